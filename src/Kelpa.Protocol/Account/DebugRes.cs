@@ -1,0 +1,11 @@
+namespace Kelpa.Protocol;
+
+/// <summary>The answer to the developer calls.</summary>
+public sealed class DebugRes
+{
+    public const int RESULT_OK = 0;
+    public const int RESULT_NOT_DEBUG = 1;
+    public const int RESULT_INVALID_DATA = 2;
+
+    public int result;
+}

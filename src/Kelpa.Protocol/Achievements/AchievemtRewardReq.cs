@@ -1,0 +1,7 @@
+namespace Kelpa.Protocol;
+
+/// <summary>Claims the reward of a step.</summary>
+public sealed class AchievemtRewardReq
+{
+    public long userAchievementItemId;
+}

@@ -1,0 +1,15 @@
+namespace Kelpa.Protocol;
+
+/// <summary>The stage on show and its hours.</summary>
+public sealed class Stage
+{
+    public const int DAY_OF_WEEK_SUNDAY = 1;
+    public const int DAY_OF_WEEK_SATURDAY = 7;
+
+    public int id;
+    public string name = "";
+    public string imageName = "";
+    public int dayOfWeek;
+    public string startTime = "";
+    public string endTime = "";
+}

@@ -1,0 +1,72 @@
+namespace Kelpa.Protocol;
+
+/// <summary>One entry of the present box.</summary>
+public sealed class UserBox
+{
+    public const int KIND_ALL = 0;
+    public const int KIND_NO_LIMIT = 1;
+    public const int KIND_LIMIT = 2;
+    public const int TYPE_SETUP = 0;
+    public const int TYPE_TUTORIAL_GACHA = 1;
+    public const int TYPE_RANK_UP = 2;
+    public const int TYPE_CHECKPOINT = 4;
+    public const int TYPE_CHECKPOINT_BOX = 5;
+    public const int TYPE_BUY = 10;
+    public const int TYPE_SHOP = 11;
+    public const int TYPE_BATTLE_COST = 20;
+    public const int TYPE_BATTLE_RESULT = 21;
+    public const int TYPE_BATTLE_RESULT_BOX = 22;
+    public const int TYPE_MISSION_REWARD = 30;
+    public const int TYPE_MISSION_SKIP = 31;
+    public const int TYPE_MISSION_RELEASE = 32;
+    public const int TYPE_TOKEN_REWARD = 40;
+    public const int TYPE_TOKEN_REWARD_BOX = 41;
+    public const int TYPE_TOKEN_PREMIUM_PASS = 42;
+    public const int TYPE_TOKEN_BONUS_RELEASE = 43;
+    public const int TYPE_ACHIEVEMENT_REWARD = 50;
+    public const int TYPE_GACHA_COST = 70;
+    public const int TYPE_GACHA_REWARD = 71;
+    public const int TYPE_GACHA_REWARD_BOX = 72;
+    public const int TYPE_CHARA_LV_UP = 80;
+    public const int TYPE_CHARA_RANK_UP = 81;
+    public const int TYPE_PANEL_MISSION_REWARD = 90;
+    public const int TYPE_PANEL_MISSION_REWARD_BOX = 91;
+    public const int TYPE_LOGIN_REWARD_TOTAL_BOX = 100;
+    public const int TYPE_LOGIN_REWARD_CONTINUE_BOX = 101;
+    public const int TYPE_LOGIN_REWARD_LIMITED_TIME_BOX = 102;
+    public const int TYPE_LOGIN_REWARD_TOTAL_TIMES_BOX = 103;
+    public const int TYPE_LOGIN_REWARD_TOTAL = 110;
+    public const int TYPE_LOGIN_REWARD_CONTINUE = 111;
+    public const int TYPE_LOGIN_REWARD_LIMITED_TIME = 112;
+    public const int TYPE_LOGIN_REWARD_TOTAL_TIMES = 113;
+    public const int TYPE_PRESENT_BOX = 201;
+    public const int TYPE_MNG_AOLOGY_BOX = 801;
+    public const int TYPE_MNG_PRESENT_BOX = 802;
+    public const int TYPE_MNG_OTHER = 803;
+    public const int TYPE_MNG_OTHER_BOX = 804;
+    public const int TYPE_DEBUG = 999;
+
+    public List<HistoryTreasureChest> historyTreasureChestList = [];
+    public long id;
+    public int type;
+    public string identifier = "";
+    public long userId;
+    public long postDate;
+    public string title = "";
+    public string text = "";
+    public int coin;
+    public int point;
+    public int buyGold;
+    public int extraGold;
+    public int gold;
+    public int charaId;
+    public int costumeId;
+    public int fragmentId;
+    public int fragmentQuantity;
+    public int treasureChestId;
+    public int itemId;
+    public int itemQuantity;
+    public int strawberryToken;
+    public long openDate;
+    public long limitDate;
+}
