@@ -1,0 +1,12 @@
+namespace Kelpa.Engine.Assets;
+
+/// <summary>The file formats that the engine itself reads.</summary>
+static class StandardLoaders
+{
+    public static void AddTo(AssetSystem assets)
+    {
+        assets.AddLoader(".txt", file => new TextAsset(file.ReadText()));
+
+        assets.AddLoader(".csv", file => new TextAsset(file.ReadText()));
+    }
+}
