@@ -1,7 +1,9 @@
 global using Kelpa.Engine.Animation;
 global using Kelpa.Engine.Assets;
 global using Kelpa.Engine.Device;
+global using Kelpa.Engine.Entities;
 global using Kelpa.Engine.Mathematics;
+global using Kelpa.Engine.Physics;
 global using Kelpa.Engine.Routines;
 global using Kelpa.Engine.Scenes;
 global using Kelpa.Engine.Storage;

@@ -1,11 +1,14 @@
 global using System.Collections;
 global using System.Numerics;
-global using Kelpa.Protocol;
 global using Kelpa.Engine;
 global using Kelpa.Engine.Animation;
 global using Kelpa.Engine.Assets;
 global using Kelpa.Engine.Device;
+global using Kelpa.Engine.Entities;
 global using Kelpa.Engine.Mathematics;
+global using Kelpa.Engine.Physics;
 global using Kelpa.Engine.Routines;
 global using Kelpa.Engine.Scenes;
 global using Kelpa.Engine.Storage;
+global using Kelpa.Game.Battle;
+global using Kelpa.Protocol;

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+
+namespace Kelpa.Engine.Physics;
+
+/// <summary>
+/// The entities' shapes. It is brought up to date once a step, after the systems, so their queries and trigger
+/// pairs describe the end of the step before. Queries find triggers as well as solid bodies.
+/// </summary>
+public sealed class PhysicsWorld(EntityStore store)
+{
+    // Freeing a body from one wall of a corner can press it into the other.
+    const int PUSH_OUT_PASSES = 4;
+    const float SETTLED_SQUARED = 1e-10f;
+
+    readonly List<Body> m_arrivals = [];
+    readonly List<Body> m_static = [];
+    readonly List<Body> m_moving = [];
+    readonly BodyTree m_tree = new();
+    readonly List<Body> m_near = [];
+    readonly List<TriggerPair> m_pairs = [];
+
+    /// <summary>Every overlapping pair of the last step, by rising indices. Two static bodies never make one.</summary>
+    public ReadOnlySpan<TriggerPair> TriggerPairs => CollectionsMarshal.AsSpan(m_pairs);
+
+    /// <summary>Gives an entity its shape, from the next step until it is destroyed.</summary>
+    /// <param name="isStatic">It hardly ever moves. Such bodies cost next to nothing until one of them does.</param>
+    public void AddBody(
+        Entity entity,
+        CollisionShape shape,
+        CollisionFilter filter,
+        bool isTrigger = false,
+        bool isStatic = false
+    ) =>
+        m_arrivals.Add(
+            new Body(entity, store.Slot(entity), shape)
+            {
+                Filter = filter,
+                IsTrigger = isTrigger,
+                IsStatic = isStatic,
+            }
+        );
+
+    public void Step()
+    {
+        foreach (var body in m_arrivals)
+            (body.IsStatic ? m_static : m_moving).Add(body);
+        m_arrivals.Clear();
+        if (CatchUp(m_static))
+            m_tree.Rebuild(m_static);
+        CatchUp(m_moving);
+        foreach (var body in m_moving)
+            if (!body.IsTrigger && store.Has<DynamicBody>(body.Entity))
+                PushOut(body);
+        FindPairs();
+    }
+
+    /// <summary>The first body that a sphere meets on its way. One that it starts in is met at once.</summary>
+    public bool SphereCast(Vector3 from, Vector3 to, float radius, CollisionFilter filter, out BodyHit hit)
+    {
+        hit = default;
+        var first = (Fraction: float.MaxValue, Depth: 0f);
+        foreach (var body in Near(Aabb.Swept(from, to, radius), filter))
+        {
+            if (!Collisions.SphereCast(from, to, radius, body.Shape, out var fraction, out var contact))
+                continue;
+            if ((fraction, contact.Distance).CompareTo(first) >= 0)
+                continue;
+            first = (fraction, contact.Distance);
+            hit = new BodyHit(body.Entity, contact.Point, contact.Normal, fraction * Vector3.Distance(from, to));
+        }
+        return hit.Entity != Entity.None;
+    }
+
+    /// <summary>The body at the least signed distance from a sphere's surface, if that is within the limit.</summary>
+    public bool Closest(Vector3 center, float radius, float maxDistance, CollisionFilter filter, out BodyHit hit)
+    {
+        hit = default;
+        var sphere = CollisionShape.Sphere(radius, center);
+        foreach (var body in Near(Aabb.Around(center, new Vector3(radius + Math.Max(maxDistance, 0))), filter))
+        {
+            var contact = Collisions.Between(sphere, body.Shape);
+            if (hit.Entity == Entity.None ? contact.Distance <= maxDistance : contact.Distance < hit.Distance)
+                hit = new BodyHit(body.Entity, contact.Point, contact.Normal, contact.Distance);
+        }
+        return hit.Entity != Entity.None;
+    }
+
+    /// <summary>Drops the dead and moves the rest, and tells whether anything changed.</summary>
+    static bool CatchUp(List<Body> bodies)
+    {
+        var hasChanged = bodies.RemoveAll(body => !body.IsAlive) > 0;
+        foreach (var body in bodies)
+            hasChanged |= body.CatchUp();
+        return hasChanged;
+    }
+
+    void PushOut(Body body)
+    {
+        var isSettled = false;
+        for (var pass = 0; pass < PUSH_OUT_PASSES && !isSettled; pass++)
+        {
+            isSettled = true;
+            foreach (var wall in Near(body.Bounds, body.Filter))
+            {
+                if (wall.IsTrigger || store.Has<DynamicBody>(wall.Entity))
+                    continue;
+                var push = Collisions.LevelPushOut(body.Shape, wall.Shape);
+                if (push.LengthSquared() < SETTLED_SQUARED)
+                    continue;
+                body.Push(push);
+                isSettled = false;
+            }
+        }
+    }
+
+    void FindPairs()
+    {
+        m_pairs.Clear();
+        for (var i = 0; i < m_moving.Count; i++)
+        {
+            var body = m_moving[i];
+            foreach (var other in Near(body.Bounds, body.Filter, firstMoving: i + 1))
+            {
+                if (!(body.IsTrigger || other.IsTrigger) || !Collisions.Overlap(body.Shape, other.Shape))
+                    continue;
+                var (a, b) = (body.Entity, other.Entity);
+                m_pairs.Add(a.Index < b.Index ? new TriggerPair(a, b) : new TriggerPair(b, a));
+            }
+        }
+        m_pairs.Sort();
+    }
+
+    /// <summary>The candidates for a contact, good until the next call.</summary>
+    Span<Body> Near(in Aabb bounds, CollisionFilter filter, int firstMoving = 0)
+    {
+        m_near.Clear();
+        m_tree.Gather(bounds, filter, m_near);
+        foreach (var body in CollectionsMarshal.AsSpan(m_moving)[firstMoving..])
+            if (filter.Meets(body.Filter) && bounds.Overlaps(body.Bounds) && body.IsAlive)
+                m_near.Add(body);
+        return CollectionsMarshal.AsSpan(m_near);
+    }
+}

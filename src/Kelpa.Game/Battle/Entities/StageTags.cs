@@ -1,0 +1,10 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>Tag: a part of the stage that stops bullets.</summary>
+public readonly struct StageObjectTag;
+
+/// <summary>Tag: a tutorial wall that has been opened and waits to be moved off the stage.</summary>
+public readonly struct TutorialWallMoveTag;
+
+/// <summary>Tag: a route node.</summary>
+public readonly struct NodeTag;
