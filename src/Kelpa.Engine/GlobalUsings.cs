@@ -1,5 +1,6 @@
 global using Kelpa.Engine.Animation;
 global using Kelpa.Engine.Assets;
+global using Kelpa.Engine.Audio;
 global using Kelpa.Engine.Device;
 global using Kelpa.Engine.Entities;
 global using Kelpa.Engine.Mathematics;

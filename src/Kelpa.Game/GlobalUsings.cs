@@ -3,6 +3,7 @@ global using System.Numerics;
 global using Kelpa.Engine;
 global using Kelpa.Engine.Animation;
 global using Kelpa.Engine.Assets;
+global using Kelpa.Engine.Audio;
 global using Kelpa.Engine.Device;
 global using Kelpa.Engine.Entities;
 global using Kelpa.Engine.Mathematics;

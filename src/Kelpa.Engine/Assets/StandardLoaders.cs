@@ -8,5 +8,7 @@ static class StandardLoaders
         assets.AddLoader(".txt", file => new TextAsset(file.ReadText()));
 
         assets.AddLoader(".csv", file => new TextAsset(file.ReadText()));
+
+        assets.AddLoader(".score", file => new AudioClip(file.Address, ScoreReader.Read(file.ReadText())));
     }
 }
