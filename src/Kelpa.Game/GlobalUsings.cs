@@ -7,6 +7,7 @@ global using Kelpa.Engine.Audio;
 global using Kelpa.Engine.Device;
 global using Kelpa.Engine.Entities;
 global using Kelpa.Engine.Mathematics;
+global using Kelpa.Engine.Net;
 global using Kelpa.Engine.Physics;
 global using Kelpa.Engine.Routines;
 global using Kelpa.Engine.Scenes;

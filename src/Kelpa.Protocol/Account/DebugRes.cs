@@ -1,11 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the developer calls.</summary>
-public sealed class DebugRes
+public sealed class DebugRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_NOT_DEBUG = 1;
     public const int RESULT_INVALID_DATA = 2;
-
-    public int result;
 }

@@ -1,16 +1,14 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to a login.</summary>
-public sealed class LoginRes
+public sealed class LoginRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_NG_LOGIN = 1;
     public const int RESULT_NEWGAME = 2;
     public const int RESULT_DOMAIN_INVALID = 3;
     public const int RESULT_DISABLED = 4;
     public const int RESULT_INVALID_TERMS = 5;
 
-    public int result;
     public string forwardHost = "";
     public List<Config> configList = [];
     public List<string> resServerURLList = [];

@@ -1,11 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the ranking calls.</summary>
-public sealed class RankingRes
+public sealed class RankingRes : ApiResult
 {
-    public const int RESULT_OK = 0;
-
-    public int result;
     public List<RankingTotalCharaRank> rankingTotalCharaRankList = [];
     public RankingTotalCharaRank targetRankingTotalCharaRank = new();
 }

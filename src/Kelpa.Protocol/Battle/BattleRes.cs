@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the battle calls.</summary>
-public sealed class BattleRes
+public sealed class BattleRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_INVALID_PASS = 1;
     public const int RESULT_PARAM_ERROR = 2;
     public const int RESULT_NO_DATA = 3;
@@ -16,7 +15,6 @@ public sealed class BattleRes
     public const int RESULT_INVALID_TEAM_CATEGORY = 10;
     public const int RESULT_INVALID_TEAM = 20;
 
-    public int result;
     public List<BattleStartResultData> battleStartResultDataList = [];
     public int userCount;
     public BattleFinishResultData battleFinishResultData = new();

@@ -1,14 +1,12 @@
 namespace Kelpa.Protocol;
 
 /// <summary>What the matching server needs to know of the player.</summary>
-public sealed class MatchingRes
+public sealed class MatchingRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_INVALID_PASS = 1;
     public const int RESULT_INVALID_USER = 2;
     public const int RESULT_IN_PLAY = 3;
 
-    public int result;
     public int issuePoint;
     public int userRank;
     public int playerCharaRank;

@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the character calls.</summary>
-public sealed class CharaRes
+public sealed class CharaRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_INVALID_USER = 1;
     public const int RESULT_INVALID_DATA = 3;
     public const int RESULT_MAX_LV = 10;
@@ -12,6 +11,5 @@ public sealed class CharaRes
     public const int RESULT_LESS_COIN = 13;
     public const int RESULT_LESS_FRAGMENT = 14;
 
-    public int result;
     public UserPlayerChara updateUserPlayerChara = new();
 }

@@ -1,10 +1,7 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The list of notices.</summary>
-public sealed class InformationRes
+public sealed class InformationRes : ApiResult
 {
-    public const int RESULT_OK = 0;
-
-    public int result;
     public List<Information> informationList = [];
 }

@@ -4,6 +4,11 @@ namespace Kelpa.Protocol;
 public sealed class Stage
 {
     public const int DAY_OF_WEEK_SUNDAY = 1;
+    public const int DAY_OF_WEEK_MONDAY = 2;
+    public const int DAY_OF_WEEK_TUESDAY = 3;
+    public const int DAY_OF_WEEK_WEDNESDAY = 4;
+    public const int DAY_OF_WEEK_THURSDAY = 5;
+    public const int DAY_OF_WEEK_FRIDAY = 6;
     public const int DAY_OF_WEEK_SATURDAY = 7;
 
     public int id;

@@ -1,14 +1,12 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the home calls.</summary>
-public sealed class TopRes
+public sealed class TopRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_ALREADY_SET = 1;
     public const int RESULT_INVALID_PARAM = 2;
     public const int NOT_SENT = -1;
 
-    public int result;
     public List<int> gachaIdList = [];
     public List<Event> eventList = [];
     public Stage stage = new();

@@ -1,10 +1,7 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer that carries a master table.</summary>
-public sealed class MasterRes
+public sealed class MasterRes : ApiResult
 {
-    public const int RESULT_OK = 0;
-
-    public int result;
     public MasterData masterData = new();
 }

@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the mission calls.</summary>
-public sealed class MissionRes
+public sealed class MissionRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_INVALID_USER = 1;
     public const int RESULT_INVALID_DATE = 2;
     public const int RESULT_NO_DATA = 3;
@@ -15,7 +14,6 @@ public sealed class MissionRes
     public const int RESULT_RELEASE = 9;
     public const int RESULT_INVALID_COUNTRY = 20;
 
-    public int result;
     public List<UserMissionItem> userMissionItemList = [];
     public TokenData tokenData = new();
     public int tokenCount;

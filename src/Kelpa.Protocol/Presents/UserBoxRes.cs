@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the present box calls.</summary>
-public sealed class UserBoxRes
+public sealed class UserBoxRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_NO_DATA = 1;
     public const int RESULT_MAX_INVENTORY = 2;
     public const int RESULT_EXPIRE = 3;
@@ -12,6 +11,5 @@ public sealed class UserBoxRes
     public const int RESULT_DELETED = 6;
     public const int RESULT_ERROR_ADD = 7;
 
-    public int result;
     public List<UserBox> userBoxList = [];
 }

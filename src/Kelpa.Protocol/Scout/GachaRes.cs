@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the scout calls.</summary>
-public sealed class GachaRes
+public sealed class GachaRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_NOT_FOUND = 1;
     public const int RESULT_EXPIRE = 2;
     public const int RESULT_DONOT_HAS_COST = 3;
@@ -11,7 +10,6 @@ public sealed class GachaRes
     public const int RESULT_INVALID_STORY_NO = 5;
     public const int RESULT_ALREADY_BUY = 6;
 
-    public int result;
     public List<Gacha> gachaList = [];
     public List<UserGacha> userGachaList = [];
     public Gacha targetGacha = new();

@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the pass calls.</summary>
-public sealed class TokenRes
+public sealed class TokenRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_INVALID_USER = 1;
     public const int RESULT_INVALID_DATE = 2;
     public const int RESULT_NO_DATA = 3;
@@ -14,8 +13,9 @@ public sealed class TokenRes
     public const int RESULT_INVALID_GOLD = 8;
     public const int RESULT_INVALID_COUNTRY = 20;
 
-    public int result = RESULT_NO_DATA;
     public Token token = new();
     public UserToken userToken = new();
     public Reward reward = new();
+
+    public TokenRes() => result = RESULT_NO_DATA;
 }

@@ -1,9 +1,8 @@
 namespace Kelpa.Protocol;
 
 /// <summary>The answer to the shop calls.</summary>
-public sealed class ShopRes
+public sealed class ShopRes : ApiResult
 {
-    public const int RESULT_OK = 0;
     public const int RESULT_NO_DATA = 1;
     public const int RESULT_CANNOT_BUY = 2;
     public const int RESULT_INVALID_COST = 10;
@@ -13,7 +12,6 @@ public sealed class ShopRes
     public const int RESULT_INVALID_ITEM = 20;
     public const int RESULT_INVALID_DATE = 21;
 
-    public int result;
     public List<PurchaseShopData> purchaseShopDataList = [];
     public int realMoney;
     public List<ShopSelect> shopSelectList = [];
