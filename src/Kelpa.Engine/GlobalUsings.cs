@@ -3,6 +3,7 @@ global using Kelpa.Engine.Assets;
 global using Kelpa.Engine.Audio;
 global using Kelpa.Engine.Device;
 global using Kelpa.Engine.Entities;
+global using Kelpa.Engine.Graphics;
 global using Kelpa.Engine.Mathematics;
 global using Kelpa.Engine.Physics;
 global using Kelpa.Engine.Routines;
