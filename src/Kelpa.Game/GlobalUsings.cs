@@ -13,5 +13,6 @@ global using Kelpa.Engine.Physics;
 global using Kelpa.Engine.Routines;
 global using Kelpa.Engine.Scenes;
 global using Kelpa.Engine.Storage;
+global using Kelpa.Engine.Ui;
 global using Kelpa.Game.Battle;
 global using Kelpa.Protocol;

@@ -1,3 +1,5 @@
+using Kelpa.Engine.Ui;
+
 namespace Kelpa.Engine.Assets;
 
 /// <summary>The file formats that the engine itself reads.</summary>
@@ -6,6 +8,9 @@ static class StandardLoaders
     public static void AddTo(AssetSystem assets)
     {
         assets.AddLoader(".txt", file => new TextAsset(file.ReadText()));
+
+        assets.AddLoader(".svg", file => Sprite.FromSvg(file.ReadText(), file.Address));
+        assets.AddProvider(address => SpriteAtlas.FromFolder(assets, address));
 
         assets.AddLoader(".csv", file => new TextAsset(file.ReadText()));
 

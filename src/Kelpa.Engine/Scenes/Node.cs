@@ -9,6 +9,7 @@ public class Node(string name = "") : SceneObject
     readonly List<Node> m_children = [];
     readonly List<Component> m_components = [];
     Vector3 m_localPosition;
+    Vector3 m_origin;
     Quaternion m_localRotation = Quaternion.Identity;
     Vector3 m_localScale = Vector3.One;
     Matrix4x4 m_worldMatrix;
@@ -39,7 +40,7 @@ public class Node(string name = "") : SceneObject
     /// <summary>Shown, with all its ancestors, in a loaded scene.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
-    public virtual Vector3 LocalPosition
+    public Vector3 LocalPosition
     {
         get => m_localPosition;
         set
@@ -78,7 +79,7 @@ public class Node(string name = "") : SceneObject
     public Vector3 Position
     {
         get => WorldMatrix.Translation;
-        set => LocalPosition = Parent?.InverseTransformPoint(value) ?? value;
+        set => LocalPosition = (Parent?.InverseTransformPoint(value) ?? value) - m_origin;
     }
 
     public Quaternion Rotation
@@ -233,13 +234,22 @@ public class Node(string name = "") : SceneObject
 
     internal void Remove(Component component) => m_components.Remove(component);
 
-    /// <summary>A child came, went, moved, or was shown or hidden.</summary>
-    protected virtual void OnChildrenChanged() { }
+    /// <summary>A child came, went, moved, or was shown or hidden. Plain nodes pass the word up.</summary>
+    protected virtual void OnChildrenChanged() => Parent?.OnChildrenChanged();
 
     protected virtual void OnParentChanged() { }
 
-    /// <summary>A subclass that derives <see cref="LocalPosition"/> calls this whenever the result changes.</summary>
-    protected void InvalidateTransform()
+    /// <summary>Moves the point in the parent's space from which <see cref="LocalPosition"/> counts.</summary>
+    protected void SetOrigin(Vector3 origin)
+    {
+        if (m_origin == origin)
+            return;
+
+        m_origin = origin;
+        InvalidateTransform();
+    }
+
+    void InvalidateTransform()
     {
         // The descendants of a stale node are stale already.
         if (m_isWorldStale)
@@ -256,7 +266,7 @@ public class Node(string name = "") : SceneObject
             return;
 
         var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation);
-        local.Translation = LocalPosition;
+        local.Translation = m_origin + m_localPosition;
         m_worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
         m_worldRotation = Parent is null ? m_localRotation : Parent.m_worldRotation * m_localRotation;
         m_isWorldStale = false;
