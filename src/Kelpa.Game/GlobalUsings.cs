@@ -15,4 +15,5 @@ global using Kelpa.Engine.Scenes;
 global using Kelpa.Engine.Storage;
 global using Kelpa.Engine.Ui;
 global using Kelpa.Game.Battle;
+global using Kelpa.Game.Movement;
 global using Kelpa.Protocol;

@@ -1,0 +1,117 @@
+namespace Kelpa.Tests.Game.Movement;
+
+public sealed class StageDataTests
+{
+    const string NODES = "0,\"1.5\", -2/\r\n1,4,0,note\n@,patrols\n0,12,13,,14\n1\n@\n10,25\n@\n21";
+    const string ITEMS = "0,3,4\n@\n0,1,0,,9\n";
+
+    static readonly string[] SETTINGS = File.ReadAllLines(
+        Path.Combine(AppContext.BaseDirectory, "content", "stages", "2", "2_Setting.csv")
+    )[..36];
+
+    static StageTables Read(string nodes = NODES, IEnumerable<string>? settings = null, string items = ITEMS) =>
+        StageFiles.Read(
+            2,
+            new StringReader(nodes),
+            new StringReader(string.Join('\n', settings ?? SETTINGS)),
+            new StringReader(items)
+        );
+
+    [Fact]
+    public void ReadsEverySection()
+    {
+        StageTables stage = Read();
+        Assert.Equal([new(1.5f, 1, -2), new Vector3(4, 1, 0)], stage.Nodes.Values);
+        Assert.Equal(
+            [
+                [12, 13],
+                [],
+            ],
+            stage.Patrols.Values
+        );
+        Assert.Equal([10, 25, 21], stage.Goals);
+        Assert.Equal(new(3, -10, 4), stage.ItemSpawns[0]);
+        Assert.Equal([1, 0], stage.ItemRoutes[0]);
+        Assert.Equal("BGM_BATTLE_CHALLENGER1_5", stage.ChallengerMusic[4]);
+        Assert.False(stage.IsFieldRotated);
+        Assert.True(Read(settings: [.. SETTINGS, "1", "0", "1"]).IsFieldRotated);
+    }
+
+    [Theory]
+    [InlineData("", "no nodes")]
+    [InlineData("0,1", "line 1")]
+    [InlineData("0,1,NaN", "line 1")]
+    [InlineData("0,1,2\n\n1,1,2", "line 2")]
+    [InlineData("0,1,2\n2,1,2", "line 2")]
+    [InlineData("0,1,2\n@\n0,1\n0,1", "line 4")]
+    [InlineData("0,1,2\n@\n@\n10,25,", "line 4")]
+    [InlineData("0,1,2\n@\n@\n99999999999", "line 4")]
+    public void AMalformedFileIsNamedWithItsFault(string nodes, string fault)
+    {
+        string message = Assert.Throws<InvalidDataException>(() => Read(nodes)).Message;
+        Assert.Contains("map 2, node file", message);
+        Assert.Contains(fault, message);
+    }
+
+    [Fact]
+    public void ASettingFileWithoutFieldObjectsIsRefused() =>
+        Assert.Throws<InvalidDataException>(() => Read(settings: SETTINGS[..20]));
+
+    static StageMapData Served(params int[] types) =>
+        new()
+        {
+            stageMapItemList =
+            [
+                .. types.Select(
+                    (type, i) =>
+                        new StageMapItem
+                        {
+                            type = type,
+                            no = 1,
+                            appearance = i * 10,
+                        }
+                ),
+            ],
+        };
+
+    [Fact]
+    public void ServerItemsAreRenumberedAndDrawnOnceABattle()
+    {
+        var list = new BattleItemList();
+        list.Draw(Served(0, 1, 2, 3, 9));
+        list.Draw(Served(1));
+        Assert.Equal([1, 3, 2, 0], list.Items.Select(item => item.Type));
+        Assert.Equal([300, 600, 900, 1200], list.SpawnFrames.Values);
+
+        list.Adopt([]);
+        list.Draw(Served(1));
+        Assert.Single(list.SpawnFrames);
+    }
+
+    [Fact]
+    public void UnusableItemsFromTheOpponentKeepTheirPlaceButNeverSpawn()
+    {
+        var list = new BattleItemList();
+        list.Adopt([
+            null,
+            new() { No = 1, Type = 7 },
+            new() { No = 0, Type = 1 },
+            new() { No = 2, Type = 1 },
+            new()
+            {
+                No = 1,
+                Type = 1,
+                Frame = -5,
+            },
+            new()
+            {
+                No = 1,
+                Type = 2,
+                Frame = 60,
+            },
+        ]);
+        list.FitTo(Read());
+        Assert.Equal([0, 0, 0, 0, 0, 2], list.Items.Select(item => item.Type));
+        Assert.Equal(60, list.SpawnFrames[5]);
+    }
+}
