@@ -14,6 +14,8 @@ global using Kelpa.Engine.Routines;
 global using Kelpa.Engine.Scenes;
 global using Kelpa.Engine.Storage;
 global using Kelpa.Engine.Ui;
+global using Kelpa.Game.App;
 global using Kelpa.Game.Battle;
 global using Kelpa.Game.Movement;
 global using Kelpa.Protocol;
+global using Stack = Kelpa.Engine.Ui.Stack;

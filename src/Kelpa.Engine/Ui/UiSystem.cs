@@ -24,7 +24,7 @@ public sealed class UiSystem
     public UiInput Input { get; }
 
     /// <summary>The window's size in pixels.</summary>
-    public Vector2 ScreenSize { get; set; } = DESIGN_SIZE;
+    public Vector2 ScreenSize => m_app.Service<Graphics.Screen>().Size;
 
     public float PixelsPerUnit => Math.Min(ScreenSize.X / DESIGN_SIZE.X, ScreenSize.Y / DESIGN_SIZE.Y);
     public Vector2 CanvasSize => ScreenSize / PixelsPerUnit;
