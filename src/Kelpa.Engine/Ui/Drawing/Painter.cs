@@ -196,11 +196,30 @@ public sealed class Painter
         rect.DrawOver(this);
     }
 
+    void PaintParticles(ParticleEmitter emitter, Color tint)
+    {
+        var toPixels = RectNode.Flatten(emitter.ParticleToWorld) * m_toPixels;
+        (m_tint, Additive) = (tint, emitter.Style.IsAdditive);
+        foreach (ref readonly var particle in emitter.Particles)
+        {
+            m_matrix =
+                Matrix3x2.CreateRotation(particle.Angle * Maths.DEG_TO_RAD)
+                * Matrix3x2.CreateTranslation(particle.Position.XY())
+                * toPixels;
+            Quad(emitter.Texture, Rect.Around(Vector2.Zero, particle.Size), Rect.Unit, particle.Color);
+        }
+    }
+
     void PaintChildren(Node node, Color tint)
     {
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            if (node.Components[i] is ParticleEmitter emitter)
+                PaintParticles(emitter, tint);
+        }
         for (var i = 0; i < node.Children.Count; i++)
         {
-            if (node.Children[i] is { ActiveSelf: true } child and not Canvas)
+            if (node.Children[i] is { ActiveSelf: true } child and not (Canvas or ModelView.ModelSet))
                 Paint(child, tint);
         }
     }
