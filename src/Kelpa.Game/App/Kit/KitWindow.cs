@@ -70,6 +70,13 @@ public sealed class KitWindow : RectNode
         return this;
     }
 
+    /// <summary>Changes the heading; an empty one hides the banner.</summary>
+    public void SetHeading(string text)
+    {
+        Heading?.Text = text;
+        m_banner?.SetActive(text != "");
+    }
+
     /// <summary>Colours the banner.</summary>
     public KitWindow Toned(Tone tone)
     {

@@ -1,0 +1,94 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Game.App;
+
+/// <summary>The game manager's lookups of characters, and its changes to their ranks, levels and teams.</summary>
+public static class GameCharacters
+{
+    const int NO_COSTUME = -1;
+
+    static MasterDataManager Masters => MasterDataManager.Instance;
+
+    extension(GameManager game)
+    {
+        public int SelectHunterPartnerNumber
+        {
+            get => game.m_userSaveData.m_hunterTeamSaveData.selectNumber;
+            set => game.m_userSaveData.m_hunterTeamSaveData.selectNumber = value;
+        }
+
+        public int GetSelectChallengerTeamIndex() => game.m_userSaveData.m_challengerTeamSaveData.selectNumber;
+
+        public void ChangeSelectChallengerTeam(int index)
+        {
+            var teams = game.m_userSaveData.m_challengerTeamSaveData.userChallengerTeamData;
+            for (var i = 0; i < teams.Count; i++)
+                teams[i].is_select = i == index;
+        }
+
+        public bool CheckSideTypeChase(int number) => Masters.Character.IsHunter(number);
+
+        /// <summary>The owned record; an empty one for a character not owned, and null for an unknown number.</summary>
+        public UserCharacterData? GetCharacter(int number) =>
+            Masters.Character.GetCharacterId(number) is { Length: > 0 } id
+                ? game.m_userSaveData.m_characterSaveData.Find(id) ?? new()
+                : null;
+
+        public UserCharacterData MakeNoPossesionCharacterDummyData(int number) =>
+            new() { characterId = $"{number}", level = 1, rank = 1 };
+
+        /// <summary>The costume that a character wears; -1 for an unknown number.</summary>
+        public int GetCharacterCostumeId(int number)
+        {
+            var id = Masters.Character.GetCharacterId(number);
+            var owned = game.m_userSaveData.m_characterCostumeSaveData.userCharacterCostumeData;
+            return owned.Find(costume => costume.characterId == id && costume.is_select)?.costumeId
+                ?? Masters.Costume.GetDefaultDataFromCharacterId(id)?.id
+                ?? NO_COSTUME;
+        }
+
+        public Sprite? GetCharacterBattleIcon(int number) =>
+            Masters.Character.GetCharacterId(number) is { Length: > 0 } id
+                ? ResourceManager.Instance.GetCharacterIconSquare(Masters.Costume.GetIconName(id, true))
+                : null;
+
+        public Sprite? GetPlayerCharacterBattleIcon() =>
+            ResourceManager.Instance.GetCharacterIconSquare(IconOf(game.GetCharacterCostumeId(game.SelectCharacterNumber)));
+
+        public Sprite? GetCharacterListIcon(int costumeId) => ResourceManager.Instance.GetCharacterListIcon(IconOf(costumeId));
+
+        public string GetCharacterTemplateName(int number) =>
+            game.GetCharacterTemplateNameFromCostumeId(Masters.GetCharacterModelId(number));
+
+        public string GetCharacterTemplateNameFromCostumeId(string modelId) => modelId + ResourceManager.MODEL_SUFFIX;
+
+        /// <summary>Points never drop below the present rank, and a call gains one rank at most.</summary>
+        public void UpdatePlayerRank(int addPoint)
+        {
+            var (user, ranks) = (game.UserData, Masters.PlayerRank);
+            if (user.rank < ranks.GetMaxRank())
+            {
+                user.rankPoint = Math.Max(Math.Max(user.rankPoint + addPoint, 0), ranks.GetTotalPoint(user.rank));
+                if (user.rankPoint >= ranks.GetTotalPoint(user.rank + 1))
+                    user.rank++;
+                if (user.rank == ranks.GetMaxRank())
+                    user.rankPoint = ranks.GetTotalPoint(user.rank);
+            }
+            game.m_userSaveData.SaveUserData();
+        }
+
+        public void UpdateCharacterRank(UserCharacterData character, int addPoint)
+        {
+            var ranks = Masters.Rank;
+            character.rankPoint = Math.Max(Math.Max(character.rankPoint + addPoint, 0), ranks.GetTotalPoint(character.rank));
+            if (character.rank < ranks.GetMaxRank() && character.rankPoint >= ranks.GetTotalPoint(character.rank + 1))
+                character.rank++;
+        }
+
+        public int GetTotalCharacterRank() => game.UserCharacterData.Sum(character => character.rank);
+
+        public void UpdateCharacterLevelUp(int number) => game.GetCharacter(number)?.level += 1;
+    }
+
+    static string IconOf(int costumeId) => Masters.Costume.GetCostumeDataFromCostumeId(costumeId)?.icon ?? "";
+}

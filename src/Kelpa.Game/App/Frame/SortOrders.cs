@@ -1,0 +1,15 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The canvases from back to front. Scenes keep below the header; their pop-ups go above it.</summary>
+public static class SortOrders
+{
+    public const int SCENE = 0;
+    public const int OVERLAY_SCENE = 20;
+    public const int HEADER = 100;
+    public const int POP_UP = 200;
+    public const int OPTIONS = 300;
+    public const int SYSTEM_DIALOG = 400;
+    public const int LOADING = 500;
+    public const int SERVER_DIALOG = 600;
+    public const int TAP_EFFECT = 700;
+}

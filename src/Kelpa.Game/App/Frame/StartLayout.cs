@@ -1,0 +1,25 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The start scene: the managers and the canvases that serve every other scene.</summary>
+public static class StartLayout
+{
+    public static Node Build()
+    {
+        var server = new Canvas("server", SortOrders.SERVER_DIALOG);
+        var sendMask = server.AddChild(Kit.Cover(Color.Clear).Named("send_mask").Hidden());
+        var dialogs = new Canvas("system", SortOrders.SYSTEM_DIALOG);
+        var frame = new FrameObjects(
+            Loading: LoadingLayout.Build(),
+            Maintenance: ServerDialogLayouts.Maintenance(server),
+            ApiCanvas: ServerDialogLayouts.ErrorWindow(server),
+            DialogCanvas: dialogs,
+            OptionArea: new Canvas("options", SortOrders.OPTIONS).Hidden(),
+            SendMask: sendMask,
+            Cover: dialogs.AddChild(Kit.Cover(Color.Clear).Named("cover").Hidden()),
+            TapEffect: new Canvas("tap_effect", SortOrders.TAP_EFFECT).PassThrough().Hidden().With(new TapEffect()));
+
+        return new Node("frame").With(
+            new GameManager(frame), new ResourceManager(), new MasterDataManager(), new SoundManager(),
+            HeaderLayout.Build(), frame.OptionArea, dialogs, frame.Loading.Node, server, frame.TapEffect);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The base of small dialogs: a main text, and a callback for the moment that closing starts.</summary>
+public class CommonDialogMiniCpt : PopUp
+{
+    Action? m_callback;
+
+    public Label? Text { get; set; }
+    public bool isOpenFin => IsOpen && CheckOpen();
+
+    public virtual void InitWindowData(string text, Action? callback)
+    {
+        Text?.Text = text;
+        m_callback = callback;
+    }
+
+    public virtual void InitSpriteAsset(SpriteAtlas spriteAsset) => Text?.IconSheet = spriteAsset;
+
+    public virtual void OpenWindw()
+    {
+        Node.SetActive(true);
+        BeginOpen();
+    }
+
+    public virtual void CloseWindw()
+    {
+        BeginClose();
+        var callback = m_callback;
+        m_callback = null;
+        callback?.Invoke();
+    }
+
+    public void CloseWindwBtn()
+    {
+        if (Game.IsBtnFuncPermit)
+            CloseWindw();
+    }
+
+    public override void AndroidBackKeyAction() => CloseWindw();
+
+    protected override void OnEnable()
+    {
+        if (IsOnEnable)
+            OpenWindw();
+    }
+}

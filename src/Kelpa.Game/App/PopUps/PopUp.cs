@@ -1,0 +1,118 @@
+namespace Kelpa.Game.App;
+
+/// <summary>
+/// What windows and dialogs share: opening holds the button gate until its animation ends, closing hides the node
+/// when its animation ends, and in between the pop-up has one entry on the back-key stack.
+/// </summary>
+public abstract class PopUp : Component
+{
+    public enum WindowPhase { CLOSE, OPEN, CLOSE_WAIT, CLOSE_PLAY_ANIM, OPEN_PLAY_ANIM }
+
+    public const string OPEN_ANIMATION = "CommonWindow_in";
+    public const string CLOSE_ANIMATION = "CommonWindow_out";
+
+    bool m_isPhsseChange;
+    bool m_isOpenFinPermitBtn = true;
+    bool m_isCloseFinPermitBtn = true;
+
+    /// <summary>Opens by itself whenever its node is shown.</summary>
+    public bool IsOnEnable { get; init; } = true;
+    public WindowPhase Phase { get; private set; }
+
+    /// <summary>From the start of opening to the end of closing.</summary>
+    public bool IsOpen { get; private set; }
+    public Animator? BaseAnimator => Node.Get<Animator>();
+
+    protected static GameManager Game => GameManager.Instance;
+
+    public bool CheckOpen() => Phase == WindowPhase.OPEN;
+
+    public bool CheckClose() => Phase == WindowPhase.CLOSE;
+
+    /// <summary>With false, a follow-up of the subclass releases the gate instead of the end of opening.</summary>
+    public void SetIsOpenFinPermitBtn(bool isPermit) => m_isOpenFinPermitBtn = isPermit;
+
+    public void SetIsCloseFinPermitBtn(bool isPermit) => m_isCloseFinPermitBtn = isPermit;
+
+    public abstract void AndroidBackKeyAction();
+
+    public virtual void ChangePhase(WindowPhase phase)
+    {
+        Phase = phase;
+        m_isPhsseChange = true;
+    }
+
+    public virtual void PlayOpenAnimation()
+    {
+        ChangePhase(WindowPhase.OPEN_PLAY_ANIM);
+        BaseAnimator?.Play(OPEN_ANIMATION);
+    }
+
+    public virtual void PlayCloseAnimation()
+    {
+        ChangePhase(WindowPhase.CLOSE_PLAY_ANIM);
+        BaseAnimator?.Play(CLOSE_ANIMATION);
+    }
+
+    protected void BeginOpen()
+    {
+        IsOpen = true;
+        Game.ProhibitBtnOperateTiming();
+        Game.DialogEscapeAction.Push(this, AndroidBackKeyAction);
+        PlayOpenAnimation();
+    }
+
+    /// <summary>Closing one that is closed or closing does nothing.</summary>
+    protected void BeginClose()
+    {
+        Game.DialogEscapeAction.Remove(this);
+        if (IsOpen && Phase != WindowPhase.CLOSE_PLAY_ANIM)
+            PlayCloseAnimation();
+    }
+
+    /// <summary>The close animation has ended and the node is hidden.</summary>
+    protected virtual void OnClosed() { }
+
+    protected override void OnUpdate()
+    {
+        // An animation that has just been started is polled from the next frame on.
+        if (m_isPhsseChange)
+            m_isPhsseChange = false;
+        else if (BaseAnimator?.IsFinished() == false)
+            return;
+        else if (Phase == WindowPhase.OPEN_PLAY_ANIM)
+            FinishOpen();
+        else if (Phase == WindowPhase.CLOSE_PLAY_ANIM)
+            FinishClose();
+    }
+
+    /// <summary>However a pop-up goes away, it takes its back-key entry and its hold on the gate with it.</summary>
+    protected override void OnDisable()
+    {
+        if (GameManager.InstanceOrNull is { } game)
+        {
+            game.DialogEscapeAction.Remove(this);
+            if (Phase == WindowPhase.OPEN_PLAY_ANIM)
+                game.PermitBtnOperateTiming();
+        }
+        Phase = WindowPhase.CLOSE;
+        IsOpen = false;
+    }
+
+    void FinishOpen()
+    {
+        ChangePhase(WindowPhase.OPEN);
+        if (m_isOpenFinPermitBtn)
+            Game.PermitBtnOperateTiming();
+    }
+
+    void FinishClose()
+    {
+        ChangePhase(WindowPhase.CLOSE);
+        Node.SetActive(false);
+        if (m_isCloseFinPermitBtn)
+            Game.PermitBtnOperateTiming();
+        m_isOpenFinPermitBtn = true;
+        OnClosed();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The assets that code makes, rather than content files.</summary>
+public static class GameAssets
+{
+    public static void AddTo(AssetSystem assets)
+    {
+        assets.RegisterTemplate(CommonDialogSmall.TEMPLATE, () => DialogLayouts.Small().Node);
+    }
+}

@@ -1,0 +1,207 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The front through which scenes load art and data by address. A missing asset is null, never an error.</summary>
+public sealed class ResourceManager : Singleton<ResourceManager>
+{
+    public const string MODEL_SUFFIX = "_Model";
+    public const string CHARACTER_COMMON_ICON_PATH = "common_icon_";
+    public const string CHARACTER_LIST_ICON_PATH = "CHList_icon_";
+    public const string CHARACTER_PARTS_ICON_PATH = "common_PartsIcon_";
+    public const string SEASON_PARTS_IMG_ATLAS_NAME = "Atlas_Token_Parts_";
+    public const string MAP_NODE_DATA_NAME = "_NodeData";
+    public const string MAP_ITEM_DATA_NAME = "_MapItem";
+    public const string MAP_SETTING_DATA_NAME = "_Setting";
+
+    const string PARTS_ICON_OTHER_SPELLING = "common_Partsicon_";
+    const string PARTS_ATLAS = "Atlas_Common_CharacterParts";
+    const string SQUARE_ATLAS = "Atlas_Common_CharacterIcon_Square";
+
+    readonly AssetCache<Template> m_handles = new(remembersFailure: true);
+    readonly AssetCache<Template> m_keptTemplateHandles = new(remembersFailure: true);
+    readonly AssetCache<Template> m_modelHandles = new(remembersFailure: false);
+    readonly AssetCache<Sprite> m_spriteHandles = new(remembersFailure: false);
+    readonly AssetCache<Sprite> m_loadSpriteHandles = new(remembersFailure: true);
+    readonly AssetCache<RenderTexture> m_renderTextureHandles = new(remembersFailure: false);
+    readonly AssetCache<Material> m_loadMaterialHandles = new(remembersFailure: true);
+    readonly AssetCache<Texture> m_loadTexture2DHandles = new(remembersFailure: true);
+    readonly AssetCache<SpriteAtlas> m_loadSpriteAtlasHandles = new(remembersFailure: false);
+    readonly AssetCache<TextAsset> m_mapDataHandles = new(remembersFailure: false);
+    readonly AssetCache<TextAsset> m_csvDataHandles = new(remembersFailure: false);
+    readonly ResourceServers m_servers = new();
+    readonly ContentDownload m_download;
+
+    public ResourceManager() => m_download = new ContentDownload(this, m_servers);
+
+    /// <summary>A catalog check is running; scene changes are refused meanwhile.</summary>
+    public bool IsCheck => m_download.IsCheck;
+    public bool IsAssetDownLoad => m_download.IsAssetDownLoad;
+
+    static GameManager Game => GameManager.Instance;
+
+    // Templates and character models
+
+    public Template? LoadTemplate(string address) => m_handles.Load(address);
+
+    public Template? LoadKeptTemplate(string address) => m_keptTemplateHandles.Load(address);
+
+    public void ReleaseTemplate(string address) => m_handles.Release(address);
+
+    public void ReleaseAllTemplates()
+    {
+        m_handles.ReleaseAll();
+        m_modelHandles.ReleaseAll();
+    }
+
+    public Template? GetCharacterObject(string modelId) => m_modelHandles.Load(modelId + MODEL_SUFFIX);
+
+    public Template? BattleCharacterLoad(string modelId) => GetCharacterObject(modelId);
+
+    /// <summary>Preloads the models of all owned characters.</summary>
+    public void FirstCharacterLoad(Action endAction)
+    {
+        var masters = MasterDataManager.Instance;
+        foreach (var owned in Game.UserCharacterData)
+        {
+            if (masters.Character.GetSelectCharaIdData(owned.characterId) is { } row)
+                GetCharacterObject(masters.GetCharacterModelId(row.id));
+        }
+        endAction();
+    }
+
+    /// <summary>Preloads the models that the home shows.</summary>
+    public void HomeCharacterLoad()
+    {
+        var masters = MasterDataManager.Instance;
+        GetCharacterObject(masters.GetCharacterModelId(Game.SelectCharacterNumber));
+        foreach (var costumeId in HomeCompanionCostumes())
+        {
+            if (masters.Costume.GetCostumeDataFromCostumeId(costumeId) is { } costume)
+                GetCharacterObject(costume.model_id);
+        }
+    }
+
+    // Pictures and materials
+
+    public Sprite? LoadSprite(string address) => m_spriteHandles.Load(address);
+
+    public RenderTexture? LoadTexture(string address) => m_renderTextureHandles.Load(address);
+
+    public Sprite? LoadSpriteAsset(string address) => m_loadSpriteHandles.Load(address);
+
+    public Material? LoadMaterialAsset(string address) => m_loadMaterialHandles.Load(address);
+
+    public Texture? LoadTexture2DAsset(string address) => m_loadTexture2DHandles.Load(address);
+
+    public void ReleaseSpriteAsset(string address) => m_loadSpriteHandles.Release(address);
+
+    public void ReleaseMaterialAsset(string address) => m_loadMaterialHandles.Release(address);
+
+    public void ReleaseTxture2DAsset(string address) => m_loadTexture2DHandles.Release(address);
+
+    public void ReleaseSpriteAssetAll() => m_loadSpriteHandles.ReleaseAll();
+
+    public bool LoadSpriteAtlas(string atlasName) => m_loadSpriteAtlasHandles.Load(atlasName) is not null;
+
+    public Sprite? GetSpritesFromSpriteAtlas(string atlasName, string spriteName) =>
+        m_loadSpriteAtlasHandles.Load(atlasName)?.Get(spriteName);
+
+    public Sprite? GetCommonIcon(string iconName) => GetIcon("Atlas_Common_Icon", "", iconName);
+
+    public Sprite? GetCharacterListIcon(string iconName) => GetIcon("Atlas_CharaList_Icon", CHARACTER_LIST_ICON_PATH, iconName);
+
+    public Sprite? GetCharacterPartsIcon(string iconName) =>
+        GetSpritesFromSpriteAtlas(PARTS_ATLAS, PARTS_ICON_OTHER_SPELLING + iconName)
+        ?? GetIcon(PARTS_ATLAS, CHARACTER_PARTS_ICON_PATH, iconName);
+
+    public Sprite? GetCharacterIconSquare(string iconName) =>
+        GetIcon(Game.TutorialCheck() ? SQUARE_ATLAS + "_Tutorial" : SQUARE_ATLAS, CHARACTER_COMMON_ICON_PATH, iconName);
+
+    public Sprite? GetTokenSeasonPartsSprites(string seasonName, string spriteName) =>
+        seasonName == "" ? null : GetIcon(SEASON_PARTS_IMG_ATLAS_NAME + seasonName, "", spriteName);
+
+    // Text data
+
+    /// <summary>Loads a map's three stage files. Returns "", or the message for the first that is missing.</summary>
+    public string LoadMapData(int mapId)
+    {
+        foreach (var suffix in (string[])[MAP_NODE_DATA_NAME, MAP_SETTING_DATA_NAME, MAP_ITEM_DATA_NAME])
+        {
+            if (m_mapDataHandles.Load(mapId + suffix) is null)
+                return $"{mapId}{suffix}が存在しません";
+        }
+        return "";
+    }
+
+    public TextReader? GetMapNodeData(int mapId) => ReadMapFile(mapId + MAP_NODE_DATA_NAME);
+
+    public TextReader? GetMapSettingData(int mapId) => ReadMapFile(mapId + MAP_SETTING_DATA_NAME);
+
+    public TextReader? GetMapItemData(int mapId) => ReadMapFile(mapId + MAP_ITEM_DATA_NAME);
+
+    public TextAsset? LoadCsvAsset(string address) => m_csvDataHandles.Load(address);
+
+    public void ReleaseAssetAll()
+    {
+        ReleaseAllTemplates();
+        ReleaseSpriteAssetAll();
+        m_keptTemplateHandles.ReleaseAll();
+        m_spriteHandles.ReleaseAll();
+        m_renderTextureHandles.ReleaseAll();
+        m_loadMaterialHandles.ReleaseAll();
+        m_loadTexture2DHandles.ReleaseAll();
+        m_loadSpriteAtlasHandles.ReleaseAll();
+        m_mapDataHandles.ReleaseAll();
+        m_csvDataHandles.ReleaseAll();
+        App.Assets.ReleaseAll();
+    }
+
+    // Downloaded content
+
+    public IEnumerator AssetDownloadCheck(Action checkEndAction, Action returnAction, bool isTutorial) =>
+        m_download.AssetDownloadCheck(checkEndAction, returnAction, isTutorial);
+
+    public IEnumerator AssetLoadCheck(Action loadEndAction) => m_download.AssetLoadCheck(loadEndAction);
+
+    public void AssetDownLoad(Action<float> downloadAction) => StartRoutine(m_download.Download(downloadAction));
+
+    public void ResourceLocationReplace() => m_servers.IsRewriting = true;
+
+    public IEnumerator CheckResServer(string address, Action cb, int index) => m_servers.CheckResServer(address, cb, index);
+
+    public IEnumerator LoadDebData(string address, Action<string> cb) => m_servers.LoadDebData(address, cb);
+
+    protected override void OnWake() => App.Service<RemoteContent>();
+
+    static IEnumerable<int> HomeCompanionCostumes()
+    {
+        var (save, selected) = (Game.m_userSaveData, Game.SelectCharacterNumber);
+        if (!Game.CheckSideTypeChase(selected))
+        {
+            save.ChangeLastSelectChallengerTeamCostumeId(selected);
+            return save.m_challengerTeamSaveData.lastSelectChallengerTeamCostumeIds;
+        }
+
+        // A hunter is shown with its partner and two challengers.
+        save.ChangeLastSelectPartnerCostumeId(selected);
+        var partner = save.m_hunterTeamSaveData.m_lastSelectPartnerCostumeId;
+        if (MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(partner) is null)
+            return [];
+
+        var challengers = save.m_challengerTeamSaveData.lastSelectChallengerTeamCostumeIds;
+        var skipsLeader = Game.GetSelectChallengerTeamIndex() != 0 && challengers.FirstOrDefault() != 0;
+        return [partner, .. challengers.Skip(skipsLeader ? 1 : 0).Take(2)];
+    }
+
+    Sprite? GetIcon(string atlasName, string prefix, string iconName)
+    {
+        if (iconName == "")
+            return null;
+
+        var sprite = GetSpritesFromSpriteAtlas(atlasName, prefix + iconName);
+        if (sprite is null)
+            App.Log.Error($"{prefix}{iconName}が{atlasName}内に存在しません");
+        return sprite;
+    }
+
+    StringReader? ReadMapFile(string address) => m_mapDataHandles.Find(address) is { } file ? new(file.Text) : null;
+}

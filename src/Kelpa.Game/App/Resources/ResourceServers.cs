@@ -1,0 +1,58 @@
+namespace Kelpa.Game.App;
+
+/// <summary>Chooses among the resource servers of the login answer, and points asset addresses at the chosen one.</summary>
+public sealed class ResourceServers
+{
+    const string CLIENT_FOLDER = "/kelpa_client/";
+    const int CHOSEN_SO_FAR = -1;
+
+    int m_selectResServerIndex;
+
+    public bool IsRewriting { get; set; }
+
+    /// <summary>On the chosen resource server, or beside the API while the login has named none.</summary>
+    public string CatalogUrl =>
+        Chosen is { } host ? UrlOf(host, "catalog.json") : $"{new Uri(GameManager.Instance.m_apiServer).GetLeftPart(UriPartial.Authority)}{CLIENT_FOLDER}catalog.json";
+
+    static List<string> Hosts => GameManager.Instance.ResServerURLList;
+    string? Chosen => Hosts.ElementAtOrDefault(m_selectResServerIndex);
+
+    /// <summary>Replaces the host and port of a web address, and nothing else of it.</summary>
+    public string Rewrite(string address) =>
+        IsRewriting && Chosen is { } host && WebAddress.TryParse(address, out var url)
+            ? $"{url.Scheme}://{host}{url.PathAndQuery}"
+            : address;
+
+    public IEnumerator CheckResServer(string address, Action cb, int index)
+    {
+        for (var i = index == CHOSEN_SO_FAR ? m_selectResServerIndex : index; i < Hosts.Count; i++)
+        {
+            var probe = Http.Get(UrlOf(Hosts[i], address));
+            yield return probe;
+            if (!probe.Response.IsSuccess)
+                continue;
+
+            m_selectResServerIndex = i;
+            cb();
+            yield break;
+        }
+
+        if (Hosts.Count == 0)
+            cb();
+        else
+            ContentDownload.ShowCommunicationError();
+    }
+
+    public IEnumerator LoadDebData(string address, Action<string> cb)
+    {
+        if (Chosen is not { } host)
+            yield break;
+
+        var call = Http.Get(UrlOf(host, address));
+        yield return call;
+        if (call.Response.IsSuccess)
+            cb(call.Response.Text);
+    }
+
+    static string UrlOf(string host, string file) => $"http://{host}{CLIENT_FOLDER}{file}";
+}

@@ -1,0 +1,179 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Game.App;
+
+/// <summary>Full scene changes, overlay scenes and the return to the title.</summary>
+sealed class SceneFlow(GameManager game, FrameObjects frame)
+{
+    const float FADE_IN_DELAY = 0.3f;
+
+    readonly HashSet<string> m_loadSceneNames = [];
+    bool m_isAddSceneLoad;
+    bool m_isChanging;
+    bool m_isReturningToTitle;
+
+    public SCENE SceneNumber { get; private set; }
+    public bool IsSceneChangeStart { get; private set; }
+    public float SettingFov { get; private set; }
+
+    static SceneManager Scenes => Application.Current.Scenes;
+    static ResourceManager Resources => ResourceManager.Instance;
+
+    public void LoadTitle()
+    {
+        SceneNumber = SCENE.TITLE;
+        if (CanLoad(SCENE.TITLE))
+            Scenes.Load(SceneCatalog.NameOf(SCENE.TITLE));
+    }
+
+    public void LoadScene(SCENE scene, bool isTutorialEnd)
+    {
+        if (Resources.IsCheck)
+            return;
+
+        if (scene == SCENE.MATCHING || IsLeavingBattle(scene))
+            LoadSceneFunction(scene, isTutorialEnd);
+        else
+            AfterCatalogCheck(() => LoadSceneFunction(scene, isTutorialEnd), isSendMaskOff: false, isTutorialEnd);
+    }
+
+    public void AddSceneLoad(SCENE scene, SCENE unloadScene)
+    {
+        if (Resources.IsCheck)
+            return;
+
+        if (scene == SCENE.GACHA)
+            AddSceneLoadFunction(scene, unloadScene);
+        else
+            AfterCatalogCheck(() => AddSceneLoadFunction(scene, unloadScene), scene == SCENE.ROOM_LIST, isTutorialEnd: false);
+    }
+
+    public void UnloadScene(string sceneName)
+    {
+        m_loadSceneNames.Remove(sceneName);
+        Scenes.UnloadAsync(sceneName);
+    }
+
+    public IEnumerator FadeOut(SCENE scene)
+    {
+        if (scene == SCENE.MATCHING)
+        {
+            yield return null;
+            var resolution = MasterDataManager.Instance.Define.GetBattleScreenResolution();
+            Screen.Current.Resolution = resolution;
+            SettingFov = BASE_WINDOW_FOV / (BASE_WINDOW_HEIGHT / resolution.Y);
+            yield return null;
+        }
+
+        var isFirst = game.TutorialCheck() || (SceneNumber == SCENE.TITLE && scene == SCENE.CHARACTER_SELECT);
+        frame.Loading.SetLoadingType(isFirst ? LoadingManager.Type.First : LoadingManager.Type.Short);
+        IsSceneChangeStart = false;
+    }
+
+    public IEnumerator FadeIn() => Wait.Seconds(FADE_IN_DELAY).Then(Uncover);
+
+    public void BackToTitleScene()
+    {
+        if (m_isReturningToTitle)
+            return;
+
+        m_isReturningToTitle = true;
+        frame.Loading.SetLoadingType(LoadingManager.Type.Short);
+        game.DialogEscapeAction.Clear();
+        SoundManager.Instance.ReleaseOutGameSound();
+        Resources.ReleaseAssetAll();
+        var save = game.m_userSaveData;
+        save.SaveEvacuationTokenData(save.m_tokenData, save.m_tokenBonusGainCount);
+        Scenes.LoadAloneAsync(SceneCatalog.NameOf(SCENE.START));
+    }
+
+    static bool CanLoad(SCENE scene) => Scenes.IsRegistered(SceneCatalog.NameOf(scene));
+
+    bool IsLeavingBattle(SCENE target) => target == SCENE.CHARACTER_SELECT && SceneNumber == SCENE.BATTLE;
+
+    void AfterCatalogCheck(Action goOn, bool isSendMaskOff, bool isTutorialEnd) =>
+        game.StartRoutine(Resources.AssetDownloadCheck(goOn, () => game.TitleReturnDialog(isSendMaskOff), isTutorialEnd));
+
+    void LoadSceneFunction(SCENE scene, bool isTutorialEnd)
+    {
+        if (m_isChanging || !CanLoad(scene) || m_loadSceneNames.Contains(SceneCatalog.NameOf(scene)))
+        {
+            DropRequest();
+            return;
+        }
+
+        if (IsLeavingBattle(scene))
+            TearBattleDown();
+        game.BackKey.EscapeDialogEnd();
+        game.DialogEscapeAction.Clear();
+        IsSceneChangeStart = m_isChanging = true;
+        frame.SendMask.SetActive(false);
+        game.StartRoutine(SceneChange(scene, isTutorialEnd));
+    }
+
+    IEnumerator SceneChange(SCENE scene, bool isTutorialEnd)
+    {
+        yield return FadeOut(scene);
+        var isStillLoadingBattle = SceneNumber == SCENE.BATTLE && game.IsSceneLoaded(SCENE.MATCHING);
+        if (isStillLoadingBattle)
+            UnloadScene(SceneCatalog.NameOf(SCENE.MATCHING));
+        UnloadScene(SceneCatalog.NameOf(SceneNumber));
+        if (scene == SCENE.MATCHING && !game.IsOnlineBattle)
+            UnloadScene(SceneCatalog.NameOf(SCENE.ROOM_LIST));
+        SceneNumber = scene;
+
+        if (isTutorialEnd)
+            game.StartRoutine(Resources.AssetLoadCheck(() => LoadMainScene(scene)));
+        else
+            LoadMainScene(scene);
+    }
+
+    void LoadMainScene(SCENE scene)
+    {
+        m_loadSceneNames.Add(SceneCatalog.NameOf(scene));
+        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isChanging = false);
+
+        // The loading scene brings the battle in by itself.
+        if (scene == SCENE.MATCHING)
+            SceneNumber = SCENE.BATTLE;
+    }
+
+    void AddSceneLoadFunction(SCENE scene, SCENE unloadScene)
+    {
+        if (m_isAddSceneLoad || !CanLoad(scene) || game.IsSceneLoaded(scene))
+        {
+            DropRequest();
+            return;
+        }
+
+        m_isAddSceneLoad = true;
+        game.UnloadScene(unloadScene);
+        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isAddSceneLoad = false);
+    }
+
+    /// <summary>The caller may have put the overlay up, and only a scene that is on its way would end it.</summary>
+    void DropRequest()
+    {
+        if (!m_isAddSceneLoad && !m_isChanging)
+            Uncover();
+    }
+
+    void Uncover()
+    {
+        frame.Loading.FinLoading();
+        frame.Cover.SetActive(false);
+        IsSceneChangeStart = false;
+    }
+
+    void TearBattleDown()
+    {
+        game.IsBattleSystem = game.IsBattleResultSe = false;
+        LocalStageData.BattleEnd();
+        LocalStageData.ReleaseSkyBox();
+        Screen.Current.Resolution = null;
+        SoundManager.Instance.ReleaseInGameBgm();
+        SoundManager.Instance.ReleaseInGameSe();
+        Resources.ReleaseAllTemplates();
+        Resources.ReleaseSpriteAssetAll();
+    }
+}
