@@ -5,7 +5,12 @@ using Kelpa.Engine.Net;
 
 namespace Kelpa.Engine.Assets;
 
-public enum CATALOG_UPDATE { UNCHANGED, CHANGED, FAILED }
+public enum CATALOG_UPDATE
+{
+    UNCHANGED,
+    CHANGED,
+    FAILED,
+}
 
 /// <summary>How far a download has come.</summary>
 public sealed class ContentTransfer
@@ -37,7 +42,9 @@ public sealed class RemoteContent
         }
 
         // Another server's catalog has other addresses for the same content, so only the content is compared.
-        var isSame = entries.Select(entry => (entry.Path, entry.Hash)).SequenceEqual(m_entries.Select(entry => (entry.Path, entry.Hash)));
+        var isSame = entries
+            .Select(entry => (entry.Path, entry.Hash))
+            .SequenceEqual(m_entries.Select(entry => (entry.Path, entry.Hash)));
         var wasKnown = m_entries.Count > 0;
         m_entries = entries;
         if (!isSame)
@@ -56,7 +63,11 @@ public sealed class RemoteContent
             foreach (var (entry, call) in batch.Select(entry => (entry, Http.Get(rewrite(entry.Url)))).ToList())
             {
                 yield return call;
-                if (!call.Response.IsSuccess || !entry.Matches(call.Response.Body) || !TryStore(entry, call.Response.Body))
+                if (
+                    !call.Response.IsSuccess
+                    || !entry.Matches(call.Response.Body)
+                    || !TryStore(entry, call.Response.Body)
+                )
                     yield break;
 
                 Mount(entry, call.Response.Body);
@@ -80,7 +91,8 @@ public sealed class RemoteContent
         }
     }
 
-    List<Entry> Missing(string label) => m_entries.FindAll(entry => entry.Label == label && !m_verified.ContainsKey(entry.Key));
+    List<Entry> Missing(string label) =>
+        m_entries.FindAll(entry => entry.Label == label && !m_verified.ContainsKey(entry.Key));
 
     void MountCached(Entry entry)
     {
@@ -119,9 +131,13 @@ public sealed class RemoteContent
 
         /// <summary>The hash names the cached file, so it must be nothing but a hash.</summary>
         public bool IsWellFormed =>
-            Path is { Length: > 0 } && Size >= 0 && WebAddress.TryParse(Url, out _)
-            && Hash is { Length: SHA256.HashSizeInBytes * 2 } && Hash.All(char.IsAsciiHexDigitLower);
+            Path is { Length: > 0 }
+            && Size >= 0
+            && WebAddress.TryParse(Url, out _)
+            && Hash is { Length: SHA256.HashSizeInBytes * 2 }
+            && Hash.All(char.IsAsciiHexDigitLower);
 
-        public bool Matches(byte[] content) => content.Length == Size && Convert.ToHexStringLower(SHA256.HashData(content)) == Hash;
+        public bool Matches(byte[] content) =>
+            content.Length == Size && Convert.ToHexStringLower(SHA256.HashData(content)) == Hash;
     }
 }

@@ -35,7 +35,12 @@ public static class GameCharacters
                 : null;
 
         public UserCharacterData MakeNoPossesionCharacterDummyData(int number) =>
-            new() { characterId = $"{number}", level = 1, rank = 1 };
+            new()
+            {
+                characterId = $"{number}",
+                level = 1,
+                rank = 1,
+            };
 
         /// <summary>The costume that a character wears; -1 for an unknown number.</summary>
         public int GetCharacterCostumeId(int number)
@@ -53,9 +58,12 @@ public static class GameCharacters
                 : null;
 
         public Sprite? GetPlayerCharacterBattleIcon() =>
-            ResourceManager.Instance.GetCharacterIconSquare(IconOf(game.GetCharacterCostumeId(game.SelectCharacterNumber)));
+            ResourceManager.Instance.GetCharacterIconSquare(
+                IconOf(game.GetCharacterCostumeId(game.SelectCharacterNumber))
+            );
 
-        public Sprite? GetCharacterListIcon(int costumeId) => ResourceManager.Instance.GetCharacterListIcon(IconOf(costumeId));
+        public Sprite? GetCharacterListIcon(int costumeId) =>
+            ResourceManager.Instance.GetCharacterListIcon(IconOf(costumeId));
 
         public string GetCharacterTemplateName(int number) =>
             game.GetCharacterTemplateNameFromCostumeId(Masters.GetCharacterModelId(number));
@@ -80,7 +88,10 @@ public static class GameCharacters
         public void UpdateCharacterRank(UserCharacterData character, int addPoint)
         {
             var ranks = Masters.Rank;
-            character.rankPoint = Math.Max(Math.Max(character.rankPoint + addPoint, 0), ranks.GetTotalPoint(character.rank));
+            character.rankPoint = Math.Max(
+                Math.Max(character.rankPoint + addPoint, 0),
+                ranks.GetTotalPoint(character.rank)
+            );
             if (character.rank < ranks.GetMaxRank() && character.rankPoint >= ranks.GetTotalPoint(character.rank + 1))
                 character.rank++;
         }

@@ -6,23 +6,88 @@ namespace Kelpa.Game.App;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    public enum SCENE { NONE, START, TITLE, CHARACTER_SELECT, MATCHING, BATTLE, MISSION, TOKEN_BONUS, ROOM_LIST, GACHA_MAIN, GACHA, PRESENT_BOX, ACHIEVEMENT, SHOP, ORGANIZATION, PANEL_MISSION, MAX,
+    public enum SCENE
+    {
+        NONE,
+        START,
+        TITLE,
+        CHARACTER_SELECT,
+        MATCHING,
+        BATTLE,
+        MISSION,
+        TOKEN_BONUS,
+        ROOM_LIST,
+        GACHA_MAIN,
+        GACHA,
+        PRESENT_BOX,
+        ACHIEVEMENT,
+        SHOP,
+        ORGANIZATION,
+        PANEL_MISSION,
+        MAX,
 
         /// <summary>Not a scene: the badge of the home's character button.</summary>
-        CHARACTER_SELECT_CHARACTER_BTN }
+        CHARACTER_SELECT_CHARACTER_BTN,
+    }
 
-    public enum TUTORIAL_PHASE { START, END }
+    public enum TUTORIAL_PHASE
+    {
+        START,
+        END,
+    }
 
-    public enum OUTGAME_TUTORIAL_PHASE { SCOUT, CHARACTER_SELECT, TEAM_SELECT, MISSION, TOKEN_BONUS_1, TOKEN_BONUS_2, CHARACTER_STRENGTHEN, END_INFO, END }
+    public enum OUTGAME_TUTORIAL_PHASE
+    {
+        SCOUT,
+        CHARACTER_SELECT,
+        TEAM_SELECT,
+        MISSION,
+        TOKEN_BONUS_1,
+        TOKEN_BONUS_2,
+        CHARACTER_STRENGTHEN,
+        END_INFO,
+        END,
+    }
 
     /// <summary>The server numbers the sides the other way round.</summary>
-    public enum SIDE_TYPE { HUNTER, CHALLENGER }
+    public enum SIDE_TYPE
+    {
+        HUNTER,
+        CHALLENGER,
+    }
 
-    public enum ITEM_CATEGORY { NON, COIN, STAR_COIN, CHARACTER, CHARACTER_PIECE, JEWEL, CHEST00, CHEST01, CHEST02, CHARACTER_COSTUME, ITEM, TOKEN, MAX }
+    public enum ITEM_CATEGORY
+    {
+        NON,
+        COIN,
+        STAR_COIN,
+        CHARACTER,
+        CHARACTER_PIECE,
+        JEWEL,
+        CHEST00,
+        CHEST01,
+        CHEST02,
+        CHARACTER_COSTUME,
+        ITEM,
+        TOKEN,
+        MAX,
+    }
 
-    public enum CHEST_RARITY { COMMON = 1, UNCOMMON, RARE, MAX }
+    public enum CHEST_RARITY
+    {
+        COMMON = 1,
+        UNCOMMON,
+        RARE,
+        MAX,
+    }
 
-    public enum LoginBonusStatus { NOT_EXISTS, NOT_FIN, ALL_FIN, MAX }
+    public enum LoginBonusStatus
+    {
+        NOT_EXISTS,
+        NOT_FIN,
+        ALL_FIN,
+        MAX,
+    }
 
     public const int FRAME_RATE = Application.FRAME_RATE;
     public const float BASE_WINDOW_FOV = 35;
@@ -74,9 +139,11 @@ public sealed class GameManager : Singleton<GameManager>
         m_flow = new SceneFlow(this, frame);
         m_matching = new MatchingSession(this);
         BackKey = new BackKey(this, frame);
+        Teams = new TeamComposition(this);
     }
 
     public BackKey BackKey { get; }
+    public TeamComposition Teams { get; }
 
     /// <summary>One entry for each open pop-up, the newest on top.</summary>
     public BackKeyStack DialogEscapeAction { get; } = new();
@@ -113,7 +180,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>The stored environment; one outside the address table counts as unset.</summary>
     public int EnvironmentNumber =>
-        App.Settings.GetInt(SettingKeys.ENV_NO, -1) is var stored && stored >= 0 && stored < URLConst.BASE_URL_TBL.Count
+        App.Settings.GetInt(SettingKeys.ENV_NO, -1) is var stored
+        && stored >= 0
+        && stored < URLConst.BASE_URL_TBL.Length
             ? stored
             : URLConst.DEV_DEFAULT_ENV_NO;
 
@@ -212,7 +281,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void CreateEscapeDialog(bool isFromOption) => BackKey.CreateEscapeDialog(isFromOption);
 
-    public void SetBtnFuncRefuseTime(float refuseTime, bool isBtnOperateTiming) => m_gate.Refuse(refuseTime, isBtnOperateTiming);
+    public void SetBtnFuncRefuseTime(float refuseTime, bool isBtnOperateTiming) =>
+        m_gate.Refuse(refuseTime, isBtnOperateTiming);
 
     public void InitBtnFuncRefuseTime() => m_gate.Open();
 

@@ -16,7 +16,8 @@ static class GuideChapters
         var selected = game.GetCharacter(game.SelectCharacterNumber);
         var hasSecondPassLevel = save.m_tokenData.userToken.tokenLv >= GUIDED_PASS_REWARDS;
         var hasTicket = game.UserData.m_userItemList.Exists(item =>
-            item.itemId == UserSaveData.DEB_ITEMID_GACHATICKET && item.quantity >= 1);
+            item.itemId == UserSaveData.DEB_ITEMID_GACHATICKET && item.quantity >= 1
+        );
 
         return (OUTGAME_TUTORIAL_PHASE)game.UserData.m_outGameTutorialPhase switch
         {

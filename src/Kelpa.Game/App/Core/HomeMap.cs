@@ -1,7 +1,12 @@
 namespace Kelpa.Game.App;
 
 /// <summary>The display name and assets of one home map; the home map number indexes <see cref="ALL"/>.</summary>
-public sealed record HomeMap(string DisplayName, string ObjectName, string OverlayMaterialName, string VignetteImageName)
+public sealed record HomeMap(
+    string DisplayName,
+    string ObjectName,
+    string OverlayMaterialName,
+    string VignetteImageName
+)
 {
     public static readonly IReadOnlyList<HomeMap> ALL =
     [

@@ -33,7 +33,12 @@ sealed class MatchingSession(GameManager game)
             yield break;
         }
 
-        game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_COMMUNICATION_ERROR01"), Texts.Get("TXT_COMMUNICATION_ERROR_TITLE"),
-            () => LogOut(url, action), () => game.SendMaskBg.SetActive(false));
+        game.apiCanvasManager.SetErrDialog(
+            true,
+            Texts.Get("TXT_COMMUNICATION_ERROR01"),
+            Texts.Get("TXT_COMMUNICATION_ERROR_TITLE"),
+            () => LogOut(url, action),
+            () => game.SendMaskBg.SetActive(false)
+        );
     }
 }

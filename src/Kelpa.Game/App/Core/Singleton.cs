@@ -5,7 +5,8 @@ public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
     /// <summary>For code that runs only while the component's scene is loaded.</summary>
-    public static T Instance => InstanceOrNull ?? throw new InvalidOperationException($"{typeof(T).FullName} is nothing");
+    public static T Instance =>
+        InstanceOrNull ?? throw new InvalidOperationException($"{typeof(T).FullName} is nothing");
 
     public static T? InstanceOrNull
     {

@@ -18,16 +18,27 @@ static class HeaderLayout
         objs[JEWEL] = jewel.SelfAndDescendants().OfType<Button>().First();
 
         return new Canvas("header", SortOrders.HEADER).With(
-            header, header.JewelSceneButton,
+            header,
+            header.JewelSceneButton,
             Kit.Row(
-                objs[RETURN_BUTTON] = Kit.IconButton("return", "back", header.ReturnButton, Tone.CORAL),
-                objs[MENU_TITLE] = Kit.Row(header.TitleIcon = Kit.Icon("home", 52), header.TitleText = Kit.Outlined("", 32).Named("title")).Gap(8)
-            ).Gap(16).At(ANCHOR.TOP_LEFT, 20, -14),
+                    objs[RETURN_BUTTON] = Kit.IconButton("return", "back", header.ReturnButton, Tone.CORAL),
+                    objs[MENU_TITLE] = Kit.Row(
+                            header.TitleIcon = Kit.Icon("home", 52),
+                            header.TitleText = Kit.Outlined("", 32).Named("title")
+                        )
+                        .Gap(8)
+                )
+                .Gap(16)
+                .At(ANCHOR.TOP_LEFT, 20, -14),
             Kit.Row(
-                objs[PLAYER_STATUS] = Kit.Row(coin, star, jewel).Gap(14),
-                objs[HOME_BUTTON] = Kit.IconButton("home", "home", header.HomeButton, Tone.TEAL),
-                objs[MENU_BUTTON] = Kit.IconButton("menu", "menu", () => header.OptionOpenArea(true), Tone.BLUE)
-            ).Gap(14).At(ANCHOR.TOP_RIGHT, -20, -14),
-            Kit.Row(objs[FPS] = Kit.Outlined("", 20).Hidden(), objs[MEMORY] = Kit.Outlined("", 20).Hidden()).At(ANCHOR.BOTTOM_LEFT, 12, 8));
+                    objs[PLAYER_STATUS] = Kit.Row(coin, star, jewel).Gap(14),
+                    objs[HOME_BUTTON] = Kit.IconButton("home", "home", header.HomeButton, Tone.TEAL),
+                    objs[MENU_BUTTON] = Kit.IconButton("menu", "menu", () => header.OptionOpenArea(true), Tone.BLUE)
+                )
+                .Gap(14)
+                .At(ANCHOR.TOP_RIGHT, -20, -14),
+            Kit.Row(objs[FPS] = Kit.Outlined("", 20).Hidden(), objs[MEMORY] = Kit.Outlined("", 20).Hidden())
+                .At(ANCHOR.BOTTOM_LEFT, 12, 8)
+        );
     }
 }

@@ -5,7 +5,17 @@ namespace Kelpa.Game.App;
 /// <summary>The header bar: the three balances, the screen's title, and the return, home, menu and jewel buttons.</summary>
 public sealed class HeaderManager : Singleton<HeaderManager>
 {
-    public enum HEADER_OBJECT { PLAYER_STATUS, RETURN_BUTTON, HOME_BUTTON, MENU_BUTTON, MENU_TITLE, FPS, MEMORY, JEWEL }
+    public enum HEADER_OBJECT
+    {
+        PLAYER_STATUS,
+        RETURN_BUTTON,
+        HOME_BUTTON,
+        MENU_BUTTON,
+        MENU_TITLE,
+        FPS,
+        MEMORY,
+        JEWEL,
+    }
 
     const string CHARACTER_LIST_TITLE = "キャラクター一覧";
     const string PRESENT_TITLE = "プレゼント";
@@ -65,19 +75,24 @@ public sealed class HeaderManager : Singleton<HeaderManager>
         HeaderButtonInit(SCENE.NONE);
     }
 
-    public void HomeCharaSelHeaderInit(Action onReturn, Action onHome) => Arrange(CHARACTER_LIST_TITLE, "character", onReturn, onHome, fades: false);
+    public void HomeCharaSelHeaderInit(Action onReturn, Action onHome) =>
+        Arrange(CHARACTER_LIST_TITLE, "character", onReturn, onHome, fades: false);
 
-    public void AchievementHeaderInit(Action onReturn, Action onHome) => Arrange("実績", "trophy", onReturn, onHome, hasTitle: false);
+    public void AchievementHeaderInit(Action onReturn, Action onHome) =>
+        Arrange("実績", "trophy", onReturn, onHome, hasTitle: false);
 
     public void ShopHeaderInit(Action onReturn, Action onHome) => Arrange("ショップ", "shop", onReturn, onHome);
 
-    public void PresentBoxHeaderInit(Action onReturn, Action onHome) => Arrange(PRESENT_TITLE, "present", onReturn, onHome);
+    public void PresentBoxHeaderInit(Action onReturn, Action onHome) =>
+        Arrange(PRESENT_TITLE, "present", onReturn, onHome);
 
     public void MissionHeaderInit(Action onReturn, Action onHome) => Arrange("ミッション", "mission", onReturn, onHome);
 
-    public void TokenBonusHeaderInit(Action onReturn, Action onHome) => Arrange("トークン", "pass", onReturn, onHome, hasTitle: false);
+    public void TokenBonusHeaderInit(Action onReturn, Action onHome) =>
+        Arrange("トークン", "pass", onReturn, onHome, hasTitle: false);
 
-    public void GachaHeaderInit(Action onReturn, Action onHome) => Arrange("スカウト", "scout", onReturn, onHome, hasTitle: false);
+    public void GachaHeaderInit(Action onReturn, Action onHome) =>
+        Arrange("スカウト", "scout", onReturn, onHome, hasTitle: false);
 
     public void OrganizationHeaderInit(Action onReturn, Action onHome) => Arrange("編成", "team", onReturn, onHome);
 
@@ -135,7 +150,8 @@ public sealed class HeaderManager : Singleton<HeaderManager>
             SetOutGameTutorialButtonActive(obj, isActive);
     }
 
-    public void SetOutGameTutorialButtonActive(HEADER_OBJECT obj, bool isActive) => (HeaderObjs[obj] as Button)?.Enabled = isActive;
+    public void SetOutGameTutorialButtonActive(HEADER_OBJECT obj, bool isActive) =>
+        (HeaderObjs[obj] as Button)?.Enabled = isActive;
 
     public Node GetTutorialArrowParentObjTransform() => HeaderObjs[HEADER_OBJECT.RETURN_BUTTON];
 

@@ -8,25 +8,48 @@ static class LoadingLayout
         var manager = new LoadingManager
         {
             BaseBg = Background("base", Tone.TEAL),
-            FirstBg = Background("first", Tone.GOLD).With(
-                Kit.Column(
-                    Kit.Row(Kit.Icon("hunter", 150).Bobbing(), Kit.Icon("versus", 110), Kit.Icon("challenger", 150).Bobbing()).Gap(36),
-                    Kit.Title("Wind up and run!"),
-                    Kit.Panel(Kit.Body("Two wardens hunt six toys for 100 seconds.\nStand beside a caught friend to set them free."))
-                ).Gap(24).CenteredAt(ANCHOR.CENTER, 0, 30)),
+            FirstBg = Background("first", Tone.GOLD)
+                .With(
+                    Kit.Column(
+                            Kit.Row(
+                                    Kit.Icon("hunter", 150).Bobbing(),
+                                    Kit.Icon("versus", 110),
+                                    Kit.Icon("challenger", 150).Bobbing()
+                                )
+                                .Gap(36),
+                            Kit.Title("Wind up and run!"),
+                            Kit.Panel(
+                                Kit.Body(
+                                    "Two wardens hunt six toys for 100 seconds.\nStand beside a caught friend to set them free."
+                                )
+                            )
+                        )
+                        .Gap(24)
+                        .CenteredAt(ANCHOR.CENTER, 0, 30)
+                ),
             ShortBg = Kit.Cover(Theme.DIM).Named("short"),
             TypeObjList = [Indicator("Downloading"), Indicator("Getting ready"), Indicator("Now loading")],
             DownLoadInfoWindow = DownloadDialogLayout.Info(),
             DownloadReturnDialog = DownloadDialogLayout.Return(),
         };
-        new Canvas("loading", SortOrders.LOADING).With(
-            [manager, manager.BaseBg, manager.FirstBg, manager.ShortBg, .. manager.TypeObjList, manager.DownLoadInfoWindow.Node, manager.DownloadReturnDialog.Node]);
+        new Canvas("loading", SortOrders.LOADING).With([
+            manager,
+            manager.BaseBg,
+            manager.FirstBg,
+            manager.ShortBg,
+            .. manager.TypeObjList,
+            manager.DownLoadInfoWindow.Node,
+            manager.DownloadReturnDialog.Node,
+        ]);
         return manager;
     }
 
     /// <summary>A turning wind-up key and a word, in the bottom right corner.</summary>
     public static RectNode Indicator(string text) =>
-        Kit.Row(Kit.Icon("key", 64).Spinning(), Kit.Outlined(text + "…", 32)).Gap(14).At(ANCHOR.BOTTOM_RIGHT, -44, 32).Named("indicator");
+        Kit.Row(Kit.Icon("key", 64).Spinning(), Kit.Outlined(text + "…", 32))
+            .Gap(14)
+            .At(ANCHOR.BOTTOM_RIGHT, -44, 32)
+            .Named("indicator");
 
     static RectNode Background(string name, Tone tone) => Kit.Cover(tone.Bottom).Named(name).With(Kit.Backdrop(tone));
 }

@@ -3,7 +3,15 @@ namespace Kelpa.Game.App;
 /// <summary>The overlay that covers scene changes, and the host of the two download dialogs.</summary>
 public sealed class LoadingManager : Component
 {
-    public enum Type { Dl, Noraml, Short, ShortBg, First, MAX }
+    public enum Type
+    {
+        Dl,
+        Noraml,
+        Short,
+        ShortBg,
+        First,
+        MAX,
+    }
 
     const int SHORT_OBJECT = 2;
 
@@ -50,20 +58,18 @@ public sealed class LoadingManager : Component
     {
         m_isDownload = true;
         Show(BaseBg);
-        DownLoadInfoWindow.Node.SetActive(true);
         DownLoadInfoWindow.Initialize(fileSize, GameManager.Instance.BackToTitleScene);
     }
 
     public void DrawEndDownloadInfoDialog()
     {
-        DownLoadInfoWindow.Node.SetActive(false);
+        DownLoadInfoWindow.Close();
         TypeObjList[SHORT_OBJECT].SetActive(true);
     }
 
     public void DrawDownloadReturnDialog()
     {
         Show(BaseBg);
-        DownloadReturnDialog.Node.SetActive(true);
         DownloadReturnDialog.Initialize(GameManager.Instance.BackToTitleScene);
     }
 

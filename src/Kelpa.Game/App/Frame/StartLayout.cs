@@ -16,10 +16,20 @@ public static class StartLayout
             OptionArea: new Canvas("options", SortOrders.OPTIONS).Hidden(),
             SendMask: sendMask,
             Cover: dialogs.AddChild(Kit.Cover(Color.Clear).Named("cover").Hidden()),
-            TapEffect: new Canvas("tap_effect", SortOrders.TAP_EFFECT).PassThrough().Hidden().With(new TapEffect()));
+            TapEffect: new Canvas("tap_effect", SortOrders.TAP_EFFECT).PassThrough().Hidden().With(new TapEffect())
+        );
 
         return new Node("frame").With(
-            new GameManager(frame), new ResourceManager(), new MasterDataManager(), new SoundManager(),
-            HeaderLayout.Build(), frame.OptionArea, dialogs, frame.Loading.Node, server, frame.TapEffect);
+            new GameManager(frame),
+            new ResourceManager(),
+            new MasterDataManager(),
+            new SoundManager(),
+            HeaderLayout.Build(),
+            frame.OptionArea,
+            dialogs,
+            frame.Loading.Node,
+            server,
+            frame.TapEffect
+        );
     }
 }

@@ -18,8 +18,12 @@ public sealed class TapEffect : Component
     {
         var ring = Picture("fx_ring", 96, Color.White);
         var sparkles = Enumerable.Range(0, SPARKLES).Select(_ => Picture("fx_sparkle", 26, Tone.GOLD.Top)).ToArray();
-        var burst = Node.AddChild(new RectNode("burst").CenteredAt(ANCHOR.CENTER, point.X, point.Y).With([ring, .. sparkles]));
-        yield return Wait.Tween(DURATION, progress =>
+        var burst = Node.AddChild(
+            new RectNode("burst").CenteredAt(ANCHOR.CENTER, point.X, point.Y).With([ring, .. sparkles])
+        );
+        yield return Wait.Tween(
+            DURATION,
+            progress =>
             {
                 ring.LocalScale = new Vector3(progress);
                 burst.Alpha = 1 - progress * progress;
@@ -28,7 +32,9 @@ public sealed class TapEffect : Component
                     var (sin, cos) = MathF.SinCos(MathF.Tau * i / SPARKLES);
                     sparkles[i].Offset = new Vector2(sin, cos) * REACH * progress;
                 }
-            }, EASE.OUT);
+            },
+            EASE.OUT
+        );
         burst.Destroy();
     }
 

@@ -31,8 +31,12 @@ public sealed class BackKey(GameManager game, FrameObjects frame)
         m_escapeDialog.DialogInit(
             Texts.Get(isQuit ? "TXT_APPLICATION_END01" : "TXT_RETURN_TITLE01"),
             Texts.Get(isQuit ? "TXT_APPLICATION_END02" : "TXT_RETURN_TITLE02"),
-            Texts.Get("TXT_BUTTON_OK"), Texts.Get("TXT_BUTTON_CANCEL"), isFromOption,
-            isQuit ? Application.Current.Quit : game.BackToTitleScene, node.Destroy);
+            Texts.Get("TXT_BUTTON_OK"),
+            Texts.Get("TXT_BUTTON_CANCEL"),
+            isFromOption,
+            isQuit ? Application.Current.Quit : game.BackToTitleScene,
+            node.Destroy
+        );
     }
 
     public void EscapeDialogEnd()
@@ -65,6 +69,8 @@ public sealed class BackKey(GameManager game, FrameObjects frame)
     }
 
     bool IsBlocked(bool hasOpenPopUp) =>
-        game.IsLoadAdvert || game.IsCampanyLogoDraw || ResourceManager.Instance.IsAssetDownLoad
+        game.IsLoadAdvert
+        || game.IsCampanyLogoDraw
+        || ResourceManager.Instance.IsAssetDownLoad
         || Scenes.FindAll<IBackKeyBlocker>(includeHidden: true).Exists(blocker => blocker.BlocksBackKey(hasOpenPopUp));
 }

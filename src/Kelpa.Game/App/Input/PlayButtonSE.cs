@@ -33,7 +33,10 @@ public sealed class PlayButtonSE : Component
         if (control.Get<PlayButtonSE>() is { } settings)
             settings.ReservePlayTapSE();
         else if (control.Sound != "")
-            new PlayButtonSE { SeType = Enum.TryParse(control.Sound, out TAP_SE_TYPE type) ? type : TAP_SE_TYPE.SE_TAP1 }.ReservePlayTapSE();
+            new PlayButtonSE
+            {
+                SeType = Enum.TryParse(control.Sound, out TAP_SE_TYPE type) ? type : TAP_SE_TYPE.SE_TAP1,
+            }.ReservePlayTapSE();
     }
 
     public void Init() => m_isPlaySoundOneTime = m_isPlaySoundProhibition = false;

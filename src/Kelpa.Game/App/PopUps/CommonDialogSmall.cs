@@ -12,7 +12,15 @@ public class CommonDialogSmall : CommonDialogMiniCpt
     public required MessageView View { get; init; }
 
     /// <summary>An empty label hides its button. The close callback runs once the dialog has gone, after OK too.</summary>
-    public void DialogInit(string titleText, string mainText, string okButtonText, string closeButtonText, bool isFromOption, Action? callBack, Action? closeCallBack)
+    public void DialogInit(
+        string titleText,
+        string mainText,
+        string okButtonText,
+        string closeButtonText,
+        bool isFromOption,
+        Action? callBack,
+        Action? closeCallBack
+    )
     {
         InitWindowData(mainText, null);
         View.Show(titleText, mainText, okButtonText, closeButtonText);
@@ -44,7 +52,8 @@ public class CommonDialogSmall : CommonDialogMiniCpt
         ChangePhase(WindowPhase.CLOSE_WAIT);
     }
 
-    public void SetOKCommonBtnAddScene(GameManager.SCENE scene) => SceneButton().AddSceneLoadInit(scene, GameManager.SCENE.NONE);
+    public void SetOKCommonBtnAddScene(GameManager.SCENE scene) =>
+        SceneButton().AddSceneLoadInit(scene, GameManager.SCENE.NONE);
 
     public void OKButtonAddSceneLoad() => SceneButton().AddSceneLoadStart();
 

@@ -17,9 +17,16 @@ public static class DialogLayouts
         var dialog = new ScrollDialog();
         Kit.Window(
                 dialog.Title = Kit.Heading(""),
-                dialog.Scroll = Kit.List(dialog.ImagesBase = Kit.Column(), dialog.Text = Kit.Paragraph("").With(new HyperlinkUI())).Tall(400),
-                Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton))
-            .Framed(860).Named(name).With(dialog);
+                dialog.Scroll = Kit.List(
+                        dialog.ImagesBase = Kit.Column(),
+                        dialog.Text = Kit.Paragraph("").With(new HyperlinkUI())
+                    )
+                    .Tall(400),
+                Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
+            )
+            .Framed(860)
+            .Named(name)
+            .With(dialog);
         return dialog;
     }
 }

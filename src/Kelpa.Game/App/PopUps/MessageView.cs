@@ -10,7 +10,9 @@ public sealed class MessageView
         CancelButton = Kit.Button("cancel", "", null);
         OkButton = Kit.PrimaryButton("ok", "", null);
         Node[] picture = icon is null ? [] : [Kit.Icon(icon, 96)];
-        Window = Kit.Window([Kit.Heading(""), .. picture, Message, Kit.Row(CancelButton, OkButton)]).Toned(tone).Named(name);
+        Window = Kit.Window([Kit.Heading(""), .. picture, Message, Kit.Row(CancelButton, OkButton)])
+            .Toned(tone)
+            .Named(name);
     }
 
     public KitWindow Window { get; }

@@ -6,7 +6,14 @@ namespace Kelpa.Game.App;
 /// </summary>
 public abstract class PopUp : Component
 {
-    public enum WindowPhase { CLOSE, OPEN, CLOSE_WAIT, CLOSE_PLAY_ANIM, OPEN_PLAY_ANIM }
+    public enum WindowPhase
+    {
+        CLOSE,
+        OPEN,
+        CLOSE_WAIT,
+        CLOSE_PLAY_ANIM,
+        OPEN_PLAY_ANIM,
+    }
 
     public const string OPEN_ANIMATION = "CommonWindow_in";
     public const string CLOSE_ANIMATION = "CommonWindow_out";

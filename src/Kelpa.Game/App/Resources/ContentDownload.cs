@@ -28,7 +28,14 @@ public sealed class ContentDownload(Component owner, ResourceServers servers)
     }
 
     public static void ShowCommunicationError() =>
-        Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_COMMUNICATION_ERROR02"), "通信エラー", Game.BackToTitleScene, null, Texts.Get("TXT_RETURN_TITLE01"));
+        Game.apiCanvasManager.SetErrDialog(
+            true,
+            Texts.Get("TXT_COMMUNICATION_ERROR02"),
+            "通信エラー",
+            Game.BackToTitleScene,
+            null,
+            Texts.Get("TXT_RETURN_TITLE01")
+        );
 
     /// <summary>Ends in exactly one of the two actions: the second when the server has newer content.</summary>
     public IEnumerator AssetDownloadCheck(Action checkEndAction, Action returnAction, bool isTutorial)

@@ -107,7 +107,8 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     public Sprite? GetCommonIcon(string iconName) => GetIcon("Atlas_Common_Icon", "", iconName);
 
-    public Sprite? GetCharacterListIcon(string iconName) => GetIcon("Atlas_CharaList_Icon", CHARACTER_LIST_ICON_PATH, iconName);
+    public Sprite? GetCharacterListIcon(string iconName) =>
+        GetIcon("Atlas_CharaList_Icon", CHARACTER_LIST_ICON_PATH, iconName);
 
     public Sprite? GetCharacterPartsIcon(string iconName) =>
         GetSpritesFromSpriteAtlas(PARTS_ATLAS, PARTS_ICON_OTHER_SPELLING + iconName)
@@ -166,7 +167,8 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     public void ResourceLocationReplace() => m_servers.IsRewriting = true;
 
-    public IEnumerator CheckResServer(string address, Action cb, int index) => m_servers.CheckResServer(address, cb, index);
+    public IEnumerator CheckResServer(string address, Action cb, int index) =>
+        m_servers.CheckResServer(address, cb, index);
 
     public IEnumerator LoadDebData(string address, Action<string> cb) => m_servers.LoadDebData(address, cb);
 

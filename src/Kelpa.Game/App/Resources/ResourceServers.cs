@@ -12,7 +12,9 @@ public sealed class ResourceServers
 
     /// <summary>On the chosen resource server, or beside the API while the login has named none.</summary>
     public string CatalogUrl =>
-        Chosen is { } host ? UrlOf(host, "catalog.json") : $"{new Uri(GameManager.Instance.m_apiServer).GetLeftPart(UriPartial.Authority)}{CLIENT_FOLDER}catalog.json";
+        Chosen is { } host
+            ? UrlOf(host, "catalog.json")
+            : $"{new Uri(GameManager.Instance.m_apiServer).GetLeftPart(UriPartial.Authority)}{CLIENT_FOLDER}catalog.json";
 
     static List<string> Hosts => GameManager.Instance.ResServerURLList;
     string? Chosen => Hosts.ElementAtOrDefault(m_selectResServerIndex);

@@ -8,10 +8,21 @@ public static class SceneCatalog
     public static string NameOf(SCENE scene) =>
         scene switch
         {
-            SCENE.START => "start", SCENE.TITLE => "title", SCENE.CHARACTER_SELECT => "character_select", SCENE.MATCHING => "matching",
-            SCENE.BATTLE => "main", SCENE.MISSION => "mission", SCENE.TOKEN_BONUS => "token_bonus", SCENE.ROOM_LIST => "room_list",
-            SCENE.GACHA_MAIN => "gacha_main", SCENE.GACHA => "gacha", SCENE.PRESENT_BOX => "present_box", SCENE.ACHIEVEMENT => "achievement",
-            SCENE.SHOP => "shop", SCENE.ORGANIZATION => "Organization", SCENE.PANEL_MISSION => "panel_mission",
+            SCENE.START => "start",
+            SCENE.TITLE => "title",
+            SCENE.CHARACTER_SELECT => "character_select",
+            SCENE.MATCHING => "matching",
+            SCENE.BATTLE => "main",
+            SCENE.MISSION => "mission",
+            SCENE.TOKEN_BONUS => "token_bonus",
+            SCENE.ROOM_LIST => "room_list",
+            SCENE.GACHA_MAIN => "gacha_main",
+            SCENE.GACHA => "gacha",
+            SCENE.PRESENT_BOX => "present_box",
+            SCENE.ACHIEVEMENT => "achievement",
+            SCENE.SHOP => "shop",
+            SCENE.ORGANIZATION => "Organization",
+            SCENE.PANEL_MISSION => "panel_mission",
             _ => "",
         };
 

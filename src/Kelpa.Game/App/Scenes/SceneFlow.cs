@@ -45,7 +45,11 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         if (scene == SCENE.GACHA)
             AddSceneLoadFunction(scene, unloadScene);
         else
-            AfterCatalogCheck(() => AddSceneLoadFunction(scene, unloadScene), scene == SCENE.ROOM_LIST, isTutorialEnd: false);
+            AfterCatalogCheck(
+                () => AddSceneLoadFunction(scene, unloadScene),
+                scene == SCENE.ROOM_LIST,
+                isTutorialEnd: false
+            );
     }
 
     public void UnloadScene(string sceneName)
@@ -59,7 +63,9 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         if (scene == SCENE.MATCHING)
         {
             yield return null;
-            var resolution = MasterDataManager.Instance.Define.GetBattleScreenResolution();
+            var window = Screen.Current.Size;
+            var row = MasterDataManager.Instance.Define.GetBattleScreenResolution(window.X, window.Y);
+            var resolution = row is null ? window : new Vector2(row.width, row.height);
             Screen.Current.Resolution = resolution;
             SettingFov = BASE_WINDOW_FOV / (BASE_WINDOW_HEIGHT / resolution.Y);
             yield return null;
@@ -92,7 +98,9 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     bool IsLeavingBattle(SCENE target) => target == SCENE.CHARACTER_SELECT && SceneNumber == SCENE.BATTLE;
 
     void AfterCatalogCheck(Action goOn, bool isSendMaskOff, bool isTutorialEnd) =>
-        game.StartRoutine(Resources.AssetDownloadCheck(goOn, () => game.TitleReturnDialog(isSendMaskOff), isTutorialEnd));
+        game.StartRoutine(
+            Resources.AssetDownloadCheck(goOn, () => game.TitleReturnDialog(isSendMaskOff), isTutorialEnd)
+        );
 
     void LoadSceneFunction(SCENE scene, bool isTutorialEnd)
     {

@@ -8,7 +8,7 @@ public sealed class CommonButton : Component
     SCENE m_sceneNumber;
     SCENE m_unloadSceneNumber;
 
-    public KitBadge? ValueIconObj { get; set; }
+    public Badge? ValueIconObj { get; set; }
     public bool IsUseFadeOut { get; init; }
 
     static GameManager Game => GameManager.Instance;
@@ -47,12 +47,14 @@ public sealed class CommonButton : Component
         Game.AddSceneLoad(m_sceneNumber, m_unloadSceneNumber);
     }
 
-    public void ValueIconSetting() => ValueIconSettingForce(Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT) ? 0 : WaitingCount());
+    public void ValueIconSetting() =>
+        ValueIconSettingForce(Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT) ? 0 : WaitingCount());
 
     public void ValueIconSettingForce(int count) => ValueIconObj?.Show(count);
 
     static bool CanLevelUp(UserCharacterData character) =>
-        MasterDataManager.Instance.CharacterLevel.GetList().ElementAtOrDefault(character.level - 1) is { fragment: > 0 } step
+        MasterDataManager.Instance.CharacterLevel.GetAllData().ElementAtOrDefault(character.level - 1)
+            is { fragment: > 0 } step
         && character.fragment >= step.fragment;
 
     int WaitingCount() =>

@@ -4,7 +4,9 @@ namespace Kelpa.Game.App;
 public sealed class FixedSentenceCpt(string textID) : Component
 {
     public void SetTextDefine() =>
-        ((Label)Node).Text = string.IsNullOrWhiteSpace(textID) ? "" : MasterDataManager.Instance.Define.GetTextDefine(textID, true);
+        ((Label)Node).Text = string.IsNullOrWhiteSpace(textID)
+            ? ""
+            : MasterDataManager.Instance.Define.GetTextDefine(textID, true);
 
     protected override void OnStart() => SetTextDefine();
 }

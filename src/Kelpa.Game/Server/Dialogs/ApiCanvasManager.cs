@@ -16,11 +16,24 @@ public sealed class ApiCanvasManager(MessageView view, Node waitingBg, CommonDia
     }
 
     /// <summary>Replaces whatever the window shows. There is a cancel button only if there is a cancel action.</summary>
-    public void SetErrDialog(bool isShown, string message, string title = "", Action? okAction = null, Action? cancelAction = null, string okLabel = "", string cancelLabel = "")
+    public void SetErrDialog(
+        bool isShown,
+        string message,
+        string title = "",
+        Action? okAction = null,
+        Action? cancelAction = null,
+        string okLabel = "",
+        string cancelLabel = ""
+    )
     {
         Node.SetActive(false);
         SetApiWaitingUI(false);
-        view.Show(title, message, OrDefault(okLabel, "TXT_BUTTON_OK"), cancelAction is null ? "" : OrDefault(cancelLabel, "TXT_BUTTON_CLOSE"));
+        view.Show(
+            title,
+            message,
+            OrDefault(okLabel, "TXT_BUTTON_OK"),
+            cancelAction is null ? "" : OrDefault(cancelLabel, "TXT_BUTTON_CLOSE")
+        );
         view.OkButton.SetAction(() => Answer(okAction));
         view.CancelButton.SetAction(() => Answer(cancelAction));
         SetOKButtonEnable(true);
@@ -29,11 +42,26 @@ public sealed class ApiCanvasManager(MessageView view, Node waitingBg, CommonDia
         Node.SetActive(isShown);
     }
 
-    public void SetDialog(bool isShown, string message, string title, Action? okAction, Action? cancelAction, string okLabel = "")
+    public void SetDialog(
+        bool isShown,
+        string message,
+        string title,
+        Action? okAction,
+        Action? cancelAction,
+        string okLabel = ""
+    )
     {
         SetApiWaitingUI(false);
         dialog.Open();
-        dialog.DialogInit(title, message, OrDefault(okLabel, "TXT_BUTTON_OK"), Texts.Get("TXT_BUTTON_CANCEL"), false, okAction, cancelAction);
+        dialog.DialogInit(
+            title,
+            message,
+            OrDefault(okLabel, "TXT_BUTTON_OK"),
+            Texts.Get("TXT_BUTTON_CANCEL"),
+            false,
+            okAction,
+            cancelAction
+        );
     }
 
     public void SetOKButtonEnable(bool isEnabled) => view.OkButton.Interactable = isEnabled;

@@ -18,8 +18,17 @@ static class ServerDialogLayouts
         Label[] lines = [Kit.Body(), Kit.Body().Font(30).Colored(Tone.CORAL.Edge), Kit.Body()];
         var dialog = new MaintenanceDialog(lines[0], lines[1], lines[2]);
         canvas.AddChild(
-            Kit.Window(Kit.Heading("Maintenance"), Kit.Icon("maintenance", 110), Kit.Column(lines).Gap(10), Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton))
-                .Toned(Tone.GOLD).Named("maintenance").Hidden().With(dialog));
+            Kit.Window(
+                    Kit.Heading("Maintenance"),
+                    Kit.Icon("maintenance", 110),
+                    Kit.Column(lines).Gap(10),
+                    Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
+                )
+                .Toned(Tone.GOLD)
+                .Named("maintenance")
+                .Hidden()
+                .With(dialog)
+        );
         return dialog;
     }
 

@@ -1,0 +1,18 @@
+namespace Kelpa.Game.Progression;
+
+/// <summary>The player's progress on one mission.</summary>
+public sealed class UserMissionData
+{
+    public long id;
+    public int missionId;
+    public int count;
+
+    /// <summary>The character that the mission names; 0 or less for none.</summary>
+    public int characterId;
+
+    /// <summary>Active, cleared or rewarded, numbered as on the server.</summary>
+    public int state;
+    public int nextTime;
+    public string clearDate = "";
+    public string measurementDate = "";
+}

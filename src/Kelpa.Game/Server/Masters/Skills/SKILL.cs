@@ -1,0 +1,32 @@
+namespace Kelpa.Game.Server;
+
+/// <summary>The kinds of skill.</summary>
+public enum SKILL
+{
+    SPEED_UP = 1,
+    SLOW,
+    UNLOCK,
+    TRANSPARENT,
+    AVATAR,
+    JUMP,
+    DASH,
+    MAGIC_BALL,
+    MAGIC_TRAP,
+    INVINCIBLE,
+    SHOCK,
+    BUFF_SPEED,
+    CLAIRVOYANCE,
+    RADAR_DETECTION,
+    DASH_SHOCK,
+    SHOCK_BALL,
+    FAST_UNLOCK,
+    INVINCIBLE_DASH,
+    BUFF_TRANSPARENT,
+    BUFF_INVINCIBLE,
+    SHOCK_GUARD,
+    CLAIRVOYANCE_PLUS,
+    RADAR_DETECTION_PLUS,
+    RADAR_SPEED_UP,
+    RADAR_FAST_UNLOCK,
+    NONE,
+}
