@@ -1,0 +1,43 @@
+namespace Kelpa.LocalServer;
+
+/// <summary>The login, and the master tables that it tells a client to fetch.</summary>
+public sealed class LoginFeature : Feature
+{
+    public override void Map(ApiRoutes routes)
+    {
+        routes.PostOpen<LoginReq, LoginRes>(ApiPaths.LOGIN, Login);
+        routes.Post<MasterReq, MasterRes>(ApiPaths.MASTER, (call, request) =>
+            new() { masterData = call.Masters.Files.Only(request.masterName) }
+        );
+    }
+
+    static LoginRes Login(ApiCall call, LoginReq request)
+    {
+        var answer = new LoginRes
+        {
+            configList = call.Masters.Configs(ApiRoutes.Origin(call.Http)),
+            nowTime = call.Now,
+        };
+        if (call.Store.Find(request.userId) is not { } account || !account.Credentials.HasPassword(request.pass))
+        {
+            answer.result = request.userId == 0 ? LoginRes.RESULT_NEWGAME : LoginRes.RESULT_NG_LOGIN;
+            return answer;
+        }
+
+        call.ActAs(account);
+        call.SendsEverything = true;
+        answer.loginKey = account.Credentials.RenewLoginKey();
+        answer.resServerURLList = [$"{call.Http.Request.Host}"];
+        answer.matchingServerURLList = [$"{call.Http.Request.Host}"];
+
+        var masters = call.Masters.Files.Served;
+        answer.masterData.groupVersion = masters.groupVersion;
+        if (request.masterVersion != masters.groupVersion)
+            answer.masterData.masterResourceList = masters.masterResourceList;
+
+        call.Notify(feature => feature.OnLogin(call, answer));
+        call.User.lastLoginDate = call.Now;
+        Sessions.Begin(call);
+        return answer;
+    }
+}

@@ -1,0 +1,91 @@
+namespace Kelpa.LocalServer;
+
+/// <summary>One request inside its transaction: who asks, when, and what it changes.</summary>
+public sealed class ApiCall
+{
+    readonly HttpContext? m_http;
+    readonly DateTimeOffset m_time;
+    Account? m_account;
+    Holdings? m_before;
+
+    internal ApiCall(ServerContext server, HttpContext? http)
+    {
+        Server = server;
+        m_http = http;
+        m_time = server.Options.Time.GetUtcNow();
+    }
+
+    public ServerContext Server { get; }
+    public ServerMasters Masters => Server.Masters;
+    public AccountStore Store => Server.Store;
+    public Random Chance => Server.Chance;
+    public HttpContext Http => m_http ?? throw new InvalidOperationException("The call did not come over HTTP.");
+
+    /// <summary>The request's body, for a path that takes several kinds of record.</summary>
+    public string Body { get; internal set; } = "";
+
+    /// <summary>Epoch milliseconds, the same throughout the call.</summary>
+    public long Now => m_time.ToUnixTimeMilliseconds();
+    public DateTimeOffset LocalTime => ToLocal(Now);
+    public DateOnly Today => DayOf(Now);
+
+    public Account Account => m_account ?? throw new ApiException(WWWResponse.RET_NO_LOGIN);
+    public User User => Account.Holdings.User;
+    public Wallet Wallet => new(Account);
+    public Grants Grant => new(this);
+
+    /// <summary>
+    /// The answer's common data. The user and all changes to the holdings are filled in when the call ends; features
+    /// add only what can't be seen from those, such as mission progress.
+    /// </summary>
+    public CommonData Common { get; } = new();
+
+    /// <summary>Sends all the holdings in place of the changes. The client then forgets which costumes were worn.</summary>
+    internal bool SendsEverything { get; set; }
+
+    /// <summary>The server's calendar day of a time in epoch milliseconds.</summary>
+    public DateOnly DayOf(long time) => DateOnly.FromDateTime(ToLocal(time).DateTime);
+
+    public T Read<T>()
+        where T : class =>
+        PlainJson.TryRead(Body, out T? request) ? request : throw new ApiException(WWWResponse.RET_INVALID_FORMAT);
+
+    /// <summary>Makes an account the caller's. It is saved when the call succeeds.</summary>
+    public void ActAs(Account account)
+    {
+        m_account = account;
+        m_before = PlainJson.Copy(account.Holdings);
+    }
+
+    /// <summary>Runs one hook of every feature.</summary>
+    public void Notify(Action<Feature> hook)
+    {
+        foreach (var feature in Server.Features)
+            hook(feature);
+    }
+
+    /// <summary>Deletes the caller's account with all its state.</summary>
+    public void DeleteAccount()
+    {
+        Store.Delete(Account.Id);
+        m_account = null;
+    }
+
+    internal CommonData? Finish()
+    {
+        if (m_account is null || m_before is null)
+            return null;
+
+        var holdings = m_account.Holdings;
+        holdings.UpdateTotals(Now);
+        Store.Save(m_account);
+        if (SendsEverything)
+            holdings.ReportAll(Common);
+        else
+            holdings.ReportChanges(m_before, Common);
+        return Common;
+    }
+
+    DateTimeOffset ToLocal(long time) =>
+        TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(time), Server.Options.Time.LocalTimeZone);
+}

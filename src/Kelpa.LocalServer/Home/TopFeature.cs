@@ -1,0 +1,20 @@
+namespace Kelpa.LocalServer;
+
+/// <summary>The home's summary, to which each feature adds its own part.</summary>
+public sealed class TopFeature : Feature
+{
+    public override void Map(ApiRoutes routes) => routes.Post<TopReq, TopRes>(ApiPaths.TOP, (call, _) => Top(call));
+
+    static TopRes Top(ApiCall call)
+    {
+        var answer = new TopRes
+        {
+            daySwitches = call.Today > call.DayOf(call.User.lastLoginDate),
+            userBoxCount = 0,
+            clearAchievementCount = 0,
+            clearMissionCount = 0,
+        };
+        call.Notify(feature => feature.OnTop(call, answer));
+        return answer;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+
+namespace Kelpa.LocalServer;
+
+/// <summary>What all the features of one server share.</summary>
+public sealed class ServerContext : IDisposable
+{
+    readonly Lock m_gate = new();
+
+    internal ServerContext(ServerOptions options)
+    {
+        Options = options;
+        Chance = new Random(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue));
+        Masters = new ServerMasters(MasterFiles.Load(options.ContentDirectory));
+        Store = new AccountStore(options.DataDirectory);
+    }
+
+    public ServerOptions Options { get; }
+    public ServerMasters Masters { get; }
+    public IReadOnlyList<Feature> Features { get; } = Feature.CreateAll();
+
+    // Neither is safe across threads, so features reach them only through a call.
+    internal Random Chance { get; }
+    internal AccountStore Store { get; }
+
+    public T Get<T>()
+        where T : Feature => Features.OfType<T>().Single();
+
+    /// <summary>
+    /// Runs work as one transaction, one at a time. Nothing is kept if it throws or returns a response record whose
+    /// result is a refusal.
+    /// </summary>
+    public WWWResponse<T> Transact<T>(Func<ApiCall, T> work, HttpContext? http = null)
+        where T : new()
+    {
+        lock (m_gate)
+        {
+            using var transaction = Store.Begin();
+            var call = new ApiCall(this, http);
+            var answer = new WWWResponse<T>
+            {
+                success = true,
+                retCode = WWWResponse.RET_SUCCESS,
+                resData = work(call),
+            };
+            if (answer.resData is not ApiResult { result: not ApiResult.RESULT_OK })
+            {
+                answer.commonData = call.Finish();
+                transaction.Commit();
+            }
+            return answer;
+        }
+    }
+
+    /// <summary>A transaction on one account, for work that does not come through the API's own session.</summary>
+    public WWWResponse<T> Transact<T>(long userId, Func<ApiCall, T> work)
+        where T : new() =>
+        Transact(call =>
+        {
+            call.ActAs(call.Store.Find(userId) ?? throw new ApiException(WWWResponse.RET_NO_LOGIN));
+            return work(call);
+        });
+
+    public void Dispose()
+    {
+        lock (m_gate)
+            Store.Dispose();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kelpa.LocalServer;
+
+/// <summary>The settings of a local server. The switches may be changed while it runs.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Port 0 takes a free one.</summary>
+    public string Listen { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>Where the accounts are kept; without one they last only as long as the server.</summary>
+    public string? DataDirectory { get; init; }
+    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes the lotteries repeatable. Passwords and keys never depend on it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Told of each exception that a request threw.</summary>
+    public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine(error);
+
+    /// <summary>Answers the "/debug/" calls.</summary>
+    public bool Developer { get; set; }
+    public bool Maintenance { get; set; }
+
+    /// <summary>Tells every client that it is out of date.</summary>
+    public bool VersionError { get; set; }
+}
