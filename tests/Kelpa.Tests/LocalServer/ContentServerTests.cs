@@ -14,7 +14,14 @@ public class ContentServerTests
         byte[]? Get(string name) => client.Download(ApiPaths.CONTENT_DIRECTORY + name);
 
         Assert.Equal(Get("catalog.json"), Get("catalog.json"));
-        foreach (var entry in JsonNode.Parse(Get("catalog.json"))!["entries"]!.AsArray())
+        var entries = JsonNode.Parse(Get("catalog.json"))!["entries"]!.AsArray();
+        using var bundled = new Application(new() { BundleAllContent = true });
+        using var installed = new Application(new());
+        Assert.Equal(
+            bundled.Assets.Files.Select(file => file.Path).Except(installed.Assets.Files.Select(file => file.Path)),
+            entries.Select(entry => $"{entry!["path"]}")
+        );
+        foreach (var entry in entries)
         {
             var bytes = client.Download($"{entry!["url"]}")!;
             Assert.Equal($"{entry["hash"]}", Convert.ToHexStringLower(SHA256.HashData(bytes)));

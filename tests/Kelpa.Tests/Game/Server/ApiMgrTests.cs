@@ -1,0 +1,151 @@
+using Kelpa.Journeys;
+
+namespace Kelpa.Tests.Game.Server;
+
+public sealed class ApiMgrTests : IDisposable
+{
+    readonly TestServer m_server = new();
+    readonly Application m_app = new(new() { BundleAllContent = true });
+    readonly List<string> m_events = [];
+    readonly List<LogEntry> m_exceptions = [];
+    readonly FaultyHttp m_http;
+    readonly TestAccount m_account;
+
+    public ApiMgrTests()
+    {
+        m_account = m_server.NewAccountPastGuide();
+        m_app.Service<Network>().Lockstep = true;
+        m_http = FaultyHttp.Install(m_app);
+        m_app.Log.Written += entry => m_exceptions.AddRange(entry.Exception is null ? [] : [entry]);
+        KelpaGame.Start(m_app, new() { ServerUrl = m_server.Address });
+        Settle();
+
+        using var scope = m_app.Enter();
+        ApiLoadWrapper.CallLogin(new() { userId = m_account.Id, pass = m_account.Password }, null);
+        m_app.Step();
+    }
+
+    static Node ErrorWindow => GameManager.Instance.apiCanvasManager.Node;
+
+    public void Dispose()
+    {
+        m_app.Dispose();
+        m_server.Dispose();
+        Assert.Empty(m_exceptions);
+    }
+
+    [Fact]
+    public void CommonDataWaitsForTheMastersAndIsMergedOnce()
+    {
+        using var scope = m_app.Enter();
+        var game = GameManager.Instance;
+        m_account.Edit(call => call.Grant.Coins(70));
+        Call("top");
+        Settle();
+        Assert.Equal(["top answered"], m_events);
+        Assert.Empty(game.UserCharacterData);
+
+        ApiMgr.i.UpdateInitCommonData(true);
+        Assert.Equal((9, 70), (game.UserCharacterData.Count, game.UserData.m_coin));
+        Assert.Equal(10, game.UserCharacterData[0].fragment);
+
+        game.UserData.m_coin = 1;
+        ApiMgr.i.UpdateInitCommonData(true);
+        Assert.Equal(1, game.UserData.m_coin);
+    }
+
+    [Theory]
+    [InlineData("ok", "answered")]
+    [InlineData("cancel", "cancelled")]
+    public void TheAnswerToAFailedConnectionAppliesToEveryFailedCall(string button, string outcome)
+    {
+        using var scope = m_app.Enter();
+        m_server.Stop();
+        Call("first");
+        Call("second");
+        Settle();
+        m_server.Start();
+        Call("third");
+        Settle();
+        Assert.Equal(["third answered"], m_events);
+
+        Click(button);
+        Assert.Equal(["third answered", $"first {outcome}", $"second {outcome}"], m_events);
+        Assert.False(ErrorWindow.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("<html>")]
+    [InlineData("")]
+    [InlineData("{}")]
+    [InlineData("""{"retCode":35}""")]
+    public void DismissingAGeneralErrorCancelsTheCall(string body)
+    {
+        using var scope = m_app.Enter();
+        m_http.Fault = _ => FaultyHttp.Answer(body);
+        GameManager.Instance.ProhibitBtnOperateTiming();
+        Call("top");
+        Settle();
+        Assert.Empty(m_events);
+        Click("ok");
+        Assert.Equal(["top cancelled"], m_events);
+    }
+
+    [Fact]
+    public void ALostSessionLeadsBackToTheTitle()
+    {
+        using var scope = m_app.Enter();
+        var before = GameManager.Instance;
+        m_account.LogIn().Dispose();
+        Call("top");
+        Settle();
+        Assert.Contains(Texts.Get("TXT_ERROR_TIMEOUT02"), ShownTexts());
+        Click("ok");
+        Assert.NotSame(before, GameManager.Instance);
+        Assert.Empty(m_events);
+    }
+
+    [Fact]
+    public void MaintenanceAndAVersionErrorShowTheirDialogs()
+    {
+        using var scope = m_app.Enter();
+        m_server.Options.VersionError = true;
+        ApiLoadWrapper.CallLogin(new(), _ => m_events.Add("answered"));
+        Settle();
+        Assert.Contains("ストアへ", ShownTexts());
+        Click("cancel");
+
+        var notice = MasterDataManager.Instance.GetConfigValue("MAINTENANCE_TEXT2");
+        m_server.Options.Maintenance = true;
+        ApiLoadWrapper.CallLogin(new(), _ => m_events.Add("answered"));
+        Settle();
+        Assert.NotEmpty(notice);
+        Assert.Contains(notice, ShownTexts());
+        Assert.Empty(m_events);
+    }
+
+    static IEnumerable<Node> Shown(Node node) =>
+        node.ActiveInHierarchy ? node.Children.SelectMany(Shown).Prepend(node) : [];
+
+    IEnumerable<string> ShownTexts() =>
+        m_app.Scenes.Roots.SelectMany(Shown).OfType<Label>().Select(label => label.Text);
+
+    void Call(string name) =>
+        ApiLoadWrapper.CallTop(_ => m_events.Add($"{name} answered"), false, () => m_events.Add($"{name} cancelled"));
+
+    void Click(string name)
+    {
+        var ui = UiSystem.Current;
+        var point = ui.ToPixels(Shown(ErrorWindow).OfType<Button>().Single(button => button.Name == name).WorldCenter);
+        ui.Input.PointerDown(0, point);
+        m_app.Step();
+        ui.Input.PointerUp(0, point);
+        Settle();
+    }
+
+    void Settle()
+    {
+        for (var i = 0; i < Application.FRAME_RATE; i++)
+            m_app.Step();
+    }
+}
