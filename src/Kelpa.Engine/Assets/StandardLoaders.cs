@@ -11,6 +11,8 @@ static class StandardLoaders
 
         assets.AddLoader(".svg", file => Sprite.FromSvg(file.ReadText(), file.Address));
         assets.AddProvider(address => SpriteAtlas.FromFolder(assets, address));
+        assets.AddLoader(Graphics.Model.EXTENSION, file => Graphics.Model.Parse(file.ReadText(), file.Address, assets));
+        assets.AddLoader(Graphics.MotionSet.EXTENSION, file => new Graphics.MotionSet(file.Address, file.ReadText()));
 
         assets.AddLoader(".csv", file => new TextAsset(file.ReadText()));
 

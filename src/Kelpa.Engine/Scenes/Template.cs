@@ -1,7 +1,7 @@
 namespace Kelpa.Engine.Scenes;
 
 /// <summary>A recipe for a node tree. Its instances do not depend on it once made.</summary>
-public sealed class Template(Func<Node> build)
+public class Template(Func<Node> build)
 {
     /// <summary>A new, detached instance whose components have not woken.</summary>
     public Node Create() => build();
