@@ -1,0 +1,117 @@
+namespace Kelpa.Tests.Game;
+
+public sealed class PopUpTests
+{
+    [Fact]
+    public void EscapeOffersQuittingAndClosesStackedDialogsOneAPress()
+    {
+        using var rig = new FrameRig();
+        rig.Back();
+        var cancels = 0;
+        rig.Game.apiCanvasManager.SetErrDialog(true, "first", cancelAction: () => cancels += 10);
+        rig.Game.apiCanvasManager.SetErrDialog(true, "second", cancelAction: () => cancels++);
+        rig.Step();
+        Assert.Equal(2, rig.Game.DialogEscapeAction.Count);
+
+        rig.Back(frames: 2);
+        rig.Back();
+        Assert.Equal((1, false, true), (cancels, rig.Shows("error"), rig.Shows("dialog")));
+        rig.Back();
+        Assert.False(rig.Shows("dialog") || rig.App.IsQuitRequested);
+
+        rig.Back();
+        rig.Click("ok");
+        Assert.True(rig.App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void AnErrorButtonActsOnceAndOnlyWhenTheWindowHasOpened()
+    {
+        using var rig = new FrameRig();
+        var retries = 0;
+        rig.Game.apiCanvasManager.SetErrDialog(true, "message", okAction: () => retries++);
+        rig.Click("ok");
+        Assert.Equal(0, retries);
+
+        rig.Click("ok", frames: 1);
+        rig.Click("ok");
+        Assert.Equal((1, 0, true), (retries, rig.Game.DialogEscapeAction.Count, rig.Game.IsBtnFuncPermit));
+    }
+
+    [Fact]
+    public void APopUpRemovesItsOwnEntryAndHoldHoweverItGoes()
+    {
+        using var rig = new FrameRig();
+        var windows = Enumerable.Range(0, 3).Select(_ => rig.Game.Node.AddChild(new Node()).Add<CommonWindowCpt>()).ToList();
+        windows[0].CloseWindow();
+        windows[0].CloseWindow();
+        windows[2].Node.Destroy();
+        rig.Step(3);
+
+        // None of them has an animator, so nothing is waited for.
+        Assert.Same(windows[1], rig.Game.DialogEscapeAction.Top?.Owner);
+        Assert.Equal((1, true, false), (rig.Game.DialogEscapeAction.Count, windows[1].CheckOpen(), rig.Game.IsBtnOperateTiming));
+    }
+
+    [Fact]
+    public void EachShowOfTheWaitingOverlayRestartsItsTimer()
+    {
+        using var rig = new FrameRig();
+        for (var request = 0; request < 2; request++)
+        {
+            rig.Game.apiCanvasManager.SetApiWaitingUI(true);
+            rig.Step(20 * Application.FRAME_RATE);
+            Assert.True(rig.Shows("waiting"));
+        }
+        rig.Step(11 * Application.FRAME_RATE);
+        Assert.False(rig.Shows("waiting"));
+    }
+
+    [Fact]
+    public void AHoldKeepsARefusedGateClosedButDoesNotCloseAnOpenOne()
+    {
+        using var rig = new FrameRig();
+        rig.Game.ProhibitBtnOperateTiming();
+        rig.Step();
+        Assert.True(rig.Game.IsBtnFuncPermit);
+        rig.Game.SetBtnFuncRefuseTime(0.3f, false);
+        rig.Step();
+        Assert.False(rig.Game.IsBtnFuncPermit);
+        rig.Game.PermitBtnOperateTiming();
+        rig.Step(1);
+        Assert.True(rig.Game.IsBtnFuncPermit);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/help", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void OnlyWebLinksOpen(string link, bool opens)
+    {
+        using var rig = new FrameRig();
+        rig.Game.Node.AddChild(new Canvas().With(Kit.Body($"<link={link}>read more</link>").Named("text").With(new HyperlinkUI())));
+        rig.Click("text");
+        Assert.Equal(opens ? 1 : 0, ((HeadlessDevice)rig.App.Device).OpenedAddresses.Count);
+    }
+
+    [Fact]
+    public void HeldHeaderCountersShowTheNewestValueAfterTheRelease()
+    {
+        using var rig = new FrameRig();
+        var header = HeaderManager.Instance;
+        header.HomeHeaderInit();
+        header.PendingHeaderUpdate();
+        header.Init(50, 0, 0);
+        header.Init(100, 5, 7);
+        header.UpdatePlayerJewel(9);
+        rig.Step();
+        Assert.Equal(("0", "9"), (Shown("coin"), Shown("jewel")));
+
+        header.ReleaseHeaderUpdate();
+        rig.Step(2 * Application.FRAME_RATE);
+        Assert.Equal(("100", "9"), (Shown("coin"), Shown("jewel")));
+
+        string Shown(string chip) => rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
+    }
+}

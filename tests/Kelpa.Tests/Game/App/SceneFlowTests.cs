@@ -1,0 +1,105 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Tests.Game;
+
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void FullChangesOverlaysAndTheReturnToTheTitle()
+    {
+        using var rig = new FrameRig();
+        var first = rig.Game;
+        first.LoadScene(SCENE.CHARACTER_SELECT);
+        Assert.True(first.isLoading);
+        rig.Step();
+        first.AddSceneLoad(SCENE.MISSION);
+        first.AddSceneLoad(SCENE.MISSION);
+        rig.Step();
+        Assert.Equal(["start", "character_select", "mission"], rig.Scenes);
+        Assert.False(first.isLoading);
+
+        first.AddSceneLoad(SCENE.TOKEN_BONUS, SCENE.MISSION);
+        rig.Step();
+        Assert.Equal(["start", "character_select", "token_bonus"], rig.Scenes);
+
+        first.BackToTitleScene();
+        rig.Step();
+        Assert.Equal(["start", "title"], rig.Scenes);
+        Assert.NotSame(first, rig.Game);
+    }
+
+    [Fact]
+    public void ASecondBattleCanBeEntered()
+    {
+        using var rig = new FrameRig();
+        for (var battle = 0; battle < 2; battle++)
+        {
+            rig.Game.LoadScene(SCENE.MATCHING);
+            rig.Step();
+            Assert.Equal(["start", "matching"], rig.Scenes);
+            Assert.Equal(SCENE.BATTLE, rig.Game.SceneNumber);
+            Assert.NotNull(Screen.Current.Resolution);
+
+            rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+            rig.Step();
+            Assert.Equal(["start", "character_select"], rig.Scenes);
+            Assert.Null(Screen.Current.Resolution);
+        }
+    }
+
+    [Fact]
+    public void ADroppedRequestEndsTheLoadingOverlay()
+    {
+        using var rig = new FrameRig();
+        var button = rig.Game.Node.Add(new CommonButton { IsUseFadeOut = true });
+        button.AddSceneLoadInit(SCENE.SHOP, SCENE.NONE);
+        for (var press = 0; press < 2; press++)
+        {
+            button.AddSceneLoad();
+            Assert.True(rig.Game.isLoading);
+            rig.Step();
+            Assert.False(rig.Game.isLoading);
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(6, 3)]
+    [InlineData(-2, 3)]
+    public void AStoredEnvironmentOutsideTheTableCountsAsUnset(int stored, int used)
+    {
+        using var rig = new FrameRig(app => app.Settings.SetInt(SettingKeys.ENV_NO, stored));
+        Assert.Equal(used, rig.Game.EnvironmentNumber);
+    }
+
+    [Fact]
+    public void TwoApplicationsDoNotTouchEachOther()
+    {
+        using var one = new FrameRig();
+        var first = one.Game;
+        using (var two = new FrameRig())
+        {
+            two.Game.LoadScene(SCENE.CHARACTER_SELECT);
+            one.Step();
+            two.Step();
+            Assert.Equal(["start", "character_select"], two.Scenes);
+        }
+        Assert.Same(first, one.Game);
+        Assert.Equal(["start", "title"], one.Scenes);
+    }
+
+    [Fact]
+    public void ServerTimeFollowsSummerTimeAndRunsOn()
+    {
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new(2000, 1, 1), new(2100, 1, 1), TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 4, 1), TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 10, 1));
+        using var rig = new FrameRig(zone: TimeZoneInfo.CreateCustomTimeZone("z", TimeSpan.FromHours(1), "z", "z", "z", [summer]));
+        var noon = new DateTimeOffset(2026, 7, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+
+        rig.Game.SetServerTime(noon);
+        rig.Time.Advance(TimeSpan.FromSeconds(90));
+
+        Assert.Equal(new DateTime(2026, 7, 1, 12, 1, 30), rig.Game.CurrentTime);
+        Assert.Equal(noon + 90_000, TimeUtil.GetUnixTimeMilliSec(rig.Game.CurrentTime));
+    }
+}
