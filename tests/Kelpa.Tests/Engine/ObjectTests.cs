@@ -98,7 +98,10 @@ public sealed class ObjectTests : IDisposable
         using var scope = m_app.Enter();
         var rise = new Track("", AnimatedProperty.POSITION, new(0, Vector3.Zero), new(0.2f, Vector3.UnitY));
         var clip = new Clip("jump", 0.2f, rise) { Events = [new(0, "off"), new(0.2f, "landed")] };
-        var layer = new AnimatorLayer(new Clip("idle", 0), clip) { Transitions = [new(null, "jump") { Trigger = "go" }] };
+        var layer = new AnimatorLayer(new Clip("idle", 0), clip)
+        {
+            Transitions = [new(null, "jump") { Trigger = "go" }],
+        };
         var node = Root.AddChild(new Node());
         var animator = node.Add(new Animator(layer));
         animator.EventFired += m_calls.Add;
@@ -116,7 +119,8 @@ public sealed class ObjectTests : IDisposable
         Assert.False(animator.IsFinished());
     }
 
-    static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual}");
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual}");
 
     void Steps(int count)
     {

@@ -42,7 +42,10 @@ public sealed class PopUpTests
     public void APopUpRemovesItsOwnEntryAndHoldHoweverItGoes()
     {
         using var rig = new FrameRig();
-        var windows = Enumerable.Range(0, 3).Select(_ => rig.Game.Node.AddChild(new Node()).Add<CommonWindowCpt>()).ToList();
+        var windows = Enumerable
+            .Range(0, 3)
+            .Select(_ => rig.Game.Node.AddChild(new Node()).Add<CommonWindowCpt>())
+            .ToList();
         windows[0].CloseWindow();
         windows[0].CloseWindow();
         windows[2].Node.Destroy();
@@ -50,7 +53,10 @@ public sealed class PopUpTests
 
         // None of them has an animator, so nothing is waited for.
         Assert.Same(windows[1], rig.Game.DialogEscapeAction.Top?.Owner);
-        Assert.Equal((1, true, false), (rig.Game.DialogEscapeAction.Count, windows[1].CheckOpen(), rig.Game.IsBtnOperateTiming));
+        Assert.Equal(
+            (1, true, false),
+            (rig.Game.DialogEscapeAction.Count, windows[1].CheckOpen(), rig.Game.IsBtnOperateTiming)
+        );
     }
 
     [Fact]
@@ -90,7 +96,9 @@ public sealed class PopUpTests
     public void OnlyWebLinksOpen(string link, bool opens)
     {
         using var rig = new FrameRig();
-        rig.Game.Node.AddChild(new Canvas().With(Kit.Body($"<link={link}>read more</link>").Named("text").With(new HyperlinkUI())));
+        rig.Game.Node.AddChild(
+            new Canvas().With(Kit.Body($"<link={link}>read more</link>").Named("text").With(new HyperlinkUI()))
+        );
         rig.Click("text");
         Assert.Equal(opens ? 1 : 0, ((HeadlessDevice)rig.App.Device).OpenedAddresses.Count);
     }
@@ -112,6 +120,7 @@ public sealed class PopUpTests
         rig.Step(2 * Application.FRAME_RATE);
         Assert.Equal(("100", "9"), (Shown("coin"), Shown("jewel")));
 
-        string Shown(string chip) => rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
+        string Shown(string chip) =>
+            rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
     }
 }

@@ -16,7 +16,9 @@ public sealed class ResourceTests
         using var rig = new FrameRig();
         var resources = ResourceManager.Instance;
         Assert.NotNull(resources.LoadCsvAsset("MasterHelp"));
-        Assert.All(["../content/remote", "remote.txt", "/etc/hostname"], address => Assert.Null(resources.LoadCsvAsset(address)));
+        Assert.All(["../content/remote", "remote.txt", "/etc/hostname"], address =>
+            Assert.Null(resources.LoadCsvAsset(address))
+        );
         Assert.Equal("99_NodeDataが存在しません", resources.LoadMapData(99));
         Assert.Null(resources.GetMapItemData(99));
     }

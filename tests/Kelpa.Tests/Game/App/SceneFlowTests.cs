@@ -91,9 +91,16 @@ public sealed class SceneFlowTests
     [Fact]
     public void ServerTimeFollowsSummerTimeAndRunsOn()
     {
-        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new(2000, 1, 1), new(2100, 1, 1), TimeSpan.FromHours(1),
-            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 4, 1), TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 10, 1));
-        using var rig = new FrameRig(zone: TimeZoneInfo.CreateCustomTimeZone("z", TimeSpan.FromHours(1), "z", "z", "z", [summer]));
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            new(2000, 1, 1),
+            new(2100, 1, 1),
+            TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 4, 1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 10, 1)
+        );
+        using var rig = new FrameRig(
+            zone: TimeZoneInfo.CreateCustomTimeZone("z", TimeSpan.FromHours(1), "z", "z", "z", [summer])
+        );
         var noon = new DateTimeOffset(2026, 7, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
         rig.Game.SetServerTime(noon);
