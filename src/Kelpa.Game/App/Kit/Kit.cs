@@ -11,7 +11,7 @@ public static class Kit
     static readonly SpriteAtlas INLINE_ICONS = new(FindSprite);
 
     public static string Text(string idOrText) =>
-        idOrText.StartsWith(TEXT_ID_PREFIX, StringComparison.Ordinal) ? idOrText[TEXT_ID_PREFIX.Length..] : idOrText;
+        idOrText.StartsWith(TEXT_ID_PREFIX, StringComparison.Ordinal) ? Texts.Get(idOrText) : idOrText;
 
     /// <summary>The icon or sprite of a name; logs an error when there is none.</summary>
     public static Sprite? Sprite(string name)
