@@ -1,0 +1,141 @@
+namespace Kelpa.Journeys;
+
+/// <summary>Pages that show every part of the UI kit, to look at after changing it.</summary>
+public static class KitGallery
+{
+    public static IReadOnlyList<(string Name, Func<Node> Build)> Pages { get; } =
+    [("kit_controls", Controls), ("kit_window", Window), ("kit_icons", Icons)];
+
+    static KitScreen Controls() =>
+        Kit.Screen(
+                "gallery",
+                0,
+                Tone.BLUE,
+                Kit.Row(Buttons().Fill(), Kit.Column(Settings().FillWidth(), Missions().Fill()).Gap(22).Fill())
+                    .Gap(24)
+                    .Fill()
+            )
+            .Titled("Toy Box", () => { })
+            .With(
+                Kit.Row(
+                        Kit.Chip("coin").Show(128_450),
+                        Kit.Chip("starcoin").Show(320),
+                        Kit.Chip("jewel", () => { }).Show(1500)
+                    )
+                    .At(ANCHOR.TOP_RIGHT, -32, -26)
+            );
+
+    static Stack Buttons() =>
+        Kit.Column(
+                Kit.Tabs(
+                    null,
+                    ("all", "All", "all"),
+                    ("hunters", "ハンター", "hunter"),
+                    ("challengers", "Challengers", "challenger")
+                ),
+                Kit.Row(
+                    Kit.TileButton("scout", "scout", "Scout"),
+                    Kit.TileButton("shop", "shop", "ショップ"),
+                    Kit.TileButton("missions", "mission", "Missions").With(Kit.Badge().Show(3)),
+                    Kit.TileButton("presents", "present", "Presents", tone: Tone.TEAL).With(Kit.Badge().Show(12)),
+                    Kit.TileButton("team", "team", "Team", tone: Tone.VIOLET)
+                        .With(Kit.Tag("NEW").CenteredAt(ANCHOR.TOP))
+                ),
+                Kit.Row(
+                    Kit.Button("close", "TXT_BUTTON_CLOSE"),
+                    Kit.PrimaryButton("ok", "TXT_BUTTON_OK", icon: "check")
+                ),
+                Kit.Row(
+                    Kit.Button("buy", "<icon=jewel>300").Toned(Tone.GREEN).Small(),
+                    Kit.Button("details", "Details").Toned(Tone.CREAM).Small(),
+                    Kit.Button("locked", "Locked", icon: "lock").Small().Set(button => button.Interactable = false),
+                    Kit.IconButton("menu", "menu"),
+                    Kit.IconButton("pause", "pause", tone: Tone.CORAL)
+                ),
+                Kit.Row(
+                    Kit.Pill(Kit.Icon("timer", 40), Kit.Outlined("１００", 30)),
+                    Kit.Stars(3, 40),
+                    Kit.Outlined("ｽｷﾙ Lv.12"),
+                    Clock()
+                ),
+                Kit.PrimaryButton("battle", "Battle!", icon: "battle").Large()
+            )
+            .Justified(ALIGN.STRETCH);
+
+    static Image Clock() =>
+        Kit.Icon("fx_ring", 56)
+            .Set(ring => (ring.FillFrom, ring.FillAmount, ring.Color) = (FILL.CLOCKWISE, 0.7f, Theme.CORAL));
+
+    static Panel Settings() =>
+        Kit.Panel(
+            Kit.Field("Music", Kit.Slider("music", 0, 10).Set(slider => slider.Value = 7), "music"),
+            Kit.Field(
+                "Notices",
+                Kit.Row(
+                    Kit.Checkbox("daily", "Daily").Set(box => box.IsOn = true),
+                    Kit.Switch("notices").Set(toggle => toggle.IsOn = true)
+                ),
+                "notice"
+            ),
+            Kit.Field("Name", Kit.Input("name", "Your name").Sized(380, 60), "edit")
+        );
+
+    static Panel Missions() =>
+        Kit.Panel(
+                Kit.List(
+                        Mission("coin", "x200", "Catch 5 challengers", 3, 5),
+                        Mission("jewel", "x10", "Stay free for 100 seconds", 1, 1),
+                        Mission("chest02", "", "Win 10 battles", 2, 10),
+                        Mission("ticket", "x1", "Open a chest", 0, 1)
+                    )
+                    .Fill()
+            )
+            .Pad(10);
+
+    static Panel Mission(string icon, string amount, string text, int count, int goal) =>
+        Kit.Card(
+            Kit.Row(
+                    Kit.Item(Kit.Sprite(icon), amount, 76),
+                    Kit.Column(Kit.Body(text).Font(22), Kit.Gauge().Set(gauge => gauge.ShowCount(count, goal)))
+                        .Gap(6)
+                        .Aligned(ALIGN.START)
+                        .Grow(),
+                    Kit.PrimaryButton("claim", "Claim").Small().Set(button => button.Interactable = count == goal)
+                )
+                .FillWidth()
+        );
+
+    static KitScreen Window() =>
+        Kit.Screen("gallery", 0, Tone.CORAL)
+            .With(
+                Kit.Window(
+                        Kit.Heading("Welcome back!"),
+                        Kit.Body(
+                            "The town missed you. Here are <color=#F65C55>three gifts</color> and <icon=coin>500 for the road.\nまた あそびに きてね！"
+                        ),
+                        Kit.Well(
+                                Kit.Row(
+                                        Kit.Item(Kit.Sprite("token"), "x50"),
+                                        Kit.Box(Kit.Rays(230), Kit.Icon("chest03", 130)),
+                                        Kit.Item(Kit.Sprite("starcoin"), "x1,200")
+                                    )
+                                    .Gap(48)
+                            )
+                            .Pad(20)
+                            .FillWidth(),
+                        Kit.Section("Until tomorrow"),
+                        Kit.Caption("Gifts wait in the <link=https://example.com>present box</link> for thirty days."),
+                        Kit.Row(Kit.Button("later", "Later"), Kit.PrimaryButton("ok", "Take them all"))
+                    )
+                    .Closable(() => { })
+            );
+
+    static KitScreen Icons()
+    {
+        var icons = Application
+            .Current.Assets.Files.Where(file => file.Folder is "icons" or "Atlas_Common_Icon")
+            .Select(file => Kit.Icon(file.Address, 72));
+        return Kit.Screen("gallery", 0, Tone.TEAL, Kit.Panel(Kit.Scroll(Kit.Grid(68, 68, icons)).Fill()).Fill())
+            .Titled("Icons", () => { });
+    }
+}
