@@ -1,3 +1,5 @@
+using Kelpa.Tests.Game;
+
 namespace Kelpa.Tests.Content;
 
 public class ScoreContentTests
@@ -10,6 +12,33 @@ public class ScoreContentTests
                 .GetFiles(Folder, "*.score", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(Folder, path)),
         ];
+
+    [Fact]
+    public void TheSoundTableAndTheScoresNameTheSameSounds() =>
+        Assert.Equal(
+            MasterFiles
+                .Load(Path.GetDirectoryName(Folder)!)
+                .Tables.soundList.Select(row => row.fileName)
+                .Distinct()
+                .Order(),
+            Directory
+                .GetFiles(Folder, "*", SearchOption.AllDirectories)
+                .Select(Path.GetFileNameWithoutExtension)
+                .Order()
+        );
+
+    [Fact]
+    public void AllThatIsHeardBeforeTheDownloadIsBuiltIn()
+    {
+        using var builtIn = new Application(new());
+        using var rig = new FrameRig();
+        string[] music = ["BGM_TITLE1", "BGM_TITLE2", "BGM_BATTLE_TUTORIAL", "BGM_BATTLE_HUNTER1_4"];
+        var tutorialEffects = MasterDataManager.Instance.m_sound.GetInGameSeList().Keys;
+
+        Assert.All([.. music, .. tutorialEffects, .. Enum.GetNames<TAP_SE_TYPE>()], name =>
+            Assert.NotNull(builtIn.Assets.Load<AudioClip>(name))
+        );
+    }
 
     [Theory]
     [MemberData(nameof(Scores))]
