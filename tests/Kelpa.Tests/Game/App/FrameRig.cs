@@ -29,6 +29,13 @@ sealed class FrameRig : IDisposable
     public GameManager Game => GameManager.Instance;
     public IEnumerable<string> Scenes => App.Scenes.Roots.Skip(1).Select(root => root.Name);
 
+    public static FrameRig PastTutorial()
+    {
+        var rig = new FrameRig();
+        rig.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        return rig;
+    }
+
     public void Step(int frames = SETTLE_FRAMES)
     {
         for (var i = 0; i < frames; i++)

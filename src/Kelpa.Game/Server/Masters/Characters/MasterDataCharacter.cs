@@ -123,7 +123,6 @@ public sealed class MasterDataCharacter(MasterDataCostume costumes)
             return null;
         }
 
-        var start = DateTimeOffset.FromUnixTimeMilliseconds(chara.startDate);
         return new()
         {
             id = chara.id,
@@ -150,7 +149,7 @@ public sealed class MasterDataCharacter(MasterDataCostume costumes)
             },
             text = chara.summary,
             charaStrengthenList = chara.charaStrengthenList,
-            startDate = TimeZoneInfo.ConvertTime(start, Application.Current.Clock.Zone).DateTime,
+            startDate = TimeUtil.GetLocalDateTimeMilliSec(chara.startDate),
         };
     }
 }

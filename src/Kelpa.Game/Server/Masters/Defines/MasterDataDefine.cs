@@ -119,5 +119,5 @@ public sealed class MasterDataDefine
         }
     }
 
-    static string LoadText(string address) => Application.Current.Assets.Load<TextAsset>(address)?.Text ?? "";
+    static string LoadText(string address) => ResourceManager.Instance.LoadCsvAsset(address)?.Text ?? "";
 }
