@@ -4,7 +4,7 @@ namespace Kelpa.Journeys;
 public static class KitGallery
 {
     public static IReadOnlyList<(string Name, Func<Node> Build)> Pages { get; } =
-    [("kit_controls", Controls), ("kit_window", Window), ("kit_icons", Icons)];
+    [("kit_controls", Controls), ("kit_window", Window), ("kit_icons", Icons), ("kit_pictures", Pictures)];
 
     static KitScreen Controls() =>
         Kit.Screen(
@@ -129,6 +129,37 @@ public static class KitGallery
                     )
                     .Closable(() => { })
             );
+
+    static KitScreen Pictures()
+    {
+        var view = new ModelView(380, 440);
+        var address = Application.Current.Assets.Files.FirstOrDefault(file => file.Extension == ".model")?.Address;
+        view.Show(Application.Current.Assets.Load<Template>(address)?.Instantiate());
+        view.Frame(1.3f);
+        var fills = Enum.GetValues<FILL>().Select(from => Kit.Icon("coin", 72).Set(icon => (icon.FillFrom, icon.FillAmount) = (from, 0.65f)));
+        var pages = new SnapList().Tall(150).FillWidth().With(Kit.Plate(Tone.PINK, Kit.Title("Spring Scout")), Kit.Plate(Tone.TEAL, Kit.Title("Season Pass")));
+        return Kit.Screen(
+                "gallery",
+                0,
+                Tone.VIOLET,
+                Kit.Row(
+                        Kit.SideTabs(null, ("jewels", "Jewels", "jewels"), ("coins", "Coins", "coins"), ("costumes", "Costumes", "costume")),
+                        Kit.Box(Kit.Rays(560, Color.White).Set(rays => rays.Floats = true), view, ParticleEmitter.Create("sparkles", ParticleStyles.Sparkles(Theme.GOLD).Scaled(240))),
+                        Kit.Panel(
+                                pages.Pad(8),
+                                Kit.Row(fills),
+                                Kit.Row(
+                                    Kit.Icon("card").Sized(260, 110).Set(card => card.Slice = 40),
+                                    Kit.Icon("map").Sized(200, 90).Set(map => (map.Fit, map.Radius) = (FIT.COVER, 40))
+                                ),
+                                Kit.Paragraph("Wind the key, hold your breath and run. <b>The wardens are tall</b>, but a hedge is taller, and a hundred seconds is not so very long. ★♪ Привет")
+                            )
+                            .Fill()
+                    )
+                    .Fill()
+            )
+            .Titled("Pictures", () => { });
+    }
 
     static KitScreen Icons()
     {

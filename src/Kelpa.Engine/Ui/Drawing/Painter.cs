@@ -237,7 +237,8 @@ public sealed class Painter
         RasterScale *= MathF.Pow(2, MathF.Round(MathF.Log2(Math.Clamp(scale, 0.5f, 4)) * 2) / 2);
     }
 
-    Rect Snap(Rect rect)
+    /// <summary>The nearest rectangle of whole pixels, unless the node is turned or scaled.</summary>
+    internal Rect Snap(Rect rect)
     {
         if (!m_isPixelExact)
             return rect;

@@ -10,10 +10,11 @@ public sealed partial class Sprite
 {
     const int MAX_PIXELS = 3072;
     const int SIZES_PER_DOUBLING = 6;
-    const int SIZES_KEPT = 12;
+    const int SIZES_KEPT = 32;
+    const int MAX_EXACT_PIXELS = 320;
 
     readonly Func<int, int, Texture> m_make;
-    readonly Dictionary<int, Texture> m_textures = [];
+    readonly Dictionary<Vector2, Texture> m_textures = [];
 
     public Sprite(Texture texture, string name = "")
         : this(name, new Vector2(texture.Width, texture.Height), (_, _) => texture) { }
@@ -57,18 +58,21 @@ public sealed partial class Sprite
         );
     }
 
-    /// <summary>The picture with at least so many pixels to a unit, where its source allows.</summary>
+    /// <summary>The picture with about so many pixels to a unit, where its source allows.</summary>
     public Texture GetTexture(float scale)
     {
         scale = Math.Clamp(scale, 1 / Math.Min(Size.X, Size.Y), MAX_PIXELS / Math.Max(Size.X, Size.Y));
-        var step = (int)MathF.Ceiling(MathF.Log2(scale) * SIZES_PER_DOUBLING);
-        if (m_textures.TryGetValue(step, out var texture))
+
+        // Icons are only sharp pixel for pixel; large pictures come in steps, as they are slow to make.
+        if (scale * Math.Max(Size.X, Size.Y) > MAX_EXACT_PIXELS)
+            scale = MathF.Pow(2, MathF.Ceiling(MathF.Log2(scale) * SIZES_PER_DOUBLING) / SIZES_PER_DOUBLING);
+        var pixels = Vector2.Max(Vector2.Round(Size * scale), Vector2.One);
+        if (m_textures.TryGetValue(pixels, out var texture))
             return texture;
 
         if (m_textures.Count == SIZES_KEPT)
             m_textures.Clear();
-        var pixels = Size * MathF.Pow(2, (float)step / SIZES_PER_DOUBLING);
-        return m_textures[step] = m_make((int)MathF.Ceiling(pixels.X), (int)MathF.Ceiling(pixels.Y));
+        return m_textures[pixels] = m_make((int)pixels.X, (int)pixels.Y);
     }
 
     [GeneratedRegex("""viewBox=["'][-\d.]+[ ,]+[-\d.]+[ ,]+([\d.]+)[ ,]+([\d.]+)["']""")]

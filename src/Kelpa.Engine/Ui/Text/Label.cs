@@ -9,6 +9,7 @@ public class Label : Graphic
     const float BASELINE_DROP = 0.37f;
     const float SHRINK_STEP = 0.94f;
     const float SMALLEST_FONT = 9;
+    const int MOST_BALANCED_LINES = 5;
     const float TOLERANCE = 0.5f;
 
     TextCell[]? m_cells;
@@ -186,7 +187,7 @@ public class Label : Graphic
             var texture = icon.GetTexture(scale * painter.RasterScale);
             painter.Quad(
                 texture,
-                Rect.Around(box.Center, icon.Size * scale),
+                painter.Snap(Rect.Around(box.Center, icon.Size * scale)),
                 Rect.Unit,
                 Color.White.WithAlpha(Color.A)
             );
@@ -241,8 +242,23 @@ public class Label : Graphic
         // A word is cut in two only when shrinking a good deal would not save it.
         while (size > SMALLEST_FONT && (!Fits(block, size) || (block.HasCutWord && size > FontSize * 0.7f)))
             block = Break(area.X, size *= SHRINK_STEP);
+        if (Align == ALIGN.CENTER && Wraps && block.Lines.Count is > 1 and <= MOST_BALANCED_LINES)
+            block = Balanced(block);
         m_fitted = (area, block, size);
         return (block, size);
+    }
+
+    /// <summary>The narrowest setting in as many lines, so that centred text leaves no word alone on its last line.</summary>
+    TextBlock Balanced(TextBlock block)
+    {
+        const float STEP = 0.5f;
+        while (true)
+        {
+            var narrower = new TextBlock(Cells, block.Width - STEP);
+            if (narrower.HasCutWord || narrower.Lines.Count != block.Lines.Count || narrower.Width >= block.Width)
+                return block;
+            block = narrower;
+        }
     }
 
     /// <summary>The air above the first line and below the last may hang outside.</summary>

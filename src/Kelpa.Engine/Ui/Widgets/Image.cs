@@ -106,8 +106,8 @@ public class Image : Graphic
         var scale = rect.Size / sprite.Size;
         if (Fit != FIT.STRETCH)
             scale = new Vector2(Fit == FIT.COVER ? Math.Max(scale.X, scale.Y) : Math.Min(scale.X, scale.Y));
-        var frame = Rect.Around(rect.Center, sprite.Size * scale);
-        var shown = frame.Intersect(rect);
+        var frame = painter.Snap(Rect.Around(rect.Center, sprite.Size * scale));
+        var shown = Fit == FIT.COVER ? frame.Intersect(rect) : frame;
         var texture = sprite.GetTexture(Math.Max(scale.X, scale.Y) * painter.RasterScale);
         if (FillAmount < 1 && FillFrom is FILL.CLOCKWISE or FILL.ANTICLOCKWISE)
             painter.Fan(texture, frame, shown.Center, Sweep(shown), Color);
