@@ -133,18 +133,34 @@ public static class KitGallery
     static KitScreen Pictures()
     {
         var view = new ModelView(380, 440);
-        var address = Application.Current.Assets.Files.FirstOrDefault(file => file.Extension == ".model")?.Address;
-        view.Show(Application.Current.Assets.Load<Template>(address)?.Instantiate());
-        view.Frame(1.3f);
-        var fills = Enum.GetValues<FILL>().Select(from => Kit.Icon("coin", 72).Set(icon => (icon.FillFrom, icon.FillAmount) = (from, 0.65f)));
-        var pages = new SnapList().Tall(150).FillWidth().With(Kit.Plate(Tone.PINK, Kit.Title("Spring Scout")), Kit.Plate(Tone.TEAL, Kit.Title("Season Pass")));
+        view.Show(
+            Model
+                .Parse("box #f65c55 0.8,0.5,0.8 on=0,0,0 rot=0,30,0\nbox #ffcb3d 0.5,0.5,0.5 on=0,0.5,0 rot=0,55,0")
+                .Instantiate()
+        );
+        view.Frame(1.2f, pitch: 18);
+        var fills = Enum.GetValues<FILL>()
+            .Select(from => Kit.Icon("coin", 72).Set(icon => (icon.FillFrom, icon.FillAmount) = (from, 0.65f)));
+        var pages = new SnapList()
+            .Tall(150)
+            .FillWidth()
+            .With(Kit.Plate(Tone.PINK, Kit.Title("Spring Scout")), Kit.Plate(Tone.TEAL, Kit.Title("Season Pass")));
         return Kit.Screen(
                 "gallery",
                 0,
                 Tone.VIOLET,
                 Kit.Row(
-                        Kit.SideTabs(null, ("jewels", "Jewels", "jewels"), ("coins", "Coins", "coins"), ("costumes", "Costumes", "costume")),
-                        Kit.Box(Kit.Rays(560, Color.White).Set(rays => rays.Floats = true), view, ParticleEmitter.Create("sparkles", ParticleStyles.Sparkles(Theme.GOLD).Scaled(240))),
+                        Kit.SideTabs(
+                            null,
+                            ("jewels", "Jewels", "jewels"),
+                            ("coins", "Coins", "coins"),
+                            ("costumes", "Costumes", "costume")
+                        ),
+                        Kit.Box(
+                            Kit.Rays(560, Color.White),
+                            view,
+                            ParticleEmitter.Create("sparkles", ParticleStyles.Sparkles(Theme.GOLD).Scaled(240))
+                        ),
                         Kit.Panel(
                                 pages.Pad(8),
                                 Kit.Row(fills),
@@ -152,7 +168,9 @@ public static class KitGallery
                                     Kit.Icon("card").Sized(260, 110).Set(card => card.Slice = 40),
                                     Kit.Icon("map").Sized(200, 90).Set(map => (map.Fit, map.Radius) = (FIT.COVER, 40))
                                 ),
-                                Kit.Paragraph("Wind the key, hold your breath and run. <b>The wardens are tall</b>, but a hedge is taller, and a hundred seconds is not so very long. ★♪ Привет")
+                                Kit.Paragraph(
+                                    "Wind the key, hold your breath and run. <b>The wardens are tall</b>, but a hedge is taller, and a hundred seconds is not so very long. ★♪ Привет"
+                                )
                             )
                             .Fill()
                     )

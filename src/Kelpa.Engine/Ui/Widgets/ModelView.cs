@@ -42,7 +42,7 @@ public class ModelView : Image
     /// <summary>Aims the camera at a model of some height that stands on the stand, with a little air around it.</summary>
     public void Frame(float modelHeight, float pitch = 10)
     {
-        const float AIR = 1.25f;
+        const float AIR = 1.4f;
         var distance = modelHeight * AIR / 2 / MathF.Tan(Camera.FieldOfView / 2 * Maths.DEG_TO_RAD);
         Camera.Node.LocalEulerAngles = new Vector3(pitch, 0, 0);
         Camera.Node.LocalPosition =
