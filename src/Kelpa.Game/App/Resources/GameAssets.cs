@@ -6,5 +6,6 @@ public static class GameAssets
     public static void AddTo(AssetSystem assets)
     {
         assets.RegisterTemplate(CommonDialogSmall.TEMPLATE, () => DialogLayouts.Small().Node);
+        StageAssets.AddTo(assets);
     }
 }

@@ -69,6 +69,7 @@ public static class LocalStageData
     {
         Data.SkyInUse = Stage.SkyName;
         camera.Sky = Application.Current.Assets.Load<Sky>(Data.SkyInUse) ?? new();
+        camera.Light = StageAssets.Light;
     }
 
     public static void ReleaseSkyBox()

@@ -1,0 +1,111 @@
+namespace Kelpa.Game.Movement;
+
+/// <summary>Turns a field plan into nodes. Only what moves is modelled before it is first drawn.</summary>
+public static class FieldBuilder
+{
+    public const string EXTENSION = ".field";
+    public const string BLOCKER_NAME = "MapObjCollider";
+    public const float BLOCKER_HEIGHT = 3.2f;
+
+    const string KIT = "import TownKit\n";
+    const float SHADOW_HEIGHT = 0.004f;
+    const float SHADOW_BLUR = 0.45f;
+
+    /// <summary>Beneath the ground, so that only a camera that leaves the ground out can see the map.</summary>
+    const float MAP_HEIGHT = -1.5f;
+
+    static readonly Vector2 SHADOW_OFFSET = new(0.28f, 0.26f);
+    static readonly Color SHADOW = Color.Rgb(0x30407a, 0.24f);
+    static readonly Color MAP_FLOOR = Color.Rgb(0xfdf1d6);
+    static readonly Color MAP_WALL = Color.Rgb(0x5cab78);
+
+    public static Node Build(FieldPlan plan)
+    {
+        var root = new Node(plan.Name);
+        var detail = root.Add(new SceneryDetail());
+        foreach (FieldPiece piece in plan.Pieces)
+            root.AddChild(Piece(piece, plan.Name, detail));
+        foreach (FieldTile tile in plan.Tiles)
+        {
+            if (tile.Scenery.Length > 0)
+                root.AddChild(detail.Show("scenery", Merged($"{tile.Scenery}", plan.Name), tile.Plot));
+            if (tile.Litter.Length > 0)
+                root.AddChild(detail.Show("litter", Merged($"{tile.Litter}", plan.Name), tile.Plot, isLitter: true));
+            if (tile.Pavings.Count > 0)
+                root.AddChild(MeshRenderer.Create("paving", GroundMesh.Lazy(tile.Pave), Material.Toon()));
+        }
+        if (plan.MovingModel != "")
+            root.AddChild(Model.Parse(KIT + plan.MovingModel, plan.Name).Create());
+        if (plan.Pieces.Count > 0)
+            root.AddChild(Shadows(plan));
+        if (plan.MapFloors.Count > 0 || plan.Pieces.Any(piece => piece.IsSolid))
+            root.AddChild(Map(plan));
+        return root;
+    }
+
+    /// <summary>Makes a node a wall to characters and casts.</summary>
+    public static void MakeSolid(Node node, CollisionShape shape, bool followsEntity)
+    {
+        node.Add(new StageObjectConvert { FollowsEntity = followsEntity });
+        node.Add(new PhysicsShape(shape, BattleFilters.Wall) { IsStatic = true });
+    }
+
+    static Node Piece(FieldPiece piece, string file, SceneryDetail detail)
+    {
+        string name = piece.IsSolid ? $"{BLOCKER_NAME}_{piece.Prefab}" : piece.Prefab;
+        Node node = detail.Show(name, Merged(piece.Model, file), piece.Plot);
+        node.LocalPosition = new(piece.Plot.Center.X, 0, piece.Plot.Center.Y);
+        node.Layer = BattleLayers.STAGE_OBJECT;
+        node.Add(new SceneCollider(Box(piece.Plot.Grown(piece.Overhang))));
+        if (piece.IsSolid)
+            MakeSolid(node, Box(piece.Plot), followsEntity: false);
+        if (piece.MovingModel != "")
+            node.Add(new HiddenTogether(node.AddChild(Model.Parse(KIT + piece.MovingModel, file).Create())));
+        return node;
+    }
+
+    static CollisionShape Box(Plot plot) =>
+        CollisionShape.Box(new(plot.Size.X, BLOCKER_HEIGHT, plot.Size.Y), Vector3.UnitY * BLOCKER_HEIGHT / 2);
+
+    static Mesh Merged(string model, string file)
+    {
+        var application = Application.Current;
+        return new Mesh(() =>
+        {
+            using var scope = application.Enter();
+            return Model.Parse(KIT + model, file).Root.Meshes[FINISH.SOLID].Data;
+        });
+    }
+
+    static Node Shadows(FieldPlan plan)
+    {
+        var material = Material.Transparent(Color.White);
+        material.Order = -10;
+        Mesh mesh = GroundMesh.Lazy(ground =>
+        {
+            foreach (FieldPiece piece in plan.Pieces)
+                ground.Blot(SHADOW_HEIGHT, SHADOW, piece.Plot.Grown(-0.15f).Moved(SHADOW_OFFSET), SHADOW_BLUR);
+        });
+        return MeshRenderer.Create("shadows", mesh, material);
+    }
+
+    static Node Map(FieldPlan plan)
+    {
+        Mesh mesh = GroundMesh.Lazy(ground =>
+        {
+            foreach (FieldPiece piece in plan.Pieces.Where(piece => piece.IsSolid))
+                ground.Polygon(MAP_HEIGHT, MAP_WALL, piece.Plot.Corners);
+            foreach (Plot floor in plan.MapFloors)
+                ground.Polygon(MAP_HEIGHT - 0.1f, MAP_FLOOR, floor.Corners);
+        });
+        Node node = MeshRenderer.Create("map", mesh, Material.Unlit(Color.White));
+        node.Layer = BattleLayers.MINI_MAP;
+        return node;
+    }
+
+    /// <summary>The camera hides a piece by switching off its one renderer; its moving parts must go with it.</summary>
+    sealed class HiddenTogether(Node parts) : Component
+    {
+        protected override void OnUpdate() => parts.SetActive(Node.Get<MeshRenderer>()!.Enabled);
+    }
+}
