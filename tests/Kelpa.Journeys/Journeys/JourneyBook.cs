@@ -1,0 +1,11 @@
+namespace Kelpa.Journeys;
+
+/// <summary>Every journey, in the order in which they are played.</summary>
+public static class JourneyBook
+{
+    public static IReadOnlyList<Journey> All { get; } = [.. FrameJourneys.All];
+
+    /// <summary>The journeys whose names contain the filter, or all of them.</summary>
+    public static IEnumerable<Journey> Matching(string? filter) =>
+        All.Where(journey => filter is null || journey.Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
+}
