@@ -48,7 +48,10 @@ public sealed class TestPlayer : IDisposable
             KelpaGame.Start(App, new GameOptions { ServerUrl = Server.Address });
             StandInScene.RegisterMissing(App.Scenes);
         }
-        Step();
+
+        // Journeys begin where a player does: with the first scene up and the loading over.
+        WaitUntil(() => App.Scenes.Roots.Count > 2 && !Game.isLoading, "the first scene");
+        Step(SETTLE_FRAMES);
     }
 
     public Application App { get; }
@@ -73,9 +76,12 @@ public sealed class TestPlayer : IDisposable
         return this;
     }
 
-    /// <summary>Steps until a node is shown, and fails if it is not within the limit.</summary>
-    public TestPlayer WaitFor(string path, int frameLimit = WAIT_FRAMES) =>
-        WaitUntil(() => Shows(path), $"\"{path}\" to show", frameLimit);
+    /// <summary>
+    /// Steps until a node is shown, failing if it is not within the limit, and then as long as a player would look
+    /// before tapping: a window that is still popping open ignores taps.
+    /// </summary>
+    public TestPlayer WaitFor(string path, int frameLimit = WAIT_FRAMES, int settleFrames = SETTLE_FRAMES) =>
+        WaitUntil(() => Shows(path), $"\"{path}\" to show", frameLimit).Step(settleFrames);
 
     public TestPlayer WaitForGone(string path, int frameLimit = WAIT_FRAMES) =>
         WaitUntil(() => !Shows(path), $"\"{path}\" to go", frameLimit);
@@ -121,7 +127,7 @@ public sealed class TestPlayer : IDisposable
     }
 
     /// <summary>Taps a text input and types into it.</summary>
-    public TestPlayer Type(string path, string text)
+    public TestPlayer Type(string path, string text, int settleFrames = SETTLE_FRAMES)
     {
         Click(path, settleFrames: 1);
         Do(() =>
@@ -131,7 +137,7 @@ public sealed class TestPlayer : IDisposable
                 throw new JourneyFailure($"\"{path}\" did not take the focus.");
             UiSystem.Current.Input.Type(text);
         });
-        return Step();
+        return Step(settleFrames);
     }
 
     /// <summary>A press and release of a key, within one frame, and time to settle.</summary>

@@ -3,7 +3,8 @@ namespace Kelpa.Journeys;
 /// <summary>Every journey, in the order in which they are played.</summary>
 public static class JourneyBook
 {
-    public static IReadOnlyList<Journey> All { get; } = [.. FrameJourneys.All];
+    public static IReadOnlyList<Journey> All { get; } =
+    [.. FrameJourneys.All, .. KitJourneys.All, .. StageJourneys.All];
 
     /// <summary>The journeys whose names contain the filter, or all of them.</summary>
     public static IEnumerable<Journey> Matching(string? filter) =>
