@@ -81,6 +81,9 @@ public sealed class GameWindow : IDisposable
         return new GameWindow();
     }
 
+    /// <summary>Asks for another size, as a player dragging the window's edge would; it holds from the next frame.</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     /// <summary>Makes an application the one that this window runs, leaving the one before.</summary>
     public void Attach(Application app)
     {

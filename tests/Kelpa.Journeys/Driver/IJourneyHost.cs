@@ -10,6 +10,9 @@ public interface IJourneyHost
     /// <summary>Steps one frame of the game's time, and shows it if there is anything to show it on.</summary>
     void Frame(Application app);
 
+    /// <summary>Gives the game a window of another size, in pixels.</summary>
+    void Resize(Application app, int width, int height);
+
     /// <summary>Keeps a picture of what is shown now, if pictures are wanted.</summary>
     void Shot(Application app, string name);
 }
@@ -22,6 +25,9 @@ public sealed class HeadlessHost : IJourneyHost
     public void Attach(Application app) { }
 
     public void Frame(Application app) => app.Step();
+
+    public void Resize(Application app, int width, int height) =>
+        app.Service<Screen>().Size = new Vector2(width, height);
 
     public void Shot(Application app, string name) { }
 }

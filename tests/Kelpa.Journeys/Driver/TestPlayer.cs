@@ -151,6 +151,15 @@ public sealed class TestPlayer : IDisposable
         return Step(settleFrames);
     }
 
+    /// <summary>Resizes the window, and gives the game a frame to follow.</summary>
+    public TestPlayer Resize(int width, int height)
+    {
+        m_host.Resize(App, width, height);
+        Step(2);
+        var size = Run(() => Screen.Current.Size);
+        return Expect(size == new Vector2(width, height), $"a window of {width}×{height}, not {size.X}×{size.Y}");
+    }
+
     public TestPlayer Back(int settleFrames = SETTLE_FRAMES) => Press(KEY.ESCAPE, settleFrames);
 
     /// <summary>In the window with a screens folder, saves a picture of what is shown as the name's PNG.</summary>

@@ -27,9 +27,9 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     /// <summary>The pictures saved so far.</summary>
     public IReadOnlyCollection<string> Shots => m_taken;
 
-    public void Attach(Application app) => m_window.Attach(app);
-
     public void Frame(Application app) => m_window.Frame();
+
+    public void Resize(Application app, int width, int height) => m_window.Resize(width, height);
 
     public void Shot(Application app, string name)
     {
@@ -41,4 +41,12 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     }
 
     public void Dispose() => m_window.Dispose();
+
+    /// <summary>Every journey starts in a window of the usual size.</summary>
+    public void Attach(Application app)
+    {
+        if (m_window.PixelSize != new Vector2(GameWindow.DEFAULT_WIDTH, GameWindow.DEFAULT_HEIGHT))
+            m_window.Resize(GameWindow.DEFAULT_WIDTH, GameWindow.DEFAULT_HEIGHT);
+        m_window.Attach(app);
+    }
 }
