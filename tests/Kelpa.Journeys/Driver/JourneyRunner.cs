@@ -22,6 +22,7 @@ static class JourneyRunner
         {
             var failures = PlayAll(JourneyBook.Matching(filter), _ => host, seeds: 1);
             Console.WriteLine(host.Window.UiTimes);
+            Console.WriteLine($"Whole frames: {host.AverageFrame.TotalMilliseconds:F2} ms on average");
             if (screensDirectory is not null)
                 Console.WriteLine($"{host.Shots.Count} pictures in {Path.GetFullPath(screensDirectory)}");
             return failures == 0 ? 0 : 1;
@@ -29,7 +30,7 @@ static class JourneyRunner
     }
 
     public static int Soak(string? filter) =>
-        PlayAll(JourneyBook.Matching(filter), _ => new HeadlessHost(), SOAK_SEEDS) == 0 ? 0 : 1;
+        PlayAll(JourneyBook.Matching(filter, JourneyBook.Soak), _ => new HeadlessHost(), SOAK_SEEDS) == 0 ? 0 : 1;
 
     public static int Usage()
     {

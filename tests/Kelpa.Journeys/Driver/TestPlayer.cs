@@ -21,6 +21,7 @@ public sealed class TestPlayer : IDisposable
     public TestPlayer(IJourneyHost? host = null, int seed = 1, TestServer? server = null, bool bundleAllContent = false)
     {
         m_host = host ?? new HeadlessHost();
+        Seed = seed;
         m_ownsServer = server is null;
         Server = server ?? new TestServer(seed);
         Time = new FakeTimeProvider(Server.Time.GetUtcNow());
@@ -54,6 +55,7 @@ public sealed class TestPlayer : IDisposable
         Step(SETTLE_FRAMES);
     }
 
+    public int Seed { get; }
     public Application App { get; }
     public TestServer Server { get; }
     public FakeTimeProvider Time { get; }
@@ -101,30 +103,33 @@ public sealed class TestPlayer : IDisposable
     /// Taps the middle of a shown node, through the same hit-testing as a finger, and lets the game settle. It fails
     /// if anything else is on top there or the control does not take presses.
     /// </summary>
-    public TestPlayer Click(string path, int settleFrames = SETTLE_FRAMES)
+    public TestPlayer Click(string path, int settleFrames = SETTLE_FRAMES) => Click(Find<RectNode>(path), settleFrames);
+
+    public TestPlayer Click(RectNode target, int settleFrames = SETTLE_FRAMES)
     {
         Do(() =>
         {
-            var target = Find<RectNode>(path);
-            var ui = UiSystem.Current;
-            var pixel = ui.ToPixels(target.WorldCenter);
-            if (!new Rect(Vector2.Zero, ui.ScreenSize).Contains(pixel))
-                throw new JourneyFailure($"\"{path}\" is outside the window, at {pixel}.");
+            var pixel = UiSystem.Current.ToPixels(target.WorldCenter);
+            if (WhyNotTappable(target, pixel) is { } reason)
+                throw new JourneyFailure($"\"{target.Path}\" {reason}.");
 
-            var hit = ui.HitTest(pixel);
-            if (hit is null || !hit.IsInside(target))
-                throw new JourneyFailure($"\"{path}\" is covered by {hit?.Path ?? "nothing that takes pointers"}.");
-            if (target is Control { CanPress: false } control)
-                throw new JourneyFailure(
-                    $"\"{path}\" does not take presses (enabled {control.Enabled}, interactable {control.Interactable})."
-                );
-
-            ui.Input.PointerMove(UiInput.MOUSE, pixel);
-            ui.Input.PointerDown(UiInput.MOUSE, pixel);
-            ui.Input.PointerUp(UiInput.MOUSE, pixel);
+            var input = UiSystem.Current.Input;
+            input.PointerMove(UiInput.MOUSE, pixel);
+            input.PointerDown(UiInput.MOUSE, pixel);
+            input.PointerUp(UiInput.MOUSE, pixel);
         });
         return Step(settleFrames);
     }
+
+    /// <summary>The shown controls that a tap on their middle would reach, in the order of the scenes.</summary>
+    public List<Control> TappableControls() =>
+        Run(() =>
+            App
+                .Scenes.Roots.SelectMany(root => root.SelfAndDescendants(includeHidden: false))
+                .OfType<Control>()
+                .Where(control => WhyNotTappable(control, UiSystem.Current.ToPixels(control.WorldCenter)) is null)
+                .ToList()
+        );
 
     /// <summary>Taps a text input and types into it.</summary>
     public TestPlayer Type(string path, string text, int settleFrames = SETTLE_FRAMES)
@@ -220,6 +225,21 @@ public sealed class TestPlayer : IDisposable
                 Server.Dispose();
             m_data.Delete(recursive: true);
         }
+    }
+
+    static string? WhyNotTappable(RectNode target, Vector2 pixel)
+    {
+        var ui = UiSystem.Current;
+        if (!target.ActiveInHierarchy)
+            return "is hidden";
+        if (!new Rect(Vector2.Zero, ui.ScreenSize).Contains(pixel))
+            return $"is outside the window, at {pixel}";
+        var hit = ui.HitTest(pixel);
+        if (hit is null || !hit.IsInside(target))
+            return $"is covered by {hit?.Path ?? "nothing that takes pointers"}";
+        if (target is Control { CanPress: false } control)
+            return $"does not take presses (enabled {control.Enabled}, interactable {control.Interactable})";
+        return null;
     }
 
     Node? TryFind(string path)

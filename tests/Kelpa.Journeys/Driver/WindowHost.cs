@@ -11,6 +11,8 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     readonly GameWindow m_window;
     readonly string? m_screens;
     readonly HashSet<string> m_taken = [];
+    TimeSpan m_frameTime;
+    int m_frames;
 
     public WindowHost(string? screensDirectory = null)
     {
@@ -27,7 +29,16 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     /// <summary>The pictures saved so far.</summary>
     public IReadOnlyCollection<string> Shots => m_taken;
 
-    public void Frame(Application app) => m_window.Frame();
+    /// <summary>Whole frames, stepping and drawing and showing, averaged since the window opened.</summary>
+    public TimeSpan AverageFrame => m_frames == 0 ? TimeSpan.Zero : m_frameTime / m_frames;
+
+    public void Frame(Application app)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        m_window.Frame();
+        m_frameTime += TimeProvider.System.GetElapsedTime(start);
+        m_frames++;
+    }
 
     public void Resize(Application app, int width, int height) => m_window.Resize(width, height);
 
