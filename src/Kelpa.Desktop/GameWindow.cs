@@ -68,7 +68,9 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("A window is open already.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // A minimised window would otherwise stop the loop, and losing sight of the game is no pause: another
+        // window may be playing against this one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The display refused to open a window.");
