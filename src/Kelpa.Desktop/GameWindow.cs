@@ -18,16 +18,23 @@ public sealed class GameWindow : IDisposable
     const int MIN_WIDTH = 480;
     const int MIN_HEIGHT = 270;
 
+    // Raylib only knows whether a button is down at each poll, so a tap shorter than the gap between two polls is
+    // lost. Between frames the window polls this often.
+    static readonly TimeSpan INPUT_POLL = TimeSpan.FromMilliseconds(4);
+    static readonly TimeSpan FRAME = TimeSpan.FromSeconds(Application.FRAME_TIME);
+
     // Raylib has one window a process.
     static bool m_isOpen;
 
     readonly DesktopInput m_input = new();
+    readonly bool m_isPaced;
+    long m_frameDue = TimeProvider.System.GetTimestamp();
     Application? m_app;
     GpuTextures? m_textures;
     SceneRenderer? m_scenes;
     UiRenderer? m_ui;
 
-    GameWindow() { }
+    GameWindow(bool isPaced) => m_isPaced = isPaced;
 
     /// <summary>Whether the window reads the mouse and the keyboard; journeys send their own input.</summary>
     public bool ReadsInput { get; set; } = true;
@@ -79,8 +86,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(isPaced ? Application.FRAME_RATE : 0);
-        return new GameWindow();
+        // The window keeps its own pace, so that it can read the mouse while it waits.
+        Raylib.SetTargetFPS(0);
+        return new GameWindow(isPaced);
     }
 
     /// <summary>Asks for another size, as a player dragging the window's edge would; it holds from the next frame.</summary>
@@ -97,18 +105,16 @@ public sealed class GameWindow : IDisposable
         SyncSize();
     }
 
-    /// <summary>One frame: input, a step of the application, and the drawing.</summary>
+    /// <summary>One frame: a step of the application with the input so far, the drawing, and a wait if paced.</summary>
     public void Frame(float deltaTime = Application.FRAME_TIME)
     {
         var app = Attached;
         using (app.Enter())
-        {
             SyncSize();
-            if (ReadsInput)
-                m_input.Pump(UiSystem.Current.Input);
-        }
         app.Step(deltaTime);
         Draw();
+        if (m_isPaced)
+            WaitForNextFrame();
     }
 
     /// <summary>Draws the attached application as it stands, and saves the picture as a PNG if a path is given.</summary>
@@ -132,9 +138,11 @@ public sealed class GameWindow : IDisposable
         }
         finally
         {
+            // This shows the picture and polls the input.
             Raylib.EndDrawing();
             m_textures!.EndFrame();
         }
+        PumpInput();
     }
 
     public void Dispose()
@@ -159,6 +167,32 @@ public sealed class GameWindow : IDisposable
             list.Vertices.Length / DrawList.QUAD,
             list.Batches.Count
         );
+    }
+
+    void WaitForNextFrame()
+    {
+        var time = TimeProvider.System;
+        m_frameDue += (long)(FRAME.TotalSeconds * time.TimestampFrequency);
+        for (var left = time.GetElapsedTime(time.GetTimestamp(), m_frameDue); left > TimeSpan.Zero; )
+        {
+            Thread.Sleep(left < INPUT_POLL ? left : INPUT_POLL);
+            Raylib.PollInputEvents();
+            PumpInput();
+            left = time.GetElapsedTime(time.GetTimestamp(), m_frameDue);
+        }
+
+        // After a stall the pace starts again from now, rather than racing to catch up.
+        m_frameDue = Math.Max(m_frameDue, time.GetTimestamp() - (long)(FRAME.TotalSeconds * time.TimestampFrequency));
+    }
+
+    /// <summary>Hands what the last poll saw to the UI; it is served at the start of the next step.</summary>
+    void PumpInput()
+    {
+        if (!ReadsInput || m_app is not { } app)
+            return;
+
+        using (app.Enter())
+            m_input.Pump(UiSystem.Current.Input);
     }
 
     Application Attached => m_app ?? throw new InvalidOperationException("No application is attached.");

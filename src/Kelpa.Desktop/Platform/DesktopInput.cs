@@ -31,6 +31,7 @@ sealed class DesktopInput
     ];
 
     readonly bool[] m_held = new bool[KEYS.Length];
+    readonly HashSet<KeyboardKey> m_tapped = [];
     readonly StringBuilder m_typed = new();
     Vector2? m_mouse;
     bool m_isHand;
@@ -67,6 +68,11 @@ sealed class DesktopInput
 
     void PumpKeys(UiInput input)
     {
+        // The queue keeps presses that were over before the poll, which the key states never show.
+        m_tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            m_tapped.Add((KeyboardKey)code);
+
         for (var i = 0; i < KEYS.Length; i++)
         {
             var (key, on) = KEYS[i];
@@ -77,6 +83,11 @@ sealed class DesktopInput
                 input.KeyDown(key);
             else if (!isHeld && m_held[i])
                 input.KeyUp(key);
+            else if (!isHeld && on.Any(m_tapped.Contains))
+            {
+                input.KeyDown(key);
+                input.KeyUp(key);
+            }
             m_held[i] = isHeld;
         }
     }
