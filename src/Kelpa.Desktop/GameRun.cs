@@ -110,6 +110,12 @@ static class GameRun
                 );
                 Loop(window, app, interrupt);
             }
+            catch (Exception exception)
+            {
+                // Faults in the game's own hooks are logged and survived; one that gets this far ends the run.
+                log?.Write(LOG_LEVEL.EXCEPTION, exception.ToString());
+                throw;
+            }
             finally
             {
                 speaker?.Dispose();
