@@ -48,16 +48,7 @@ public sealed class GameWindow : IDisposable
     public UiPassTimes UiTimes { get; } = new();
 
     /// <summary>Why no window can be opened here, or null if one can.</summary>
-    public static string? FindDisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).";
-    }
+    public static string? FindDisplayProblem() => DisplayCheck.FindProblem();
 
     /// <summary>Opens the window; a paced one keeps to the game's frame rate, an unpaced one runs flat out.</summary>
     /// <exception cref="InvalidOperationException">There is no display, or it refused the window.</exception>
