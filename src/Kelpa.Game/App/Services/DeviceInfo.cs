@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kelpa.Game.App;
 
 /// <summary>What the requests tell the server about this copy of the game and the machine it runs on.</summary>
@@ -14,25 +12,16 @@ public static class DeviceInfo
     /// <summary>The desktop has no advertising id.</summary>
     public static string AdvertisingId => "";
 
-    /// <summary>The language, region and currency of a locale such as "en-US"; parts that can't be told are empty.</summary>
+    /// <summary>
+    /// The language and region of a locale such as "en-US", or empty parts where it has none. The game runs without
+    /// culture data, so the currency can't be told and is left empty.
+    /// </summary>
     public static (string Language, string Region, string Currency) Locale(string locale)
     {
-        var culture = CultureInfo.InvariantCulture;
-        try
-        {
-            culture = CultureInfo.GetCultureInfo(locale);
-        }
-        catch (CultureNotFoundException) { }
-
-        var language = culture.TwoLetterISOLanguageName is "iv" ? "" : culture.TwoLetterISOLanguageName;
-        try
-        {
-            var region = new RegionInfo(culture.Name);
-            return (language, region.TwoLetterISORegionName, region.ISOCurrencySymbol);
-        }
-        catch (ArgumentException)
-        {
-            return (language, "", "");
-        }
+        var parts = locale.Split('-', '_', '.');
+        var language =
+            parts[0] is { Length: 2 or 3 } code && code.All(char.IsAsciiLetter) ? code.ToLowerInvariant() : "";
+        var region = parts.Skip(1).FirstOrDefault(part => part.Length == 2 && part.All(char.IsAsciiLetter)) ?? "";
+        return (language, language == "" ? "" : region.ToUpperInvariant(), "");
     }
 }

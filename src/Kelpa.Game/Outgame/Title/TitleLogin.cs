@@ -63,18 +63,6 @@ public sealed class TitleLogin(Title title)
         ApiLoadWrapper.CallSetup(request, answer => OnSetup(answer, name));
     }
 
-    /// <summary>
-    /// A forward host becomes the API's address only as a well-formed http or https address, and never takes a
-    /// connection from https down to http.
-    /// </summary>
-    public static bool IsSafeForward(string current, string forward) =>
-        WebAddress.TryParse(forward, out var address)
-        && !(
-            WebAddress.TryParse(current, out var now)
-            && now.Scheme == Uri.UriSchemeHttps
-            && address.Scheme != Uri.UriSchemeHttps
-        );
-
     void OnLogin(LoginRes answer)
     {
         switch (answer.result)
@@ -154,7 +142,7 @@ public sealed class TitleLogin(Title title)
     void Forward(string forwardHost)
     {
         var game = Game;
-        if (!IsSafeForward(game.m_apiServer, forwardHost))
+        if (!SafeAddresses.IsSafeSwitch(game.m_apiServer, forwardHost))
         {
             Application.Current.Log.Error(
                 $"The server sent the player to an address that is not allowed: {forwardHost}"

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelpa.Journeys;
 
 namespace Kelpa.Tests.Game.Outgame;
@@ -79,6 +80,231 @@ public sealed class TitleJourneyTests : IDisposable
             ],
             Attribution.Current.Sent
         );
+    }
+
+    [Fact]
+    public void AReturningPlayerDownloadsOnceAndARestartFetchesNothing()
+    {
+        var account = m_server.NewAccountPastGuide("Returner");
+        var size = ContentDownload.SizeText(FirstDownloadBytes());
+        var progress = new List<float>();
+        using (var rig = ReturningDevice(account))
+        {
+            rig.Click("tap_to_start");
+            var text = ((Label)rig.WaitFor("download/size")).Text;
+            Assert.Contains(size, text);
+            Assert.Equal(MasterList.ALL.Count, rig.Paths.Count(path => path == MASTER));
+
+            rig.Click("download/ok");
+            var gauge = (KitGauge)rig.WaitFor("download/gauge");
+            rig.WaitUntil(
+                () =>
+                {
+                    progress.Add(gauge.Fraction);
+                    return rig.App.Scenes.IsLoaded("character_select");
+                },
+                "the home opened"
+            );
+            Assert.Equal(account.Id, rig.Game.UserData.m_id);
+        }
+
+        Assert.Contains(progress, fraction => fraction is > 0 and < 1);
+        Assert.Equal(progress.Order(), progress);
+
+        using (var again = ReturningDevice(null))
+        {
+            again.Click("tap_to_start");
+            again.WaitUntil(() => again.App.Scenes.IsLoaded("character_select"), "the home opened");
+            Assert.DoesNotContain(MASTER, again.Paths);
+            Assert.DoesNotContain(again.Paths, path => path.Contains("/assets/"));
+            Assert.Equal(account.Id, again.Game.UserData.m_id);
+        }
+    }
+
+    [Fact]
+    public void AChangedTableIsFetchedAgain()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using (var rig = ReturningDevice(account))
+            PlayToHome(rig);
+
+        m_server.Stop();
+        var table = Path.Combine(m_content.FullName, "masters", "sound.tsv");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("BGM_TITLE1\tfalse\t100", "BGM_TITLE1\tfalse\t80"));
+        m_server.Start();
+
+        using var again = ReturningDevice(null);
+        PlayToHome(again);
+        Assert.Equal(MasterList.ALL.Count, again.Paths.Count(path => path == MASTER));
+        Assert.Equal(80, MasterDataManager.Instance.Sound.GetSelectSoundIdData("BGM_TITLE1")?.volume);
+        Assert.Equal(
+            m_server.Context.Masters.Files.Served.groupVersion,
+            again.App.Settings.GetInt(SettingKeys.MASTER_VERSION)
+        );
+    }
+
+    [Fact]
+    public void WithTheServerStoppedTheErrorWindowRetriesOnceItIsBack()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var rig = ReturningDevice(account);
+        m_server.Stop();
+        rig.Click("tap_to_start");
+        rig.WaitFor("error/ok");
+        Assert.Contains(Texts.Get("TXT_COMMUNICATION_ERROR01"), rig.ShownTexts());
+
+        m_server.Start();
+        rig.Click("error/ok");
+        rig.WaitFor("download/ok");
+        Assert.Equal(account.Id, rig.Game.UserData.m_id);
+    }
+
+    [Fact]
+    public void AFailedDownloadSaysSoAndLeadsBackToTheTitle()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        rig.Click("tap_to_start").Click("download/ok");
+        rig.Http.Fault = request => request.Url.Contains("/assets/") ? FaultyHttp.NO_CONNECTION : null;
+        rig.WaitFor("error/ok");
+        Assert.Contains(Texts.Get("TXT_COMMUNICATION_ERROR02"), rig.ShownTexts());
+
+        var before = rig.Game;
+        rig.Click("error/ok").WaitFor("company_logo");
+        Assert.NotSame(before, rig.Game);
+        Assert.False(rig.App.Scenes.IsLoaded("character_select"));
+    }
+
+    [Fact]
+    public void MaintenanceAndAVersionErrorShowTheirDialogs()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        m_server.Options.Maintenance = true;
+        rig.Click("tap_to_start").WaitFor("maintenance");
+        Assert.Contains(
+            m_server.Context.Masters.Files.Configs.Single(config => config.keyName == "MAINTENANCE_TEXT2").configValue,
+            rig.ShownTexts()
+        );
+        rig.Click("maintenance/close");
+
+        m_server.Options.Maintenance = false;
+        m_server.Options.VersionError = true;
+        rig.Click("tap_to_start").WaitFor("error");
+        Assert.Contains(Texts.Get("TXT_ERROR_VERSION"), rig.ShownTexts());
+        rig.Click("error/ok");
+        var store = Assert.Single(rig.Device.OpenedAddresses);
+        Assert.Equal(m_server.Address + ApiPaths.CONTENT_DIRECTORY + "Update.txt", store.AbsoluteUri);
+    }
+
+    [Fact]
+    public void ALostSessionShowsItsDialogAndLeadsBackToTheTitle()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var rig = ReturningDevice(account);
+        var isStolen = false;
+        rig.Http.Fault = request =>
+        {
+            // Another device logs in to the account between the login and the first table.
+            if (!isStolen && request.Url.EndsWith(ApiPaths.MASTER, StringComparison.Ordinal))
+            {
+                isStolen = true;
+                account.LogIn().Dispose();
+            }
+            return null;
+        };
+        rig.Click("tap_to_start").WaitFor("error/ok");
+        Assert.Contains(Texts.Get("TXT_ERROR_TIMEOUT02"), rig.ShownTexts());
+
+        var before = rig.Game;
+        rig.Click("error/ok").WaitFor("tap_to_start");
+        Assert.NotSame(before, rig.Game);
+        Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
+    }
+
+    [Fact]
+    public void ATableThatDoesNotArriveIsAskedForAgainAtTheNextLogin()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using (var rig = ReturningDevice(account))
+        {
+            rig.Http.Fault = request =>
+                request.Url.EndsWith(ApiPaths.MASTER, StringComparison.Ordinal)
+                && Encoding.UTF8.GetString(request.Body!).Contains("\"sound\"")
+                    ? FaultyHttp.Answer("""{"retCode":0,"resData":{"result":0}}""")
+                    : null;
+            PlayToHome(rig);
+            Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
+        }
+
+        using var again = ReturningDevice(null);
+        PlayToHome(again);
+        Assert.Equal(MasterList.ALL.Count, again.Paths.Count(path => path == MASTER));
+        Assert.NotEqual(0, again.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
+    }
+
+    [Theory]
+    [InlineData("{0}", true)]
+    [InlineData("ftp://elsewhere.example/kelpa", false)]
+    [InlineData("elsewhere.example", false)]
+    public void AForwardHostIsFollowedOnceAndOnlyToAWebAddress(string forward, bool isFollowed)
+    {
+        const string LOGIN = ApiPaths.ROOT + ApiPaths.LOGIN;
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        var home = rig.Game.m_apiServer;
+        var forwardHost = string.Format(forward, home);
+        var answer = PlainJson.Write(
+            new WWWResponse<LoginRes>
+            {
+                retCode = WWWResponse.RET_SUCCESS,
+                resData = new() { result = LoginRes.RESULT_DOMAIN_INVALID, forwardHost = forwardHost },
+            }
+        );
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(LOGIN, StringComparison.Ordinal) ? FaultyHttp.Answer(answer) : null;
+
+        rig.Click("tap_to_start").Step(3 * Application.FRAME_RATE);
+        Assert.Equal(isFollowed ? 2 : 1, rig.Paths.Count(path => path == LOGIN));
+        Assert.Equal(isFollowed ? forwardHost : home, rig.Game.m_apiServer);
+    }
+
+    /// <summary>From the title to the home, through the download if there is one.</summary>
+    static void PlayToHome(TitleRig rig)
+    {
+        rig.Click("tap_to_start");
+        rig.WaitUntil(
+            () => rig.Shows("download/ok") || rig.App.Scenes.IsLoaded("character_select"),
+            "the download or the home"
+        );
+        if (rig.Shows("download/ok"))
+            rig.Click("download/ok");
+        rig.WaitUntil(() => rig.App.Scenes.IsLoaded("character_select"), "the home opened");
+    }
+
+    /// <summary>A device that has played the first battle; with an account, one that moved here with it.</summary>
+    TitleRig ReturningDevice(TestAccount? account)
+    {
+        var rig = new TitleRig(m_server, m_device, () =>
+        {
+            if (account is null)
+                return;
+            StoredAccount.Save(account.Id, account.Password);
+            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            Application.Current.Settings.Flush();
+        });
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    long FirstDownloadBytes()
+    {
+        using var client = new ApiClient(m_server);
+        var catalog = System.Text.Json.JsonDocument.Parse(
+            client.Download(ApiPaths.CONTENT_DIRECTORY + "catalog.json")!
+        );
+        return catalog
+            .RootElement.GetProperty("entries")
+            .EnumerateArray()
+            .Where(entry => entry.GetProperty("label").GetString() == "FirstTime")
+            .Sum(entry => entry.GetProperty("size").GetInt64());
     }
 
     List<(long Id, string Name)> Accounts() =>
