@@ -83,6 +83,41 @@ public sealed class TitleJourneyTests : IDisposable
     }
 
     [Fact]
+    public void TappingTheLogoShowsItWholeAndThenSkipsToTheTitle()
+    {
+        using var rig = new TitleRig(m_server, m_device);
+        rig.WaitUntil(() => Title.Instance.LogoDrawPhase == Title.CAMPANY_LOGO_DRAW_PHASE.START, "the logo fades in");
+        var logo = Title.Instance.m_companyLogoCanvasGroup;
+        rig.Step(4);
+        Assert.InRange(logo.Alpha, 0.05f, 0.5f);
+
+        rig.Click("company_logo");
+        Assert.Equal((1f, Title.CAMPANY_LOGO_DRAW_PHASE.WAIT), (logo.Alpha, Title.Instance.LogoDrawPhase));
+        Assert.False(rig.Shows("tap_to_start"));
+
+        rig.Click("company_logo");
+        Assert.True(rig.Shows("tap_to_start"));
+        Assert.Equal(Title.SOUND_PHASE.SOUND_WAIT_1_TO_2, Title.Instance.SoundPhase);
+        rig.Step((int)(Title.BGM_PLAY_TIMING_SEC_TITLE2 * Application.FRAME_RATE) - Application.FRAME_RATE);
+        Assert.Equal(Title.SOUND_PHASE.SOUND_WAIT_1_TO_2, Title.Instance.SoundPhase);
+        rig.Step(Application.FRAME_RATE);
+        Assert.Equal(Title.SOUND_PHASE.FIN, Title.Instance.SoundPhase);
+    }
+
+    [Fact]
+    public void AnAccountThatIsGoneStartsTheDeviceAfresh()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var rig = ReturningDevice(account with { Password = "not the password" });
+        rig.Click("tap_to_start").WaitFor("error/cancel");
+        Assert.Contains(Texts.Get("TXT_DATA_TRANSFERED02"), rig.ShownTexts());
+
+        rig.Click("error/ok").WaitFor("consent");
+        Assert.Equal(0, StoredAccount.UserId);
+        Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.TUTORIAL_PHASE));
+    }
+
+    [Fact]
     public void AReturningPlayerDownloadsOnceAndARestartFetchesNothing()
     {
         var account = m_server.NewAccountPastGuide("Returner");
