@@ -4,7 +4,7 @@ namespace Kelpa.Game.Outgame;
 static class ConsentLayout
 {
     const float DOCUMENT_WIDTH = 900;
-    const float DOCUMENT_HEIGHT = 460;
+    const float DOCUMENT_HEIGHT = 420;
 
     public static FirstPlayConsentDialog Consent()
     {
@@ -67,10 +67,12 @@ static class ConsentLayout
         var ok = Kit.PrimaryButton("ok", "TXT_BUTTON_ENTRY", icon: "check");
         var errorText = Kit.Body().Named("name_error").Colored(Tone.CORAL.Edge);
         var retry = Kit.PrimaryButton("retry", "TXT_BUTTON_OK");
-        var errorBlock = Kit.Column(Kit.Icon("warning", 84), errorText, retry).Named("error");
+        var errorBlock = Kit.Column(Kit.Icon("warning", 84), errorText).Named("error");
+        var entry = Kit.Column(Kit.Icon("edit", 84), input).Named("entry");
         var dialog = new NameInputDialog
         {
-            m_objs = [cancel, ok, input, errorBlock],
+            m_objs = [cancel, ok, entry, errorBlock],
+            m_retryButton = retry,
             m_texts = [heading, ok.Label, input.Placeholder!, Kit.Caption(), errorText],
             m_InputField = input,
             m_okButton = ok,
@@ -79,7 +81,7 @@ static class ConsentLayout
         ok.SetAction(dialog.OkButton);
         retry.SetAction(dialog.OkButton);
 
-        Kit.Window(heading, Kit.Icon("edit", 84), input, errorBlock, Kit.Row(cancel, ok))
+        Kit.Window(heading, entry, errorBlock, Kit.Row(cancel, ok, retry))
             .Toned(Tone.GOLD)
             .Named("name_input_dialog")
             .Hidden()

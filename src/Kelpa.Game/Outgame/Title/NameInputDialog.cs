@@ -40,6 +40,9 @@ public sealed class NameInputDialog : CommonWindowCpt
     public required List<Label> m_texts { get; init; }
     public required TextInput m_InputField { get; init; }
     public required KitButton m_okButton { get; init; }
+
+    /// <summary>Shown with the error, to go back to the input.</summary>
+    public required Node m_retryButton { get; init; }
     public ERROR_PHASE m_errorPhase { get; private set; }
 
     /// <summary>Whether a name passes the local check; the server checks its words.</summary>
@@ -146,5 +149,10 @@ public sealed class NameInputDialog : CommonWindowCpt
         Show(OBJS.ERROR_TEXT, true);
     }
 
-    void Show(OBJS part, bool isShown) => m_objs[(int)part].SetActive(isShown);
+    void Show(OBJS part, bool isShown)
+    {
+        m_objs[(int)part].SetActive(isShown);
+        if (part == OBJS.ERROR_TEXT)
+            m_retryButton.SetActive(isShown);
+    }
 }

@@ -13,7 +13,7 @@ public static class TitleLayout
     {
         var title = new Title
         {
-            m_versionText = Kit.Caption().Named("version").Colored(Color.White),
+            m_versionText = Kit.Outlined("", 20).Named("version"),
             m_playerId = Kit.Outlined("", 22).Named("player_id"),
             m_copyRightText = Kit.Outlined("", 20).Named("copyright"),
             m_inputDialogObject = ConsentLayout.NameInput(),
@@ -38,10 +38,12 @@ public static class TitleLayout
             companyLogo,
             TitleScreen(title).Hidden(),
             title.m_copyRightText.At(ANCHOR.BOTTOM, 0, 18).Hidden(),
-            Kit.Row(title.m_versionText, Kit.Spacer(), title.m_playerId)
-                .FillWidth(-56)
-                .At(ANCHOR.BOTTOM, 0, 16)
-                .Named("bottom")
+            Kit.Layer(
+                    "bottom",
+                    title.m_versionText.At(ANCHOR.BOTTOM_LEFT, 28, 18),
+                    title.m_playerId.At(ANCHOR.BOTTOM_RIGHT, -28, 16)
+                )
+                .PassThrough()
                 .Hidden(),
             // The title menu and the settings come with the screens that they open.
             Kit.Row().At(ANCHOR.TOP_RIGHT, -28, -24).Named("top_right").Hidden(),
@@ -65,14 +67,16 @@ public static class TitleLayout
                 Kit.Backdrop(Tone.BLUE),
                 Kit.Rays(980, Color.White.WithAlpha(0.35f)).Nudge(0, 120),
                 Kit.Column(
-                        Kit.Picture(Kit.Sprite("title_emblem"), EMBLEM_WIDTH, EMBLEM_HEIGHT).Bobbing(5, 2.4f),
-                        Kit.Outlined("Kelpa", WORDMARK_SIZE, Tone.CORAL.Edge)
-                            .Set(label => label.Color = Theme.GOLD)
-                            .Tilt(-3)
-                            .Nudge(0, 40),
+                        Kit.Column(
+                                Kit.Picture(Kit.Sprite("title_emblem"), EMBLEM_WIDTH, EMBLEM_HEIGHT).Bobbing(5, 2.4f),
+                                Kit.Outlined("Kelpa", WORDMARK_SIZE, Tone.CORAL.Edge)
+                                    .Set(label => label.Color = Theme.GOLD)
+                                    .Tilt(-3)
+                            )
+                            .Gap(-30),
                         Kit.Outlined("wind-up chase in a toy town", 30, Tone.BLUE.Edge)
                     )
-                    .Gap(-34)
+                    .Gap(0)
                     .CenteredAt(ANCHOR.CENTER, 0, 70),
                 Kit.Tappable("tap_to_start", title.StartButton, Kit.Layer("start_area")).Overlay(),
                 Kit.Plate(Tone.GOLD, Kit.Outlined("Tap to start", 40, Tone.GOLD.Edge))
