@@ -121,7 +121,7 @@ public sealed class TitleLogin(Title title)
     }
 
     /// <summary>The table has no entry for every environment, and one without falls back on the default's.</summary>
-    static string FallbackMatchingHost()
+    public static string FallbackMatchingHost()
     {
         var hosts = Game.MATCHING_DOMAIN;
         var environment = Game.EnvironmentNumber;

@@ -210,6 +210,33 @@ public sealed class TitleJourneyTests : IDisposable
     }
 
     [Fact]
+    public void DecliningTheDownloadOrHavingNoNetworkLeadsBackToTheTitle()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        var first = rig.Game;
+        rig.Click("tap_to_start").Click("download/close").WaitFor("company_logo");
+        Assert.NotSame(first, rig.Game);
+
+        var second = rig.Game;
+        rig.WaitFor("tap_to_start");
+        rig.Click("tap_to_start").WaitFor("download/ok");
+        rig.Device.IsNetworkReachable = false;
+        rig.Click("download/ok").WaitFor("error/ok");
+        Assert.Contains(Texts.Get("TXT_COMMUNICATION_ERROR02"), rig.ShownTexts());
+        Assert.DoesNotContain(rig.Paths, path => path.Contains("/assets/"));
+        rig.Click("error/ok").WaitFor("company_logo");
+        Assert.NotSame(second, rig.Game);
+    }
+
+    [Fact]
+    public void AGarbledSettingsFileStillStartsTheGame()
+    {
+        File.WriteAllText(Path.Combine(m_device.FullName, "settings.json"), "{\"UserData\": [1, 2");
+        using var rig = new TitleRig(m_server, m_device);
+        rig.Click("tap_to_start").WaitFor("consent");
+    }
+
+    [Fact]
     public void MaintenanceAndAVersionErrorShowTheirDialogs()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
