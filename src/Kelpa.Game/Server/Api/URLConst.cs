@@ -24,7 +24,9 @@ public static class URLConst
     public static string MatchingDomainOf(int environmentNumber)
     {
         var hosts = GameManager.Instance.MATCHING_DOMAIN;
-        return hosts[environmentNumber >= 0 && environmentNumber < hosts.Count ? environmentNumber : DEV_DEFAULT_ENV_NO];
+        return hosts[
+            environmentNumber >= 0 && environmentNumber < hosts.Count ? environmentNumber : DEV_DEFAULT_ENV_NO
+        ];
     }
 
     /// <summary>The address of a path on the server in use, which a login can change.</summary>
