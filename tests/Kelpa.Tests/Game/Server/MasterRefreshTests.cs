@@ -5,16 +5,23 @@ namespace Kelpa.Tests.Game.Server;
 
 public sealed class MasterRefreshTests : IDisposable
 {
-    readonly TestServer m_server = new();
-    readonly TestAccount m_account;
     readonly string m_directory = Directory.CreateTempSubdirectory("kelpa-masters-").FullName;
+    readonly string m_content = Directory.CreateTempSubdirectory("kelpa-content-").FullName;
+    readonly TestServer m_server;
+    readonly TestAccount m_account;
 
-    public MasterRefreshTests() => m_account = m_server.NewAccountPastGuide();
+    public MasterRefreshTests()
+    {
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), m_content);
+        m_server = new(configure: options => options with { ContentDirectory = m_content });
+        m_account = m_server.NewAccountPastGuide();
+    }
 
     public void Dispose()
     {
         m_server.Dispose();
         Directory.Delete(m_directory, recursive: true);
+        Directory.Delete(m_content, recursive: true);
     }
 
     [Fact]
@@ -45,14 +52,32 @@ public sealed class MasterRefreshTests : IDisposable
             Assert.Empty(login.masterData.masterResourceList);
             device.Refresh(login.masterData);
             Assert.Equal(0, device.MasterRequests);
+        }
 
-            // The server's tables changed, which shows as a version other than the stored one.
-            Application.Current.Settings.SetInt(SettingKeys.MASTER_VERSION, served - 1);
+        // The server comes back with a character renamed.
+        m_server.Stop();
+        var table = Path.Combine(m_content, "masters", "chara.tsv");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("\tPipwick\t", "\tPipwick Junior\t"));
+        m_server.Start();
+        using (var device = new Device(this))
+        {
             var changed = device.LogIn().masterData;
+            Assert.NotEqual(served, changed.groupVersion);
             Assert.NotEmpty(changed.masterResourceList);
             device.Refresh(changed);
-            Assert.True(device.MasterRequests > 0);
-            Assert.Equal(served, MasterRefresh.StoredVersion);
+            Assert.Equal(changed.groupVersion, MasterRefresh.StoredVersion);
+            MasterCache.Apply();
+            Assert.Equal("Pipwick Junior", MasterDataManager.Instance.Character.GetCharacterName(101));
+        }
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
     }
 
