@@ -38,6 +38,10 @@ public sealed class MasterRefreshTests : IDisposable
 
             var refresh = device.Refresh(listed);
             Assert.False(refresh.IsFailed);
+            ApiLoadWrapper.CallTeamList(null);
+            device.Settle();
+            Assert.Contains(device.Written, text => text.StartsWith("*** URL:"));
+            Assert.DoesNotContain(device.Written, text => text.Contains(m_account.Password));
             Assert.Equal(listed.masterResourceList.Count(IsTable), device.MasterRequests);
             Assert.Equal(served, MasterRefresh.StoredVersion);
             Assert.All(MasterList.ALL, list => Assert.NotEmpty(Application.Current.Settings.GetString(list.Name)));
@@ -121,11 +125,15 @@ public sealed class MasterRefreshTests : IDisposable
             m_app.Service<Network>().Lockstep = true;
             Http = FaultyHttp.Install(m_app);
             m_app.Log.Written += entry => m_exceptions.AddRange(entry.Exception is null ? [] : [entry]);
+            m_app.Log.Written += entry => Written.Add(entry.Text);
             KelpaGame.Start(m_app, new() { ServerUrl = test.m_server.Address });
+            // As with the developer's log on, which shows what is written where.
+            m_app.Log.IsEnabled = true;
             Settle();
         }
 
         public FaultyHttp Http { get; }
+        public List<string> Written { get; } = [];
 
         public int MasterRequests => Http.Requests.Count(request => request.Url.EndsWith(ApiPaths.MASTER));
 
@@ -178,7 +186,7 @@ public sealed class MasterRefreshTests : IDisposable
         static IEnumerable<Node> Shown(Node node) =>
             node.ActiveInHierarchy ? node.Children.SelectMany(Shown).Prepend(node) : [];
 
-        void Settle(int seconds = 1)
+        public void Settle(int seconds = 1)
         {
             for (var i = 0; i < seconds * Application.FRAME_RATE; i++)
                 m_app.Step();
