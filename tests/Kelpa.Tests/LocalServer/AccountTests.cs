@@ -29,6 +29,8 @@ public sealed class AccountTests : IDisposable
         Assert.All(owned.userItemList, item => Assert.Equal(0, item.quantity));
         Assert.Equal(TestServer.START.ToUnixTimeMilliseconds(), login.resData.nowTime);
         Assert.Equal([new Uri(m_server.Address).Authority], login.resData.resServerURLList);
+        Assert.Equal([new Uri(m_server.Address).Authority], login.resData.matchingServerURLList);
+        Assert.NotEmpty(login.resData.loginKey);
         Assert.True(account.State<Credentials>().HasLoginKey(client.LoginKey));
 
         var masters = login.resData.masterData;
