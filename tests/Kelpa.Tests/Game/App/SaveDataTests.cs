@@ -272,6 +272,14 @@ public sealed class SaveDataTests : IDisposable
         var valid = LoginBonusTable.Encode(new Dictionary<int, LoginBonusStatus> { [9] = LoginBonusStatus.NOT_FIN });
         Assert.Empty(LoginBonusTable.Decode(stored));
         Assert.Empty(LoginBonusTable.Decode(valid[..(valid.Length / 3)]));
+
+        // The same members under another class's name are not the table.
+        var bytes = Convert.FromBase64String(valid);
+        var name = Encoding.ASCII.GetBytes("Generic.Dictionary`2");
+        var at = bytes.AsSpan().IndexOf(name);
+        Encoding.ASCII.GetBytes("Generic.Dictionarz`2").CopyTo(bytes, at);
+        Assert.Single(LoginBonusTable.Decode(valid));
+        Assert.Empty(LoginBonusTable.Decode(Convert.ToBase64String(bytes)));
         Assert.Equal(
             2,
             new UserLocalData { m_userLoginBonusStatusDic = stored }
