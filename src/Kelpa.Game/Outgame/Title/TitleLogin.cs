@@ -108,24 +108,29 @@ public sealed class TitleLogin(Title title)
         game.SetServerTime(answer.nowTime);
         game.m_forceCheck = true;
         game.m_matchingServer =
-            answer.matchingServerURLList.Count > 0 ? answer.matchingServerURLList[0] : FallbackMatchingHost();
+            answer.matchingServerURLList.Count > 0
+                ? answer.matchingServerURLList[0]
+                : URLConst.MatchingDomainOf(game.EnvironmentNumber);
         if (answer.resServerURLList.Count > 0)
             game.ResServerURLList = answer.resServerURLList;
         Settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 0);
         TakeConfig(answer);
 
         if (answer.masterData.masterResourceList.Count > 0)
-            title.StartRoutine(new MasterRefresh(title).SetMasterData(answer.masterData));
+            title.StartRoutine(RefreshMasters(answer.masterData));
         else
             title.Exit.MoveHomeScene();
     }
 
-    /// <summary>The table has no entry for every environment, and one without falls back on the default's.</summary>
-    public static string FallbackMatchingHost()
+    /// <summary>Without every table the game can't go on, so a refresh that fails starts the title again.</summary>
+    IEnumerator RefreshMasters(MasterData masterData)
     {
-        var hosts = Game.MATCHING_DOMAIN;
-        var environment = Game.EnvironmentNumber;
-        return hosts[environment < hosts.Count ? environment : URLConst.DEV_DEFAULT_ENV_NO];
+        var refresh = new MasterRefresh();
+        yield return refresh.SetMasterData(masterData);
+        if (refresh.IsFailed)
+            Game.BackToTitleScene();
+        else
+            title.Exit.MoveHomeScene();
     }
 
     static void TakeConfig(LoginRes answer)

@@ -283,24 +283,25 @@ public sealed class TitleJourneyTests : IDisposable
     }
 
     [Fact]
-    public void ATableThatDoesNotArriveIsAskedForAgainAtTheNextLogin()
+    public void ARefreshThatIsGivenUpOnIsDoneAgainAtTheNextLogin()
     {
-        var account = m_server.NewAccountPastGuide();
-        using (var rig = ReturningDevice(account))
-        {
-            rig.Http.Fault = request =>
-                request.Url.EndsWith(ApiPaths.MASTER, StringComparison.Ordinal)
-                && Encoding.UTF8.GetString(request.Body!).Contains("\"sound\"")
-                    ? FaultyHttp.Answer("""{"retCode":0,"resData":{"result":0}}""")
-                    : null;
-            PlayToHome(rig);
-            Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
-        }
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.MASTER, StringComparison.Ordinal)
+            && Encoding.UTF8.GetString(request.Body!).Contains("\"sound\"")
+                ? FaultyHttp.NO_CONNECTION
+                : null;
+        rig.Click("tap_to_start").WaitFor("error/cancel");
+        Assert.Contains(Texts.Get("TXT_COMMUNICATION_ERROR01"), rig.ShownTexts());
+        rig.Click("error/cancel").WaitFor("company_logo");
+        Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
 
-        using var again = ReturningDevice(null);
-        PlayToHome(again);
-        Assert.Equal(MasterList.ALL.Count, again.Paths.Count(path => path == MASTER));
-        Assert.NotEqual(0, again.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
+        rig.Http.Fault = _ => null;
+        var before = rig.Paths.Count(path => path == MASTER);
+        rig.WaitFor("tap_to_start");
+        PlayToHome(rig);
+        Assert.Equal(MasterList.ALL.Count, rig.Paths.Count(path => path == MASTER) - before);
+        Assert.NotEqual(0, rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION));
     }
 
     [Theory]

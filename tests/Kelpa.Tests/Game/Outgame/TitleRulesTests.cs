@@ -44,15 +44,4 @@ public sealed class TitleRulesTests
         var (shownLanguage, shownRegion, _) = DeviceInfo.Locale(locale);
         Assert.Equal((language, region), (shownLanguage, shownRegion));
     }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(4, 4)]
-    [InlineData(5, URLConst.DEV_DEFAULT_ENV_NO)]
-    public void AnEnvironmentWithoutAMatchingHostUsesTheDefaultOne(int environment, int used)
-    {
-        using var rig = new FrameRig();
-        rig.App.Settings.SetInt(SettingKeys.ENV_NO, environment);
-        Assert.Equal(rig.Game.MATCHING_DOMAIN[used], TitleLogin.FallbackMatchingHost());
-    }
 }
