@@ -34,6 +34,16 @@ public sealed class ResourceTests
     }
 
     [Fact]
+    public void TheServerClockRunsOnFromTheLogin()
+    {
+        using var rig = new FrameRig();
+        var login = new DateTimeOffset(2027, 4, 7, 12, 0, 0, TimeSpan.Zero);
+        rig.Game.SetServerTime(login.ToUnixTimeMilliseconds());
+        rig.Time.Advance(TimeSpan.FromSeconds(90));
+        Assert.Equal(new DateTime(2027, 4, 7, 12, 1, 30), rig.Game.CurrentTime);
+    }
+
+    [Fact]
     public void AProbeOrALogoutThatIsNeverAnsweredFailsAfterThirtySeconds()
     {
         using var rig = new FrameRig();
@@ -54,6 +64,37 @@ public sealed class ResourceTests
         rig.Step(31 * Application.FRAME_RATE);
         Assert.Contains(Texts.Get("TXT_COMMUNICATION_ERROR01"), ((Label)rig.App.Scenes.FindNode("message")!).Text);
         Assert.Empty(outcomes);
+    }
+
+    [Fact]
+    public void TheFirstResourceServerThatAnswersIsChosenAndAddressesTakeItsHost()
+    {
+        using var rig = new FrameRig();
+        rig.App.Service<Network>().Http = new AnsweredBy("second:2", "third:3");
+        rig.Game.ResServerURLList = ["first:1", "second:2", "third:3"];
+        var chosen = 0;
+        var resources = ResourceManager.Instance;
+        resources.ResourceLocationReplace();
+        resources.StartRoutine(resources.CheckResServer("CheckResServer.txt", () => chosen++, 0));
+        rig.Step();
+        Assert.Equal(1, chosen);
+        Assert.False(rig.Game.apiCanvasManager.Node.ActiveInHierarchy);
+
+        string? fetched = null;
+        resources.StartRoutine(resources.LoadDebData("npc.txt", text => fetched = text));
+        rig.Step();
+        Assert.Equal("http://second:2/kelpa_client/npc.txt", fetched);
+    }
+
+    /// <summary>Answers with the address asked for, from the hosts given; the others can't be reached.</summary>
+    sealed class AnsweredBy(params string[] hosts) : IHttpTransport
+    {
+        public Task<HttpResponse> SendAsync(HttpRequest request, Action<long> progress, CancellationToken cancel) =>
+            Task.FromResult(
+                hosts.Contains(new Uri(request.Url).Authority)
+                    ? new HttpResponse(200, System.Text.Encoding.UTF8.GetBytes(request.Url))
+                    : HttpResponse.Failure("No connection.")
+            );
     }
 
     sealed class Unanswered : IHttpTransport

@@ -69,6 +69,9 @@ public sealed class TitleJourneyTests : IDisposable
             rig.App.Settings.GetInt(SettingKeys.MASTER_VERSION)
         );
         Assert.Contains(ApiPaths.CONTENT_DIRECTORY + "CheckResServer.txt", rig.Paths);
+        var settings = File.ReadAllText(Path.Combine(m_device.FullName, "settings.json"));
+        Assert.DoesNotContain(StoredAccount.Password, settings);
+        Assert.DoesNotContain("UserPASS", settings);
         Assert.Equal(
             [
                 "af_firstplay_title",
@@ -125,6 +128,7 @@ public sealed class TitleJourneyTests : IDisposable
         var progress = new List<float>();
         using (var rig = ReturningDevice(account))
         {
+            Assert.DoesNotContain("af_firstplay_title", Attribution.Current.Sent);
             rig.Click("tap_to_start");
             var text = ((Label)rig.WaitFor("download/size")).Text;
             Assert.Contains(size, text);
@@ -141,6 +145,8 @@ public sealed class TitleJourneyTests : IDisposable
                 "the home opened"
             );
             Assert.Equal(account.Id, rig.Game.UserData.m_id);
+            var serverNow = TimeZoneInfo.ConvertTime(TestServer.START, rig.App.Clock.Zone).DateTime;
+            Assert.InRange(rig.Game.CurrentTime, serverNow, serverNow.AddMinutes(1));
         }
 
         Assert.Contains(progress, fraction => fraction is > 0 and < 1);
