@@ -77,7 +77,8 @@ public sealed class Title : Singleton<Title>
 
     public void StartButton()
     {
-        if (Game.IsBtnFuncPermit)
+        // Between the requests of the way on, a second tap would start the whole road again beside the first.
+        if (Game.IsBtnFuncPermit && !Login.HasLoggedIn)
             Login.StartLogin();
     }
 

@@ -7,6 +7,9 @@ public sealed class TitleLogin(Title title)
 
     bool m_isForward;
 
+    /// <summary>A login has succeeded and the title is on its way, so the start button has done its work.</summary>
+    public bool HasLoggedIn { get; private set; }
+
     static GameManager Game => GameManager.Instance;
     static SettingsStore Settings => Application.Current.Settings;
     static Attribution Attribution => Attribution.Current;
@@ -102,6 +105,7 @@ public sealed class TitleLogin(Title title)
     void LoggedIn(LoginRes answer)
     {
         var game = Game;
+        HasLoggedIn = true;
         Attribution.TrackEvent("af_login");
         game.m_loginKey = answer.loginKey;
         LoginBonusManager.Instance.m_loginBonusData = answer.loginBonusData;
