@@ -86,6 +86,25 @@ public sealed class TitleJourneyTests : IDisposable
     }
 
     [Fact]
+    public void ADocumentThatCantBeFetchedShowsTheCopyThatShipsWithTheGame()
+    {
+        using var rig = new TitleRig(m_server, m_device);
+        rig.Http.Fault = request =>
+            request.Url.EndsWith("/Terms.txt", StringComparison.Ordinal) ? FaultyHttp.NO_CONNECTION : null;
+        rig.WaitFor("tap_to_start");
+        rig.Click("tap_to_start").Click("terms");
+        var builtIn = MasterDataManager.Instance.Define.GetDistributorText("TXT_TERMS_OF_SERVICE");
+        Assert.NotEmpty(builtIn);
+        Assert.Equal(builtIn, DocumentText(rig, "terms_dialog"));
+
+        // Closing destroys the dialog, and the next press makes a new one.
+        rig.Click("terms_dialog/close");
+        Assert.False(rig.Shows("terms_dialog"));
+        rig.Click("terms");
+        Assert.Single(rig.App.Scenes.FindAll<TermsDialog>());
+    }
+
+    [Fact]
     public void TappingTheLogoShowsItWholeAndThenSkipsToTheTitle()
     {
         using var rig = new TitleRig(m_server, m_device);
