@@ -120,10 +120,13 @@ public sealed class TitleJourneyTests : IDisposable
         rig.Click("company_logo");
         Assert.True(rig.Shows("tap_to_start"));
         Assert.Equal(Title.SOUND_PHASE.SOUND_WAIT_1_TO_2, Title.Instance.SoundPhase);
+        Assert.Equal(["BGM_TITLE1"], PlayingMusic());
         rig.Step((int)(Title.BGM_PLAY_TIMING_SEC_TITLE2 * Application.FRAME_RATE) - Application.FRAME_RATE);
         Assert.Equal(Title.SOUND_PHASE.SOUND_WAIT_1_TO_2, Title.Instance.SoundPhase);
         rig.Step(Application.FRAME_RATE);
         Assert.Equal(Title.SOUND_PHASE.FIN, Title.Instance.SoundPhase);
+        rig.Step(2 * Application.FRAME_RATE);
+        Assert.Equal(["BGM_TITLE2"], PlayingMusic());
     }
 
     [Fact]
@@ -173,6 +176,8 @@ public sealed class TitleJourneyTests : IDisposable
 
         using (var again = ReturningDevice(null))
         {
+            var supportId = account.Holdings.User.supportId;
+            Assert.Equal("ID " + Title.GroupSupportId(supportId), ((Label)again.WaitFor("player_id")).Text);
             again.Click("tap_to_start");
             again.WaitUntil(() => again.App.Scenes.IsLoaded("character_select"), "the home opened");
             Assert.DoesNotContain(MASTER, again.Paths);
@@ -401,6 +406,13 @@ public sealed class TitleJourneyTests : IDisposable
             .resData;
 
     string WebText(string file) => File.ReadAllText(Path.Combine(m_content.FullName, "web", file));
+
+    static List<string> PlayingMusic() =>
+        SoundManager
+            .Instance.Node.GetAllInChildren<AudioSource>()
+            .Where(source => source.IsPlaying && source.Clip!.Name.StartsWith("BGM_", StringComparison.Ordinal))
+            .Select(source => source.Clip!.Name)
+            .ToList();
 
     static string DocumentText(TitleRig rig, string dialog) => ((Label)rig.WaitFor($"{dialog}/document_text")).Text;
 
