@@ -30,7 +30,7 @@ sealed unsafe class CameraPass : IDisposable
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
     readonly ShaderProgram m_sun = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SUN_FRAGMENT);
-    readonly DrawList m_list = new();
+    readonly SceneDrawList m_list = new();
     readonly FrameBuffer m_resolved = new();
     readonly FrameBuffer m_halfA = new();
     readonly FrameBuffer m_halfB = new();

@@ -23,7 +23,7 @@ struct DrawItem
 }
 
 /// <summary>What one camera draws this frame, sorted into the passes that draw it.</summary>
-sealed class DrawList
+sealed class SceneDrawList
 {
     public List<DrawItem> Opaque { get; } = [];
     public List<DrawItem> Silhouettes { get; } = [];
