@@ -33,7 +33,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         Rect? clip = null;
         foreach (var batch in list.Batches)
         {
-            if (!TryGetPicture(batch.Texture, out var picture, out var isUpsideDown))
+            if (!TryGetPicture(batch.Texture, out var picture))
                 continue;
             if (batch.Additive != additive)
             {
@@ -51,7 +51,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
             foreach (ref readonly var vertex in vertices.Slice(batch.Start, batch.Count))
             {
                 Rlgl.Color4ub(vertex.R, vertex.G, vertex.B, vertex.A);
-                Rlgl.TexCoord2f(vertex.Uv.X, isUpsideDown ? 1 - vertex.Uv.Y : vertex.Uv.Y);
+                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
                 Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
             }
             Rlgl.End();
@@ -64,16 +64,12 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Render textures come from the scene renderer, bottom row first as the card keeps them.</summary>
-    bool TryGetPicture(EngineTexture texture, out Texture2D picture, out bool isUpsideDown)
+    /// <summary>Render textures come from the scene renderer, which draws them top row first like every picture.</summary>
+    bool TryGetPicture(EngineTexture texture, out Texture2D picture)
     {
         if (texture is RenderTexture target)
-        {
-            isUpsideDown = true;
             return m_scenes.TryGetTarget(target, out picture);
-        }
 
-        isUpsideDown = false;
         picture = m_textures.Get(texture);
         return true;
     }

@@ -175,6 +175,22 @@ public sealed class TestPlayer : IDisposable
         return this;
     }
 
+    /// <summary>Puts a scene of the journey's own in place of the game's, over the start scene's frame.</summary>
+    public TestPlayer ShowScene(string name, Func<Node> build)
+    {
+        Do(() =>
+        {
+            // Whatever the game has loaded would cover it.
+            var start = SceneCatalog.NameOf(GameManager.SCENE.START);
+            foreach (var root in App.Scenes.Roots.Skip(1).Where(root => root.Name != start).ToList())
+                App.Scenes.UnloadAsync(root.Name);
+            App.Scenes.Register(name, build);
+            App.Scenes.LoadAsync(name);
+        });
+        Step();
+        return Expect(App.Scenes.IsLoaded(name), $"the scene \"{name}\"");
+    }
+
     /// <summary>Runs game code as the game would, with this player's application current.</summary>
     public TestPlayer Do(Action action)
     {

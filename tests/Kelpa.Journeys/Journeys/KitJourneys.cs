@@ -22,13 +22,7 @@ static class KitJourneys
 
     static void Play(TestPlayer player, string name, Func<Node> build, bool shot = true)
     {
-        player
-            .Do(() =>
-            {
-                player.App.Scenes.Register(name, build);
-                player.App.Scenes.Load(name);
-            })
-            .Step(TestPlayer.SETTLE_FRAMES);
+        player.ShowScene(name, build).Step(TestPlayer.SETTLE_FRAMES);
         if (shot)
             player.Shot(name);
 

@@ -15,11 +15,7 @@ static class SoakJourneys
     static void Wander(TestPlayer player, string name, Func<Node> build)
     {
         var random = new Random(player.Seed);
-        player.Do(() =>
-        {
-            player.App.Scenes.Register(name, build);
-            player.App.Scenes.Load(name);
-        });
+        player.ShowScene(name, build);
         for (var tap = 1; tap <= TAPS; tap++)
         {
             var controls = player.TappableControls();

@@ -18,10 +18,10 @@ static class StageJourneys
     static void Play(TestPlayer player, int mapId)
     {
         StageSet? set = null;
+        player.ShowScene(SCENE, () => new Node());
         player.Do(() =>
         {
-            player.App.Scenes.Register(SCENE, () => new Node());
-            player.App.Scenes.Active = player.App.Scenes.Load(SCENE);
+            player.App.Scenes.Active = player.App.Scenes.GetRoot(SCENE)!;
             set = new StageSet(player.App, mapId);
             LookOver(set);
         });

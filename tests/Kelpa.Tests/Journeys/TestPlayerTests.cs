@@ -6,13 +6,7 @@ public sealed class TestPlayerTests : IDisposable
 {
     readonly TestPlayer m_player = new();
 
-    public TestPlayerTests() =>
-        m_player.Do(() =>
-        {
-            var (name, build) = KitGallery.Pages[0];
-            m_player.App.Scenes.Register(name, build);
-            m_player.App.Scenes.Load(name);
-        });
+    public TestPlayerTests() => m_player.ShowScene(KitGallery.Pages[0].Name, KitGallery.Pages[0].Build);
 
     public void Dispose() => m_player.Dispose();
 
