@@ -144,6 +144,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public BackKey BackKey { get; }
     public TeamComposition Teams { get; }
+    public VisitList Visits { get; } = new();
 
     /// <summary>One entry for each open pop-up, the newest on top.</summary>
     public BackKeyStack DialogEscapeAction { get; } = new();
@@ -257,6 +258,13 @@ public sealed class GameManager : Singleton<GameManager>
     public IEnumerator FadeOut(SCENE scene = SCENE.NONE) => m_flow.FadeOut(scene);
 
     public IEnumerator FadeIn() => m_flow.FadeIn();
+
+    public void SetVisitScene(SCENE nextScene) => Visits.SetVisitScene(nextScene);
+
+    public void BackVisitScene() => Visits.BackVisitScene();
+
+    /// <summary>The size of the loading overlay's canvas, in design units.</summary>
+    public Vector2 GetLoadingCanvasSize() => m_frame.Loading.Node is RectNode canvas ? canvas.Size : Vector2.Zero;
 
     /// <summary>Ends the loading overlay at once.</summary>
     public void FinLoading() => m_frame.Loading.FinLoading();

@@ -139,7 +139,14 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     void LoadMainScene(SCENE scene)
     {
         m_loadSceneNames.Add(SceneCatalog.NameOf(scene));
-        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isChanging = false);
+        Scenes
+            .LoadAsync(SceneCatalog.NameOf(scene))
+            .WhenDone(() =>
+            {
+                m_isChanging = false;
+                if (!Scenes.IsLoaded(SceneCatalog.NameOf(scene)))
+                    DropRequest();
+            });
 
         // The loading scene brings the battle in by itself.
         if (scene == SCENE.MATCHING)
@@ -155,8 +162,20 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         }
 
         m_isAddSceneLoad = true;
-        game.UnloadScene(unloadScene);
-        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isAddSceneLoad = false);
+        game.StartRoutine(LoadAdditiveScene(scene, unloadScene));
+    }
+
+    /// <summary>The scene below goes only once the new one stands, so the screen is never bare.</summary>
+    IEnumerator LoadAdditiveScene(SCENE scene, SCENE unloadScene)
+    {
+        yield return Scenes.LoadAsync(SceneCatalog.NameOf(scene));
+        m_isAddSceneLoad = false;
+        if (unloadScene != SCENE.NONE)
+            game.UnloadScene(unloadScene);
+
+        // A scene whose building failed will never end the overlay itself.
+        if (!game.IsSceneLoaded(scene))
+            DropRequest();
     }
 
     /// <summary>The caller may have put the overlay up, and only a scene that is on its way would end it.</summary>

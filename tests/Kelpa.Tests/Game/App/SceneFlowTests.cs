@@ -109,4 +109,20 @@ public sealed class SceneFlowTests
         Assert.Equal(new DateTime(2026, 7, 1, 12, 1, 30), rig.Game.CurrentTime);
         Assert.Equal(noon + 90_000, TimeUtil.GetUnixTimeMilliSec(rig.Game.CurrentTime));
     }
+
+    [Fact]
+    public void TheVisitListPassesOverTheBattleAndTheScoutPresentation()
+    {
+        using var rig = new FrameRig();
+        var visits = rig.Game.Visits;
+        foreach (var scene in (SCENE[])[SCENE.CHARACTER_SELECT, SCENE.BATTLE, SCENE.GACHA, SCENE.MISSION])
+            visits.SetVisitScene(scene);
+        Assert.Equal([SCENE.NONE, SCENE.CHARACTER_SELECT], visits.Scenes);
+
+        visits.BackVisitScene();
+        Assert.Equal(SCENE.CHARACTER_SELECT, visits.NowScene);
+        visits.BackVisitScene();
+        visits.BackVisitScene();
+        Assert.Equal((SCENE.NONE, 0), (visits.NowScene, visits.Scenes.Count));
+    }
 }
