@@ -43,6 +43,9 @@ public abstract class PopUp : Component
 
     public abstract void AndroidBackKeyAction();
 
+    /// <summary>Lets the next poll look at the animation at once, for a pop-up that was filled in after it opened.</summary>
+    protected void ClearPhaseChange() => m_isPhsseChange = false;
+
     public virtual void ChangePhase(WindowPhase phase)
     {
         Phase = phase;

@@ -123,4 +123,30 @@ public sealed class PopUpTests
         string Shown(string chip) =>
             rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
     }
+
+    [Theory]
+    [InlineData(0, 0, 1334, 750, 0, 0, 1, 1)]
+    [InlineData(44, 20, 1246, 730, 0.033, 0.027, 0.967, 1)]
+    public void ASafeAreaBecomesAnchors(
+        float x,
+        float y,
+        float w,
+        float h,
+        float minX,
+        float minY,
+        float maxX,
+        float maxY
+    )
+    {
+        using var rig = new FrameRig();
+        Screen.Current.SafeArea = new Rect(x, y, w, h);
+        var area = rig.Game.Node.AddChild(new Canvas().With(new RectNode("safe").With(new SafeAreaAdjuster())));
+        var safe = (RectNode)area.Children[0];
+        Assert.Equal(
+            (minX, minY, maxX, maxY),
+            (Round(safe.AnchorMin.X), Round(safe.AnchorMin.Y), Round(safe.AnchorMax.X), Round(safe.AnchorMax.Y))
+        );
+
+        static float Round(float value) => MathF.Round(value, 3);
+    }
 }
