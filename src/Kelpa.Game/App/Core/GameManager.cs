@@ -176,6 +176,16 @@ public sealed class GameManager : Singleton<GameManager>
     public int OrganizationSortOrder { get; set; } = 1;
 
     public ApiCanvasManager apiCanvasManager => m_frame.ApiCanvas;
+
+    /// <summary>The full-screen cover. The battle takes it when it stands, which ends the loading overlay.</summary>
+    public Node BgObj
+    {
+        get
+        {
+            m_frame.Loading.FinLoading();
+            return m_frame.Cover;
+        }
+    }
     public Node SendMaskBg => m_frame.SendMask;
     public bool isLoading => m_frame.Loading.IsLoading;
 

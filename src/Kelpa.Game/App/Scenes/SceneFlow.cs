@@ -202,5 +202,6 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         SoundManager.Instance.ReleaseInGameSe();
         Resources.ReleaseAllTemplates();
         Resources.ReleaseSpriteAssetAll();
+        HeaderManager.Instance.BattleFPSTextDelete();
     }
 }

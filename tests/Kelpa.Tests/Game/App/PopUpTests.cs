@@ -149,4 +149,27 @@ public sealed class PopUpTests
 
         static float Round(float value) => MathF.Round(value, 3);
     }
+
+    [Fact]
+    public void TheDeveloperDisplaysFillOnlyWhileShown()
+    {
+        using var rig = new FrameRig();
+        var header = HeaderManager.Instance;
+        var battleText = new Label();
+        header.SetBattleFPSText(battleText);
+        header.FPSDraw(true);
+        rig.Step(15);
+        rig.Time.Advance(TimeSpan.FromSeconds(1));
+        rig.Step(1);
+        Assert.Equal(("16.0 FPS", "16.0 FPS"), (((Label)rig.App.Scenes.FindNode("fps")!).Text, battleText.Text));
+        Assert.Null(rig.App.Scenes.FindNode("memory"));
+
+        header.BattleFPSTextDelete();
+        header.MemoryDraw(true);
+        rig.Step(15);
+        rig.Time.Advance(TimeSpan.FromSeconds(1));
+        rig.Step(1);
+        Assert.EndsWith("MB)", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
+        Assert.Equal("16.0 FPS", battleText.Text);
+    }
 }
