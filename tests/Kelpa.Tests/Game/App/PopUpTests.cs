@@ -42,16 +42,17 @@ public sealed class PopUpTests
     public void APopUpRemovesItsOwnEntryAndHoldHoweverItGoes()
     {
         using var rig = new FrameRig();
+        // None of them has the states to wait for; the one that stays has an animator with other states.
         var windows = Enumerable
             .Range(0, 3)
             .Select(_ => rig.Game.Node.AddChild(new Node()).Add<CommonWindowCpt>())
             .ToList();
+        windows[1].Node.Add(new Animator(new Clip("idle", 1)));
         windows[0].CloseWindow();
         windows[0].CloseWindow();
         windows[2].Node.Destroy();
-        rig.Step(3);
+        rig.Step(1);
 
-        // None of them has an animator, so nothing is waited for.
         Assert.Same(windows[1], rig.Game.DialogEscapeAction.Top?.Owner);
         Assert.Equal(
             (1, true, false),
