@@ -134,6 +134,35 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnAnimatorPlaysFromATimeAtItsSpeedAndFollowsBooleans()
+    {
+        var walk = new Clip(
+            "walk",
+            1,
+            new Track("", AnimatedProperty.POSITION, new(0, Vector3.Zero), new(1, Vector3.UnitX))
+        );
+        var layer = new AnimatorLayer(new Clip("idle", 0), walk)
+        {
+            Transitions = [new("idle", "walk") { WhenTrue = "moving" }, new("walk", "idle") { WhenFalse = "moving" }],
+        };
+        var node = Root.AddChild(new Node());
+        var animator = node.Add(new Animator(layer) { Speed = 2 });
+
+        animator.SetBool("moving", true);
+        Steps(1);
+        Assert.True(animator.IsInState("walk"));
+        animator.Play("walk", normalizedTime: 0.5f);
+        Steps(7);
+        Assert.False(animator.IsFinished("walk"));
+        Steps(1);
+        Assert.True(animator.GetNormalizedTime() >= 1 && animator.IsFinished("walk"));
+
+        animator.SetBool("moving", false);
+        Steps(1);
+        Assert.True(animator.IsInState("idle"));
+    }
+
     static IEnumerator Forever(Action tick)
     {
         while (true)
