@@ -187,6 +187,10 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
     public Node SendMaskBg => m_frame.SendMask;
+
+    /// <summary>Where the option menu is built; shown by <see cref="OpenOptionDialog"/>.</summary>
+    public Node OptionAreaObj => m_frame.OptionArea;
+    public MaintenanceDialog MaintenanceDialog => m_frame.Maintenance;
     public bool isLoading => m_frame.Loading.IsLoading;
 
     /// <summary>The stored environment; one outside the address table counts as unset.</summary>

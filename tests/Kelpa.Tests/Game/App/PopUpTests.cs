@@ -32,6 +32,7 @@ public sealed class PopUpTests
         rig.Game.apiCanvasManager.SetErrDialog(true, "message", okAction: () => retries++);
         rig.Click("ok");
         Assert.Equal(0, retries);
+        Assert.False(rig.Shows("heading") || rig.Shows("cancel"));
 
         rig.Click("ok", frames: 1);
         rig.Click("ok");
