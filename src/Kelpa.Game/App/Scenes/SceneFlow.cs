@@ -144,8 +144,12 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
             .WhenDone(() =>
             {
                 m_isChanging = false;
-                if (!Scenes.IsLoaded(SceneCatalog.NameOf(scene)))
-                    DropRequest();
+                if (Scenes.IsLoaded(SceneCatalog.NameOf(scene)))
+                    return;
+
+                // A scene whose building failed is not there to end the overlay, nor to be refused next time.
+                m_loadSceneNames.Remove(SceneCatalog.NameOf(scene));
+                DropRequest();
             });
 
         // The loading scene brings the battle in by itself.
@@ -173,7 +177,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         if (unloadScene != SCENE.NONE)
             game.UnloadScene(unloadScene);
 
-        // A scene whose building failed will never end the overlay itself.
+        // A scene whose building failed is not there to end the overlay.
         if (!game.IsSceneLoaded(scene))
             DropRequest();
     }

@@ -176,6 +176,23 @@ public sealed class FrameClickTests
         Assert.False(one.Shows("dialog") || one.App.IsQuitRequested);
     }
 
+    [Fact]
+    public void ASceneThatFailsToBuildLeavesNoOverlayAndCanBeTriedAgain()
+    {
+        var isBroken = true;
+        using var rig = new FrameRig(scenes: scene =>
+            scene == SCENE.CHARACTER_SELECT && isBroken ? throw new InvalidOperationException("broken") : null
+        );
+        rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+        Assert.Single(rig.StepThroughFailure());
+        Assert.False(rig.Game.isLoading);
+
+        isBroken = false;
+        rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+        rig.Step();
+        Assert.True(rig.Game.IsSceneLoaded(SCENE.CHARACTER_SELECT));
+    }
+
     static Node? StandIns(SCENE scene) =>
         scene switch
         {

@@ -49,6 +49,16 @@ sealed class FrameRig : IDisposable
         Assert.Empty(m_exceptions);
     }
 
+    /// <summary>Steps a test through a failure that it provokes, and hands the failures over.</summary>
+    public List<Exception> StepThroughFailure(int frames = SETTLE_FRAMES)
+    {
+        for (var i = 0; i < frames; i++)
+            App.Step();
+        var failures = m_exceptions.ToList();
+        m_exceptions.Clear();
+        return failures;
+    }
+
     public bool Shows(string name) => App.Scenes.FindNode(name) != null;
 
     /// <summary>Clicks through hit-testing.</summary>
