@@ -30,6 +30,19 @@ public sealed class WidgetTests
         Assert.Equal(0, camera.CullingMask);
     }
 
+    [Fact]
+    public void LayersGoByNameAndAnUnknownNameIsLayer31()
+    {
+        using var rig = new FrameRig();
+        LayerTable.Current.Name(12, "Trap");
+        var camera = new Camera();
+        camera.LayerCullingHide("Trap");
+        camera.LayerCullingHide("NoSuchLayer");
+        Assert.Equal(~(1 << 12) & int.MaxValue, camera.CullingMask);
+        camera.LayerCullingToggle("Trap", true);
+        Assert.True(camera.LayerCullingIncludes("Trap") && !camera.LayerCullingIncludes("NoSuchLayer"));
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(-1500, -1, -1500)]
