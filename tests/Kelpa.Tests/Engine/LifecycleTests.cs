@@ -53,6 +53,11 @@ public sealed class LifecycleTests : IDisposable
         // It was still there for the routines of the frame in which it was told to go.
         Assert.Equal(1, ticks);
         Assert.Same(kept, node.Get<Hider>());
+
+        var quitter = node.Add(new Quitter(m_calls));
+        Steps(2);
+        Assert.True(quitter == null);
+        Assert.DoesNotContain("started", m_calls);
     }
 
     [Fact]
@@ -176,6 +181,14 @@ public sealed class LifecycleTests : IDisposable
     {
         for (var i = 0; i < count; i++)
             m_app.Step();
+    }
+
+    /// <summary>Goes in its wake hook, as a second copy of a manager does.</summary>
+    sealed class Quitter(List<string> calls) : Component
+    {
+        protected override void OnWake() => Destroy();
+
+        protected override void OnStart() => calls.Add("started");
     }
 
     sealed class Hider(List<string> calls) : Component

@@ -125,4 +125,23 @@ public sealed class SceneFlowTests
         visits.BackVisitScene();
         Assert.Equal((SCENE.NONE, 0), (visits.NowScene, visits.Scenes.Count));
     }
+
+    [Fact]
+    public void ASecondGameManagerRemovesItselfBeforeItStartsAnything()
+    {
+        using var rig = new FrameRig();
+        var first = rig.Game;
+        var frame = (FrameObjects)
+            typeof(GameManager)
+                .GetField(
+                    "m_frame",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(first)!;
+        var copy = first.Node.AddChild(new Node()).Add(new GameManager(frame));
+        rig.Step();
+        Assert.True(copy == null);
+        Assert.Same(first, rig.Game);
+        Assert.Equal(["start", "title"], rig.Scenes);
+    }
 }
