@@ -12,10 +12,22 @@ sealed class FrameRig : IDisposable
     readonly List<Exception> m_exceptions = [];
 
     /// <param name="scenes">Builds a stand-in for a scene; the others are empty.</param>
-    public FrameRig(Action<Application>? prepare = null, TimeZoneInfo? zone = null, Func<SCENE, Node?>? scenes = null)
+    public FrameRig(
+        Action<Application>? prepare = null,
+        TimeZoneInfo? zone = null,
+        string? dataDirectory = null,
+        Func<SCENE, Node?>? scenes = null
+    )
     {
         Time.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
-        App = new Application(new() { Time = Time, BundleAllContent = true });
+        App = new Application(
+            new()
+            {
+                Time = Time,
+                BundleAllContent = true,
+                DataDirectory = dataDirectory,
+            }
+        );
         m_scope = App.Enter();
         App.Log.Written += entry => m_exceptions.AddRange(entry.Exception is { } exception ? [exception] : []);
         prepare?.Invoke(App);
