@@ -112,7 +112,7 @@ static class FrameJourneys
         player
             .WaitForGone("dialog")
             .Expect(oks == 1, $"OK to act once, not {oks} times")
-            .Expect(cancels == 1, "the close callback to run once the dialog has gone");
+            .Expect(cancels == 0, "the cancel action not to follow an OK");
     }
 
     static void ErrorWindow(TestPlayer player)
