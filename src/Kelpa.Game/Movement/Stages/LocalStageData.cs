@@ -55,7 +55,9 @@ public static class LocalStageData
 
     public static int[] GetPatrolPointData(int index) => Stage.Patrols[index];
 
-    public static List<int> GetGoalNodeIdsAll() => Stage.Goals;
+    /// <summary>The tutorial hands out a copy of its goals, which its callers may change.</summary>
+    public static List<int> GetGoalNodeIdsAll() =>
+        GameManager.Instance.TutorialCheck(false) ? StageTutorialMapData.GetGoalNodeIdsAll() : Data.Loaded.Goals;
 
     public static float NodeDistance() => Stage.NodeDistance;
 
