@@ -42,16 +42,25 @@ public sealed class PhysicsWorld(EntityStore store)
 
     public void Step()
     {
+        Refresh();
+        foreach (var body in m_moving)
+            if (!body.IsTrigger && store.Has<DynamicBody>(body.Entity))
+                PushOut(body);
+        FindPairs();
+    }
+
+    /// <summary>
+    /// Takes in the new bodies and moves all to where their entities stand, for queries between steps. Pushes nobody
+    /// and leaves the trigger pairs as the last step found them.
+    /// </summary>
+    public void Refresh()
+    {
         foreach (var body in m_arrivals)
             (body.IsStatic ? m_static : m_moving).Add(body);
         m_arrivals.Clear();
         if (CatchUp(m_static))
             m_tree.Rebuild(m_static);
         CatchUp(m_moving);
-        foreach (var body in m_moving)
-            if (!body.IsTrigger && store.Has<DynamicBody>(body.Entity))
-                PushOut(body);
-        FindPairs();
     }
 
     /// <summary>The first body that a sphere meets on its way. One that it starts in is met at once.</summary>
