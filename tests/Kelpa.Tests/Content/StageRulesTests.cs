@@ -1,9 +1,10 @@
 using Kelpa.Journeys;
+using Xunit.Abstractions;
 
 namespace Kelpa.Tests.Content;
 
 /// <summary>What every stage must satisfy for a battle to work on it (see docs/STAGES.md).</summary>
-public sealed class StageRulesTests
+public sealed class StageRulesTests(ITestOutputHelper output)
 {
     const float WALL_CLEARANCE = 0.6f;
     const float STREET_WIDTH = 3;
@@ -65,6 +66,33 @@ public sealed class StageRulesTests
         using var scope = app.Enter();
         _ = new StageSet(app, mapId);
         Assert.All(RenderWorld.Current.Meshes, renderer => Assert.NotEmpty(renderer.Mesh!.Data.Indices));
+    }
+
+    /// <summary>
+    /// A stage shares the frame with eight characters, and the camera sees only part of it. Walls are meshes of their
+    /// own, because the camera hides them one by one; all else merges by tiles.
+    /// </summary>
+    [Theory, MemberData(nameof(Maps))]
+    public void TheSceneryStaysWithinTheDrawingBudget(int mapId)
+    {
+        const int MOST_TRIANGLES = 120_000;
+        const int MOST_MESHES = 200;
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        _ = new StageSet(app, mapId);
+        MeshRenderer[] drawn =
+        [
+            .. RenderWorld.Current.Meshes.Where(renderer => renderer.Node.Layer != BattleLayers.MINI_MAP),
+        ];
+        int triangles = drawn.Sum(renderer => renderer.Mesh!.Data.Indices.Length / 3);
+        int nearOnly = drawn
+            .Where(renderer => renderer.Node.Name == "litter")
+            .Sum(renderer => renderer.Mesh!.Data.Indices.Length / 3);
+        output.WriteLine(
+            $"map {mapId}: {drawn.Length} meshes, {triangles} triangles, {nearOnly} of them drawn only near"
+        );
+        Assert.InRange(drawn.Length, 1, MOST_MESHES);
+        Assert.InRange(triangles, 1, MOST_TRIANGLES);
     }
 
     [Fact]

@@ -28,11 +28,20 @@ public static class FieldBuilder
         foreach (FieldTile tile in plan.Tiles)
         {
             if (tile.Scenery.Length > 0)
-                root.AddChild(detail.Show("scenery", Merged($"{tile.Scenery}", plan.Name), tile.Plot));
+                root.AddChild(
+                    detail.Show("scenery", Merged($"{tile.Scenery}", plan.Name), tile.Plot, isFar: tile.IsFar)
+                );
             if (tile.Litter.Length > 0)
                 root.AddChild(detail.Show("litter", Merged($"{tile.Litter}", plan.Name), tile.Plot, isLitter: true));
             if (tile.Pavings.Count > 0)
                 root.AddChild(MeshRenderer.Create("paving", GroundMesh.Lazy(tile.Pave), Material.Toon()));
+        }
+        if (plan.Kerbs.Length > 0)
+        {
+            Plot all = plan
+                .Pieces.Select(piece => piece.Plot)
+                .Aggregate((a, b) => new(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+            root.AddChild(detail.Show("kerbs", Merged($"{plan.Kerbs}", plan.Name), all));
         }
         if (plan.MovingModel != "")
             root.AddChild(Model.Parse(KIT + plan.MovingModel, plan.Name).Create());
