@@ -82,7 +82,13 @@ public static class FieldBuilder
         return new Mesh(() =>
         {
             using var scope = application.Enter();
-            return Model.Parse(KIT + model, file).Root.Meshes[FINISH.SOLID].Data;
+            ModelJoint root = Model.Parse(KIT + model, file).Root;
+            // Anything else would vanish without a word from the merged mesh.
+            if (root.Children.Count > 0 || root.Meshes.Keys.Any(finish => finish != FINISH.SOLID))
+                throw new FormatException(
+                    $"{file}: fixed scenery takes solid shapes only, with no glow, glass or joint"
+                );
+            return root.Meshes[FINISH.SOLID].Data;
         });
     }
 
