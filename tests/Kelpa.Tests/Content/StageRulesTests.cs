@@ -139,6 +139,30 @@ public sealed class StageRulesTests(ITestOutputHelper output)
             Assert.Contains($"stages/{mapId}/", remote);
     }
 
+    /// <summary>The walks of the computer's challengers name route nodes by their id plus one.</summary>
+    [Theory, MemberData(nameof(Maps))]
+    public void TheChallengersWalksLeadToNodesOfTheirStage(int mapId)
+    {
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        var set = new StageSet(app, mapId);
+        var walks = ContentTree
+            .MASTERS.Read<MasterData_BattleDestination.Param>("battleDestination")
+            .Where(walk => walk.map_id == mapId)
+            .ToList();
+        Assert.True(walks.Count > 0 || mapId == StageTutorialMapData.MAP_ID, $"map {mapId} has no walks");
+        Assert.All(walks, walk =>
+        {
+            Assert.All([walk.point_1, walk.point_2, walk.point_3], point =>
+                Assert.Contains(point - 1, set.Stage.Nodes.Keys)
+            );
+            Assert.True(walk.wait_1 >= 0 && walk.wait_2 >= 0 && walk.weight > 0, $"walk {walk.id}");
+        });
+        Assert.All(ContentTree.MASTERS.Read<MasterData_BattleDestination.Param>("battleDestination"), walk =>
+            Assert.Contains(walk.map_id, StageSet.MapIds)
+        );
+    }
+
     /// <summary>The script of the tutorial battle puts its walls, goals and characters into these streets.</summary>
     [Fact]
     public void TheTutorialIsLaidOutForItsScript()
