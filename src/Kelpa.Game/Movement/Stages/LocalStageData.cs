@@ -50,6 +50,9 @@ public static class LocalStageData
 
     public static OrderedDictionary<int, List<int>> ItemRoutePointNodes() => Stage.ItemRoutes;
 
+    /// <summary>The route nodes by id, in the field's space.</summary>
+    public static void SetNodeList(out OrderedDictionary<int, Vector3> nodes) => nodes = Stage.Nodes;
+
     public static Vector3 GetInitCharacterPos(bool isHunter, int index) =>
         (isHunter ? Stage.HunterStarts : Stage.ChallengerStarts)[index];
 

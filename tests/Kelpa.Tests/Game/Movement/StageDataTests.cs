@@ -145,6 +145,8 @@ public sealed class LocalStageDataTests
         Assert.Equal("sky_pink", LocalStageData.Stage.SkyName);
         Assert.Equal(new Vector3(0, 180, 0), LocalStageData.InitCharacterRotations()[2]);
         Assert.Equal(StageTutorialMapData.GetGoalNodeIds(0), StageTutorialMapData.GetGoalNodeIds(7));
+        LocalStageData.SetNodeList(out var nodes);
+        Assert.Equal(new Vector3(-17.5f, 1, 0), nodes[76]);
         Assert.NotSame(LocalStageData.GetGoalNodeIdsAll(), LocalStageData.GetGoalNodeIdsAll());
     }
 }
