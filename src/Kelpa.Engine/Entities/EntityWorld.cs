@@ -36,11 +36,11 @@ public sealed class EntityWorld
             m_systems.Add(() => system.Update(this));
     }
 
-    /// <summary>Converts the waiting nodes and steps physics now, for tools that query a stage with no frame between.</summary>
+    /// <summary>Converts the waiting nodes and brings their bodies into the physics world now, for queries with no step between.</summary>
     public void Settle()
     {
         ConvertArrivals();
-        Physics.Step();
+        Physics.Refresh();
     }
 
     /// <summary>One fixed step. The frame calls this; so may a benchmark.</summary>

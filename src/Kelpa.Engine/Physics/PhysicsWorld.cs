@@ -42,30 +42,40 @@ public sealed class PhysicsWorld(EntityStore store)
 
     public void Step()
     {
-        foreach (var body in m_arrivals)
-            (body.IsStatic ? m_static : m_moving).Add(body);
-        m_arrivals.Clear();
-        if (CatchUp(m_static))
-            m_tree.Rebuild(m_static);
-        CatchUp(m_moving);
+        Refresh();
         foreach (var body in m_moving)
             if (!body.IsTrigger && store.Has<DynamicBody>(body.Entity))
                 PushOut(body);
         FindPairs();
     }
 
+    /// <summary>
+    /// Takes in the new bodies and moves all to where their entities stand, for queries between steps. Pushes nobody
+    /// and leaves the trigger pairs as the last step found them.
+    /// </summary>
+    public void Refresh()
+    {
+        foreach (var body in m_arrivals)
+            (body.IsStatic ? m_static : m_moving).Add(body);
+        m_arrivals.Clear();
+        if (CatchUp(m_static))
+            m_tree.Rebuild(m_static);
+        CatchUp(m_moving);
+    }
+
     /// <summary>The first body that a sphere meets on its way. One that it starts in is met at once.</summary>
     public bool SphereCast(Vector3 from, Vector3 to, float radius, CollisionFilter filter, out BodyHit hit)
     {
         hit = default;
-        var first = (Fraction: float.MaxValue, Depth: 0f);
+        // Ties go to the lower index, so that both players' games agree whatever order the bodies lie in.
+        var first = (Fraction: float.MaxValue, Depth: 0f, Index: 0);
         foreach (var body in Near(Aabb.Swept(from, to, radius), filter))
         {
             if (!Collisions.SphereCast(from, to, radius, body.Shape, out var fraction, out var contact))
                 continue;
-            if ((fraction, contact.Distance).CompareTo(first) >= 0)
+            if ((fraction, contact.Distance, body.Entity.Index).CompareTo(first) >= 0)
                 continue;
-            first = (fraction, contact.Distance);
+            first = (fraction, contact.Distance, body.Entity.Index);
             hit = new BodyHit(body.Entity, contact.Point, contact.Normal, fraction * Vector3.Distance(from, to));
         }
         return hit.Entity != Entity.None;
@@ -79,7 +89,10 @@ public sealed class PhysicsWorld(EntityStore store)
         foreach (var body in Near(Aabb.Around(center, new Vector3(radius + Math.Max(maxDistance, 0))), filter))
         {
             var contact = Collisions.Between(sphere, body.Shape);
-            if (hit.Entity == Entity.None ? contact.Distance <= maxDistance : contact.Distance < hit.Distance)
+            var isNearer =
+                contact.Distance < hit.Distance
+                || contact.Distance == hit.Distance && body.Entity.Index < hit.Entity.Index;
+            if (hit.Entity == Entity.None ? contact.Distance <= maxDistance : isNearer)
                 hit = new BodyHit(body.Entity, contact.Point, contact.Normal, contact.Distance);
         }
         return hit.Entity != Entity.None;
@@ -113,13 +126,26 @@ public sealed class PhysicsWorld(EntityStore store)
         }
     }
 
+    /// <summary>
+    /// Static bodies come from the tree. Moving ones are swept along x: sorted by their left edges, each need only
+    /// be tested against those that start before it ends.
+    /// </summary>
     void FindPairs()
     {
         m_pairs.Clear();
+        SortByLeftEdge(m_moving);
         for (var i = 0; i < m_moving.Count; i++)
         {
             var body = m_moving[i];
-            foreach (var other in Near(body.Bounds, body.Filter, firstMoving: i + 1))
+            m_near.Clear();
+            m_tree.Gather(body.Bounds, body.Filter, m_near);
+            for (var j = i + 1; j < m_moving.Count && m_moving[j].Bounds.Min.X <= body.Bounds.Max.X; j++)
+            {
+                var other = m_moving[j];
+                if (body.Filter.Meets(other.Filter) && body.Bounds.Overlaps(other.Bounds))
+                    m_near.Add(other);
+            }
+            foreach (var other in m_near)
             {
                 if (!(body.IsTrigger || other.IsTrigger) || !Collisions.Overlap(body.Shape, other.Shape))
                     continue;
@@ -130,12 +156,25 @@ public sealed class PhysicsWorld(EntityStore store)
         m_pairs.Sort();
     }
 
+    /// <summary>An insertion sort: from one step to the next the order hardly changes, and nothing is allocated.</summary>
+    static void SortByLeftEdge(List<Body> bodies)
+    {
+        for (var i = 1; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var j = i - 1;
+            for (; j >= 0 && bodies[j].Bounds.Min.X > body.Bounds.Min.X; j--)
+                bodies[j + 1] = bodies[j];
+            bodies[j + 1] = body;
+        }
+    }
+
     /// <summary>The candidates for a contact, good until the next call.</summary>
-    Span<Body> Near(in Aabb bounds, CollisionFilter filter, int firstMoving = 0)
+    Span<Body> Near(in Aabb bounds, CollisionFilter filter)
     {
         m_near.Clear();
         m_tree.Gather(bounds, filter, m_near);
-        foreach (var body in CollectionsMarshal.AsSpan(m_moving)[firstMoving..])
+        foreach (var body in m_moving)
             if (filter.Meets(body.Filter) && bounds.Overlaps(body.Bounds) && body.IsAlive)
                 m_near.Add(body);
         return CollectionsMarshal.AsSpan(m_near);

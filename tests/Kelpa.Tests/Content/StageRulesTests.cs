@@ -1,9 +1,10 @@
 using Kelpa.Journeys;
+using Xunit.Abstractions;
 
 namespace Kelpa.Tests.Content;
 
 /// <summary>What every stage must satisfy for a battle to work on it (see docs/STAGES.md).</summary>
-public sealed class StageRulesTests
+public sealed class StageRulesTests(ITestOutputHelper output)
 {
     const float WALL_CLEARANCE = 0.6f;
     const float STREET_WIDTH = 3;
@@ -11,6 +12,30 @@ public sealed class StageRulesTests
     const float SHORTEST_SENSOR = 5;
     const float SAMPLE_STEP = 0.25f;
     const float TOLERANCE = 0.01f;
+
+    // Characters stand just above the floor and nodes a metre above it; walls must stop casts at both heights.
+    const float FIELD_Y = -10;
+    const float STAND_Y = -9.98f;
+    const float NODE_Y = -9;
+    const float SOLID_HEIGHT = 1.2f;
+
+    const uint CHARACTER = 1;
+    const uint FIELD_OBJECT = 2;
+    const uint ROUTE_NODE = 16;
+
+    static readonly Plot[] TUTORIAL_STREETS =
+    [
+        new(new(-9.5f, -22.5f), new(-5.5f, -7.5f)),
+        new(new(-19.5f, -11.5f), new(-5.5f, -7.5f)),
+        new(new(-19.5f, -11.5f), new(-15.5f, 9)),
+        new(new(-19.5f, 5), new(3, 9)),
+        new(new(-11.6f, 5), new(-7.6f, 18)),
+        new(new(-1, -2.5f), new(19, 21)),
+    ];
+    static readonly Plot TUTORIAL_YARD_BLOCK = new(new(3, 6), new(4.5f, 13));
+
+    /// <summary>Where the tutorial's script sends the player.</summary>
+    static readonly Vector2[] TUTORIAL_GOALS = [new(-7.5f, -10), new(-17.5f, -2), new(-10.5f, 7.6f), new(-2, 7.6f)];
 
     public static TheoryData<int> Maps => [.. StageSet.MapIds];
 
@@ -43,6 +68,33 @@ public sealed class StageRulesTests
         Assert.All(RenderWorld.Current.Meshes, renderer => Assert.NotEmpty(renderer.Mesh!.Data.Indices));
     }
 
+    /// <summary>
+    /// A stage shares the frame with eight characters, and the camera sees only part of it. Walls are meshes of their
+    /// own, because the camera hides them one by one; all else merges by tiles.
+    /// </summary>
+    [Theory, MemberData(nameof(Maps))]
+    public void TheSceneryStaysWithinTheDrawingBudget(int mapId)
+    {
+        const int MOST_TRIANGLES = 120_000;
+        const int MOST_MESHES = 200;
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        _ = new StageSet(app, mapId);
+        MeshRenderer[] drawn =
+        [
+            .. RenderWorld.Current.Meshes.Where(renderer => renderer.Node.Layer != BattleLayers.MINI_MAP),
+        ];
+        int triangles = drawn.Sum(renderer => renderer.Mesh!.Data.Indices.Length / 3);
+        int nearOnly = drawn
+            .Where(renderer => renderer.Node.Name == "litter")
+            .Sum(renderer => renderer.Mesh!.Data.Indices.Length / 3);
+        output.WriteLine(
+            $"map {mapId}: {drawn.Length} meshes, {triangles} triangles, {nearOnly} of them drawn only near"
+        );
+        Assert.InRange(drawn.Length, 1, MOST_MESHES);
+        Assert.InRange(triangles, 1, MOST_TRIANGLES);
+    }
+
     [Fact]
     public void TheTutorialBarrierBlocksUntilItIsParked()
     {
@@ -61,20 +113,145 @@ public sealed class StageRulesTests
         Assert.Equal(1000, wall.Position.X);
     }
 
+    [Theory, MemberData(nameof(Maps))]
+    public void EverythingStandsAtItsHeight(int mapId)
+    {
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        var set = new StageSet(app, mapId);
+        Assert.Equal(new Vector3(0, FIELD_Y, 0), set.Root.Position);
+        Assert.All(set.Stage.Nodes.Keys, id => Assert.Equal(NODE_Y, set.Nodes.GetNodePos(id).Y));
+        Assert.All(set.Stage.HunterStarts.Values.Concat(set.Stage.ChallengerStarts.Values), start =>
+            Assert.Equal(STAND_Y, start.Y)
+        );
+        Assert.All(set.Stage.ItemSpawns.Values, spawn => Assert.Equal(FIELD_Y, spawn.Y));
+    }
+
+    [Fact]
+    public void TheTutorialIsMapOneAndBuiltIn()
+    {
+        Assert.Equal(1, StageTutorialMapData.MAP_ID);
+        string[] remote = [.. File.ReadAllLines(Path.Combine(ContentTree.CONTENT, "remote.txt"))];
+        Assert.DoesNotContain("stages/1/", remote);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(ContentTree.CONTENT, "stages", "1"), "*.csv"));
+        Assert.Equal(remote.Length, remote.Distinct().Count());
+        foreach (int mapId in StageSet.MapIds.Where(id => id != StageTutorialMapData.MAP_ID))
+            Assert.Contains($"stages/{mapId}/", remote);
+    }
+
+    /// <summary>The walks of the computer's challengers name route nodes by their id plus one.</summary>
+    [Theory, MemberData(nameof(Maps))]
+    public void TheChallengersWalksLeadToNodesOfTheirStage(int mapId)
+    {
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        var set = new StageSet(app, mapId);
+        var walks = ContentTree
+            .MASTERS.Read<MasterData_BattleDestination.Param>("battleDestination")
+            .Where(walk => walk.map_id == mapId)
+            .ToList();
+        Assert.True(walks.Count > 0 || mapId == StageTutorialMapData.MAP_ID, $"map {mapId} has no walks");
+        Assert.All(walks, walk =>
+        {
+            Assert.All([walk.point_1, walk.point_2, walk.point_3], point =>
+                Assert.Contains(point - 1, set.Stage.Nodes.Keys)
+            );
+            Assert.True(walk.wait_1 >= 0 && walk.wait_2 >= 0 && walk.weight > 0, $"walk {walk.id}");
+        });
+        Assert.All(ContentTree.MASTERS.Read<MasterData_BattleDestination.Param>("battleDestination"), walk =>
+            Assert.Contains(walk.map_id, StageSet.MapIds)
+        );
+    }
+
+    /// <summary>The script of the tutorial battle puts its walls, goals and characters into these streets.</summary>
+    [Fact]
+    public void TheTutorialIsLaidOutForItsScript()
+    {
+        const float MARGIN = 0.3f;
+        using var app = new Application(new() { BundleAllContent = true });
+        using var scope = app.Enter();
+        var set = new StageSet(app, StageTutorialMapData.MAP_ID);
+        Plot[] walls = [.. Blockers(set.Root).Select(Footprint)];
+        HashSet<Vector2> walkable = Flood(set, walls);
+
+        bool IsPlanned(Vector2 point, float margin) =>
+            TUTORIAL_STREETS.Any(street => street.Grown(margin).Contains(point))
+            && !TUTORIAL_YARD_BLOCK.Grown(-margin).Contains(point);
+        List<string> faults = [];
+        foreach (Vector2 point in walkable.Where(point => !IsPlanned(point, MARGIN)))
+            faults.Add($"{point} is walkable but lies off the plan");
+        foreach (Plot street in TUTORIAL_STREETS)
+        {
+            for (float x = street.Min.X + MARGIN; x <= street.Max.X - MARGIN; x += SAMPLE_STEP)
+            {
+                for (float z = street.Min.Y + MARGIN; z <= street.Max.Y - MARGIN; z += SAMPLE_STEP)
+                {
+                    var point = new Vector2(x, z);
+                    if (IsPlanned(point, -MARGIN) && Clearance(walls, point) <= TOLERANCE)
+                        faults.Add($"{point} of the plan is in a wall");
+                }
+            }
+        }
+        StageTables stage = set.Stage;
+        IEnumerable<Vector3> fixedSpots = stage
+            .Nodes.Values.Concat(stage.HunterStarts.Values)
+            .Concat(stage.ChallengerStarts.Values)
+            .Concat(TUTORIAL_GOALS.Select(goal => new Vector3(goal.X, 0, goal.Y)));
+        foreach (Vector3 spot in fixedSpots.Where(spot => !IsPlanned(Flat(spot), 0)))
+            faults.Add($"{spot} lies off the plan");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(40)));
+    }
+
+    [Fact]
+    public void TheTutorialWallIsAThinSolidBox()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        StageAssets.AddTo(app.Assets);
+        Node wall = app.Assets.Require<Template>(StageAssets.TUTORIAL_WALL).Instantiate();
+        PhysicsShape body = wall.Get<PhysicsShape>()!;
+        Assert.True(body.Shape.IsBox && body.Shape.Rotation == Quaternion.Identity && !body.IsTrigger);
+        Assert.Equal(new Vector3(2.1f, 1, 0.15f), body.Shape.HalfSize);
+        AssertBlocks(body.Filter);
+        Assert.NotNull(wall.Get<StageObjectConvert>());
+    }
+
     static IEnumerable<Node> Blockers(Node root) =>
-        root
-            .Children.SelectMany(template => template.Children)
-            .Where(node => node.Get<PhysicsShape>() is { IsTrigger: false });
+        Descendants(root).Where(node => node.Get<PhysicsShape>() is { IsTrigger: false });
+
+    static IEnumerable<Node> Descendants(Node node) =>
+        node.Children.SelectMany(child => Descendants(child).Prepend(child));
 
     static Plot Footprint(Node blocker)
     {
         Assert.Contains(FieldBuilder.BLOCKER_NAME, blocker.Get<SceneCollider>()!.Name);
+        Assert.Equal(BattleLayers.STAGE_OBJECT, blocker.Layer);
         Assert.NotNull(blocker.Get<MeshRenderer>());
         Assert.True(blocker.Get<StageObjectConvert>()!.Has<StageObjectTag>());
-        Vector3 half = blocker.Get<PhysicsShape>()!.Shape.HalfSize;
+        PhysicsShape body = blocker.Get<PhysicsShape>()!;
+        AssertBlocks(body.Filter);
+
+        // Characters slide along a wall by the axis that it faces them with, so walls must face along an axis.
+        CollisionShape shape = body.Shape.Scaled(blocker.WorldScale).Placed(blocker.Position, blocker.Rotation);
+        Assert.True(shape.IsBox && IsUnturned(shape.Rotation), $"the blocker at {blocker.Position} is turned");
+        Vector3 half = shape.HalfSize;
         Assert.True(Math.Min(half.X, half.Z) >= 0.35f, $"the blocker at {blocker.Position} is too thin");
-        return new(Flat(blocker.Position - half), Flat(blocker.Position + half));
+        Assert.True(
+            shape.Center.Y - half.Y <= FIELD_Y + TOLERANCE && shape.Center.Y + half.Y >= FIELD_Y + SOLID_HEIGHT,
+            $"the blocker at {blocker.Position} does not stand solid from the floor"
+        );
+        return new(Flat(shape.Center - half), Flat(shape.Center + half));
     }
+
+    /// <summary>A field object: it stops characters, route links and bullets.</summary>
+    static void AssertBlocks(CollisionFilter filter)
+    {
+        Assert.Equal(FIELD_OBJECT, filter.BelongsTo);
+        Assert.Equal(CHARACTER | ROUTE_NODE, filter.CollidesWith & (CHARACTER | ROUTE_NODE));
+        Assert.True(BattleFilters.WallQuery.Meets(filter) && BattleFilters.LinkQuery.Meets(filter));
+    }
+
+    static bool IsUnturned(Quaternion rotation) => Math.Abs(rotation.W) > 1 - 1e-6f;
 
     static IEnumerable<string> TableFaults(StageTables stage)
     {
@@ -138,21 +315,37 @@ public sealed class StageRulesTests
             walls.Select(wall => wall.Min).Aggregate(Vector2.Min),
             walls.Select(wall => wall.Max).Aggregate(Vector2.Max)
         );
+        HashSet<Vector2> walkable = Flood(set, walls);
+        foreach (Vector2 open in walkable.Where(point => !all.Contains(point)).Take(1))
+        {
+            yield return $"the rim is open near {open}";
+            yield break;
+        }
+        foreach (Vector2 point in walkable)
+        {
+            Plot[] near = Array.FindAll(walls, wall => wall.DistanceTo(point) < STREET_WIDTH);
+            if (Clearance(near, point) >= CHARACTER_RADIUS && NodesInSight(set, point).Take(2).Count() < 2)
+                yield return $"{point} sees fewer than two nodes";
+            if (IsNarrow(near, point, Vector2.UnitX) || IsNarrow(near, point, Vector2.UnitY))
+                yield return $"the street at {point} is too narrow";
+        }
+    }
+
+    /// <summary>The spots of a lattice that can be reached from the first hunter's start, stopping at the rim.</summary>
+    static HashSet<Vector2> Flood(StageSet set, Plot[] walls)
+    {
+        var all = new Plot(
+            walls.Select(wall => wall.Min).Aggregate(Vector2.Min),
+            walls.Select(wall => wall.Max).Aggregate(Vector2.Max)
+        );
         Vector2 first = Vector2.Round(Flat(set.Stage.HunterStarts[0]));
         HashSet<Vector2> seen = [first];
         var open = new Queue<Vector2>(seen);
         while (open.TryDequeue(out Vector2 point))
         {
             if (!all.Contains(point))
-            {
-                yield return $"the rim is open near {point}";
-                yield break;
-            }
+                break;
             Plot[] near = Array.FindAll(walls, wall => wall.DistanceTo(point) < STREET_WIDTH);
-            if (Clearance(near, point) >= CHARACTER_RADIUS && NodesInSight(set, point).Take(2).Count() < 2)
-                yield return $"{point} sees fewer than two nodes";
-            if (IsNarrow(near, point, Vector2.UnitX) || IsNarrow(near, point, Vector2.UnitY))
-                yield return $"the street at {point} is too narrow";
             foreach (Vector2 step in (Vector2[])[Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY])
             {
                 Vector2 next = point + step * SAMPLE_STEP;
@@ -160,6 +353,7 @@ public sealed class StageRulesTests
                     open.Enqueue(next);
             }
         }
+        return seen;
     }
 
     static bool IsNarrow(Plot[] walls, Vector2 point, Vector2 axis)

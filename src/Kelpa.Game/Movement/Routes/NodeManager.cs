@@ -25,6 +25,9 @@ public sealed class NodeManager : Component
     public IReadOnlyDictionary<int, string> NodeEntityNames => m_nodeEntityNames;
 
     /// <summary>The routine that builds the graph of the battle's stage, once the field objects stand.</summary>
+    public IEnumerator InitNode(IRouteHost host) => InitNode(LocalStageData.Stage, host);
+
+    /// <inheritdoc cref="InitNode(IRouteHost)"/>
     public IEnumerator InitNode(StageTables stage, IRouteHost host)
     {
         m_host = host;

@@ -28,11 +28,20 @@ public static class FieldBuilder
         foreach (FieldTile tile in plan.Tiles)
         {
             if (tile.Scenery.Length > 0)
-                root.AddChild(detail.Show("scenery", Merged($"{tile.Scenery}", plan.Name), tile.Plot));
+                root.AddChild(
+                    detail.Show("scenery", Merged($"{tile.Scenery}", plan.Name), tile.Plot, isFar: tile.IsFar)
+                );
             if (tile.Litter.Length > 0)
                 root.AddChild(detail.Show("litter", Merged($"{tile.Litter}", plan.Name), tile.Plot, isLitter: true));
             if (tile.Pavings.Count > 0)
                 root.AddChild(MeshRenderer.Create("paving", GroundMesh.Lazy(tile.Pave), Material.Toon()));
+        }
+        if (plan.Kerbs.Length > 0)
+        {
+            Plot all = plan
+                .Pieces.Select(piece => piece.Plot)
+                .Aggregate((a, b) => new(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+            root.AddChild(detail.Show("kerbs", Merged($"{plan.Kerbs}", plan.Name), all));
         }
         if (plan.MovingModel != "")
             root.AddChild(Model.Parse(KIT + plan.MovingModel, plan.Name).Create());
@@ -73,7 +82,13 @@ public static class FieldBuilder
         return new Mesh(() =>
         {
             using var scope = application.Enter();
-            return Model.Parse(KIT + model, file).Root.Meshes[FINISH.SOLID].Data;
+            ModelJoint root = Model.Parse(KIT + model, file).Root;
+            // Anything else would vanish without a word from the merged mesh.
+            if (root.Children.Count > 0 || root.Meshes.Keys.Any(finish => finish != FINISH.SOLID))
+                throw new FormatException(
+                    $"{file}: fixed scenery takes solid shapes only, with no glow, glass or joint"
+                );
+            return root.Meshes[FINISH.SOLID].Data;
         });
     }
 

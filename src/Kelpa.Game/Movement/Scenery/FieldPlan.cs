@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Kelpa.Game.Movement;
 
 /// <summary>Something that fills a plot and that the camera can hide; a solid one also blocks the way.</summary>
@@ -16,7 +18,12 @@ public sealed class FieldPlan
 {
     const string MOVING = "moving";
 
+    // Beyond this, out past the rim, scenery is only ever seen from afar and merges by quarters of the world.
+    const float FAR_REACH = 30;
+    const float FAR_TILE_SIZE = 200;
+
     readonly Dictionary<Vector2, FieldTile> m_tiles = [];
+    readonly Dictionary<Vector2, FieldTile> m_farTiles = [];
     readonly List<Paving> m_pavings = [];
     readonly Random m_random = new(1);
 
@@ -33,8 +40,11 @@ public sealed class FieldPlan
     public List<FieldPiece> Pieces { get; } = [];
 
     internal List<Plot> MapFloors { get; } = [];
+
+    /// <summary>The kerbs beneath the walls. They are low and plain, so one mesh holds all of a file's.</summary>
+    internal StringBuilder Kerbs { get; } = new();
     internal string MovingModel { get; }
-    internal IEnumerable<FieldTile> Tiles => m_tiles.Values;
+    internal IEnumerable<FieldTile> Tiles => m_tiles.Values.Concat(m_farTiles.Values);
 
     void Read(ScriptLine source)
     {
@@ -73,7 +83,7 @@ public sealed class FieldPlan
             + FieldLine.Text(children.Where(child => child.Keyword != MOVING));
         Pieces.Add(new(prefab, plot, isSolid, overhang, model, Moving(children)));
         if (isSolid)
-            Fix(plot.Center, $"use Footing w={plot.Size.X:F3} d={plot.Size.Y:F3} {bed} {At(plot.Center, 0)}\n");
+            Kerbs.Append($"use Footing w={plot.Size.X:F3} d={plot.Size.Y:F3} {bed} {At(plot.Center, 0)}\n");
     }
 
     void ReadPaving(FieldLine line)
@@ -131,7 +141,19 @@ public sealed class FieldPlan
         }
     }
 
-    void Fix(Vector2 spot, string model) => TileAt(spot).Scenery.Append(model);
+    void Fix(Vector2 spot, string model)
+    {
+        FieldTile tile = Math.Max(Math.Abs(spot.X), Math.Abs(spot.Y)) > FAR_REACH ? FarTileAt(spot) : TileAt(spot);
+        tile.Scenery.Append(model);
+    }
+
+    FieldTile FarTileAt(Vector2 spot)
+    {
+        Vector2 corner = Vector2.Round(spot / FAR_TILE_SIZE, MidpointRounding.ToNegativeInfinity) * FAR_TILE_SIZE;
+        if (!m_farTiles.TryGetValue(corner, out FieldTile? tile))
+            m_farTiles[corner] = tile = new(new(corner, corner + new Vector2(FAR_TILE_SIZE))) { IsFar = true };
+        return tile;
+    }
 
     FieldTile TileAt(Vector2 spot)
     {

@@ -8,6 +8,9 @@ sealed class FieldTile(Plot plot)
     public const float SIZE = 12;
 
     public Plot Plot => plot;
+
+    /// <summary>Out past the rim, where nothing is ever close enough for outlines.</summary>
+    public bool IsFar { get; init; }
     public StringBuilder Scenery { get; } = new();
 
     /// <summary>Small things on the ground, which are only drawn from close by.</summary>

@@ -12,14 +12,14 @@ sealed class SceneryDetail : Component
 
     readonly Material[] m_near = [Material.Toon(OUTLINE_WIDTH)];
     readonly Material[] m_far = [Material.Toon()];
-    readonly List<(MeshRenderer Renderer, Plot Plot, bool IsLitter)> m_meshes = [];
+    readonly List<(MeshRenderer Renderer, Plot Plot, bool IsLitter, bool IsFar)> m_meshes = [];
 
-    public Node Show(string name, Mesh mesh, Plot plot, bool isLitter = false)
+    /// <param name="isFar">It stands out past the rim and needs no outline but in an overview.</param>
+    public Node Show(string name, Mesh mesh, Plot plot, bool isLitter = false, bool isFar = false)
     {
         var node = new Node(name);
-        m_meshes.Add(
-            (node.Add(new MeshRenderer { Mesh = mesh, Materials = isLitter ? m_far : m_near }), plot, isLitter)
-        );
+        var renderer = node.Add(new MeshRenderer { Mesh = mesh, Materials = isLitter || isFar ? m_far : m_near });
+        m_meshes.Add((renderer, plot, isLitter, isFar));
         return node;
     }
 
@@ -28,9 +28,12 @@ sealed class SceneryDetail : Component
         if (m_meshes.Count == 0 || Camera.Main is not { } camera)
             return;
         Vector3 eye = Node.InverseTransformPoint(camera.Node.Position);
-        foreach (var (renderer, plot, isLitter) in m_meshes)
+        foreach (var (renderer, plot, isLitter, isFar) in m_meshes)
         {
-            float distance = eye.Y > OVERVIEW_HEIGHT ? 0 : plot.DistanceTo(new(eye.X, eye.Z));
+            float distance =
+                eye.Y > OVERVIEW_HEIGHT ? 0
+                : isFar ? float.PositiveInfinity
+                : plot.DistanceTo(new(eye.X, eye.Z));
             if (isLitter)
                 renderer.Enabled = distance < LITTER_RANGE;
             else

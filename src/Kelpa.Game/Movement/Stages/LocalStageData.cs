@@ -50,12 +50,17 @@ public static class LocalStageData
 
     public static OrderedDictionary<int, List<int>> ItemRoutePointNodes() => Stage.ItemRoutes;
 
+    /// <summary>The route nodes by id, in the field's space.</summary>
+    public static void SetNodeList(out OrderedDictionary<int, Vector3> nodes) => nodes = Stage.Nodes;
+
     public static Vector3 GetInitCharacterPos(bool isHunter, int index) =>
         (isHunter ? Stage.HunterStarts : Stage.ChallengerStarts)[index];
 
     public static int[] GetPatrolPointData(int index) => Stage.Patrols[index];
 
-    public static List<int> GetGoalNodeIdsAll() => Stage.Goals;
+    /// <summary>The tutorial hands out a copy of its goals, which its callers may change.</summary>
+    public static List<int> GetGoalNodeIdsAll() =>
+        GameManager.Instance.TutorialCheck(false) ? StageTutorialMapData.GetGoalNodeIdsAll() : Data.Loaded.Goals;
 
     public static float NodeDistance() => Stage.NodeDistance;
 

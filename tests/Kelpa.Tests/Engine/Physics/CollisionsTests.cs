@@ -15,14 +15,14 @@ public class CollisionsTests
                 (a, b) =>
                 {
                     var (gap, distance) = (Gap(a, b), Collisions.Between(a, b).Distance);
-                    if (gap > ROUGH)
-                        Assert.False(Collisions.Overlap(a, b));
-                    if (gap > ROUGH && !(a.IsBox && b.IsBox))
-                        Assert.Equal(gap, distance, ROUGH);
+                    if (Math.Abs(gap) > EXACT)
+                        Assert.True(gap < 0 == Collisions.Overlap(a, b), $"overlap is wrong at a gap of {gap}");
+                    if (gap > 0 && !(a.IsBox && b.IsBox))
+                        Assert.Equal(gap, distance, EXACT);
                     Assert.True(distance <= gap + EXACT, $"{distance} exceeds {gap}");
                     Assert.True(distance > 0 || a.Bounds.Overlaps(b.Bounds) || distance > -EXACT);
                 },
-                iter: 500
+                iter: 3000
             );
 
     [Fact]
@@ -52,14 +52,19 @@ public class CollisionsTests
                     if (GapAt(0) < 0)
                         Assert.True(isHit && fraction == 0);
                     else
-                        for (var i = 0; i <= 200; i++)
-                            Assert.True(GapAt((isHit ? fraction : 1) * i / 200) > -EXACT);
+                    {
+                        // The gap is convex along the way, so its least is found exactly: a miss never comes closer
+                        // than touching, and a hit is the first touch.
+                        var end = Vector3.Lerp(from, to, isHit ? fraction : 1);
+                        var closest = LeastAlong(from, end, point => SignedDistance(target, point) - radius);
+                        Assert.True(closest > -EXACT, $"the sphere went {closest} deep");
+                    }
                     if (!isHit)
                         return;
                     Assert.Equal(GapAt(fraction), contact.Distance, EXACT);
                     Assert.True(contact.Distance < EXACT);
                     Assert.Equal(0, SignedDistance(target, contact.Point), EXACT);
                 },
-                iter: 2000
+                iter: 5000
             );
 }

@@ -99,6 +99,28 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void ARefreshBetweenStepsServesQueriesButNeitherPushesNorPairs()
+    {
+        var wall = Add(new Vector3(0, 0, 2), CollisionShape.Box(new Vector3(4, 2, 1)));
+        var mover = Add(new Vector3(0, 0, 2), CollisionShape.Sphere(0.5f), isTrigger: false, isStatic: false);
+        m_store.SetTag<DynamicBody>(mover);
+        Add(new Vector3(0, 0, 2), CollisionShape.Sphere(1), isTrigger: true, isStatic: false);
+
+        m_physics.Refresh();
+        Assert.True(
+            m_physics.SphereCast(Vector3.Zero, new Vector3(0, 0, 4), 0.1f, CollisionFilter.Everything, out var hit)
+        );
+        Assert.Equal(0.9f, hit.Distance, 1e-3f);
+        Assert.Equal(new Vector3(0, 0, 2), m_store.Position(mover));
+        Assert.Equal(0, m_physics.TriggerPairs.Length);
+
+        m_physics.Step();
+        Assert.NotEqual(new Vector3(0, 0, 2), m_store.Position(mover));
+        Assert.NotEqual(0, m_physics.TriggerPairs.Length);
+        Assert.Contains(m_physics.TriggerPairs.ToArray(), pair => pair.A == wall || pair.B == wall);
+    }
+
+    [Fact]
     public void AStepAndItsQueriesAllocateNothing()
     {
         for (var i = 0; i < 400; i++)

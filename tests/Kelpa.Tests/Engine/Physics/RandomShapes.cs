@@ -30,17 +30,63 @@ static class RandomShapes
         return Vector3.Max(beyond, Vector3.Zero).Length() + inside - shape.Radius;
     }
 
-    /// <summary>Hops between the two cores until it stands at their nearest points. Positive only when apart.</summary>
+    /// <summary>
+    /// The gap between two shapes: positive when apart, at most 0 when they meet. Found by searching the cores
+    /// feature by feature, which is slow but leaves nothing to chance: two boxes come closest on an edge of one of
+    /// them, and along any line the distance to a convex core is convex, so a ternary search finds its least.
+    /// </summary>
     public static float Gap(CollisionShape a, CollisionShape b)
     {
-        var (onA, onB) = (a.Center, b.Center);
-        for (var i = 0; i < 3000; i++)
-        {
-            onB = NearestOnCore(b, onA);
-            onA = NearestOnCore(a, onB);
-        }
-        return Vector3.Distance(onA, onB) - a.Radius - b.Radius;
+        float least = float.PositiveInfinity;
+        foreach (var (from, to) in Features(a))
+            least = Math.Min(least, LeastAlong(from, to, point => CoreDistance(b, point)));
+        foreach (var (from, to) in Features(b))
+            least = Math.Min(least, LeastAlong(from, to, point => CoreDistance(a, point)));
+        return least - a.Radius - b.Radius;
     }
+
+    /// <summary>The least of a convex function along a segment.</summary>
+    public static float LeastAlong(Vector3 from, Vector3 to, Func<Vector3, float> distance)
+    {
+        var (low, high) = (0f, 1f);
+        for (var i = 0; i < 80; i++)
+        {
+            var (left, right) = (low + (high - low) / 3, high - (high - low) / 3);
+            if (distance(Vector3.Lerp(from, to, left)) <= distance(Vector3.Lerp(from, to, right)))
+                high = right;
+            else
+                low = left;
+        }
+        return Math.Min(distance(Vector3.Lerp(from, to, low)), Math.Min(distance(from), distance(to)));
+    }
+
+    /// <summary>A core's point, its line or its twelve edges.</summary>
+    static IEnumerable<(Vector3 From, Vector3 To)> Features(CollisionShape shape)
+    {
+        Vector3 Corner(int i) =>
+            shape.Center
+            + shape.Rotation.Rotate(
+                shape.HalfSize * new Vector3((i & 1) * 2 - 1, (i >> 1 & 1) * 2 - 1, (i >> 2 & 1) * 2 - 1)
+            );
+        if (!shape.IsBox)
+        {
+            var reach = shape.Rotation.Rotate(shape.HalfSize);
+            yield return (shape.Center - reach, shape.Center + reach);
+            yield break;
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            for (var bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) == 0)
+                    yield return (Corner(i), Corner(i | bit));
+            }
+        }
+    }
+
+    /// <summary>From a point to the nearest point of a shape's core; 0 inside it.</summary>
+    static float CoreDistance(CollisionShape shape, Vector3 point) =>
+        Vector3.Distance(point, NearestOnCore(shape, point));
 
     static Gen<float> Between(float min, float max) => Gen.Int[0, 1000].Select(n => min + (max - min) * n / 1000);
 

@@ -103,4 +103,43 @@ public sealed class ResourceTests
             Task.Delay(Timeout.Infinite, cancel)
                 .ContinueWith(_ => HttpResponse.Failure("aborted"), TaskScheduler.Default);
     }
+
+    [Fact]
+    public void MissingAssetsAreReportedAsTheirKindAsks()
+    {
+        using var rig = new FrameRig(app =>
+            app.Assets.Register("Atlas_Common_CharacterParts", () =>
+                new SpriteAtlas(name => name == "common_Partsicon_7" ? Kit.Sprite("coin") : null)
+            )
+        );
+        var lines = new List<string>();
+        rig.App.Log.IsEnabled = true;
+        rig.App.Log.Written += entry => lines.Add($"{entry.Level} {entry.Text}");
+        var resources = ResourceManager.Instance;
+
+        Assert.NotNull(resources.GetCharacterPartsIcon("7"));
+        Assert.Empty(lines);
+        Assert.Null(resources.GetCharacterPartsIcon("8"));
+        resources.LoadTemplate("none");
+        resources.LoadTemplate("none");
+        resources.ReleaseTemplate("none");
+        resources.LoadTemplate("none");
+        resources.LoadSprite("gone");
+        resources.LoadSprite("gone");
+        resources.LoadCsvAsset("MasterNone");
+        Assert.Null(resources.GetCharacterObject("999"));
+
+        Assert.Equal(
+            [
+                "ERROR common_PartsIcon_8がAtlas_Common_CharacterParts内に存在しません",
+                "ERROR common_Partsicon_8がAtlas_Common_CharacterParts内に存在しません",
+                "ERROR noneがないよ",
+                "ERROR noneがないよ",
+                "ERROR goneがありません",
+                "ERROR goneがありません",
+                "INFO MasterNoneが存在しません",
+            ],
+            lines
+        );
+    }
 }

@@ -43,6 +43,25 @@ public sealed class NodeManagerTests : IDisposable, IRouteHost
 
     void IRouteHost.SetFootPrintSearchNode(string nodeName, int sensor) => m_heard.Add($"print {nodeName} {sensor}");
 
+    [Fact]
+    public void TwentyFiveNodesTakeFiveFramesTenAtATime()
+    {
+        using var scope = m_app.Enter();
+        NodeManager nodes = new Template(() => Field.Create().Node).Instantiate().Get<Field>()!.NodeManager;
+        var stage = new StageTables
+        {
+            Nodes = new(Enumerable.Range(0, 25).Select(id => KeyValuePair.Create(id, new Vector3(id * 3, 1, 0)))),
+            NodeDistance = 5,
+        };
+        m_heard.Clear();
+        int frames = 1;
+        for (IEnumerator build = nodes.InitNode(stage, this); build.MoveNext(); frames++)
+            Assert.Empty(m_heard);
+        Assert.Equal((5, "built"), (frames, Assert.Single(m_heard)));
+        Assert.Equal([11, 13], nodes.Graph.LinksOf(12));
+        Assert.Equal(new Vector3(36, -9, 0), nodes.GetNodePos(12));
+    }
+
     [Theory]
     [InlineData(7, 0, new[] { 0, 2, 3, 1 })]
     [InlineData(7, 1, new[] { 1 })]

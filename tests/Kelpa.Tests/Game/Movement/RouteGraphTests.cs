@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Kelpa.Tests.Game.Movement;
 
 public sealed class RouteGraphTests
@@ -58,5 +60,102 @@ public sealed class RouteGraphTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         graph.Search(99, 0, route);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    /// <summary>
+    /// Both players' games must find the same routes, so the search is held to a plain three-list form of it on
+    /// random graphs whose nodes lie on a coarse grid, where equal costs and reopened nodes are common.
+    /// </summary>
+    [Fact]
+    public void FindsTheSameRoutesAsThePlainThreeListSearch()
+    {
+        Gen<(float, float)[]> spots = Gen.Select(Gen.Int[-4, 4], Gen.Int[-4, 4], (x, z) => (x * 1.5f, z * 1.5f)).Array[
+            2,
+            24
+        ];
+        Gen.Select(spots, Gen.Int[0, 1000])
+            .Sample(
+                (places, seed) =>
+                {
+                    var random = new Random(seed);
+                    bool[,] isOpen = new bool[places.Length, places.Length];
+                    for (int i = 0; i < places.Length; i++)
+                    for (int j = 0; j < places.Length; j++)
+                        isOpen[i, j] = random.Next(3) > 0;
+                    var graph = Graph((from, to) => isOpen[from, to], places);
+                    for (int start = -1; start <= places.Length; start++)
+                    {
+                        for (int goal = -1; goal <= places.Length; goal++)
+                        {
+                            List<int> route = [77];
+                            bool isFound = graph.Search(start, goal, route);
+                            var (isExpected, expected) = PlainSearch(graph, start, goal);
+                            Assert.Equal(isExpected, isFound);
+                            Assert.Equal(isExpected ? expected : [77], route);
+                        }
+                    }
+                },
+                iter: 300
+            );
+    }
+
+    /// <summary>Scratch, open and closed records for each node, as the search is described to both games.</summary>
+    static (bool, List<int>) PlainSearch(RouteGraph graph, int start, int goal)
+    {
+        int count = graph.Count;
+        var scratch = new (int From, double Move, double Heuristic)[count];
+        var open = new (bool IsActive, int From, double Move, double Heuristic)[count];
+        var closed = new (bool IsActive, int From, double Move, double Heuristic)[count];
+        if (start == goal || goal < 0 || goal >= count || start < 0 || start >= count)
+            return (false, []);
+        for (int i = 0; i < count; i++)
+        {
+            double heuristic = graph.Distance(i, goal);
+            (scratch[i].Heuristic, open[i].Heuristic, closed[i].Heuristic) = (heuristic, heuristic, heuristic);
+        }
+        open[start] = (true, start, 0, open[start].Heuristic);
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < count; i++)
+            {
+                if (
+                    open[i].IsActive
+                    && (best < 0 || open[i].Move + open[i].Heuristic < open[best].Move + open[best].Heuristic)
+                )
+                    best = i;
+            }
+            if (best < 0)
+                return (false, []);
+            foreach (int j in graph.LinksOf(best))
+            {
+                scratch[j] = (best, open[best].Move + 1, scratch[j].Heuristic);
+                double total = scratch[j].Move + scratch[j].Heuristic;
+                if (open[j].IsActive)
+                {
+                    if (open[j].Move + open[j].Heuristic > total)
+                        (open[j].Move, open[j].From) = (scratch[j].Move, best);
+                }
+                else if (!closed[j].IsActive)
+                    open[j] = (true, best, scratch[j].Move, graph.Distance(j, goal));
+                else if (closed[j].Move + closed[j].Heuristic > total)
+                {
+                    closed[j].IsActive = false;
+                    open[j] = (true, best, scratch[j].Move, open[j].Heuristic);
+                }
+            }
+            closed[best] = open[best] with { IsActive = true };
+            open[best].IsActive = false;
+            if (best == goal)
+                break;
+        }
+        List<int> route = [goal];
+        var current = closed[goal];
+        for (int hop = 0; hop < 1000 && current.From != start; hop++)
+        {
+            route.Insert(0, current.From);
+            current = closed[current.From];
+        }
+        return (true, route);
     }
 }

@@ -115,3 +115,38 @@ public sealed class StageDataTests
         Assert.Equal(60, list.SpawnFrames[5]);
     }
 }
+
+public sealed class LocalStageDataTests
+{
+    [Fact]
+    public void AStageThatFailsToLoadIsReportedAndLeavesNoTables()
+    {
+        using var game = FrameRig.PastTutorial();
+        List<string> errors = [];
+        game.App.Log.IsEnabled = true;
+        game.App.Log.Written += entry => errors.AddRange(entry.Level == LOG_LEVEL.ERROR ? [entry.Text] : []);
+
+        Assert.True(LocalStageData.LoadMapData(2));
+        Assert.Equal((8, 5f), (LocalStageData.FieldObjectNames().Count, LocalStageData.NodeDistance()));
+        Assert.Empty(errors);
+
+        Assert.False(LocalStageData.LoadMapData(99));
+        Assert.Contains("errorText__:99_NodeDataが存在しません", errors);
+        Assert.Empty(LocalStageData.FieldObjectNames());
+    }
+
+    [Fact]
+    public void TheTutorialBattleAnswersFromTheBuiltInStage()
+    {
+        using var game = new FrameRig();
+        Assert.True(game.Game.TutorialCheck(false));
+        Assert.Equal(82, LocalStageData.Stage.Nodes.Count);
+        Assert.Equal((5f, false), (LocalStageData.NodeDistance(), LocalStageData.IsFieldObjectRotate()));
+        Assert.Equal("sky_pink", LocalStageData.Stage.SkyName);
+        Assert.Equal(new Vector3(0, 180, 0), LocalStageData.InitCharacterRotations()[2]);
+        Assert.Equal(StageTutorialMapData.GetGoalNodeIds(0), StageTutorialMapData.GetGoalNodeIds(7));
+        LocalStageData.SetNodeList(out var nodes);
+        Assert.Equal(new Vector3(-17.5f, 1, 0), nodes[76]);
+        Assert.NotSame(LocalStageData.GetGoalNodeIdsAll(), LocalStageData.GetGoalNodeIdsAll());
+    }
+}
