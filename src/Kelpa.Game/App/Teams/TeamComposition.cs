@@ -110,9 +110,7 @@ public sealed class TeamComposition(GameManager game)
         for (var k = 0; k < Math.Min(slots, members.Count); k++)
         {
             var (modelId, level) = members[k];
-            var costume = int.TryParse(modelId, out var model)
-                ? Masters.Costume.GetCostumeDataFromModelId(model)
-                : null;
+            var costume = Masters.Costume.GetCostumeDataFromModelId(modelId);
             var number = Masters.Character.GetSelectCharaIdData(costume?.character_id ?? "")?.id ?? 0;
             numbers.Add(number);
             m_opponentBattleDeck[k] = number;
