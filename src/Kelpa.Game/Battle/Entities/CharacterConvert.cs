@@ -12,10 +12,19 @@ public sealed class CharacterConvert : EntityLink
 
     int m_changeDiscoveryTargetChaseTagReserve = NO_RESERVE;
     int m_changeDashMoveTagReserve = NO_RESERVE;
+    List<CharacterEntityData>? m_pendingSpawn;
 
-    /// <summary>Hands the entity its set-up, which the next step installs.</summary>
+    /// <summary>
+    /// Hands the entity its set-up, which the next step installs. A character made in this frame has no entity
+    /// yet; it gets the set-up as soon as it is converted.
+    /// </summary>
     public void Spawn(List<CharacterEntityData> data)
     {
+        if (!HasEntity)
+        {
+            m_pendingSpawn = data;
+            return;
+        }
         List<CharacterBuffer> buffer = [];
         Store.Set(Entity, buffer);
         foreach (var record in data)
@@ -36,6 +45,13 @@ public sealed class CharacterConvert : EntityLink
             }
         }
         SetTag<CharacterInitTag>();
+    }
+
+    protected override void OnConvert()
+    {
+        if (m_pendingSpawn is { } data)
+            Spawn(data);
+        m_pendingSpawn = null;
     }
 
     public void AutoModeChange(bool isOn) => SetTag<AutoModeTag>(isOn);

@@ -72,7 +72,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         );
         if (category == PLAYER_CATEGORY.NPC)
             m_npcCnt++;
-        if (category == PLAYER_CATEGORY.NPC && !isHunter)
+        // An avatar is a copy, not one more challenger.
+        if (category == PLAYER_CATEGORY.NPC && !isHunter && !isAvatar)
             m_challengerNpcCnt++;
     }
 

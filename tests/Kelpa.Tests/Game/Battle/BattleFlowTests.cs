@@ -1,3 +1,4 @@
+using Kelpa.Journeys;
 using static Kelpa.Game.App.GameManager;
 using static Kelpa.Game.Battle.BattleManager;
 
@@ -154,6 +155,82 @@ public sealed class BattleFlowTests
         Assert.Equal(SCENE_PHASE.EXIT, rig.Battle.ScenePhase);
         Assert.Equal(isWin, BattlePlayerManager.Instance.m_playerBattleLog.m_isWin);
         Assert.Equal(1, rig.App.Settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT));
+    }
+
+    [Fact]
+    public void TheTutorialBattleStandsOnItsBuiltInStageAndItsClockWaitsForTheEscapeLesson()
+    {
+        using var rig = BattleRig.Tutorial();
+        Assert.Equal(SCENE_PHASE.UPDATE, rig.Battle.ScenePhase);
+        Assert.Equal(8, BattlePlayerManager.Instance.m_battlePlayers.Count);
+        Assert.Equal(
+            TUTORIAL_BATTLE_ALLIES_CHARACTER_ID,
+            BattlePlayerManager.Instance.GetCharacterOf(2)!.m_characterNumber
+        );
+        var clock = TimeManager.Instance;
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.Equal(rig.Battle.TUTORIAL_TIME, clock.NowTime);
+
+        rig.Game.HasTutorialEscapeBegun = true;
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.Equal(rig.Battle.TUTORIAL_TIME - 2, clock.NowTime);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OpenedTutorialWallsAreMovedAwayOnlyInTheTutorial(bool isTutorial, bool isMoved)
+    {
+        using var rig = isTutorial ? BattleRig.Tutorial() : BattleRig.Started();
+        var wall = new Node("wall").With(new StageObjectConvert());
+        rig.Battle.m_fieldBaseObj!.AddChild(wall);
+        rig.Step();
+        var convert = wall.Get<StageObjectConvert>()!;
+        convert.TutorialWallMoveTagChange(true);
+        rig.Step();
+        var store = EntityWorld.Current.Store;
+        Assert.Equal(isMoved ? CharacterDeleteSystem.PARKING : wall.Position, store.Position(convert.Entity));
+        Assert.Equal(!isMoved, convert.Has<TutorialWallMoveTag>());
+    }
+
+    [Theory]
+    [InlineData(3, true, 6)]
+    [InlineData(1, false, 2)]
+    public void AnAvatarJoinsItsParentsSideAtTheLowestFreeIndex(int parentPlayerId, bool isOpponent, int deckIndex)
+    {
+        using var rig = BattleRig.Started();
+        var players = BattlePlayerManager.Instance;
+        var parent = players.GetCharacterOf(parentPlayerId)!;
+        rig.Battle.CreateAvatarPlayer(parentPlayerId, parent.m_characterNumber);
+        var references = isOpponent ? players.m_opponentDeckPlayerReference : players.m_deckPlayerReference;
+        Assert.Equal(1000, references[deckIndex]);
+        var avatar = players.GetCharacterOf(1000)!;
+        Assert.Equal((deckIndex, isOpponent), (avatar.m_dataIndex, avatar.m_isOpponent));
+        var ring = rig.Battle.FrameRing;
+        Assert.All(Enumerable.Range(0, COMMUNICATION_DATA_SIZE), key =>
+        {
+            var slot = ring.GetBattleFrameDataToIndex(key)!;
+            var actions = isOpponent ? slot.OpponentCharacterActionData : slot.CharacterActionData;
+            Assert.Equal(deckIndex, actions[deckIndex].deckIndex);
+        });
+        rig.Step();
+        Assert.True(avatar.Convert.Has<CharacterEntityData>());
+    }
+
+    [Fact]
+    public void WhileTheGuidesCheckpointIsUnansweredTheEndOfTheSetUpRunsOnce()
+    {
+        FaultyHttp? http = null;
+        using var rig = BattleRig.Enter(prepare: app => http = FaultyHttp.Install(app));
+        http!.Fault = _ => FaultyHttp.NO_CONNECTION;
+        rig.Game.m_storyNo = 0;
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.InitPhase == INIT_PHASE.END, 600);
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.Equal(SCENE_PHASE.INIT, rig.Battle.ScenePhase);
+        Assert.Equal(EntityWorld.STEP_TIME, rig.Battle.Intro.m_beforeStartWait);
+        Assert.Single(http.Requests, request =>
+            request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal)
+        );
     }
 
     [Fact]

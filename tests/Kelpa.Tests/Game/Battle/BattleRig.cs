@@ -18,12 +18,16 @@ sealed class BattleRig : IDisposable
 
     readonly FrameRig m_rig;
 
-    BattleRig(int characterNumber, int mapId)
+    BattleRig(int characterNumber, int mapId, bool isTutorial, Action<Application>? prepare = null)
     {
-        m_rig = new FrameRig();
-        m_rig.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        m_rig = new FrameRig(prepare);
+        if (!isTutorial)
+            m_rig.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
         BattleSceneLayout.Register(App.Scenes);
-        Prepare(characterNumber, mapId);
+        if (isTutorial)
+            PrepareTutorial();
+        else
+            Prepare(characterNumber, mapId);
         Game.LoadScene(SCENE.BATTLE);
     }
 
@@ -33,7 +37,19 @@ sealed class BattleRig : IDisposable
     public TeamComposition Teams => Game.Teams;
 
     /// <summary>A battle scene that has loaded and is in its first phases.</summary>
-    public static BattleRig Enter(int characterNumber = HUNTER, int mapId = PARK) => new(characterNumber, mapId);
+    public static BattleRig Enter(
+        int characterNumber = HUNTER,
+        int mapId = PARK,
+        Action<Application>? prepare = null
+    ) => new(characterNumber, mapId, false, prepare);
+
+    /// <summary>The first battle of a new user, on the built-in tutorial stage.</summary>
+    public static BattleRig Tutorial()
+    {
+        var rig = new BattleRig(HUNTER, TUTORIAL_MAP_ID, true);
+        rig.StepUntil(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, START_FRAMES_LIMIT);
+        return rig;
+    }
 
     /// <summary>A battle that has got through its start and runs.</summary>
     public static BattleRig Started(int characterNumber = HUNTER, int mapId = PARK)
@@ -93,6 +109,22 @@ sealed class BattleRig : IDisposable
                 !isHunter
             )
         );
+    }
+
+    /// <summary>What the title sets up before the tutorial battle.</summary>
+    void PrepareTutorial()
+    {
+        Game.SelectCharacterNumber = INIT_SELECT_CHARACTER_ID;
+        Game.IsOnlineBattle = false;
+        Teams.m_battleDeck = [];
+        Teams.m_opponentBattleDeck = [];
+        Teams.m_selectMap = TUTORIAL_MAP_ID;
+        Teams.SelectNpcHunterThinkingType(true, null);
+        Teams.SelectNpcChallengerThinkingType(false, null);
+        Teams.SelectAlliesCharacters(INIT_SELECT_CHARACTER_ID);
+        Teams.m_battleDeck[0] = INIT_SELECT_CHARACTER_ID;
+        Teams.m_battleDeck[1] = TUTORIAL_BATTLE_ALLIES_CHARACTER_ID;
+        Teams.InitEnemyNpc(true, NpcTeams.Tutorial());
     }
 
     /// <summary>A full team of one side, a character of each family, in their default costumes.</summary>
