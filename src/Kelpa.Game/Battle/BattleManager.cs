@@ -72,6 +72,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>How many node contacts the searches have reported since the start: a figure for tuning.</summary>
     public int m_nodeSearchEventCount;
 
+    bool m_isRegistered;
+
     public BattleManager()
     {
         Setup = new BattleSetup(this);
@@ -248,6 +250,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     {
         if (DestroyIfDuplicate())
             return;
+        m_isRegistered = true;
         BattleSystems.Install();
         Game.IsDrawTeamSelect = false;
         Game.IsCheckPing = false;
@@ -262,10 +265,14 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         FrameRing.m_systemFrame = INIT_FRAME;
     }
 
+    /// <summary>Leaving the battle shuts its systems' gate; a second copy that destroyed itself leaves it alone.</summary>
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(InstanceOrNull, this) || InstanceOrNull is null)
-            Setup.UnloadFieldObjectHandle();
+        if (!m_isRegistered)
+            return;
+        Setup.UnloadFieldObjectHandle();
+        if (GameManager.InstanceOrNull is { } game)
+            game.IsBattleSystem = false;
     }
 
     /// <summary>The place index whose deck entry is the character, or none.</summary>

@@ -41,7 +41,7 @@ public sealed class EffectManager(BattleManager battle)
         SoundManager.Instance.PlayBattleBgm(isTimeUp ? BATTLE_BGM.TIMEUP : BATTLE_BGM.GAME_SET);
     }
 
-    /// <summary>One step of the banner. With no banner art to wait on, it ends at once.</summary>
+    /// <summary>One step of the banner. It stands for a second, in which the other kind may still replace it.</summary>
     public void UpdateFrame()
     {
         if (!m_isIngameEndEffect)

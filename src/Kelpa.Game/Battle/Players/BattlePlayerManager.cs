@@ -23,6 +23,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public Vector3 m_move;
 
     readonly BattleInputRecorder m_recorder = new();
+    readonly List<int> m_marked = [];
     int m_npcCnt;
     int m_challengerNpcCnt;
 
@@ -131,17 +132,17 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     /// <summary>Removes the participants marked for removal: those whose id was set to -1.</summary>
     public void DeleteBattlePlayer()
     {
-        List<int> marked = [];
         foreach (var (id, player) in m_battlePlayers)
             if (player.m_playerId == -1)
-                marked.Add(id);
-        foreach (var id in marked)
+                m_marked.Add(id);
+        foreach (var id in m_marked)
         {
             m_battlePlayers[id].DeleteCharacterBase();
             m_battlePlayers.Remove(id);
             RemoveReferences(m_deckPlayerReference, id);
             RemoveReferences(m_opponentDeckPlayerReference, id);
         }
+        m_marked.Clear();
     }
 
     protected override void OnWake() => DestroyIfDuplicate();

@@ -234,6 +234,21 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void ASecondBattleManagerGoesAndTheFirstRunsOn()
+    {
+        using var rig = BattleRig.Started();
+        var first = rig.Battle;
+        var second = new BattleManager();
+        first.Node.Parent!.AddChild(new Node("second").With(second));
+        var frame = first.GameFrame;
+        rig.Step(3);
+        Assert.Same(first, BattleManager.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.True(rig.Game.IsBattleSystem);
+        Assert.Equal(frame + 3, first.GameFrame);
+    }
+
+    [Fact]
     public void AStageThatCannotBeReadEndsInAnErrorAndTheHome()
     {
         using var rig = BattleRig.Enter(mapId: 99);
