@@ -18,6 +18,7 @@ global using Kelpa.Game.App;
 global using Kelpa.Game.Battle;
 global using Kelpa.Game.Characters;
 global using Kelpa.Game.Movement;
+global using Kelpa.Game.Online;
 global using Kelpa.Game.Outgame;
 global using Kelpa.Game.Progression;
 global using Kelpa.Game.Server;

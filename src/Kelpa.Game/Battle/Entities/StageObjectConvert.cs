@@ -9,4 +9,13 @@ public sealed class StageObjectConvert : EntityLink
     public void TutorialWallMoveTagChange(bool isOn) => SetTag<TutorialWallMoveTag>(isOn);
 
     protected override void OnConvert() => SetTag<StageObjectTag>();
+
+    /// <summary>An entity with children waits for the frame's end, so that it and they go together.</summary>
+    protected override void OnDestroy()
+    {
+        if (Store.Has<ChildEntities>(Entity))
+            Store.SetTag<Destroyable>(Entity);
+        else
+            base.OnDestroy();
+    }
 }

@@ -1,0 +1,286 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The controller of one battle, made fresh for each. It keeps the battle's phases and the order of its three
+/// steps; the set-up, the frame ring, the start, the end and the effects are its collaborators' work.
+/// </summary>
+public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
+{
+    public enum SCENE_PHASE
+    {
+        PRELOAD,
+        LOADING,
+        SOUND_LOADING,
+        INIT,
+        BEFORE_START,
+        START,
+        BATTLE_COMMUNICATION_WAIT,
+        BATTLE_START_COMMUNICATION,
+        BATTLE_START_COMMUNICATION_END,
+        BATTLE_START_SYNC_WAIT,
+        DRAW_START_EFFECT,
+        UPDATE,
+        EXIT,
+        ERROR,
+        CHANGE_OFFLINE,
+        MAX,
+    }
+
+    public enum INIT_PHASE
+    {
+        CREATE_PLAYER,
+        CREATE_OTHER_PLAYER,
+        CREATE_HUNTER_NPC,
+        CREATE_CHALLENGER_NPC,
+        CREATE_AVATAR_PLAYER,
+        CREATE_ITEM,
+        OTHER_SETTING,
+        FOG_ON,
+        END,
+    }
+
+    public const int FRAME_LAG = 5;
+    public const int INIT_FRAME = 1;
+    public const int TIME = 100;
+    public const int DEFENCE_CHARACTER_MAX = 6;
+    public const int COMMUNICATION_DATA_SIZE = 100;
+    public const float CHASE_AI_WAIT_TIME_BASE = 3.0f;
+    public const float CHASE_AI_WAIT_TIME_ADD_VALUE = 1.0f;
+    public const int CREATE_FOOT_PRINT_OBJS = 12;
+    public const float ESCAPE_AI_CHECK_AREA_DISTANCE = 10.0f;
+    public const float CHALLENGER_NPC_GOAL_NODE_CHECK_RANK = 4.0f;
+    public const float INIT_POSITION_Y = -9.98f;
+    public const float ATK_CHARA_SCALE = 1.5f;
+    public const float ADD_CAMERA_POSITION_Z = 4.0f;
+
+    /// <summary>Tuning that the scene may set.</summary>
+    public int TUTORIAL_TIME = 13;
+    public float TRACKING_SERACH_WAIT = 0.5f;
+    public float RESCUED_INVINCIBLE_TIME = 1.0f;
+
+    public Node? m_fieldBaseObj;
+    public Camera? m_battleCamera;
+    public bool m_isPlayerHunter = true;
+    public bool m_isBattleStart;
+    public SCENE_PHASE m_scenePhase = (SCENE_PHASE)(-1);
+    public Field? m_field;
+    public float m_deltaTime;
+    public bool m_isManual = true;
+    public int m_defaultScreenWidth;
+    public int m_defaultScreenHeight;
+
+    /// <summary>How many node contacts the searches have reported since the start: a figure for tuning.</summary>
+    public int m_nodeSearchEventCount;
+
+    bool m_isRegistered;
+
+    public BattleManager()
+    {
+        Setup = new BattleSetup(this);
+        InitPhases = new BattleInitPhases(this);
+        Intro = new BattleIntro(this);
+        StartHandshake = new BattleStartHandshake(this);
+        FrameRing = new BattleFrameRing(this);
+        Inboxes = new BattleInboxes();
+        Effects = new EffectManager(this);
+        Ending = new BattleEnding(this);
+    }
+
+    public BattleSetup Setup { get; }
+    public BattleInitPhases InitPhases { get; }
+    public BattleIntro Intro { get; }
+    public BattleStartHandshake StartHandshake { get; }
+    public BattleFrameRing FrameRing { get; }
+    public BattleInboxes Inboxes { get; }
+    public EffectManager Effects { get; }
+    public BattleEnding Ending { get; }
+
+    public Camera? BattleCamera => m_battleCamera;
+    public NodeManager? NodeManager => m_field?.NodeManager;
+    public CharacterManager CharacterManager => CharacterManager.Instance;
+    public BattlePlayerManager Players => BattlePlayerManager.Instance;
+
+    public SCENE_PHASE ScenePhase => m_scenePhase;
+    public bool IsPlayerHunter
+    {
+        get => m_isPlayerHunter;
+        set => m_isPlayerHunter = value;
+    }
+
+    public bool IsBattleStart => m_isBattleStart;
+    public bool IsManual => m_isManual;
+    public new float DeltaTime => m_deltaTime;
+    public int DefaultScreenWidth => m_defaultScreenWidth;
+    public int DefaultScreenHeight => m_defaultScreenHeight;
+
+    public INIT_PHASE InitPhase
+    {
+        get => InitPhases.m_initPhase;
+        set => InitPhases.m_initPhase = value;
+    }
+
+    public int PlayerId
+    {
+        get => InitPhases.m_playerId;
+        set => InitPhases.m_playerId = value;
+    }
+
+    public int TutorialPlayerId
+    {
+        get => InitPhases.m_tutorialPlayerId;
+        set => InitPhases.m_tutorialPlayerId = value;
+    }
+
+    public int AvatarUseCnt
+    {
+        get => InitPhases.m_avatarUseCnt;
+        set => InitPhases.m_avatarUseCnt = value;
+    }
+
+    public int GameFrame => FrameRing.m_gameFrame;
+    public int SystemFrame => FrameRing.m_systemFrame;
+
+    /// <summary>Past the set-up: a dropped link is then the battle's error, not the matching's.</summary>
+    public bool IsUnloadmatching => m_scenePhase > SCENE_PHASE.INIT;
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>The phase machine, first in every step.</summary>
+    public void InitializeSystem(float deltaTime)
+    {
+        m_deltaTime = deltaTime;
+        switch (m_scenePhase)
+        {
+            case SCENE_PHASE.PRELOAD:
+                Setup.Preload();
+                break;
+            case SCENE_PHASE.LOADING:
+                Setup.Loading();
+                break;
+            case SCENE_PHASE.SOUND_LOADING:
+                Setup.SoundLoading();
+                break;
+            case SCENE_PHASE.INIT:
+                InitPhases.Init();
+                break;
+            case SCENE_PHASE.BEFORE_START:
+                Intro.BeforeStart();
+                break;
+            case >= SCENE_PHASE.START and <= SCENE_PHASE.BATTLE_START_SYNC_WAIT:
+                StartHandshake.Step();
+                break;
+            case SCENE_PHASE.DRAW_START_EFFECT:
+                Intro.DrawStartEffect();
+                break;
+            case SCENE_PHASE.EXIT:
+                Ending.Exit();
+                break;
+        }
+    }
+
+    /// <summary>The gameplay update: notices, then the frame record of this frame, then everything it moves.</summary>
+    public void UpdateSystem()
+    {
+        if (m_scenePhase == SCENE_PHASE.CHANGE_OFFLINE)
+            m_scenePhase = SCENE_PHASE.UPDATE;
+        if (m_scenePhase != SCENE_PHASE.UPDATE)
+            return;
+        if (!m_isBattleStart && !FrameRing.m_isRecovery)
+            return;
+        CharacterManager.BeforeUpdate();
+        FrameRing.StampRecordingSlot();
+        FrameRing.UpdateBattleFrameData();
+        FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
+        Players.CheckPlayerReserveInput();
+        Players.DeleteBattlePlayer();
+        Effects.UpdateFrame();
+    }
+
+    /// <summary>The frame advance, last of the step.</summary>
+    public void UpdateFrameCntSystem()
+    {
+        if (m_scenePhase == SCENE_PHASE.UPDATE)
+            FrameRing.AdvanceFrame();
+    }
+
+    public void SetScenePhaseSoundLoad() => m_scenePhase = SCENE_PHASE.SOUND_LOADING;
+
+    public void SetScenePhaseInit() => m_scenePhase = SCENE_PHASE.INIT;
+
+    public void BattleStartSetting() => StartHandshake.BattleStartSetting();
+
+    public void UnloadFieldObjectHandle() => Setup.UnloadFieldObjectHandle();
+
+    public void CreateAvatarPlayer(int parentPlayerId, int characterNumber) =>
+        InitPhases.CreateAvatarPlayer(parentPlayerId, characterNumber);
+
+    /// <summary>The tutorial battle has handed the player the other side's first character.</summary>
+    public bool CheckTutorialEscape() => Game.TutorialCheck(false) && Game.HasTutorialEscapeBegun;
+
+    /// <summary>Where a character starts: the stage's place that its side's placement gives its deck index.</summary>
+    public Vector3 GetCharacterStartPosition(bool isHunter, int characterNumber)
+    {
+        var teams = Game.Teams;
+        var hunterDeck = m_isPlayerHunter ? teams.m_battleDeck : teams.m_opponentBattleDeck;
+        var challengerDeck = m_isPlayerHunter ? teams.m_opponentBattleDeck : teams.m_battleDeck;
+        if (isHunter && Place(teams.m_hunterCharacterPlacements, hunterDeck, characterNumber) is { } hunterPlace)
+            return LocalStageData.GetInitCharacterPos(true, hunterPlace);
+        if (Place(teams.m_challengerCharacterPlacements, challengerDeck, characterNumber) is { } challengerPlace)
+            return LocalStageData.GetInitCharacterPos(false, challengerPlace);
+        return Vector3.Zero;
+    }
+
+    /// <summary>Hunters face one way and challengers another; the tutorial's first opponent has its own.</summary>
+    public Vector3 GetSettingRotations(int characterNumber)
+    {
+        var key =
+            Game.CheckSideTypeChase(characterNumber) ? 0
+            : Game.TutorialCheck(false) && Game.Teams.m_opponentBattleDeck.GetValueOrDefault(0) == characterNumber ? 2
+            : 1;
+        return LocalStageData.InitCharacterRotations().GetValueOrDefault(key);
+    }
+
+    int IRouteHost.GetDestinationNodeId(int characterNumber) => Game.Teams.GetDestinationNodeId(characterNumber);
+
+    void IRouteHost.SetSearchNode(string nodeName, int searchEntityIndex) { }
+
+    void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) { }
+
+    protected override void OnWake()
+    {
+        if (DestroyIfDuplicate())
+            return;
+        m_isRegistered = true;
+        BattleSystems.Install();
+        Game.IsDrawTeamSelect = false;
+        Game.IsCheckPing = false;
+        m_scenePhase = SCENE_PHASE.PRELOAD;
+        if (m_defaultScreenWidth <= 0 || m_defaultScreenHeight <= 0)
+            (m_defaultScreenWidth, m_defaultScreenHeight) = (
+                (int)GameManager.BASE_WINDOW_WIDTH,
+                (int)GameManager.BASE_WINDOW_HEIGHT
+            );
+        Game.IsBattleSystem = true;
+        FrameRing.m_gameFrame = INIT_FRAME;
+        FrameRing.m_systemFrame = INIT_FRAME;
+    }
+
+    /// <summary>Leaving the battle shuts its systems' gate; a second copy that destroyed itself leaves it alone.</summary>
+    protected override void OnDestroy()
+    {
+        if (!m_isRegistered)
+            return;
+        Setup.UnloadFieldObjectHandle();
+        if (GameManager.InstanceOrNull is { } game)
+            game.IsBattleSystem = false;
+    }
+
+    /// <summary>The place index whose deck entry is the character, or none.</summary>
+    static int? Place(List<int> placements, OrderedDictionary<int, int> deck, int characterNumber)
+    {
+        for (var i = 0; i < placements.Count; i++)
+            if (deck.TryGetValue(placements[i], out var number) && number == characterNumber)
+                return i;
+        return null;
+    }
+}

@@ -1,0 +1,101 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// Loads what the battle stands on: the stage's tables, its field objects one after another and placed one a
+/// frame, then the route graph, whose end starts the music's loading.
+/// </summary>
+public sealed class BattleSetup(BattleManager battle)
+{
+    const string GROUND_MARK = "Ground";
+    const float FIELD_TURN = -90;
+
+    public bool m_isPreload;
+    public bool m_isLoading;
+    public bool m_isLoadFieldObject;
+    public OrderedDictionary<string, Template?> m_loadObjs = [];
+    public int m_loadCnt;
+    public OrderedDictionary<string, string> m_fieldObjectHandle = [];
+
+    /// <summary>The stage could not be read; the battle waits for the player to go home.</summary>
+    public bool IsStageLoadFailed { get; private set; }
+
+    static GameManager Game => GameManager.Instance;
+
+    public void Preload()
+    {
+        if (m_isPreload)
+            return;
+        m_isPreload = true;
+        // The tutorial's stage is built in; every other one is read from its three files.
+        if (!Game.TutorialCheck(false) && !LocalStageData.LoadMapData(Game.Teams.m_selectMap))
+        {
+            IsStageLoadFailed = true;
+            battle.Ending.StageLoadError();
+            return;
+        }
+        battle.m_scenePhase = BattleManager.SCENE_PHASE.LOADING;
+    }
+
+    public void Loading()
+    {
+        if (m_isLoading || m_isLoadFieldObject)
+            return;
+        var names = LocalStageData.FieldObjectNames();
+        if (m_loadCnt >= names.Count)
+            return;
+        m_isLoadFieldObject = true;
+        battle.StartRoutine(LoadAsyncFieldObject(names.GetAt(m_loadCnt).Value));
+    }
+
+    public void SoundLoading() => SoundManager.Instance.LoadBattleBgm(battle.SetScenePhaseInit);
+
+    public void UnloadFieldObjectHandle()
+    {
+        var resources = ResourceManager.InstanceOrNull;
+        foreach (var (_, address) in m_fieldObjectHandle)
+            resources?.ReleaseTemplate(address);
+        m_fieldObjectHandle.Clear();
+    }
+
+    IEnumerator LoadAsyncFieldObject(string name)
+    {
+        var template = ResourceManager.Instance.LoadTemplate(name);
+        yield return null;
+        m_loadCnt++;
+        m_loadObjs[name] = template;
+        m_fieldObjectHandle.TryAdd(name, name);
+        m_isLoadFieldObject = false;
+        if (m_loadCnt < LocalStageData.FieldObjectNames().Count)
+            yield break;
+        m_isLoading = true;
+        battle.StartRoutine(InstanceObjscts());
+    }
+
+    IEnumerator InstanceObjscts()
+    {
+        var isRotated = LocalStageData.IsFieldObjectRotate();
+        foreach (var (_, name) in LocalStageData.FieldObjectNames())
+        {
+            // A template that loaded without a result yields no object.
+            if (m_loadObjs.GetValueOrDefault(name) is { } template && battle.m_fieldBaseObj is { } fieldBase)
+            {
+                var placed = template.Instantiate(fieldBase);
+                placed.LocalPosition = Vector3.Zero;
+                if (!name.Contains(GROUND_MARK, StringComparison.Ordinal))
+                    placed.LocalScale = Vector3.One;
+                if (isRotated)
+                    placed.LocalRotation = Rotations.Euler(0, FIELD_TURN, 0);
+            }
+            yield return null;
+        }
+        battle.StartRoutine(InitNodesStage());
+    }
+
+    IEnumerator InitNodesStage()
+    {
+        battle.m_field = battle.m_fieldBaseObj?.Get<Field>();
+        if (battle.m_field is { } field)
+            battle.StartRoutine(field.NodeManager.InitNode(LocalStageData.Stage, battle));
+        yield return null;
+    }
+}

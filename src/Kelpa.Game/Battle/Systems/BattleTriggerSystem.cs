@@ -1,0 +1,34 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// Hands the overlapping pairs of the last physics step to whoever they concern, one step late. A pair is matched
+/// against the kinds in a fixed order, and the first kind that fits takes it. Route nodes answer the searches that
+/// touch them; the other kinds join the table with their managers.
+/// </summary>
+public sealed class BattleTriggerSystem : BattleSystem
+{
+    public override void Update(EntityWorld world)
+    {
+        var store = world.Store;
+        var battle = BattleManager.InstanceOrNull;
+        foreach (var pair in world.Physics.TriggerPairs)
+        {
+            if (pair.Is<StartPointSearchTag, NodeTag>(store, out var search, out var node))
+            {
+                CountNodeEvent(battle);
+                battle?.NodeManager?.SetSearchNode(node.Index, search.Index);
+            }
+            else if (pair.Is<FootPrintSearchAreaTag, NodeTag>(store, out search, out node))
+            {
+                CountNodeEvent(battle);
+                battle?.NodeManager?.SetFootPrintSearchNode(node.Index, search.Index);
+            }
+        }
+    }
+
+    static void CountNodeEvent(BattleManager? battle)
+    {
+        if (battle is { IsBattleStart: true })
+            battle.m_nodeSearchEventCount++;
+    }
+}

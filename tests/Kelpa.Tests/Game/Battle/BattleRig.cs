@@ -1,0 +1,143 @@
+using static Kelpa.Game.App.GameManager;
+using static Kelpa.Game.Battle.BattleManager;
+
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>
+/// An offline battle against the computer on one map, entered headless from the home: the start data that the
+/// matching would prepare, then the battle scene, stepped frame by frame.
+/// </summary>
+sealed class BattleRig : IDisposable
+{
+    public const int HUNTER = 100101;
+    public const int CHALLENGER = 101;
+    public const int PARK = 2;
+
+    /// <summary>Ample for loading, set-up, the two intro shots and the start effect.</summary>
+    const int START_FRAMES_LIMIT = 1200;
+
+    readonly FrameRig m_rig;
+
+    BattleRig(int characterNumber, int mapId, bool isTutorial, Action<Application>? prepare = null)
+    {
+        m_rig = new FrameRig(prepare);
+        if (!isTutorial)
+            m_rig.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        BattleSceneLayout.Register(App.Scenes);
+        if (isTutorial)
+            PrepareTutorial();
+        else
+            Prepare(characterNumber, mapId);
+        Game.LoadScene(SCENE.BATTLE);
+    }
+
+    public Application App => m_rig.App;
+    public GameManager Game => m_rig.Game;
+    public BattleManager Battle => BattleManager.Instance;
+    public TeamComposition Teams => Game.Teams;
+
+    /// <summary>A battle scene that has loaded and is in its first phases.</summary>
+    public static BattleRig Enter(
+        int characterNumber = HUNTER,
+        int mapId = PARK,
+        Action<Application>? prepare = null
+    ) => new(characterNumber, mapId, false, prepare);
+
+    /// <summary>The first battle of a new user, on the built-in tutorial stage.</summary>
+    public static BattleRig Tutorial()
+    {
+        var rig = new BattleRig(HUNTER, TUTORIAL_MAP_ID, true);
+        rig.StepUntil(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, START_FRAMES_LIMIT);
+        return rig;
+    }
+
+    /// <summary>A battle that has got through its start and runs.</summary>
+    public static BattleRig Started(int characterNumber = HUNTER, int mapId = PARK)
+    {
+        var rig = Enter(characterNumber, mapId);
+        rig.StepUntil(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, START_FRAMES_LIMIT);
+        return rig;
+    }
+
+    public void Step(int frames = 1) => m_rig.Step(frames);
+
+    public void StepUntil(Func<bool> isDone, int limit)
+    {
+        for (var frame = 0; frame < limit; frame++)
+        {
+            if (isDone())
+                return;
+            Step();
+        }
+        Assert.True(
+            isDone(),
+            $"not reached in {limit} frames; the battle is in {BattleManager.InstanceOrNull?.ScenePhase}"
+        );
+    }
+
+    public void Click(string name, int frames) => m_rig.Click(name, frames);
+
+    public bool Shows(string name) => m_rig.Shows(name);
+
+    public IEnumerable<string> Scenes => m_rig.Scenes;
+
+    public void Dispose() => m_rig.Dispose();
+
+    /// <summary>What the matching sets up for a battle against the computer, in the order it calls.</summary>
+    void Prepare(int characterNumber, int mapId)
+    {
+        Game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
+        Game.IsOnlineBattle = false;
+        Game.SelectCharacterNumber = characterNumber;
+        var isHunter = Game.CheckSideTypeChase(characterNumber);
+        Teams.m_battleDeck = [];
+        Teams.m_opponentBattleDeck = [];
+        Teams.m_opponentCharacterLevels = [];
+        Teams.m_opponentCharacterCostumeNumbers = [];
+        Teams.m_selectMap = mapId;
+        Teams.SelectNpcHunterThinkingType(isHunter, null);
+        Teams.SelectNpcChallengerThinkingType(!isHunter, null);
+        Teams.SelectAlliesCharacters(characterNumber);
+        Teams.m_battleDeck[0] = characterNumber;
+        foreach (var ally in isHunter ? Teams.m_enemyCharacterNumbers : Teams.m_escapeCharacterNumbers)
+            Teams.m_battleDeck[Teams.m_battleDeck.Count] = ally;
+        Teams.SetChallengerDestination();
+        Teams.InitEnemyNpc(
+            isHunter,
+            ComputerTeam(
+                isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX,
+                !isHunter
+            )
+        );
+    }
+
+    /// <summary>What the title sets up before the tutorial battle.</summary>
+    void PrepareTutorial()
+    {
+        Game.SelectCharacterNumber = INIT_SELECT_CHARACTER_ID;
+        Game.IsOnlineBattle = false;
+        Teams.m_battleDeck = [];
+        Teams.m_opponentBattleDeck = [];
+        Teams.m_selectMap = TUTORIAL_MAP_ID;
+        Teams.SelectNpcHunterThinkingType(true, null);
+        Teams.SelectNpcChallengerThinkingType(false, null);
+        Teams.SelectAlliesCharacters(INIT_SELECT_CHARACTER_ID);
+        Teams.m_battleDeck[0] = INIT_SELECT_CHARACTER_ID;
+        Teams.m_battleDeck[1] = TUTORIAL_BATTLE_ALLIES_CHARACTER_ID;
+        Teams.InitEnemyNpc(true, NpcTeams.Tutorial());
+    }
+
+    /// <summary>A full team of one side, a character of each family, in their default costumes.</summary>
+    static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)
+    {
+        var masters = MasterDataManager.Instance;
+        var members = masters
+            .Character.GetList()
+            .Where(row => masters.Character.IsHunter(row.id) == isHunter)
+            .DistinctBy(row => row.chara_category)
+            .Take(size)
+            .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
+            .ToList();
+        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+    }
+}
