@@ -72,6 +72,7 @@ public sealed class MasterTableTests
             chara.id == GameManager.TUTORIAL_BATTLE_ALLIES_CHARACTER_ID
         );
         Assert.Contains(sides[Chara.CATEGORY_CHALLENGER], chara => chara.id == GameManager.INIT_SELECT_CHARACTER_ID_2);
+        Assert.Contains(Tables.costumeList.CountBy(costume => costume.charaId), dressed => dressed.Value >= 2);
         Assert.All(NpcTeams.TUTORIAL_MODELS, model =>
             Assert.Contains(Tables.costumeList, costume => costume.summary == model)
         );
@@ -92,6 +93,7 @@ public sealed class MasterTableTests
 
             var costumes = Tables.costumeList.FindAll(costume => costume.charaId == chara.id);
             Assert.Single(costumes, costume => costume.charaDefault);
+            Assert.InRange(costumes.Count, 1, 4);
             Assert.All(costumes, costume => Assert.Contains("CH", costume.summary));
             Assert.All(costumes, costume =>
                 Assert.Equal(chara.category == Chara.CATEGORY_HUNTER, costume.weaponFileName != "")
@@ -135,9 +137,15 @@ public sealed class MasterTableTests
             COM_SKILL_CATEGORY.TRANSPARENT,
             COM_SKILL_CATEGORY.RELEASE,
         ];
-        Assert.All(cast, row =>
+        var isDecoy = cast.ToLookup(row => skills.GetSkillEffect(row.skill_id) == SKILL.AVATAR);
+        Assert.All(isDecoy[false], row =>
             Assert.Contains(row.category == MasterDataCharacter.HUNTER ? hunters : challengers, occasion =>
                 skills.CheckSkillCategory(row.skill_id, occasion)
+            )
+        );
+        Assert.All(isDecoy[true], row =>
+            Assert.DoesNotContain(Enum.GetValues<COM_SKILL_CATEGORY>(), occasion =>
+                occasion != COM_SKILL_CATEGORY.NONE && skills.CheckSkillCategory(row.skill_id, occasion)
             )
         );
     }

@@ -23,8 +23,14 @@ public sealed class AccountTests : IDisposable
         var login = client.LogIn(account);
         var user = login.commonData!.user;
         Assert.Equal(("ぴよ", 1, 0, 0, 0), (user.name, user.rankLv, user.coin, user.storyNo, user.charaCount));
+        Assert.Equal((0, 0, 0, 0), (user.point, user.buyGold, user.freeGold, user.extraGold));
+        var owned = login.commonData;
+        Assert.Empty(owned.userCharaList.Concat<object>(owned.userCostumeList).Concat(owned.userFragmentList));
+        Assert.All(owned.userItemList, item => Assert.Equal(0, item.quantity));
         Assert.Equal(TestServer.START.ToUnixTimeMilliseconds(), login.resData.nowTime);
         Assert.Equal([new Uri(m_server.Address).Authority], login.resData.resServerURLList);
+        Assert.Equal([new Uri(m_server.Address).Authority], login.resData.matchingServerURLList);
+        Assert.NotEmpty(login.resData.loginKey);
         Assert.True(account.State<Credentials>().HasLoginKey(client.LoginKey));
 
         var masters = login.resData.masterData;

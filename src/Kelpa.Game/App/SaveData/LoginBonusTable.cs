@@ -23,7 +23,8 @@ public static class LoginBonusTable
     const string INT_ARGUMENT =
         "[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]";
     const string ARGUMENTS = $"[{INT_ARGUMENT},[{STATUS_TYPE}, {LIBRARY}]]";
-    const string TABLE_TYPE = $"System.Collections.Generic.Dictionary`2{ARGUMENTS}";
+    const string TABLE_DEFINITION = "System.Collections.Generic.Dictionary`2";
+    const string TABLE_TYPE = $"{TABLE_DEFINITION}{ARGUMENTS}";
     const string PAIR_TYPE = $"System.Collections.Generic.KeyValuePair`2{ARGUMENTS}";
     const string COMPARER_TYPE = $"System.Collections.Generic.GenericEqualityComparer`1[{INT_ARGUMENT}]";
 
@@ -92,7 +93,11 @@ public static class LoginBonusTable
     static Dictionary<int, LoginBonusStatus> Read(ClassRecord root)
     {
         Dictionary<int, LoginBonusStatus> table = [];
-        if (root.GetArrayRecord(PAIRS) is not SZArrayRecord<SerializationRecord> { Length: <= MAX_ENTRIES } pairs)
+        if (
+            root.TypeName is not { IsConstructedGenericType: true } type
+            || type.GetGenericTypeDefinition().FullName != TABLE_DEFINITION
+            || root.GetArrayRecord(PAIRS) is not SZArrayRecord<SerializationRecord> { Length: <= MAX_ENTRIES } pairs
+        )
             return table;
         foreach (var record in pairs.GetArray())
         {

@@ -13,11 +13,14 @@ sealed class OwnedCharacters(CharacterSaveData characters, CharacterCostumeSaveD
                 .OrderByDescending(row => row.is_default),
         ];
 
-    /// <summary>What the server says of the played character holds over the local selection.</summary>
+    /// <summary>
+    /// What the server says of the played character holds over the local selection. Before the server has said
+    /// anything the record is blank, and its zero ids would match records added on this device.
+    /// </summary>
     public int WornCostumeId(string characterId)
     {
         if (
-            GameManager.Instance.m_UserPlayerChara is { } played
+            GameManager.Instance.m_UserPlayerChara is { id: not 0 } played
             && characters.FindByServerId(played.userCharaId)?.characterId == characterId
             && costumes.FindByServerId(played.userCostumeId) is { } worn
         )

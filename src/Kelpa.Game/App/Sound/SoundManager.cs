@@ -68,7 +68,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         IsOGSoundLoading = true;
         foreach (var id in soundIds.Where(id => !string.IsNullOrEmpty(id)).ToList())
         {
-            m_outGameBgm[id] = m_outGameBgm.GetValueOrDefault(id) ?? Load(id);
+            m_outGameBgm[id] = m_outGameBgm.GetValueOrDefault(id) ?? Load(id, isMusic: true);
             if (isAsset)
                 yield return null;
         }
@@ -104,7 +104,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void LoadOutGameSe()
     {
         foreach (var id in Master.GetOutGameSeList().Keys)
-            m_outGameSe[id] = m_outGameSe.GetValueOrDefault(id) ?? Load(id);
+            m_outGameSe[id] = m_outGameSe.GetValueOrDefault(id) ?? Load(id, isMusic: false);
     }
 
     public void PlayOutGameSe(string id)
@@ -120,11 +120,12 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         var tap = SeIDNameDic.Values.Contains(seName) ? seName : SeIDNameDic[TAP_SE_TYPE.SE_TAP1];
         if (Master.GetSelectSoundIdData(seName) is not null)
-            PlayEffect(Load(seName, clipName: tap));
+            PlayEffect(Load(seName, isMusic: false, clipName: tap));
     }
 
     public void ReleaseOutGameSound()
     {
+        App.Log.Info("RELEASE_OUT_GAME_SOUND__!!!!!!!!!!");
         Release(m_outGameBgm);
         Release(m_outGameSe);
     }
@@ -141,7 +142,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (!m_battleBgmToLoad.TryDequeue(out var next))
             return;
 
-        m_battleBgm[next.Slot] = Load(next.SoundId);
+        m_battleBgm[next.Slot] = Load(next.SoundId, isMusic: true);
         if (!IsBattleBgmLoadEnd)
             return;
         LoadInGameSe();
@@ -169,7 +170,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void LoadInGameSe()
     {
         foreach (var id in Master.GetInGameSeList().Keys)
-            m_inGameSe[id] = Load(id);
+            m_inGameSe[id] = Load(id, isMusic: false);
     }
 
     public void PlayInGameSe(string id) => PlayEffect(m_inGameSe.GetValueOrDefault(id));
@@ -228,12 +229,14 @@ public sealed class SoundManager : Singleton<SoundManager>
             m_effects.Play(sound, CorrectSeVolume(sound.Volume));
     }
 
-    LoadedSound? Load(string soundId, string? clipName = null)
+    /// <summary>None when the sound has no row or its clip is missing, which is logged; nothing then plays.</summary>
+    LoadedSound? Load(string soundId, bool isMusic, string? clipName = null)
     {
         var row = Master.GetSelectSoundIdData(soundId);
-        if (row is null || App.Assets.Load<AudioClip>(clipName ?? row.name) is not { } clip)
+        var name = clipName ?? row?.name ?? soundId;
+        if (row is null || App.Assets.Load<AudioClip>(name) is not { } clip)
         {
-            App.Log.Error($"The sound \"{soundId}\" cannot be loaded.");
+            App.Log.Error((isMusic ? "BGM：Load Err..." : "SE：Load Err...") + name);
             return null;
         }
         App.FindService<Mixer>()?.Prepare(clip);

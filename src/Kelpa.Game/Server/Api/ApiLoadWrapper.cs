@@ -27,8 +27,8 @@ public static class ApiLoadWrapper
     public static void CallRestartUser(RestartUserReq request, Action<SetupRes>? cb) =>
         Post(ApiPaths.RESTART_USER, request, cb);
 
-    public static void CallMaster(string masterName, Action<MasterRes>? cb) =>
-        Post(ApiPaths.MASTER, new MasterReq { masterName = masterName }, cb);
+    public static void CallMaster(string masterName, Action<MasterRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.MASTER, new MasterReq { masterName = masterName }, cb, cancel);
 
     public static void CallLoginMatching(
         string url,

@@ -57,10 +57,13 @@ public sealed class ApiMgr
     void Send<T>(string url, object? record, Action<T>? callback, Action? cancel)
         where T : new()
     {
+        var isPost = record is not null;
+        // Only the address: bodies hold passwords and keys.
+        if (!isPost)
+            Application.Current.Log.Info("*** URL:" + url);
         ApiErrors.ShowWaiting(true);
         _isLoading = false;
 
-        var isPost = record is not null;
         var request = new HttpRequest(url)
         {
             Body = record is null ? null : Encoding.UTF8.GetBytes(PlainJson.Write(record)),
@@ -95,7 +98,9 @@ public sealed class ApiMgr
     {
         if (envelope?.retCode != WWWResponse.RET_SUCCESS)
         {
-            Application.Current.Log.Info(envelope is null ? "サーバーエラー" : $"retCode:{envelope.retCode}");
+            Application.Current.Log.Info(
+                envelope is null ? "サーバーエラー" : $"retCode:{envelope.retCode}{Meaning(envelope.retCode)}"
+            );
             var login = envelope is null ? null : envelope.resData as LoginRes;
             m_errors.ShowErrorCode(envelope?.retCode ?? WWWResponse.RET_ERROR, login, cancel);
             return;
@@ -112,6 +117,16 @@ public sealed class ApiMgr
         callback?.Invoke(envelope.resData);
         _isLoading = true;
     }
+
+    static string Meaning(int retCode) =>
+        retCode switch
+        {
+            WWWResponse.RET_NO_LOGIN => ", NO_LOGIN",
+            WWWResponse.RET_MAINTENANCE => ", メンテ中",
+            WWWResponse.RET_CLIENT_VERSION_ERROR => ", クライアントバージョンエラー",
+            WWWResponse.RET_INVALID_LOGIN or WWWResponse.RET_ERROR => "",
+            _ => ", その他のエラー",
+        };
 
     string UpdateCookies(string url, IEnumerable<(string Name, string Value)> headers)
     {

@@ -27,6 +27,7 @@ static class CommonDataMerge
             game.m_userUpdatePanelMissionDataList = block.panelMissionResultDataList;
         if (block.plusTreasureChestDataList.Count > 0)
         {
+            Application.Current.Log.Info("宝箱入手");
             game.m_userSaveData.m_treasureBoxResultSaveData = new TreasureBoxResultSaveData
             {
                 m_treasureChestDataList = [.. block.plusTreasureChestDataList],

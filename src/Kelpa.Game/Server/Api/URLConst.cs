@@ -17,6 +17,18 @@ public static class URLConst
                 ),
         ];
 
+    /// <summary>
+    /// The matching host to fall back on in an environment. The table has an entry fewer than the environments, so the
+    /// last environment takes the default one's.
+    /// </summary>
+    public static string MatchingDomainOf(int environmentNumber)
+    {
+        var hosts = GameManager.Instance.MATCHING_DOMAIN;
+        return hosts[
+            environmentNumber >= 0 && environmentNumber < hosts.Count ? environmentNumber : DEV_DEFAULT_ENV_NO
+        ];
+    }
+
     /// <summary>The address of a path on the server in use, which a login can change.</summary>
     public static string Of(string path) => GameManager.Instance.m_apiServer + path;
 }

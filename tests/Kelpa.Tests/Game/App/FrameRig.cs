@@ -11,10 +11,17 @@ sealed class FrameRig : IDisposable
     readonly Application.Scope m_scope;
     readonly List<Exception> m_exceptions = [];
 
-    public FrameRig(Action<Application>? prepare = null, TimeZoneInfo? zone = null)
+    public FrameRig(Action<Application>? prepare = null, TimeZoneInfo? zone = null, string? dataDirectory = null)
     {
         Time.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
-        App = new Application(new() { Time = Time, BundleAllContent = true });
+        App = new Application(
+            new()
+            {
+                Time = Time,
+                BundleAllContent = true,
+                DataDirectory = dataDirectory,
+            }
+        );
         m_scope = App.Enter();
         App.Log.Written += entry => m_exceptions.AddRange(entry.Exception is { } exception ? [exception] : []);
         prepare?.Invoke(App);

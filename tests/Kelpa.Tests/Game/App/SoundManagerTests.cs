@@ -98,4 +98,22 @@ public sealed class SoundManagerTests : IDisposable
         Sound.ReleaseInGameSe();
         Assert.False(Sound.IsBattleBgmLoadEnd || Sound.CheckInGameSePlay("SE_BATTLE_FOOT"));
     }
+
+    [Fact]
+    public void ABattleWithoutEffectsOrAMusicRowStillLoads()
+    {
+        foreach (var id in Master.GetInGameSeList().Keys)
+            Master.GetSelectSoundIdData(id)!.category = 1;
+        Master.GetSelectSoundIdData("BGM_BATTLE_TUTORIAL")!.sound_id = "renamed";
+        Assert.Empty(Master.GetInGameSeList());
+
+        var loads = 0;
+        for (var step = 0; step < 5; step++)
+            Sound.LoadBattleBgm(() => loads++);
+        Assert.Equal((1, true), (loads, Sound.IsBattleBgmLoadEnd));
+        Sound.PlayBattleBgm(BATTLE_BGM.TUTORIAL);
+        Assert.Empty(Playing);
+        Sound.PlayBattleBgm(BATTLE_BGM.TIMEUP);
+        Assert.Equal(["BGM_BATTLE_HUNTER1_4"], Playing);
+    }
 }

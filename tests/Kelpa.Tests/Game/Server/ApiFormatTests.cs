@@ -45,4 +45,15 @@ public class ApiFormatTests
     [Fact]
     public void ControlCharactersAreEscaped() =>
         Assert.Equal(@"a\t\u001F\/\""", JsonEscape.CleanForJSON("a\t\u001f/\""));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    [InlineData(5, URLConst.DEV_DEFAULT_ENV_NO)]
+    [InlineData(-2, URLConst.DEV_DEFAULT_ENV_NO)]
+    public void EveryEnvironmentHasAMatchingHost(int environment, int entry)
+    {
+        using var rig = new FrameRig();
+        Assert.Equal(rig.Game.MATCHING_DOMAIN[entry], URLConst.MatchingDomainOf(environment));
+    }
 }
