@@ -16,9 +16,11 @@ public static class CharacterIcons
     const float AIR = 1.1f;
     const float CORNER = 0.16f;
 
-    /// <summary>Hunters' busts and heads are framed by a fixed height from the top, as their hats differ.</summary>
-    const float HUNTER_BUST = 1.15f;
-    const float HUNTER_HEAD = 0.8f;
+    /// <summary>Hunters' busts and heads are framed about the head, as their hats differ so much in height.</summary>
+    const float HUNTER_BUST = 1.3f;
+    const float HUNTER_BUST_LIFT = 0.2f;
+    const float HUNTER_HEAD = 0.92f;
+    const float HUNTER_HEAD_LIFT = 0.36f;
 
     public static readonly (string Atlas, ICON_KIND Kind, string[] Prefixes)[] Atlases =
     [
@@ -80,12 +82,13 @@ public static class CharacterIcons
         var extent = high - low;
         var centre = (low + high) / 2;
         var aspect = size.X / size.Y;
+        var head = figure.FindDeep(CharacterObject.HEAD_JOINT)?.Position.Y ?? high.Y;
 
         var (focus, span) = (kind, isHunter) switch
         {
             (ICON_KIND.LIST, _) => (centre, MathF.Max(extent.Y, extent.X / aspect) * AIR),
-            (ICON_KIND.SQUARE, true) => (centre with { Y = high.Y - HUNTER_BUST / 2 }, HUNTER_BUST),
-            (ICON_KIND.PARTS, true) => (centre with { Y = high.Y - HUNTER_HEAD / 2 }, HUNTER_HEAD),
+            (ICON_KIND.SQUARE, true) => (centre with { Y = head + HUNTER_BUST_LIFT }, HUNTER_BUST),
+            (ICON_KIND.PARTS, true) => (centre with { Y = head + HUNTER_HEAD_LIFT }, HUNTER_HEAD),
             (ICON_KIND.SQUARE, false) => (centre, MathF.Max(extent.X, extent.Y) * 1.02f),
             _ => (centre with { Y = centre.Y + extent.Y * 0.06f }, MathF.Max(extent.X, extent.Y) * 0.86f),
         };

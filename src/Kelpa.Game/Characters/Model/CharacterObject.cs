@@ -219,9 +219,9 @@ public sealed class CharacterObject : Component
 
         m_faceMeshRenderers = [.. faces.Select(face => Take(face, IsPart))];
         m_headMeshRenderer = Take(head, IsPart);
-        m_mainMeshRenderer = Take(model, node => IsPart(node) && !node.IsInside(m_WeaponR_Locator ?? node.Root));
-        if (m_WeaponR_Locator is null)
-            m_mainMeshRenderer = Take(model, IsPart);
+        m_mainMeshRenderer = Take(model, node =>
+            IsPart(node) && (m_WeaponR_Locator is null || !node.IsInside(m_WeaponR_Locator))
+        );
         (m_homeBodyMeshRenderer, m_homeHeadMeshRenderer) = (m_mainMeshRenderer, m_headMeshRenderer);
 
         m_bodyMaterial = CharacterLook.Normal("body");
