@@ -515,7 +515,10 @@ public sealed class CharacterObject : Component
         if (IsLocalHunterSide)
         {
             SetDrawShadowObj(true);
-            SetStealthMaterialColor(OPAQUE);
+            // Only the faces take the colour: the body may be wearing its see-through look by now.
+            m_setColor = new Color(1, 1, 1, OPAQUE / 255);
+            foreach (var face in m_faceMeshRenderers)
+                face.SetColor(0, m_setColor);
             m_mainMeshRenderer.Enabled = true;
             if (m_isHeadStealth)
                 m_headMeshRenderer.Enabled = true;

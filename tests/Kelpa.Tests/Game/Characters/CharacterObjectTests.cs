@@ -112,10 +112,12 @@ public sealed class CharacterObjectTests : IDisposable
         Assert.True(character.ShadowObject!.ActiveSelf);
     }
 
-    [Fact]
-    public void LeavingStealthWithClairvoyanceEndsSeeThroughForOpponents()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingStealthWithClairvoyanceEndsSeeThroughForOpponents(bool isHunterSide)
     {
-        m_battle.IsLocalHunterSide = false;
+        m_battle.IsLocalHunterSide = isHunterSide;
         m_battle.HasLocalClairvoyance = true;
         var character = Show(HUNTER);
         character.SetStealth(true, playerId: 7, isResult: false);
@@ -123,6 +125,9 @@ public sealed class CharacterObjectTests : IDisposable
         Assert.Equal(["body stealth"], Looks(character.BodyRenderer));
 
         character.SetStealth(false, 7, false);
+        for (var i = 0; isHunterSide && i < 4; i++)
+            character.UpdateStealth();
+        Assert.Equal(STALTH_PHASE.END, character.StealthPhase);
         Assert.Equal(["body", "body hide"], Looks(character.BodyRenderer));
         Assert.Equal(["head", "head hide"], Looks(character.HeadRenderer));
         Assert.Equal(new Color(1, 0, 0, 128f / 255), character.BodyRenderer.Materials[1].Color);
