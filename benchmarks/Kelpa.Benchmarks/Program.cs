@@ -1,1 +1,3 @@
-return 0;
+using Kelpa.Benchmarks;
+
+return StageBenchmark.Run(args);

@@ -8,22 +8,167 @@ namespace Kelpa.Desktop.Rendering;
 /// Draws an application's 3D world: every enabled camera, by rising depth, into its render texture or its part of
 /// the window. The window pass runs inside the frame's drawing, before the UI is drawn over it.
 /// </summary>
-sealed class SceneRenderer(GpuTextures textures) : IDisposable
+/// <remarks>
+/// The cameras that draw into the window share one picture, drawn no finer than the game's resolution and
+/// stretched over the window. A render texture's picture is upright, top row first and premultiplied, like every
+/// texture that <see cref="GpuTextures"/> serves.
+/// </remarks>
+sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 {
+    static readonly int SAMPLES = int.Parse(Environment.GetEnvironmentVariable("KS") ?? "4");
+
     readonly GpuTextures m_textures = textures;
+    readonly MeshCache m_meshes = new();
+    readonly Dictionary<RenderTexture, FrameBuffer> m_targets = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RenderTexture> m_drawnTargets = new(ReferenceEqualityComparer.Instance);
+    readonly FrameBuffer m_screen = new();
+    readonly List<Camera> m_cameras = [];
+    CameraPass? m_pass;
+
+    /// <summary>What the last frame drew, for the benchmark.</summary>
+    public RenderStatistics Statistics => Pass.Statistics;
+
+    /// <summary>How many times static meshes were merged, for the benchmark.</summary>
+    public int MergeCount => Pass.MergeCount;
+
+    /// <summary>The window's picture of the last frame, upright, or null before one was drawn.</summary>
+    public FrameBuffer? ScreenPicture => m_screen.Width > 1 ? m_screen : null;
+
+    CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes);
 
     /// <summary>Draws the cameras that draw into render textures. Call before the window's drawing begins.</summary>
-    public void RenderTargets(Application app) { }
+    public void RenderTargets(Application app)
+    {
+        using var scope = app.Enter();
+        var state = GlState.Save();
+        Pass.BeginFrame();
+        m_drawnTargets.Clear();
+        float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
+        foreach (var camera in SortedCameras(target: true))
+        {
+            var texture = camera.Target!;
+            if (!m_targets.TryGetValue(texture, out var buffer))
+                m_targets[texture] = buffer = new FrameBuffer();
+            buffer.Ensure(
+                (int)MathF.Round(texture.Width * pixelsPerUnit),
+                (int)MathF.Round(texture.Height * pixelsPerUnit),
+                camera.IsAntiAliased ? SAMPLES : 0
+            );
+            var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
+            Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh: m_drawnTargets.Add(texture));
+            buffer.Resolve();
+        }
+        ForgetUnusedTargets();
+        state.Restore();
+    }
+
+    public static double SubmitMilliseconds;
 
     /// <summary>Draws the cameras that draw into the window, whose size in pixels is given.</summary>
-    public void RenderScreen(Application app, Vector2 windowPixels) { }
+    public void RenderScreen(Application app, Vector2 windowPixels)
+    {
+        using var scope = app.Enter();
+        var cameras = SortedCameras(target: false);
+        if (cameras.Count == 0)
+        {
+            Pass.EndFrame();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var state = GlState.Save();
+
+        var screen = Screen.Current;
+        float scale = 1;
+        if (screen.Resolution is { } resolution && resolution.X > 0 && resolution.Y > 0)
+            scale = Math.Min(1, Math.Min(resolution.X / windowPixels.X, resolution.Y / windowPixels.Y));
+        int width = Math.Max(1, (int)MathF.Round(windowPixels.X * scale));
+        int height = Math.Max(1, (int)MathF.Round(windowPixels.Y * scale));
+        m_screen.Ensure(width, height, cameras.Any(c => c.IsAntiAliased) ? SAMPLES : 0);
+
+        float pixelsPerUnit = Math.Max(screen.PixelsPerDesignUnit, 0.01f) * width / Math.Max(windowPixels.X, 1);
+        bool fresh = true;
+        long submit = TimeProvider.System.GetTimestamp();
+        foreach (var camera in cameras)
+        {
+            var (min, max) = camera.Viewport;
+            var area = new PixelArea(
+                (int)MathF.Round(min.X * width),
+                (int)MathF.Round((1 - max.Y) * height),
+                (int)MathF.Round((max.X - min.X) * width),
+                (int)MathF.Round((max.Y - min.Y) * height)
+            );
+            Pass.Render(camera, m_screen, area, topRowFirst: false, pixelsPerUnit, fresh);
+            fresh = false;
+        }
+        SubmitMilliseconds = TimeProvider.System.GetElapsedTime(submit).TotalMilliseconds;
+        m_screen.Resolve();
+
+        state.Restore();
+        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y);
+        state.Restore();
+        Pass.EndFrame();
+    }
 
     /// <summary>The picture that a camera drew into a render texture this frame, if any camera did.</summary>
     public bool TryGetTarget(RenderTexture texture, out Texture2D target)
     {
-        target = default;
-        return false;
+        if (!m_drawnTargets.Contains(texture) || !m_targets.TryGetValue(texture, out var buffer))
+        {
+            target = default;
+            return false;
+        }
+        target = new Texture2D
+        {
+            Id = buffer.Texture,
+            Width = buffer.Width,
+            Height = buffer.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        return true;
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        foreach (var buffer in m_targets.Values)
+            buffer.Dispose();
+        m_targets.Clear();
+        m_screen.Dispose();
+        m_meshes.Dispose();
+        m_pass?.Dispose();
+    }
+
+    List<Camera> SortedCameras(bool target)
+    {
+        m_cameras.Clear();
+        foreach (var camera in RenderWorld.Current.Cameras)
+        {
+            if (camera != null && camera.IsActiveAndEnabled && camera.Target is not null == target)
+                m_cameras.Add(camera);
+        }
+        // A stable sort keeps cameras of equal depth in the order they were switched on.
+        return [.. m_cameras.OrderBy(camera => camera.Depth)];
+    }
+
+    void ForgetUnusedTargets()
+    {
+        foreach (var texture in m_targets.Keys.Where(texture => !m_drawnTargets.Contains(texture)).ToList())
+        {
+            m_targets[texture].Dispose();
+            m_targets.Remove(texture);
+        }
+    }
+}
+
+/// <summary>A rectangle of a picture in GL's pixels, from the bottom left.</summary>
+readonly record struct PixelArea(int X, int Y, int Width, int Height);
+
+/// <summary>What one frame drew.</summary>
+public sealed class RenderStatistics
+{
+    public int Draws { get; set; }
+    public int Triangles { get; set; }
+    public int Cameras { get; set; }
+
+    public void Clear() => (Draws, Triangles, Cameras) = (0, 0, 0);
 }

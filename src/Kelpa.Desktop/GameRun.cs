@@ -1,0 +1,163 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Kelpa.Desktop.Platform;
+using Kelpa.Engine;
+using Kelpa.Engine.Device;
+using Kelpa.Game.App;
+using Kelpa.LocalServer;
+
+namespace Kelpa.Desktop;
+
+sealed record GameArguments(string? Profile, string? Data, string? Server, string? Listen, bool IsDeveloper);
+
+/// <summary>The game in its window, against the local server or another.</summary>
+static class GameRun
+{
+    const string TITLE = "Kelpa";
+
+    public static int Run(GameArguments arguments)
+    {
+        DataFolders folders;
+        try
+        {
+            folders = DataFolders.For(arguments.Data, arguments.Profile);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+        if (arguments.Server is { } given && !WebAddress.TryParse(given, out _))
+        {
+            Console.Error.WriteLine($"--server takes an http or https address, not \"{given}\".");
+            return 2;
+        }
+        if (GameWindow.FindDisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(
+                $"{problem} Kelpa needs a desktop for its window; \"serve\" runs the server alone."
+            );
+            return 1;
+        }
+
+        folders.Create();
+        using var log = LogFile.Open(folders.LogFile);
+        LocalServerLink? server = null;
+        try
+        {
+            var address = arguments.Server ?? (server = StartServer(arguments, folders, log)).Address;
+            log?.Write(LOG_LEVEL.INFO, $"Playing against {address}{(server?.IsJoined == true ? ", joined" : "")}.");
+            return Play(arguments, folders, log, address);
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine($"The local server cannot start: {exception.Message}");
+            return 1;
+        }
+        finally
+        {
+            server?.Dispose();
+        }
+    }
+
+    static LocalServerLink StartServer(GameArguments arguments, DataFolders folders, LogFile? log) =>
+        LocalServerLink.StartOrJoin(
+            new ServerOptions
+            {
+                Listen = arguments.Listen ?? new GameOptions().ServerUrl,
+                DataDirectory = folders.Server,
+                Developer = arguments.IsDeveloper,
+                OnError = error => log?.Write(LOG_LEVEL.EXCEPTION, $"The local server: {error}"),
+            }
+        );
+
+    static int Play(GameArguments arguments, DataFolders folders, LogFile? log, string serverAddress)
+    {
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(TITLE);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+
+        using (window)
+        using (var interrupt = new InterruptFlag())
+        {
+            var app = new Application(
+                new ApplicationOptions
+                {
+                    DataDirectory = folders.Device,
+                    Device = new DesktopDevice(log),
+                    Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
+                }
+            );
+            if (log is not null)
+                app.Log.Written += log.Write;
+
+            var speaker = Speaker.Open(app);
+            if (speaker is null)
+                log?.Write(LOG_LEVEL.WARNING, "There is no sound device: the game runs silent.");
+            try
+            {
+                window.Attach(app);
+                KelpaGame.Start(
+                    app,
+                    new GameOptions { ServerUrl = serverAddress, IsDeveloper = arguments.IsDeveloper }
+                );
+                Loop(window, app, interrupt);
+            }
+            finally
+            {
+                speaker?.Dispose();
+                app.Dispose();
+            }
+        }
+        return 0;
+    }
+
+    static void Loop(GameWindow window, Application app, InterruptFlag interrupt)
+    {
+        // The window keeps to the frame rate; each step is as long as the frame really took.
+        var last = TimeProvider.System.GetTimestamp();
+        var deltaTime = Application.FRAME_TIME;
+        while (!window.IsCloseRequested && !app.IsQuitRequested && !interrupt.IsRaised)
+        {
+            window.Frame(deltaTime);
+            var now = TimeProvider.System.GetTimestamp();
+            deltaTime = (float)TimeProvider.System.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+        }
+    }
+
+    /// <summary>Ctrl+C and SIGTERM close the window as its close button does, so that the saves are written.</summary>
+    sealed class InterruptFlag : IDisposable
+    {
+        readonly PosixSignalRegistration m_interrupt;
+        readonly PosixSignalRegistration m_terminate;
+        volatile bool m_isRaised;
+
+        public InterruptFlag()
+        {
+            m_interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Raise);
+            m_terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Raise);
+        }
+
+        public bool IsRaised => m_isRaised;
+
+        public void Dispose()
+        {
+            m_interrupt.Dispose();
+            m_terminate.Dispose();
+        }
+
+        void Raise(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            m_isRaised = true;
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using Kelpa.Desktop.Platform;
+using Kelpa.Desktop.Rendering;
+using Kelpa.Engine;
+using Kelpa.Engine.Graphics;
+using Kelpa.Engine.Ui;
+using Raylib_cs;
+
+namespace Kelpa.Desktop;
+
+/// <summary>
+/// The game's window: it feeds an application the mouse and the keyboard, steps it, and draws its world and its UI.
+/// The game and the journeys both run through here, so a journey sees exactly what a player sees.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DEFAULT_WIDTH = 1334;
+    public const int DEFAULT_HEIGHT = 750;
+    const int MIN_WIDTH = 480;
+    const int MIN_HEIGHT = 270;
+
+    // Raylib has one window a process.
+    static bool m_isOpen;
+
+    readonly DesktopInput m_input = new();
+    Application? m_app;
+    GpuTextures? m_textures;
+    SceneRenderer? m_scenes;
+    UiRenderer? m_ui;
+
+    GameWindow() { }
+
+    /// <summary>Whether the window reads the mouse and the keyboard; journeys send their own input.</summary>
+    public bool ReadsInput { get; set; } = true;
+
+    public bool IsCloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The drawing surface in pixels.</summary>
+    public Vector2 PixelSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>What the UI cost, building its draw list and sending it to the card, since the window opened.</summary>
+    public UiPassTimes UiTimes { get; } = new();
+
+    /// <summary>Why no window can be opened here, or null if one can.</summary>
+    public static string? FindDisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+        return "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).";
+    }
+
+    /// <summary>Opens the window; a paced one keeps to the game's frame rate, an unpaced one runs flat out.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or it refused the window.</exception>
+    public static GameWindow Open(
+        string title,
+        bool isPaced = true,
+        int width = DEFAULT_WIDTH,
+        int height = DEFAULT_HEIGHT
+    )
+    {
+        // Raylib crashes outright when it cannot reach a display, so that is checked first.
+        if (FindDisplayProblem() is { } problem)
+            throw new InvalidOperationException(problem);
+        if (m_isOpen)
+            throw new InvalidOperationException("A window is open already.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The display refused to open a window.");
+
+        m_isOpen = true;
+        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(isPaced ? Application.FRAME_RATE : 0);
+        return new GameWindow();
+    }
+
+    /// <summary>Asks for another size, as a player dragging the window's edge would; it holds from the next frame.</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>Makes an application the one that this window runs, leaving the one before.</summary>
+    public void Attach(Application app)
+    {
+        Detach();
+        m_app = app;
+        m_textures = new GpuTextures();
+        m_scenes = new SceneRenderer(m_textures);
+        m_ui = new UiRenderer(m_textures, m_scenes);
+        SyncSize();
+    }
+
+    /// <summary>One frame: input, a step of the application, and the drawing.</summary>
+    public void Frame(float deltaTime = Application.FRAME_TIME)
+    {
+        var app = Attached;
+        using (app.Enter())
+        {
+            SyncSize();
+            if (ReadsInput)
+                m_input.Pump(UiSystem.Current.Input);
+        }
+        app.Step(deltaTime);
+        Draw();
+    }
+
+    /// <summary>Draws the attached application as it stands, and saves the picture as a PNG if a path is given.</summary>
+    public void Draw(string? shotPath = null)
+    {
+        var app = Attached;
+        using var scope = app.Enter();
+        SyncSize();
+        var size = PixelSize;
+
+        // A fault in drawing is logged like one in an update, and the frame is still shown.
+        app.Guard(() => m_scenes!.RenderTargets(app));
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            app.Guard(() => m_scenes!.RenderScreen(app, size));
+            app.Guard(() => DrawUi(size));
+            if (shotPath is not null)
+                Save(shotPath);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            m_textures!.EndFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        Detach();
+        if (!m_isOpen)
+            return;
+
+        Raylib.CloseWindow();
+        m_isOpen = false;
+    }
+
+    void DrawUi(Vector2 size)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        var list = UiSystem.Current.BuildDrawList();
+        var built = TimeProvider.System.GetTimestamp();
+        m_ui!.Draw(list, size);
+        UiTimes.Add(
+            TimeProvider.System.GetElapsedTime(start, built),
+            TimeProvider.System.GetElapsedTime(built),
+            list.Vertices.Length / DrawList.QUAD,
+            list.Batches.Count
+        );
+    }
+
+    Application Attached => m_app ?? throw new InvalidOperationException("No application is attached.");
+
+    /// <summary>The back buffer is read before it is shown; after the swap it holds nothing defined.</summary>
+    static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException($"Could not save the picture \"{path}\".");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    void SyncSize()
+    {
+        // A minimised window has no size; the UI keeps the last one.
+        var size = PixelSize;
+        if (m_app is { } app && size.X > 0 && size.Y > 0)
+            app.Service<Screen>().Size = size;
+    }
+
+    void Detach()
+    {
+        m_scenes?.Dispose();
+        m_textures?.Dispose();
+        (m_app, m_textures, m_scenes, m_ui) = (null, null, null, null);
+    }
+}

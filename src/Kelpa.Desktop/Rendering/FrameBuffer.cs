@@ -1,0 +1,126 @@
+namespace Kelpa.Desktop.Rendering;
+
+/// <summary>
+/// A picture to draw into: a colour texture with a depth buffer, and, when it is smoothed, a multisampled twin that
+/// is drawn into and resolved into the texture.
+/// </summary>
+sealed unsafe class FrameBuffer : IDisposable
+{
+    uint m_framebuffer;
+    uint m_texture;
+    uint m_depth;
+    uint m_multisampled;
+    uint m_multisampledColor;
+    uint m_multisampledDepth;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public int Samples { get; private set; }
+    public bool HasDepth { get; private set; }
+
+    /// <summary>The resolved picture.</summary>
+    public uint Texture => m_texture;
+
+    /// <summary>The buffer that drawing goes into.</summary>
+    public uint DrawTarget => m_multisampled != 0 ? m_multisampled : m_framebuffer;
+
+    /// <summary>Makes the buffer this size and smoothness, keeping it if it already is.</summary>
+    public void Ensure(int width, int height, int samples, bool hasDepth = true)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        samples = samples > 1 ? Math.Min(samples, MaxSamples) : 0;
+        if (m_framebuffer != 0 && width == Width && height == Height && samples == Samples && hasDepth == HasDepth)
+            return;
+        Release();
+        (Width, Height, Samples, HasDepth) = (width, height, samples, hasDepth);
+
+        m_texture = Gl.GenOne(Gl.GenTextures);
+        Gl.BindTexture(Gl.TEXTURE_2D, m_texture);
+        Gl.TexImage2D(Gl.TEXTURE_2D, 0, Gl.RGBA8, width, height, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, Gl.LINEAR);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, Gl.CLAMP_TO_EDGE);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, Gl.CLAMP_TO_EDGE);
+        Gl.BindTexture(Gl.TEXTURE_2D, 0);
+
+        m_framebuffer = Gl.GenOne(Gl.GenFramebuffers);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_framebuffer);
+        Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.COLOR_ATTACHMENT0, Gl.TEXTURE_2D, m_texture, 0);
+        if (hasDepth && samples == 0)
+            m_depth = Storage(Gl.DEPTH24_STENCIL8, 0, Gl.DEPTH_STENCIL_ATTACHMENT);
+        Check();
+
+        if (samples > 0)
+        {
+            m_multisampled = Gl.GenOne(Gl.GenFramebuffers);
+            Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_multisampled);
+            m_multisampledColor = Storage(Gl.RGBA8, samples, Gl.COLOR_ATTACHMENT0);
+            if (hasDepth)
+                m_multisampledDepth = Storage(Gl.DEPTH24_STENCIL8, samples, Gl.DEPTH_STENCIL_ATTACHMENT);
+            Check();
+        }
+    }
+
+    public void BindForDrawing() => Gl.BindFramebuffer(Gl.FRAMEBUFFER, DrawTarget);
+
+    /// <summary>Brings what was drawn into the texture.</summary>
+    public void Resolve()
+    {
+        if (m_multisampled == 0)
+            return;
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, m_multisampled);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_framebuffer);
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    /// <summary>Copies this picture, as drawn, into another buffer's texture of the same size.</summary>
+    public void CopyTo(FrameBuffer other)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, other.m_framebuffer);
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, other.Width, other.Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    public void Dispose() => Release();
+
+    static int MaxSamples => Math.Max(Gl.GetInteger(Gl.MAX_SAMPLES), 1);
+
+    uint Storage(int format, int samples, int attachment)
+    {
+        uint buffer = Gl.GenOne(Gl.GenRenderbuffers);
+        Gl.BindRenderbuffer(Gl.RENDERBUFFER, buffer);
+        Gl.RenderbufferStorageMultisample(Gl.RENDERBUFFER, samples, format, Width, Height);
+        Gl.FramebufferRenderbuffer(Gl.FRAMEBUFFER, attachment, Gl.RENDERBUFFER, buffer);
+        Gl.BindRenderbuffer(Gl.RENDERBUFFER, 0);
+        return buffer;
+    }
+
+    static void Check()
+    {
+        int status = Gl.CheckFramebufferStatus(Gl.FRAMEBUFFER);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        if (status != Gl.FRAMEBUFFER_COMPLETE)
+            throw new InvalidOperationException($"A frame buffer is incomplete (0x{status:x}).");
+    }
+
+    void Release()
+    {
+        Gl.DeleteOne(Gl.DeleteFramebuffers, m_framebuffer);
+        Gl.DeleteOne(Gl.DeleteFramebuffers, m_multisampled);
+        Gl.DeleteOne(Gl.DeleteTextures, m_texture);
+        Gl.DeleteOne(Gl.DeleteRenderbuffers, m_depth);
+        Gl.DeleteOne(Gl.DeleteRenderbuffers, m_multisampledColor);
+        Gl.DeleteOne(Gl.DeleteRenderbuffers, m_multisampledDepth);
+        (m_framebuffer, m_multisampled, m_texture, m_depth, m_multisampledColor, m_multisampledDepth) = (
+            0,
+            0,
+            0,
+            0,
+            0,
+            0
+        );
+    }
+}

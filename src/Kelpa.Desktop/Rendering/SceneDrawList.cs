@@ -1,0 +1,78 @@
+using Kelpa.Engine.Graphics;
+using Kelpa.Engine.Mathematics;
+
+namespace Kelpa.Desktop.Rendering;
+
+/// <summary>One mesh to draw with one material.</summary>
+struct DrawItem
+{
+    public Material Material;
+    public GpuMesh? Mesh;
+    public Matrix4x4 World;
+    public Color Tint;
+    public float Distance;
+
+    /// <summary>Its renderer also shows a silhouette, so it is drawn after the silhouettes.</summary>
+    public bool IsFigure;
+
+    /// <summary>Runs of a merged mesh to draw instead of all of it.</summary>
+    public VertexData.Part[]? Runs;
+
+    /// <summary>Set for the particles of one emitter, which are drawn from their own buffer.</summary>
+    public ParticleEmitter? Emitter;
+}
+
+/// <summary>What one camera draws this frame, sorted into the passes that draw it.</summary>
+sealed class SceneDrawList
+{
+    public List<DrawItem> Opaque { get; } = [];
+    public List<DrawItem> Silhouettes { get; } = [];
+    public List<DrawItem> Ghosts { get; } = [];
+    public List<DrawItem> Blended { get; } = [];
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Silhouettes.Clear();
+        Ghosts.Clear();
+        Blended.Clear();
+    }
+
+    public void Add(DrawItem item)
+    {
+        switch (item.Material.Blend)
+        {
+            case BLEND.OPAQUE:
+                Opaque.Add(item);
+                break;
+            case BLEND.SILHOUETTE:
+                Silhouettes.Add(item);
+                break;
+            case BLEND.GHOST:
+                Ghosts.Add(item);
+                break;
+            default:
+                Blended.Add(item);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Scenery first, nearest first, so that the depth test spares hidden pixels; figures after the silhouettes;
+    /// blended surfaces by order, then far to near.
+    /// </summary>
+    public void Sort()
+    {
+        Opaque.Sort(
+            static (a, b) =>
+                a.IsFigure != b.IsFigure ? a.IsFigure.CompareTo(b.IsFigure) : a.Distance.CompareTo(b.Distance)
+        );
+        Ghosts.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Blended.Sort(
+            static (a, b) =>
+                a.Material.Order != b.Material.Order
+                    ? a.Material.Order.CompareTo(b.Material.Order)
+                    : b.Distance.CompareTo(a.Distance)
+        );
+    }
+}

@@ -1,0 +1,290 @@
+namespace Kelpa.Desktop.Rendering;
+
+/// <summary>The GLSL of the scene renderer. Every colour leaves a shader premultiplied by its alpha.</summary>
+static class Shaders
+{
+    const string HEADER = "#version 330 core\n";
+
+    public const string SURFACE_VERTEX =
+        HEADER
+        + """
+            layout(location = 0) in vec3 a_position;
+            layout(location = 1) in vec3 a_normal;
+            layout(location = 2) in vec3 a_outlineNormal;
+            layout(location = 3) in vec2 a_uv;
+            layout(location = 4) in vec4 a_color;
+
+            uniform mat4 u_viewProjection;
+            uniform mat4 u_model;
+            uniform mat4 u_normalMatrix;
+            uniform vec3 u_cameraPosition;
+            uniform float u_outlineWidth;   // pixels; 0 draws the surface itself
+            uniform vec2 u_outlineFade;     // full width up to x units away, never thinner than y of it
+            uniform vec2 u_viewportPixels;
+
+            out vec3 v_world;
+            out vec3 v_normal;
+            out vec2 v_uv;
+            out vec4 v_color;
+
+            void main()
+            {
+                vec4 world = u_model * vec4(a_position, 1.0);
+                vec4 clip = u_viewProjection * world;
+                if (u_outlineWidth > 0.0)
+                {
+                    // Grow the hull sideways on the screen, by the same number of pixels all round.
+                    vec3 normal = (u_normalMatrix * vec4(a_outlineNormal, 0.0)).xyz;
+                    vec4 clipNormal = u_viewProjection * vec4(normal, 0.0);
+                    vec2 across = (clipNormal.xy * clip.w - clip.xy * clipNormal.w) * u_viewportPixels;
+                    float reach = length(across);
+                    if (reach > 1e-8)
+                    {
+                        float distance = length(world.xyz - u_cameraPosition);
+                        float thinning = clamp(u_outlineFade.x / max(distance, 1e-3), u_outlineFade.y, 1.0);
+                        clip.xy += across / reach * (u_outlineWidth * thinning * 2.0) / u_viewportPixels * clip.w;
+                    }
+                }
+                gl_Position = clip;
+                v_world = world.xyz;
+                v_normal = (u_normalMatrix * vec4(a_normal, 0.0)).xyz;
+                v_uv = a_uv;
+                v_color = a_color;
+            }
+            """;
+
+    /// <summary>The surface's colour: shaded, flat (for silhouettes) or ink (for outlines); cut out where clear.</summary>
+    public static string SurfaceFragment(string variant) => HEADER + variant + SURFACE_FRAGMENT;
+
+    public const string SHADED = "#define SHADED\n";
+    public const string CUT_OUT = "#define SHADED\n#define CUT_OUT\n";
+    public const string FLAT = "#define FLAT\n";
+    public const string INK = "#define INK\n";
+
+    // Only the cut-out variant may discard: a shader that can discard loses the early depth test.
+    const string SURFACE_FRAGMENT = """
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec2 v_uv;
+        in vec4 v_color;
+
+        uniform vec4 u_color;
+        uniform vec4 u_glow;
+        uniform int u_textured;
+        uniform sampler2D u_texture;
+        uniform int u_lit;
+        uniform float u_gloss;
+        uniform float u_alphaCut;
+        uniform vec3 u_cameraPosition;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_litTone;
+        uniform vec3 u_shadeTone;
+        uniform vec3 u_horizon;
+        uniform vec3 u_haze;            // start, end, strength
+        uniform vec4 u_outlineColor;
+
+        out vec4 o_color;
+
+        const float TERMINATOR = 0.04;
+        const float SOFTNESS = 0.035;
+
+        void main()
+        {
+            vec4 straight = v_color * u_color;
+            vec4 color = vec4(straight.rgb * straight.a, straight.a);
+            if (u_textured != 0)
+                color *= texture(u_texture, v_uv);
+        #ifdef CUT_OUT
+            if (color.a < u_alphaCut)
+                discard;
+        #endif
+        #ifdef FLAT
+            o_color = color;
+        #else
+            float haze = 0.0;
+            if (u_lit != 0)
+                haze = smoothstep(u_haze.x, u_haze.y, distance(v_world, u_cameraPosition)) * u_haze.z;
+        #endif
+        #ifdef INK
+            // A dark shade of the surface's own colour shows through ink that is not quite opaque.
+            vec3 ink = mix(straight.rgb * 0.32, u_outlineColor.rgb, u_outlineColor.a);
+            ink = mix(ink, u_horizon, haze * 0.8);
+            o_color = vec4(ink * color.a, color.a);
+        #endif
+        #ifdef SHADED
+            if (u_lit != 0)
+            {
+                vec3 normal = normalize(v_normal) * (gl_FrontFacing ? 1.0 : -1.0);
+                vec3 toLight = -u_lightDirection;
+                float facing = dot(normal, toLight);
+                float band = fwidth(facing) * 0.75 + SOFTNESS;
+                float light = smoothstep(TERMINATOR - band, TERMINATOR + band, facing);
+                vec3 rgb = color.rgb * mix(u_shadeTone, u_litTone, light);
+                if (u_gloss > 0.0)
+                {
+                    vec3 toEye = normalize(u_cameraPosition - v_world);
+                    float shine = dot(normal, normalize(toLight + toEye));
+                    float spot = smoothstep(0.955, 0.97, shine) * light;
+                    float rim = smoothstep(0.62, 0.78, 1.0 - max(dot(normal, toEye), 0.0));
+                    rgb = mix(rgb, vec3(color.a), spot * 0.55 * u_gloss);
+                    rgb += vec3(1.0, 0.98, 0.92) * color.a * rim * (0.25 + 0.2 * light) * u_gloss;
+                }
+                color.rgb = mix(rgb, u_horizon * color.a, haze);
+            }
+            color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
+            o_color = color;
+        #endif
+        }
+        """;
+
+    /// <summary>One triangle that covers the picture, with uv from 0 to 1 across it.</summary>
+    public const string FULL_SCREEN_VERTEX =
+        HEADER
+        + """
+            uniform float u_depth;          // 1 puts it behind everything, to be drawn only where nothing is
+            out vec2 v_uv;
+            out vec2 v_device;
+
+            void main()
+            {
+                vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+                v_uv = corner;
+                v_device = corner * 2.0 - 1.0;
+                gl_Position = vec4(v_device, u_depth, 1.0);
+            }
+            """;
+
+    /// <summary>The way that a point of the picture looks, from the inverse of the camera's view projection.</summary>
+    const string RAY = """
+        uniform mat4 u_inverseViewProjection;
+
+        vec3 rayAt(vec2 device)
+        {
+            vec4 far = u_inverseViewProjection * vec4(device, 1.0, 1.0);
+            vec4 near = u_inverseViewProjection * vec4(device, -1.0, 1.0);
+            return normalize(far.xyz / far.w - near.xyz / near.w);
+        }
+
+        """;
+
+    public const string SKY_FRAGMENT =
+        HEADER
+        + RAY
+        + """
+            in vec2 v_device;
+            uniform vec3 u_zenith;
+            uniform vec3 u_horizon;
+            uniform vec3 u_ground;
+            out vec4 o_color;
+
+            void main()
+            {
+                float rise = rayAt(v_device).y;
+                vec3 color = rise >= 0.0
+                    ? mix(u_horizon, u_zenith, pow(smoothstep(0.0, 0.75, rise), 0.75))
+                    : mix(u_horizon, u_ground, smoothstep(0.0, 0.18, -rise));
+                o_color = vec4(color, 1.0);
+            }
+            """;
+
+    public const string COPY_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            out vec4 o_color;
+
+            void main() { o_color = texture(u_source, v_uv); }
+            """;
+
+    /// <summary>The "overlay" mode: darks darken and lights lighten, by the tint's colour.</summary>
+    public const string OVERLAY_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform sampler2D u_texture;
+            uniform int u_textured;
+            uniform vec4 u_color;
+            out vec4 o_color;
+
+            void main()
+            {
+                vec4 picture = texture(u_source, v_uv);
+                vec4 tint = vec4(u_color.rgb * u_color.a, u_color.a);
+                if (u_textured != 0)
+                    tint *= texture(u_texture, vec2(v_uv.x, 1.0 - v_uv.y));
+                vec3 base = picture.a > 0.0 ? picture.rgb / picture.a : vec3(0.0);
+                vec3 blend = tint.a > 0.0 ? tint.rgb / tint.a : vec3(0.0);
+                vec3 low = 2.0 * base * blend;
+                vec3 high = 1.0 - 2.0 * (1.0 - base) * (1.0 - blend);
+                vec3 mixed = mix(low, high, step(0.5, base));
+                o_color = vec4(mix(base, mixed, tint.a) * picture.a, picture.a);
+            }
+            """;
+
+    /// <summary>Nine taps along one direction, for a blur in two passes.</summary>
+    public const string BLUR_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform vec2 u_step;
+            out vec4 o_color;
+
+            void main()
+            {
+                vec4 sum = texture(u_source, v_uv) * 0.2270270;
+                sum += (texture(u_source, v_uv + u_step * 1.3846154) + texture(u_source, v_uv - u_step * 1.3846154))
+                    * 0.3162162;
+                sum += (texture(u_source, v_uv + u_step * 3.2307692) + texture(u_source, v_uv - u_step * 3.2307692))
+                    * 0.0702703;
+                o_color = sum;
+            }
+            """;
+
+    public const string BLEND_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform sampler2D u_blurred;
+            uniform float u_intensity;
+            uniform vec4 u_color;
+            out vec4 o_color;
+
+            void main()
+            {
+                vec4 sharp = texture(u_source, v_uv);
+                vec4 blurred = texture(u_blurred, v_uv) * u_color;
+                o_color = mix(sharp, blurred, clamp(u_intensity, 0.0, 1.0));
+            }
+            """;
+
+    public const string SUN_FRAGMENT =
+        HEADER
+        + RAY
+        + """
+            in vec2 v_uv;
+            in vec2 v_device;
+            uniform sampler2D u_source;
+            uniform vec3 u_sun;
+            uniform float u_scale;
+            uniform float u_curve;
+            uniform float u_intensity;
+            uniform int u_preview;
+            out vec4 o_color;
+
+            void main()
+            {
+                vec4 picture = u_preview != 0 ? vec4(0.0, 0.0, 0.0, 1.0) : texture(u_source, v_uv);
+                float angle = acos(clamp(dot(rayAt(v_device), normalize(u_sun)), -1.0, 1.0));
+                float reach = max(u_scale, 1e-3) * 0.6;
+                float falloff = max(1.0 - angle / reach, 0.0);
+                float glare = pow(falloff, exp2(-u_curve * 2.0) * 2.5) * u_intensity;
+                float core = pow(falloff, 24.0) * u_intensity;
+                vec3 light = vec3(1.0, 0.93, 0.78) * glare + vec3(1.0) * core;
+                o_color = vec4(picture.rgb + light * (1.0 - picture.rgb * 0.5), picture.a);
+            }
+            """;
+}

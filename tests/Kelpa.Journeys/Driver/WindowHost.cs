@@ -1,0 +1,63 @@
+using Kelpa.Desktop;
+
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// The real window, running flat out on the game's clock: the journey sends the input, and the window draws every
+/// frame as the game does. Pictures go to a folder if one is given.
+/// </summary>
+public sealed class WindowHost : IJourneyHost, IDisposable
+{
+    readonly GameWindow m_window;
+    readonly string? m_screens;
+    readonly HashSet<string> m_taken = [];
+    TimeSpan m_frameTime;
+    int m_frames;
+
+    public WindowHost(string? screensDirectory = null)
+    {
+        m_window = GameWindow.Open("Kelpa journeys", isPaced: false);
+        m_window.ReadsInput = false;
+        m_screens = screensDirectory is null ? null : Path.GetFullPath(screensDirectory);
+        if (m_screens is not null)
+            Directory.CreateDirectory(m_screens);
+    }
+
+    public bool IsWindow => true;
+    public GameWindow Window => m_window;
+
+    /// <summary>The pictures saved so far.</summary>
+    public IReadOnlyCollection<string> Shots => m_taken;
+
+    /// <summary>Whole frames, stepping and drawing and showing, averaged since the window opened.</summary>
+    public TimeSpan AverageFrame => m_frames == 0 ? TimeSpan.Zero : m_frameTime / m_frames;
+
+    public void Frame(Application app)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        m_window.Frame();
+        m_frameTime += TimeProvider.System.GetElapsedTime(start);
+        m_frames++;
+    }
+
+    public void Resize(Application app, int width, int height) => m_window.Resize(width, height);
+
+    public void Shot(Application app, string name)
+    {
+        if (m_screens is null)
+            return;
+        if (!m_taken.Add(name))
+            throw new JourneyFailure($"Two pictures are named \"{name}\".");
+        m_window.Draw(Path.Combine(m_screens, $"{name}.png"));
+    }
+
+    public void Dispose() => m_window.Dispose();
+
+    /// <summary>Every journey starts in a window of the usual size.</summary>
+    public void Attach(Application app)
+    {
+        if (m_window.PixelSize != new Vector2(GameWindow.DEFAULT_WIDTH, GameWindow.DEFAULT_HEIGHT))
+            m_window.Resize(GameWindow.DEFAULT_WIDTH, GameWindow.DEFAULT_HEIGHT);
+        m_window.Attach(app);
+    }
+}

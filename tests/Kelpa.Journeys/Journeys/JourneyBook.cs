@@ -1,0 +1,17 @@
+namespace Kelpa.Journeys;
+
+/// <summary>Every journey, in the order in which they are played.</summary>
+public static class JourneyBook
+{
+    public static IReadOnlyList<Journey> All { get; } =
+    [.. FrameJourneys.All, .. KitJourneys.All, .. StageJourneys.All];
+
+    /// <summary>The long runs, which only the soak plays.</summary>
+    public static IReadOnlyList<Journey> Soak { get; } = [.. All, .. SoakJourneys.All];
+
+    /// <summary>The journeys whose names contain the filter, or all of them.</summary>
+    public static IEnumerable<Journey> Matching(string? filter, IEnumerable<Journey>? journeys = null) =>
+        (journeys ?? All).Where(journey =>
+            filter is null || journey.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)
+        );
+}
