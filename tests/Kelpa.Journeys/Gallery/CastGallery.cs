@@ -9,7 +9,18 @@ public static class CastGallery
 
     public static IReadOnlyList<(string Name, Func<Node> Build)> Pages { get; } =
     [
-        ("cast_challengers", () => LineUp("Challengers", isHunter: false, Tone.TEAL, columns: 8, cell: new(150, 196))),
+        ("cast_lineup", CastStage.LineUp),
+        .. Enumerable
+            .Range(0, 3)
+            .Select(page =>
+                ($"cast_motions_challengers_{page + 1}", (Func<Node>)(() => CastStage.MotionSheet(false, page)))
+            ),
+        .. Enumerable
+            .Range(0, 3)
+            .Select(page =>
+                ($"cast_motions_hunters_{page + 1}", (Func<Node>)(() => CastStage.MotionSheet(true, page)))
+            ),
+        ("cast_challengers", () => LineUp("Challengers", isHunter: false, Tone.TEAL, columns: 11, cell: new(108, 196))),
         ("cast_hunters", () => LineUp("Hunters", isHunter: true, Tone.CORAL, columns: 8, cell: new(150, 300))),
         ("cast_motions_challengers", () =>
             Motions("Challenger motions", isHunter: false, columns: 10, cell: new(120, 196))
@@ -103,7 +114,7 @@ public static class CastGallery
         view.Stand.LocalEulerAngles = new Vector3(0, 180 - yaw, 0);
         view.Frame(character.Node.FindDeep(CharacterObject.HEAD_JOINT) is null ? 1.25f : 2.4f, pitch: 8);
         character.ChangeHomeMaterial(isShadow: true);
-        return Kit.Plate(tone, view, Kit.Caption(caption).Font(18).OneLine()).Sized(cell.X, cell.Y).Named(caption);
+        return Kit.Plate(tone, view, Kit.Outlined(caption, 17).OneLine()).Sized(cell.X, cell.Y).Named(caption);
     }
 
     static KitScreen Page(string title, Tone tone, int columns, Vector2 cell, List<Panel> cards) =>

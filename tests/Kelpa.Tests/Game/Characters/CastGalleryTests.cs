@@ -17,20 +17,22 @@ public sealed class CastGalleryTests
                 .Select(node => node.Get<CharacterObject>())
                 .OfType<CharacterObject>()
                 .ToList();
-            if (name.StartsWith("cast_motions", StringComparison.Ordinal))
+            if (name is "cast_motions_challengers" or "cast_motions_hunters")
             {
                 Assert.True(characters.Count > 25, name);
-                Assert.All(characters, character => Assert.Equal(0, character.Animation.Speed));
-                var frozen = characters.Select(character => PlayedState(character)).ToList();
-                var captions = page.SelfAndDescendants()
-                    .OfType<Grid>()
-                    .Single()
-                    .Children.Select(card => card.Name)
-                    .ToList();
-                Assert.Equal(captions, frozen);
+                var captions = page.SelfAndDescendants().OfType<Grid>().Single().Children.Select(card => card.Name);
+                Assert.Equal(captions, characters.Select(PlayedState));
+            }
+            else if (name.StartsWith("cast_motions", StringComparison.Ordinal))
+            {
+                var captions = page.SelfAndDescendants().OfType<Label>().Select(label => label.Text).ToHashSet();
+                Assert.InRange(characters.Count, 1, CastStage.MOTIONS_PER_PAGE);
+                Assert.All(characters, character => Assert.Contains(PlayedState(character), captions));
             }
             else if (name != "cast_icons")
                 Assert.True(characters.Count >= 15, name);
+            if (name.StartsWith("cast_motions", StringComparison.Ordinal))
+                Assert.All(characters, character => Assert.Equal(0, character.Animation.Speed));
             page.Destroy();
             rig.Step(1);
         }
