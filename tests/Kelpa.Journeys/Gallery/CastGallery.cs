@@ -135,13 +135,19 @@ public static class CastGallery
             Kit.Picture(assets.Require<SpriteAtlas>(atlas).Get(prefix + id), width, height);
         var rows = ids.Select(id =>
             Kit.Row(
-                    Icon("Atlas_CharaList_Icon", ResourceManager.CHARACTER_LIST_ICON_PATH, id, 54, 72),
-                    Icon("Atlas_Common_CharacterIcon_Square", ResourceManager.CHARACTER_COMMON_ICON_PATH, id, 60, 60),
-                    Icon("Atlas_Common_CharacterParts", ResourceManager.CHARACTER_PARTS_ICON_PATH, id, 44, 44)
+                    Icon("Atlas_CharaList_Icon", ResourceManager.CHARACTER_LIST_ICON_PATH, id, 48, 64),
+                    Icon("Atlas_Common_CharacterIcon_Square", ResourceManager.CHARACTER_COMMON_ICON_PATH, id, 56, 56),
+                    Icon("Atlas_Common_CharacterParts", ResourceManager.CHARACTER_PARTS_ICON_PATH, id, 40, 40)
                 )
                 .Gap(2)
         );
-        return Kit.Screen("gallery", 0, Tone.GOLD, Kit.Panel(Kit.Grid(170, 76, rows).Fill()).Fill())
+        return Kit.Screen(
+                "gallery",
+                0,
+                Tone.GOLD,
+                Kit.Panel(Kit.Grid(146, 76, rows).Set(grid => (grid.Columns, grid.CentersRows) = (8, true)).Fill())
+                    .Fill()
+            )
             .Titled("Cast icons", () => { });
     }
 }
