@@ -11,6 +11,9 @@ public sealed class Screen
     /// <summary>In window pixels.</summary>
     public Vector2 Size { get; set; } = new(DESIGN_WIDTH, DESIGN_HEIGHT);
 
+    /// <summary>In window pixels from the bottom left: the part that no notch or rounded corner hides. Null is all.</summary>
+    public Rect? SafeArea { get; set; }
+
     /// <summary>The resolution that the game asked for: 3D is drawn no finer than this, and stretched to the window.</summary>
     public Vector2? Resolution { get; set; }
 

@@ -33,7 +33,10 @@ sealed class ObjectScheduler(Application app)
     {
         while (m_toStart.TryDequeue(out var component))
         {
+            // One that is already told to go, as a second copy of a manager tells itself in its wake hook, never starts.
             if (component.IsStarted || !component.IsActiveAndEnabled)
+                continue;
+            if (component.IsDestroyPending || component.Node.IsDestroyPending)
                 continue;
             component.IsStarted = true;
             app.Guard(component.OnStart);

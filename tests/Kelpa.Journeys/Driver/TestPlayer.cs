@@ -50,8 +50,8 @@ public sealed class TestPlayer : IDisposable
             StandInScene.RegisterMissing(App.Scenes);
         }
 
-        // Journeys begin where a player does: with the first scene up and the loading over.
-        WaitUntil(() => App.Scenes.Roots.Count > 2 && !Game.isLoading, "the first scene");
+        // Journeys begin where a player does: with the first scene up, the company logo gone and the loading over.
+        WaitUntil(() => App.Scenes.Roots.Count > 2 && !Game.isLoading && !Game.IsCampanyLogoDraw, "the first scene");
         Step(SETTLE_FRAMES);
     }
 

@@ -71,6 +71,19 @@ static class FrameJourneys
                     .Expect(player.App.Scenes.IsLoaded(SceneCatalog.NameOf(SCENE.MISSION)), "the mission scene")
             ),
             new("return_to_title", ReturnToTitle),
+            new("header", player => player
+                    .Do(() =>
+                    {
+                        var header = HeaderManager.Instance;
+                        header.Init(128_450, 1_500, 320);
+                        // A screen's return ends the fade that the button started once it has gone back.
+                        void Back() => player.Game.StartRoutine(player.Game.FadeIn());
+                        header.ShopHeaderInit(Back, Back);
+                    })
+                    .Step(TestPlayer.SETTLE_FRAMES)
+                    .Shot("header_shop")
+                    .Click("return")
+                    .WaitUntil(() => !player.Game.isLoading, "the fade of the return button to end")),
         ];
 
     static void ReturnToTitle(TestPlayer player)
@@ -112,7 +125,7 @@ static class FrameJourneys
         player
             .WaitForGone("dialog")
             .Expect(oks == 1, $"OK to act once, not {oks} times")
-            .Expect(cancels == 1, "the close callback to run once the dialog has gone");
+            .Expect(cancels == 0, "the cancel action not to follow an OK");
     }
 
     static void ErrorWindow(TestPlayer player)

@@ -144,6 +144,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public BackKey BackKey { get; }
     public TeamComposition Teams { get; }
+    public VisitList Visits { get; } = new();
 
     /// <summary>One entry for each open pop-up, the newest on top.</summary>
     public BackKeyStack DialogEscapeAction { get; } = new();
@@ -175,7 +176,21 @@ public sealed class GameManager : Singleton<GameManager>
     public int OrganizationSortOrder { get; set; } = 1;
 
     public ApiCanvasManager apiCanvasManager => m_frame.ApiCanvas;
+
+    /// <summary>The full-screen cover. The battle takes it when it stands, which ends the loading overlay.</summary>
+    public Node BgObj
+    {
+        get
+        {
+            m_frame.Loading.FinLoading();
+            return m_frame.Cover;
+        }
+    }
     public Node SendMaskBg => m_frame.SendMask;
+
+    /// <summary>Where the option menu is built; shown by <see cref="OpenOptionDialog"/>.</summary>
+    public Node OptionAreaObj => m_frame.OptionArea;
+    public MaintenanceDialog MaintenanceDialog => m_frame.Maintenance;
     public bool isLoading => m_frame.Loading.IsLoading;
 
     /// <summary>The stored environment; one outside the address table counts as unset.</summary>
@@ -257,6 +272,13 @@ public sealed class GameManager : Singleton<GameManager>
     public IEnumerator FadeOut(SCENE scene = SCENE.NONE) => m_flow.FadeOut(scene);
 
     public IEnumerator FadeIn() => m_flow.FadeIn();
+
+    public void SetVisitScene(SCENE nextScene) => Visits.SetVisitScene(nextScene);
+
+    public void BackVisitScene() => Visits.BackVisitScene();
+
+    /// <summary>The size of the loading overlay's canvas, in design units.</summary>
+    public Vector2 GetLoadingCanvasSize() => m_frame.Loading.Node is RectNode canvas ? canvas.Size : Vector2.Zero;
 
     /// <summary>Ends the loading overlay at once.</summary>
     public void FinLoading() => m_frame.Loading.FinLoading();

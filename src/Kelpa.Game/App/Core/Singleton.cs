@@ -6,7 +6,7 @@ public abstract class Singleton<T> : Component
 {
     /// <summary>For code that runs only while the component's scene is loaded.</summary>
     public static T Instance =>
-        InstanceOrNull ?? throw new InvalidOperationException($"{typeof(T).FullName} is nothing");
+        InstanceOrNull ?? throw new InvalidOperationException($"{typeof(T).FullName}is nothing");
 
     public static T? InstanceOrNull
     {

@@ -17,8 +17,14 @@ static class HeaderLayout
         header.Jewel = new(value => jewel.Show(value));
         objs[JEWEL] = jewel.SelfAndDescendants().OfType<Button>().First();
 
+        var frameRate = Kit.Outlined("", 20).Named("fps").Hidden();
+        var memory = Kit.Outlined("", 20).Named("memory").Hidden();
+        (objs[FPS], objs[MEMORY]) = (frameRate, memory);
+        header.Performance = new PerformanceText(frameRate, memory);
+
         return new Canvas("header", SortOrders.HEADER).With(
             header,
+            header.Performance,
             header.JewelSceneButton,
             Kit.Row(
                     objs[RETURN_BUTTON] = Kit.IconButton("return", "back", header.ReturnButton, Tone.CORAL),
@@ -37,8 +43,7 @@ static class HeaderLayout
                 )
                 .Gap(14)
                 .At(ANCHOR.TOP_RIGHT, -20, -14),
-            Kit.Row(objs[FPS] = Kit.Outlined("", 20).Hidden(), objs[MEMORY] = Kit.Outlined("", 20).Hidden())
-                .At(ANCHOR.BOTTOM_LEFT, 12, 8)
+            Kit.Row(frameRate, memory).At(ANCHOR.BOTTOM_LEFT, 12, 8)
         );
     }
 }

@@ -35,6 +35,7 @@ public sealed class HeaderManager : Singleton<HeaderManager>
     public HeaderCounter Star { get; set; } = null!;
     public Label TitleText { get; set; } = null!;
     public Image TitleIcon { get; set; } = null!;
+    public PerformanceText Performance { get; set; } = null!;
     public CommonButton JewelSceneButton { get; } = new() { IsUseFadeOut = true };
 
     public Action? ReturnButtonAction { get; private set; }
@@ -158,6 +159,12 @@ public sealed class HeaderManager : Singleton<HeaderManager>
     public void FPSDraw(bool isDraw) => HeaderObjs[HEADER_OBJECT.FPS].SetActive(isDraw);
 
     public void MemoryDraw(bool isDraw) => HeaderObjs[HEADER_OBJECT.MEMORY].SetActive(isDraw);
+
+    public void SetBattleFPSText(Label battleFPSText) => Performance.BattleText = battleFPSText;
+
+    public void BattleFPSTextDelete() => Performance.BattleText = null;
+
+    public void MemoryTextDelete() => Performance.ResetMemory();
 
     protected override void OnWake() => SetHeaderHide();
 

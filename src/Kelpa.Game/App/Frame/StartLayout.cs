@@ -24,6 +24,8 @@ public static class StartLayout
             new ResourceManager(),
             new MasterDataManager(),
             new SoundManager(),
+            new TutorialManager(),
+            new LoginBonusManager(),
             HeaderLayout.Build(),
             frame.OptionArea,
             dialogs,

@@ -9,6 +9,9 @@ public sealed class BackKey(GameManager game, FrameObjects frame)
 
     static SceneManager Scenes => Application.Current.Scenes;
 
+    /// <summary>The quit-or-return dialog while it stands, else null.</summary>
+    public Node? EscapeDialogObj => m_escapeDialog != null ? m_escapeDialog.Node : null;
+
     public void EscapeTap()
     {
         if (!game.IsBtnFuncPermit || !game.IsPlayAndroidEscapeSceneLoad)

@@ -11,6 +11,7 @@ public class CommonDialogMiniCpt : PopUp
     public virtual void InitWindowData(string text, Action? callback)
     {
         Text?.Text = text;
+        ClearPhaseChange();
         m_callback = callback;
     }
 

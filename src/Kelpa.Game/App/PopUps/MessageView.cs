@@ -7,8 +7,9 @@ public sealed class MessageView
     {
         Message = Kit.Body().Named("message");
         Message.Margin = (0, 14);
-        CancelButton = Kit.Button("cancel", "", null);
-        OkButton = Kit.PrimaryButton("ok", "", null);
+        // Callers bring their own labels, Japanese ones too, so the icons say what the buttons do.
+        CancelButton = Kit.Button("cancel", "", null, icon: "close");
+        OkButton = Kit.PrimaryButton("ok", "", null, icon: "check");
         Node[] picture = icon is null ? [] : [Kit.Icon(icon, 96)];
         Window = Kit.Window([Kit.Heading(""), .. picture, Message, Kit.Row(CancelButton, OkButton)])
             .Toned(tone)

@@ -43,6 +43,9 @@ public abstract class PopUp : Component
 
     public abstract void AndroidBackKeyAction();
 
+    /// <summary>Lets the next poll look at the animation at once, for a pop-up that was filled in after it opened.</summary>
+    protected void ClearPhaseChange() => m_isPhsseChange = false;
+
     public virtual void ChangePhase(WindowPhase phase)
     {
         Phase = phase;
@@ -82,12 +85,15 @@ public abstract class PopUp : Component
 
     protected override void OnUpdate()
     {
-        // An animation that has just been started is polled from the next frame on.
-        if (m_isPhsseChange)
-            m_isPhsseChange = false;
-        else if (BaseAnimator?.IsFinished() == false)
+        // An animation that has just been started is polled from the next frame on. Without one there is nothing
+        // to wait for, and the phase ends at the first poll.
+        var state = Phase == WindowPhase.CLOSE_PLAY_ANIM ? CLOSE_ANIMATION : OPEN_ANIMATION;
+        var animator = BaseAnimator is { } found && found.HasState(state) ? found : null;
+        var isJustChanged = m_isPhsseChange;
+        m_isPhsseChange = false;
+        if ((isJustChanged && animator is not null) || animator?.IsFinished(state) == false)
             return;
-        else if (Phase == WindowPhase.OPEN_PLAY_ANIM)
+        if (Phase == WindowPhase.OPEN_PLAY_ANIM)
             FinishOpen();
         else if (Phase == WindowPhase.CLOSE_PLAY_ANIM)
             FinishClose();

@@ -1,11 +1,14 @@
 namespace Kelpa.Game.App;
 
 /// <summary>The assets of one kind that the resource manager holds, by address.</summary>
-/// <param name="remembersFailure">A missing address is then logged once and not tried again until it is released.</param>
-sealed class AssetCache<T>(bool remembersFailure)
+/// <param name="remembersFailure">A missing address is then reported once and not tried again until it is released.</param>
+/// <param name="reportMissing">Told the address of each load that finds nothing; by default an error line.</param>
+sealed class AssetCache<T>(bool remembersFailure, Action<string>? reportMissing = null)
     where T : class
 {
     readonly Dictionary<string, T?> m_handles = [];
+
+    public IEnumerable<string> Addresses => m_handles.Keys;
 
     public T? Load(string address)
     {
@@ -16,7 +19,7 @@ sealed class AssetCache<T>(bool remembersFailure)
         if (asset is not null || remembersFailure)
             m_handles[address] = asset;
         if (asset is null)
-            Application.Current.Log.Error(address + (remembersFailure ? "がないよ" : "がありません"));
+            (reportMissing ?? ReportMissing)(address);
         return asset;
     }
 
@@ -33,4 +36,7 @@ sealed class AssetCache<T>(bool remembersFailure)
         foreach (var address in m_handles.Keys.ToList())
             Release(address);
     }
+
+    void ReportMissing(string address) =>
+        Application.Current.Log.Error(address + (remembersFailure ? "がないよ" : "がありません"));
 }

@@ -18,15 +18,21 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     readonly AssetCache<Template> m_handles = new(remembersFailure: true);
     readonly AssetCache<Template> m_keptTemplateHandles = new(remembersFailure: true);
-    readonly AssetCache<Template> m_modelHandles = new(remembersFailure: false);
+    readonly AssetCache<Template> m_modelHandles = new(remembersFailure: false, reportMissing: _ => { });
     readonly AssetCache<Sprite> m_spriteHandles = new(remembersFailure: false);
     readonly AssetCache<Sprite> m_loadSpriteHandles = new(remembersFailure: true);
     readonly AssetCache<RenderTexture> m_renderTextureHandles = new(remembersFailure: false);
     readonly AssetCache<Material> m_loadMaterialHandles = new(remembersFailure: true);
     readonly AssetCache<Texture> m_loadTexture2DHandles = new(remembersFailure: true);
-    readonly AssetCache<SpriteAtlas> m_loadSpriteAtlasHandles = new(remembersFailure: false);
-    readonly AssetCache<TextAsset> m_mapDataHandles = new(remembersFailure: false);
-    readonly AssetCache<TextAsset> m_csvDataHandles = new(remembersFailure: false);
+    readonly AssetCache<SpriteAtlas> m_loadSpriteAtlasHandles = new(remembersFailure: false, reportMissing: name =>
+        Application.Current.Log.Error(name + "のSpriteAtlasが存在しません")
+    );
+    readonly AssetCache<TextAsset> m_mapDataHandles = new(remembersFailure: false, reportMissing: _ => { });
+    readonly AssetCache<TextAsset> m_csvDataHandles = new(remembersFailure: false, reportMissing: address =>
+        Application.Current.Log.Info(address + "が存在しません")
+    );
+    readonly List<string> m_referenceModelIds = [];
+    bool m_isBattleCharacterLoad;
     readonly ResourceServers m_servers = new();
     readonly ContentDownload m_download;
 
@@ -52,9 +58,37 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         m_modelHandles.ReleaseAll();
     }
 
-    public Template? GetCharacterObject(string modelId) => m_modelHandles.Load(modelId + MODEL_SUFFIX);
+    /// <summary>The model for a model id, which the current screen or battle then counts as in use.</summary>
+    public Template? GetCharacterObject(string modelId)
+    {
+        var key = modelId + MODEL_SUFFIX;
+        if (!m_referenceModelIds.Contains(key))
+            m_referenceModelIds.Add(key);
+        return m_modelHandles.Load(key);
+    }
 
-    public Template? BattleCharacterLoad(string modelId) => GetCharacterObject(modelId);
+    public Template? LoadCharacterObject(string modelId) => m_modelHandles.Load(modelId + MODEL_SUFFIX);
+
+    /// <summary>The first model of a battle starts a new list of the models in use.</summary>
+    public Template? BattleCharacterLoad(string modelId)
+    {
+        if (!m_isBattleCharacterLoad)
+        {
+            m_referenceModelIds.Clear();
+            m_isBattleCharacterLoad = true;
+        }
+        return GetCharacterObject(modelId);
+    }
+
+    /// <summary>
+    /// Ends a preload. Models that are no longer in use stay cached until the templates are released; this only
+    /// notes that the battle's list is over.
+    /// </summary>
+    public void DeleteCharacterObject(bool isUnload)
+    {
+        if (m_handles.Addresses.Concat(m_modelHandles.Addresses).Any(key => !m_referenceModelIds.Contains(key)))
+            m_isBattleCharacterLoad = false;
+    }
 
     /// <summary>Preloads the models of all owned characters.</summary>
     public void FirstCharacterLoad(Action endAction)
@@ -72,12 +106,14 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public void HomeCharacterLoad()
     {
         var masters = MasterDataManager.Instance;
+        m_referenceModelIds.Clear();
         GetCharacterObject(masters.GetCharacterModelId(Game.SelectCharacterNumber));
         foreach (var costumeId in HomeCompanionCostumes())
         {
             if (masters.Costume.GetCostumeDataFromCostumeId(costumeId) is { } costume)
                 GetCharacterObject(costume.model_id);
         }
+        DeleteCharacterObject(true);
     }
 
     // Pictures and materials
@@ -110,9 +146,25 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public Sprite? GetCharacterListIcon(string iconName) =>
         GetIcon("Atlas_CharaList_Icon", CHARACTER_LIST_ICON_PATH, iconName);
 
-    public Sprite? GetCharacterPartsIcon(string iconName) =>
-        GetSpritesFromSpriteAtlas(PARTS_ATLAS, PARTS_ICON_OTHER_SPELLING + iconName)
-        ?? GetIcon(PARTS_ATLAS, CHARACTER_PARTS_ICON_PATH, iconName);
+    /// <summary>Some parts icons are spelt with a small "i"; the usual spelling is tried first.</summary>
+    public Sprite? GetCharacterPartsIcon(string iconName)
+    {
+        if (iconName == "")
+            return null;
+
+        string[] names = [CHARACTER_PARTS_ICON_PATH + iconName, PARTS_ICON_OTHER_SPELLING + iconName];
+        if (
+            names
+                .Select(name => GetSpritesFromSpriteAtlas(PARTS_ATLAS, name))
+                .FirstOrDefault(found => found is not null) is
+            { } sprite
+        )
+            return sprite;
+
+        foreach (var name in names)
+            App.Log.Error($"{name}が{PARTS_ATLAS}内に存在しません");
+        return null;
+    }
 
     public Sprite? GetCharacterIconSquare(string iconName) =>
         GetIcon(Game.TutorialCheck() ? SQUARE_ATLAS + "_Tutorial" : SQUARE_ATLAS, CHARACTER_COMMON_ICON_PATH, iconName);

@@ -29,5 +29,9 @@ public static class SceneCatalog
     public static void AddTo(SceneManager scenes)
     {
         scenes.Register(NameOf(SCENE.START), StartLayout.Build);
+        scenes.Register(NameOf(SCENE.TITLE), TitleLayout.Build);
+        scenes.Register(NameOf(SCENE.CHARACTER_SELECT), () =>
+            Kit.Screen("home", SortOrders.SCENE, Tone.GREEN).With(new CharacterSelectScene())
+        );
     }
 }

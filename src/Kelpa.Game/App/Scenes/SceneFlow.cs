@@ -139,7 +139,18 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     void LoadMainScene(SCENE scene)
     {
         m_loadSceneNames.Add(SceneCatalog.NameOf(scene));
-        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isChanging = false);
+        Scenes
+            .LoadAsync(SceneCatalog.NameOf(scene))
+            .WhenDone(() =>
+            {
+                m_isChanging = false;
+                if (Scenes.IsLoaded(SceneCatalog.NameOf(scene)))
+                    return;
+
+                // A scene whose building failed is not there to end the overlay, nor to be refused next time.
+                m_loadSceneNames.Remove(SceneCatalog.NameOf(scene));
+                DropRequest();
+            });
 
         // The loading scene brings the battle in by itself.
         if (scene == SCENE.MATCHING)
@@ -155,8 +166,20 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         }
 
         m_isAddSceneLoad = true;
-        game.UnloadScene(unloadScene);
-        Scenes.LoadAsync(SceneCatalog.NameOf(scene)).WhenDone(() => m_isAddSceneLoad = false);
+        game.StartRoutine(LoadAdditiveScene(scene, unloadScene));
+    }
+
+    /// <summary>The scene below goes only once the new one stands, so the screen is never bare.</summary>
+    IEnumerator LoadAdditiveScene(SCENE scene, SCENE unloadScene)
+    {
+        yield return Scenes.LoadAsync(SceneCatalog.NameOf(scene));
+        m_isAddSceneLoad = false;
+        if (unloadScene != SCENE.NONE)
+            game.UnloadScene(unloadScene);
+
+        // A scene whose building failed is not there to end the overlay.
+        if (!game.IsSceneLoaded(scene))
+            DropRequest();
     }
 
     /// <summary>The caller may have put the overlay up, and only a scene that is on its way would end it.</summary>
@@ -183,5 +206,6 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         SoundManager.Instance.ReleaseInGameSe();
         Resources.ReleaseAllTemplates();
         Resources.ReleaseSpriteAssetAll();
+        HeaderManager.Instance.BattleFPSTextDelete();
     }
 }

@@ -9,6 +9,11 @@ public sealed class TeamComposition(GameManager game)
     /// <summary>Deck index to character number; index 0 is the side's player.</summary>
     public OrderedDictionary<int, int> m_battleDeck = [];
     public OrderedDictionary<int, int> m_opponentBattleDeck = [];
+    public OrderedDictionary<int, int> m_opponentCharacterLevels = [];
+    public OrderedDictionary<int, int> m_opponentCharacterCostumeNumbers = [];
+
+    /// <summary>The stage of the next battle.</summary>
+    public int m_selectMap;
 
     /// <summary>The hunters and the challengers other than the local player.</summary>
     public List<int> m_enemyCharacterNumbers = [];

@@ -82,7 +82,14 @@ sealed class ApiErrors
             cancelLabel
         );
 
-    static void OpenStore() => WebAddress.Open(MasterDataManager.Instance.GetConfigValue("URL_STORE_ANDROID"));
+    static void OpenStore()
+    {
+        var store = MasterDataManager.Instance.GetConfigValue("URL_STORE_ANDROID");
+        if (SafeAddresses.IsSafeSwitch(Game.m_apiServer, store))
+            WebAddress.Open(store);
+        else
+            Application.Current.Log.Error($"The store address is not allowed: {store}");
+    }
 
     static void TakeConfig(LoginRes? login)
     {

@@ -26,7 +26,11 @@ public sealed class ApiCanvasManager(MessageView view, Node waitingBg, CommonDia
         string cancelLabel = ""
     )
     {
-        Node.SetActive(false);
+        if (Node.ActiveSelf)
+        {
+            App.Log.Info("強制Init");
+            Node.SetActive(false);
+        }
         SetApiWaitingUI(false);
         view.Show(
             title,
@@ -52,16 +56,27 @@ public sealed class ApiCanvasManager(MessageView view, Node waitingBg, CommonDia
     )
     {
         SetApiWaitingUI(false);
-        dialog.Open();
+
+        // The dialog's close callback follows every close; the cancel action must not follow an OK.
+        var isAnswered = false;
         dialog.DialogInit(
             title,
             message,
             OrDefault(okLabel, "TXT_BUTTON_OK"),
             Texts.Get("TXT_BUTTON_CANCEL"),
             false,
-            okAction,
-            cancelAction
+            () =>
+            {
+                isAnswered = true;
+                okAction?.Invoke();
+            },
+            () =>
+            {
+                if (!isAnswered)
+                    cancelAction?.Invoke();
+            }
         );
+        dialog.Open();
     }
 
     public void SetOKButtonEnable(bool isEnabled) => view.OkButton.Interactable = isEnabled;

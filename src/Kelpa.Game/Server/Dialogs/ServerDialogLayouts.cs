@@ -22,7 +22,7 @@ static class ServerDialogLayouts
                     Kit.Heading("Maintenance"),
                     Kit.Icon("maintenance", 110),
                     Kit.Column(lines).Gap(10),
-                    Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
+                    Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton, icon: "close")
                 )
                 .Toned(Tone.GOLD)
                 .Named("maintenance")

@@ -32,6 +32,7 @@ public sealed class PopUpTests
         rig.Game.apiCanvasManager.SetErrDialog(true, "message", okAction: () => retries++);
         rig.Click("ok");
         Assert.Equal(0, retries);
+        Assert.False(rig.Shows("heading") || rig.Shows("cancel"));
 
         rig.Click("ok", frames: 1);
         rig.Click("ok");
@@ -42,16 +43,17 @@ public sealed class PopUpTests
     public void APopUpRemovesItsOwnEntryAndHoldHoweverItGoes()
     {
         using var rig = new FrameRig();
+        // None of them has the states to wait for; the one that stays has an animator with other states.
         var windows = Enumerable
             .Range(0, 3)
             .Select(_ => rig.Game.Node.AddChild(new Node()).Add<CommonWindowCpt>())
             .ToList();
+        windows[1].Node.Add(new Animator(new Clip("idle", 1)));
         windows[0].CloseWindow();
         windows[0].CloseWindow();
         windows[2].Node.Destroy();
-        rig.Step(3);
+        rig.Step(1);
 
-        // None of them has an animator, so nothing is waited for.
         Assert.Same(windows[1], rig.Game.DialogEscapeAction.Top?.Owner);
         Assert.Equal(
             (1, true, false),
@@ -122,5 +124,54 @@ public sealed class PopUpTests
 
         string Shown(string chip) =>
             rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1334, 750, 0, 0, 1, 1)]
+    [InlineData(44, 20, 1246, 730, 0.033, 0.027, 0.967, 1)]
+    public void ASafeAreaBecomesAnchors(
+        float x,
+        float y,
+        float w,
+        float h,
+        float minX,
+        float minY,
+        float maxX,
+        float maxY
+    )
+    {
+        using var rig = new FrameRig();
+        Screen.Current.SafeArea = new Rect(x, y, w, h);
+        var area = rig.Game.Node.AddChild(new Canvas().With(new RectNode("safe").With(new SafeAreaAdjuster())));
+        var safe = (RectNode)area.Children[0];
+        Assert.Equal(
+            (minX, minY, maxX, maxY),
+            (Round(safe.AnchorMin.X), Round(safe.AnchorMin.Y), Round(safe.AnchorMax.X), Round(safe.AnchorMax.Y))
+        );
+
+        static float Round(float value) => MathF.Round(value, 3);
+    }
+
+    [Fact]
+    public void TheDeveloperDisplaysFillOnlyWhileShown()
+    {
+        using var rig = new FrameRig();
+        var header = HeaderManager.Instance;
+        var battleText = new Label();
+        header.SetBattleFPSText(battleText);
+        header.FPSDraw(true);
+        rig.Step(15);
+        rig.Time.Advance(TimeSpan.FromSeconds(1));
+        rig.Step(1);
+        Assert.Equal(("16.0 FPS", "16.0 FPS"), (((Label)rig.App.Scenes.FindNode("fps")!).Text, battleText.Text));
+        Assert.Null(rig.App.Scenes.FindNode("memory"));
+
+        header.BattleFPSTextDelete();
+        header.MemoryDraw(true);
+        rig.Step(15);
+        rig.Time.Advance(TimeSpan.FromSeconds(1));
+        rig.Step(1);
+        Assert.EndsWith("MB)", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
+        Assert.Equal("16.0 FPS", battleText.Text);
     }
 }

@@ -109,4 +109,39 @@ public sealed class SceneFlowTests
         Assert.Equal(new DateTime(2026, 7, 1, 12, 1, 30), rig.Game.CurrentTime);
         Assert.Equal(noon + 90_000, TimeUtil.GetUnixTimeMilliSec(rig.Game.CurrentTime));
     }
+
+    [Fact]
+    public void TheVisitListPassesOverTheBattleAndTheScoutPresentation()
+    {
+        using var rig = new FrameRig();
+        var visits = rig.Game.Visits;
+        foreach (var scene in (SCENE[])[SCENE.CHARACTER_SELECT, SCENE.BATTLE, SCENE.GACHA, SCENE.MISSION])
+            visits.SetVisitScene(scene);
+        Assert.Equal([SCENE.NONE, SCENE.CHARACTER_SELECT], visits.Scenes);
+
+        visits.BackVisitScene();
+        Assert.Equal(SCENE.CHARACTER_SELECT, visits.NowScene);
+        visits.BackVisitScene();
+        visits.BackVisitScene();
+        Assert.Equal((SCENE.NONE, 0), (visits.NowScene, visits.Scenes.Count));
+    }
+
+    [Fact]
+    public void ASecondGameManagerRemovesItselfBeforeItStartsAnything()
+    {
+        using var rig = new FrameRig();
+        var first = rig.Game;
+        var frame = (FrameObjects)
+            typeof(GameManager)
+                .GetField(
+                    "m_frame",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(first)!;
+        var copy = first.Node.AddChild(new Node()).Add(new GameManager(frame));
+        rig.Step();
+        Assert.True(copy == null);
+        Assert.Same(first, rig.Game);
+        Assert.Equal(["start", "title"], rig.Scenes);
+    }
 }

@@ -1,0 +1,50 @@
+namespace Kelpa.Game.App;
+
+/// <summary>The developer's frame-rate and memory displays in the header. Each is filled only while it is shown.</summary>
+public sealed class PerformanceText(Label frameRate, Label memory) : Component
+{
+    const double PERIOD = 0.5;
+    const double MEGABYTE = 1024 * 1024;
+
+    double m_periodStart;
+    int m_frames;
+    long m_peakBytes;
+
+    /// <summary>A battle's own copy of the frame rate, filled beside the header's.</summary>
+    public Label? BattleText { get; set; }
+
+    /// <summary>Forgets the memory text and its peak.</summary>
+    public void ResetMemory()
+    {
+        m_peakBytes = 0;
+        memory.Text = "";
+    }
+
+    protected override void OnUpdate()
+    {
+        var now = App.Clock.RealTime;
+        if (!frameRate.ActiveInHierarchy && !memory.ActiveInHierarchy && BattleText == null)
+        {
+            // Counting starts when a display is wanted, not at the start of the run.
+            (m_periodStart, m_frames) = (now, 0);
+            return;
+        }
+
+        m_frames++;
+        if (now - m_periodStart < PERIOD)
+            return;
+
+        var text = $"{m_frames / (now - m_periodStart):0.0} FPS";
+        (m_periodStart, m_frames) = (now, 0);
+        if (frameRate.ActiveInHierarchy)
+            frameRate.Text = text;
+        if (BattleText != null)
+            BattleText.Text = text;
+        if (memory.ActiveInHierarchy)
+        {
+            var bytes = GC.GetTotalMemory(forceFullCollection: false);
+            m_peakBytes = Math.Max(m_peakBytes, bytes);
+            memory.Text = $"{bytes / MEGABYTE:0.0} MB (peak {m_peakBytes / MEGABYTE:0.0} MB)";
+        }
+    }
+}

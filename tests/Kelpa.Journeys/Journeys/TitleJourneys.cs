@@ -1,0 +1,68 @@
+namespace Kelpa.Journeys;
+
+/// <summary>The road from the title to a logged-in player.</summary>
+static class TitleJourneys
+{
+    public static IEnumerable<Journey> All => [new("new_player", NewPlayer), new("returning_player", ReturningPlayer)];
+
+    /// <summary>Consent, both documents, two refused names and a registration.</summary>
+    static void NewPlayer(TestPlayer player)
+    {
+        player
+            .WaitFor("tap_to_start")
+            .Shot("title")
+            .Click("tap_to_start")
+            .WaitFor("consent")
+            .Shot("consent")
+            .Click("terms")
+            .WaitFor("terms_dialog/document_text")
+            .Shot("terms")
+            .Click("terms_dialog/close")
+            .WaitForGone("terms_dialog")
+            .Click("privacy")
+            .WaitFor("privacy_dialog/document_text")
+            .Click("privacy_dialog/close")
+            .WaitForGone("privacy_dialog")
+            .Click("agree")
+            .WaitFor("name_input_dialog")
+            .Expect(!player.Find<Button>("name_input_dialog/ok").Interactable, "no name to be taken yet")
+            .Shot("name_input")
+            .Type("name_input", "Pip\u2600")
+            .Click("name_input_dialog/ok")
+            .WaitFor("name_error")
+            .Shot("name_refused_here")
+            .Click("retry")
+            .Type("name_input", "Admin")
+            .Click("name_input_dialog/ok")
+            .WaitFor("error/ok")
+            .Shot("name_refused_by_server")
+            .Click("error/ok")
+            .Do(() => player.Find<TextInput>("name_input").Text = "")
+            .Type("name_input", "Pip")
+            .Click("name_input_dialog/ok")
+            .WaitUntil(() => StoredAccount.UserId != 0 && player.Game.Teams.m_battleDeck.Count > 0, "the first battle");
+    }
+
+    /// <summary>A player who has played the first battle logs in, downloads the rest of the town and reaches the home.</summary>
+    static void ReturningPlayer(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Returner");
+        player
+            .Do(() =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                player.Game.BackToTitleScene();
+            })
+            .WaitFor("company_logo")
+            .Shot("company_logo")
+            .WaitFor("tap_to_start")
+            .Click("tap_to_start")
+            .WaitFor("download/ok")
+            .Shot("download")
+            .Click("download/ok", settleFrames: 4)
+            .Shot("download_gauge")
+            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
+            .Expect(player.Game.UserData.m_id == account.Id, "the account's own data");
+    }
+}
