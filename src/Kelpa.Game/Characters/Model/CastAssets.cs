@@ -16,8 +16,9 @@ public static class CastAssets
     public static void AddTo(AssetSystem assets)
     {
         assets.AddProvider(address => CharacterTemplate(assets, address));
+        // A last resort, so that a folder of drawn icons or a registered atlas takes precedence.
         foreach (var (atlas, kind, prefixes) in CharacterIcons.Atlases)
-            assets.Register(atlas, () => CharacterIcons.Atlas(assets, kind, prefixes));
+            assets.AddProvider(address => address == atlas ? CharacterIcons.Atlas(assets, kind, prefixes) : null);
     }
 
     /// <summary>A hunter's model has a hand to hold its weapon in.</summary>
