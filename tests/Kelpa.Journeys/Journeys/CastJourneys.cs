@@ -10,6 +10,9 @@ static class CastJourneys
         player
             .Do(() =>
             {
+                // The 3D pages have no backdrop of their own, so the scene under them must not show through.
+                foreach (var root in player.App.Scenes.Roots.Skip(1))
+                    root.SetActive(false);
                 player.App.Scenes.Register(name, build);
                 player.App.Scenes.Load(name);
             })
