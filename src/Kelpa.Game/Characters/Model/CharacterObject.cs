@@ -1,0 +1,808 @@
+namespace Kelpa.Game.Characters;
+
+/// <summary>
+/// The look and motions of a character model, in battle and in the menus: its materials (normal, see-through,
+/// stealth, invincible, home and costume preview), the stealth fade, the weapon in its right hand, the capture
+/// barrier with the captured animation, and the flags of its animator.
+/// </summary>
+public sealed class CharacterObject : Component
+{
+    public enum MATERIAL_SETTING
+    {
+        /// <summary>The body renderer carries one material.</summary>
+        NORMAL = 0,
+
+        /// <summary>The body renderer carries the body's and the head's materials together.</summary>
+        SPECIAL = 1,
+    }
+
+    public enum CAPTURED_ANIMATION_PHASE
+    {
+        INIT = 0,
+        MOVE = 1,
+        MOVE_END = 2,
+        RECOVERY = 3,
+        END = 4,
+    }
+
+    public enum PERSONALITY
+    {
+        CUTE = 1,
+        ENERGY = 2,
+        SLOWLY = 3,
+    }
+
+    public enum STALTH_PHASE
+    {
+        START = 0,
+        PHASE_1 = 1,
+        PHASE_2 = 2,
+        PHASE_3 = 3,
+        PHASE_4 = 4,
+        PHASE_5 = 5,
+        PHASE_6 = 6,
+        PHASE_7 = 7,
+        PHASE_8 = 8,
+        END = 9,
+    }
+
+    public const string CAPTURE_BARRIER_TEMPLATE = "CaptureBarrierBase";
+    public const string WEAPON_LOCATOR = "WeaponR_Locator";
+    public const int FACE_SLOTS = 3;
+
+    /// <summary>The joints whose renderers are the face slots, and the one that is the head.</summary>
+    public static readonly string[] FACE_JOINTS = ["face", "faceJoy", "faceWoe"];
+    public const string HEAD_JOINT = "head";
+
+    public static readonly IReadOnlyDictionary<PERSONALITY, string> PERSONALITY_NAMES = new Dictionary<
+        PERSONALITY,
+        string
+    >
+    {
+        [PERSONALITY.CUTE] = "cute",
+        [PERSONALITY.ENERGY] = "energy",
+        [PERSONALITY.SLOWLY] = "slowly",
+    };
+
+    // Alphas out of 255.
+    const float HIDE_ALPHA = 128;
+    const float HIDE_END_STEP = 10;
+    const float PREVIEW_ALPHA_LOW = 50;
+    const float PREVIEW_ALPHA_HIGH = 200;
+    const float PREVIEW_ALPHA_UP = 15;
+    const float PREVIEW_ALPHA_DOWN = 50;
+    const float STEALTH_ALPHA_HUNTER_VIEW = 93;
+    const float STEALTH_ALPHA_CHALLENGER_VIEW = 62;
+    const float OPAQUE = 255;
+
+    const float CAPTURED_RISE_TIME = 0.5f;
+    const float CAPTURED_RISE_SPEED = 5;
+    const float RECOVERY_TIME = 0.3f;
+    const float RECOVERY_SPEED = 8.5f;
+    const float ARRIVED = 0.15f;
+    const float STANDING_HEIGHT = -9.98f;
+    const float LOG_DELAY = 0.2f;
+    const float BOB_WAIT = 0.02f;
+    const float BOB_STEP = 0.01f;
+    const float BOB_RANGE = 0.2f;
+    static readonly Vector3 RecoveryBarrierPosition = new(0, 1.15f, 0);
+
+    // Set up with the model.
+    Animator m_animation = null!;
+    RendererGroup m_mainMeshRenderer = RendererGroup.NONE;
+    RendererGroup m_headMeshRenderer = RendererGroup.NONE;
+    RendererGroup m_mainHideMeshRenderer = RendererGroup.NONE;
+    RendererGroup[] m_faceMeshRenderers = [RendererGroup.NONE, RendererGroup.NONE, RendererGroup.NONE];
+    CharacterMaterial m_bodyMaterial = null!;
+    CharacterMaterial m_bodyHideMaterial = null!;
+    CharacterMaterial m_bodyInvincibleMaterial = null!;
+    CharacterMaterial m_bodyStealthMaterial = null!;
+    CharacterMaterial m_headMaterial = null!;
+    CharacterMaterial m_headHideMaterial = null!;
+    CharacterMaterial m_headInvincibleMaterial = null!;
+    CharacterMaterial m_headStealthMaterial = null!;
+    CharacterMaterial[] m_homeMaterials = [];
+    MATERIAL_SETTING m_materialSetting;
+    bool m_isHeadPriority;
+    Node? m_WeaponR_Locator;
+    Node? m_shadowObj;
+    RendererGroup m_homeHeadMeshRenderer = RendererGroup.NONE;
+    RendererGroup m_homeBodyMeshRenderer = RendererGroup.NONE;
+
+    // State.
+    Color m_hideColor = new(1, 0, 0, HIDE_ALPHA / 255);
+    float m_hideColorAlpha = HIDE_ALPHA;
+    Node? m_weaponObj;
+    Weapon? m_weapon;
+    int m_capturedAnimationPhase = -1;
+    Vector3 m_setCapturedAreaPos;
+    float m_captureBarrierAnimationWait;
+    float m_captureBarrierPositionY;
+    bool m_isCaptureBarrierAnimation;
+    float m_captureAnimationMaxY;
+    Color m_setColor = new(0, 0, 0, 1);
+    Color m_costumeChangeMaterialColor = new(1, 1, 1, PREVIEW_ALPHA_HIGH / 255);
+    float m_costumeChangeMaterialColorAlpha = PREVIEW_ALPHA_HIGH;
+    bool m_isStealth;
+    bool m_isHeadStealth;
+    bool m_isAllies;
+    STALTH_PHASE m_stalthPhase = STALTH_PHASE.END;
+    Action? m_addLogAction;
+    float m_addLogTime;
+    Node? m_captureBarrierBaseObj;
+    ICaptureBarrier? m_captureBarrierBase;
+    bool m_isInvincible;
+    bool m_isOutlineOn;
+    bool m_isHeadOutlineOn;
+
+    public Animator Animation => m_animation;
+    public int ParentEntityIndex { get; set; } = -1;
+    public Node? WeaponObj => m_weaponObj;
+    public Weapon? Weapon => m_weapon;
+    public Action? CapturedAction { get; set; }
+    public Vector3 SetCaptureAreaPos
+    {
+        get => m_setCapturedAreaPos;
+        set => m_setCapturedAreaPos = value;
+    }
+    public bool IsLastCaptured { get; set; }
+    public float CaptureAnimationMaxY
+    {
+        get => m_captureAnimationMaxY;
+        set => m_captureAnimationMaxY = value;
+    }
+    public bool IsCapturedMove { get; set; }
+    public bool IsCostumeChangeMaterialSet { get; private set; }
+    public bool IsAppeal { get; set; }
+    public bool IsAppealLoop { get; set; }
+    public PERSONALITY Personality { get; set; }
+    public bool IsStealth => m_isStealth;
+    public int StalthSetFrame { get; set; } = -1;
+    public bool IsInvincible => m_isInvincible;
+
+    // What tests and the menus read.
+    public STALTH_PHASE StealthPhase => m_stalthPhase;
+    public int CapturedAnimationPhase => m_capturedAnimationPhase;
+    public RendererGroup BodyRenderer => m_mainMeshRenderer;
+    public RendererGroup HeadRenderer => m_headMeshRenderer;
+    public IReadOnlyList<RendererGroup> FaceRenderers => m_faceMeshRenderers;
+    public Color StealthColor => m_setColor;
+    public Color HideColor => m_hideColor;
+    public float CostumeChangeAlpha => m_costumeChangeMaterialColorAlpha;
+    public Node? ShadowObject => m_shadowObj;
+    public bool IsOutlineOn => m_isOutlineOn;
+    public bool IsHeadOutlineOn => m_isHeadOutlineOn;
+    public ICaptureBarrier? CaptureBarrier => m_captureBarrierBase;
+
+    static ICharacterBattle? Battle => Application.Current.FindService<ICharacterBattle>();
+
+    /// <summary>Out of battle the viewer is on the side of the selected character.</summary>
+    static bool IsLocalHunterSide =>
+        Battle?.IsLocalHunterSide
+        ?? GameManager.InstanceOrNull is { } game && game.CheckSideTypeChase(game.SelectCharacterNumber);
+
+    static float StepTime => Battle?.StepTime ?? Application.FRAME_TIME;
+
+    /// <summary>
+    /// Fits a model: takes its renderers by joint (the face joints, the head and the rest), gives them their
+    /// materials, adds the animator and the ground shadow.
+    /// </summary>
+    public static CharacterObject Attach(Node model, MotionSet motions, float shadowRadius, PERSONALITY personality)
+    {
+        var character = new CharacterObject { Personality = personality };
+        character.m_animation = model.Add(CharacterRig.Build(motions));
+        character.m_animation.On(CharacterRig.RELEASED_END_EVENT, character.ReleasedMotionEnd);
+        character.m_shadowObj = model.AddChild(BlobShadow.Create(shadowRadius));
+        character.Bind(model);
+        return model.Add(character);
+    }
+
+    void Bind(Node model)
+    {
+        m_WeaponR_Locator = model.FindDeep(WEAPON_LOCATOR);
+        var faces = FACE_JOINTS.Select(name => model.FindDeep(name)).ToArray();
+        var head = model.FindDeep(HEAD_JOINT);
+        var claimed = new HashSet<MeshRenderer>();
+        RendererGroup Take(Node? joint, Func<Node, bool> keep)
+        {
+            if (joint is null)
+                return RendererGroup.NONE;
+            var found = joint
+                .SelfAndDescendants()
+                .Where(keep)
+                .SelectMany(node => node.Components.OfType<MeshRenderer>())
+                .Where(claimed.Add)
+                .ToList();
+            return new RendererGroup(found);
+        }
+        bool IsPart(Node node) => node != m_shadowObj;
+
+        m_faceMeshRenderers = [.. faces.Select(face => Take(face, IsPart))];
+        m_headMeshRenderer = Take(head, IsPart);
+        m_mainMeshRenderer = Take(model, node =>
+            IsPart(node) && (m_WeaponR_Locator is null || !node.IsInside(m_WeaponR_Locator))
+        );
+        (m_homeBodyMeshRenderer, m_homeHeadMeshRenderer) = (m_mainMeshRenderer, m_headMeshRenderer);
+
+        m_bodyMaterial = CharacterLook.Normal("body");
+        m_bodyHideMaterial = CharacterLook.Hide("body hide");
+        m_bodyInvincibleMaterial = CharacterLook.Invincible("body invincible");
+        m_bodyStealthMaterial = CharacterLook.Ghost("body stealth");
+        m_headMaterial = CharacterLook.Normal("head");
+        m_headHideMaterial = CharacterLook.Hide("head hide");
+        m_headInvincibleMaterial = CharacterLook.Invincible("head invincible");
+        m_headStealthMaterial = CharacterLook.Ghost("head stealth");
+        m_homeMaterials =
+        [
+            CharacterLook.Home("home head"),
+            CharacterLook.Home("home body"),
+            CharacterLook.Ghost("preview head"),
+            CharacterLook.Ghost("preview body"),
+        ];
+        SetNormalBodyMaterials();
+    }
+
+    /// <summary>For models whose body renderer draws head and body together.</summary>
+    public void SetMaterialSetting(MATERIAL_SETTING setting, bool isHeadPriority) =>
+        (m_materialSetting, m_isHeadPriority) = (setting, isHeadPriority);
+
+    // Weapon and barrier
+
+    public void CreateWeapon(int characterNumber, bool isBattle, string modelId)
+    {
+        var masters = MasterDataManager.Instance;
+        var costume =
+            modelId == ""
+                ? masters.Costume.GetDefaultDataFromCharacterId(masters.Character.GetCharacterId(characterNumber))
+                : masters.Costume.GetCostumeDataFromModelId(modelId);
+        if (costume is null || m_WeaponR_Locator is null)
+            return;
+        if (ResourceManager.Instance.LoadTemplate(costume.weapon) is { } template)
+            HoldWeapon(template.Create());
+    }
+
+    /// <summary>Puts a weapon model in the right hand, upright whatever the hand's pose.</summary>
+    public void HoldWeapon(Node weapon)
+    {
+        if (m_WeaponR_Locator is null)
+            return;
+        m_weaponObj?.Destroy();
+        m_weaponObj = m_WeaponR_Locator.AddChild(weapon);
+        weapon.LocalPosition = Vector3.Zero;
+        weapon.Rotation = Quaternion.Identity;
+        weapon.LocalScale = Vector3.One;
+        m_weapon = weapon.Get<Weapon>() ?? weapon.Add(new Weapon());
+    }
+
+    public void SetWeaponRotation(float x, float y, float z)
+    {
+        if (m_weaponObj is not null)
+            m_weaponObj.EulerAngles = new Vector3(x, y, z);
+    }
+
+    public void CreateCaptureBarrier()
+    {
+        var template = ResourceManager.InstanceOrNull?.LoadTemplate(CAPTURE_BARRIER_TEMPLATE)
+            ?? App.Assets.Load<Template>(CAPTURE_BARRIER_TEMPLATE);
+        if (template is null)
+            return;
+        m_captureBarrierBaseObj = Node.AddChild(template.Create());
+        m_captureBarrierBaseObj.LocalPosition = Vector3.Zero;
+        m_captureBarrierBaseObj.LocalScale = Vector3.One;
+        m_captureBarrierBase = m_captureBarrierBaseObj.GetInChildren<ICaptureBarrier>();
+    }
+
+    public void PauseParticles() => m_captureBarrierBase?.PauseParticles();
+
+    public void CaptureBarrierAnimationEnd() => m_captureBarrierBase?.AnimationEnd();
+
+    // Looks
+
+    public void SetNormalBodyMaterials()
+    {
+        m_mainMeshRenderer.SetMaterials(BodyPair(m_bodyMaterial, m_headMaterial));
+        if (m_headMeshRenderer.IsPresent)
+            m_headMeshRenderer.SetMaterials(m_headMaterial);
+        foreach (var face in m_faceMeshRenderers)
+            face.SetMaterials(m_headMaterial);
+        m_mainHideMeshRenderer.Enabled = false;
+        m_weapon?.SetNormalMaterial();
+        m_isInvincible = false;
+    }
+
+    public void SetHideMaterials(bool isInvincible)
+    {
+        if (m_isStealth)
+            return;
+
+        m_hideColorAlpha = HIDE_ALPHA;
+        m_hideColor = m_hideColor with { A = HIDE_ALPHA / 255 };
+        if (m_mainHideMeshRenderer.IsPresent)
+        {
+            if (!isInvincible)
+                SetNormalBodyMaterials();
+            m_mainHideMeshRenderer.Enabled = true;
+            m_mainHideMeshRenderer.SetColor(0, m_hideColor);
+            m_mainHideMeshRenderer.SetColor(1, m_hideColor);
+        }
+        else
+        {
+            m_mainMeshRenderer.SetMaterials(
+                isInvincible ? m_bodyInvincibleMaterial : m_bodyMaterial,
+                m_bodyHideMaterial
+            );
+            m_mainMeshRenderer.SetColor(1, m_hideColor);
+        }
+        var head = isInvincible ? m_headInvincibleMaterial : m_headMaterial;
+        if (m_headMeshRenderer.IsPresent)
+        {
+            m_headMeshRenderer.SetMaterials(head, m_headHideMaterial);
+            m_headMeshRenderer.SetColor(1, m_hideColor);
+        }
+        foreach (var face in m_faceMeshRenderers)
+            face.SetMaterials(head, m_headHideMaterial);
+        m_headHideMaterial.Color = m_hideColor;
+        if (!isInvincible)
+            m_weapon?.SetNormalMaterial();
+    }
+
+    public void SetInvincibleMaterials(bool isClairvoyance, bool isStealthEnd)
+    {
+        var seesThrough = isClairvoyance && !m_mainHideMeshRenderer.IsPresent;
+        if (m_materialSetting == MATERIAL_SETTING.SPECIAL)
+        {
+            var pair = BodyPair(m_bodyInvincibleMaterial, m_headInvincibleMaterial);
+            m_mainMeshRenderer.SetMaterials(
+                seesThrough ? [.. pair, .. BodyPair(m_bodyHideMaterial, m_headHideMaterial)] : pair
+            );
+        }
+        else
+        {
+            m_mainMeshRenderer.SetMaterials(
+                isClairvoyance ? [m_bodyInvincibleMaterial, m_bodyHideMaterial] : [m_bodyInvincibleMaterial]
+            );
+        }
+        CharacterMaterial[] head = isClairvoyance
+            ? [m_headInvincibleMaterial, m_headHideMaterial]
+            : [m_headInvincibleMaterial];
+        foreach (var part in m_faceMeshRenderers.Prepend(m_headMeshRenderer))
+        {
+            part.Enabled = true;
+            part.SetMaterials(head);
+        }
+        // A stealth that ends here skips the end of its fade, which is what shows the body again.
+        m_mainMeshRenderer.Enabled = true;
+        m_isInvincible = true;
+        if (isStealthEnd)
+            m_stalthPhase = STALTH_PHASE.END;
+        m_weapon?.SetInvincibleMaterial();
+        SetOutlines(false);
+        SetDrawShadowObj(true);
+    }
+
+    public void ChangeHomeMaterial(bool isShadow) =>
+        SetHomeLook(m_homeMaterials[0], m_homeMaterials[1], m_headMaterial, isShadow);
+
+    public void SetCostumeChangeMaterial(bool isAddAlpha)
+    {
+        SetHomeLook(m_homeMaterials[2], m_homeMaterials[3], m_homeMaterials[2], isShadow: false);
+        m_costumeChangeMaterialColorAlpha = isAddAlpha ? PREVIEW_ALPHA_LOW : PREVIEW_ALPHA_HIGH;
+        SetPreviewColor();
+        SetDrawShadowObj(false);
+        IsCostumeChangeMaterialSet = true;
+    }
+
+    public void SetCostumeChangeMaterialAlpha(bool isAddAlpha)
+    {
+        if (!IsCostumeChangeMaterialSet)
+            SetCostumeChangeMaterial(isAddAlpha);
+        m_costumeChangeMaterialColorAlpha += isAddAlpha ? PREVIEW_ALPHA_UP : -PREVIEW_ALPHA_DOWN;
+        SetPreviewColor();
+    }
+
+    /// <summary>One step of the see-through look's fade; true once it has faded out.</summary>
+    public bool SetHideEndAlpha()
+    {
+        m_hideColorAlpha = MathF.Max(0, m_hideColorAlpha - HIDE_END_STEP);
+        m_hideColor = m_hideColor with { A = m_hideColorAlpha / 255 };
+        if (m_mainHideMeshRenderer.IsPresent)
+        {
+            m_mainHideMeshRenderer.SetColor(0, m_hideColor);
+            m_mainHideMeshRenderer.SetColor(1, m_hideColor);
+        }
+        else
+            m_mainMeshRenderer.SetColor(1, m_hideColor);
+        m_headMeshRenderer.SetColor(1, m_hideColor);
+        foreach (var face in m_faceMeshRenderers)
+            face.SetColor(1, m_hideColor);
+        return m_hideColorAlpha <= 0;
+    }
+
+    // Stealth
+
+    public void SetStealth(bool isStealth, int playerId, bool isResult)
+    {
+        if (m_isStealth && isStealth)
+            return;
+
+        m_isHeadStealth = m_headMeshRenderer.IsPresent;
+        m_isStealth = isStealth;
+        m_isAllies = Battle?.IsAlly(playerId) ?? false;
+        if (isStealth)
+        {
+            SetStealthMaterials(false);
+            return;
+        }
+        StalthSetFrame = -1;
+        if (!IsLocalHunterSide || isResult)
+            SetStealthEnd();
+        else
+            m_stalthPhase = STALTH_PHASE.PHASE_5;
+    }
+
+    /// <remarks>Characters cast no shadows of their own but the blob beneath them, so only that one is switched.</remarks>
+    public void SetStealthMaterials(bool isPhaseCheck)
+    {
+        SetStealthLook();
+        if (IsLocalHunterSide)
+        {
+            SetDrawShadowObj(false);
+            m_mainMeshRenderer.Enabled = false;
+            if (m_isHeadStealth)
+                m_headMeshRenderer.Enabled = false;
+            if (!isPhaseCheck || m_stalthPhase is not (STALTH_PHASE.PHASE_3 or STALTH_PHASE.PHASE_4))
+            {
+                m_stalthPhase = STALTH_PHASE.START;
+                SetStealthMaterialColor(STEALTH_ALPHA_HUNTER_VIEW);
+            }
+            SetOutlines(false);
+        }
+        else
+        {
+            SetStealthMaterialColor(STEALTH_ALPHA_CHALLENGER_VIEW);
+            SetOutlines(true);
+        }
+    }
+
+    public void SetStealthMaterialColor(float alpha)
+    {
+        m_setColor = new Color(1, 1, 1, alpha / 255);
+        m_mainMeshRenderer.SetColor(0, m_setColor);
+        m_mainMeshRenderer.SetColor(1, m_setColor);
+        if (m_isHeadStealth)
+            m_headMeshRenderer.SetColor(0, m_setColor);
+        foreach (var face in m_faceMeshRenderers)
+            face.SetColor(0, m_setColor);
+    }
+
+    /// <summary>One step of the stealth fade, once a character frame.</summary>
+    public void UpdateStealth()
+    {
+        switch (m_stalthPhase)
+        {
+            case STALTH_PHASE.PHASE_1:
+                SetStealthMaterialColor(62);
+                break;
+            case STALTH_PHASE.PHASE_2 or STALTH_PHASE.PHASE_5:
+                SetStealthMaterialColor(31);
+                break;
+            case STALTH_PHASE.PHASE_3:
+                SetStealthMaterialColor(0);
+                break;
+            case STALTH_PHASE.PHASE_6:
+                SetStealthMaterialColor(62);
+                break;
+            case STALTH_PHASE.PHASE_7:
+                SetStealthMaterialColor(93);
+                break;
+            case STALTH_PHASE.PHASE_8:
+                SetStealthEnd();
+                return;
+        }
+        m_stalthPhase = m_stalthPhase switch
+        {
+            STALTH_PHASE.PHASE_4 or STALTH_PHASE.END => m_stalthPhase,
+            _ => m_stalthPhase + 1,
+        };
+    }
+
+    public void SetStealthEnd()
+    {
+        if (!m_isAllies && Battle?.HasLocalClairvoyance == true)
+            SetHideMaterials(false);
+        else
+            SetNormalBodyMaterials();
+        if (IsLocalHunterSide)
+        {
+            SetDrawShadowObj(true);
+            // Only the faces take the colour: the body may be wearing its see-through look by now.
+            m_setColor = new Color(1, 1, 1, OPAQUE / 255);
+            foreach (var face in m_faceMeshRenderers)
+                face.SetColor(0, m_setColor);
+            m_mainMeshRenderer.Enabled = true;
+            if (m_isHeadStealth)
+                m_headMeshRenderer.Enabled = true;
+        }
+        SetOutlines(false);
+        m_stalthPhase = STALTH_PHASE.END;
+    }
+
+    // Captured animation and capture barrier
+
+    public void AnimatorStop()
+    {
+        if (m_capturedAnimationPhase == (int)CAPTURED_ANIMATION_PHASE.INIT)
+            return;
+        m_capturedAnimationPhase = (int)CAPTURED_ANIMATION_PHASE.INIT;
+        CapturedAction?.Invoke();
+    }
+
+    /// <summary>One step of the captured animation per character frame; true once it has ended.</summary>
+    public bool CapturedAnimation(
+        bool isPlayer,
+        int characterNumber,
+        int defeatedCharacterEntityIndex,
+        Action? addLogAction
+    )
+    {
+        if (m_addLogAction is not null && m_capturedAnimationPhase > (int)CAPTURED_ANIMATION_PHASE.MOVE)
+        {
+            m_addLogTime += DeltaTime;
+            if (m_addLogTime >= LOG_DELAY)
+            {
+                m_addLogTime = 0;
+                var log = m_addLogAction;
+                m_addLogAction = null;
+                log();
+            }
+        }
+
+        switch ((CAPTURED_ANIMATION_PHASE)m_capturedAnimationPhase)
+        {
+            case CAPTURED_ANIMATION_PHASE.INIT:
+                if (m_captureBarrierBaseObj is not null)
+                    m_captureBarrierBaseObj.LocalPosition = Vector3.Zero;
+                m_capturedAnimationPhase = (int)CAPTURED_ANIMATION_PHASE.MOVE;
+                m_captureBarrierBase?.BarrierDrawChange(true);
+                m_animation.SetBool("captured", true);
+                m_animation.SetBool("released", false);
+                ChangeRunMotion(false, false);
+                m_animation.SetLayerWeight(CharacterRig.EXTRA_LAYER, 0);
+                if (isPlayer || Battle?.IsLocalPlayersCharacter(defeatedCharacterEntityIndex) == true)
+                    Battle?.PlaySe("SE_BATTLE_CAPTURE");
+                m_addLogTime = 0;
+                IsCapturedMove = true;
+                m_addLogAction = addLogAction;
+                break;
+            case CAPTURED_ANIMATION_PHASE.MOVE:
+                var target = Node.Position with { Y = m_setCapturedAreaPos.Y };
+                Node.Position = SmoothStep(Node.Position, target, StepTime * CAPTURED_RISE_TIME, CAPTURED_RISE_SPEED);
+                if (Vector3.Distance(Node.Position, target) < ARRIVED)
+                {
+                    m_capturedAnimationPhase = (int)CAPTURED_ANIMATION_PHASE.MOVE_END;
+                    if (IsLastCaptured)
+                        Battle?.StartEndEffect();
+                    m_captureBarrierPositionY = Node.LocalPosition.Y;
+                    m_animation.SetLayerWeight(CharacterRig.CAPTURED_LAYER, 1);
+                    if (Battle?.IsTutorialBattle == true)
+                    {
+                        Battle.TutorialCapture();
+                        IsCapturedMove = false;
+                    }
+                    if (isPlayer)
+                        Battle?.PlaySe("SE_BATTLE_PRISONER");
+                }
+                break;
+            case CAPTURED_ANIMATION_PHASE.MOVE_END:
+                if (!IsCapturedMove)
+                    CaptureAnimation();
+                break;
+            case CAPTURED_ANIMATION_PHASE.RECOVERY:
+                var ground = Node.Position with { Y = STANDING_HEIGHT };
+                Node.Position = SmoothStep(Node.Position, ground, StepTime * RECOVERY_TIME, RECOVERY_SPEED);
+                if (Vector3.Distance(Node.Position, ground) < ARRIVED)
+                {
+                    m_capturedAnimationPhase = (int)CAPTURED_ANIMATION_PHASE.END;
+                    Node.LocalPosition = Vector3.Zero;
+                }
+                break;
+        }
+        return m_capturedAnimationPhase == (int)CAPTURED_ANIMATION_PHASE.END;
+    }
+
+    /// <summary>The bob inside the barrier: one small step every 0.02 s of battle time.</summary>
+    public void CaptureAnimation()
+    {
+        m_captureBarrierAnimationWait += StepTime;
+        if (m_captureBarrierAnimationWait < BOB_WAIT)
+            return;
+
+        m_captureBarrierAnimationWait = 0;
+        if (m_isCaptureBarrierAnimation)
+        {
+            m_captureBarrierPositionY -= BOB_STEP;
+            if (m_captureBarrierPositionY <= m_captureAnimationMaxY)
+                m_isCaptureBarrierAnimation = false;
+        }
+        else
+        {
+            m_captureBarrierPositionY += BOB_STEP;
+            if (m_captureBarrierPositionY >= m_captureAnimationMaxY + BOB_RANGE)
+                m_isCaptureBarrierAnimation = true;
+        }
+        Node.LocalPosition = Node.LocalPosition with { Y = m_captureBarrierPositionY };
+    }
+
+    public void RecoveryDraw()
+    {
+        m_isCaptureBarrierAnimation = false;
+        m_captureBarrierAnimationWait = 0;
+        m_captureBarrierPositionY = 0;
+        m_capturedAnimationPhase = (int)CAPTURED_ANIMATION_PHASE.RECOVERY;
+        if (m_captureBarrierBaseObj is not null)
+            m_captureBarrierBaseObj.LocalPosition = RecoveryBarrierPosition;
+        m_animation.Enabled = true;
+    }
+
+    // Motions
+
+    public void ChangeRunMotion(bool isRun, bool isSpeedRun)
+    {
+        if (isRun)
+        {
+            if (Battle?.IsInGameEndEffect == true)
+                return;
+            if (isSpeedRun)
+                m_animation.SetBool("speedrun", true);
+            else
+            {
+                m_animation.SetBool("run", true);
+                m_animation.SetBool("speedrun", false);
+            }
+            return;
+        }
+        m_animation.SetBool("run", false);
+        m_animation.SetBool("speedrun", isSpeedRun);
+    }
+
+    public void BattleEnd(bool isHunter)
+    {
+        ChangeRunMotion(false, false);
+        if (isHunter)
+        {
+            m_animation.SetBool("capture", false);
+            m_animation.SetLayerWeight(CharacterRig.CAPTURED_LAYER, 0);
+        }
+        else
+            m_animation.SetLayerWeight(CharacterRig.EXTRA_LAYER, 0);
+    }
+
+    public void SetShadowLayer(bool isActive) =>
+        m_animation.SetLayerWeight(CharacterRig.CAPTURED_LAYER, isActive ? 0 : 1);
+
+    public void AppealMotion(bool isPlay) => SetPersonalPair("appeal", isPlay);
+
+    public void AppealEnd()
+    {
+        if (IsAppealLoop)
+            return;
+        IsAppeal = false;
+        AppealMotion(false);
+    }
+
+    public void Stay2Motion(bool isPlay)
+    {
+        m_animation.SetBool("stay2", isPlay);
+        m_animation.SetBool("stay2_loop", isPlay);
+    }
+
+    public void SetWinAnimation() => SetPersonalPair("win", true);
+
+    public void SetLoseAnimation() => SetPersonalPair("lose", true);
+
+    public void SetBattleResult(bool isHunter, int playerId)
+    {
+        if (!isHunter)
+        {
+            m_captureBarrierBase?.BarrierDrawChange(false);
+            m_animation.SetBool("captured", false);
+            m_animation.SetBool("released", true);
+            Node.LocalPosition = Vector3.Zero;
+        }
+        m_animation.SetBool("stun", false);
+        m_animation.SetBool("release", false);
+        Stay2Motion(false);
+        if (m_isStealth)
+            SetStealth(false, playerId, isResult: true);
+    }
+
+    public void ReleasedMotionEnd() => m_animation.SetBool("released", false);
+
+    public void SetDrawShadowObj(bool isDraw) => m_shadowObj?.SetActive(isDraw);
+
+    void SetPersonalPair(string motion, bool isPlay)
+    {
+        if (!PERSONALITY_NAMES.TryGetValue(Personality, out var name))
+            return;
+        m_animation.SetBool($"{motion}_{name}", isPlay);
+        m_animation.SetBool($"{motion}_{name}_loop", isPlay);
+    }
+
+    CharacterMaterial[] BodyPair(CharacterMaterial body, CharacterMaterial head) =>
+        m_materialSetting == MATERIAL_SETTING.NORMAL ? [body]
+        : m_isHeadPriority ? [head, body]
+        : [body, head];
+
+    void SetStealthLook()
+    {
+        if (m_materialSetting == MATERIAL_SETTING.SPECIAL)
+        {
+            m_mainMeshRenderer.SetMaterials(
+                m_isHeadPriority
+                    ? [m_headStealthMaterial, m_bodyStealthMaterial]
+                    : [m_bodyStealthMaterial, m_headStealthMaterial]
+            );
+            m_mainHideMeshRenderer.Enabled = false;
+        }
+        else
+            m_mainMeshRenderer.SetMaterials(m_bodyStealthMaterial);
+        if (m_headMeshRenderer.IsPresent)
+            m_headMeshRenderer.SetMaterials(m_headStealthMaterial);
+        foreach (var face in m_faceMeshRenderers)
+            face.SetMaterials(m_headStealthMaterial);
+    }
+
+    void SetHomeLook(CharacterMaterial head, CharacterMaterial body, CharacterMaterial face, bool isShadow)
+    {
+        if (m_homeBodyMeshRenderer.Materials.Count > 1)
+            m_homeBodyMeshRenderer.SetMaterials(head, body);
+        else
+        {
+            if (m_homeHeadMeshRenderer.IsPresent)
+                m_homeHeadMeshRenderer.SetMaterials(head);
+            m_homeBodyMeshRenderer.SetMaterials(body);
+        }
+        foreach (var part in m_faceMeshRenderers)
+            part.SetMaterials(face);
+        m_mainHideMeshRenderer.Enabled = false;
+        if (isShadow)
+        {
+            SetDrawShadowObj(true);
+            m_weapon?.SetNormalMaterial();
+        }
+    }
+
+    void SetPreviewColor()
+    {
+        m_costumeChangeMaterialColor = new Color(1, 1, 1, m_costumeChangeMaterialColorAlpha / 255);
+        m_homeMaterials[2].Color = m_costumeChangeMaterialColor;
+        m_homeMaterials[3].Color = m_costumeChangeMaterialColor;
+        m_weapon?.SetFadeMaterial(m_costumeChangeMaterialColor);
+    }
+
+    void SetOutlines(bool isOn)
+    {
+        (m_isOutlineOn, m_isHeadOutlineOn) = (isOn, isOn && m_headMeshRenderer.IsPresent);
+        m_bodyStealthMaterial.HasOutline = isOn;
+        m_headStealthMaterial.HasOutline = isOn;
+    }
+
+    /// <summary>A critically damped step towards a target that starts from rest, as every call does.</summary>
+    static Vector3 SmoothStep(Vector3 current, Vector3 target, float smoothTime, float maxSpeed)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2 / smoothTime;
+        float x = omega * StepTime;
+        float exp = 1 / (1 + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        float maxChange = maxSpeed * smoothTime;
+        if (change.Length() > maxChange)
+            change = Vector3.Normalize(change) * maxChange;
+        var temp = omega * change * StepTime;
+        var result = current - change + (change + temp) * exp;
+        // No overshoot past the target.
+        if (Vector3.Dot(target - current, result - target) > 0)
+            result = target;
+        return result;
+    }
+}
