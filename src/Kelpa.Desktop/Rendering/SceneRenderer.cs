@@ -15,7 +15,7 @@ namespace Kelpa.Desktop.Rendering;
 /// </remarks>
 sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 {
-    static readonly int SAMPLES = int.Parse(Environment.GetEnvironmentVariable("KS") ?? "4");
+    const int SAMPLES = 4;
 
     readonly GpuTextures m_textures = textures;
     readonly MeshCache m_meshes = new();
@@ -62,8 +62,6 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         state.Restore();
     }
 
-    public static double SubmitMilliseconds;
-
     /// <summary>Draws the cameras that draw into the window, whose size in pixels is given.</summary>
     public void RenderScreen(Application app, Vector2 windowPixels)
     {
@@ -87,7 +85,6 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 
         float pixelsPerUnit = Math.Max(screen.PixelsPerDesignUnit, 0.01f) * width / Math.Max(windowPixels.X, 1);
         bool fresh = true;
-        long submit = TimeProvider.System.GetTimestamp();
         foreach (var camera in cameras)
         {
             var (min, max) = camera.Viewport;
@@ -100,7 +97,6 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             Pass.Render(camera, m_screen, area, topRowFirst: false, pixelsPerUnit, fresh);
             fresh = false;
         }
-        SubmitMilliseconds = TimeProvider.System.GetElapsedTime(submit).TotalMilliseconds;
         m_screen.Resolve();
 
         state.Restore();

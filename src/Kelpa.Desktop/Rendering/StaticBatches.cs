@@ -30,8 +30,6 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
 
     public int CellCount => m_cells.Count;
 
-    public static double MergeMilliseconds;
-
     /// <summary>Starts the next camera of this frame.</summary>
     public void BeginCamera()
     {
@@ -88,11 +86,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
                 continue;
             }
             if (!cell.Holds(cell.Offers))
-            {
-                long start = TimeProvider.System.GetTimestamp();
                 Merge(cell);
-                MergeMilliseconds += TimeProvider.System.GetElapsedTime(start).TotalMilliseconds;
-            }
             foreach (var group in cell.Offers.GroupBy(offer => offer.Material, ReferenceEqualityComparer.Instance))
             {
                 var runs = new List<VertexData.Part>();
