@@ -10,7 +10,7 @@ namespace Kelpa.Benchmarks;
 /// Runs every stage with eight walking figures in a real window, through the scene renderer, and prints one
 /// `name: value` a line. `--shots DIR` also saves a scene with every kind of surface, and each stage from above and
 /// from the battle camera's height; `--marker` puts an arrow to +x and a post at +z on each stage. `--frames N`,
-/// `--stage ID` and `--resolution WxH` pick what is measured.
+/// `--stage ID`, `--resolution WxH` and `--aliased` (no multisampling) pick what is measured.
 /// </summary>
 static class StageBenchmark
 {
@@ -26,6 +26,7 @@ static class StageBenchmark
         int? onlyStage = IntOption(args, "--stage");
         string? shots = Option(args, "--shots");
         bool marker = args.Contains("--marker");
+        bool aliased = args.Contains("--aliased");
         // The battle asks for a resolution of its own, which the 3D picture is drawn at and stretched from.
         Vector2? resolution = Option(args, "--resolution") is { } size
             ? new Vector2(
@@ -51,7 +52,7 @@ static class StageBenchmark
             if (shots is not null)
                 Showcase.Save(shots, renderer, textures);
             foreach (int mapId in StageSet.MapIds.Where(id => onlyStage is null || id == onlyStage))
-                all.AddRange(RunStage(mapId, frames, shots, marker, resolution, renderer, textures));
+                all.AddRange(RunStage(mapId, frames, shots, marker, aliased, resolution, renderer, textures));
         }
         finally
         {
@@ -72,6 +73,7 @@ static class StageBenchmark
         int frames,
         string? shots,
         bool marker,
+        bool aliased,
         Vector2? resolution,
         SceneRenderer renderer,
         GpuTextures textures
@@ -82,6 +84,7 @@ static class StageBenchmark
         Screen.Current.Size = new Vector2(WIDTH, HEIGHT);
         Screen.Current.Resolution = resolution;
         var stage = new StageSet(app, mapId);
+        stage.Camera.IsAntiAliased = !aliased;
         var figures = new StandIns(stage, seed: mapId);
         if (marker)
             AddMarker(stage);

@@ -66,8 +66,6 @@ sealed unsafe class CameraPass : IDisposable
 
     public void BeginFrame()
     {
-        if (m_statistics.Cameras > 0 || m_statistics.Draws > 0)
-            EndFrame();
         m_privateRoots.Clear();
         m_owners.Clear();
         foreach (var camera in RenderWorld.Current.Cameras)

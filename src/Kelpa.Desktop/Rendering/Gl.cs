@@ -51,13 +51,13 @@ static unsafe class Gl
     public const int CLAMP_TO_EDGE = 0x812F;
     public const int RGBA = 0x1908;
     public const int RGBA8 = 0x8058;
-    public const int DEPTH24_STENCIL8 = 0x88F0;
+    public const int DEPTH_COMPONENT24 = 0x81A6;
+    public const int DEPTH_ATTACHMENT = 0x8D00;
     public const int FRAMEBUFFER = 0x8D40;
     public const int READ_FRAMEBUFFER = 0x8CA8;
     public const int DRAW_FRAMEBUFFER = 0x8CA9;
     public const int RENDERBUFFER = 0x8D41;
     public const int COLOR_ATTACHMENT0 = 0x8CE0;
-    public const int DEPTH_STENCIL_ATTACHMENT = 0x821A;
     public const int FRAMEBUFFER_COMPLETE = 0x8CD5;
     public const int FRAMEBUFFER_BINDING = 0x8CA6;
     public const int MAX_SAMPLES = 0x8D57;

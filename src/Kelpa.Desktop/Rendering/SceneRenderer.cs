@@ -24,6 +24,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly FrameBuffer m_screen = new();
     readonly List<Camera> m_cameras = [];
     CameraPass? m_pass;
+    bool m_isFrameOpen;
 
     /// <summary>What the last frame drew, for the benchmark.</summary>
     public RenderStatistics Statistics => Pass.Statistics;
@@ -42,6 +43,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         using var scope = app.Enter();
         var state = GlState.Save();
         Pass.BeginFrame();
+        m_isFrameOpen = true;
         m_drawnTargets.Clear();
         float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
         foreach (var camera in SortedCameras(target: true))
@@ -66,6 +68,9 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     public void RenderScreen(Application app, Vector2 windowPixels)
     {
         using var scope = app.Enter();
+        if (!m_isFrameOpen)
+            Pass.BeginFrame();
+        m_isFrameOpen = false;
         var cameras = SortedCameras(target: false);
         if (cameras.Count == 0)
         {
