@@ -62,6 +62,9 @@ static unsafe class Gl
     public const int FRAMEBUFFER_BINDING = 0x8CA6;
     public const int MAX_SAMPLES = 0x8D57;
     public const int NEAREST = 0x2600;
+    public const int RENDERER = 0x1F01;
+
+    static readonly string[] SOFTWARE_RENDERERS = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "GDI Generic"];
 
     static readonly nint s_library = OpenLibrary();
     static readonly delegate* unmanaged<byte*, nint> s_getProcAddress = FindLoader();
@@ -112,6 +115,9 @@ static unsafe class Gl
         float,
         void>)Get("glClearColor");
     public static readonly delegate* unmanaged<int, void> Clear = (delegate* unmanaged<int, void>)Get("glClear");
+    public static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Get(
+        "glGetString"
+    );
     public static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Get(
         "glGetIntegerv"
     );
@@ -330,6 +336,13 @@ static unsafe class Gl
     }
 
     public static int IsEnabled(int capability) => IsEnabledByte(capability);
+
+    /// <summary>Whether the processor draws the pictures, as under a virtual display.</summary>
+    public static bool IsSoftwareRenderer()
+    {
+        string renderer = Marshal.PtrToStringUTF8((nint)GetString(RENDERER)) ?? "";
+        return SOFTWARE_RENDERERS.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
 
     public static int GetInteger(int name)
     {

@@ -25,6 +25,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly List<Camera> m_cameras = [];
     CameraPass? m_pass;
     bool m_isFrameOpen;
+    bool? m_isSoftware;
 
     /// <summary>What the last frame drew, for the benchmark.</summary>
     public RenderStatistics Statistics => Pass.Statistics;
@@ -36,6 +37,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     public FrameBuffer? ScreenPicture => m_screen.Width > 1 ? m_screen : null;
 
     CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes);
+
+    bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
 
     /// <summary>Draws the cameras that draw into render textures. Call before the window's drawing begins.</summary>
     public void RenderTargets(Application app)
@@ -86,7 +89,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             scale = Math.Min(1, Math.Min(resolution.X / windowPixels.X, resolution.Y / windowPixels.Y));
         int width = Math.Max(1, (int)MathF.Round(windowPixels.X * scale));
         int height = Math.Max(1, (int)MathF.Round(windowPixels.Y * scale));
-        m_screen.Ensure(width, height, cameras.Any(c => c.IsAntiAliased) ? SAMPLES : 0);
+        // A software rasteriser pays for every sample as for a pixel, so there the edges are smoothed afterwards.
+        bool smooth = cameras.Any(c => c.IsAntiAliased);
+        bool multisample = smooth && !IsSoftware;
+        m_screen.Ensure(width, height, multisample ? SAMPLES : 0);
 
         float pixelsPerUnit = Math.Max(screen.PixelsPerDesignUnit, 0.01f) * width / Math.Max(windowPixels.X, 1);
         bool fresh = true;
@@ -105,7 +111,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         m_screen.Resolve();
 
         state.Restore();
-        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y);
+        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth: smooth && !multisample);
         state.Restore();
         Pass.EndFrame();
     }

@@ -197,6 +197,53 @@ static class Shaders
             void main() { o_color = texture(u_source, v_uv); }
             """;
 
+    /// <summary>
+    /// Smooths stair-stepped edges after the fact: finds the way an edge runs from the brightness of the corners, and
+    /// blurs along it, unless that strays outside the brightness of the neighbourhood.
+    /// </summary>
+    public const string SMOOTH_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform vec2 u_texel;
+            out vec4 o_color;
+
+            const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+            const float REDUCE_MIN = 1.0 / 128.0;
+            const float REDUCE_SHARE = 1.0 / 8.0;
+            const float REACH = 8.0;
+
+            void main()
+            {
+                vec4 centre = texture(u_source, v_uv);
+                float northWest = dot(texture(u_source, v_uv + vec2(-1.0, -1.0) * u_texel).rgb, LUMA);
+                float northEast = dot(texture(u_source, v_uv + vec2(1.0, -1.0) * u_texel).rgb, LUMA);
+                float southWest = dot(texture(u_source, v_uv + vec2(-1.0, 1.0) * u_texel).rgb, LUMA);
+                float southEast = dot(texture(u_source, v_uv + vec2(1.0, 1.0) * u_texel).rgb, LUMA);
+                float middle = dot(centre.rgb, LUMA);
+                float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
+                float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
+
+                vec2 along = vec2(
+                    (southWest + southEast) - (northWest + northEast),
+                    (northWest + southWest) - (northEast + southEast)
+                );
+                float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
+                float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+                along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
+
+                vec4 near = 0.5 * (
+                    texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
+                    + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
+                vec4 far = near * 0.5 + 0.25 * (
+                    texture(u_source, v_uv - along * 0.5)
+                    + texture(u_source, v_uv + along * 0.5));
+                float farLuma = dot(far.rgb, LUMA);
+                o_color = farLuma < low || farLuma > high ? near : far;
+            }
+            """;
+
     /// <summary>The "overlay" mode: darks darken and lights lighten, by the tint's colour.</summary>
     public const string OVERLAY_FRAGMENT =
         HEADER
