@@ -101,9 +101,10 @@ static class Shaders
         #ifdef FLAT
             o_color = color;
         #else
+            // Haze lies over the ground towards the horizon, so it goes by the distance across the ground.
             float haze = 0.0;
             if (u_lit != 0)
-                haze = smoothstep(u_haze.x, u_haze.y, distance(v_world, u_cameraPosition)) * u_haze.z;
+                haze = smoothstep(u_haze.x, u_haze.y, distance(v_world.xz, u_cameraPosition.xz)) * u_haze.z;
         #endif
         #ifdef INK
             // A dark shade of the surface's own colour shows through ink that is not quite opaque.
