@@ -111,6 +111,7 @@ static class StageBenchmark
             if (i < WARM_UP_FRAMES)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                merges = renderer.MergeCount;
                 continue;
             }
             times.Add(milliseconds);

@@ -199,18 +199,19 @@ sealed unsafe class CameraPass : IDisposable
                 ? ClipSpace.Billboard(renderer.Node.WorldMatrix, rotation)
                 : renderer.Node.WorldMatrix;
             var (centre, radius) = Sphere(mesh.Bounds, matrix);
-            if (!IsInView(centre, radius))
-                continue;
+            bool isInView = IsInView(centre, radius);
             float distance = Vector3.Distance(centre, m_eye);
             bool isFigure = false;
             foreach (var material in renderer.Materials)
-                isFigure |= material.Blend == BLEND.SILHOUETTE;
+                isFigure |= material?.Blend == BLEND.SILHOUETTE;
 
             foreach (var material in renderer.Materials)
             {
                 if (material is null)
                     continue;
-                if (!renderer.IsBillboard && !isFigure && m_batches.Offer(renderer, material, matrix))
+                if (!renderer.IsBillboard && !isFigure && m_batches.Offer(renderer, material, matrix, isInView))
+                    continue;
+                if (!isInView)
                     continue;
                 m_list.Add(
                     new DrawItem
