@@ -135,7 +135,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     /// <summary>A patch's first merge comes at once, with the stage's loading; later ones wait their turn.</summary>
     bool MayMerge(Cell cell)
     {
-        if (cell.Mesh is null)
+        if (!cell.Offers.Exists(cell.IsMember))
             return true;
         if (cell.WaitingSince < 0)
             cell.WaitingSince = m_frame;
