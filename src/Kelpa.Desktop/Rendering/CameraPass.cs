@@ -153,14 +153,17 @@ sealed unsafe class CameraPass : IDisposable
     }
 
     /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
-    public void Present(FrameBuffer picture, int width, int height, bool smooth)
+    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
     {
         var program = smooth ? m_smooth : m_copy;
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.DEPTH_TEST);
         Gl.Disable(Gl.CULL_FACE);
         Gl.Disable(Gl.SCISSOR_TEST);
-        Gl.Enable(Gl.BLEND);
+        if (isOpaque)
+            Gl.Disable(Gl.BLEND);
+        else
+            Gl.Enable(Gl.BLEND);
         Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
         program.Use();
         BindTexture(0, picture.Texture, program["u_source"]);

@@ -111,7 +111,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         m_screen.Resolve();
 
         state.Restore();
-        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth: smooth && !multisample);
+        // A picture that a camera cleared whole hides the window entirely, and needs no blending over it.
+        var first = cameras[0];
+        bool isOpaque = first.Clear != CAMERA_CLEAR.DEPTH && first.Viewport == (Vector2.Zero, Vector2.One);
+        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque);
         state.Restore();
         Pass.EndFrame();
     }
