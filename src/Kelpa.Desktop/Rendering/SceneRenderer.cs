@@ -33,9 +33,6 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>How many times static meshes were merged, for the benchmark.</summary>
     public int MergeCount => Pass.MergeCount;
 
-    /// <summary>The window's picture of the last frame, upright, or null before one was drawn.</summary>
-    public FrameBuffer? ScreenPicture => m_screen.Width > 1 ? m_screen : null;
-
     CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes);
 
     bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
@@ -44,27 +41,34 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     public void RenderTargets(Application app)
     {
         using var scope = app.Enter();
-        var state = GlState.Save();
         Pass.BeginFrame();
         m_isFrameOpen = true;
         m_drawnTargets.Clear();
-        float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
-        foreach (var camera in SortedCameras(target: true))
+        var cameras = SortedCameras(target: true);
+        if (cameras.Count > 0)
         {
-            var texture = camera.Target!;
-            if (!m_targets.TryGetValue(texture, out var buffer))
-                m_targets[texture] = buffer = new FrameBuffer();
-            buffer.Ensure(
-                (int)MathF.Round(texture.Width * pixelsPerUnit),
-                (int)MathF.Round(texture.Height * pixelsPerUnit),
-                camera.IsAntiAliased ? SAMPLES : 0
-            );
-            var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
-            Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh: m_drawnTargets.Add(texture));
-            buffer.Resolve();
+            var state = GlState.Save();
+            float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
+            foreach (var camera in cameras)
+            {
+                var texture = camera.Target!;
+                if (!m_targets.TryGetValue(texture, out var buffer))
+                    m_targets[texture] = buffer = new FrameBuffer();
+                // The first camera of a texture sets it up; the others draw over what it drew.
+                bool fresh = m_drawnTargets.Add(texture);
+                if (fresh)
+                    buffer.Ensure(
+                        (int)MathF.Round(texture.Width * pixelsPerUnit),
+                        (int)MathF.Round(texture.Height * pixelsPerUnit),
+                        camera.IsAntiAliased ? SAMPLES : 0
+                    );
+                var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
+                Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh);
+                buffer.Resolve();
+            }
+            state.Restore();
         }
         ForgetUnusedTargets();
-        state.Restore();
     }
 
     /// <summary>Draws the cameras that draw into the window, whose size in pixels is given.</summary>
