@@ -8,7 +8,9 @@ namespace Kelpa.Benchmarks;
 
 /// <summary>
 /// Runs every stage with eight walking figures in a real window, through the scene renderer, and prints one
-/// `name: value` a line. `--shots DIR` also saves each stage from above and from the battle camera's height.
+/// `name: value` a line. `--shots DIR` also saves a scene with every kind of surface, and each stage from above and
+/// from the battle camera's height; `--marker` puts an arrow to +x and a post at +z on each stage. `--frames N`,
+/// `--stage ID`, `--resolution WxH` and `--aliased` (no multisampling) pick what is measured.
 /// </summary>
 static class StageBenchmark
 {
@@ -24,6 +26,14 @@ static class StageBenchmark
         int? onlyStage = IntOption(args, "--stage");
         string? shots = Option(args, "--shots");
         bool marker = args.Contains("--marker");
+        bool aliased = args.Contains("--aliased");
+        // The battle asks for a resolution of its own, which the 3D picture is drawn at and stretched from.
+        Vector2? resolution = Option(args, "--resolution") is { } size
+            ? new Vector2(
+                float.Parse(size.Split('x')[0], CultureInfo.InvariantCulture),
+                float.Parse(size.Split('x')[1], CultureInfo.InvariantCulture)
+            )
+            : null;
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
             Console.Error.WriteLine("The benchmark needs a display (run it through ./test.sh bench).");
@@ -39,8 +49,10 @@ static class StageBenchmark
         var all = new List<double>();
         try
         {
+            if (shots is not null)
+                Showcase.Save(shots, renderer, textures);
             foreach (int mapId in StageSet.MapIds.Where(id => onlyStage is null || id == onlyStage))
-                all.AddRange(RunStage(mapId, frames, shots, marker, renderer, textures));
+                all.AddRange(RunStage(mapId, frames, shots, marker, aliased, resolution, renderer, textures));
         }
         finally
         {
@@ -48,8 +60,11 @@ static class StageBenchmark
             textures.Dispose();
             Raylib.CloseWindow();
         }
-        Print("all_frame_ms_mean", all.Average());
-        Print("all_frame_ms_p95", Percentile(all, 0.95));
+        if (all.Count > 0)
+        {
+            Print("all_frame_ms_mean", all.Average());
+            Print("all_frame_ms_p95", Percentile(all, 0.95));
+        }
         return 0;
     }
 
@@ -58,6 +73,8 @@ static class StageBenchmark
         int frames,
         string? shots,
         bool marker,
+        bool aliased,
+        Vector2? resolution,
         SceneRenderer renderer,
         GpuTextures textures
     )
@@ -65,9 +82,9 @@ static class StageBenchmark
         using var app = new Application(new() { BundleAllContent = true });
         using var scope = app.Enter();
         Screen.Current.Size = new Vector2(WIDTH, HEIGHT);
-        if (Environment.GetEnvironmentVariable("HALF") is not null)
-            Screen.Current.Resolution = new Vector2(WIDTH / 2, HEIGHT / 2);
+        Screen.Current.Resolution = resolution;
         var stage = new StageSet(app, mapId);
+        stage.Camera.IsAntiAliased = !aliased;
         var figures = new StandIns(stage, seed: mapId);
         if (marker)
             AddMarker(stage);
@@ -83,12 +100,9 @@ static class StageBenchmark
 
         var times = new List<double>();
         var draws = new List<int>();
-        var steps = new List<double>();
-        var renders = new List<double>();
-        var submits = new List<double>();
+        var triangles = new List<int>();
         int merges = renderer.MergeCount;
         TimeSpan cpuStart = TimeSpan.Zero;
-        var triangles = new List<int>();
         for (int i = 0; i < WARM_UP_FRAMES + frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -97,12 +111,10 @@ static class StageBenchmark
             if (i < WARM_UP_FRAMES)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                merges = renderer.MergeCount;
                 continue;
             }
             times.Add(milliseconds);
-            steps.Add(StepMilliseconds);
-            renders.Add(RenderMilliseconds);
-            submits.Add(SceneRenderer.SubmitMilliseconds);
             draws.Add(renderer.Statistics.Draws);
             triangles.Add(renderer.Statistics.Triangles);
         }
@@ -111,22 +123,16 @@ static class StageBenchmark
 
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
         Print($"{name}_frame_ms_mean", times.Average());
-        Print($"{name}_cpu_ms_per_frame", cpu.TotalMilliseconds / frames);
         Print($"{name}_frame_ms_p95", Percentile(times, 0.95));
         Print($"{name}_frame_ms_max", times.Max());
-        Print($"{name}_game_step_ms_mean", steps.Average());
-        Print($"{name}_render_call_ms_mean", renders.Average());
-        Print($"{name}_submit_ms_mean", submits.Average());
+        // All threads together, the graphics driver's included: less swayed by other work on the machine.
+        Print($"{name}_cpu_ms_per_frame", cpu.TotalMilliseconds / frames);
         Print($"{name}_merges", renderer.MergeCount - merges);
-        Print($"merge_ms_total", StaticBatches.MergeMilliseconds);
         Print($"{name}_draws", draws.Average());
         Print($"{name}_triangles", triangles.Average());
         Print($"{name}_renderers", RenderWorld.Current.Meshes.Count);
         return times;
     }
-
-    static double StepMilliseconds;
-    static double RenderMilliseconds;
 
     static void Frame(
         Application app,
@@ -144,15 +150,11 @@ static class StageBenchmark
             var lead = figures.Walkers[0];
             stage.Follow(lead.Node.Position, lead.Yaw);
         }
-        long start = Stopwatch.GetTimestamp();
         app.Step();
-        StepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         renderer.RenderTargets(app);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        long render = Stopwatch.GetTimestamp();
         renderer.RenderScreen(app, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        RenderMilliseconds = Stopwatch.GetElapsedTime(render).TotalMilliseconds;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();

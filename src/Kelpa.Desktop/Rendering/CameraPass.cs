@@ -26,6 +26,7 @@ sealed unsafe class CameraPass : IDisposable
     readonly ShaderProgram m_ink = Surface(Shaders.INK);
     readonly ShaderProgram m_sky = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SKY_FRAGMENT);
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
+    readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
@@ -66,8 +67,6 @@ sealed unsafe class CameraPass : IDisposable
 
     public void BeginFrame()
     {
-        if (m_statistics.Cameras > 0 || m_statistics.Draws > 0)
-            EndFrame();
         m_privateRoots.Clear();
         m_owners.Clear();
         foreach (var camera in RenderWorld.Current.Cameras)
@@ -153,17 +152,22 @@ sealed unsafe class CameraPass : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    /// <summary>Stretches a picture over the window, which must be the bound frame buffer.</summary>
-    public void Present(FrameBuffer picture, int width, int height)
+    /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
+    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
     {
+        var program = smooth ? m_smooth : m_copy;
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.DEPTH_TEST);
         Gl.Disable(Gl.CULL_FACE);
         Gl.Disable(Gl.SCISSOR_TEST);
-        Gl.Enable(Gl.BLEND);
+        if (isOpaque)
+            Gl.Disable(Gl.BLEND);
+        else
+            Gl.Enable(Gl.BLEND);
         Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
-        m_copy.Use();
-        BindTexture(0, picture.Texture, m_copy["u_source"]);
+        program.Use();
+        BindTexture(0, picture.Texture, program["u_source"]);
+        Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
         FullScreen();
     }
 
@@ -171,7 +175,7 @@ sealed unsafe class CameraPass : IDisposable
     {
         foreach (
             var program in (ShaderProgram[])
-                [m_shaded, m_cutOut, m_flat, m_ink, m_sky, m_copy, m_overlay, m_blur, m_blend, m_sun]
+                [m_shaded, m_cutOut, m_flat, m_ink, m_sky, m_copy, m_smooth, m_overlay, m_blur, m_blend, m_sun]
         )
             program.Dispose();
         m_resolved.Dispose();
@@ -198,18 +202,19 @@ sealed unsafe class CameraPass : IDisposable
                 ? ClipSpace.Billboard(renderer.Node.WorldMatrix, rotation)
                 : renderer.Node.WorldMatrix;
             var (centre, radius) = Sphere(mesh.Bounds, matrix);
-            if (!IsInView(centre, radius))
-                continue;
+            bool isInView = IsInView(centre, radius);
             float distance = Vector3.Distance(centre, m_eye);
             bool isFigure = false;
             foreach (var material in renderer.Materials)
-                isFigure |= material.Blend == BLEND.SILHOUETTE;
+                isFigure |= material?.Blend == BLEND.SILHOUETTE;
 
             foreach (var material in renderer.Materials)
             {
                 if (material is null)
                     continue;
-                if (!renderer.IsBillboard && !isFigure && m_batches.Offer(renderer, material, matrix))
+                if (!renderer.IsBillboard && !isFigure && m_batches.Offer(renderer, material, matrix, isInView))
+                    continue;
+                if (!isInView)
                     continue;
                 m_list.Add(
                     new DrawItem

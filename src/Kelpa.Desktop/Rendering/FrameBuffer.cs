@@ -48,7 +48,7 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_framebuffer);
         Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.COLOR_ATTACHMENT0, Gl.TEXTURE_2D, m_texture, 0);
         if (hasDepth && samples == 0)
-            m_depth = Storage(Gl.DEPTH24_STENCIL8, 0, Gl.DEPTH_STENCIL_ATTACHMENT);
+            m_depth = Storage(DEPTH_FORMAT, 0, DEPTH_ATTACHMENT);
         Check();
 
         if (samples > 0)
@@ -57,7 +57,7 @@ sealed unsafe class FrameBuffer : IDisposable
             Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_multisampled);
             m_multisampledColor = Storage(Gl.RGBA8, samples, Gl.COLOR_ATTACHMENT0);
             if (hasDepth)
-                m_multisampledDepth = Storage(Gl.DEPTH24_STENCIL8, samples, Gl.DEPTH_STENCIL_ATTACHMENT);
+                m_multisampledDepth = Storage(DEPTH_FORMAT, samples, DEPTH_ATTACHMENT);
             Check();
         }
     }
@@ -85,6 +85,9 @@ sealed unsafe class FrameBuffer : IDisposable
     }
 
     public void Dispose() => Release();
+
+    const int DEPTH_FORMAT = Gl.DEPTH_COMPONENT24;
+    const int DEPTH_ATTACHMENT = Gl.DEPTH_ATTACHMENT;
 
     static int MaxSamples => Math.Max(Gl.GetInteger(Gl.MAX_SAMPLES), 1);
 

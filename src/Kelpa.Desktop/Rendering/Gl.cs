@@ -51,17 +51,20 @@ static unsafe class Gl
     public const int CLAMP_TO_EDGE = 0x812F;
     public const int RGBA = 0x1908;
     public const int RGBA8 = 0x8058;
-    public const int DEPTH24_STENCIL8 = 0x88F0;
+    public const int DEPTH_COMPONENT24 = 0x81A6;
+    public const int DEPTH_ATTACHMENT = 0x8D00;
     public const int FRAMEBUFFER = 0x8D40;
     public const int READ_FRAMEBUFFER = 0x8CA8;
     public const int DRAW_FRAMEBUFFER = 0x8CA9;
     public const int RENDERBUFFER = 0x8D41;
     public const int COLOR_ATTACHMENT0 = 0x8CE0;
-    public const int DEPTH_STENCIL_ATTACHMENT = 0x821A;
     public const int FRAMEBUFFER_COMPLETE = 0x8CD5;
     public const int FRAMEBUFFER_BINDING = 0x8CA6;
     public const int MAX_SAMPLES = 0x8D57;
     public const int NEAREST = 0x2600;
+    public const int RENDERER = 0x1F01;
+
+    static readonly string[] SOFTWARE_RENDERERS = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "GDI Generic"];
 
     static readonly nint s_library = OpenLibrary();
     static readonly delegate* unmanaged<byte*, nint> s_getProcAddress = FindLoader();
@@ -112,6 +115,9 @@ static unsafe class Gl
         float,
         void>)Get("glClearColor");
     public static readonly delegate* unmanaged<int, void> Clear = (delegate* unmanaged<int, void>)Get("glClear");
+    public static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Get(
+        "glGetString"
+    );
     public static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Get(
         "glGetIntegerv"
     );
@@ -330,6 +336,13 @@ static unsafe class Gl
     }
 
     public static int IsEnabled(int capability) => IsEnabledByte(capability);
+
+    /// <summary>Whether the processor draws the pictures, as under a virtual display.</summary>
+    public static bool IsSoftwareRenderer()
+    {
+        string renderer = Marshal.PtrToStringUTF8((nint)GetString(RENDERER)) ?? "";
+        return SOFTWARE_RENDERERS.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
 
     public static int GetInteger(int name)
     {

@@ -15,7 +15,7 @@ namespace Kelpa.Desktop.Rendering;
 /// </remarks>
 sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 {
-    static readonly int SAMPLES = int.Parse(Environment.GetEnvironmentVariable("KS") ?? "4");
+    const int SAMPLES = 4;
 
     readonly GpuTextures m_textures = textures;
     readonly MeshCache m_meshes = new();
@@ -24,6 +24,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly FrameBuffer m_screen = new();
     readonly List<Camera> m_cameras = [];
     CameraPass? m_pass;
+    bool m_isFrameOpen;
+    bool? m_isSoftware;
 
     /// <summary>What the last frame drew, for the benchmark.</summary>
     public RenderStatistics Statistics => Pass.Statistics;
@@ -31,43 +33,51 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>How many times static meshes were merged, for the benchmark.</summary>
     public int MergeCount => Pass.MergeCount;
 
-    /// <summary>The window's picture of the last frame, upright, or null before one was drawn.</summary>
-    public FrameBuffer? ScreenPicture => m_screen.Width > 1 ? m_screen : null;
-
     CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes);
+
+    bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
 
     /// <summary>Draws the cameras that draw into render textures. Call before the window's drawing begins.</summary>
     public void RenderTargets(Application app)
     {
         using var scope = app.Enter();
-        var state = GlState.Save();
         Pass.BeginFrame();
+        m_isFrameOpen = true;
         m_drawnTargets.Clear();
-        float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
-        foreach (var camera in SortedCameras(target: true))
+        var cameras = SortedCameras(target: true);
+        if (cameras.Count > 0)
         {
-            var texture = camera.Target!;
-            if (!m_targets.TryGetValue(texture, out var buffer))
-                m_targets[texture] = buffer = new FrameBuffer();
-            buffer.Ensure(
-                (int)MathF.Round(texture.Width * pixelsPerUnit),
-                (int)MathF.Round(texture.Height * pixelsPerUnit),
-                camera.IsAntiAliased ? SAMPLES : 0
-            );
-            var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
-            Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh: m_drawnTargets.Add(texture));
-            buffer.Resolve();
+            var state = GlState.Save();
+            float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
+            foreach (var camera in cameras)
+            {
+                var texture = camera.Target!;
+                if (!m_targets.TryGetValue(texture, out var buffer))
+                    m_targets[texture] = buffer = new FrameBuffer();
+                // The first camera of a texture sets it up; the others draw over what it drew.
+                bool fresh = m_drawnTargets.Add(texture);
+                if (fresh)
+                    buffer.Ensure(
+                        (int)MathF.Round(texture.Width * pixelsPerUnit),
+                        (int)MathF.Round(texture.Height * pixelsPerUnit),
+                        camera.IsAntiAliased ? SAMPLES : 0
+                    );
+                var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
+                Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh);
+                buffer.Resolve();
+            }
+            state.Restore();
         }
         ForgetUnusedTargets();
-        state.Restore();
     }
-
-    public static double SubmitMilliseconds;
 
     /// <summary>Draws the cameras that draw into the window, whose size in pixels is given.</summary>
     public void RenderScreen(Application app, Vector2 windowPixels)
     {
         using var scope = app.Enter();
+        if (!m_isFrameOpen)
+            Pass.BeginFrame();
+        m_isFrameOpen = false;
         var cameras = SortedCameras(target: false);
         if (cameras.Count == 0)
         {
@@ -83,11 +93,13 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             scale = Math.Min(1, Math.Min(resolution.X / windowPixels.X, resolution.Y / windowPixels.Y));
         int width = Math.Max(1, (int)MathF.Round(windowPixels.X * scale));
         int height = Math.Max(1, (int)MathF.Round(windowPixels.Y * scale));
-        m_screen.Ensure(width, height, cameras.Any(c => c.IsAntiAliased) ? SAMPLES : 0);
+        // A software rasteriser pays for every sample as for a pixel, so there the edges are smoothed afterwards.
+        bool smooth = cameras.Any(c => c.IsAntiAliased);
+        bool multisample = smooth && !IsSoftware;
+        m_screen.Ensure(width, height, multisample ? SAMPLES : 0);
 
         float pixelsPerUnit = Math.Max(screen.PixelsPerDesignUnit, 0.01f) * width / Math.Max(windowPixels.X, 1);
         bool fresh = true;
-        long submit = TimeProvider.System.GetTimestamp();
         foreach (var camera in cameras)
         {
             var (min, max) = camera.Viewport;
@@ -100,11 +112,13 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             Pass.Render(camera, m_screen, area, topRowFirst: false, pixelsPerUnit, fresh);
             fresh = false;
         }
-        SubmitMilliseconds = TimeProvider.System.GetElapsedTime(submit).TotalMilliseconds;
         m_screen.Resolve();
 
         state.Restore();
-        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y);
+        // A picture that a camera cleared whole hides the window entirely, and needs no blending over it.
+        var first = cameras[0];
+        bool isOpaque = first.Clear != CAMERA_CLEAR.DEPTH && first.Viewport == (Vector2.Zero, Vector2.One);
+        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque);
         state.Restore();
         Pass.EndFrame();
     }

@@ -22,10 +22,13 @@ static class Shaders
             uniform vec2 u_outlineFade;     // full width up to x units away, never thinner than y of it
             uniform vec2 u_viewportPixels;
 
+            uniform vec3 u_haze;            // start, end, strength
+
             out vec3 v_world;
             out vec3 v_normal;
             out vec2 v_uv;
             out vec4 v_color;
+            out float v_haze;
 
             void main()
             {
@@ -50,6 +53,8 @@ static class Shaders
                 v_normal = (u_normalMatrix * vec4(a_normal, 0.0)).xyz;
                 v_uv = a_uv;
                 v_color = a_color;
+                // Haze lies over the ground towards the horizon, so it goes by the distance across the ground.
+                v_haze = smoothstep(u_haze.x, u_haze.y, distance(world.xz, u_cameraPosition.xz)) * u_haze.z;
             }
             """;
 
@@ -67,6 +72,7 @@ static class Shaders
         in vec3 v_normal;
         in vec2 v_uv;
         in vec4 v_color;
+        in float v_haze;
 
         uniform vec4 u_color;
         uniform vec4 u_glow;
@@ -80,7 +86,6 @@ static class Shaders
         uniform vec3 u_litTone;
         uniform vec3 u_shadeTone;
         uniform vec3 u_horizon;
-        uniform vec3 u_haze;            // start, end, strength
         uniform vec4 u_outlineColor;
 
         out vec4 o_color;
@@ -101,9 +106,7 @@ static class Shaders
         #ifdef FLAT
             o_color = color;
         #else
-            float haze = 0.0;
-            if (u_lit != 0)
-                haze = smoothstep(u_haze.x, u_haze.y, distance(v_world, u_cameraPosition)) * u_haze.z;
+            float haze = u_lit != 0 ? v_haze : 0.0;
         #endif
         #ifdef INK
             // A dark shade of the surface's own colour shows through ink that is not quite opaque.
@@ -195,6 +198,62 @@ static class Shaders
             out vec4 o_color;
 
             void main() { o_color = texture(u_source, v_uv); }
+            """;
+
+    /// <summary>
+    /// Smooths stair-stepped edges after the fact: finds the way an edge runs from the brightness of the corners, and
+    /// blurs along it, unless that strays outside the brightness of the neighbourhood.
+    /// </summary>
+    public const string SMOOTH_FRAGMENT =
+        HEADER
+        + """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform vec2 u_texel;
+            out vec4 o_color;
+
+            const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+            const float REDUCE_MIN = 1.0 / 128.0;
+            const float REDUCE_SHARE = 1.0 / 8.0;
+            const float REACH = 8.0;
+            const float EDGE_MIN = 1.0 / 24.0;
+            const float EDGE_SHARE = 1.0 / 8.0;
+
+            void main()
+            {
+                // Whole texels, unfiltered, are much the cheaper to read on a software rasteriser.
+                ivec2 size = textureSize(u_source, 0);
+                ivec2 texel = clamp(ivec2(v_uv * vec2(size)), ivec2(1), size - 2);
+                vec4 centre = texelFetch(u_source, texel, 0);
+                float northWest = dot(texelFetch(u_source, texel + ivec2(-1, -1), 0).rgb, LUMA);
+                float northEast = dot(texelFetch(u_source, texel + ivec2(1, -1), 0).rgb, LUMA);
+                float southWest = dot(texelFetch(u_source, texel + ivec2(-1, 1), 0).rgb, LUMA);
+                float southEast = dot(texelFetch(u_source, texel + ivec2(1, 1), 0).rgb, LUMA);
+                float middle = dot(centre.rgb, LUMA);
+                float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
+                float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
+                // Most of the picture has no edge, and is left as it is.
+                o_color = centre;
+                if (high - low >= max(EDGE_MIN, high * EDGE_SHARE))
+                {
+                    vec2 along = vec2(
+                        (southWest + southEast) - (northWest + northEast),
+                        (northWest + southWest) - (northEast + southEast)
+                    );
+                    float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
+                    float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+                    along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
+
+                    vec4 near = 0.5 * (
+                        texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
+                        + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
+                    vec4 far = near * 0.5 + 0.25 * (
+                        texture(u_source, v_uv - along * 0.5)
+                        + texture(u_source, v_uv + along * 0.5));
+                    float farLuma = dot(far.rgb, LUMA);
+                    o_color = farLuma < low || farLuma > high ? near : far;
+                }
+            }
             """;
 
     /// <summary>The "overlay" mode: darks darken and lights lighten, by the tint's colour.</summary>

@@ -17,6 +17,10 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     const int MAX_MEMBER_VERTICES = 15_000;
     const int IDLE_FRAMES = 300;
 
+    // Newcomers are drawn on their own for a while before their patch is merged again, and only one patch is merged
+    // again a frame, so that scenery that comes and goes never costs a merge every few frames.
+    const int MERGE_DELAY = 20;
+
     readonly MeshCache m_meshes = meshes;
     readonly Dictionary<MeshRenderer, Stillness> m_stillness = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(int X, int Z), Cell> m_cells = [];
@@ -24,13 +28,12 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     readonly ConditionalWeakTable<Mesh, Vector3[]> m_outlineNormals = [];
     readonly List<(DrawItem Item, (Vector3 Centre, float Radius) Sphere)> m_items = [];
     int m_frame;
+    bool m_hasMerged;
 
     /// <summary>How many times a patch was merged, for the benchmark.</summary>
     public int MergeCount { get; private set; }
 
     public int CellCount => m_cells.Count;
-
-    public static double MergeMilliseconds;
 
     /// <summary>Starts the next camera of this frame.</summary>
     public void BeginCamera()
@@ -40,8 +43,11 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         m_touched.Clear();
     }
 
-    /// <summary>Takes a renderer's draw with one material into its patch, if it may be merged.</summary>
-    public bool Offer(MeshRenderer renderer, Material material, in Matrix4x4 world)
+    /// <summary>
+    /// Takes a renderer's draw with one material into its patch, if it may be merged. Renderers out of view are
+    /// offered too, so that a patch is merged whole and not again each time more of it comes into view.
+    /// </summary>
+    public bool Offer(MeshRenderer renderer, Material material, in Matrix4x4 world, bool isInView)
     {
         if (material.Blend != BLEND.OPAQUE || renderer.Mesh is not { } mesh || renderer.Tint != Color.White)
             return false;
@@ -59,7 +65,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
             m_cells[key] = cell = new Cell();
         if (cell.Offers.Count == 0)
             m_touched.Add(cell);
-        cell.Offers.Add(new Bid(renderer, material, mesh, world));
+        cell.Offers.Add(new Bid(renderer, material, mesh, world, isInView));
         cell.LastFrame = m_frame;
         return true;
     }
@@ -70,34 +76,22 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         m_items.Clear();
         foreach (var cell in m_touched)
         {
-            if (cell.Offers.Count == 1 && cell.Mesh is null)
-            {
-                var only = cell.Offers[0];
-                m_items.Add(
-                    (
-                        new DrawItem
-                        {
-                            Material = only.Material,
-                            Mesh = m_meshes.Get(only.Mesh),
-                            World = only.World,
-                            Tint = Color.White,
-                        },
-                        CameraPass.Sphere(only.Mesh.Bounds, only.World)
-                    )
-                );
-                continue;
-            }
-            if (!cell.Holds(cell.Offers))
-            {
-                long start = TimeProvider.System.GetTimestamp();
+            if (!cell.Holds(cell.Offers) && MayMerge(cell))
                 Merge(cell);
-                MergeMilliseconds += TimeProvider.System.GetElapsedTime(start).TotalMilliseconds;
-            }
             foreach (var group in cell.Offers.GroupBy(offer => offer.Material, ReferenceEqualityComparer.Instance))
             {
                 var runs = new List<VertexData.Part>();
                 foreach (var offer in group)
-                    runs.Add(cell.Runs[cell.Slots[offer.Renderer]]);
+                {
+                    if (!offer.IsInView)
+                        continue;
+                    if (cell.IsMember(offer))
+                        runs.Add(cell.Runs[cell.Slots[offer.Renderer]]);
+                    else
+                        m_items.Add(Alone(offer));
+                }
+                if (runs.Count == 0)
+                    continue;
                 m_items.Add(
                     (
                         new DrawItem
@@ -119,6 +113,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     public void EndFrame()
     {
         m_frame++;
+        m_hasMerged = false;
         if (m_frame % IDLE_FRAMES != 0)
             return;
         foreach (var pair in m_stillness.Where(pair => m_frame - pair.Value.Seen > IDLE_FRAMES).ToList())
@@ -137,10 +132,37 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         m_cells.Clear();
     }
 
+    /// <summary>A patch's first merge comes at once, with the stage's loading; later ones wait their turn.</summary>
+    bool MayMerge(Cell cell)
+    {
+        if (!cell.Offers.Exists(cell.IsMember))
+            return true;
+        if (cell.WaitingSince < 0)
+            cell.WaitingSince = m_frame;
+        if (m_hasMerged || m_frame - cell.WaitingSince < MERGE_DELAY)
+            return false;
+        m_hasMerged = true;
+        cell.WaitingSince = -1;
+        return true;
+    }
+
+    (DrawItem Item, (Vector3 Centre, float Radius) Sphere) Alone(Bid bid) =>
+        (
+            new DrawItem
+            {
+                Material = bid.Material,
+                Mesh = m_meshes.Get(bid.Mesh),
+                World = bid.World,
+                Tint = Color.White,
+            },
+            CameraPass.Sphere(bid.Mesh.Bounds, bid.World)
+        );
+
     /// <summary>Merges what the patch is offered now with the members that are only hidden for the moment.</summary>
     void Merge(Cell cell)
     {
         MergeCount++;
+
         var members = new Dictionary<MeshRenderer, Member>(ReferenceEqualityComparer.Instance);
         foreach (var (renderer, member) in cell.Members)
         {
@@ -188,7 +210,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         public int Seen;
     }
 
-    readonly record struct Bid(MeshRenderer Renderer, Material Material, Mesh Mesh, Matrix4x4 World);
+    readonly record struct Bid(MeshRenderer Renderer, Material Material, Mesh Mesh, Matrix4x4 World, bool IsInView);
 
     readonly record struct Member(Mesh Mesh, Matrix4x4 World);
 
@@ -202,20 +224,24 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         public (Vector3 Centre, float Radius) Sphere { get; set; }
         public int LastFrame { get; set; }
 
+        public int WaitingSince { get; set; } = -1;
+
         /// <summary>Every offer is a member as it was merged.</summary>
         public bool Holds(List<Bid> offers)
         {
-            if (Mesh is null)
-                return false;
             foreach (var offer in offers)
             {
-                if (!Members.TryGetValue(offer.Renderer, out var member))
-                    return false;
-                if (!ReferenceEquals(member.Mesh, offer.Mesh) || member.World != offer.World)
+                if (!IsMember(offer))
                     return false;
             }
             return true;
         }
+
+        public bool IsMember(Bid offer) =>
+            Mesh is not null
+            && Members.TryGetValue(offer.Renderer, out var member)
+            && ReferenceEquals(member.Mesh, offer.Mesh)
+            && member.World == offer.World;
 
         public void Dispose()
         {
