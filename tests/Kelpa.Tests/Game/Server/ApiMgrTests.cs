@@ -91,6 +91,25 @@ public sealed class ApiMgrTests : IDisposable
         Assert.Equal(["top cancelled"], m_events);
     }
 
+    [Theory]
+    [InlineData("""{"retCode":0}""")]
+    [InlineData("""{"retCode":0,"resData":null}""")]
+    public void ALoginAnsweredWithoutItsRecordDoesNothingWhileOtherCallsTakeDefaults(string body)
+    {
+        using var scope = m_app.Enter();
+        m_http.Fault = _ => FaultyHttp.Answer(body);
+        ApiLoadWrapper.CallLogin(new(), _ => m_events.Add("login answered"));
+        Call("top");
+        Settle();
+        Assert.Equal(["top answered"], m_events);
+        Assert.False(ErrorWindow.ActiveInHierarchy);
+
+        m_http.Fault = _ => FaultyHttp.Answer("""{"retCode":0,"resData":{"result":2}}""");
+        ApiLoadWrapper.CallLogin(new(), answer => m_events.Add($"login answered {answer.result}"));
+        Settle();
+        Assert.Equal(["top answered", "login answered 2"], m_events);
+    }
+
     [Fact]
     public void ALostSessionLeadsBackToTheTitle()
     {
