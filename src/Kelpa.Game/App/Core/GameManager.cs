@@ -316,8 +316,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     // The matching and game servers
 
-    public void Login(string url, Action action, int forceNpc, string? match, Action? cancelAction = null) =>
-        m_matching.Login(url, action, forceNpc, match, cancelAction);
+    public void Login(string url, Action action, int forceNpc, string? match) =>
+        m_matching.Login(url, action, forceNpc, match);
 
     public void Ping(string gameServer, Action action) =>
         ApiLoadWrapper.CallPing($"http://{gameServer}{MATCHING_SERVER_DIRECTORY}login/ping", _ => action());

@@ -110,6 +110,26 @@ public sealed class ApiMgrTests : IDisposable
         Assert.Equal(["top answered", "login answered 2"], m_events);
     }
 
+    [Theory]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.TEAM_SELECT_INIT)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO, TutorialManager.PHASE.TUTORIAL_END_INIT)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END, TutorialManager.PHASE.INIT)]
+    public void GivingUpOnTheMatchingLoginStartsTheGuidesLessonAgain(
+        GameManager.OUTGAME_TUTORIAL_PHASE chapter,
+        TutorialManager.PHASE expected
+    )
+    {
+        const string MATCHING = "http://matching.invalid/kwq_sample/login/auth";
+        using var scope = m_app.Enter();
+        m_http.Fault = request => request.Url == MATCHING ? FaultyHttp.NO_CONNECTION : null;
+        GameManager.Instance.UserData.m_outGameTutorialPhase = (int)chapter;
+        GameManager.Instance.Login(MATCHING, () => m_events.Add("logged in"), 0, null);
+        Settle();
+        Click("cancel");
+        Assert.True(TutorialManager.Instance.CheckPhase(expected), $"the guide is at {expected}");
+        Assert.Empty(m_events);
+    }
+
     [Fact]
     public void ALostSessionLeadsBackToTheTitle()
     {
