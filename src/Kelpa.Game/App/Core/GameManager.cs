@@ -122,13 +122,18 @@ public sealed class GameManager : Singleton<GameManager>
     public int m_storyNo = -1;
     public int m_missionClearCnt;
 
+    /// <summary>The home map number of each display name.</summary>
+    public readonly IReadOnlyDictionary<string, int> m_homeMapIds = HomeMap
+        .ALL.Index()
+        .ToDictionary(map => map.Item.DisplayName, map => map.Index);
+
     readonly FrameObjects m_frame;
     readonly SceneFlow m_flow;
     readonly ButtonGate m_gate = new();
     readonly TapSound m_tapSound = new();
     readonly MatchingSession m_matching;
     DateTime m_server_currentTime = DateTime.UnixEpoch;
-    double m_startRealTime;
+    float m_startRealTime;
     Action? m_saveDataDeleteAction;
     Action? m_dataTransferAction;
     bool m_isTitleInit;
@@ -207,8 +212,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public string MATCHING_SERVER_URL => $"http://{m_matchingServer}{MATCHING_SERVER_DIRECTORY}";
 
-    /// <summary>The server's time now, as a local date-time.</summary>
-    public DateTime CurrentTime => m_server_currentTime.AddSeconds(App.Clock.RealTime - m_startRealTime);
+    /// <summary>The server's time now, as a local date-time. Like every timer, it counts in single precision.</summary>
+    public DateTime CurrentTime => m_server_currentTime.AddSeconds((float)App.Clock.RealTime - m_startRealTime);
 
     public UserData UserData => m_userSaveData.m_userData;
     public UserLocalData UserLocalData => m_userSaveData.m_userLocalData;
@@ -247,7 +252,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void SetServerTime(long nowTime)
     {
         m_server_currentTime = TimeUtil.GetLocalDateTimeMilliSec(nowTime);
-        m_startRealTime = App.Clock.RealTime;
+        m_startRealTime = (float)App.Clock.RealTime;
     }
 
     public void TitleInitEnd()
