@@ -94,6 +94,9 @@ public sealed class GameManager : Singleton<GameManager>
     public const float BASE_WINDOW_WIDTH = 1334;
     public const float BASE_WINDOW_HEIGHT = 750;
     public const string DATE_FORMAT = "yyyy-MM-dd HH:mm:ss";
+    public const string PICKUP_CHARA_RAWIMG_NAME = "RT_Chara";
+    public const int ONE_DAY_HOURS = 24;
+    public const int ONE_HOURS = 60;
     public const string MATCHING_SERVER_DIRECTORY = "/kwq_sample/";
     public const int INIT_SELECT_CHARACTER_ID = 100101;
     public const int INIT_SELECT_CHARACTER_ID_2 = 101;
