@@ -94,6 +94,9 @@ public sealed class GameManager : Singleton<GameManager>
     public const float BASE_WINDOW_WIDTH = 1334;
     public const float BASE_WINDOW_HEIGHT = 750;
     public const string DATE_FORMAT = "yyyy-MM-dd HH:mm:ss";
+    public const string PICKUP_CHARA_RAWIMG_NAME = "RT_Chara";
+    public const int ONE_DAY_HOURS = 24;
+    public const int ONE_HOURS = 60;
     public const string MATCHING_SERVER_DIRECTORY = "/kwq_sample/";
     public const int INIT_SELECT_CHARACTER_ID = 100101;
     public const int INIT_SELECT_CHARACTER_ID_2 = 101;
@@ -122,13 +125,18 @@ public sealed class GameManager : Singleton<GameManager>
     public int m_storyNo = -1;
     public int m_missionClearCnt;
 
+    /// <summary>The home map number of each display name.</summary>
+    public readonly IReadOnlyDictionary<string, int> m_homeMapIds = HomeMap
+        .ALL.Index()
+        .ToDictionary(map => map.Item.DisplayName, map => map.Index);
+
     readonly FrameObjects m_frame;
     readonly SceneFlow m_flow;
     readonly ButtonGate m_gate = new();
     readonly TapSound m_tapSound = new();
     readonly MatchingSession m_matching;
     DateTime m_server_currentTime = DateTime.UnixEpoch;
-    double m_startRealTime;
+    float m_startRealTime;
     Action? m_saveDataDeleteAction;
     Action? m_dataTransferAction;
     bool m_isTitleInit;
@@ -207,8 +215,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public string MATCHING_SERVER_URL => $"http://{m_matchingServer}{MATCHING_SERVER_DIRECTORY}";
 
-    /// <summary>The server's time now, as a local date-time.</summary>
-    public DateTime CurrentTime => m_server_currentTime.AddSeconds(App.Clock.RealTime - m_startRealTime);
+    /// <summary>The server's time now, as a local date-time. Like every timer, it counts in single precision.</summary>
+    public DateTime CurrentTime => m_server_currentTime.AddSeconds((float)App.Clock.RealTime - m_startRealTime);
 
     public UserData UserData => m_userSaveData.m_userData;
     public UserLocalData UserLocalData => m_userSaveData.m_userLocalData;
@@ -247,7 +255,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void SetServerTime(long nowTime)
     {
         m_server_currentTime = TimeUtil.GetLocalDateTimeMilliSec(nowTime);
-        m_startRealTime = App.Clock.RealTime;
+        m_startRealTime = (float)App.Clock.RealTime;
     }
 
     public void TitleInitEnd()
@@ -316,8 +324,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     // The matching and game servers
 
-    public void Login(string url, Action action, int forceNpc, string? match, Action? cancelAction = null) =>
-        m_matching.Login(url, action, forceNpc, match, cancelAction);
+    public void Login(string url, Action action, int forceNpc, string? match) =>
+        m_matching.Login(url, action, forceNpc, match);
 
     public void Ping(string gameServer, Action action) =>
         ApiLoadWrapper.CallPing($"http://{gameServer}{MATCHING_SERVER_DIRECTORY}login/ping", _ => action());

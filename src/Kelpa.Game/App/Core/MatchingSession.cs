@@ -6,7 +6,7 @@ sealed class MatchingSession(GameManager game)
     const int FORCE_HUMAN = 2;
     const int GAME_ID_LENGTH = 10;
 
-    public void Login(string url, Action action, int forceNpc, string? match, Action? cancelAction)
+    public void Login(string url, Action action, int forceNpc, string? match)
     {
         var request = new MatchingLoginReq
         {
@@ -18,7 +18,16 @@ sealed class MatchingSession(GameManager game)
             game = match is null ? Guid.NewGuid().ToString("N")[..GAME_ID_LENGTH] : "",
             forceNpc = forceNpc == FORCE_HUMAN ? -1 : forceNpc,
         };
-        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), cancelAction);
+        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), RestartGuideLesson);
+    }
+
+    /// <summary>Giving up on the login leaves the guide's lesson to start again from its beginning.</summary>
+    void RestartGuideLesson()
+    {
+        if (game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+            return;
+        TutorialManager.Instance.InitPhase();
+        CharacterSelectScene.InstanceOrNull?.TeamSelectTutorialReset();
     }
 
     public void LogOut(string url, Action action) => game.StartRoutine(SendLogOut(url, action));

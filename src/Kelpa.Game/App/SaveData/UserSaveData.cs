@@ -162,7 +162,7 @@ public sealed class UserSaveData
         if (item == null)
             m_itemSaveData.userItemData.Add(item = new() { itemId = LOCAL_ITEM_ID });
         item.count += addCount;
-        SaveItemData();
+        SaveItemData(true);
     }
 
     /// <summary>Appends the contents of the chest opened last to the three parallel lists.</summary>

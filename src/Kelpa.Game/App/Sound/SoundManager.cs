@@ -11,7 +11,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     const int MUSIC_LINES = 3;
     const int EFFECT_SOURCES = 16;
 
+    /// <summary>The out-game music that scenes have asked for, by sound id; a battle's music empties it.</summary>
     readonly Dictionary<string, LoadedSound?> m_outGameBgm = [];
+
+    /// <summary>Every out-game music clip loaded, by clip name, kept until the return to the title releases it.</summary>
+    readonly Dictionary<string, LoadedSound?> m_outGameBgmHandles = [];
     readonly Dictionary<string, LoadedSound?> m_outGameSe = [];
     readonly Dictionary<string, LoadedSound?> m_inGameSe = [];
     readonly Dictionary<BATTLE_BGM, LoadedSound?> m_battleBgm = [];
@@ -68,7 +72,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         IsOGSoundLoading = true;
         foreach (var id in soundIds.Where(id => !string.IsNullOrEmpty(id)).ToList())
         {
-            m_outGameBgm[id] = m_outGameBgm.GetValueOrDefault(id) ?? Load(id, isMusic: true);
+            var name = Master.GetSelectSoundIdData(id)?.name ?? id;
+            var sound = m_outGameBgmHandles.GetValueOrDefault(name) ?? Load(id, isMusic: true);
+            m_outGameBgm[id] = m_outGameBgmHandles[name] = sound;
             if (isAsset)
                 yield return null;
         }
@@ -89,7 +95,11 @@ public sealed class SoundManager : Singleton<SoundManager>
         m_isOGSoundPlaying = true;
     }
 
-    public void StopOutGameBgm(string id) => Array.ForEach(LinesOf(m_outGameBgm.GetValueOrDefault(id)), m_music.Stop);
+    public void StopOutGameBgm(string id)
+    {
+        if (LinesOf(m_outGameBgm.GetValueOrDefault(id)) is [var first, ..])
+            m_music.Stop(first);
+    }
 
     public void StopOutGameBgmFadeOut(string id) =>
         Array.ForEach(LinesOf(m_outGameBgm.GetValueOrDefault(id)), m_music.FadeOut);
@@ -126,7 +136,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void ReleaseOutGameSound()
     {
         App.Log.Info("RELEASE_OUT_GAME_SOUND__!!!!!!!!!!");
-        Release(m_outGameBgm);
+        Release(m_outGameBgmHandles);
         Release(m_outGameSe);
     }
 

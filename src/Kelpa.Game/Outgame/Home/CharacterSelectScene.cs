@@ -8,6 +8,12 @@ public sealed class CharacterSelectScene : Singleton<CharacterSelectScene>
     /// <summary>Ends the wake-up phase.</summary>
     public void SetPhaseMax() => IsInitPhase = false;
 
+    /// <summary>Sets the team dialog back to its first lesson, every control enabled again.</summary>
+    public void TeamSelectTutorialReset()
+    {
+        // The home has no team dialog yet, so there is nothing to set back.
+    }
+
     protected override void OnStart()
     {
         HeaderManager.Instance.HomeHeaderInit();

@@ -65,12 +65,20 @@ public sealed class TitleExit(Title title)
         ResourceManager.Instance.FirstCharacterLoad(() => StartTutorialBattle(game, isTutorialBattleEnd));
     }
 
-    /// <summary>The player's side plays with the characters that the guide's first battle is written for.</summary>
+    /// <summary>The guide's first battle: fixed minds and a fixed opponent, so nothing is asked of the server.</summary>
     static void StartTutorialBattle(GameManager game, bool isTutorialBattleEnd)
     {
         var teams = game.Teams;
         var selected = game.SelectCharacterNumber;
-        var allies = game.CheckSideTypeChase(selected) ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers;
+        var isHunter = game.CheckSideTypeChase(selected);
+        teams.SelectNpcHunterThinkingType(isHunter, null);
+        teams.SelectNpcChallengerThinkingType(!isHunter, null);
+        teams.SelectAlliesCharacters(selected);
+        var opponent = MasterDataManager.Instance.Character.GetNpcData(null);
+        game.m_battleStartData.npcId = opponent.id;
+        teams.InitEnemyNpc(isHunter, opponent);
+
+        var allies = isHunter ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers;
         teams.m_battleDeck[0] = selected;
         foreach (var (index, number) in allies.Index())
             teams.m_battleDeck[index + 1] = number;

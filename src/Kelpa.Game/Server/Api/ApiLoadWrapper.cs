@@ -8,7 +8,9 @@ public static class ApiLoadWrapper
 {
     // Account and master data
 
-    public static void CallLogin(LoginReq request, Action<LoginRes>? cb) => Post(ApiPaths.LOGIN, request, cb);
+    /// <summary>A success that carries no answer does nothing, so the player can press start again.</summary>
+    public static void CallLogin(LoginReq request, Action<LoginRes>? cb) =>
+        ApiMgr.i.PostWithJson(URLConst.Of(ApiPaths.LOGIN), request, cb, needsAnswer: true);
 
     public static void CallSetup(SetupReq request, Action<SetupRes>? cb) => Post(ApiPaths.REGIST, request, cb);
 

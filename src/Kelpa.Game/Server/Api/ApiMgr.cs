@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Kelpa.Game.Server;
 
@@ -18,11 +19,20 @@ public sealed class ApiMgr
 
     public static ApiMgr i => Application.Current.Service<ApiMgr>();
 
-    public void PostWithJson<T>(string url, object request, Action<T>? callback, Action? cancel = null)
-        where T : new() => Send(url, request, callback, cancel);
+    /// <param name="needsAnswer">
+    /// A success without "resData" then runs no callback; otherwise the callback gets a record of defaults.
+    /// </param>
+    public void PostWithJson<T>(
+        string url,
+        object request,
+        Action<T>? callback,
+        Action? cancel = null,
+        bool needsAnswer = false
+    )
+        where T : new() => Send(url, request, callback, cancel, needsAnswer);
 
     public void GetWithJson<T>(string url, Action<T>? callback, Action? cancel = null)
-        where T : new() => Send(url, null, callback, cancel);
+        where T : new() => Send(url, null, callback, cancel, needsAnswer: false);
 
     /// <summary>Common data needs the master tables: it is queued from false until true, then merged.</summary>
     public void UpdateInitCommonData(bool isInit)
@@ -54,7 +64,7 @@ public sealed class ApiMgr
         } while (!_isLoading);
     }
 
-    void Send<T>(string url, object? record, Action<T>? callback, Action? cancel)
+    void Send<T>(string url, object? record, Action<T>? callback, Action? cancel, bool needsAnswer)
         where T : new()
     {
         var isPost = record is not null;
@@ -81,15 +91,17 @@ public sealed class ApiMgr
             if (call.Response.Failed)
             {
                 Application.Current.Log.Info($"{url}: {call.Response.Error}");
-                m_errors.ShowFailedConnection(isPost, () => Send(url, record, callback, cancel), cancel);
+                m_errors.ShowFailedConnection(isPost, () => Send(url, record, callback, cancel, needsAnswer), cancel);
                 return;
             }
 
             if (isPost)
                 ApiErrors.HideSendMask();
             UpdateCookies(url, call.Response.Headers);
-            PlainJson.TryRead(call.Response.Text, out WWWResponse<T>? envelope);
-            JudgeResponse(envelope, callback, cancel);
+            var text = call.Response.Text;
+            PlainJson.TryRead(text, out WWWResponse<T>? envelope);
+            var isAnswered = envelope is not null && (!needsAnswer || CarriesResData(text));
+            JudgeResponse(envelope, isAnswered ? callback : null, cancel);
         });
     }
 
@@ -116,6 +128,20 @@ public sealed class ApiMgr
         ApiErrors.ShowWaiting(false);
         callback?.Invoke(envelope.resData);
         _isLoading = true;
+    }
+
+    // Reading fills a missing record with defaults, so only the text tells whether the server sent one.
+    static bool CarriesResData(string text)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(text);
+            return json.RootElement.TryGetProperty("resData", out var data) && data.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     static string Meaning(int retCode) =>

@@ -44,6 +44,20 @@ public sealed class ResourceTests
     }
 
     [Fact]
+    public void TheServerClockCountsInSinglePrecisionLikeEveryTimer()
+    {
+        using var rig = new FrameRig();
+        // From 2^24 s on, single precision counts in steps of two seconds.
+        rig.Time.Advance(TimeSpan.FromSeconds(1 << 24));
+        var login = new DateTimeOffset(2027, 4, 7, 12, 0, 0, TimeSpan.Zero);
+        rig.Game.SetServerTime(login.ToUnixTimeMilliseconds());
+        rig.Time.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(new DateTime(2027, 4, 7, 12, 0, 0), rig.Game.CurrentTime);
+        rig.Time.Advance(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(new DateTime(2027, 4, 7, 12, 0, 2), rig.Game.CurrentTime);
+    }
+
+    [Fact]
     public void AProbeOrALogoutThatIsNeverAnsweredFailsAfterThirtySeconds()
     {
         using var rig = new FrameRig();

@@ -54,6 +54,33 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void StoppingMusicStopsOnlyTheFirstLineThatHoldsIt()
+    {
+        Master.GetSelectSoundIdData("BGM_BATTLE_HUNTER1_4")!.name = Master.GetSelectSoundIdData("BGM_HOME01")!.name;
+        for (var step = 0; step < 3; step++)
+            Sound.LoadBattleBgm(() => { });
+        Sound.PlayOutGameBgm("BGM_HOME01");
+        Sound.PlayBattleBgm(BATTLE_BGM.TIMEUP);
+        Assert.Equal(["BGM_HOME01", "BGM_HOME01"], Playing);
+
+        Sound.StopOutGameBgm("BGM_HOME01");
+        Assert.Equal(["BGM_HOME01"], Playing);
+    }
+
+    [Fact]
+    public void ABattleEmptiesTheMusicListAndTheReturnToTheTitleStillReleasesItsClips()
+    {
+        var clip = m_rig.App.Assets.Load<AudioClip>("BGM_HOME01");
+        Sound.PlayOutGameBgm("BGM_HOME01");
+        Sound.LoadBattleBgm(() => { });
+        Sound.PlayOutGameBgm("BGM_HOME01");
+        Assert.Empty(Playing);
+
+        Sound.ReleaseOutGameSound();
+        Assert.NotSame(clip, m_rig.App.Assets.Load<AudioClip>("BGM_HOME01"));
+    }
+
+    [Fact]
     public void VolumesAreFractionsAndAPreviewReachesEffectsThatStartLater()
     {
         Master.GetSelectSoundIdData("SE_TAP1")!.volume = 50;

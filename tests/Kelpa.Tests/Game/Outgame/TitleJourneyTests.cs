@@ -62,7 +62,18 @@ public sealed class TitleJourneyTests : IDisposable
         Assert.Equal("Pip", name);
         Assert.Equal(id, StoredAccount.UserId);
         Assert.Equal(id, rig.Game.UserData.m_id);
-        Assert.Equal(GameManager.INIT_SELECT_CHARACTER_ID, rig.Game.Teams.m_battleDeck[0]);
+        var teams = rig.Game.Teams;
+        Assert.Equal(
+            [GameManager.INIT_SELECT_CHARACTER_ID, GameManager.TUTORIAL_BATTLE_ALLIES_CHARACTER_ID],
+            teams.m_battleDeck.Values
+        );
+        // The guide's own opponent, with the plainest minds on both sides.
+        Assert.Equal(NpcTeams.TUTORIAL_MODELS.Count, teams.m_escapeCharacterNumbers.Count);
+        Assert.DoesNotContain(0, teams.m_escapeCharacterNumbers);
+        Assert.Equal(teams.m_escapeCharacterNumbers, teams.m_opponentBattleDeck.Values);
+        Assert.Equal([(int)THINKING_TYPE.HUN_GUARDS], teams.m_npcHunterThinkingTypes);
+        Assert.Equal(Enumerable.Repeat((int)THINKING_TYPE.CH_HERMIT, 6), teams.m_npcChallengerThinkingTypes);
+        Assert.Equal(MasterDataManager.Instance.Character.GetNpcData()?.id, rig.Game.m_battleStartData.npcId);
         Assert.Equal(MasterList.ALL.Count, rig.Paths.Count(path => path == MASTER));
         Assert.Equal(
             m_server.Context.Masters.Files.Served.groupVersion,

@@ -91,6 +91,45 @@ public sealed class ApiMgrTests : IDisposable
         Assert.Equal(["top cancelled"], m_events);
     }
 
+    [Theory]
+    [InlineData("""{"retCode":0}""")]
+    [InlineData("""{"retCode":0,"resData":null}""")]
+    public void ALoginAnsweredWithoutItsRecordDoesNothingWhileOtherCallsTakeDefaults(string body)
+    {
+        using var scope = m_app.Enter();
+        m_http.Fault = _ => FaultyHttp.Answer(body);
+        ApiLoadWrapper.CallLogin(new(), _ => m_events.Add("login answered"));
+        Call("top");
+        Settle();
+        Assert.Equal(["top answered"], m_events);
+        Assert.False(ErrorWindow.ActiveInHierarchy);
+
+        m_http.Fault = _ => FaultyHttp.Answer("""{"retCode":0,"resData":{"result":2}}""");
+        ApiLoadWrapper.CallLogin(new(), answer => m_events.Add($"login answered {answer.result}"));
+        Settle();
+        Assert.Equal(["top answered", "login answered 2"], m_events);
+    }
+
+    [Theory]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.TEAM_SELECT_INIT)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO, TutorialManager.PHASE.TUTORIAL_END_INIT)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END, TutorialManager.PHASE.INIT)]
+    public void GivingUpOnTheMatchingLoginStartsTheGuidesLessonAgain(
+        GameManager.OUTGAME_TUTORIAL_PHASE chapter,
+        TutorialManager.PHASE expected
+    )
+    {
+        const string MATCHING = "http://matching.invalid/kwq_sample/login/auth";
+        using var scope = m_app.Enter();
+        m_http.Fault = request => request.Url == MATCHING ? FaultyHttp.NO_CONNECTION : null;
+        GameManager.Instance.UserData.m_outGameTutorialPhase = (int)chapter;
+        GameManager.Instance.Login(MATCHING, () => m_events.Add("logged in"), 0, null);
+        Settle();
+        Click("cancel");
+        Assert.True(TutorialManager.Instance.CheckPhase(expected), $"the guide is at {expected}");
+        Assert.Empty(m_events);
+    }
+
     [Fact]
     public void ALostSessionLeadsBackToTheTitle()
     {
