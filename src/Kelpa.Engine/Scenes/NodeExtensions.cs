@@ -49,12 +49,16 @@ public static class NodeExtensions
     }
 
     /// <summary>The first component of a type on this node or below it, hidden or not.</summary>
-    public static T? GetInChildren<T>(this Node node)
+    /// <summary>The first component of a type on this node or below it, depth first.</summary>
+    public static T? GetInChildren<T>(this Node node, bool includeHidden = true)
         where T : class
     {
         var found = node.Get<T>();
         for (var i = 0; found is null && i < node.Children.Count; i++)
-            found = node.Children[i].GetInChildren<T>();
+        {
+            if (includeHidden || node.Children[i].ActiveSelf)
+                found = node.Children[i].GetInChildren<T>(includeHidden);
+        }
         return found;
     }
 

@@ -66,13 +66,13 @@ public sealed class SceneManager
         return NextFrame(() => Unload(root));
     }
 
-    /// <summary>The first component of a type in the loaded scenes, hidden or not.</summary>
-    public T? Find<T>()
+    /// <summary>The first component of a type on a shown node of the loaded scenes, or on any node.</summary>
+    public T? Find<T>(bool includeHidden = false)
         where T : class
     {
         foreach (var root in m_roots)
         {
-            if (root.GetInChildren<T>() is { } found)
+            if ((includeHidden || root.ActiveSelf) && root.GetInChildren<T>(includeHidden) is { } found)
                 return found;
         }
         return null;

@@ -68,8 +68,11 @@ public sealed class BackKey(GameManager game, FrameObjects frame)
             return HeaderManager.Instance.ReturnButton;
         if (Scenes.Find<IBackKeyScene>() is { } scene)
             return scene.OnBackKey;
-        return game.SceneNumber is SCENE.TITLE or SCENE.CHARACTER_SELECT ? () => CreateEscapeDialog(false) : null;
+        return game.SceneNumber is SCENE.TITLE or SCENE.CHARACTER_SELECT ? () => CreateEscapeDialog(false) : Ignore;
     }
+
+    /// <summary>A press that no screen takes still refuses buttons for a moment, as every other press does.</summary>
+    static void Ignore() { }
 
     bool IsBlocked(bool hasOpenPopUp) =>
         game.IsLoadAdvert

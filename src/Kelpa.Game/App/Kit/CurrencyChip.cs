@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelpa.Game.App;
 
 /// <summary>How much the player has of something.</summary>
@@ -28,5 +30,6 @@ public sealed class CurrencyChip : Panel
     public Label Label { get; }
     public KitButton? AddButton { get; }
 
-    public CurrencyChip Show(long amount) => this.Set(chip => chip.Label.Text = amount.ToString("N0"));
+    public CurrencyChip Show(long amount) =>
+        this.Set(chip => chip.Label.Text = amount.ToString(CultureInfo.InvariantCulture));
 }

@@ -19,7 +19,12 @@ public class CommonDialogMiniCpt : PopUp
 
     public virtual void OpenWindw()
     {
+        // Showing a hidden dialog that opens by itself runs this again from the enable hook, which opens it.
+        var opensWhenShown = IsOnEnable && !IsActiveAndEnabled;
         Node.SetActive(true);
+        if (opensWhenShown && IsActiveAndEnabled)
+            return;
+
         BeginOpen();
     }
 

@@ -199,13 +199,19 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     void TearBattleDown()
     {
         game.IsBattleSystem = game.IsBattleResultSe = false;
+        game.Teams.m_isOpponentAutoBattle = false;
         LocalStageData.BattleEnd();
         LocalStageData.ReleaseSkyBox();
+        // A battle scene that failed to build has no manager, and nothing to release.
+        BattleManager.InstanceOrNull?.Setup.UnloadFieldObjectHandle();
         Screen.Current.Resolution = null;
         SoundManager.Instance.ReleaseInGameBgm();
         SoundManager.Instance.ReleaseInGameSe();
         Resources.ReleaseAllTemplates();
         Resources.ReleaseSpriteAssetAll();
+        // The developer's frame-rate display goes back to the header.
+        if (OptionMenuManager.InstanceOrNull is { DebugFpsDraw: true })
+            HeaderManager.Instance.FPSDraw(true);
         HeaderManager.Instance.BattleFPSTextDelete();
     }
 }

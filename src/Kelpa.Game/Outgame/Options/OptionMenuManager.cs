@@ -11,4 +11,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
 
     /// <summary>The stage to ask for; 0 leaves the choice to the server.</summary>
     public int DebugSelectMapId { get; set; }
+
+    /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
+    public bool DebugFpsDraw { get; set; }
 }

@@ -85,6 +85,8 @@ public sealed class MasterDataManager : Singleton<MasterDataManager>
         Take(data.soundList, m_sound.UpdateMasterData);
     }
 
+    protected override void OnWake() => DestroyIfDuplicate();
+
     static void Take<T>(List<T> list, Action<List<T>> update)
     {
         if (list.Count > 0)

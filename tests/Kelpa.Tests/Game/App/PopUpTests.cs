@@ -1,3 +1,5 @@
+using static Kelpa.Game.App.GameManager;
+
 namespace Kelpa.Tests.Game;
 
 public sealed class PopUpTests
@@ -22,6 +24,27 @@ public sealed class PopUpTests
         rig.Back();
         rig.Click("ok");
         Assert.True(rig.App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void APressThatNoScreenTakesStillRefusesButtonsForAMoment()
+    {
+        using var rig = new FrameRig();
+        rig.Game.LoadScene(SCENE.MATCHING);
+        rig.Step();
+        rig.Back(frames: 1);
+        Assert.False(rig.Game.IsBtnFuncPermit);
+        rig.Step();
+        Assert.True(rig.Game.IsBtnFuncPermit);
+    }
+
+    [Fact]
+    public void ShowingAHiddenDialogOpensItOnce()
+    {
+        using var rig = new FrameRig();
+        var dialog = rig.Game.Node.AddChild(new Node { ActiveSelf = false }).Add<CountedDialog>();
+        dialog.OpenWindw();
+        Assert.Equal((1, 1), (dialog.Openings, rig.Game.DialogEscapeAction.Count));
     }
 
     [Fact]
@@ -113,14 +136,14 @@ public sealed class PopUpTests
         header.HomeHeaderInit();
         header.PendingHeaderUpdate();
         header.Init(50, 0, 0);
-        header.Init(100, 5, 7);
+        header.Init(12_500, 5, 7);
         header.UpdatePlayerJewel(9);
         rig.Step();
         Assert.Equal(("0", "9"), (Shown("coin"), Shown("jewel")));
 
         header.ReleaseHeaderUpdate();
         rig.Step(2 * Application.FRAME_RATE);
-        Assert.Equal(("100", "9"), (Shown("coin"), Shown("jewel")));
+        Assert.Equal(("12500", "9"), (Shown("coin"), Shown("jewel")));
 
         string Shown(string chip) =>
             rig.App.Scenes.FindNode(chip)!.SelfAndDescendants().OfType<Label>().First(label => label.Text != "").Text;
@@ -173,5 +196,16 @@ public sealed class PopUpTests
         rig.Step(1);
         Assert.EndsWith("MB)", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
         Assert.Equal("16.0 FPS", battleText.Text);
+    }
+
+    sealed class CountedDialog : CommonDialogMiniCpt
+    {
+        public int Openings { get; private set; }
+
+        public override void PlayOpenAnimation()
+        {
+            Openings++;
+            base.PlayOpenAnimation();
+        }
     }
 }

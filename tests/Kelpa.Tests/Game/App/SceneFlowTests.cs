@@ -47,6 +47,22 @@ public sealed class SceneFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingTheBattleForgetsTheOpponentAndGivesTheHeaderItsFrameRate(bool isFpsDrawn)
+    {
+        using var rig = new FrameRig();
+        rig.Game.Node.Add(new OptionMenuManager { DebugFpsDraw = isFpsDrawn });
+        rig.Game.LoadScene(SCENE.MATCHING);
+        rig.Step();
+        rig.Game.Teams.m_isOpponentAutoBattle = true;
+
+        rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+        rig.Step();
+        Assert.Equal((false, isFpsDrawn), (rig.Game.Teams.m_isOpponentAutoBattle, rig.Shows("fps")));
+    }
+
     [Fact]
     public void ADroppedRequestEndsTheLoadingOverlay()
     {
