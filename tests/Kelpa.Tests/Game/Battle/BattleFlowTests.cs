@@ -129,7 +129,7 @@ public sealed class BattleFlowTests
         for (var step = 0; step < 8; step++)
         {
             rig.Step();
-            applied.Add((player.FrameSync.m_appliedFrame, player.FrameSync.m_frameInput));
+            applied.Add((player.FrameSync.m_appliedFrame, player.FrameSync.m_move));
         }
         var moving = applied.Where(entry => entry.Move != Vector3.Zero).ToList();
         Assert.Equal([recorded, recorded + 1], moving.Select(entry => entry.Frame));
