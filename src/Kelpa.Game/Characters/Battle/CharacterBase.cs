@@ -109,9 +109,17 @@ public sealed class CharacterBase : Component
     /// <summary>Puts the character on the stage: its entity gets its set-up in the next step.</summary>
     public void Init()
     {
-        m_characterObject?.ParentEntityIndex = EntityIndex;
         m_characterObject?.SetNormalBodyMaterials();
+        Convert.m_onSpawn = OnSpawn;
         Spwan();
+    }
+
+    /// <summary>The entity exists: the model learns it, and a hunter sets out on patrol.</summary>
+    void OnSpawn()
+    {
+        m_characterObject?.ParentEntityIndex = EntityIndex;
+        if (m_isHunter)
+            Convert.PatrolMoveChange(true);
     }
 
     public void Spwan() => Convert.Spawn(m_entityData);

@@ -3,7 +3,7 @@ namespace Kelpa.Game.Characters;
 /// <summary>The battle's characters, by base index, and what is done to all of them at once.</summary>
 public sealed class CharacterManager : Singleton<CharacterManager>
 {
-    const float BODY_RADIUS = 0.35f;
+    public const float BODY_RADIUS = 0.35f;
     const float BODY_HEIGHT = 1.4f;
 
     public List<CharacterBase?> m_characterBases = [];

@@ -218,7 +218,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// A wall met mainly across x stops the x part of the move, one met across z the z part. One met square on
     /// the diagonal stops neither, and the physics step frees the body.
     /// </summary>
-    static void Slide(Vector3 hit, Vector3 move, ref Vector3 position)
+    public static void Slide(Vector3 hit, Vector3 move, ref Vector3 position)
     {
         var (blocksX, blocksZ) = (RoundsToOne(hit.X), RoundsToOne(hit.Z));
         if (!blocksX || blocksZ)

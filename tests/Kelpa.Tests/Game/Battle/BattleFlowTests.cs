@@ -107,7 +107,7 @@ public sealed class BattleFlowTests
     public void InputIsRecordedFiveFramesAheadAndMovesTheCharacterWhenItsFrameComes()
     {
         using var rig = BattleRig.Started();
-        var stick = BattlePlayerController.Instance.JoystickController;
+        var stick = BattlePlayerController.Instance.JoystickController!;
         var player = BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
         if (rig.Battle.SystemFrame % 2 != 0)
             rig.Step();
