@@ -12,10 +12,12 @@ public static class JoystickLayout
     /// <summary>The keys' stick rests here, up and right of the bottom left corner.</summary>
     static readonly Vector2 REST_FROM_CORNER = new(230, 200);
 
-    static readonly Color RING = Color.Rgb(0xFFF8E8, 0.34f);
-    static readonly Color RING_RIM = Color.Rgb(0x4A3150, 0.22f);
-    static readonly Color KNOB = Color.Rgb(0xFFF8E8, 0.92f);
-    static readonly Color KNOB_RIM = Color.Rgb(0x4A3150, 0.5f);
+    static readonly Color RING = Color.Rgb(0xFFF8E8, 0.3f);
+    static readonly Color RING_RIM = Color.Rgb(0xFFF8E8, 0.85f);
+    static readonly Color KNOB_TOP = Color.Rgb(0xFFFFFF);
+    static readonly Color KNOB_BOTTOM = Color.Rgb(0xFCEBCB);
+    static readonly Color KNOB_RIM = Color.Rgb(0xC79B66);
+    const float KNOB_LIP = 6;
 
     public static Node Build(out JoystickController controller)
     {
@@ -25,10 +27,11 @@ public static class JoystickLayout
 
         var stick = area.AddChild(new RectNode("stick").CenteredAt(ANCHOR.CENTER).Sized(RING_SIZE, RING_SIZE));
         stick.IgnoresPointer = true;
-        var ring = stick.AddChild(Disc("ring", RING_SIZE, RING_RIM));
-        ring.AddChild(Disc("face", RING_SIZE - 2 * RIM, RING));
-        var knob = stick.AddChild(Disc("knob", KNOB_SIZE, KNOB_RIM));
-        knob.AddChild(Disc("face", KNOB_SIZE - 2 * RIM, KNOB));
+        var ring = stick.AddChild(Disc("ring", RING_SIZE, RING, RING));
+        ring.BorderColor = RING_RIM;
+        ring.BorderWidth = RIM;
+        var knob = stick.AddChild(Disc("knob", KNOB_SIZE, KNOB_TOP, KNOB_BOTTOM));
+        (knob.BorderColor, knob.BorderWidth, knob.LipDepth) = (KNOB_RIM, RIM / 2, KNOB_LIP);
         stick.LocalScale = Vector3.Zero;
 
         controller = area.Add(
@@ -49,11 +52,12 @@ public static class JoystickLayout
         return area;
     }
 
-    static Image Disc(string name, float size, Color color) =>
-        new Image(name: name)
+    static Panel Disc(string name, float size, Color top, Color bottom) =>
+        new Panel(name)
         {
-            Color = color,
-            Radius = size / 2,
+            Color = top,
+            BottomColor = bottom,
+            Radius = Panel.ROUND,
             IgnoresPointer = true,
         }
             .CenteredAt(ANCHOR.CENTER)
