@@ -49,6 +49,7 @@ public sealed class CharacterBase : Component
         FrameSync = new CharacterFrameSync(this);
         Casts = new CharacterCasts(this);
         Mover = new CharacterMover(this);
+        Presenter = new CharacterPresenter(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -56,6 +57,7 @@ public sealed class CharacterBase : Component
     public CharacterSpeed Speed { get; } = new();
     public CharacterCasts Casts { get; }
     public CharacterMover Mover { get; }
+    public CharacterPresenter Presenter { get; }
 
     public CharacterObject? CharacterObject => m_characterObject;
     public CharacterStatus CharacterStatus => m_characterStatus;
@@ -135,7 +137,7 @@ public sealed class CharacterBase : Component
     public void UpdateFrame(Vector3 move, bool isManual)
     {
         FrameSync.UpdateFrame(move, isManual);
-        m_characterObject?.ChangeRunMotion(Mover.m_movePos != Vector3.Zero, Speed.CheckSpeedUp());
+        Presenter.UpdateRunMotion(Presenter.ShownMove(move, isManual));
     }
 
     /// <summary>Whether the character may move now: not fainting, not held by an attack, a rescue or a skill.</summary>

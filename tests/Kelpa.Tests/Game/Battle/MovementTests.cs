@@ -51,6 +51,22 @@ public sealed class MovementTests
         );
     }
 
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void TheModelRunsWhileItsFramesCarryAMoveAndStandsAfter(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        var model = Player(rig).CharacterObject!;
+        Assert.False(model.Animation.GetBool("run"));
+        Input(rig).KeyDown(KEY.LEFT);
+        rig.Step(2 * BattleManager.FRAME_LAG);
+        Assert.True(model.Animation.GetBool("run"));
+        Input(rig).KeyUp(KEY.LEFT);
+        rig.Step(2 * BattleManager.FRAME_LAG);
+        Assert.False(model.Animation.GetBool("run"));
+    }
+
     [Fact]
     public void TheMouseDragsTheStickWithinItsRingAndLettingGoCentresIt()
     {
