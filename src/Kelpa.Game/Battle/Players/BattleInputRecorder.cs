@@ -34,7 +34,11 @@ sealed class BattleInputRecorder
     }
 
     /// <summary>A computer character first records a still step where it stands; its thinking may then set a move.</summary>
-    public void SetNpcPlayerData(CharacterBase character) => character.FrameSync.SetFrameData(Vector3.Zero);
+    public void SetNpcPlayerData(CharacterBase character)
+    {
+        if (!GameManager.Instance.TutorialCheck(true))
+            character.FrameSync.SetFrameData(Vector3.Zero);
+    }
 
     /// <summary>The stick as a step on the ground, seen from the battle camera: up on the stick runs away from it.</summary>
     static Vector3 CameraMove(CharacterBase character, Vector3 stick)

@@ -104,8 +104,23 @@ public sealed class CharacterBase : Component
         var isAllies = battle.PlayerId != -1 && battle.Players.AlliesCheck(battle.PlayerId, playerId);
         m_characterStatus.Init(characterNumber, level, thinkingType, isAllies);
         Speed.Init(m_characterStatus.m_speed);
-        m_aiWaitTime = aiWaitTime;
+        m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+    }
+
+    /// <summary>A challenger's idle time before it crouches, or a computer character's wait between its actions.</summary>
+    float AiWaitTime(THINKING_TYPE thinkingType, float given, int level)
+    {
+        var times = m_characterStatus.m_thinkingCheckTimes;
+        return thinkingType switch
+        {
+            THINKING_TYPE.CH_CHAMBERLAIN => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_MOVE_WAIT_TIME),
+            THINKING_TYPE.CH_HERMIT => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
+            THINKING_TYPE.PLAYER when GameManager.Instance.TutorialCheck(false) =>
+                MasterDataManager.Instance.Define.GetThinkingCheckTime(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME, level),
+            THINKING_TYPE.PLAYER when !m_isHunter => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
+            _ => given,
+        };
     }
 
     /// <summary>Puts the character on the stage: its entity gets its set-up in the next step.</summary>

@@ -147,6 +147,25 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void SpeedUpsAddTheirRatesToTheBaseSpeedAndASlowingOverridesThemUntilCleared()
+    {
+        var speed = new CharacterSpeed();
+        speed.Init(4);
+        Assert.Equal(4, speed.MoveSpeed);
+        (speed.m_itemSpeedUpValue, speed.m_skillSpeedUp) = (0.3f, 0.5f);
+        speed.m_autoSkillSpeedUpValue["ability"] = 0.2f;
+        speed.SetMoveSpeed(0);
+        Assert.Equal(4 * 2.0f, speed.MoveSpeed, 4);
+        Assert.True(speed.CheckSpeedUp());
+
+        speed.SetMoveSpeed(1.5f);
+        Assert.Equal(1.5f, speed.MoveSpeed);
+        speed.SetMoveSpeed(0);
+        Assert.Equal(8, speed.MoveSpeed, 4);
+        Assert.Equal(speed.m_exclusionSKillMoveSpeed, speed.StepSpeed(isDash: true));
+    }
+
+    [Fact]
     public void AComputerCharacterTakesItsStepFromItsRecordTurnsToItAndStopsAtWalls()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER);
