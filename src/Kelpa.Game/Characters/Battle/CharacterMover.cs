@@ -26,6 +26,9 @@ public sealed class CharacterMover(CharacterBase character)
     const int REMOTE_SETTLE_FRAME = 5;
     const int REMOTE_RESYNC_FRAMES = 60;
 
+    /// <summary>A computer character this far from its reported place, in x or in z, is put there.</summary>
+    const float STRAY_DISTANCE = 1.5f;
+
     /// <summary>Records in a row on one standing spot before the other player is put there.</summary>
     const int STANDING_REPEATS = 2;
 
@@ -91,7 +94,7 @@ public sealed class CharacterMover(CharacterBase character)
             {
                 var step = Step(action.move);
                 if (step != Vector3.Zero)
-                    NpcStep(step, ref position, ref rotation);
+                    NpcStep(step, Place(action.pos), ref position, ref rotation);
             }
             m_movePos = input;
             record.Reset(character.m_isOpponent, character.m_dataIndex);
@@ -162,6 +165,31 @@ public sealed class CharacterMover(CharacterBase character)
         (m_otherPlayerBackActionFrame, m_otherPlayerUpdatePos) = (-1, false);
     }
 
+    /// <summary>
+    /// The facing of a received step, smoothed: a single frame that leaves a straight line is looked past. A weak
+    /// signal would keep the old facing; the link's signal meter is not here yet, so it reads as full.
+    /// </summary>
+    Quaternion SetRotationOnlineBattle(Vector3 now)
+    {
+        var gameFrame = character.FrameSync.m_gameFrame;
+        var previous = StepOf(gameFrame - 1);
+        var next = StepOf(gameFrame + 1);
+        if (previous is not { } before || next is not { } after)
+            return Rotations.Look(now with { Y = 0 });
+        var isStraight = before.X == after.X && before.Z == after.Z;
+        if (isStraight && (now.X != after.X || now.Z != after.Z))
+            return after == Vector3.Zero ? Quaternion.Identity : Rotations.Look(after with { Y = 0 });
+        return Rotations.Look(now with { Y = 0 });
+    }
+
+    Vector3? StepOf(int frame)
+    {
+        if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
+            return null;
+        var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
+        return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? Step(action.move) : null;
+    }
+
     void SettleStanding(Vector2 place, ref Vector3 position)
     {
         // A reset record reports the origin; it never places anybody.
@@ -181,10 +209,22 @@ public sealed class CharacterMover(CharacterBase character)
         (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
     }
 
-    void NpcStep(Vector3 step, ref Vector3 position, ref Quaternion rotation)
+    /// <summary>
+    /// On the challenger's phone the hunter's phone steers the computer characters: this one follows their
+    /// records, and is put on the reported place when it strays or its step is blocked.
+    /// </summary>
+    static bool IsFollowingRemoteNpcs => GameManager.Instance.IsOnlineBattle && !Battle.IsPlayerHunter;
+
+    void NpcStep(Vector3 step, Vector2 place, ref Vector3 position, ref Quaternion rotation)
     {
+        var isFollowing = IsFollowingRemoteNpcs;
         if (!character.m_isLockAttack)
-            rotation = Rotations.Look(step with { Y = 0 });
+            rotation = isFollowing ? SetRotationOnlineBattle(step) : Rotations.Look(step with { Y = 0 });
+        if (
+            isFollowing
+            && (MathF.Abs(position.X - place.X) >= STRAY_DISTANCE || MathF.Abs(position.Z - place.Y) >= STRAY_DISTANCE)
+        )
+            (position.X, position.Z) = (place.X, place.Y);
         var casts = character.Casts;
         var wall = casts.PlayerCheckFieldObjectHit(position, rotation, WALL_CHECK_DISTANCE, false);
         var body = casts.NpcCharacterHitCheck(position, rotation, character.m_isHunter, NPC_CHARACTER_CHECK_DISTANCE);
@@ -192,6 +232,11 @@ public sealed class CharacterMover(CharacterBase character)
         {
             (position.X, position.Z) = (position.X + step.X, position.Z + step.Z);
             m_dodgeDirection = DODGE_DIRECTION.NONE;
+            return;
+        }
+        if (isFollowing)
+        {
+            (position.X, position.Z) = (place.X, place.Y);
             return;
         }
         if (body == Vector3.Zero)

@@ -194,6 +194,27 @@ public sealed class MovementTests
         Assert.True(WallGap(hunter, Position(hunter)) <= touching + TOLERANCE, "never reached a wall");
     }
 
+    [Fact]
+    public void OnTheChallengersPhoneAComputerCharacterThatStraysIsPutOnItsReportedPlace()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Game.IsOnlineBattle = true;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true })!;
+        var step = new Vector3(0, 0, 0.1f);
+        var start = Position(hunter);
+
+        var near = Record(rig, hunter, step);
+        near.pos = CharacterActionData.Join(start.X + 1.4f, start.Z);
+        rig.Step();
+        Assert.Equal(start + step, Position(hunter));
+
+        var far = Record(rig, hunter, step);
+        far.pos = CharacterActionData.Join(start.X + 1.5f, start.Z);
+        rig.Step();
+        Assert.Equal(start.X + 1.5f, Position(hunter).X, 4);
+        Assert.Equal(start.Z + step.Z, Position(hunter).Z, 4);
+    }
+
     static List<Vector3> Walk(int seed)
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, BattleRig.PARK, seed);
