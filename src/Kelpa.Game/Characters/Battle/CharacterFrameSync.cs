@@ -45,11 +45,7 @@ public sealed class CharacterFrameSync(CharacterBase character)
             ? record.m_opponentCharacterActionData
             : record.m_characterActionData;
         if (actions.GetValueOrDefault(character.m_dataIndex) is { } action)
-        {
-            var values = CharacterActionData.Split(action.move);
-            if (values.Length >= 3)
-                m_frameInput = new Vector3(values[0], values[1], values[2]);
-        }
+            m_frameInput = RecordNumbers.Step(action.move);
         return m_frameInput;
     }
 

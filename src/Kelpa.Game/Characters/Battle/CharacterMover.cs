@@ -89,12 +89,12 @@ public sealed class CharacterMover(CharacterBase character)
         var isApplied = record.m_frame != -1;
         if (isApplied)
         {
-            var input = Level(action.input);
+            var input = RecordNumbers.Level(action.input);
             if (!character.m_isDead && character.MoveCheck())
             {
-                var step = Step(action.move);
+                var step = RecordNumbers.Step(action.move);
                 if (step != Vector3.Zero)
-                    NpcStep(step, Place(action.pos), ref position, ref rotation);
+                    NpcStep(step, RecordNumbers.Place(action.pos), ref position, ref rotation);
             }
             m_movePos = input;
             record.Reset(character.m_isOpponent, character.m_dataIndex);
@@ -121,13 +121,13 @@ public sealed class CharacterMover(CharacterBase character)
         if (record.m_frame != -1)
         {
             var input = Vector3.Zero;
-            var place = Place(action.pos);
+            var place = RecordNumbers.Place(action.pos);
             if (character.m_isAfterCapture && place != position.XZ())
                 (position.X, position.Z) = (place.X, place.Y);
             if (!character.m_isDead && !character.m_isAfterCapture && character.MoveCheck())
             {
-                input = Level(action.input);
-                var step = Step(action.move);
+                input = RecordNumbers.Level(action.input);
+                var step = RecordNumbers.Step(action.move);
                 if (step != Vector3.Zero)
                 {
                     if (!character.m_isLockAttack)
@@ -187,7 +187,7 @@ public sealed class CharacterMover(CharacterBase character)
         if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
             return null;
         var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
-        return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? Step(action.move) : null;
+        return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? RecordNumbers.Step(action.move) : null;
     }
 
     void SettleStanding(Vector2 place, ref Vector3 position)
@@ -274,24 +274,4 @@ public sealed class CharacterMover(CharacterBase character)
 
     /// <summary>Rounded to the nearest whole number with halves to even, as both phones do.</summary>
     static bool RoundsToOne(float value) => MathF.Round(MathF.Abs(value), MidpointRounding.ToEven) == 1;
-
-    static Vector2 Place(string joined)
-    {
-        var values = CharacterActionData.Split(joined);
-        return values.Length >= 2 ? new Vector2(values[0], values[1]) : Vector2.Zero;
-    }
-
-    static Vector3 Step(string joined)
-    {
-        var values = CharacterActionData.Split(joined);
-        return values.Length >= 3 ? new Vector3(values[0], values[1], values[2]) : Vector3.Zero;
-    }
-
-    /// <summary>An x@z text as a level direction of unit length.</summary>
-    static Vector3 Level(string joined)
-    {
-        var values = CharacterActionData.Split(joined);
-        var level = values.Length >= 2 ? new Vector3(values[0], 0, values[1]) : Vector3.Zero;
-        return level == Vector3.Zero ? level : Vector3.Normalize(level);
-    }
 }
