@@ -4,6 +4,7 @@ namespace Kelpa.Game.Battle;
 public static class BattleSceneLayout
 {
     public const string SCENE_NAME = "main";
+    public const string HUD_NAME = "hud";
 
     // Above the field, looking down on the middle of the stage until the battle camera is set up.
     static readonly Vector3 OVERVIEW_POSITION = new(0, 30, -30);
@@ -24,7 +25,9 @@ public static class BattleSceneLayout
         var managers = root.AddChild(new Node("BattleManager"));
         managers.Add(new BattleManager { m_fieldBaseObj = field.Node, m_battleCamera = camera });
         managers.Add<BattlePlayerManager>();
-        managers.Add<BattlePlayerController>();
+        var hud = root.AddChild(new Canvas(HUD_NAME));
+        hud.AddChild(JoystickLayout.Build(out var joystick));
+        managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         managers.Add<TimeManager>();
         return root;
     }

@@ -12,6 +12,9 @@ public sealed class EffectManager(BattleManager battle)
     bool m_isGiveUp;
     float m_endEffectAge;
 
+    /// <summary>The game's full-screen cover, which the end's fades use. Taking it ends the loading overlay.</summary>
+    public Node? m_bgObj;
+
     /// <summary>The end banner has started; it stays so to the end of the battle.</summary>
     public bool CheckIngameEndEffect => m_isIngameEndEffect;
 
@@ -21,6 +24,9 @@ public sealed class EffectManager(BattleManager battle)
     {
         (m_isIngameEndEffect, m_isIngameEndEffectInit, m_isTimeUp, m_isGiveUp) = (false, false, false, false);
         m_endEffectAge = 0;
+        // Until the battle stands, the loading overlay covers it and swallows every touch.
+        m_bgObj = GameManager.Instance.BgObj;
+        m_bgObj.SetActive(false);
     }
 
     /// <summary>Once per battle: the end phase begins.</summary>

@@ -14,6 +14,9 @@ public sealed class CharacterConvert : EntityLink
     int m_changeDashMoveTagReserve = NO_RESERVE;
     List<CharacterEntityData>? m_pendingSpawn;
 
+    /// <summary>Tags that the character asks for when it spawns, set once the entity has them to go on.</summary>
+    public Action? m_onSpawn;
+
     /// <summary>
     /// Hands the entity its set-up, which the next step installs. A character made in this frame has no entity
     /// yet; it gets the set-up as soon as it is converted.
@@ -45,6 +48,8 @@ public sealed class CharacterConvert : EntityLink
             }
         }
         SetTag<CharacterInitTag>();
+        m_onSpawn?.Invoke();
+        m_onSpawn = null;
     }
 
     protected override void OnConvert()

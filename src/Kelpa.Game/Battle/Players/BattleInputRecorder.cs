@@ -23,7 +23,7 @@ sealed class BattleInputRecorder
         record.deckIndex = character.m_dataIndex;
         record.input = CharacterActionData.Join(stick.X, stick.Z);
         record.pos = CharacterActionData.Join(character.Node.Position.X, character.Node.Position.Z);
-        record.move = CharacterActionData.Join(stick);
+        record.move = CharacterActionData.Join(CameraMove(character, stick));
         if (battle.FrameRing.NextFrameCharacterActionData(isOpponent, character.m_dataIndex) is { } next)
         {
             next.deckIndex = record.deckIndex;
@@ -33,14 +33,23 @@ sealed class BattleInputRecorder
         }
     }
 
-    /// <summary>A computer character records no stick, only where it stands.</summary>
+    /// <summary>A computer character first records a still step where it stands; its thinking may then set a move.</summary>
     public void SetNpcPlayerData(CharacterBase character)
     {
+        if (!GameManager.Instance.TutorialCheck(true))
+            character.FrameSync.SetFrameData(Vector3.Zero);
+    }
+
+    /// <summary>The stick as a step on the ground, seen from the battle camera: up on the stick runs away from it.</summary>
+    static Vector3 CameraMove(CharacterBase character, Vector3 stick)
+    {
         var battle = BattleManager.Instance;
-        if (battle.FrameRing.CharacterActionData(character.m_isOpponent, character.m_dataIndex) is not { } record)
-            return;
-        record.deckIndex = character.m_dataIndex;
-        record.input = CharacterActionData.NO_INPUT;
-        record.pos = CharacterActionData.Join(character.Node.Position.X, character.Node.Position.Z);
+        var length = battle.DeltaTime * character.Speed.StepSpeed(character.m_isDash);
+        var direction = new Vector3(stick.X * length, 0, stick.Z * length);
+        if (battle.BattleCamera?.Node is not { } camera)
+            return direction;
+        var forward = camera.Forward with { Y = 0 };
+        forward = forward == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(forward);
+        return forward * direction.Z + camera.Right * direction.X;
     }
 }

@@ -3,24 +3,19 @@ namespace Kelpa.Game.Battle;
 /// <summary>The one source of the local player's stick.</summary>
 public sealed class BattlePlayerController : Singleton<BattlePlayerController>
 {
-    public BattleJoystick m_joystickController = new();
+    public JoystickController? m_joystickController;
+    public Camera? m_camera;
 
-    public BattleJoystick JoystickController => m_joystickController;
+    public JoystickController? JoystickController => m_joystickController;
+    public Camera? Camera => m_camera;
 
-    /// <summary>The stick as a move on the ground, x and z.</summary>
+    /// <summary>The stick as a move on the ground, x and z; none once the battle's end has begun.</summary>
     public Vector3 GetInputData()
     {
-        if (BattleManager.Instance.Effects.CheckIngameEndEffect)
+        if (BattleManager.Instance.Effects.CheckIngameEndEffect || m_joystickController is not { } stick)
             return Vector3.Zero;
-        return new Vector3(m_joystickController.Horizontal, 0, m_joystickController.Vertical);
+        return new Vector3(stick.Horizontal, 0, stick.Vertical);
     }
 
     protected override void OnWake() => DestroyIfDuplicate();
-}
-
-/// <summary>The knob's offset, each axis from -1 to 1. The HUD's joystick and the keys move it.</summary>
-public sealed class BattleJoystick
-{
-    public float Horizontal { get; set; }
-    public float Vertical { get; set; }
 }

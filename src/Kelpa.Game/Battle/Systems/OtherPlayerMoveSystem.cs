@@ -1,7 +1,18 @@
 namespace Kelpa.Game.Battle;
 
-/// <summary>Moves the remote player's character by its received records.</summary>
+/// <summary>Moves the other human player's character by its received records, and walks it to its rescue area once captured.</summary>
 public sealed class OtherPlayerMoveSystem : BattleSystem
 {
-    public override void Update(EntityWorld world) { }
+    static readonly EntityQuery STEP = EntityQuery.With<OtherPlayerTag>().Without<DashMoveTag>().Without<AutoModeTag>();
+    static readonly EntityQuery CAPTURED = EntityQuery.With<OtherPlayerTag>().And<CapturedMoveTag>();
+
+    public override void Update(EntityWorld world)
+    {
+        var store = world.Store;
+        if (CharacterManager.InstanceOrNull is not { } characters)
+            return;
+        foreach (var entity in store.Select(STEP))
+            characters.OtherPlayerSettingMove(entity.Index, ref store.Position(entity), ref store.Rotation(entity));
+        CapturedWalk.Update(store, CAPTURED);
+    }
 }

@@ -6,12 +6,17 @@ namespace Kelpa.Game.Characters;
 /// </summary>
 public sealed class CharacterBase : Component
 {
+    /// <summary>In the x of a position: no position.</summary>
+    public const float NO_POSITION = -1000;
+
     public int m_playerId = -1;
     public int m_characterNumber = -1;
-    public int m_level;
-    public int m_costumeId;
+    public int m_level = -1;
+    public int m_costumeId = -1;
     public int m_thinkingType;
     public float m_aiStartDelay;
+    public float m_aiWaitTime;
+    public float m_scale = 1;
     public bool m_isHunter;
 
     /// <summary>The deck index of the character's records, on its own side or the other.</summary>
@@ -21,25 +26,158 @@ public sealed class CharacterBase : Component
     /// <summary>How far along its destination list a challenger is; the battle moves it two at a time.</summary>
     public int m_destinationIndex;
 
+    public bool m_isDead;
     public bool m_isAttackWait;
     public bool m_isAfterCapture;
     public bool m_isDash;
+    public bool m_isLockAttack;
+    public bool m_isRescuedInvincible;
+    public bool m_isMagicBallSkillPlay;
+    public bool m_isTrapSkillPlay;
+
+    /// <summary>The route nodes that the character's start-point search touches.</summary>
+    public OrderedDictionary<string, string> m_nodeNames = [];
 
     public List<CharacterEntityData> m_entityData = [];
 
+    public Node? m_characterObj;
+    public CharacterObject? m_characterObject;
+    public CharacterStatus m_characterStatus = new();
+
+    public CharacterBase()
+    {
+        FrameSync = new CharacterFrameSync(this);
+        Casts = new CharacterCasts(this);
+        Mover = new CharacterMover(this);
+        Presenter = new CharacterPresenter(this);
+    }
+
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
-    public CharacterFrameSync FrameSync { get; } = new();
+    public CharacterFrameSync FrameSync { get; }
+    public CharacterSpeed Speed { get; } = new();
+    public CharacterCasts Casts { get; }
+    public CharacterMover Mover { get; }
+    public CharacterPresenter Presenter { get; }
+
+    public CharacterObject? CharacterObject => m_characterObject;
+    public CharacterStatus CharacterStatus => m_characterStatus;
+    public float MoveSpeed => Speed.m_moveSpeed;
+    public Vector3 MovePos => Mover.m_movePos;
+    public float Scale => m_scale;
+    public int PlayerId => m_playerId;
+    public bool IsDead => m_isDead;
+    public IReadOnlyDictionary<string, string> NodeNames => m_nodeNames;
 
     public int EntityIndex => Convert.Entity.Index;
 
+    /// <summary>Binds the character to its participant and model, and works out its stats and speed.</summary>
+    public void Create(
+        int playerId,
+        Node? model,
+        int characterNumber,
+        int costumeId,
+        int level,
+        THINKING_TYPE thinkingType,
+        float aiWaitTime,
+        float scale
+    )
+    {
+        if (model != null)
+        {
+            Node.AddChild(model);
+            (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
+            m_characterObj = model;
+            m_characterObject = model.Get<CharacterObject>();
+        }
+        Node.LocalScale = new Vector3(scale);
+        (m_playerId, m_characterNumber, m_costumeId, m_level, m_scale) = (
+            playerId,
+            characterNumber,
+            costumeId,
+            level,
+            scale
+        );
+        m_thinkingType = (int)thinkingType;
+        m_aiStartDelay = aiWaitTime;
+        m_isHunter = GameManager.Instance.CheckSideTypeChase(characterNumber);
+        var battle = BattleManager.Instance;
+        var isAllies = battle.PlayerId != -1 && battle.Players.AlliesCheck(battle.PlayerId, playerId);
+        m_characterStatus.Init(characterNumber, level, thinkingType, isAllies);
+        Speed.Init(m_characterStatus.m_speed);
+        m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
+        m_isDead = false;
+    }
+
+    /// <summary>A challenger's idle time before it crouches, or a computer character's wait between its actions.</summary>
+    float AiWaitTime(THINKING_TYPE thinkingType, float given, int level)
+    {
+        var times = m_characterStatus.m_thinkingCheckTimes;
+        return thinkingType switch
+        {
+            THINKING_TYPE.CH_CHAMBERLAIN => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_MOVE_WAIT_TIME),
+            THINKING_TYPE.CH_HERMIT => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
+            THINKING_TYPE.PLAYER when GameManager.Instance.TutorialCheck(false) =>
+                MasterDataManager.Instance.Define.GetThinkingCheckTime(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME, level),
+            THINKING_TYPE.PLAYER when !m_isHunter => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
+            _ => given,
+        };
+    }
+
     /// <summary>Puts the character on the stage: its entity gets its set-up in the next step.</summary>
-    public void Init() => Spwan();
+    public void Init()
+    {
+        m_characterObject?.SetNormalBodyMaterials();
+        Convert.m_onSpawn = OnSpawn;
+        Spwan();
+    }
+
+    /// <summary>The entity exists: the model learns it, and a hunter sets out on patrol.</summary>
+    void OnSpawn()
+    {
+        m_characterObject?.ParentEntityIndex = EntityIndex;
+        if (m_isHunter)
+            Convert.PatrolMoveChange(true);
+    }
 
     public void Spwan() => Convert.Spawn(m_entityData);
 
-    /// <summary>The start of the characters' frame: tag changes that a replay held back.</summary>
-    public void BeforeUpdate() => Convert.BeforeUpdate();
+    /// <summary>The start of the characters' frame: tag changes that a replay held back, and the frames to read.</summary>
+    public void BeforeUpdate()
+    {
+        Convert.BeforeUpdate();
+        FrameSync.SetFrame();
+    }
 
     /// <summary>Runs the character for the frame being applied, with the move read from its record.</summary>
-    public void UpdateFrame(Vector3 move, bool isManual) => FrameSync.UpdateFrame(move, isManual);
+    public void UpdateFrame(Vector3 move, bool isManual)
+    {
+        FrameSync.UpdateFrame(move, isManual);
+        Presenter.UpdateRunMotion(Presenter.ShownMove(move, isManual));
+    }
+
+    /// <summary>Whether the character may move now: not fainting, not held by an attack, a rescue or a skill.</summary>
+    public bool MoveCheck() =>
+        !m_characterStatus.CheckFainting()
+        && !m_isAttackWait
+        && !m_isRescuedInvincible
+        && !m_isMagicBallSkillPlay
+        && !m_isTrapSkillPlay;
+
+    public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
+
+    public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
+        Mover.PlayerMove(move, isOpponent, ref position, rotation);
+
+    public void NpcSettingMove(ref Vector3 position, ref Quaternion rotation) =>
+        Mover.NpcSettingMove(ref position, ref rotation);
+
+    public void OtherPlayerMove(ref Vector3 position, ref Quaternion rotation) =>
+        Mover.OtherPlayerMove(ref position, ref rotation);
+
+    public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
+
+    public void NodeNameClear() => m_nodeNames.Clear();
+
+    /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
+    public void CreateFootPrint() { }
 }

@@ -3,7 +3,7 @@ namespace Kelpa.Game.Characters;
 /// <summary>The battle's characters, by base index, and what is done to all of them at once.</summary>
 public sealed class CharacterManager : Singleton<CharacterManager>
 {
-    const float BODY_RADIUS = 0.35f;
+    public const float BODY_RADIUS = 0.35f;
     const float BODY_HEIGHT = 1.4f;
 
     public List<CharacterBase?> m_characterBases = [];
@@ -27,18 +27,16 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 BattleFilters.Character
             )
         );
-        var character = node.Add(
-            new CharacterBase
-            {
-                m_playerId = playerId,
-                m_characterNumber = characterNumber,
-                m_level = level,
-                m_costumeId = costumeNumber,
-                m_thinkingType = thinkingType,
-                m_aiStartDelay = aiStartDelay,
-                m_isHunter = GameManager.Instance.CheckSideTypeChase(characterNumber),
-                m_entityData = data,
-            }
+        var character = node.Add(new CharacterBase { m_entityData = data });
+        character.Create(
+            playerId,
+            LoadModel(costumeNumber),
+            characterNumber,
+            costumeNumber,
+            level,
+            (THINKING_TYPE)thinkingType,
+            aiStartDelay,
+            data.Count > 0 ? data[0].scale : 1
         );
         if (data.Count > 0)
             (node.LocalPosition, node.LocalEulerAngles) = (data[0].position, data[0].rotation);
@@ -46,6 +44,37 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         m_characterBases.Add(character);
         return m_characterBases.Count - 1;
     }
+
+    /// <summary>
+    /// The character with an entity index. The dead check finds none once the battle's end has begun or when it
+    /// is captured; the move check none when it may not move now.
+    /// </summary>
+    public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
+    {
+        foreach (var character in m_characterBases)
+        {
+            if (character == null || character.EntityIndex != characterEntityIndex)
+                continue;
+            if (isDeadCheck && (character.m_isDead || BattleManager.Instance.Effects.CheckIngameEndEffect))
+                return null;
+            if (isMoveCheck && !character.MoveCheck())
+                return null;
+            return character;
+        }
+        return null;
+    }
+
+    /// <summary>The move entry of a computer character: its step from its record of the frame.</summary>
+    public void NpcSettingMove(
+        int entityIndex,
+        NPC_MOVE_TYPE moveType,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => GetCharacterBase(entityIndex, false, false)?.NpcSettingMove(ref position, ref rotation);
+
+    /// <summary>The move entry of the other human player's character.</summary>
+    public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
 
     public CharacterBase? GetCharacterBaseAt(int index) =>
         (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
@@ -75,4 +104,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     protected override void OnWake() => DestroyIfDuplicate();
+
+    /// <summary>The costume's model, counted among the battle's models in use; none when it has no model.</summary>
+    static Node? LoadModel(int costumeNumber)
+    {
+        var costume = MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(costumeNumber);
+        if (costume is null || ResourceManager.InstanceOrNull is not { } resources)
+            return null;
+        return resources.BattleCharacterLoad(costume.model_id)?.Instantiate();
+    }
 }

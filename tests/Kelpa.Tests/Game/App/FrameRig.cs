@@ -16,7 +16,8 @@ sealed class FrameRig : IDisposable
         Action<Application>? prepare = null,
         TimeZoneInfo? zone = null,
         string? dataDirectory = null,
-        Func<SCENE, Node?>? scenes = null
+        Func<SCENE, Node?>? scenes = null,
+        int seed = 0
     )
     {
         Time.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
@@ -26,6 +27,7 @@ sealed class FrameRig : IDisposable
                 Time = Time,
                 BundleAllContent = true,
                 DataDirectory = dataDirectory,
+                Seed = seed,
             }
         );
         m_scope = App.Enter();

@@ -107,7 +107,7 @@ public sealed class BattleFlowTests
     public void InputIsRecordedFiveFramesAheadAndMovesTheCharacterWhenItsFrameComes()
     {
         using var rig = BattleRig.Started();
-        var stick = BattlePlayerController.Instance.JoystickController;
+        var stick = BattlePlayerController.Instance.JoystickController!;
         var player = BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
         if (rig.Battle.SystemFrame % 2 != 0)
             rig.Step();
@@ -129,7 +129,7 @@ public sealed class BattleFlowTests
         for (var step = 0; step < 8; step++)
         {
             rig.Step();
-            applied.Add((player.FrameSync.m_appliedFrame, player.FrameSync.m_frameInput));
+            applied.Add((player.FrameSync.m_appliedFrame, player.FrameSync.m_move));
         }
         var moving = applied.Where(entry => entry.Move != Vector3.Zero).ToList();
         Assert.Equal([recorded, recorded + 1], moving.Select(entry => entry.Frame));

@@ -18,9 +18,9 @@ sealed class BattleRig : IDisposable
 
     readonly FrameRig m_rig;
 
-    BattleRig(int characterNumber, int mapId, bool isTutorial, Action<Application>? prepare = null)
+    BattleRig(int characterNumber, int mapId, bool isTutorial, Action<Application>? prepare = null, int seed = 0)
     {
-        m_rig = new FrameRig(prepare);
+        m_rig = new FrameRig(prepare, seed: seed);
         if (!isTutorial)
             m_rig.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
         BattleSceneLayout.Register(App.Scenes);
@@ -40,8 +40,9 @@ sealed class BattleRig : IDisposable
     public static BattleRig Enter(
         int characterNumber = HUNTER,
         int mapId = PARK,
-        Action<Application>? prepare = null
-    ) => new(characterNumber, mapId, false, prepare);
+        Action<Application>? prepare = null,
+        int seed = 0
+    ) => new(characterNumber, mapId, false, prepare, seed);
 
     /// <summary>The first battle of a new user, on the built-in tutorial stage.</summary>
     public static BattleRig Tutorial()
@@ -52,9 +53,9 @@ sealed class BattleRig : IDisposable
     }
 
     /// <summary>A battle that has got through its start and runs.</summary>
-    public static BattleRig Started(int characterNumber = HUNTER, int mapId = PARK)
+    public static BattleRig Started(int characterNumber = HUNTER, int mapId = PARK, int seed = 0)
     {
-        var rig = Enter(characterNumber, mapId);
+        var rig = Enter(characterNumber, mapId, seed: seed);
         rig.StepUntil(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, START_FRAMES_LIMIT);
         return rig;
     }

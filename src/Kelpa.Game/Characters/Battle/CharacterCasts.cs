@@ -1,0 +1,108 @@
+namespace Kelpa.Game.Characters;
+
+/// <summary>
+/// A character's probes of the stage: the sphere casts ahead and to the side against walls, the look for a
+/// character just ahead, and the casts at route nodes. Every cast reads the physics world as the last step left it.
+/// </summary>
+public sealed class CharacterCasts(CharacterBase character)
+{
+    /// <summary>Casts start this far above the feet, clear of kerbs and low litter.</summary>
+    public const float CAST_HEIGHT = 0.4f;
+
+    /// <summary>How far ahead the player looks for a character in its way, and how near that one must be.</summary>
+    const float CHARACTER_PROBE_AHEAD = 0.3f;
+    const float CHARACTER_PROBE_REACH = 0.2f;
+
+    const float NPC_PROBE_HEIGHT = 0.35f;
+    const float HUNTER_PROBE_AHEAD = 0.5f;
+    const float CHALLENGER_PROBE_AHEAD = 0.45f;
+
+    public CollisionFilter m_fieldObjectHitFilter = BattleFilters.WallQuery;
+    public CollisionFilter m_characterHitFilter = BattleFilters.CharacterQuery;
+    public CollisionFilter m_npcCharacterHitFilter = BattleFilters.BodyColliderQuery;
+    public CollisionFilter m_nodeHitFilter = BattleFilters.NodeQuery;
+
+    public float m_sphereGeometry = 0.17f;
+    public float m_sphereGeometryDashMove = 0.25f;
+    public float m_npcSphereGeometry = 0.1f;
+    public float m_npcSphereGeometryCharacter = 0.15f;
+    public float m_nodeSphereGeometry = 0.2f;
+
+    /// <summary>The start and the way of the last cast.</summary>
+    public Vector3 m_raycastStart;
+    public Vector3 m_raycastEnd;
+
+    static PhysicsWorld Physics => EntityWorld.Current.Physics;
+
+    /// <summary>A wall within the distance ahead: the unit vector from the cast's start to where it was met, or zero.</summary>
+    public Vector3 PlayerCheckFieldObjectHit(Vector3 position, Quaternion rotation, float distance, bool isDash) =>
+        WallCast(
+            position,
+            rotation.Rotate(Vector3.UnitZ) * distance,
+            isDash ? m_sphereGeometryDashMove : m_sphereGeometry
+        );
+
+    /// <summary>As <see cref="PlayerCheckFieldObjectHit"/>, to the right.</summary>
+    public Vector3 CharacterCheckFieldObjectSideHit(
+        Vector3 position,
+        Quaternion rotation,
+        float addStartPosX,
+        bool isDash
+    ) =>
+        WallCast(
+            position,
+            rotation.Rotate(Vector3.UnitX) * addStartPosX,
+            isDash ? m_sphereGeometryDashMove : m_sphereGeometry
+        );
+
+    /// <summary>Whether a live character stands just ahead. The probe overlaps its own body, so that one must be nearer still.</summary>
+    public bool CheckCharacterHit(Vector3 position, Quaternion rotation)
+    {
+        var center = position + Vector3.UnitY * CAST_HEIGHT + rotation.Rotate(Vector3.UnitZ) * CHARACTER_PROBE_AHEAD;
+        if (!Physics.Closest(center, m_sphereGeometry, CHARACTER_PROBE_REACH, m_characterHitFilter, out var hit))
+            return false;
+        if (hit.Entity.Index == character.EntityIndex)
+            return false;
+        if (CharacterManager.Instance.GetCharacterBase(hit.Entity.Index, true, false) is null)
+            return false;
+        // The tutorial names no model that stops the player.
+        return !GameManager.Instance.TutorialCheck(false);
+    }
+
+    /// <summary>A computer character's look for a body ahead: the unit vector to it, or zero for none, itself or the captured.</summary>
+    public Vector3 NpcCharacterHitCheck(Vector3 position, Quaternion rotation, bool isHunter, float distance)
+    {
+        var ahead = isHunter ? HUNTER_PROBE_AHEAD : CHALLENGER_PROBE_AHEAD;
+        var start = position + rotation.Rotate(new Vector3(0, 0, ahead)) + Vector3.UnitY * NPC_PROBE_HEIGHT;
+        var way = rotation.Rotate(Vector3.UnitZ) * distance;
+        (m_raycastStart, m_raycastEnd) = (start, way);
+        if (!Physics.SphereCast(start, start + way, m_npcSphereGeometryCharacter, m_npcCharacterHitFilter, out var hit))
+            return Vector3.Zero;
+        var store = EntityWorld.Current.Store;
+        if (!store.Has<CharacterColliderEntityData>(hit.Entity))
+            return Vector3.Zero;
+        var owner = store.Get<CharacterColliderEntityData>(hit.Entity).parentEntityIndex;
+        if (owner == character.EntityIndex || CharacterManager.Instance.GetCharacterBase(owner, true, false) is null)
+            return Vector3.Zero;
+        return Vector3.Normalize(hit.Point - start);
+    }
+
+    /// <summary>Whether the first route node met between two points is the one asked for.</summary>
+    public bool CheckNodeHit(Vector3 start, Vector3 end, int checkIndex) =>
+        Physics.SphereCast(start, end, m_nodeSphereGeometry, m_nodeHitFilter, out var hit)
+        && hit.Entity.Index == checkIndex;
+
+    /// <summary>Whether a wall stands between two points.</summary>
+    public bool CheckObjectHit(Vector3 start, Vector3 end) =>
+        Physics.SphereCast(start, end, m_npcSphereGeometry, m_fieldObjectHitFilter, out _);
+
+    Vector3 WallCast(Vector3 position, Vector3 way, float radius)
+    {
+        var start = position + Vector3.UnitY * CAST_HEIGHT;
+        (m_raycastStart, m_raycastEnd) = (start, way);
+        if (!Physics.SphereCast(start, start + way, radius, m_fieldObjectHitFilter, out var hit))
+            return Vector3.Zero;
+        var toHit = hit.Point - start;
+        return toHit == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toHit);
+    }
+}

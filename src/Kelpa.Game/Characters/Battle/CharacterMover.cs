@@ -1,0 +1,277 @@
+namespace Kelpa.Game.Characters;
+
+/// <summary>
+/// What one step does to a character's place and facing: the player's step and the computer's step, both sliding
+/// along walls. Heights are never changed; a character stays at the height it was placed at.
+/// </summary>
+public sealed class CharacterMover(CharacterBase character)
+{
+    public enum DODGE_DIRECTION
+    {
+        NONE,
+        RIGHT,
+        LEFT,
+    }
+
+    /// <summary>How far ahead a step looks for walls.</summary>
+    public const float WALL_CHECK_DISTANCE = 0.3f;
+
+    /// <summary>How far to the side a dodge looks before it picks that side.</summary>
+    const float DODGE_SIDE_CHECK_DISTANCE = 0.4f;
+
+    const float NPC_CHARACTER_CHECK_DISTANCE = 0.01f;
+    const float NO_POSITION = CharacterBase.NO_POSITION;
+
+    /// <summary>The other player's place is trusted from this frame on, and resynchronised every so many frames.</summary>
+    const int REMOTE_SETTLE_FRAME = 5;
+    const int REMOTE_RESYNC_FRAMES = 60;
+
+    /// <summary>A computer character this far from its reported place, in x or in z, is put there.</summary>
+    const float STRAY_DISTANCE = 1.5f;
+
+    /// <summary>Records in a row on one standing spot before the other player is put there.</summary>
+    const int STANDING_REPEATS = 2;
+
+    /// <summary>A dodge sidesteps towards this point of the character's own space: 45 degrees to the right.</summary>
+    static readonly Vector3 DODGE_POINT = new(3, 0, 3);
+
+    /// <summary>The direction of the frame's input, level and of unit length, or zero.</summary>
+    public Vector3 m_movePos;
+
+    public DODGE_DIRECTION m_dodgeDirection = DODGE_DIRECTION.NONE;
+
+    /// <summary>The other player's last reported standing place, and for how many records in a row it has held.</summary>
+    public Vector2 m_moveStopPos = new(NO_POSITION, NO_POSITION);
+    public int m_moveStopPosUpdateCnt;
+
+    /// <summary>The game frame of the other player's last applied record.</summary>
+    public int m_otherPlayerBackActionFrame = -1;
+
+    /// <summary>A wall refused the other player's last step; the next one starts from its reported place.</summary>
+    public bool m_otherPlayerUpdatePos;
+
+    public Vector3 MovePos
+    {
+        get => m_movePos;
+        set => m_movePos = value;
+    }
+
+    static BattleManager Battle => BattleManager.Instance;
+
+    /// <summary>A player's step by the move; true when it was taken whole. Against a wall only the part along it is.</summary>
+    public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation)
+    {
+        var isTimeOver = Battle.Effects.CheckIngameEndEffect && TimeManager.InstanceOrNull is { NowTime: <= 0 };
+        if (isTimeOver || character.Casts.CheckCharacterHit(position, rotation))
+            return false;
+        var hit = character.Casts.PlayerCheckFieldObjectHit(position, rotation, WALL_CHECK_DISTANCE, false);
+        var isWhole = hit == Vector3.Zero;
+        if (isWhole)
+            (position.X, position.Z) = (position.X + move.X, position.Z + move.Z);
+        else if (!isOpponent)
+            Slide(hit, move, ref position);
+        character.CreateFootPrint();
+        return isWhole;
+    }
+
+    /// <summary>
+    /// A computer character's step from its record of the frame being applied: it turns to its move, steps aside
+    /// round a character in its way and slides along walls. Without a record it stands.
+    /// </summary>
+    public void NpcSettingMove(ref Vector3 position, ref Quaternion rotation)
+    {
+        var frames = Battle.FrameRing;
+        if (frames.GetBattleFrameData(character.FrameSync.m_gameFrame) is not { } record)
+            return;
+        var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
+        if (actions.GetValueOrDefault(character.m_dataIndex) is not { deckIndex: not -1 } action)
+            return;
+        var isApplied = record.m_frame != -1;
+        if (isApplied)
+        {
+            var input = RecordNumbers.Level(action.input);
+            if (!character.m_isDead && character.MoveCheck())
+            {
+                var step = RecordNumbers.Step(action.move);
+                if (step != Vector3.Zero)
+                    NpcStep(step, RecordNumbers.Place(action.pos), ref position, ref rotation);
+            }
+            m_movePos = input;
+            record.Reset(character.m_isOpponent, character.m_dataIndex);
+        }
+        character.NodeNameClear();
+        character.CreateFootPrint();
+    }
+
+    /// <summary>
+    /// The other human player's step from its received record. Reported standing still on one spot twice, it is
+    /// put there; every sixtieth frame it is put on its reported place; a step that a wall refused starts the next
+    /// one from the reported place.
+    /// </summary>
+    public void OtherPlayerMove(ref Vector3 position, ref Quaternion rotation)
+    {
+        var gameFrame = character.FrameSync.m_gameFrame;
+        if (Battle.FrameRing.GetBattleFrameData(gameFrame) is not { } record)
+            return;
+        if (
+            record.m_opponentCharacterActionData.GetValueOrDefault(character.m_dataIndex)
+            is not { deckIndex: not -1 } action
+        )
+            return;
+        if (record.m_frame != -1)
+        {
+            var input = Vector3.Zero;
+            var place = RecordNumbers.Place(action.pos);
+            if (character.m_isAfterCapture && place != position.XZ())
+                (position.X, position.Z) = (place.X, place.Y);
+            if (!character.m_isDead && !character.m_isAfterCapture && character.MoveCheck())
+            {
+                input = RecordNumbers.Level(action.input);
+                var step = RecordNumbers.Step(action.move);
+                if (step != Vector3.Zero)
+                {
+                    if (!character.m_isLockAttack)
+                        rotation = Rotations.Look(step with { Y = 0 });
+                    m_moveStopPosUpdateCnt = 0;
+                    if (
+                        gameFrame >= REMOTE_SETTLE_FRAME
+                        && gameFrame % REMOTE_RESYNC_FRAMES == 0
+                        && m_otherPlayerBackActionFrame == gameFrame - 1
+                    )
+                        (position.X, position.Z) = (place.X, place.Y);
+                    if (m_otherPlayerUpdatePos)
+                    {
+                        (position.X, position.Z) = (place.X, place.Y);
+                        m_otherPlayerUpdatePos = false;
+                    }
+                    if (!PlayerMove(step, true, ref position, rotation))
+                        m_otherPlayerUpdatePos = true;
+                }
+                else if (gameFrame >= REMOTE_SETTLE_FRAME)
+                    SettleStanding(place, ref position);
+            }
+            m_movePos = input;
+            m_otherPlayerBackActionFrame = gameFrame;
+            record.Reset(true, character.m_dataIndex);
+        }
+        character.NodeNameClear();
+    }
+
+    public void Reset()
+    {
+        m_movePos = Vector3.Zero;
+        m_dodgeDirection = DODGE_DIRECTION.NONE;
+        (m_moveStopPos, m_moveStopPosUpdateCnt) = (new Vector2(NO_POSITION, NO_POSITION), 0);
+        (m_otherPlayerBackActionFrame, m_otherPlayerUpdatePos) = (-1, false);
+    }
+
+    /// <summary>
+    /// The facing of a received step, smoothed: a single frame that leaves a straight line is looked past. A weak
+    /// signal would keep the old facing; the link's signal meter is not here yet, so it reads as full.
+    /// </summary>
+    Quaternion SetRotationOnlineBattle(Vector3 now)
+    {
+        var gameFrame = character.FrameSync.m_gameFrame;
+        var previous = StepOf(gameFrame - 1);
+        var next = StepOf(gameFrame + 1);
+        if (previous is not { } before || next is not { } after)
+            return Rotations.Look(now with { Y = 0 });
+        var isStraight = before.X == after.X && before.Z == after.Z;
+        if (isStraight && (now.X != after.X || now.Z != after.Z))
+            return after == Vector3.Zero ? Quaternion.Identity : Rotations.Look(after with { Y = 0 });
+        return Rotations.Look(now with { Y = 0 });
+    }
+
+    Vector3? StepOf(int frame)
+    {
+        if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
+            return null;
+        var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
+        return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? RecordNumbers.Step(action.move) : null;
+    }
+
+    void SettleStanding(Vector2 place, ref Vector3 position)
+    {
+        // A reset record reports the origin; it never places anybody.
+        if (place == Vector2.Zero)
+        {
+            m_moveStopPosUpdateCnt = 0;
+            return;
+        }
+        if (m_moveStopPos.X == NO_POSITION || place != m_moveStopPos)
+        {
+            (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
+            return;
+        }
+        if (++m_moveStopPosUpdateCnt < STANDING_REPEATS)
+            return;
+        (position.X, position.Z) = (place.X, place.Y);
+        (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
+    }
+
+    /// <summary>
+    /// On the challenger's phone the hunter's phone steers the computer characters: this one follows their
+    /// records, and is put on the reported place when it strays or its step is blocked.
+    /// </summary>
+    static bool IsFollowingRemoteNpcs => GameManager.Instance.IsOnlineBattle && !Battle.IsPlayerHunter;
+
+    void NpcStep(Vector3 step, Vector2 place, ref Vector3 position, ref Quaternion rotation)
+    {
+        var isFollowing = IsFollowingRemoteNpcs;
+        if (!character.m_isLockAttack)
+            rotation = isFollowing ? SetRotationOnlineBattle(step) : Rotations.Look(step with { Y = 0 });
+        if (
+            isFollowing
+            && (MathF.Abs(position.X - place.X) >= STRAY_DISTANCE || MathF.Abs(position.Z - place.Y) >= STRAY_DISTANCE)
+        )
+            (position.X, position.Z) = (place.X, place.Y);
+        var casts = character.Casts;
+        var wall = casts.PlayerCheckFieldObjectHit(position, rotation, WALL_CHECK_DISTANCE, false);
+        var body = casts.NpcCharacterHitCheck(position, rotation, character.m_isHunter, NPC_CHARACTER_CHECK_DISTANCE);
+        if (wall == Vector3.Zero && body == Vector3.Zero)
+        {
+            (position.X, position.Z) = (position.X + step.X, position.Z + step.Z);
+            m_dodgeDirection = DODGE_DIRECTION.NONE;
+            return;
+        }
+        if (isFollowing)
+        {
+            (position.X, position.Z) = (place.X, place.Y);
+            return;
+        }
+        if (body == Vector3.Zero)
+        {
+            Slide(wall, step, ref position);
+            return;
+        }
+        var dodge =
+            rotation.Rotate(Vector3.Normalize(DODGE_POINT))
+            * character.Speed.StepSpeed(character.m_isDash)
+            * Battle.m_deltaTime;
+        if (m_dodgeDirection == DODGE_DIRECTION.NONE)
+            m_dodgeDirection =
+                casts.CharacterCheckFieldObjectSideHit(position, rotation, DODGE_SIDE_CHECK_DISTANCE, false)
+                == Vector3.Zero
+                    ? DODGE_DIRECTION.RIGHT
+                    : DODGE_DIRECTION.LEFT;
+        position.X += m_dodgeDirection == DODGE_DIRECTION.RIGHT ? dodge.X : -dodge.X;
+        if (!RoundsToOne(body.Z))
+            position.Z += dodge.Z;
+    }
+
+    /// <summary>
+    /// A wall met mainly across x stops the x part of the move, one met across z the z part. One met square on
+    /// the diagonal stops neither, and the physics step frees the body.
+    /// </summary>
+    public static void Slide(Vector3 hit, Vector3 move, ref Vector3 position)
+    {
+        var (blocksX, blocksZ) = (RoundsToOne(hit.X), RoundsToOne(hit.Z));
+        if (!blocksX || blocksZ)
+            position.X += move.X;
+        if (!blocksZ || blocksX)
+            position.Z += move.Z;
+    }
+
+    /// <summary>Rounded to the nearest whole number with halves to even, as both phones do.</summary>
+    static bool RoundsToOne(float value) => MathF.Round(MathF.Abs(value), MidpointRounding.ToEven) == 1;
+}

@@ -1,0 +1,275 @@
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>Characters that stand, run by the stick through the frame ring, and slide along the stage's walls.</summary>
+public sealed class MovementTests
+{
+    const int WALK_FRAMES = 1500;
+    const int HOLD_FRAMES = 20;
+
+    /// <summary>Slack for the float sums of the push-out.</summary>
+    const float TOLERANCE = 0.005f;
+
+    static readonly KEY[] KEYS = [KEY.W, KEY.A, KEY.S, KEY.D, KEY.UP, KEY.LEFT, KEY.DOWN, KEY.RIGHT];
+
+    [Fact]
+    public void TheKeysMoveThePlayerOnlyWhenTheRecordFiveFramesAheadIsApplied()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Player(rig);
+        var input = Input(rig);
+        input.KeyDown(KEY.D);
+        // The stick publishes in the frame's update, after the step has read it.
+        rig.Step();
+        if (rig.Battle.SystemFrame % 2 != 0)
+            rig.Step();
+        var recorded = rig.Battle.SystemFrame;
+        rig.Step();
+        input.KeyUp(KEY.D);
+
+        var record = rig.Battle.FrameRing.GetBattleFrameData(recorded)!.CharacterActionData[player.m_dataIndex];
+        Assert.Equal("1@0", record.input);
+        var step = player.MoveSpeed * rig.Battle.DeltaTime;
+        var move = CharacterActionData.Split(record.move);
+        Assert.Equal(step, move[0], 4);
+        Assert.Equal(0, move[2], 4);
+
+        List<(int Frame, float Moved)> steps = [];
+        for (var i = 0; i < 2 * BattleManager.FRAME_LAG + 2; i++)
+        {
+            var (frame, before) = (rig.Battle.GameFrame, Position(player));
+            rig.Step();
+            steps.Add((frame, Position(player).X - before.X));
+        }
+        var moving = steps.Where(entry => entry.Moved != 0).ToList();
+        Assert.Equal([recorded, recorded + 1], moving.Select(entry => entry.Frame));
+        Assert.All(moving, entry => Assert.Equal(step, entry.Moved, 4));
+        Assert.Equal(BattleManager.INIT_POSITION_Y, Position(player).Y);
+        Assert.Equal(
+            90,
+            Rotations.Yaw(EntityWorld.Current.Store.Rotation(player.Convert.Entity).Rotate(Vector3.UnitZ)),
+            1
+        );
+    }
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void TheModelRunsWhileItsFramesCarryAMoveAndStandsAfter(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        var model = Player(rig).CharacterObject!;
+        Assert.False(model.Animation.GetBool("run"));
+        Input(rig).KeyDown(KEY.LEFT);
+        rig.Step(2 * BattleManager.FRAME_LAG);
+        Assert.True(model.Animation.GetBool("run"));
+        Input(rig).KeyUp(KEY.LEFT);
+        rig.Step(2 * BattleManager.FRAME_LAG);
+        Assert.False(model.Animation.GetBool("run"));
+    }
+
+    [Fact]
+    public void TheMouseDragsTheStickWithinItsRingAndLettingGoCentresIt()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var stick = BattlePlayerController.Instance.JoystickController!;
+        var input = Input(rig);
+        var start = new Vector2(200, 500);
+        input.PointerDown(UiInput.MOUSE, start);
+        rig.Step();
+        input.PointerMove(UiInput.MOUSE, start + new Vector2(600, 0));
+        rig.Step();
+        Assert.Equal(1, stick.Horizontal, 4);
+        Assert.Equal(0, stick.Vertical, 4);
+        Assert.Equal(Vector3.One, stick.m_joyStick.LocalScale);
+
+        input.PointerMove(UiInput.MOUSE, start + new Vector2(0, -10));
+        rig.Step();
+        Assert.InRange(stick.Vertical, 0.05f, 0.95f);
+        Assert.Equal(0, stick.Horizontal, 4);
+
+        input.PointerUp(UiInput.MOUSE, start);
+        rig.Step();
+        Assert.Equal(Vector2.Zero, stick.Coordinate);
+        Assert.Equal(Vector3.Zero, stick.m_joyStick.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER, BattleRig.PARK, 3)]
+    [InlineData(BattleRig.CHALLENGER, BattleRig.PARK, 4)]
+    [InlineData(BattleRig.CHALLENGER, 3, 5)]
+    public void APlayerPushedAboutSlidesAlongWallsAndNeverEndsInsideOne(int characterNumber, int mapId, int seed)
+    {
+        using var rig = BattleRig.Started(characterNumber, mapId, seed);
+        var player = Player(rig);
+        var touching = CharacterManager.BODY_RADIUS * player.Scale - player.Casts.m_sphereGeometry;
+        var (touches, slides) = (0, 0);
+        for (var frame = 0; frame < WALK_FRAMES; frame++)
+        {
+            if (frame % HOLD_FRAMES == 0)
+                PressRandomKeys(rig);
+            var before = Position(player);
+            rig.Step();
+            var after = Position(player);
+            var gap = WallGap(player, after);
+            Assert.True(gap >= touching - TOLERANCE, $"inside a wall at {after} on frame {frame}: gap {gap}");
+            Assert.Equal(BattleManager.INIT_POSITION_Y, after.Y);
+            if (gap > touching + TOLERANCE)
+                continue;
+            touches++;
+            if (Vector3.Distance(before, after) > TOLERANCE)
+                slides++;
+        }
+        Assert.True(touches > HOLD_FRAMES, $"the walk met walls on {touches} frames only");
+        Assert.True(slides > HOLD_FRAMES, $"it slid along them on {slides} frames only");
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputGiveTheSamePlacesAndAnotherSeedOthers()
+    {
+        Assert.Equal(Walk(seed: 11), Walk(seed: 11));
+        Assert.NotEqual(Walk(seed: 11), Walk(seed: 12));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, false, true)]
+    [InlineData(0f, 0f, -1f, true, false)]
+    [InlineData(0.7071f, 0f, 0.7071f, true, true)]
+    [InlineData(0.5f, 0.7071f, 0.5f, true, true)]
+    [InlineData(0.9f, 0f, 0.4359f, false, true)]
+    public void AWallStopsThePartOfTheMoveThatMeetsItSquarely(float x, float y, float z, bool movesX, bool movesZ)
+    {
+        var position = new Vector3(0, BattleManager.INIT_POSITION_Y, 0);
+        CharacterMover.Slide(new Vector3(x, y, z), new Vector3(0.1f, 0, 0.1f), ref position);
+        Assert.Equal(
+            (movesX ? 0.1f : 0, BattleManager.INIT_POSITION_Y, movesZ ? 0.1f : 0),
+            (position.X, position.Y, position.Z)
+        );
+    }
+
+    [Fact]
+    public void SpeedUpsAddTheirRatesToTheBaseSpeedAndASlowingOverridesThemUntilCleared()
+    {
+        var speed = new CharacterSpeed();
+        speed.Init(4);
+        Assert.Equal(4, speed.MoveSpeed);
+        (speed.m_itemSpeedUpValue, speed.m_skillSpeedUp) = (0.3f, 0.5f);
+        speed.m_autoSkillSpeedUpValue["ability"] = 0.2f;
+        speed.SetMoveSpeed(0);
+        Assert.Equal(4 * 2.0f, speed.MoveSpeed, 4);
+        Assert.True(speed.CheckSpeedUp());
+
+        speed.SetMoveSpeed(1.5f);
+        Assert.Equal(1.5f, speed.MoveSpeed);
+        speed.SetMoveSpeed(0);
+        Assert.Equal(8, speed.MoveSpeed, 4);
+        Assert.Equal(speed.m_exclusionSKillMoveSpeed, speed.StepSpeed(isDash: true));
+    }
+
+    [Fact]
+    public void AComputerCharacterTakesItsStepFromItsRecordTurnsToItAndStopsAtWalls()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true })!;
+        Assert.True(hunter.Convert.Has<PatrolMoveTag>());
+        var step = new Vector3(-0.1f, 0, 0);
+        var before = Position(hunter);
+        var record = Record(rig, hunter, step);
+        rig.Step();
+        Assert.Equal(before + step, Position(hunter));
+        Assert.Equal(-1, record.deckIndex);
+        Assert.Equal(
+            -90,
+            Rotations.Yaw(EntityWorld.Current.Store.Rotation(hunter.Convert.Entity).Rotate(Vector3.UnitZ)),
+            1
+        );
+
+        // Walked west for long enough, it meets the stage's edge and stays clear of it.
+        var touching = CharacterManager.BODY_RADIUS * hunter.Scale - hunter.Casts.m_sphereGeometry;
+        for (var frame = 0; frame < WALK_FRAMES; frame++)
+        {
+            Record(rig, hunter, step);
+            rig.Step();
+            Assert.True(WallGap(hunter, Position(hunter)) >= touching - TOLERANCE);
+        }
+        Assert.True(WallGap(hunter, Position(hunter)) <= touching + TOLERANCE, "never reached a wall");
+    }
+
+    [Fact]
+    public void OnTheChallengersPhoneAComputerCharacterThatStraysIsPutOnItsReportedPlace()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Game.IsOnlineBattle = true;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true })!;
+        var step = new Vector3(0, 0, 0.1f);
+        var start = Position(hunter);
+
+        var near = Record(rig, hunter, step);
+        near.pos = CharacterActionData.Join(start.X + 1.4f, start.Z);
+        rig.Step();
+        Assert.Equal(start + step, Position(hunter));
+
+        var far = Record(rig, hunter, step);
+        far.pos = CharacterActionData.Join(start.X + 1.5f, start.Z);
+        rig.Step();
+        Assert.Equal(start.X + 1.5f, Position(hunter).X, 4);
+        Assert.Equal(start.Z + step.Z, Position(hunter).Z, 4);
+    }
+
+    static List<Vector3> Walk(int seed)
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, BattleRig.PARK, seed);
+        for (var frame = 0; frame < WALK_FRAMES / 5; frame++)
+        {
+            if (frame % HOLD_FRAMES == 0)
+                PressRandomKeys(rig);
+            rig.Step();
+        }
+        return [.. CharacterManager.Instance.m_characterBases.OfType<CharacterBase>().Select(Position)];
+    }
+
+    /// <summary>One key or two, from the game's own seeded chance.</summary>
+    static void PressRandomKeys(BattleRig rig)
+    {
+        var input = Input(rig);
+        foreach (var key in KEYS)
+            input.KeyUp(key);
+        var random = rig.App.Random;
+        input.KeyDown(random.Pick(KEYS));
+        if (random.Value < 0.5f)
+            input.KeyDown(random.Pick(KEYS));
+    }
+
+    /// <summary>Writes a computer character's record of the frame that the next step applies.</summary>
+    static CharacterActionData Record(BattleRig rig, CharacterBase character, Vector3 step)
+    {
+        var slot = rig.Battle.FrameRing.GetBattleFrameData(rig.Battle.GameFrame)!;
+        var record = (character.m_isOpponent ? slot.m_opponentCharacterActionData : slot.m_characterActionData)[
+            character.m_dataIndex
+        ];
+        record.deckIndex = character.m_dataIndex;
+        record.input = CharacterActionData.Join(step.X, step.Z);
+        record.move = CharacterActionData.Join(step);
+        return record;
+    }
+
+    /// <summary>From the sphere of the character's casts to the nearest wall; negative inside one.</summary>
+    static float WallGap(CharacterBase character, Vector3 position)
+    {
+        var center = position + Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
+        return EntityWorld.Current.Physics.Closest(
+            center,
+            character.Casts.m_sphereGeometry,
+            float.MaxValue,
+            BattleFilters.WallQuery,
+            out var hit
+        )
+            ? hit.Distance
+            : float.MaxValue;
+    }
+
+    static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
+
+    static Vector3 Position(CharacterBase character) => EntityWorld.Current.Store.Position(character.Convert.Entity);
+
+    static UiInput Input(BattleRig rig) => rig.App.Service<UiSystem>().Input;
+}
