@@ -18,8 +18,8 @@ public sealed class GameWindow : IDisposable
     const int MIN_WIDTH = 480;
     const int MIN_HEIGHT = 270;
 
-    // Raylib only knows whether a button is down at each poll, so a tap shorter than the gap between two polls is
-    // lost. Between frames the window polls this often.
+    // Between frames the window polls this often, so that a press is seen soon after it happens. Where mouse buttons
+    // cannot be queued, a tap shorter than this gap is lost.
     static readonly TimeSpan INPUT_POLL = TimeSpan.FromMilliseconds(4);
     static readonly TimeSpan FRAME = TimeSpan.FromSeconds(Application.FRAME_TIME);
 
@@ -28,13 +28,14 @@ public sealed class GameWindow : IDisposable
 
     readonly DesktopInput m_input = new();
     readonly bool m_isPaced;
+    readonly string? m_clickProblem;
     long m_frameDue = TimeProvider.System.GetTimestamp();
     Application? m_app;
     GpuTextures? m_textures;
     SceneRenderer? m_scenes;
     UiRenderer? m_ui;
 
-    GameWindow(bool isPaced) => m_isPaced = isPaced;
+    GameWindow(bool isPaced, string? clickProblem) => (m_isPaced, m_clickProblem) = (isPaced, clickProblem);
 
     /// <summary>Whether the window reads the mouse and the keyboard; journeys send their own input.</summary>
     public bool ReadsInput { get; set; } = true;
@@ -79,7 +80,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window keeps its own pace, so that it can read the mouse while it waits.
         Raylib.SetTargetFPS(0);
-        return new GameWindow(isPaced);
+        return new GameWindow(isPaced, MouseButtonHook.TryInstall());
     }
 
     /// <summary>Asks for another size, as a player dragging the window's edge would; it holds from the next frame.</summary>
@@ -94,6 +95,8 @@ public sealed class GameWindow : IDisposable
         m_scenes = new SceneRenderer(m_textures);
         m_ui = new UiRenderer(m_textures, m_scenes);
         SyncSize();
+        if (m_clickProblem is not null)
+            app.Log.Warning($"Quick clicks may be lost: {m_clickProblem}.");
     }
 
     /// <summary>One frame: a step of the application with the input so far, the drawing, and a wait if paced.</summary>
@@ -142,6 +145,7 @@ public sealed class GameWindow : IDisposable
         if (!m_isOpen)
             return;
 
+        MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
         m_isOpen = false;
     }
@@ -180,7 +184,11 @@ public sealed class GameWindow : IDisposable
     void PumpInput()
     {
         if (!ReadsInput || m_app is not { } app)
+        {
+            // Journeys send their own clicks; the window's would otherwise pile up.
+            MouseButtonHook.Drain();
             return;
+        }
 
         using (app.Enter())
             m_input.Pump(UiSystem.Current.Input);

@@ -53,17 +53,40 @@ sealed class DesktopInput
     void PumpMouse(UiInput input)
     {
         var pixel = Raylib.GetMousePosition();
-        if (pixel != m_mouse)
+        if (MouseButtonHook.IsInstalled)
+            Replay(input, MouseButtonHook.Drain());
+        else
         {
-            m_mouse = pixel;
-            input.PointerMove(UiInput.MOUSE, pixel);
+            MoveTo(input, pixel);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                input.PointerDown(UiInput.MOUSE, pixel);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+                input.PointerUp(UiInput.MOUSE, pixel);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            input.PointerDown(UiInput.MOUSE, pixel);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            input.PointerUp(UiInput.MOUSE, pixel);
+        MoveTo(input, pixel);
         if (Raylib.GetMouseWheelMove() is var notches and not 0)
             input.Wheel(pixel, notches);
+    }
+
+    /// <summary>Hands the UI each press and release in turn, each where the cursor was when it happened.</summary>
+    internal void Replay(UiInput input, IEnumerable<MouseButtonEvent> events)
+    {
+        foreach (var (isDown, pixel) in events)
+        {
+            MoveTo(input, pixel);
+            if (isDown)
+                input.PointerDown(UiInput.MOUSE, pixel);
+            else
+                input.PointerUp(UiInput.MOUSE, pixel);
+        }
+    }
+
+    void MoveTo(UiInput input, Vector2 pixel)
+    {
+        if (pixel == m_mouse)
+            return;
+        m_mouse = pixel;
+        input.PointerMove(UiInput.MOUSE, pixel);
     }
 
     void PumpKeys(UiInput input)
