@@ -28,6 +28,9 @@ public sealed class SceneManager
         set => m_active = value;
     }
 
+    /// <summary>Raised once a scene has been added and woken, by whichever form of loading.</summary>
+    public event Action<Node>? Loaded;
+
     public void Register(string name, Func<Node> build) => m_builders[name] = build;
 
     public bool IsRegistered(string name) => m_builders.ContainsKey(name);
@@ -45,6 +48,7 @@ public sealed class SceneManager
         var root = new Node(name).With(build());
         m_roots.Add(root);
         root.BecomeSceneRoot();
+        Loaded?.Invoke(root);
         return root;
     }
 

@@ -195,6 +195,10 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
     public Node SendMaskBg => m_frame.SendMask;
+    public Node NowLoadingText => m_frame.NowLoadingText;
+
+    /// <summary>Shown only while the loading scene is the one named last to the scene flow.</summary>
+    public Node Canvas2Obj => m_frame.Canvas2;
 
     /// <summary>Where the option menu is built; shown by <see cref="OpenOptionDialog"/>.</summary>
     public Node OptionAreaObj => m_frame.OptionArea;
@@ -272,7 +276,10 @@ public sealed class GameManager : Singleton<GameManager>
 
     public bool IsSceneLoaded(SCENE scene) => App.Scenes.IsLoaded(SceneCatalog.NameOf(scene));
 
-    public void UnloadScene(SCENE scene) => App.Scenes.UnloadAsync(SceneCatalog.NameOf(scene));
+    /// <summary>Shows the second canvas when the next scene, or the current one when it is negative, is the loading scene.</summary>
+    public void UnloadScene(SCENE scene, SCENE nextScene = (SCENE)(-1)) => m_flow.UnloadScene(scene, nextScene);
+
+    public void SetActiveCanvas2(SCENE scene) => m_flow.SetActiveCanvas2(scene);
 
     /// <summary>Unlike the form by number, this lets a later full change load the scene again.</summary>
     public void UnloadScene(string sceneName) => m_flow.UnloadScene(sceneName);
@@ -395,9 +402,12 @@ public sealed class GameManager : Singleton<GameManager>
     {
         ShowBalances();
         m_apiServer = URLConst.BASE_URL_TBL[EnvironmentNumber];
+        App.Scenes.Loaded += m_flow.SceneLoaded;
         EndInit = true;
         m_flow.LoadTitle();
     }
+
+    protected override void OnDestroy() => App.Scenes.Loaded -= m_flow.SceneLoaded;
 
     protected override void OnUpdate()
     {

@@ -9,5 +9,8 @@ public sealed record FrameObjects(
     Node OptionArea,
     Node SendMask,
     Node Cover,
-    Node TapEffect
+    Node TapEffect,
+    Node SceneTapEffect,
+    Node NowLoadingText,
+    Node Canvas2
 );

@@ -3,8 +3,11 @@ namespace Kelpa.Game.App;
 /// <summary>The canvases from back to front. Scenes keep below the header; their pop-ups go above it.</summary>
 public static class SortOrders
 {
+    /// <summary>Behind every scene, so only a bare screen shows it.</summary>
+    public const int BEHIND_SCENES = -100;
     public const int SCENE = 0;
     public const int OVERLAY_SCENE = 20;
+    public const int SCENE_TAP_EFFECT = 90;
     public const int HEADER = 100;
     public const int POP_UP = 200;
     public const int OPTIONS = 300;

@@ -16,7 +16,13 @@ public static class StartLayout
             OptionArea: new Canvas("options", SortOrders.OPTIONS).Hidden(),
             SendMask: sendMask,
             Cover: dialogs.AddChild(Kit.Cover(Color.Clear).Named("cover").Hidden()),
-            TapEffect: new Canvas("tap_effect", SortOrders.TAP_EFFECT).PassThrough().Hidden().With(new TapEffect())
+            TapEffect: new Canvas("tap_effect", SortOrders.TAP_EFFECT).PassThrough().Hidden().With(new TapEffect()),
+            SceneTapEffect: new Canvas("scene_tap_effect", SortOrders.SCENE_TAP_EFFECT)
+                .PassThrough()
+                .Hidden()
+                .With(new TapEffect(isRipple: true)),
+            NowLoadingText: NowLoading(),
+            Canvas2: new Canvas("canvas2", SortOrders.SCENE).PassThrough().Hidden()
         );
 
         return new Node("frame").With(
@@ -31,7 +37,17 @@ public static class StartLayout
             dialogs,
             frame.Loading.Node,
             server,
-            frame.TapEffect
+            frame.TapEffect,
+            frame.SceneTapEffect,
+            new Canvas("behind_scenes", SortOrders.BEHIND_SCENES).PassThrough().With(frame.NowLoadingText),
+            frame.Canvas2
         );
     }
+
+    /// <summary>Seen only while no scene covers the screen, as before the first one stands.</summary>
+    static RectNode NowLoading() =>
+        Kit.Row(Kit.Icon("key", 64).Spinning(), Kit.Outlined("now loading", 32))
+            .Gap(14)
+            .At(ANCHOR.BOTTOM_RIGHT, -44, 32)
+            .Named("now_loading");
 }

@@ -11,6 +11,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     bool m_isAddSceneLoad;
     bool m_isChanging;
     bool m_isReturningToTitle;
+    string? m_changeLoading;
 
     public SCENE SceneNumber { get; private set; }
     public bool IsSceneChangeStart { get; private set; }
@@ -18,6 +19,36 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
 
     static SceneManager Scenes => Application.Current.Scenes;
     static ResourceManager Resources => ResourceManager.Instance;
+
+    /// <summary>
+    /// For every finished scene load. Besides while a change is starting, it also acts on the load that a full
+    /// change itself makes, which is what it is there for: the home gets the scenes' tap effect and ends the cover
+    /// with its own fade-in, while the loading scene, which has none, has the cover ended here.
+    /// </summary>
+    public void SceneLoaded(Node scene)
+    {
+        if (!IsSceneChangeStart && scene.Name != m_changeLoading)
+            return;
+
+        var isBattle =
+            scene.Name == SceneCatalog.NameOf(SCENE.BATTLE) || scene.Name == SceneCatalog.NameOf(SCENE.MATCHING);
+        if (!isBattle)
+            frame.SceneTapEffect.SetActive(true);
+        if (scene.Name == SceneCatalog.NameOf(SCENE.CHARACTER_SELECT))
+            return;
+
+        frame.Cover.SetActive(false);
+        IsSceneChangeStart = false;
+    }
+
+    public void SetActiveCanvas2(SCENE scene) => frame.Canvas2.SetActive(scene == SCENE.MATCHING);
+
+    /// <summary>A negative next scene means the current main scene.</summary>
+    public void UnloadScene(SCENE scene, SCENE nextScene)
+    {
+        Scenes.UnloadAsync(SceneCatalog.NameOf(scene));
+        SetActiveCanvas2(nextScene < 0 ? SceneNumber : nextScene);
+    }
 
     public void LoadTitle()
     {
@@ -116,6 +147,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         game.DialogEscapeAction.Clear();
         IsSceneChangeStart = m_isChanging = true;
         frame.SendMask.SetActive(false);
+        frame.NowLoadingText.SetActive(false);
         game.StartRoutine(SceneChange(scene, isTutorialEnd));
     }
 
@@ -136,25 +168,30 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
             LoadMainScene(scene);
     }
 
+    /// <summary>
+    /// The new scene wakes here and now, while the old one goes at the start of the next frame, so the two stand
+    /// together for the rest of this frame under the loading overlay.
+    /// </summary>
     void LoadMainScene(SCENE scene)
     {
-        m_loadSceneNames.Add(SceneCatalog.NameOf(scene));
-        Scenes
-            .LoadAsync(SceneCatalog.NameOf(scene))
-            .WhenDone(() =>
-            {
-                m_isChanging = false;
-                if (Scenes.IsLoaded(SceneCatalog.NameOf(scene)))
-                    return;
-
-                // A scene whose building failed is not there to end the overlay, nor to be refused next time.
-                m_loadSceneNames.Remove(SceneCatalog.NameOf(scene));
-                DropRequest();
-            });
+        var name = SceneCatalog.NameOf(scene);
+        m_loadSceneNames.Add(name);
+        m_changeLoading = name;
+        Application.Current.Guard(() => Scenes.Load(name));
+        m_changeLoading = null;
+        m_isChanging = false;
 
         // The loading scene brings the battle in by itself.
         if (scene == SCENE.MATCHING)
             SceneNumber = SCENE.BATTLE;
+        SetActiveCanvas2(SceneNumber);
+
+        if (Scenes.IsLoaded(name))
+            return;
+
+        // A scene whose building failed is not there to end the overlay, nor to be refused next time.
+        m_loadSceneNames.Remove(name);
+        DropRequest();
     }
 
     void AddSceneLoadFunction(SCENE scene, SCENE unloadScene)
@@ -175,7 +212,8 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         yield return Scenes.LoadAsync(SceneCatalog.NameOf(scene));
         m_isAddSceneLoad = false;
         if (unloadScene != SCENE.NONE)
-            game.UnloadScene(unloadScene);
+            Scenes.UnloadAsync(SceneCatalog.NameOf(unloadScene));
+        SetActiveCanvas2(scene);
 
         // A scene whose building failed is not there to end the overlay.
         if (!game.IsSceneLoaded(scene))
@@ -192,6 +230,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
     void Uncover()
     {
         frame.Loading.FinLoading();
+        frame.NowLoadingText.SetActive(false);
         frame.Cover.SetActive(false);
         IsSceneChangeStart = false;
     }

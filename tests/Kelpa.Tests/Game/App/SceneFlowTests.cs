@@ -28,6 +28,99 @@ public sealed class SceneFlowTests
         Assert.NotSame(first, rig.Game);
     }
 
+    [Theory]
+    [InlineData(SCENE.CHARACTER_SELECT, 0)]
+    [InlineData(SCENE.MATCHING, 2)]
+    public void AFullChangeLoadsItsSceneInTheFrameItsFadeOutEnds(SCENE target, int fadeOutFrames)
+    {
+        using var rig = new FrameRig();
+        rig.Game.LoadScene(target);
+        if (fadeOutFrames > 0)
+        {
+            rig.Step(fadeOutFrames - 1);
+            Assert.False(rig.Game.IsSceneLoaded(target));
+            rig.Step(1);
+        }
+
+        // The scene that it replaces goes at the start of the next frame.
+        Assert.Equal(["start", "title", SceneCatalog.NameOf(target)], rig.Scenes);
+        rig.Step(1);
+        Assert.Equal(["start", SceneCatalog.NameOf(target)], rig.Scenes);
+        Assert.True(rig.Game.isLoading);
+        rig.Step();
+        Assert.False(rig.Game.isLoading);
+    }
+
+    [Fact]
+    public void TheLoadsOfAFullChangeSetTheTapEffectAndTheCoverAndTheSecondCanvasFollowsTheLoadingScene()
+    {
+        // Unlike the home, these do not end the cover and the loading text by fading in.
+        static Node? Bare(SCENE scene) => scene is SCENE.TITLE or SCENE.MATCHING ? new Node() : null;
+        using var rig = new FrameRig(scenes: Bare);
+        Assert.True(rig.Shows("now_loading"));
+        Assert.False(rig.Shows("scene_tap_effect"));
+
+        rig.Game.SetOverRayCover(true);
+        rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+        Assert.Equal(
+            (true, true, false),
+            (rig.Shows("scene_tap_effect"), rig.Shows("cover"), rig.Shows("now_loading"))
+        );
+        rig.Step();
+        Assert.False(rig.Shows("cover") || rig.Game.isLoading);
+        rig.InApp(() =>
+        {
+            UiSystem.Current.Input.PointerDown(UiInput.MOUSE, Vector2.One);
+            return UiSystem.Current.Input;
+        });
+        rig.Step(1);
+        Assert.True(rig.Shows("ripple"));
+
+        using (var other = new FrameRig(scenes: Bare))
+        {
+            other.Game.SetOverRayCover(true);
+            other.Game.LoadScene(SCENE.MATCHING);
+            other.Step(2);
+            Assert.True(other.Game.IsSceneLoaded(SCENE.MATCHING));
+            Assert.False(other.Shows("cover") || other.Shows("scene_tap_effect") || other.Game.IsSceneChangeStart);
+            Assert.False(other.Shows("canvas2"));
+
+            other.Game.UnloadScene(SCENE.ROOM_LIST, SCENE.MATCHING);
+            Assert.True(other.Shows("canvas2"));
+            other.Game.UnloadScene(SCENE.ROOM_LIST);
+            Assert.False(other.Shows("canvas2"));
+        }
+
+        // An overlay's load is not a change's, and leaves the cover to the overlay's own fade-in.
+        rig.Game.SetOverRayCover(true);
+        rig.Game.SetActiveCanvas2(SCENE.MATCHING);
+        rig.Game.AddSceneLoad(SCENE.MISSION);
+        rig.Step(1);
+        Assert.Equal((true, false), (rig.Shows("cover"), rig.Shows("canvas2")));
+    }
+
+    [Fact]
+    public void TheEpochKeepsTheZoneOfItsFirstUseForTheRun()
+    {
+        using var rig = new FrameRig(zone: TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(9), "", ""));
+        var epoch = TimeUtil.UnixEpoch;
+        var noon = new DateTime(2026, 7, 1, 12, 0, 0);
+        var milliseconds = TimeUtil.GetUnixTimeMilliSec(noon);
+
+        rig.Time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        rig.Game.BackToTitleScene();
+        rig.Step();
+
+        Assert.Equal(new DateTime(1970, 1, 1, 9, 0, 0), epoch);
+        Assert.Equal((epoch, 0L), (TimeUtil.UnixEpoch, TimeUtil.GetUnixTime(TimeUtil.UnixEpoch)));
+        Assert.Equal(
+            (milliseconds, noon),
+            (TimeUtil.GetUnixTimeMilliSec(noon), TimeUtil.GetLocalDateTimeMilliSec(milliseconds))
+        );
+        using var next = new FrameRig();
+        Assert.Equal(DateTime.UnixEpoch, TimeUtil.UnixEpoch);
+    }
+
     [Fact]
     public void ASecondBattleCanBeEntered()
     {
