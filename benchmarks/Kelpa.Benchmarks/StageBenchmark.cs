@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Kelpa.Benchmarks;
 
 /// <summary>
-/// Runs every stage with eight walking figures in a real window, through the scene renderer, and prints one
+/// Runs every stage with eight of the cast running in a real window, through the scene renderer, and prints one
 /// `name: value` a line. `--shots DIR` also saves a scene with every kind of surface, and each stage from above and
 /// from the battle camera's height; `--marker` puts an arrow to +x and a post at +z on each stage. `--frames N`,
 /// `--stage ID`, `--resolution WxH` and `--aliased` (no multisampling) pick what is measured.
@@ -83,9 +83,10 @@ static class StageBenchmark
         using var scope = app.Enter();
         Screen.Current.Size = new Vector2(WIDTH, HEIGHT);
         Screen.Current.Resolution = resolution;
+        CastAssets.AddTo(app.Assets);
         var stage = new StageSet(app, mapId);
         stage.Camera.IsAntiAliased = !aliased;
-        var figures = new StandIns(stage, seed: mapId);
+        var figures = new CastRunners(stage, seed: mapId);
         if (marker)
             AddMarker(stage);
         string name = $"stage_{mapId}";
@@ -138,7 +139,7 @@ static class StageBenchmark
         Application app,
         SceneRenderer renderer,
         GpuTextures textures,
-        StandIns figures,
+        CastRunners figures,
         StageSet stage,
         bool follow,
         string? screenshot = null

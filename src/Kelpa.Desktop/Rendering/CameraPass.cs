@@ -14,6 +14,9 @@ sealed unsafe class CameraPass : IDisposable
     // Opaque surfaces with a texture are cut out where it is this clear.
     const float ALPHA_CUT = 0.5f;
 
+    // How far each round of the blur reaches, in the full picture's pixels: across and then down, twice.
+    static readonly float[] BlurReaches = [2, 4];
+
     static readonly Material ParticleMaterial = Material.Transparent(Color.White);
     static readonly Material AdditiveParticleMaterial = Material.Additive(Color.White);
 
@@ -540,6 +543,10 @@ sealed unsafe class CameraPass : IDisposable
         _ = topRowFirst;
     }
 
+    /// <summary>
+    /// Blurs a half-size copy of the picture across and down twice, the second time with twice the reach, and blends
+    /// it over the picture. The reaches are in the full picture's pixels.
+    /// </summary>
     void Blur(FrameBuffer buffer, PixelArea area, BlurEffect blur)
     {
         int width = Math.Max(1, m_resolved.Width / 2);
@@ -547,20 +554,18 @@ sealed unsafe class CameraPass : IDisposable
         m_halfA.Ensure(width, height, 0, hasDepth: false);
         m_halfB.Ensure(width, height, 0, hasDepth: false);
         Gl.Disable(Gl.SCISSOR_TEST);
-        m_blur.Use();
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_halfA.DrawTarget);
         Gl.Viewport(0, 0, width, height);
-        BindTexture(0, m_resolved.Texture, m_blur["u_source"]);
-        Gl.Uniform2f(m_blur["u_step"], 1f / m_resolved.Width, 0);
-        FullScreen();
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_halfB.DrawTarget);
-        BindTexture(0, m_halfA.Texture, m_blur["u_source"]);
-        Gl.Uniform2f(m_blur["u_step"], 0, 1f / height);
-        FullScreen();
+        m_copy.Use();
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_halfA.DrawTarget);
-        BindTexture(0, m_halfB.Texture, m_blur["u_source"]);
-        Gl.Uniform2f(m_blur["u_step"], 1f / width, 0);
+        BindTexture(0, m_resolved.Texture, m_copy["u_source"]);
         FullScreen();
+
+        m_blur.Use();
+        foreach (float reach in BlurReaches)
+        {
+            BlurPass(m_halfA, m_halfB, new Vector2(reach / m_resolved.Width, 0));
+            BlurPass(m_halfB, m_halfA, new Vector2(0, reach / m_resolved.Height));
+        }
 
         buffer.BindForDrawing();
         Gl.Enable(Gl.SCISSOR_TEST);
@@ -571,6 +576,14 @@ sealed unsafe class CameraPass : IDisposable
         Gl.Uniform1f(m_blend["u_intensity"], blur.Intensity);
         var tint = blur.Tint;
         Gl.Uniform4f(m_blend["u_color"], tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
+        FullScreen();
+    }
+
+    void BlurPass(FrameBuffer from, FrameBuffer to, Vector2 step)
+    {
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, to.DrawTarget);
+        BindTexture(0, from.Texture, m_blur["u_source"]);
+        Gl.Uniform2f(m_blur["u_step"], step.X, step.Y);
         FullScreen();
     }
 

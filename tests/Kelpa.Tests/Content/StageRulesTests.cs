@@ -19,6 +19,11 @@ public sealed class StageRulesTests(ITestOutputHelper output)
     const float NODE_Y = -9;
     const float SOLID_HEIGHT = 1.2f;
 
+    // The ground lies in a thin band under the characters' feet; a surface higher than that, under head height and
+    // out of the walls, is a step that characters would walk through.
+    const float GROUND_BAND = 0.1f;
+    const float HEAD_HEIGHT = 1.2f;
+
     const uint CHARACTER = 1;
     const uint FIELD_OBJECT = 2;
     const uint ROUTE_NODE = 16;
@@ -54,6 +59,7 @@ public sealed class StageRulesTests(ITestOutputHelper output)
             .. NodeFaults(set, walls, isTutorial),
             .. RouteFaults(set, walls),
             .. GroundFaults(set, walls),
+            .. FlatnessFaults(set, walls),
             .. isTutorial ? [] : ShotFaults(set, walls).Concat(ItemFaults(set, walls)),
         ];
         Assert.True(faults.Length == 0, string.Join('\n', faults.Take(40)));
@@ -331,6 +337,54 @@ public sealed class StageRulesTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// The paving lies level under the characters' feet, and nothing else offers a floor to stand on in the streets:
+    /// characters move only in x and z.
+    /// </summary>
+    static IEnumerable<string> FlatnessFaults(StageSet set, Plot[] walls)
+    {
+        MeshRenderer[] drawn =
+        [
+            .. RenderWorld.Current.Meshes.Where(renderer =>
+                renderer.Node.Layer != BattleLayers.MINI_MAP && renderer.Node.Name != "litter"
+            ),
+        ];
+        if (!drawn.Any(renderer => renderer.Node.Name == "paving"))
+            yield return "the stage has no paving";
+        HashSet<Vector2> walkable = Flood(set, walls);
+        foreach (MeshRenderer renderer in drawn)
+        {
+            MeshData mesh = renderer.Mesh!.Data;
+            Vector3[] world = Array.ConvertAll(mesh.Positions, renderer.Node.TransformPoint);
+            if (renderer.Node.Name == "paving")
+            {
+                foreach (Vector3 point in world.Where(point => point.Y < FIELD_Y - GROUND_BAND || point.Y > STAND_Y))
+                {
+                    yield return $"the ground at {point} is not level";
+                    break;
+                }
+                continue;
+            }
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                var (a, b, c) = (world[mesh.Indices[i]], world[mesh.Indices[i + 1]], world[mesh.Indices[i + 2]]);
+                Vector3 middle = (a + b + c) / 3;
+                Vector3 normal = Vector3.Cross(b - a, c - a);
+                bool isFloor =
+                    normal.LengthSquared() > 1e-6f
+                    && Math.Abs(Vector3.Normalize(normal).Y) > 0.9f
+                    && middle.Y > FIELD_Y + GROUND_BAND
+                    && middle.Y < FIELD_Y + HEAD_HEIGHT;
+                Vector2 spot = Vector2.Round(Flat(middle) / SAMPLE_STEP) * SAMPLE_STEP;
+                if (isFloor && walkable.Contains(spot) && Clearance(walls, spot) > CHARACTER_RADIUS)
+                {
+                    yield return $"{renderer.Node.Name} makes a step at {middle}";
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>The spots of a lattice that can be reached from the first hunter's start, stopping at the rim.</summary>
     static HashSet<Vector2> Flood(StageSet set, Plot[] walls)
     {
@@ -375,17 +429,26 @@ public sealed class StageRulesTests(ITestOutputHelper output)
     static IEnumerable<string> ShotFaults(StageSet set, Plot[] walls)
     {
         StageTables stage = set.Stage;
-        foreach (var (side, starts) in new[] { stage.HunterStarts, stage.ChallengerStarts }.Index())
+        var sides = new[] { stage.HunterStarts, stage.ChallengerStarts };
+        foreach (var (side, starts) in sides.Index())
         {
-            set.Look(stage.ShotPositions[side], stage.ShotRotations[side]);
-            if (Clearance(walls, Flat(stage.ShotPositions[side])) < CHARACTER_RADIUS)
+            Vector3 shot = stage.ShotPositions[side];
+            set.Look(shot, stage.ShotRotations[side]);
+            if (Clearance(walls, Flat(shot)) < CHARACTER_RADIUS)
                 yield return $"shot {side} stands in a wall";
             foreach (Vector3 start in starts.Values)
             {
                 bool isFramed =
                     set.Camera.WorldToViewport(start) is { X: > 0.1f and < 0.9f, Y: > 0.02f and < 0.98f, Z: > 0 };
-                if (!isFramed || !IsClear(stage.ShotPositions[side], start + Vector3.UnitY / 2, 0.1f))
+                if (!isFramed || !IsClear(shot, start + Vector3.UnitY / 2, 0.1f))
                     yield return $"shot {side} misses the start {start}";
+            }
+
+            // The shot is also the winners' and losers' last picture: the other side must not stand in it.
+            foreach (Vector3 start in sides[1 - side].Values)
+            {
+                if (IsInFrame(set.Camera, start))
+                    yield return $"shot {side} shows the other side's start {start}";
             }
         }
         foreach (Vector3 hunter in stage.HunterStarts.Values)
@@ -397,6 +460,12 @@ public sealed class StageRulesTests(ITestOutputHelper output)
             }
         }
     }
+
+    /// <summary>Whether any part of a character standing at a start falls in the picture, even behind a wall.</summary>
+    static bool IsInFrame(Camera camera, Vector3 start) =>
+        new[] { 0.1f, 0.6f, 1.2f }.Any(lift =>
+            camera.WorldToViewport(start + Vector3.UnitY * lift) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 }
+        );
 
     static IEnumerable<string> ItemFaults(StageSet set, Plot[] walls) =>
         from spawn in set.Stage.ItemSpawns

@@ -370,11 +370,14 @@ public sealed class CharacterObject : Component
             part.Enabled = true;
             part.SetMaterials(head);
         }
-        // A stealth that ends here skips the end of its fade, which is what shows the body again.
-        m_mainMeshRenderer.Enabled = true;
         m_isInvincible = true;
+        // A stealth that ends here skips the end of its fade, which is what shows the body again. One that goes on
+        // keeps the body hidden from the hunters.
         if (isStealthEnd)
+        {
+            m_mainMeshRenderer.Enabled = true;
             m_stalthPhase = STALTH_PHASE.END;
+        }
         m_weapon?.SetInvincibleMaterial();
         SetOutlines(false);
         SetDrawShadowObj(true);

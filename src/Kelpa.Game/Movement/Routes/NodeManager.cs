@@ -20,6 +20,9 @@ public sealed class NodeManager : Component
     readonly SortedList<double, int> m_targets = [];
     IRouteHost? m_host;
 
+    // Nodes handled since the build last waited for a frame.
+    int m_initCnt;
+
     public RouteGraph Graph { get; private set; } = new([]);
 
     public IReadOnlyDictionary<int, string> NodeEntityNames => m_nodeEntityNames;
@@ -41,23 +44,32 @@ public sealed class NodeManager : Component
     public IEnumerator Build(StageTables stage)
     {
         Graph = new RouteGraph(stage.Nodes.Values);
+        m_initCnt = 0;
         foreach (var (id, position) in stage.Nodes)
         {
             var point = NodePoint.Create(id, position);
             Node.AddChild(point.Node);
-            m_nodePointList.Add(point);
             m_nodeNameList[point.Node.Name] = id;
-            if (m_nodePointList.Count % NODES_PER_FRAME == 0)
+            point.NodeId = id;
+            m_nodePointList.Add(point);
+            if (++m_initCnt == NODES_PER_FRAME)
+            {
+                m_initCnt = 0;
                 yield return null;
+            }
         }
+        m_initCnt = 0;
 
         // The last walls may not have had a physics step yet, and links would run through them.
         EntityWorld.Current.Settle();
         for (int id = 0; id < Graph.Count; id++)
         {
             Graph.Link(id, stage.NodeDistance, CheckAdjacent);
-            if ((id + 1) % NODES_PER_FRAME == 0)
+            if (++m_initCnt == NODES_PER_FRAME)
+            {
+                m_initCnt = 0;
                 yield return null;
+            }
         }
     }
 

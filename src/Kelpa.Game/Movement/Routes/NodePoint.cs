@@ -8,8 +8,16 @@ public sealed class NodePoint : Component
     /// <summary>Before scaling. The node floats above the characters, and their probe must still reach it.</summary>
     const float RADIUS = 1;
 
+    int m_nodeId = NodeManager.NO_NODE;
+
     public required NodeConvert Convert { get; init; }
-    public required int NodeId { get; init; }
+
+    /// <summary>-1 until the route graph takes the node in.</summary>
+    public int NodeId
+    {
+        get => m_nodeId;
+        set => m_nodeId = value;
+    }
 
     public static string NameOf(int nodeId) => $"Node_{nodeId}";
 
@@ -23,6 +31,6 @@ public sealed class NodePoint : Component
                 IsStatic = true,
             }
         );
-        return node.Add(new NodePoint { NodeId = nodeId, Convert = node.Add(new NodeConvert()) });
+        return node.Add(new NodePoint { Convert = node.Add(new NodeConvert()) });
     }
 }

@@ -3,51 +3,49 @@ namespace Kelpa.Game.Movement;
 /// <summary>Route nodes, their one-way links, and an A* search over them that allocates nothing.</summary>
 public sealed class RouteGraph
 {
-    enum STATE
-    {
-        UNSEEN,
-        OPEN,
-        CLOSED,
-    }
+    /// <summary>Stop resolving a route after this many hops: a broken chain of records must not hang the game.</summary>
+    const int MAX_ROUTE_HOPS = 1000;
 
+    /// <summary>A node's place in one of the search's lists.</summary>
     struct Record
     {
-        public STATE State;
-        public int Hops;
-        public int From;
+        public bool IsActive;
+        public int FromNodeId;
+        public double MoveCost;
+        public double HeuristicCost;
 
-        /// <summary>Where the node was reached from when it was last expanded; reopening leaves this alone.</summary>
-        public int ExpandedFrom;
-        public double Estimate;
+        public readonly double Cost => MoveCost + HeuristicCost;
     }
 
     readonly Vector3[] m_positions;
-    readonly List<int>[] m_links;
-    readonly Record[] m_records;
+    readonly List<int>[] m_nodeLinkList;
+    readonly Record[] m_openNodeList;
+    readonly Record[] m_closedNodeList;
 
     public RouteGraph(IEnumerable<Vector3> positions)
     {
         m_positions = [.. positions];
-        m_links = Array.ConvertAll(m_positions, _ => new List<int>());
-        m_records = new Record[m_positions.Length];
+        m_nodeLinkList = Array.ConvertAll(m_positions, _ => new List<int>());
+        m_openNodeList = new Record[m_positions.Length];
+        m_closedNodeList = new Record[m_positions.Length];
     }
 
     public int Count => m_positions.Length;
 
     public bool Contains(int nodeId) => nodeId >= 0 && nodeId < Count;
 
-    public IReadOnlyList<int> LinksOf(int nodeId) => m_links[nodeId];
+    public IReadOnlyList<int> LinksOf(int nodeId) => m_nodeLinkList[nodeId];
 
     public float Distance(int a, int b) => Vector3.Distance(m_positions[a], m_positions[b]);
 
     /// <summary>Links a node to every other one that is within reach and to which the way is clear.</summary>
     public void Link(int nodeId, float reach, Func<int, int, bool> isClear)
     {
-        m_links[nodeId].Clear();
+        m_nodeLinkList[nodeId].Clear();
         for (int other = 0; other < Count; other++)
         {
             if (other != nodeId && Distance(nodeId, other) <= reach && isClear(nodeId, other))
-                m_links[nodeId].Add(other);
+                m_nodeLinkList[nodeId].Add(other);
         }
     }
 
@@ -61,7 +59,8 @@ public sealed class RouteGraph
         if (start == goal || !Contains(start) || !Contains(goal))
             return false;
 
-        Array.Clear(m_records);
+        Array.Clear(m_openNodeList);
+        Array.Clear(m_closedNodeList);
         Open(start, start, 0, goal);
         int best;
         do
@@ -72,45 +71,78 @@ public sealed class RouteGraph
             Expand(best, goal);
         } while (best != goal);
 
-        route.Clear();
-        for (int node = goal; node != start; node = m_records[node].ExpandedFrom)
-            route.Add(node);
-        route.Reverse();
+        Resolve(start, goal, route);
         return true;
+    }
+
+    /// <summary>Walks back from the goal along the closed records; a broken chain keeps what it has collected.</summary>
+    void Resolve(int start, int goal, List<int> route)
+    {
+        route.Clear();
+        route.Add(goal);
+        int from = m_closedNodeList[goal].FromNodeId;
+        for (int hop = 0; hop < MAX_ROUTE_HOPS; hop++)
+        {
+            int first = route[0];
+            if (first == from)
+            {
+                Application.Current.Log.Error($"同じポジションなので終了失敗{first} / {from} / {goal}");
+                break;
+            }
+            if (from == start)
+                return;
+            route.Insert(0, from);
+            from = m_closedNodeList[from].FromNodeId;
+        }
+        Application.Current.Log.Error($"失敗{start} / {from}");
     }
 
     int CheapestOpen()
     {
         int best = -1;
         double lowest = double.PositiveInfinity;
-        for (int i = 0; i < m_records.Length; i++)
+        for (int i = 0; i < m_openNodeList.Length; i++)
         {
-            ref Record record = ref m_records[i];
-            if (record.State == STATE.OPEN && record.Hops + record.Estimate < lowest)
-                (best, lowest) = (i, record.Hops + record.Estimate);
+            ref Record record = ref m_openNodeList[i];
+            if (record.IsActive && record.Cost < lowest)
+                (best, lowest) = (i, record.Cost);
         }
         return best;
     }
 
+    /// <summary>A closed node is reopened only by a strictly cheaper way; its closed record keeps the old one.</summary>
     void Expand(int node, int goal)
     {
-        ref Record record = ref m_records[node];
-        int hops = record.Hops + 1;
-        foreach (int next in m_links[node])
+        ref Record record = ref m_openNodeList[node];
+        double moveCost = record.MoveCost + 1;
+        foreach (int next in m_nodeLinkList[node])
         {
-            if (m_records[next].State == STATE.UNSEEN || hops < m_records[next].Hops)
-                Open(next, node, hops, goal);
+            ref Record open = ref m_openNodeList[next];
+            ref Record closed = ref m_closedNodeList[next];
+            double cost = moveCost + open.HeuristicCost;
+            if (open.IsActive)
+            {
+                if (open.Cost > cost)
+                    (open.MoveCost, open.FromNodeId) = (moveCost, node);
+            }
+            else if (!closed.IsActive)
+                Open(next, node, moveCost, goal);
+            else if (closed.Cost > moveCost + closed.HeuristicCost)
+            {
+                closed.IsActive = false;
+                (open.IsActive, open.MoveCost, open.FromNodeId) = (true, moveCost, node);
+            }
         }
-        record.State = STATE.CLOSED;
-        record.ExpandedFrom = record.From;
+        m_closedNodeList[node] = record with { IsActive = true };
+        record.IsActive = false;
     }
 
-    void Open(int node, int from, int hops, int goal)
+    void Open(int node, int from, double moveCost, int goal)
     {
-        ref Record record = ref m_records[node];
-        record.State = STATE.OPEN;
-        record.From = from;
-        record.Hops = hops;
-        record.Estimate = Distance(node, goal);
+        ref Record record = ref m_openNodeList[node];
+        record.IsActive = true;
+        record.FromNodeId = from;
+        record.MoveCost = moveCost;
+        record.HeuristicCost = Distance(node, goal);
     }
 }

@@ -1,7 +1,7 @@
 namespace Kelpa.Game.Movement;
 
-/// <summary>Which item appears where and when in the coming battle.</summary>
-public sealed class BattleItemList
+/// <summary>Which item appears where and when in the coming battle. The log, when given, hears what is drawn and taken.</summary>
+public sealed class BattleItemList(Log? log = null)
 {
     public List<MapItemData> Items { get; } = [];
 
@@ -11,6 +11,7 @@ public sealed class BattleItemList
     /// <summary>Takes the server's items, unless there is a list already.</summary>
     public void Draw(StageMapData stage)
     {
+        log?.Info(FormattableString.Invariant($"*** stageMapData.Count:{stage.stageMapItemList.Count}"));
         if (Items.Count > 0)
             return;
         foreach (StageMapItem item in stage.stageMapItemList.Where(item => item.type != StageMapItem.TYPE_NON))
@@ -37,10 +38,14 @@ public sealed class BattleItemList
     /// <summary>Takes the list that the opponent's game drew.</summary>
     public void Adopt(IEnumerable<MapItemData?>? received)
     {
+        log?.Info("【アイテム受け取り】");
         MapItemData?[] items = [.. received ?? []];
         Clear();
         foreach (MapItemData? item in items)
-            Add(item ?? new());
+        {
+            MapItemData kept = Add(item ?? new());
+            log?.Info(FormattableString.Invariant($"no__:{kept.No}__frame__:{kept.Frame}__type__:{kept.Type}"));
+        }
     }
 
     /// <summary>Disarms the items for which a stage has no spawn position.</summary>
@@ -60,11 +65,12 @@ public sealed class BattleItemList
     }
 
     /// <summary>An unusable entry keeps its place, because both games name an item by its index.</summary>
-    void Add(MapItemData item)
+    MapItemData Add(MapItemData item)
     {
         if (item.Type is < MapItemData.TYPE_NONE or > MapItemData.TYPE_RADAR || item.No < 1 || item.Frame < 0)
             item.Type = MapItemData.TYPE_NONE;
         SpawnFrames[Items.Count] = item.Frame;
         Items.Add(item);
+        return item;
     }
 }

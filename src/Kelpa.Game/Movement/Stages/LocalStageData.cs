@@ -6,7 +6,7 @@ public static class LocalStageData
     sealed class State
     {
         public StageTables Loaded { get; set; } = new();
-        public BattleItemList ItemList { get; } = new();
+        public BattleItemList ItemList { get; } = new(Application.Current.Log);
         public string? SkyInUse { get; set; }
     }
 
@@ -101,7 +101,8 @@ public static class LocalStageData
             mapId,
             resources.GetMapNodeData(mapId)!,
             resources.GetMapSettingData(mapId)!,
-            resources.GetMapItemData(mapId)!
+            resources.GetMapItemData(mapId)!,
+            Application.Current.Log
         );
     }
 }

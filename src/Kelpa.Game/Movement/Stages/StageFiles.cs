@@ -1,11 +1,14 @@
 namespace Kelpa.Game.Movement;
 
-/// <summary>Reads the three comma-separated files of a stage (see docs/STAGES.md). A bad line throws.</summary>
+/// <summary>
+/// Reads the three comma-separated files of a stage (see docs/STAGES.md). A bad line throws. The log, when given, hears
+/// the sky, link distance and rotate flag as they are read.
+/// </summary>
 public static class StageFiles
 {
     const string SECTION_MARK = "@";
 
-    public static StageTables Read(int mapId, TextReader nodes, TextReader settings, TextReader items)
+    public static StageTables Read(int mapId, TextReader nodes, TextReader settings, TextReader items, Log? log = null)
     {
         var stage = new StageTables();
         string file = "node";
@@ -15,7 +18,7 @@ public static class StageFiles
             if (stage.Nodes.Count == 0)
                 throw new InvalidDataException("there are no nodes");
             file = "setting";
-            ReadSettings(settings, stage);
+            ReadSettings(settings, stage, log);
             if (stage.FieldObjects.Count == 0)
                 throw new InvalidDataException("it ends before the field objects");
             file = "item";
@@ -43,8 +46,8 @@ public static class StageFiles
                 stage.Goals.AddRange(cells.Select(int.Parse));
         });
 
-    static void ReadSettings(TextReader file, StageTables stage) =>
-        ReadLines(file, (index, cells) => ReadSetting(index, cells, stage));
+    static void ReadSettings(TextReader file, StageTables stage, Log? log) =>
+        ReadLines(file, (index, cells) => ReadSetting(index, cells, stage, log));
 
     static void ReadItems(TextReader file, StageTables stage) => ReadSections(file, (section, cells) =>
         {
@@ -55,7 +58,7 @@ public static class StageFiles
         });
 
     /// <summary>A setting means what its place in the file says.</summary>
-    static void ReadSetting(int index, string[] cells, StageTables stage)
+    static void ReadSetting(int index, string[] cells, StageTables stage, Log? log)
     {
         switch (index)
         {
@@ -82,12 +85,15 @@ public static class StageFiles
                 break;
             case 34:
                 stage.SkyName = cells[0];
+                log?.Info($"m_skyBoxName__:{stage.SkyName}");
                 break;
             case 35:
                 stage.NodeDistance = Fraction(cells, 0);
+                log?.Info(FormattableString.Invariant($"m_nodeDistance__:{stage.NodeDistance}"));
                 break;
             default:
                 stage.IsFieldRotated = Whole(cells, 0) == 1;
+                log?.Info($"m_isSetFieldObjectRotate__:{stage.IsFieldRotated}");
                 break;
         }
     }

@@ -94,8 +94,10 @@ public sealed class CharacterObjectTests : IDisposable
         Assert.Equal(["body"], Looks(character.BodyRenderer));
     }
 
-    [Fact]
-    public void StealthThatEndsDuringInvincibilityShowsTheBodyAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InvincibilityShowsAStealthedBodyOnlyWhenTheStealthEnds(bool isStealthEnd)
     {
         m_battle.IsLocalHunterSide = true;
         var character = Show(HUNTER);
@@ -103,9 +105,9 @@ public sealed class CharacterObjectTests : IDisposable
         for (var i = 0; i < 4; i++)
             character.UpdateStealth();
 
-        character.SetInvincibleMaterials(isClairvoyance: false, isStealthEnd: true);
-        Assert.Equal(STALTH_PHASE.END, character.StealthPhase);
-        Assert.True(character.BodyRenderer.Enabled);
+        character.SetInvincibleMaterials(isClairvoyance: false, isStealthEnd);
+        Assert.Equal(isStealthEnd ? STALTH_PHASE.END : STALTH_PHASE.PHASE_4, character.StealthPhase);
+        Assert.Equal(isStealthEnd, character.BodyRenderer.Enabled);
         Assert.True(character.HeadRenderer.Enabled);
         Assert.All(character.FaceRenderers, face => Assert.True(face.Enabled));
         Assert.Equal(["body invincible"], Looks(character.BodyRenderer));

@@ -51,6 +51,26 @@ public sealed class RouteGraphTests
         Assert.Equal([99], route);
     }
 
+    /// <summary>A route of more hops than the resolution walks keeps the end near the goal and says so.</summary>
+    [Theory]
+    [InlineData(1001, false)]
+    [InlineData(1003, true)]
+    public void ResolutionStopsAfterAThousandHops(int count, bool isCut)
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        List<string> lines = [];
+        app.Log.Written += entry => lines.Add(entry.Text);
+        var graph = Graph((_, _) => true, [.. Enumerable.Range(0, count).Select(i => (i * 3f, 0f))]);
+        List<int> route = [];
+
+        Assert.True(graph.Search(0, count - 1, route));
+        Assert.Equal(count - 1, route[^1]);
+        Assert.Equal(isCut ? 1001 : count - 1, route.Count);
+        Assert.Equal(isCut ? 2 : 1, route[0]);
+        Assert.Equal(isCut ? ["失敗0 / 1"] : [], lines);
+    }
+
     [Fact]
     public void SearchingAllocatesNothing()
     {

@@ -9,13 +9,27 @@ public sealed class StageDataTests
         Path.Combine(AppContext.BaseDirectory, "content", "stages", "2", "2_Setting.csv")
     )[..36];
 
-    static StageTables Read(string nodes = NODES, IEnumerable<string>? settings = null, string items = ITEMS) =>
+    static StageTables Read(
+        string nodes = NODES,
+        IEnumerable<string>? settings = null,
+        string items = ITEMS,
+        Log? log = null
+    ) =>
         StageFiles.Read(
             2,
             new StringReader(nodes),
             new StringReader(string.Join('\n', settings ?? SETTINGS)),
-            new StringReader(items)
+            new StringReader(items),
+            log
         );
+
+    static (Log, List<string>) Listening()
+    {
+        var log = new Log();
+        List<string> lines = [];
+        log.Written += entry => lines.Add(entry.Text);
+        return (log, lines);
+    }
 
     [Fact]
     public void ReadsEverySection()
@@ -35,6 +49,22 @@ public sealed class StageDataTests
         Assert.Equal("BGM_BATTLE_CHALLENGER1_5", stage.ChallengerMusic[4]);
         Assert.False(stage.IsFieldRotated);
         Assert.True(Read(settings: [.. SETTINGS, "1", "0", "1"]).IsFieldRotated);
+    }
+
+    [Fact]
+    public void TheSkyLinkDistanceAndEveryRotateFlagAreLogged()
+    {
+        var (log, lines) = Listening();
+        Read(settings: [.. SETTINGS, "0", "1"], log: log);
+        Assert.Equal(
+            [
+                $"m_skyBoxName__:{SETTINGS[34].Split(',')[0]}",
+                "m_nodeDistance__:5",
+                "m_isSetFieldObjectRotate__:False",
+                "m_isSetFieldObjectRotate__:True",
+            ],
+            lines
+        );
     }
 
     [Theory]
@@ -77,9 +107,11 @@ public sealed class StageDataTests
     [Fact]
     public void ServerItemsAreRenumberedAndDrawnOnceABattle()
     {
-        var list = new BattleItemList();
+        var (log, lines) = Listening();
+        var list = new BattleItemList(log);
         list.Draw(Served(0, 1, 2, 3, 9));
         list.Draw(Served(1));
+        Assert.Equal(["*** stageMapData.Count:5", "*** stageMapData.Count:1"], lines);
         Assert.Equal([1, 3, 2, 0], list.Items.Select(item => item.Type));
         Assert.Equal([300, 600, 900, 1200], list.SpawnFrames.Values);
 
@@ -91,7 +123,8 @@ public sealed class StageDataTests
     [Fact]
     public void UnusableItemsFromTheOpponentKeepTheirPlaceButNeverSpawn()
     {
-        var list = new BattleItemList();
+        var (log, lines) = Listening();
+        var list = new BattleItemList(log);
         list.Adopt([
             null,
             new() { No = 1, Type = 7 },
@@ -110,6 +143,9 @@ public sealed class StageDataTests
                 Frame = 60,
             },
         ]);
+        Assert.Equal("【アイテム受け取り】", lines[0]);
+        Assert.Equal(["no__:0__frame__:0__type__:0", "no__:1__frame__:60__type__:2"], [lines[1], lines[^1]]);
+        Assert.Equal(7, lines.Count);
         list.FitTo(Read());
         Assert.Equal([0, 0, 0, 0, 0, 2], list.Items.Select(item => item.Type));
         Assert.Equal(60, list.SpawnFrames[5]);
