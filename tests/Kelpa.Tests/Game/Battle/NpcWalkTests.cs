@@ -87,6 +87,43 @@ public sealed class NpcWalkTests
     }
 
     [Fact]
+    public void AHunterThatFoundNoRouteTriesAgainOnceItSeesNodes()
+    {
+        using var rig = AllComputers(BattleRig.PARK, seed: 4);
+        var guard = Characters().First(character => character.m_isHunter);
+        guard.NodeNameClear();
+        guard.HunterBrain.HunterComThinking1();
+        Assert.Empty(guard.Navigator.m_patrolRoute);
+        Assert.Equal(ACTION_STATUS.HUN_MOVE, guard.CharacterStatus.m_actionStatus);
+        var start = Position(guard);
+        rig.Step(STUCK_FRAMES);
+        Assert.NotEmpty(guard.Navigator.m_patrolRoute);
+        Assert.True(Vector3.Distance(start, Position(guard)) > MIN_WALK, "the guard never set out");
+    }
+
+    [Fact]
+    public void ARescueWalkIsRefusedWhenNoRouteLeadsToTheTeammate()
+    {
+        using var rig = AllComputers(BattleRig.PARK, seed: 6);
+        var (rescuer, captured) = (Characters().First(c => !c.m_isHunter), Characters().Last(c => !c.m_isHunter));
+        // The nodes round the teammate are where the route would end; without them there is none.
+        captured.NodeNameClear();
+        Assert.False(rescuer.Navigator.SetRescueMoveData(captured.EntityIndex));
+        Assert.Equal(-1, rescuer.Navigator.m_escapePoint);
+        Assert.False(rescuer.Convert.Has<RescueMoveTag>());
+        Assert.NotEqual(NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE, rescuer.CharacterStatus.m_npcMoveType);
+
+        rig.Step();
+        Assert.NotEmpty(captured.m_nodeNames);
+        Assert.True(rescuer.Navigator.SetRescueMoveData(captured.EntityIndex));
+        Assert.True(rescuer.Convert.Has<RescueMoveTag>());
+        Assert.Equal(
+            (ACTION_STATUS.CH_MOVE, NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE),
+            (rescuer.CharacterStatus.m_actionStatus, rescuer.CharacterStatus.m_npcMoveType)
+        );
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameBattle()
     {
         Assert.Equal(Places(seed: 5), Places(seed: 5));
