@@ -72,6 +72,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>How many node contacts the searches have reported since the start: a figure for tuning.</summary>
     public int m_nodeSearchEventCount;
 
+    /// <summary>Each hunter's patrol list, by character number.</summary>
+    public Dictionary<int, int[]> patrolPointIndexs = [];
+
     bool m_isRegistered;
 
     public BattleManager()
@@ -242,7 +245,37 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     int IRouteHost.GetDestinationNodeId(int characterNumber) => Game.Teams.GetDestinationNodeId(characterNumber);
 
-    void IRouteHost.SetSearchNode(string nodeName, int searchEntityIndex) { }
+    void IRouteHost.SetSearchNode(string nodeName, int searchEntityIndex) =>
+        CharacterManager.InstanceOrNull?.SetSearchNode(nodeName, searchEntityIndex);
+
+    /// <summary>The patrol list of a hunter: the stage's list for its hunter placement, empty for anyone else.</summary>
+    public int[] GetPatrolPointIndexs(int characterNumber)
+    {
+        if (patrolPointIndexs.TryGetValue(characterNumber, out var known))
+            return known;
+        var teams = Game.Teams;
+        var hunterDeck = m_isPlayerHunter ? teams.m_battleDeck : teams.m_opponentBattleDeck;
+        var list = Place(teams.m_hunterCharacterPlacements, hunterDeck, characterNumber) is { } slot
+            ? LocalStageData.GetPatrolPointData(slot)
+            : [];
+        patrolPointIndexs[characterNumber] = list;
+        return list;
+    }
+
+    /// <summary>The node of a hunter's patrol list nearest to a place, the first of equals; -1 for an empty list.</summary>
+    public int GetPatrolPoint(int characterNumber, Vector3 position)
+    {
+        if (NodeManager is not { } nodes)
+            return Movement.NodeManager.NO_NODE;
+        var (nearest, nearestDistance) = (Movement.NodeManager.NO_NODE, float.MaxValue);
+        foreach (var node in GetPatrolPointIndexs(characterNumber))
+        {
+            var distance = Vector3.Distance(position, nodes.GetNodePos(node));
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (node, distance);
+        }
+        return nearest;
+    }
 
     void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) { }
 

@@ -8,4 +8,10 @@ public sealed class MoveStartPointConvert() : RecordConvert<MoveStartPointEntity
         m_data = new() { parentEntityIndex = parentEntityIndex, parentEntityVersion = parentEntityVersion };
         SetSphere(radius);
     }
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<StartPointSearchTag>();
+    }
 }

@@ -33,11 +33,28 @@ sealed class BattleInputRecorder
         }
     }
 
-    /// <summary>A computer character first records a still step where it stands; its thinking may then set a move.</summary>
-    public void SetNpcPlayerData(CharacterBase character)
+    /// <summary>
+    /// A computer character first records a still step where it stands; then it thinks, hunters on even frames and
+    /// challengers on odd ones, and records its step towards the point of its move.
+    /// </summary>
+    public void SetNpcPlayerData(CharacterBase character, int systemFrame)
     {
-        if (!GameManager.Instance.TutorialCheck(true))
-            character.FrameSync.SetFrameData(Vector3.Zero);
+        if (GameManager.Instance.TutorialCheck(true))
+            return;
+        character.FrameSync.SetFrameData(Vector3.Zero);
+        if (character.m_isHunter)
+        {
+            if (systemFrame % 2 == 0)
+                character.HunterBrain.HunterNpcThinking();
+            character.Navigator.SetHunterMoveTarget();
+            return;
+        }
+        var brain = character.ChallengerBrain;
+        brain.ChallengerWait();
+        if (systemFrame % 2 != 0)
+            brain.ChallenerNpcThinking();
+        brain.ChallengerNextDestinationWait();
+        character.Navigator.SetChallengerMoveTarget();
     }
 
     /// <summary>The stick as a step on the ground, seen from the battle camera: up on the stick runs away from it.</summary>

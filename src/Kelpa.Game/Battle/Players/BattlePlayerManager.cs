@@ -121,7 +121,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
                 break;
             case PLAYER_CATEGORY.NPC:
                 character.UpdateFrame(m_move, false);
-                m_recorder.SetNpcPlayerData(character);
+                m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
                 break;
         }
     }

@@ -50,6 +50,9 @@ public sealed class CharacterBase : Component
         Casts = new CharacterCasts(this);
         Mover = new CharacterMover(this);
         Presenter = new CharacterPresenter(this);
+        Navigator = new CharacterNavigator(this);
+        HunterBrain = new CharacterHunterBrain(this);
+        ChallengerBrain = new CharacterChallengerBrain(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -58,6 +61,12 @@ public sealed class CharacterBase : Component
     public CharacterCasts Casts { get; }
     public CharacterMover Mover { get; }
     public CharacterPresenter Presenter { get; }
+    public CharacterNavigator Navigator { get; }
+    public CharacterHunterBrain HunterBrain { get; }
+    public CharacterChallengerBrain ChallengerBrain { get; }
+
+    /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
+    public MoveStartPointConvert? m_moveStartPointSearch;
 
     public CharacterObject? CharacterObject => m_characterObject;
     public CharacterStatus CharacterStatus => m_characterStatus;
@@ -106,6 +115,7 @@ public sealed class CharacterBase : Component
         Speed.Init(m_characterStatus.m_speed);
         m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+        ChallengerBrain.Init();
     }
 
     /// <summary>A challenger's idle time before it crouches, or a computer character's wait between its actions.</summary>
@@ -137,6 +147,25 @@ public sealed class CharacterBase : Component
         m_characterObject?.ParentEntityIndex = EntityIndex;
         if (m_isHunter)
             Convert.PatrolMoveChange(true);
+        CreateMoveStartPointSearch();
+    }
+
+    /// <summary>
+    /// A hunter looks for the nodes to start from as far as it may look for a challenger; a challenger as far as it
+    /// flees.
+    /// </summary>
+    void CreateMoveStartPointSearch()
+    {
+        if (m_moveStartPointSearch != null || Node.Parent is not { } parent)
+            return;
+        var radius = m_isHunter
+            ? CharacterManager.HUNTER_START_POINT_SEARCH_RADIUS
+            : m_characterStatus.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_ESCAPE);
+        var node = new Node($"MoveStartPoint_{m_playerId}") { LocalPosition = Node.Position };
+        node.Add(new PhysicsShape(CollisionShape.Sphere(radius), BattleFilters.NodeSensor) { IsTrigger = true });
+        m_moveStartPointSearch = node.Add(new MoveStartPointConvert());
+        m_moveStartPointSearch.Init(Convert.Entity.Index, Convert.Entity.Version, radius);
+        parent.AddChild(node);
     }
 
     public void Spwan() => Convert.Spawn(m_entityData);
@@ -151,6 +180,13 @@ public sealed class CharacterBase : Component
     /// <summary>Runs the character for the frame being applied, with the move read from its record.</summary>
     public void UpdateFrame(Vector3 move, bool isManual)
     {
+        if (Convert.HasEntity && Convert.Has<NpcPlayerTag>())
+        {
+            if (m_isHunter)
+                HunterBrain.HunterNpcAction();
+            else
+                ChallengerBrain.ChallengerNpcAction();
+        }
         FrameSync.UpdateFrame(move, isManual);
         Presenter.UpdateRunMotion(Presenter.ShownMove(move, isManual));
     }
@@ -177,6 +213,12 @@ public sealed class CharacterBase : Component
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
 
     public void NodeNameClear() => m_nodeNames.Clear();
+
+    protected override void OnDestroy()
+    {
+        m_moveStartPointSearch?.Node.Destroy();
+        m_moveStartPointSearch = null;
+    }
 
     /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
     public void CreateFootPrint() { }

@@ -6,6 +6,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public const float BODY_RADIUS = 0.35f;
     const float BODY_HEIGHT = 1.4f;
 
+    /// <summary>A patrol node this close counts as reached; so does an escape route's node.</summary>
+    public const float PATROL_MOVE_CHECK_DISTANCE = 0.3f;
+    public const float ESCAPE_MOVE_CHECK_DISTANCE = 0.3f;
+
+    /// <summary>How far round itself a hunter looks for the route nodes to start from.</summary>
+    public const float HUNTER_START_POINT_SEARCH_RADIUS = 6.5f;
+
     public List<CharacterBase?> m_characterBases = [];
 
     /// <summary>Makes the character of a participant and answers its base index.</summary>
@@ -75,6 +82,24 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>The move entry of the other human player's character.</summary>
     public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
         GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
+
+    /// <summary>A character's place, or the place of none when there is no such character.</summary>
+    public Vector3 GetCharacterPosition(int entityIndex) =>
+        GetCharacterBase(entityIndex, false, false)?.Node.Position ?? new Vector3(CharacterBase.NO_POSITION);
+
+    /// <summary>A character's start-point search touches a route node.</summary>
+    public void SetSearchNode(string nodeName, int searchEntityIndex)
+    {
+        foreach (var character in m_characterBases)
+        {
+            if (character?.m_moveStartPointSearch is not { HasEntity: true } search)
+                continue;
+            if (search.Entity.Index != searchEntityIndex)
+                continue;
+            character.m_nodeNames[nodeName] = nodeName;
+            return;
+        }
+    }
 
     public CharacterBase? GetCharacterBaseAt(int index) =>
         (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;

@@ -18,7 +18,14 @@ sealed class BattleRig : IDisposable
 
     readonly FrameRig m_rig;
 
-    BattleRig(int characterNumber, int mapId, bool isTutorial, Action<Application>? prepare = null, int seed = 0)
+    BattleRig(
+        int characterNumber,
+        int mapId,
+        bool isTutorial,
+        Action<Application>? prepare = null,
+        int seed = 0,
+        Action<BattleRig>? arrange = null
+    )
     {
         m_rig = new FrameRig(prepare, seed: seed);
         if (!isTutorial)
@@ -28,6 +35,7 @@ sealed class BattleRig : IDisposable
             PrepareTutorial();
         else
             Prepare(characterNumber, mapId);
+        arrange?.Invoke(this);
         Game.LoadScene(SCENE.BATTLE);
     }
 
@@ -52,10 +60,15 @@ sealed class BattleRig : IDisposable
         return rig;
     }
 
-    /// <summary>A battle that has got through its start and runs.</summary>
-    public static BattleRig Started(int characterNumber = HUNTER, int mapId = PARK, int seed = 0)
+    /// <summary>A battle that has got through its start and runs; the arrangement may change the start data first.</summary>
+    public static BattleRig Started(
+        int characterNumber = HUNTER,
+        int mapId = PARK,
+        int seed = 0,
+        Action<BattleRig>? arrange = null
+    )
     {
-        var rig = Enter(characterNumber, mapId, seed: seed);
+        var rig = new BattleRig(characterNumber, mapId, false, seed: seed, arrange: arrange);
         rig.StepUntil(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, START_FRAMES_LIMIT);
         return rig;
     }

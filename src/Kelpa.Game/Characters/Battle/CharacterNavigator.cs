@@ -1,0 +1,441 @@
+using System.Globalization;
+
+namespace Kelpa.Game.Characters;
+
+/// <summary>
+/// A computer character's routes over the route graph: it builds them towards a patrol node, a destination, a
+/// goal node or a captured teammate, turns the current one into the point to walk to in each frame, and says when
+/// a point or a whole walk is reached.
+/// </summary>
+public sealed class CharacterNavigator(CharacterBase character)
+{
+    public enum RESUCE_MOVE_PHASE
+    {
+        NONE = -1,
+        ROUTE_MOVE,
+        TARGET_MOVE,
+        END,
+    }
+
+    /// <summary>Within this of a patrol node, the node cast decides whether it is reached.</summary>
+    public const float PATROL_REACH = 1.0f;
+
+    /// <summary>Route nodes of a walk to a captured teammate count as reached this close.</summary>
+    public const float RESCUE_ROUTE_REACH = 0.5f;
+
+    /// <summary>The node cast looks this far ahead, a metre above the feet.</summary>
+    const float NODE_CAST_LENGTH = 0.1f;
+    const float NODE_CAST_HEIGHT = 1.0f;
+
+    static readonly Vector3 NO_TARGET = new(CharacterBase.NO_POSITION);
+
+    public List<int> m_patrolRoute = [];
+    public int m_patrolPoint;
+    public int m_routePoint;
+    public List<int> m_escapeRoute = [];
+    public int m_escapePoint = -1;
+    public int m_goalNodeId = -1;
+    public float m_oldCheckDistance;
+    public bool m_isPatrolTargetSet;
+    public int m_rescueTargetIndex = -1;
+    public RESUCE_MOVE_PHASE m_rescueMovePhase = RESUCE_MOVE_PHASE.NONE;
+
+    static BattleManager Battle => BattleManager.Instance;
+    static NodeManager? Nodes => Battle.NodeManager;
+    CharacterStatus Status => character.CharacterStatus;
+
+    // ---- Move targets: once a frame, the point of the current move goes into the frame's record.
+
+    public void SetHunterMoveTarget()
+    {
+        switch (Status.m_npcMoveType)
+        {
+            case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
+                character.FrameSync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
+                break;
+        }
+    }
+
+    public void SetChallengerMoveTarget()
+    {
+        switch (Status.m_npcMoveType)
+        {
+            case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
+            case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE:
+                character.FrameSync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE:
+                character.FrameSync.SetMoveData(GetRescueMovePos());
+                break;
+        }
+    }
+
+    public int GetMoveTargetNodeIndex() =>
+        m_patrolRoute.Count == 0 || m_routePoint < 0 || m_routePoint >= m_patrolRoute.Count
+            ? NodeManager.NO_NODE
+            : m_patrolRoute[m_routePoint];
+
+    public int GetEscapeMoveTargetNodeIndex() =>
+        m_escapeRoute.Count == 0 || m_escapePoint < 0 || m_escapePoint >= m_escapeRoute.Count
+            ? NodeManager.NO_NODE
+            : m_escapeRoute[m_escapePoint];
+
+    public Vector3 GetRescueMovePos() =>
+        m_rescueMovePhase switch
+        {
+            RESUCE_MOVE_PHASE.TARGET_MOVE => CharacterManager.Instance.GetCharacterPosition(m_rescueTargetIndex),
+            RESUCE_MOVE_PHASE.ROUTE_MOVE => NodePosOrNone(GetEscapeMoveTargetNodeIndex()),
+            _ => NO_TARGET,
+        };
+
+    // ---- Route builders.
+
+    /// <summary>A hunter's route to its patrol node; with a target it patrols no more.</summary>
+    public void SetPatrolMove(bool hasTarget)
+    {
+        if (hasTarget)
+        {
+            (m_patrolPoint, m_routePoint) = (-1, 0);
+            m_patrolRoute.Clear();
+            return;
+        }
+        if (m_patrolPoint == -1)
+        {
+            var patrol = Battle.GetPatrolPointIndexs(character.m_characterNumber);
+            var nearest = Battle.GetPatrolPoint(character.m_characterNumber, character.Node.Position);
+            if (nearest != NodeManager.NO_NODE)
+                (m_patrolPoint, m_routePoint) = (Array.IndexOf(patrol, nearest), 0);
+        }
+        m_patrolRoute.Clear();
+        CreateToPatrolRoute(character.Node.Position);
+    }
+
+    public void CreateToPatrolRoute(Vector3 position)
+    {
+        if (m_patrolRoute.Count != 0 || Nodes is not { } nodes)
+            return;
+        var patrol = Battle.GetPatrolPointIndexs(character.m_characterNumber);
+        if (m_patrolPoint < 0 || m_patrolPoint >= patrol.Length)
+            return;
+        var goal = patrol[m_patrolPoint];
+        var start = nodes.GetNearestNodePointId(
+            character.Node,
+            character.m_characterNumber,
+            character.m_nodeNames.Keys,
+            goal
+        );
+        if (start == NodeManager.NO_NODE)
+        {
+            LogNoRoute(start, goal);
+            return;
+        }
+        nodes.GetToSearchRouteToGoal(start, goal, m_patrolRoute);
+        m_routePoint = 0;
+    }
+
+    /// <summary>
+    /// A patrol node is reached: on to the next of the route, or at its end to the next patrol node, the first
+    /// again after the last. True at the end of the route.
+    /// </summary>
+    public bool UpdatePatrolMovePoint()
+    {
+        m_routePoint++;
+        if (m_routePoint < m_patrolRoute.Count)
+            return false;
+        var patrol = Battle.GetPatrolPointIndexs(character.m_characterNumber);
+        m_patrolPoint = m_patrolPoint + 1 >= patrol.Length ? 0 : m_patrolPoint + 1;
+        character.ChallengerBrain.m_aiAction = false;
+        m_routePoint = -1;
+        return true;
+    }
+
+    /// <summary>A challenger's route to its current destination; only while it has none to follow.</summary>
+    public void SetEscapeMove()
+    {
+        if (m_escapePoint != -1 || Nodes is not { } nodes)
+            return;
+        var start = nodes.GetNearestNodePointId(
+            character.Node,
+            character.m_characterNumber,
+            character.m_nodeNames.Keys,
+            NodeManager.NO_NODE
+        );
+        if (start == NodeManager.NO_NODE)
+            return;
+        m_escapeRoute.Clear();
+        nodes.GetSearchRoute(character.m_characterNumber, start, m_escapeRoute);
+        if (m_escapeRoute.Count == 0)
+        {
+            m_escapePoint = -1;
+            return;
+        }
+        StartEscapeRoute();
+    }
+
+    /// <summary>The route of a destination or goal walk is in place: set out along it.</summary>
+    public void StartEscapeRoute()
+    {
+        m_escapePoint = 0;
+        var brain = character.ChallengerBrain;
+        (brain.m_aiAction, brain.m_aiWaitCnt) = (true, 0);
+        character.Convert.EscapeMoveChange(true);
+        character.Convert.EscapeFromChaseMoveChange(false);
+        m_goalNodeId = m_escapeRoute[^1];
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE;
+    }
+
+    /// <summary>A route from a position to the node nearest a target; false, and the route unchanged, without one.</summary>
+    public bool CreateToGoalMoveRoute(
+        Vector3 position,
+        Vector3 targetPosition,
+        IReadOnlyList<string> targetNodeNames,
+        bool isCheckNodeHit
+    )
+    {
+        if (Nodes is not { } nodes)
+            return false;
+        var goal = nodes.GetGoalNodePointToTargetMove(position, targetPosition, targetNodeNames, isCheckNodeHit);
+        if (goal == NodeManager.NO_NODE)
+            return false;
+        var start = nodes.GetNearestNodePointId(
+            character.Node,
+            character.m_characterNumber,
+            character.m_nodeNames.Keys,
+            goal
+        );
+        if (start == NodeManager.NO_NODE)
+        {
+            LogNoRoute(start, goal, character.m_nodeNames.Count);
+            return false;
+        }
+        m_escapePoint = -1;
+        m_escapeRoute.Clear();
+        nodes.GetToSearchRouteToGoal(start, goal, m_escapeRoute);
+        if (m_escapeRoute.Count == 0)
+            return false;
+        m_escapePoint = 0;
+        m_goalNodeId = m_escapeRoute[^1];
+        return true;
+    }
+
+    /// <summary>
+    /// A route to a captured teammate. False when no route could be made: a failed search used to be reported as
+    /// a success and sent the rescuer off along the last route it had.
+    /// </summary>
+    public bool SetRescueMoveData(int capturedEntityIndex)
+    {
+        if (CharacterManager.Instance.GetCharacterBase(capturedEntityIndex, false, false) is not { } captured)
+            return false;
+        var target = captured.Node.Position with { Y = character.Node.Position.Y };
+        if (!CreateToGoalMoveRoute(character.Node.Position, target, captured.m_nodeNames.Keys, true))
+        {
+            m_escapePoint = -1;
+            return false;
+        }
+        var brain = character.ChallengerBrain;
+        (brain.m_aiAction, brain.m_aiWaitCnt) = (true, 0);
+        m_escapePoint = 0;
+        m_rescueMovePhase = RESUCE_MOVE_PHASE.ROUTE_MOVE;
+        m_rescueTargetIndex = capturedEntityIndex;
+        var convert = character.Convert;
+        convert.EscapeFromChaseMoveChange(false);
+        convert.EscapeMoveChange(false);
+        convert.EscapeAfterMoveChange(false);
+        convert.TrackingFootPrintMoveChange(false);
+        convert.ItemGetMoveChange(false, isHunter: false);
+        convert.ChallengerTrackingMoveChange(false);
+        convert.RescueMoveChange(true);
+        Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE;
+        return true;
+    }
+
+    // ---- Arrival.
+
+    /// <summary>Whether the current move has reached its target, moving the route on as points are reached.</summary>
+    public bool NpcCheckTargetPosArrival(NPC_MOVE_TYPE moveType, Vector3 position, bool isCheckDestination)
+    {
+        Vector3 target;
+        int nodeId = NodeManager.NO_NODE;
+        switch (moveType)
+        {
+            case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
+                nodeId = GetMoveTargetNodeIndex();
+                if (nodeId == NodeManager.NO_NODE)
+                    return false;
+                target = NodePos(nodeId);
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
+            case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE:
+                nodeId = GetEscapeMoveTargetNodeIndex();
+                if (nodeId == NodeManager.NO_NODE)
+                    return false;
+                target = NodePos(nodeId);
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE:
+                target = GetRescueMovePos();
+                break;
+            default:
+                return false;
+        }
+        if (target.X == CharacterBase.NO_POSITION)
+            return false;
+        var distance = Vector3.Distance(position, target with { Y = position.Y });
+        switch (moveType)
+        {
+            case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
+                return CheckPatrolArrival(position, nodeId, distance);
+            case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
+                return distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE && UpdateEscapeMovePoint();
+        }
+        var rounded = Rounded(distance);
+        return moveType switch
+        {
+            NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE => CheckEscapeFromChase(rounded)
+                || (
+                    isCheckDestination
+                    && m_escapeRoute.Count > 0
+                    && Nodes!.CheckNodeDistance(
+                        position,
+                        m_escapeRoute[^1],
+                        Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_DESTINATION_CHECK),
+                        false
+                    )
+                ),
+            NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE => CheckRescueMove(rounded),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Inside a metre of the node, touching it counts, and so does coming very close or starting to walk away:
+    /// a character that overshoots must not circle the node for ever.
+    /// </summary>
+    bool CheckPatrolArrival(Vector3 position, int nodeId, float distance)
+    {
+        if (distance >= PATROL_REACH)
+            return false;
+        var start = position + Vector3.UnitY * NODE_CAST_HEIGHT;
+        var isArrived = character.Casts.CheckNodeHit(
+            start,
+            start + Vector3.UnitZ * NODE_CAST_LENGTH,
+            Nodes!.GetEntityIndex(nodeId)
+        );
+        if (!isArrived)
+        {
+            if (m_oldCheckDistance == 0)
+                m_oldCheckDistance = distance;
+            if (distance < CharacterManager.PATROL_MOVE_CHECK_DISTANCE)
+                isArrived = true;
+            else if (distance > m_oldCheckDistance)
+            {
+                m_isPatrolTargetSet = false;
+                isArrived = true;
+            }
+            else
+            {
+                m_oldCheckDistance = distance;
+                return false;
+            }
+        }
+        m_oldCheckDistance = 0;
+        return UpdatePatrolMovePoint();
+    }
+
+    /// <summary>
+    /// A point of a destination or goal walk is reached. At the end the challenger stands, and its destination
+    /// list moves on by one node and its wait.
+    /// </summary>
+    public bool UpdateEscapeMovePoint()
+    {
+        m_escapePoint++;
+        if (m_escapePoint < m_escapeRoute.Count)
+            return false;
+        m_escapeRoute.Clear();
+        m_escapePoint = -1;
+        var brain = character.ChallengerBrain;
+        brain.m_aiAction = false;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
+        character.m_destinationIndex += 2;
+        brain.m_chNpcDestinationMovePhase =
+            GameManager.Instance.Teams.GetDestinationNodeId(character.m_characterNumber) == NodeManager.NO_NODE
+                ? CHALLENGER_NPC_DESTINATION_MOVE_PHASE.MOVE_ALL_END
+                : CHALLENGER_NPC_DESTINATION_MOVE_PHASE.NEXT_WAIT;
+        EscapeMoveEndChange();
+        return true;
+    }
+
+    public void EscapeMoveEndChange()
+    {
+        character.Convert.EscapeMoveChange(false);
+        m_escapePoint = -1;
+        m_escapeRoute.Clear();
+        character.Convert.EscapeAfterMoveChange(true);
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_AFTER_MOVE;
+        var brain = character.ChallengerBrain;
+        (brain.m_aiWaitCnt, brain.m_aiAction) = (0, false);
+    }
+
+    public bool CheckEscapeFromChase(float distance)
+    {
+        if (distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE)
+            return false;
+        if (m_escapePoint < m_escapeRoute.Count - 1)
+        {
+            m_escapePoint++;
+            character.ChallengerBrain.m_aiAction = false;
+            return false;
+        }
+        var brain = character.ChallengerBrain;
+        (brain.m_aiAction, brain.m_aiWaitCnt) = (false, 0);
+        m_escapePoint = -1;
+        m_escapeRoute.Clear();
+        return true;
+    }
+
+    public bool CheckRescueMove(float distance)
+    {
+        switch (m_rescueMovePhase)
+        {
+            case RESUCE_MOVE_PHASE.TARGET_MOVE
+                when distance
+                    <= Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER):
+                m_rescueMovePhase = RESUCE_MOVE_PHASE.END;
+                return true;
+            case RESUCE_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
+                m_escapePoint++;
+                if (m_escapePoint >= m_escapeRoute.Count)
+                    m_rescueMovePhase = RESUCE_MOVE_PHASE.TARGET_MOVE;
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Both phones must judge a distance alike, so it is cut to two decimals through its text.</summary>
+    public static float Rounded(float distance) =>
+        float.Parse(distance.ToString("f2", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+    public void Reset()
+    {
+        m_patrolRoute.Clear();
+        m_escapeRoute.Clear();
+        (m_patrolPoint, m_routePoint, m_escapePoint, m_goalNodeId) = (0, 0, -1, -1);
+        (m_oldCheckDistance, m_isPatrolTargetSet) = (0, false);
+        (m_rescueTargetIndex, m_rescueMovePhase) = (-1, RESUCE_MOVE_PHASE.NONE);
+    }
+
+    static Vector3 NodePos(int nodeId) => Nodes!.GetNodePos(nodeId);
+
+    static Vector3 NodePosOrNone(int nodeId) =>
+        nodeId == NodeManager.NO_NODE || Nodes is null ? NO_TARGET : NodePos(nodeId);
+
+    void LogNoRoute(int start, int goal, int? nodeCount = null)
+    {
+        var count = nodeCount is { } value ? $" m_nodeNames_COUNT__:{value}" : "";
+        Application.Current.Log.Warning(
+            $"characterNumber__:{character.m_characterNumber} name___:{character.Node.Name}{count} "
+                + $"IsDead___{character.m_isDead} startNodeId___:{start} goalNodeId___:{goal}"
+        );
+    }
+}
