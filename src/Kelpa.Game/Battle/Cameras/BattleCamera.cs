@@ -67,6 +67,9 @@ public sealed class BattleCamera : Component
     public bool IsChangeCameraTarget => m_isChangeCameraTarget;
     public FixedTouchField? TouchField => m_touchField;
 
+    /// <summary>The view that the screen's resolution asks for; a battle entered without the matching has none.</summary>
+    float SettingFov => Game.SettingFov > 0 ? Game.SettingFov : MAINCAMERA_DEFO_FOV;
+
     static BattleManager Battle => BattleManager.Instance;
     static GameManager Game => GameManager.Instance;
 
@@ -102,9 +105,9 @@ public sealed class BattleCamera : Component
         if (m_targetObj == null)
             return;
         var distance = MathF.Abs(Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Z);
-        PlaceBehind(m_targetObj, ROTATION_X, distance, initPositionY);
+        PlaceBehind(m_targetObj, ROTATION_X, distance * SizeOf(m_targetObj), HeightOver(m_targetObj));
         angleV = 0;
-        m_camera.FieldOfView = Game.SettingFov;
+        m_camera.FieldOfView = SettingFov;
         Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
     }
 
@@ -124,7 +127,7 @@ public sealed class BattleCamera : Component
 
     public void DepthOn() => m_camera.Depth = 0;
 
-    public void FovReset() => m_camera.FieldOfView = Game.SettingFov;
+    public void FovReset() => m_camera.FieldOfView = SettingFov;
 
     /// <summary>The start zoom: a wider view that narrows when the zoom has run.</summary>
     public IEnumerator BeforeStartCameraEffect()
@@ -160,7 +163,7 @@ public sealed class BattleCamera : Component
         if (Battle.CharacterManager.GetCharacterBaseFromCharacterNumber(m_changeTargetCharacterNumber) is { } other)
             PlaceBehind(other.Node, CHANGE_CAMERA_ROTATION_X, MathF.Abs(CHANGE_CAMERA_DISTANCE), CHANGE_CAMERA_POS_Y);
         angleV = 0;
-        m_camera.FieldOfView = Game.SettingFov;
+        m_camera.FieldOfView = SettingFov;
         m_isChangeWait = true;
         m_cameraChangeTime = 0;
     }
@@ -304,7 +307,8 @@ public sealed class BattleCamera : Component
         if (m_battleEndWait < END_SHOT_WAIT || m_endCharacterTransform == null)
             return;
         m_isSetBattleEnd = true;
-        PlaceBehind(m_endCharacterTransform, ROTATION_X, END_SHOT_DISTANCE, initPositionY);
+        var size = SizeOf(m_endCharacterTransform);
+        PlaceBehind(m_endCharacterTransform, ROTATION_X, END_SHOT_DISTANCE * size, HeightOver(m_endCharacterTransform));
         m_camera.FieldOfView = m_initfieldOfView;
     }
 
@@ -319,6 +323,15 @@ public sealed class BattleCamera : Component
             m_targetPos = character.Position;
         m_cameraMeshObj?.Reach(character.Position + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
     }
+
+    /// <summary>
+    /// The hunters are drawn half as big again as the challengers; the camera stands back and up by as much, or a
+    /// hunter would fill the view and hide the way ahead.
+    /// </summary>
+    static float SizeOf(Node character) => Math.Max(character.WorldScale.Y, 1);
+
+    float HeightOver(Node character) =>
+        character.Position.Y + (initPositionY - character.Position.Y) * SizeOf(character);
 
     static float Angle(Vector3 from, Vector3 to)
     {
