@@ -59,13 +59,16 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public float RESCUED_INVINCIBLE_TIME = 1.0f;
 
     public Node? m_fieldBaseObj;
-    public Camera? m_battleCamera;
+    public BattleCamera? m_battleCamera;
+    public MiniMapCamera? m_miniMapCamera;
     public bool m_isPlayerHunter = true;
     public bool m_isBattleStart;
     public SCENE_PHASE m_scenePhase = (SCENE_PHASE)(-1);
     public Field? m_field;
     public float m_deltaTime;
     public bool m_isManual = true;
+    public bool m_isAutoCameraMove;
+    public float m_autoCameraChangeWait;
     public int m_defaultScreenWidth;
     public int m_defaultScreenHeight;
 
@@ -87,6 +90,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Inboxes = new BattleInboxes();
         Effects = new EffectManager(this);
         Ending = new BattleEnding(this);
+        Cameras = new BattleCameraControl(this);
     }
 
     public BattleSetup Setup { get; }
@@ -97,8 +101,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public BattleInboxes Inboxes { get; }
     public EffectManager Effects { get; }
     public BattleEnding Ending { get; }
+    public BattleCameraControl Cameras { get; }
 
-    public Camera? BattleCamera => m_battleCamera;
+    public BattleCamera? BattleCamera => m_battleCamera;
+    public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
     public NodeManager? NodeManager => m_field?.NodeManager;
     public CharacterManager CharacterManager => CharacterManager.Instance;
     public BattlePlayerManager Players => BattlePlayerManager.Instance;
@@ -184,6 +190,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The gameplay update: notices, then the frame record of this frame, then everything it moves.</summary>
     public void UpdateSystem()
     {
+        m_battleCamera?.ChangeCameraUpdate();
         if (m_scenePhase == SCENE_PHASE.CHANGE_OFFLINE)
             m_scenePhase = SCENE_PHASE.UPDATE;
         if (m_scenePhase != SCENE_PHASE.UPDATE)
@@ -205,6 +212,26 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (m_scenePhase == SCENE_PHASE.UPDATE)
             FrameRing.AdvanceFrame();
     }
+
+    public void InitBattleCamera(int characterNumber) => Cameras.InitBattleCamera(characterNumber);
+
+    public Vector3 GetAddCameraPositions(int characterNumber) => Cameras.GetAddCameraPositions(characterNumber);
+
+    public void CameraReset() => Cameras.CameraReset();
+
+    public void BattleEndCameraInit(Node transform) => Cameras.BattleEndCameraInit(transform);
+
+    public void SetIngameEndCamera() => Cameras.SetIngameEndCamera();
+
+    public void SetMiniMapScale() => Cameras.SetMiniMapScale();
+
+    public void UpdateMinimapImageRotationZ(float rotationZ) => Cameras.UpdateMinimapImageRotationZ(rotationZ);
+
+    public void SetTutorialCameraRotation() => Cameras.SetTutorialCameraRotation();
+
+    public bool CheckTutorialCameraMove() => Cameras.CheckTutorialCameraMove();
+
+    public Node? GetPlayerCharacterObject() => CharacterManager.GetPlayerCharacterObject();
 
     public void SetScenePhaseSoundLoad() => m_scenePhase = SCENE_PHASE.SOUND_LOADING;
 

@@ -10,23 +10,50 @@ public static class BattleSceneLayout
     static readonly Vector3 OVERVIEW_POSITION = new(0, 30, -30);
     static readonly Vector3 OVERVIEW_ANGLES = new(45, 0, 0);
 
+    // The mini map looks straight down, north up.
+    static readonly Vector3 MINI_MAP_ANGLES = new(90, 0, 0);
+    static readonly Color MINI_MAP_BACKGROUND = Color.Rgb(0x9CCB86);
+
     public static void Register(SceneManager scenes) => scenes.Register(SCENE_NAME, Build);
 
     public static Node Build()
     {
         var root = new Node(SCENE_NAME);
-        var camera = root.AddChild(
-                new Node("BattleCamera") { LocalPosition = OVERVIEW_POSITION, LocalEulerAngles = OVERVIEW_ANGLES }
-            )
-            .Add<Camera>();
+        var cameraNode = root.AddChild(
+            new Node("BattleCamera") { LocalPosition = OVERVIEW_POSITION, LocalEulerAngles = OVERVIEW_ANGLES }
+        );
+        var camera = cameraNode.Add(new Camera { CullingMask = ~(1 << BattleLayers.MINI_MAP) });
+        var picture = MiniMapLayout.Picture();
+        var miniMapNode = root.AddChild(new Node("MiniMapCamera") { LocalEulerAngles = MINI_MAP_ANGLES });
+        var miniMapCamera = miniMapNode.Add(
+            new Camera
+            {
+                CullingMask = 1 << BattleLayers.MINI_MAP,
+                Target = picture,
+                Clear = CAMERA_CLEAR.COLOR,
+                Background = MINI_MAP_BACKGROUND,
+                Depth = -1,
+            }
+        );
         var field = Field.Create();
         root.AddChild(field.Node);
         root.AddChild(new Node("Characters")).Add<CharacterManager>();
         var managers = root.AddChild(new Node("BattleManager"));
-        managers.Add(new BattleManager { m_fieldBaseObj = field.Node, m_battleCamera = camera });
-        managers.Add<BattlePlayerManager>();
         var hud = root.AddChild(new Canvas(HUD_NAME));
+        hud.AddChild(TouchFieldLayout.Build(out var touchField));
         hud.AddChild(JoystickLayout.Build(out var joystick));
+        var miniMap = hud.AddChild(MiniMapLayout.Build(picture, out var miniMapImage));
+        var battleCamera = cameraNode.Add(new BattleCamera { m_camera = camera, m_touchField = touchField });
+        var manager = managers.Add(
+            new BattleManager
+            {
+                m_fieldBaseObj = field.Node,
+                m_battleCamera = battleCamera,
+                m_miniMapCamera = miniMapNode.Add(new MiniMapCamera { m_camera = miniMapCamera }),
+            }
+        );
+        (manager.Cameras.m_miniMapObj, manager.Cameras.m_miniMapRawImageObj) = (miniMap, miniMapImage);
+        managers.Add<BattlePlayerManager>();
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         managers.Add<TimeManager>();
         return root;

@@ -7,6 +7,8 @@ public static class Pauser
 
     public static void Reset() => Application.Current.Service<State>().IsPaused = false;
 
+    public static void SetPaused(bool isPaused) => Application.Current.Service<State>().IsPaused = isPaused;
+
     sealed class State
     {
         public bool IsPaused { get; set; }

@@ -4,7 +4,14 @@ namespace Kelpa.Journeys;
 public static class JourneyBook
 {
     public static IReadOnlyList<Journey> All { get; } =
-    [.. FrameJourneys.All, .. KitJourneys.All, .. CastJourneys.All, .. StageJourneys.All, .. TitleJourneys.All];
+    [
+        .. FrameJourneys.All,
+        .. KitJourneys.All,
+        .. CastJourneys.All,
+        .. StageJourneys.All,
+        .. TitleJourneys.All,
+        .. BattleJourneys.All,
+    ];
 
     /// <summary>The long runs, which only the soak plays.</summary>
     public static IReadOnlyList<Journey> Soak { get; } = [.. All, .. SoakJourneys.All];

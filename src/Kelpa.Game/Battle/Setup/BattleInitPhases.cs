@@ -260,7 +260,7 @@ public sealed class BattleInitPhases(BattleManager battle)
             ];
         }
         if (battle.BattleCamera is { } camera)
-            LocalStageData.ChangeSkyBox(camera);
+            LocalStageData.ChangeSkyBox(camera.m_camera);
         TimeManager.Instance.Init();
         battle.Effects.Reset();
         battle.NodeManager?.EntityNameInit();

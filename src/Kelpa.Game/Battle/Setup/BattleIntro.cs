@@ -24,6 +24,8 @@ public sealed class BattleIntro(BattleManager battle)
             battle.BattleStartSetting();
             return;
         }
+        if (m_beforeStartWait == 0)
+            ShowShot();
         // The team-name frames show here, on the first step of each shot.
         if (!m_isPlayBeforeStart && m_beforeStartWait > 0)
             m_isPlayBeforeStart = true;
@@ -54,4 +56,14 @@ public sealed class BattleIntro(BattleManager battle)
     }
 
     void Start() => battle.m_isBattleStart = true;
+
+    /// <summary>The own side's view of the stage first, then the other side's, each with the start zoom.</summary>
+    void ShowShot()
+    {
+        if (battle.BattleCamera is not { } camera)
+            return;
+        var ownSide = battle.IsPlayerHunter ? 0 : 1;
+        camera.SetBeforeStart(m_beforeStartPhase == 0 ? ownSide : 1 - ownSide);
+        camera.StartRoutine(camera.BeforeStartCameraEffect());
+    }
 }

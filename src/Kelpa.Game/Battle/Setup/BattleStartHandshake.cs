@@ -37,6 +37,9 @@ public sealed class BattleStartHandshake(BattleManager battle)
         Game.SendMaskBg.SetActive(false);
         Application.Current.Settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 1);
         Game.m_forceCheck = true;
+        battle.InitBattleCamera(Game.SelectCharacterNumber);
+        battle.SetMiniMapScale();
+        battle.BattleCamera?.FovReset();
         if (Game.TutorialCheck(false))
         {
             battle.m_scenePhase = BattleManager.SCENE_PHASE.UPDATE;

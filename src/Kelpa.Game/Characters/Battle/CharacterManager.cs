@@ -110,6 +110,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public CharacterBase? GetCharacterBaseFromCharacterNumber(int characterNumber) =>
         m_characterBases.Find(character => character != null && character.m_characterNumber == characterNumber);
 
+    /// <summary>The object of the local player's character, which the cameras follow.</summary>
+    public Node? GetPlayerCharacterObject() => BattlePlayerManager.Instance.GetCharacterOf(-1)?.Node;
+
     /// <summary>Spawns the character that was made for a participant.</summary>
     public void CharacterBaseInit(int playerId) => GetCharacterBaseFromPlayerId(playerId)?.Init();
 

@@ -1,0 +1,341 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The third-person camera of a battle. It follows the local player's character, orbits, tilts and zooms by a
+/// drag on the touch field, turns behind the character by itself in the automatic battle, shows the intro shots,
+/// can look at a team-mate for a moment, and ends on a shot behind a chosen character.
+/// </summary>
+public sealed class BattleCamera : Component
+{
+    public float ANGLE_LIMIT_UP = 31.5f;
+    public float ANGLE_LIMIT_DOWN = -14.5f;
+    public float BEST_ALTITUDE_Z = 8.3f;
+    public float WORST_ALTITUDE_Z = 0.5f;
+    public float ROTATION_X = 15;
+    public float SENSITIVITY_X = 5;
+    public float SENSITIVITY_Y = 2.5f;
+    public float CHANGE_CAMERA_ROTATION_X = 20;
+    public float CHANGE_CAMERA_DISTANCE = -5.5f;
+    public float CHANGE_CAMERA_POS_Y = -7;
+    public float CHANGE_CAMERA_TIME = 1.2f;
+
+    public const float MAINCAMERA_START_FOV = 40;
+    public const float MAINCAMERA_DEFO_FOV = 35;
+
+    /// <summary>The camera's height when it starts following; the ground is at about -10.</summary>
+    const float INIT_POSITION_Y = -8.08f;
+
+    /// <summary>The zoom's nearest distance is this much short of the standard distance.</summary>
+    const float STANDARD_DISTANCE = 4;
+    const float ZOOM_SCALE = 0.1f;
+    const float END_SHOT_DISTANCE = 4;
+    const float END_SHOT_WAIT = 1;
+    const float AUTO_CHECK_AHEAD = 2;
+    const float AUTO_START_ANGLE = 15;
+    const float AUTO_STOP_ANGLE = 3.5f;
+    const float AUTO_SPEED_STEP = 40;
+    const float AUTO_SPEED_MAX = 200;
+
+    /// <summary>How long the start zoom holds its wider view, where the scene has no animation for it.</summary>
+    const float START_ZOOM_TIME = 0.5f;
+
+    public Camera m_camera = null!;
+    public FixedTouchField? m_touchField;
+    public Node? m_targetObj;
+    public CameraMesh? m_cameraMeshObj;
+    public bool m_isChangeWait;
+    public int m_changeTargetCharacterNumber = -1;
+    public Vector3 m_targetPos;
+    public Vector3 input;
+    public float initPositionY = INIT_POSITION_Y;
+    public float angleV;
+    public float m_initfieldOfView;
+    public float m_autoCameraCheckAngle;
+    public float m_autoCameraMoveSpeed;
+    public int m_autoCameraSpeedUpCnt;
+    public bool m_isBattleEnd;
+    public Node? m_endCharacterTransform;
+    public float m_battleEndWait;
+    public bool m_isSetBattleEnd;
+    public bool m_isChangeCameraTarget;
+    public float m_cameraChangeTime;
+    public float oldAngle;
+    public bool isFinZoomAnim;
+
+    Node trans => Node;
+
+    public bool IsChangeCameraTarget => m_isChangeCameraTarget;
+    public FixedTouchField? TouchField => m_touchField;
+
+    /// <summary>The view that the screen's resolution asks for; a battle entered without the matching has none.</summary>
+    float SettingFov => Game.SettingFov > 0 ? Game.SettingFov : MAINCAMERA_DEFO_FOV;
+
+    static BattleManager Battle => BattleManager.Instance;
+    static GameManager Game => GameManager.Instance;
+
+    protected override void OnWake()
+    {
+        m_initfieldOfView = m_camera.FieldOfView;
+        m_cameraMeshObj ??= CameraMesh.Create(Node);
+    }
+
+    /// <summary>Starts following the local player's character from its side's offset.</summary>
+    public void Init(float setRotationY, float addPositionX, float addPositionZ)
+    {
+        m_targetObj = Battle.GetPlayerCharacterObject();
+        if (m_targetObj is null)
+            return;
+        m_targetPos = m_targetObj.Position;
+        m_changeTargetCharacterNumber = Game.SelectCharacterNumber;
+        trans.LocalRotation = Rotations.Euler(ROTATION_X, setRotationY, 0);
+        trans.LocalPosition = new(
+            m_targetObj.LocalPosition.X + addPositionX,
+            INIT_POSITION_Y,
+            m_targetObj.LocalPosition.Z + addPositionZ
+        );
+        initPositionY = trans.LocalPosition.Y;
+        Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
+    }
+
+    /// <summary>Back behind the followed character, level, at the standard distance.</summary>
+    public void CameraReset(bool isCheck)
+    {
+        if (isCheck && m_isChangeCameraTarget)
+            return;
+        if (m_targetObj == null)
+            return;
+        var distance = MathF.Abs(Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Z);
+        PlaceBehind(m_targetObj, ROTATION_X, distance * SizeOf(m_targetObj), HeightOver(m_targetObj));
+        angleV = 0;
+        m_camera.FieldOfView = SettingFov;
+        Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
+    }
+
+    public void SetBeforeStart(int index)
+    {
+        trans.LocalRotation = Rotations.Euler(LocalStageData.BeforeStartCameraRotations().GetValueOrDefault(index));
+        trans.LocalPosition = LocalStageData.BeforeStartCameraPositions().GetValueOrDefault(index);
+    }
+
+    public void TutorialInit()
+    {
+        trans.LocalPosition = TutorialMapData.TutorialInitCameraPos;
+        trans.LocalRotation = Rotations.Euler(ROTATION_X, TutorialMapData.TutorialInitCameraRotation.Y, 0);
+    }
+
+    public void EnabledOn() => m_camera.Enabled = true;
+
+    public void DepthOn() => m_camera.Depth = 0;
+
+    public void FovReset() => m_camera.FieldOfView = SettingFov;
+
+    /// <summary>The start zoom: a wider view that narrows when the zoom has run.</summary>
+    public IEnumerator BeforeStartCameraEffect()
+    {
+        isFinZoomAnim = false;
+        m_camera.FieldOfView = MAINCAMERA_START_FOV;
+        var time = 0f;
+        while (!isFinZoomAnim)
+        {
+            time += DeltaTime;
+            if (time >= START_ZOOM_TIME)
+                FinishZoomAnim();
+            yield return null;
+        }
+        m_camera.FieldOfView = MAINCAMERA_DEFO_FOV;
+    }
+
+    public void FinishZoomAnim() => isFinZoomAnim = true;
+
+    /// <summary>A challenger looks at a team-mate for a moment; refused on the hunters' side and for oneself.</summary>
+    public void ChangeCameraTargetStart(int characterNumber)
+    {
+        if (Battle.IsPlayerHunter || m_isChangeCameraTarget || characterNumber == Game.SelectCharacterNumber)
+            return;
+        m_isChangeCameraTarget = true;
+        m_cameraChangeTime = 0;
+        m_changeTargetCharacterNumber = characterNumber;
+        ChangeTargetCharacter();
+    }
+
+    public void ChangeTargetCharacter()
+    {
+        if (Battle.CharacterManager.GetCharacterBaseFromCharacterNumber(m_changeTargetCharacterNumber) is { } other)
+            PlaceBehind(other.Node, CHANGE_CAMERA_ROTATION_X, MathF.Abs(CHANGE_CAMERA_DISTANCE), CHANGE_CAMERA_POS_Y);
+        angleV = 0;
+        m_camera.FieldOfView = SettingFov;
+        m_isChangeWait = true;
+        m_cameraChangeTime = 0;
+    }
+
+    /// <summary>Every battle step: the view of the team-mate ends after its time.</summary>
+    public void ChangeCameraUpdate()
+    {
+        if (!m_isChangeWait)
+            return;
+        m_cameraChangeTime += DeltaTime;
+        if (m_cameraChangeTime < CHANGE_CAMERA_TIME)
+            return;
+        m_isChangeWait = false;
+        ChangeReturn();
+        ChangeEnd();
+    }
+
+    public void ChangeReturn() => CameraReset(false);
+
+    public void ChangeEnd()
+    {
+        m_isChangeCameraTarget = false;
+        m_isChangeWait = false;
+    }
+
+    /// <summary>Asks for the end shot behind a character, a second from now.</summary>
+    public void BattleEndCameraInit(Node transform)
+    {
+        if (m_isChangeCameraTarget)
+        {
+            ChangeReturn();
+            ChangeEnd();
+        }
+        m_endCharacterTransform = transform;
+        m_isBattleEnd = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (m_isBattleEnd)
+        {
+            EndShot();
+            return;
+        }
+        if (BattleManager.InstanceOrNull is not { IsBattleStart: true } battle || m_targetObj == null)
+            return;
+        // The end effect keeps the view still until the end shot is asked for.
+        if (battle.Effects.CheckIngameEndEffect)
+            return;
+        if (m_isChangeCameraTarget)
+        {
+            m_targetPos = m_targetObj.Position;
+            return;
+        }
+        var drag = m_touchField?.TouchDist ?? Vector2.Zero;
+        input = new(drag.X * SENSITIVITY_X * DeltaTime, 0, drag.Y * SENSITIVITY_Y * DeltaTime);
+        if (input != Vector3.Zero)
+        {
+            battle.m_isAutoCameraMove = false;
+            battle.m_autoCameraChangeWait = 0;
+        }
+        else if (battle.m_isAutoCameraMove)
+        {
+            AutoCameraRotation();
+            AfterMove();
+            return;
+        }
+        Follow();
+        RotateAround(Vector3.UnitY, input.X);
+        var before = angleV;
+        angleV = Math.Clamp(angleV - input.Z, ANGLE_LIMIT_DOWN, ANGLE_LIMIT_UP);
+        RotateAround(trans.Right, angleV - before);
+        var candidate = trans.Position + trans.Forward * (input.Z * ZOOM_SCALE);
+        var distance = Vector3.Distance(candidate, m_targetPos);
+        if (distance <= BEST_ALTITUDE_Z && distance >= STANDARD_DISTANCE - WORST_ALTITUDE_Z)
+            trans.Position = candidate;
+        AfterMove();
+    }
+
+    void AutoCameraRotation()
+    {
+        if (m_autoCameraCheckAngle == 0)
+        {
+            var direction = m_targetObj!.TransformPoint(Vector3.UnitZ * AUTO_CHECK_AHEAD) - trans.Position;
+            var angle = Angle(trans.Forward, direction);
+            if (Vector3.Cross(trans.Forward, direction).Y < 0)
+                angle = -angle;
+            if (MathF.Abs(angle) >= AUTO_START_ANGLE)
+                m_autoCameraCheckAngle = angle;
+        }
+        Follow();
+        if (m_autoCameraCheckAngle == 0)
+            return;
+        if (m_autoCameraMoveSpeed == 0)
+            m_autoCameraMoveSpeed = AUTO_SPEED_STEP;
+        else if (++m_autoCameraSpeedUpCnt % 2 == 0)
+            m_autoCameraMoveSpeed = Math.Min(m_autoCameraMoveSpeed + AUTO_SPEED_STEP, AUTO_SPEED_MAX);
+        var angles = trans.LocalEulerAngles;
+        var remaining = Rotations.Angle(
+            Rotations.Euler(ROTATION_X, angles.Y, angles.Z),
+            Rotations.Euler(ROTATION_X, m_targetObj!.LocalEulerAngles.Y, 0)
+        );
+        if (remaining <= AUTO_STOP_ANGLE || (oldAngle != 0 && remaining > oldAngle))
+        {
+            (oldAngle, m_autoCameraCheckAngle, m_autoCameraMoveSpeed, m_autoCameraSpeedUpCnt) = (0, 0, 0, 0);
+            return;
+        }
+        oldAngle = remaining;
+        var turn = m_autoCameraMoveSpeed * DeltaTime;
+        RotateAround(Vector3.UnitY, m_autoCameraCheckAngle > 0 ? turn : -turn);
+    }
+
+    /// <summary>Moves with the followed character by what it moved since the last frame.</summary>
+    void Follow()
+    {
+        var position = m_targetObj!.Position;
+        trans.Position += position - m_targetPos;
+        m_targetPos = position;
+    }
+
+    void RotateAround(Vector3 axis, float angle)
+    {
+        if (angle == 0)
+            return;
+        var turn = Rotations.AngleAxis(angle, axis);
+        trans.Position = m_targetPos + turn.Rotate(trans.Position - m_targetPos);
+        trans.Rotation = Quaternion.Normalize(turn * trans.Rotation);
+    }
+
+    void AfterMove()
+    {
+        m_cameraMeshObj?.Reach(m_targetPos + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
+        Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
+    }
+
+    void EndShot()
+    {
+        if (m_isSetBattleEnd)
+            return;
+        m_battleEndWait += DeltaTime;
+        if (m_battleEndWait < END_SHOT_WAIT || m_endCharacterTransform == null)
+            return;
+        m_isSetBattleEnd = true;
+        var size = SizeOf(m_endCharacterTransform);
+        PlaceBehind(m_endCharacterTransform, ROTATION_X, END_SHOT_DISTANCE * size, HeightOver(m_endCharacterTransform));
+        m_camera.FieldOfView = m_initfieldOfView;
+    }
+
+    /// <summary>Level behind a character at a distance and height, looking the way it faces, tilted down by a pitch.</summary>
+    void PlaceBehind(Node character, float pitch, float distance, float height)
+    {
+        var yaw = character.LocalEulerAngles.Y;
+        var back = character.Position + Rotations.Euler(0, yaw, 0).Rotate(-Vector3.UnitZ * distance);
+        trans.LocalRotation = Rotations.Euler(pitch, yaw, 0);
+        trans.LocalPosition = new(back.X, height, back.Z);
+        if (ReferenceEquals(character, m_targetObj))
+            m_targetPos = character.Position;
+        m_cameraMeshObj?.Reach(character.Position + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
+    }
+
+    /// <summary>
+    /// The hunters are drawn half as big again as the challengers; the camera stands back and up by as much, or a
+    /// hunter would fill the view and hide the way ahead.
+    /// </summary>
+    static float SizeOf(Node character) => Math.Max(character.WorldScale.Y, 1);
+
+    float HeightOver(Node character) =>
+        character.Position.Y + (initPositionY - character.Position.Y) * SizeOf(character);
+
+    static float Angle(Vector3 from, Vector3 to)
+    {
+        var lengths = from.Length() * to.Length();
+        return lengths == 0 ? 0 : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1, 1)) * Maths.RAD_TO_DEG;
+    }
+}

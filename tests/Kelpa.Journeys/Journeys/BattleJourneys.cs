@@ -1,0 +1,122 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Journeys;
+
+/// <summary>A battle against the computer, entered as the matching will once it exists: run, orbit, hide scenery.</summary>
+static class BattleJourneys
+{
+    const int HUNTER = 100101;
+    const int CHALLENGER = 101;
+    const int PARK = 2;
+    const int START_FRAMES = 1200;
+
+    /// <summary>A point on the right half of the screen, where a drag turns the camera, as shares of its size.</summary>
+    static readonly Vector2 DRAG_FROM = new(0.75f, 0.5f);
+
+    public static IEnumerable<Journey> All =>
+        [
+            new("battle_challenger", player => Play(player, CHALLENGER, "battle_challenger"))
+            {
+                BundlesAllContent = true,
+            },
+            new("battle_hunter", player => Play(player, HUNTER, "battle_hunter")) { BundlesAllContent = true },
+        ];
+
+    static void Play(TestPlayer player, int characterNumber, string name)
+    {
+        player.Do(() => Enter(player, characterNumber));
+        player
+            .WaitUntil(
+                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
+                "the battle to start",
+                START_FRAMES
+            )
+            .Step(10)
+            .Shot($"{name}_start");
+        var yaw = player.Run(() => BattleManager.Instance.BattleCamera!.Node.EulerAngles.Y);
+        Hold(player, KEY.W, 45).Shot($"{name}_run");
+        Drag(player, new Vector2(12, 0), 25).Step(2).Shot($"{name}_orbit");
+        player.Expect(
+            player.Run(() =>
+                MathF.Abs(Maths.DeltaAngle(yaw, BattleManager.Instance.BattleCamera!.Node.EulerAngles.Y)) > 10
+            ),
+            "the drag to turn the camera"
+        );
+        Hold(player, KEY.W, 45).Step(2).Shot($"{name}_run_turned");
+        Drag(player, new Vector2(0, 10), 20).Step(2).Shot($"{name}_tilted");
+        player.Do(LookThroughNearestScenery).Step(3).Shot($"{name}_scenery_hidden");
+    }
+
+    /// <summary>Stands the camera beyond the scenery nearest to the player, looking back at the player through it.</summary>
+    static void LookThroughNearestScenery()
+    {
+        var camera = BattleManager.Instance.BattleCamera!.Node;
+        var target = BattleManager.Instance.GetPlayerCharacterObject()!.Position;
+        var scenery = SceneColliders
+            .Current.OverlapSphere(target, 20, 1 << BattleLayers.STAGE_OBJECT)
+            .MinBy(collider => Vector3.Distance(collider.Node.Position, target))!;
+        var across = (scenery.Node.Position - target) with { Y = 0 };
+        camera.Position = target + Vector3.Normalize(across) * (across.Length() + 3) + Vector3.UnitY * 3;
+        camera.Rotation = Rotations.Look(target - camera.Position);
+    }
+
+    static TestPlayer Hold(TestPlayer player, KEY key, int frames) =>
+        player.Do(() => Input(player).KeyDown(key)).Step(frames).Do(() => Input(player).KeyUp(key));
+
+    /// <summary>Moves the mouse in steps of screen pixels, one a frame, pressed on the camera's half.</summary>
+    static TestPlayer Drag(TestPlayer player, Vector2 step, int frames)
+    {
+        var at = player.Run(() => Screen.Current.Size * DRAG_FROM);
+        player.Do(() => Input(player).PointerDown(UiInput.MOUSE, at)).Step();
+        for (var i = 0; i < frames; i++)
+        {
+            at += step;
+            var here = at;
+            player.Do(() => Input(player).PointerMove(UiInput.MOUSE, here)).Step();
+        }
+        return player.Do(() => Input(player).PointerUp(UiInput.MOUSE, at)).Step();
+    }
+
+    static UiInput Input(TestPlayer player) => player.App.Service<UiSystem>().Input;
+
+    /// <summary>What the matching sets up for a battle against a full computer team, then the battle scene.</summary>
+    static void Enter(TestPlayer player, int characterNumber)
+    {
+        var game = player.Game;
+        var teams = game.Teams;
+        game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
+        game.IsOnlineBattle = false;
+        game.SelectCharacterNumber = characterNumber;
+        var isHunter = game.CheckSideTypeChase(characterNumber);
+        teams.m_battleDeck = [];
+        teams.m_opponentBattleDeck = [];
+        teams.m_opponentCharacterLevels = [];
+        teams.m_opponentCharacterCostumeNumbers = [];
+        teams.m_selectMap = PARK;
+        teams.SelectNpcHunterThinkingType(isHunter, null);
+        teams.SelectNpcChallengerThinkingType(!isHunter, null);
+        teams.SelectAlliesCharacters(characterNumber);
+        teams.m_battleDeck[0] = characterNumber;
+        foreach (var ally in isHunter ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers)
+            teams.m_battleDeck[teams.m_battleDeck.Count] = ally;
+        teams.SetChallengerDestination();
+        var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
+        teams.InitEnemyNpc(isHunter, ComputerTeam(size, !isHunter));
+        BattleSceneLayout.Register(player.App.Scenes);
+        game.LoadScene(SCENE.BATTLE);
+    }
+
+    static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)
+    {
+        var masters = MasterDataManager.Instance;
+        var members = masters
+            .Character.GetList()
+            .Where(row => masters.Character.IsHunter(row.id) == isHunter)
+            .DistinctBy(row => row.chara_category)
+            .Take(size)
+            .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
+            .ToList();
+        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+    }
+}

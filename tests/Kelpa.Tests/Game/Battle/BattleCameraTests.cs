@@ -1,0 +1,209 @@
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>The battle camera behind the player: following, orbiting by a drag, hiding scenery in the way.</summary>
+public sealed class BattleCameraTests
+{
+    /// <summary>A point on the right half of the design screen, the camera's drag area.</summary>
+    static readonly Vector2 DRAG_START = new(1000, 400);
+
+    const float DRAG_STEP = 30;
+    const int DRAG_FRAMES = 6;
+    const float FRAME_TIME = 1 / 30f;
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void TheCameraStartsBehindThePlayerAndKeepsItsPlaceWhileItRuns(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        rig.Step();
+        var (camera, player) = (Camera(rig), Player(rig).Node);
+        var (offset, start) = (camera.Position - player.Position, player.Position);
+        // A hunter, drawn larger, is seen from farther back and higher up.
+        var size = player.WorldScale.Y;
+        Assert.Equal(characterNumber == BattleRig.HUNTER ? BattleManager.ATK_CHARA_SCALE : 1, size);
+        Assert.Equal(4 * size, offset.XZ().Length(), 2);
+        Assert.Equal(1.9f * size, offset.Y, 2);
+        Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
+        Assert.Equal(15, camera.EulerAngles.X, 1);
+        Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, rig.Battle.BattleCamera!.m_camera.FieldOfView);
+
+        Input(rig).KeyDown(KEY.W);
+        rig.Step(40);
+        Input(rig).KeyUp(KEY.W);
+        rig.Step(2 * BattleManager.FRAME_LAG);
+
+        Assert.True(Vector3.Distance(player.Position, start) > 1);
+        var moved = player.Position - (camera.Position - offset);
+        Assert.True(moved.Length() < 0.01f, $"the camera lags the player by {moved}");
+    }
+
+    [Fact]
+    public void ADragOrbitsTheCameraAboutThePlayerAndTheStickRunsTheWayItLooks()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step();
+        var (camera, player) = (Camera(rig), Player(rig).Node);
+        var (yaw, distance) = (camera.EulerAngles.Y, Horizontal(camera, player));
+
+        Drag(rig, new Vector2(DRAG_STEP, 0), DRAG_FRAMES);
+
+        var turned = Maths.DeltaAngle(yaw, camera.EulerAngles.Y);
+        Assert.Equal(DRAG_STEP * DRAG_FRAMES * 5 * FRAME_TIME, turned, 1);
+        Assert.Equal(distance, Horizontal(camera, player), 2);
+        var toPlayer = (player.Position - camera.Position) with { Y = 0 };
+        Assert.Equal(camera.EulerAngles.Y, Maths.Repeat(Rotations.Yaw(toPlayer), 360), 1);
+
+        // Up on the stick now runs away from the turned camera.
+        var start = player.Position;
+        Input(rig).KeyDown(KEY.W);
+        rig.Step(3 * BattleManager.FRAME_LAG);
+        Input(rig).KeyUp(KEY.W);
+        var run = (player.Position - start) with { Y = 0 };
+        Assert.True(run.Length() > 0.5f);
+        Assert.Equal(camera.EulerAngles.Y, Maths.Repeat(Rotations.Yaw(run), 360), 1);
+    }
+
+    [Fact]
+    public void ATiltStopsAtItsLimitsAndTheZoomStaysWithinItsBand()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step();
+        var (camera, player) = (Camera(rig), Player(rig).Node);
+        var battleCamera = rig.Battle.BattleCamera!;
+
+        // Down the screen looks down on the player from higher up, up the screen from lower.
+        foreach (
+            var (drag, limit) in new[] { (200f, battleCamera.ANGLE_LIMIT_UP), (-200f, battleCamera.ANGLE_LIMIT_DOWN) }
+        )
+        {
+            Drag(rig, new Vector2(0, drag), 20);
+            Assert.Equal(limit, battleCamera.angleV, 3);
+            Assert.Equal(Maths.Repeat(15 + limit, 360), camera.EulerAngles.X, 1);
+            var distance = Vector3.Distance(camera.Position, player.Position);
+            Assert.InRange(distance, 3.5f - 0.01f, 8.3f + 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADragWhilePausedOrShowingATeamMateMovesNothingThenOrAfter(bool isTeamMateShown)
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step();
+        var camera = Camera(rig);
+        var battleCamera = rig.Battle.BattleCamera!;
+        var input = Input(rig);
+        input.PointerDown(UiInput.MOUSE, DRAG_START);
+        rig.Step();
+        input.PointerMove(UiInput.MOUSE, DRAG_START + new Vector2(10, 0));
+        rig.Step();
+        var yaw = camera.EulerAngles.Y;
+
+        if (isTeamMateShown)
+        {
+            var mate = CharacterManager.Instance.m_characterBases.First(character =>
+                character is { m_isHunter: false } && character.m_playerId != rig.Battle.PlayerId
+            )!;
+            battleCamera.ChangeCameraTargetStart(mate.m_characterNumber);
+            Assert.True(battleCamera.IsChangeCameraTarget);
+        }
+        else
+            Pauser.SetPaused(true);
+        var at = DRAG_START + new Vector2(10, 0);
+        for (var i = 0; i < 10; i++)
+        {
+            at += new Vector2(40, 0);
+            input.PointerMove(UiInput.MOUSE, at);
+            rig.Step();
+        }
+        if (isTeamMateShown)
+        {
+            rig.StepUntil(() => !battleCamera.IsChangeCameraTarget, 60);
+            yaw = camera.EulerAngles.Y;
+        }
+        else
+        {
+            Assert.Equal(yaw, camera.EulerAngles.Y, 3);
+            Pauser.SetPaused(false);
+        }
+        rig.Step(2);
+        Assert.Equal(yaw, camera.EulerAngles.Y, 3);
+
+        input.PointerMove(UiInput.MOUSE, at + new Vector2(DRAG_STEP, 0));
+        rig.Step();
+        Assert.Equal(DRAG_STEP * 5 * FRAME_TIME, Maths.DeltaAngle(yaw, camera.EulerAngles.Y), 1);
+        input.PointerUp(UiInput.MOUSE, at + new Vector2(DRAG_STEP, 0));
+        rig.Step();
+    }
+
+    [Fact]
+    public void TheTurnLessonCountsACrossingOfNorthTheShortWay()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var camera = Camera(rig);
+        var cameras = rig.Battle.Cameras;
+        SetYaw(camera, 350);
+        rig.Battle.SetTutorialCameraRotation();
+        foreach (var yaw in new[] { 10f, 340f, 20f })
+        {
+            SetYaw(camera, yaw);
+            Assert.False(rig.Battle.CheckTutorialCameraMove());
+        }
+        // 20, 30 and 40 degrees so far; the next 90 back and forth make 180.
+        Assert.Equal(90, cameras.m_tutorialTotalMoveCameraRotationY, 2);
+        SetYaw(camera, 290);
+        Assert.True(rig.Battle.CheckTutorialCameraMove());
+    }
+
+    [Fact]
+    public void SceneryBetweenTheCameraAndThePlayerIsHiddenUntilItIsOutOfTheWay()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step();
+        var (camera, player) = (Camera(rig), Player(rig).Node);
+        var blocker = SceneColliders
+            .Current.OverlapSphere(player.Position, 40, 1 << BattleLayers.STAGE_OBJECT)
+            .Where(collider => collider.Node.Get<MeshRenderer>() is not null)
+            .MinBy(collider => Vector3.Distance(collider.Node.Position, player.Position))!;
+        var renderer = blocker.Node.Get<MeshRenderer>()!;
+        Assert.True(renderer.Enabled);
+
+        // Put the camera beyond the blocker, looking back at the player through it.
+        var across = (blocker.Node.Position - player.Position) with { Y = 0 };
+        camera.Position = player.Position + across * 1.5f + Vector3.UnitY * 1.9f;
+        rig.Step(2);
+        Assert.False(renderer.Enabled);
+
+        rig.Battle.CameraReset();
+        rig.Step(2);
+        Assert.True(renderer.Enabled);
+    }
+
+    static void Drag(BattleRig rig, Vector2 step, int frames)
+    {
+        var input = Input(rig);
+        var at = DRAG_START;
+        input.PointerDown(UiInput.MOUSE, at);
+        rig.Step();
+        for (var i = 0; i < frames; i++)
+        {
+            at += step;
+            input.PointerMove(UiInput.MOUSE, at);
+            rig.Step();
+        }
+        input.PointerUp(UiInput.MOUSE, at);
+        rig.Step();
+    }
+
+    static void SetYaw(Node camera, float yaw) => camera.LocalEulerAngles = camera.LocalEulerAngles with { Y = yaw };
+
+    static float Horizontal(Node camera, Node player) => (camera.Position - player.Position).XZ().Length();
+
+    static Node Camera(BattleRig rig) => rig.Battle.BattleCamera!.Node;
+
+    static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
+
+    static UiInput Input(BattleRig rig) => rig.App.Service<UiSystem>().Input;
+}
