@@ -82,41 +82,9 @@ static class BattleJourneys
     /// <summary>What the matching sets up for a battle against a full computer team, then the battle scene.</summary>
     static void Enter(TestPlayer player, int characterNumber)
     {
-        var game = player.Game;
-        var teams = game.Teams;
-        game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
-        game.IsOnlineBattle = false;
-        game.SelectCharacterNumber = characterNumber;
-        var isHunter = game.CheckSideTypeChase(characterNumber);
-        teams.m_battleDeck = [];
-        teams.m_opponentBattleDeck = [];
-        teams.m_opponentCharacterLevels = [];
-        teams.m_opponentCharacterCostumeNumbers = [];
-        teams.m_selectMap = PARK;
-        teams.SelectNpcHunterThinkingType(isHunter, null);
-        teams.SelectNpcChallengerThinkingType(!isHunter, null);
-        teams.SelectAlliesCharacters(characterNumber);
-        teams.m_battleDeck[0] = characterNumber;
-        foreach (var ally in isHunter ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers)
-            teams.m_battleDeck[teams.m_battleDeck.Count] = ally;
-        teams.SetChallengerDestination();
-        var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
-        teams.InitEnemyNpc(isHunter, ComputerTeam(size, !isHunter));
+        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        ComputerBattle.Prepare(player.Game, characterNumber, PARK);
         BattleSceneLayout.Register(player.App.Scenes);
-        game.LoadScene(SCENE.BATTLE);
-    }
-
-    static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)
-    {
-        var masters = MasterDataManager.Instance;
-        var members = masters
-            .Character.GetList()
-            .Where(row => masters.Character.IsHunter(row.id) == isHunter)
-            .DistinctBy(row => row.chara_category)
-            .Take(size)
-            .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
-            .ToList();
-        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+        player.Game.LoadScene(SCENE.BATTLE);
     }
 }

@@ -97,33 +97,7 @@ sealed class BattleRig : IDisposable
 
     public void Dispose() => m_rig.Dispose();
 
-    /// <summary>What the matching sets up for a battle against the computer, in the order it calls.</summary>
-    void Prepare(int characterNumber, int mapId)
-    {
-        Game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
-        Game.IsOnlineBattle = false;
-        Game.SelectCharacterNumber = characterNumber;
-        var isHunter = Game.CheckSideTypeChase(characterNumber);
-        Teams.m_battleDeck = [];
-        Teams.m_opponentBattleDeck = [];
-        Teams.m_opponentCharacterLevels = [];
-        Teams.m_opponentCharacterCostumeNumbers = [];
-        Teams.m_selectMap = mapId;
-        Teams.SelectNpcHunterThinkingType(isHunter, null);
-        Teams.SelectNpcChallengerThinkingType(!isHunter, null);
-        Teams.SelectAlliesCharacters(characterNumber);
-        Teams.m_battleDeck[0] = characterNumber;
-        foreach (var ally in isHunter ? Teams.m_enemyCharacterNumbers : Teams.m_escapeCharacterNumbers)
-            Teams.m_battleDeck[Teams.m_battleDeck.Count] = ally;
-        Teams.SetChallengerDestination();
-        Teams.InitEnemyNpc(
-            isHunter,
-            ComputerTeam(
-                isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX,
-                !isHunter
-            )
-        );
-    }
+    void Prepare(int characterNumber, int mapId) => Kelpa.Journeys.ComputerBattle.Prepare(Game, characterNumber, mapId);
 
     /// <summary>What the title sets up before the tutorial battle.</summary>
     void PrepareTutorial()
@@ -139,19 +113,5 @@ sealed class BattleRig : IDisposable
         Teams.m_battleDeck[0] = INIT_SELECT_CHARACTER_ID;
         Teams.m_battleDeck[1] = TUTORIAL_BATTLE_ALLIES_CHARACTER_ID;
         Teams.InitEnemyNpc(true, NpcTeams.Tutorial());
-    }
-
-    /// <summary>A full team of one side, a character of each family, in their default costumes.</summary>
-    static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)
-    {
-        var masters = MasterDataManager.Instance;
-        var members = masters
-            .Character.GetList()
-            .Where(row => masters.Character.IsHunter(row.id) == isHunter)
-            .DistinctBy(row => row.chara_category)
-            .Take(size)
-            .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
-            .ToList();
-        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
     }
 }

@@ -1,0 +1,44 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Journeys;
+
+/// <summary>What the matching sets up for an offline battle against a full computer team, in the order it calls.</summary>
+public static class ComputerBattle
+{
+    public static void Prepare(GameManager game, int characterNumber, int mapId)
+    {
+        var teams = game.Teams;
+        game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
+        game.IsOnlineBattle = false;
+        game.SelectCharacterNumber = characterNumber;
+        var isHunter = game.CheckSideTypeChase(characterNumber);
+        teams.m_battleDeck = [];
+        teams.m_opponentBattleDeck = [];
+        teams.m_opponentCharacterLevels = [];
+        teams.m_opponentCharacterCostumeNumbers = [];
+        teams.m_selectMap = mapId;
+        teams.SelectNpcHunterThinkingType(isHunter, null);
+        teams.SelectNpcChallengerThinkingType(!isHunter, null);
+        teams.SelectAlliesCharacters(characterNumber);
+        teams.m_battleDeck[0] = characterNumber;
+        foreach (var ally in isHunter ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers)
+            teams.m_battleDeck[teams.m_battleDeck.Count] = ally;
+        teams.SetChallengerDestination();
+        var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
+        teams.InitEnemyNpc(isHunter, ComputerTeam(size, !isHunter));
+    }
+
+    /// <summary>A full team of one side, a character of each family, in their default costumes.</summary>
+    static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)
+    {
+        var masters = MasterDataManager.Instance;
+        var members = masters
+            .Character.GetList()
+            .Where(row => masters.Character.IsHunter(row.id) == isHunter)
+            .DistinctBy(row => row.chara_category)
+            .Take(size)
+            .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
+            .ToList();
+        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+    }
+}
