@@ -138,13 +138,7 @@ static class Showcase
             Raylib.DrawTexture(picture, 20, 20, Raylib_cs.Color.White);
             Raylib.EndBlendMode();
         }
-        if (screenshot is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, screenshot);
-            Raylib.UnloadImage(image);
-        }
+        Screenshot.Save(screenshot);
         Raylib.EndDrawing();
         textures.EndFrame();
     }

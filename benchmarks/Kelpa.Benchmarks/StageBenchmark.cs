@@ -156,13 +156,7 @@ static class StageBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.RenderScreen(app, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        if (screenshot is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, screenshot);
-            Raylib.UnloadImage(image);
-        }
+        Screenshot.Save(screenshot);
         Raylib.EndDrawing();
         textures.EndFrame();
     }

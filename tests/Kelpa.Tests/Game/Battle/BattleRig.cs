@@ -114,4 +114,19 @@ sealed class BattleRig : IDisposable
         Teams.m_battleDeck[1] = TUTORIAL_BATTLE_ALLIES_CHARACTER_ID;
         Teams.InitEnemyNpc(true, NpcTeams.Tutorial());
     }
+
+    /// <summary>From the sphere of the character's casts to the nearest wall; negative inside one.</summary>
+    public static float WallGap(CharacterBase character, Vector3 position)
+    {
+        var center = position + Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
+        return EntityWorld.Current.Physics.Closest(
+            center,
+            character.Casts.m_sphereGeometry,
+            float.MaxValue,
+            BattleFilters.WallQuery,
+            out var hit
+        )
+            ? hit.Distance
+            : float.MaxValue;
+    }
 }

@@ -110,7 +110,7 @@ public sealed class MovementTests
             var before = Position(player);
             rig.Step();
             var after = Position(player);
-            var gap = WallGap(player, after);
+            var gap = BattleRig.WallGap(player, after);
             Assert.True(gap >= touching - TOLERANCE, $"inside a wall at {after} on frame {frame}: gap {gap}");
             Assert.Equal(BattleManager.INIT_POSITION_Y, after.Y);
             if (gap > touching + TOLERANCE)
@@ -189,9 +189,9 @@ public sealed class MovementTests
         {
             Record(rig, hunter, step);
             rig.Step();
-            Assert.True(WallGap(hunter, Position(hunter)) >= touching - TOLERANCE);
+            Assert.True(BattleRig.WallGap(hunter, Position(hunter)) >= touching - TOLERANCE);
         }
-        Assert.True(WallGap(hunter, Position(hunter)) <= touching + TOLERANCE, "never reached a wall");
+        Assert.True(BattleRig.WallGap(hunter, Position(hunter)) <= touching + TOLERANCE, "never reached a wall");
     }
 
     [Fact]
@@ -250,21 +250,6 @@ public sealed class MovementTests
         record.input = CharacterActionData.Join(step.X, step.Z);
         record.move = CharacterActionData.Join(step);
         return record;
-    }
-
-    /// <summary>From the sphere of the character's casts to the nearest wall; negative inside one.</summary>
-    static float WallGap(CharacterBase character, Vector3 position)
-    {
-        var center = position + Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
-        return EntityWorld.Current.Physics.Closest(
-            center,
-            character.Casts.m_sphereGeometry,
-            float.MaxValue,
-            BattleFilters.WallQuery,
-            out var hit
-        )
-            ? hit.Distance
-            : float.MaxValue;
     }
 
     static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;

@@ -34,7 +34,7 @@ public sealed class NpcWalkTests
                 var now = Position(character);
                 farthest[i] = MathF.Max(farthest[i], Vector3.Distance(now, starts[i]));
                 var touching = CharacterManager.BODY_RADIUS * character.Scale - character.Casts.m_sphereGeometry;
-                var gap = WallGap(character, now);
+                var gap = BattleRig.WallGap(character, now);
                 Assert.True(gap >= touching - TOLERANCE, $"{character.Node.Name} in a wall at {now}, frame {frame}");
                 stuck[i] = MeansToMove(character) && Vector3.Distance(now, previous[i]) < STILL ? stuck[i] + 1 : 0;
                 Assert.True(
@@ -156,18 +156,4 @@ public sealed class NpcWalkTests
         && character.CharacterStatus.m_actionStatus is ACTION_STATUS.HUN_MOVE or ACTION_STATUS.CH_MOVE;
 
     static Vector3 Position(CharacterBase character) => EntityWorld.Current.Store.Position(character.Convert.Entity);
-
-    static float WallGap(CharacterBase character, Vector3 position)
-    {
-        var center = position + Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
-        return EntityWorld.Current.Physics.Closest(
-            center,
-            character.Casts.m_sphereGeometry,
-            float.MaxValue,
-            BattleFilters.WallQuery,
-            out var hit
-        )
-            ? hit.Distance
-            : float.MaxValue;
-    }
 }
