@@ -14,4 +14,10 @@ public sealed class BulletColliderConvert() : RecordConvert<BulletColliderEntity
         };
         SetSphere(radius);
     }
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<BulletColliderTag>();
+    }
 }

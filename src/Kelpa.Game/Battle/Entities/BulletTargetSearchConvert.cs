@@ -17,4 +17,10 @@ public sealed class BulletTargetSearchConvert()
             parentBulletEntityIndex = parentBulletEntityIndex,
             parentBulletEntityVersion = parentBulletEntityVersion,
         };
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<BulletTargetSearchTag>();
+    }
 }

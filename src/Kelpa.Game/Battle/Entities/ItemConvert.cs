@@ -8,4 +8,6 @@ public sealed class ItemConvert : EntityLink
     public void HomingMoveChange(bool isOn) => SetTag<ItemHomingMoveTag>(isOn);
 
     public void CollitionChange(bool isOn) => SetTag<ItemCollitionTag>(isOn);
+
+    protected override void OnConvert() => SetTag<ItemTag>();
 }

@@ -37,6 +37,7 @@ public sealed class SkillAreaConvert() : RecordConvert<SkillAreaEntityData>(Skil
     protected override void OnConvert()
     {
         base.OnConvert();
+        SetTag<SkillAreaTag>();
         if (m_isColliderOn)
             SetTag<SkillAreaCheckTag>();
     }

@@ -14,4 +14,10 @@ public sealed class TrapAreaConvert() : RecordConvert<TrapAreaEntityData>(TrapAr
         };
         SetSphere(radius);
     }
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<TrapAreaTag>();
+    }
 }

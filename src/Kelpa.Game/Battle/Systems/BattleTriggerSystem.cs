@@ -1,34 +1,108 @@
 namespace Kelpa.Game.Battle;
 
 /// <summary>
-/// Hands the overlapping pairs of the last physics step to whoever they concern, one step late. A pair is matched
-/// against the kinds in a fixed order, and the first kind that fits takes it. Route nodes answer the searches that
-/// touch them; the other kinds join the table with their managers.
+/// Hands the overlapping pairs of the last physics step to whoever they concern, one step late. A pair is tried
+/// against the rows of a fixed table in order, each row both ways round, and the first row that fits takes it. A
+/// row may refuse a pair and pass it on further down the table: an item that cannot be given goes on to the attack
+/// row, a bullet that flies on past a character skips the wall row.
 /// </summary>
 public sealed class BattleTriggerSystem : BattleSystem
 {
+    /// <summary>The rows of the table, in the order they are tried.</summary>
+    public enum ROW
+    {
+        START_POINT_NODE,
+        FOOT_PRINT_NODE,
+        RESCUE_AREA,
+        SKILL_AREA,
+        TRAP_AREA,
+        ENEMY_SEARCH,
+        ITEM_AREA,
+        ITEM,
+        ATTACK_COLLIDER,
+        BULLET_CHARACTER,
+        BULLET_STAGE_OBJECT,
+        TUTORIAL_GOAL,
+        BULLET_TARGET_SEARCH,
+        END,
+    }
+
+    /// <summary>Whom the rows call; a test may listen in.</summary>
+    public BattleTriggerTargets Targets { get; set; } = new();
+
     public override void Update(EntityWorld world)
     {
         var store = world.Store;
-        var battle = BattleManager.InstanceOrNull;
         foreach (var pair in world.Physics.TriggerPairs)
         {
-            if (pair.Is<StartPointSearchTag, NodeTag>(store, out var search, out var node))
-            {
-                CountNodeEvent(battle);
-                battle?.NodeManager?.SetSearchNode(node.Index, search.Index);
-            }
-            else if (pair.Is<FootPrintSearchAreaTag, NodeTag>(store, out search, out node))
-            {
-                CountNodeEvent(battle);
-                battle?.NodeManager?.SetFootPrintSearchNode(node.Index, search.Index);
-            }
+            var row = ROW.START_POINT_NODE;
+            while (row != ROW.END)
+                row = Dispatch(row, pair, store);
         }
     }
 
-    static void CountNodeEvent(BattleManager? battle)
+    /// <summary>Tries one row: the row after it when the pair is not of its kinds, the row to go on with, or the end.</summary>
+    ROW Dispatch(ROW row, TriggerPair pair, EntityStore store)
     {
-        if (battle is { IsBattleStart: true })
+        var next = row + 1;
+        switch (row)
+        {
+            case ROW.START_POINT_NODE:
+                if (!pair.Is<StartPointSearchTag, NodeTag>(store, out var search, out var node))
+                    return next;
+                CountNodeEvent();
+                Targets.SetSearchNode(node.Index, search.Index);
+                return ROW.END;
+            case ROW.FOOT_PRINT_NODE:
+                if (!pair.Is<FootPrintSearchAreaTag, NodeTag>(store, out search, out node))
+                    return next;
+                CountNodeEvent();
+                Targets.SetFootPrintSearchNode(node.Index, search.Index);
+                return ROW.END;
+            case ROW.RESCUE_AREA:
+                if (!pair.Is<RescueAreaTag, CharacterTag>(store, out var area, out var character))
+                    return next;
+                Targets.SetRescueAreaCharacterIndex(area.Index, character.Index);
+                return ROW.END;
+            case ROW.ENEMY_SEARCH:
+                if (!pair.Is<EnemySearchTag, CharacterTag>(store, out var cone, out character))
+                    return next;
+                Targets.SetEnemySearchCheck(cone.Index, character.Index);
+                return ROW.END;
+            case ROW.ATTACK_COLLIDER:
+                if (!pair.Is<AttackColliderCheckTag, CharacterTag>(store, out var collider, out character))
+                    return next;
+                Targets.AttackHitCheck(character.Index, collider.Index);
+                return ROW.END;
+            // Skill areas, traps, items, bullets and the tutorial's goal have no managers yet; their pairs pass
+            // down the table untouched, which is where a refused item or a bullet that flies on would go too.
+            default:
+                return next;
+        }
+    }
+
+    static void CountNodeEvent()
+    {
+        if (BattleManager.InstanceOrNull is { IsBattleStart: true } battle)
             battle.m_nodeSearchEventCount++;
     }
+}
+
+/// <summary>The managers that the trigger dispatch hands its pairs to, by entity index.</summary>
+public class BattleTriggerTargets
+{
+    public virtual void SetSearchNode(int nodeIndex, int searchIndex) =>
+        BattleManager.InstanceOrNull?.NodeManager?.SetSearchNode(nodeIndex, searchIndex);
+
+    public virtual void SetFootPrintSearchNode(int nodeIndex, int searchIndex) =>
+        BattleManager.InstanceOrNull?.NodeManager?.SetFootPrintSearchNode(nodeIndex, searchIndex);
+
+    public virtual void SetRescueAreaCharacterIndex(int areaIndex, int characterIndex) =>
+        RescueAreaManager.InstanceOrNull?.SetCharacterIndex(areaIndex, characterIndex);
+
+    public virtual void SetEnemySearchCheck(int enemySearchIndex, int characterIndex) =>
+        CharacterManager.InstanceOrNull?.SetEnemySearchCheck(enemySearchIndex, characterIndex);
+
+    public virtual void AttackHitCheck(int characterIndex, int colliderIndex) =>
+        CharacterManager.InstanceOrNull?.AttackHitCheck(characterIndex, colliderIndex);
 }

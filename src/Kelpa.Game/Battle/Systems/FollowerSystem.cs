@@ -2,7 +2,7 @@ namespace Kelpa.Game.Battle;
 
 /// <summary>
 /// Keeps followers on their parents. The parents' places are copied once a step and searched in order; a follower
-/// whose parent is gone keeps its last place.
+/// whose parent is gone keeps its last place. A follower takes its parent's facing unless its kind says otherwise.
 /// </summary>
 public abstract class FollowerSystem<TTag, TData, TParent> : BattleSystem
     where TTag : struct
@@ -26,13 +26,15 @@ public abstract class FollowerSystem<TTag, TData, TParent> : BattleSystem
         }
         foreach (var follower in store.Select(FOLLOWERS))
         {
-            var (index, version) = ParentOf(store.Get<TData>(follower));
+            var data = store.Get<TData>(follower);
+            var (index, version) = ParentOf(data);
             for (var i = 0; i < m_parents.Count; i++)
             {
                 if (m_parents[i].Index != index || m_parents[i].Version != version)
                     continue;
                 store.Position(follower) = m_positions[i];
-                store.Rotation(follower) = m_rotations[i];
+                if (IsTurning)
+                    store.Rotation(follower) = RotationOf(data, store.Rotation(follower), m_rotations[i]);
             }
         }
         m_parents.Clear();
@@ -41,4 +43,10 @@ public abstract class FollowerSystem<TTag, TData, TParent> : BattleSystem
     }
 
     protected abstract (int Index, int Version) ParentOf(in TData data);
+
+    /// <summary>Whether the follower's facing is written at all; otherwise it keeps its own.</summary>
+    protected virtual bool IsTurning => true;
+
+    /// <summary>The follower's facing for the step, from its own and its parent's.</summary>
+    protected virtual Quaternion RotationOf(in TData data, Quaternion own, Quaternion parent) => parent;
 }

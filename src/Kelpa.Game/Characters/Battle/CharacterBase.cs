@@ -44,6 +44,9 @@ public sealed class CharacterBase : Component
     public CharacterObject? m_characterObject;
     public CharacterStatus m_characterStatus = new();
 
+    /// <summary>Where the rescue area of this character's capture goes; none until a capture names it.</summary>
+    public Vector3 m_rescueAreaCreatePos = new(NO_POSITION);
+
     public CharacterBase()
     {
         FrameSync = new CharacterFrameSync(this);
@@ -53,6 +56,7 @@ public sealed class CharacterBase : Component
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
+        Sight = new CharacterSight(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -64,6 +68,7 @@ public sealed class CharacterBase : Component
     public CharacterNavigator Navigator { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
+    public CharacterSight Sight { get; }
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
     public MoveStartPointConvert? m_moveStartPointSearch;

@@ -124,6 +124,28 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         m_characterBases[index] = null;
     }
 
+    /// <summary>A vision cone touched a character in the last physics step; sight comes with the computer's thinking.</summary>
+    public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) { }
+
+    /// <summary>A live attack collider touched a character in the last physics step; the hit comes with the attack.</summary>
+    public void AttackHitCheck(int index, int colliderIndex) { }
+
+    /// <summary>Turns the captures reserved since the last step into captures; they come with the attack.</summary>
+    public void CaptureSend() { }
+
+    /// <summary>Gives every follower among the computer's challengers a human team-mate to follow.</summary>
+    public void SetTargetAlliesPlayer() { }
+
+    /// <summary>
+    /// Prepares characters for the avatars that the avatar skill will ask for, one a frame, and then lets the
+    /// set-up go on to the items. Avatars come with the skills; until then none is prepared.
+    /// </summary>
+    public IEnumerator CreateAvatars(int num)
+    {
+        yield return null;
+        BattleManager.Instance.InitPhase = BattleManager.INIT_PHASE.CREATE_ITEM;
+    }
+
     /// <summary>The start of every character's frame.</summary>
     public void BeforeUpdate()
     {
