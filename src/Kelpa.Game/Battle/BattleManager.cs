@@ -190,20 +190,43 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The gameplay update: notices, then the frame record of this frame, then everything it moves.</summary>
     public void UpdateSystem()
     {
-        m_battleCamera?.ChangeCameraUpdate();
         if (m_scenePhase == SCENE_PHASE.CHANGE_OFFLINE)
             m_scenePhase = SCENE_PHASE.UPDATE;
         if (m_scenePhase != SCENE_PHASE.UPDATE)
             return;
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
+        // After the gates, so that a look at a team-mate cannot run out over the end shot.
+        m_battleCamera?.ChangeCameraUpdate();
+        Notification();
         CharacterManager.BeforeUpdate();
         FrameRing.StampRecordingSlot();
+        if (!Effects.CheckIngameEndEffect)
+            RescueAreaManager.InstanceOrNull?.UpdateFrame();
         FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
         Effects.UpdateFrame();
+    }
+
+    /// <summary>
+    /// What happened since the last step reaches the ring before its record is applied. On one phone the hits
+    /// reserved in the last dispatch become captures; online the other phone's notices come in too, except once the
+    /// end banner runs and no rescue is waiting.
+    /// </summary>
+    public void Notification()
+    {
+        if (!Game.IsOnlineBattle)
+        {
+            CharacterManager.CaptureSend();
+            return;
+        }
+        if (Effects.CheckIngameEndEffect && !FrameRing.m_isRecovery)
+            return;
+        CharacterManager.UpdateRescueNoticeData();
+        CharacterManager.CaptureSend();
+        CharacterManager.UpdateCharacterConditionNoticeData();
     }
 
     /// <summary>The frame advance, last of the step.</summary>
@@ -212,6 +235,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (m_scenePhase == SCENE_PHASE.UPDATE)
             FrameRing.AdvanceFrame();
     }
+
+    /// <summary>Shows or hides the battle's HUD; so far the mini map is all of it that comes and goes.</summary>
+    public void BattleUIDraw(bool isDraw) => Cameras.m_miniMapObj?.SetActive(isDraw);
+
+    /// <summary>Hides the HUD while the camera shows a team-mate, and shows it again after.</summary>
+    public void CameraChangeUIDraw(bool isDraw) => Cameras.m_miniMapObj?.SetActive(isDraw);
 
     public void InitBattleCamera(int characterNumber) => Cameras.InitBattleCamera(characterNumber);
 

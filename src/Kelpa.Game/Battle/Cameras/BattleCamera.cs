@@ -62,6 +62,9 @@ public sealed class BattleCamera : Component
     public float oldAngle;
     public bool isFinZoomAnim;
 
+    /// <summary>The zoom running is the second shot's, after which the start animation is done with.</summary>
+    public bool m_isBeforeStartEnd;
+
     Node trans => Node;
 
     public bool IsChangeCameraTarget => m_isChangeCameraTarget;
@@ -105,7 +108,7 @@ public sealed class BattleCamera : Component
         if (m_targetObj == null)
             return;
         var distance = MathF.Abs(Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Z);
-        PlaceBehind(m_targetObj, ROTATION_X, distance * SizeOf(m_targetObj), HeightOver(m_targetObj));
+        PlaceBehind(m_targetObj, ROTATION_X, distance, initPositionY);
         angleV = 0;
         m_camera.FieldOfView = SettingFov;
         Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
@@ -129,9 +132,13 @@ public sealed class BattleCamera : Component
 
     public void FovReset() => m_camera.FieldOfView = SettingFov;
 
-    /// <summary>The start zoom: a wider view that narrows when the zoom has run.</summary>
-    public IEnumerator BeforeStartCameraEffect()
+    /// <summary>
+    /// The start zoom: a wider view that narrows when the zoom has run. The second shot's zoom is the last; with no
+    /// start animation in the scene the two run alike.
+    /// </summary>
+    public IEnumerator BeforeStartCameraEffect(bool isEnd)
     {
+        m_isBeforeStartEnd = isEnd;
         isFinZoomAnim = false;
         m_camera.FieldOfView = MAINCAMERA_START_FOV;
         var time = 0f;
@@ -307,12 +314,14 @@ public sealed class BattleCamera : Component
         if (m_battleEndWait < END_SHOT_WAIT || m_endCharacterTransform == null)
             return;
         m_isSetBattleEnd = true;
-        var size = SizeOf(m_endCharacterTransform);
-        PlaceBehind(m_endCharacterTransform, ROTATION_X, END_SHOT_DISTANCE * size, HeightOver(m_endCharacterTransform));
+        PlaceBehind(m_endCharacterTransform, ROTATION_X, END_SHOT_DISTANCE, initPositionY);
         m_camera.FieldOfView = m_initfieldOfView;
     }
 
-    /// <summary>Level behind a character at a distance and height, looking the way it faces, tilted down by a pitch.</summary>
+    /// <summary>
+    /// Level behind a character at a distance and height, looking the way it faces, tilted down by a pitch. The
+    /// distance is the same for every size of character: a hunter drawn half as big again is seen from as far.
+    /// </summary>
     void PlaceBehind(Node character, float pitch, float distance, float height)
     {
         var yaw = character.LocalEulerAngles.Y;
@@ -323,15 +332,6 @@ public sealed class BattleCamera : Component
             m_targetPos = character.Position;
         m_cameraMeshObj?.Reach(character.Position + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
     }
-
-    /// <summary>
-    /// The hunters are drawn half as big again as the challengers; the camera stands back and up by as much, or a
-    /// hunter would fill the view and hide the way ahead.
-    /// </summary>
-    static float SizeOf(Node character) => Math.Max(character.WorldScale.Y, 1);
-
-    float HeightOver(Node character) =>
-        character.Position.Y + (initPositionY - character.Position.Y) * SizeOf(character);
 
     static float Angle(Vector3 from, Vector3 to)
     {

@@ -29,6 +29,9 @@ public sealed class EffectManager(BattleManager battle)
         m_bgObj.SetActive(false);
     }
 
+    /// <summary>The banner that opens the battle; it comes with the HUD's effects.</summary>
+    public void BattleStartEffectDraw() { }
+
     /// <summary>Once per battle: the end phase begins.</summary>
     public void StartIngameEndEffectInit()
     {

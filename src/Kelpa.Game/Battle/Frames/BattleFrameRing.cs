@@ -188,10 +188,32 @@ public sealed class BattleFrameRing(BattleManager battle)
         }
     }
 
+    /// <summary>
+    /// The rescues and captures of the frame reach the challengers they name, which take them up in their own
+    /// frame: a rescue before a capture of the same frame. The notices name a challenger by its deck index alone,
+    /// so they are never applied to a hunter.
+    /// </summary>
+    static void ApplyRescueAndCaptureNotices(BattleFrameData slot, CharacterBase character)
+    {
+        foreach (var notice in slot.m_rescueNoticeData)
+            if (notice.deckIndex == character.m_dataIndex)
+                character.m_characterStatus.m_isRecoveryStart = true;
+        foreach (var notice in slot.m_captureNoticeData)
+        {
+            if (notice.captureCharacterDeckIndex != character.m_dataIndex)
+                continue;
+            character.Mover.m_movePos = Vector3.Zero;
+            character.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
+            character.m_characterStatus.m_isCapturedStart = true;
+        }
+    }
+
     void UpdateFrameData(BattleFrameData slot, BattlePlayer player)
     {
         if (Characters.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character)
             return;
+        if (!character.m_isHunter)
+            ApplyRescueAndCaptureNotices(slot, character);
         bool isOpponent;
         switch ((BattlePlayerManager.PLAYER_CATEGORY)player.m_category)
         {

@@ -6,6 +6,9 @@ namespace Kelpa.Game.Battle;
 /// </summary>
 public sealed class RescueAreaManager : Singleton<RescueAreaManager>
 {
+    /// <summary>One step of every area.</summary>
+    public void UpdateFrame() { }
+
     /// <summary>A character overlaps an area in the last physics step.</summary>
     public void SetCharacterIndex(int areaEntityIndex, int characterEntityIndex) { }
 

@@ -71,9 +71,13 @@ public sealed class BattleInitPhases(BattleManager battle)
                     battle.StartRoutine(CreateNpcPlayer(isHunter: false));
                 break;
             case INIT_PHASE.CREATE_AVATAR_PLAYER:
-                // Avatar characters are prepared with the avatar skill; without it there are none to make.
-                if (Once(ref m_isAvatarPlayerInit) && m_avatarUseCnt <= 0)
+                if (!Once(ref m_isAvatarPlayerInit))
+                    break;
+                // The registry prepares the avatars' characters one a frame and then moves the set-up on itself.
+                if (m_avatarUseCnt <= 0)
                     m_initPhase = INIT_PHASE.CREATE_ITEM;
+                else
+                    battle.StartRoutine(Characters.CreateAvatars(m_avatarUseCnt));
                 break;
             case INIT_PHASE.CREATE_ITEM:
                 // The stage's item spawns are placed by the item manager, which comes with the field objects' behaviour.
@@ -202,7 +206,7 @@ public sealed class BattleInitPhases(BattleManager battle)
                 }
                 else
                     costume = Teams.m_costumeIds.ElementAtOrDefault(costumeCounter++);
-                level = Game.GetCharacter(number)?.level ?? 1;
+                level = Math.Max(Game.GetCharacter(number)?.level ?? 1, 1);
             }
             else
             {
@@ -259,14 +263,23 @@ public sealed class BattleInitPhases(BattleManager battle)
                 .. Enumerable.Range(0, RECEIVE_POOL_SIZE).Select(_ => new ReceiveCharacterActionData()),
             ];
         }
-        if (battle.BattleCamera is { } camera)
+        var camera = battle.BattleCamera;
+        if (camera != null)
             LocalStageData.ChangeSkyBox(camera.m_camera);
         TimeManager.Instance.Init();
         battle.Effects.Reset();
         battle.NodeManager?.EntityNameInit();
+        var isTutorial = Game.TutorialCheck(false);
+        if (!isTutorial)
+            camera?.SetBeforeStart(BattleIntro.OwnSideShot(battle.m_isPlayerHunter));
         m_frameLag = FRAME_LAG + INIT_FRAME;
         battle.FrameRing.SetLagFrameData(m_frameLag);
+        battle.BattleUIDraw(false);
+        // The drag turns the camera only once the player has it; the tutorial hands it over in its own time.
+        if (!isTutorial && camera?.TouchField is { } touchField)
+            touchField.Enabled = false;
         m_initPhase = INIT_PHASE.FOG_ON;
+        Characters.SetTargetAlliesPlayer();
     }
 
     void End()
@@ -274,18 +287,25 @@ public sealed class BattleInitPhases(BattleManager battle)
         if (m_isEndDone)
         {
             // Only the out-game tutorial's checkpoint answer is awaited here.
-            if (m_isCheckpointAnswered)
-                battle.m_scenePhase = SCENE_PHASE.BEFORE_START;
+            if (!m_isCheckpointAnswered || battle.m_scenePhase != SCENE_PHASE.INIT)
+                return;
+            StartFirstShotEffect();
+            battle.m_scenePhase = SCENE_PHASE.BEFORE_START;
             return;
         }
         battle.Intro.m_beforeStartWait += battle.DeltaTime;
+        var camera = battle.BattleCamera;
         if (Game.TutorialCheck(false))
         {
             if (battle.Intro.m_beforeStartWait < TUTORIAL_CAMERA_WAIT)
                 return;
             battle.Intro.m_beforeStartWait = 0;
+            camera?.TutorialInit();
         }
         m_isEndDone = true;
+        camera?.EnabledOn();
+        camera?.DepthOn();
+        battle.MiniMapCamera?.EnabledOn();
         if (Game.TutorialCheck(false))
         {
             SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.TUTORIAL);
@@ -298,7 +318,15 @@ public sealed class BattleInitPhases(BattleManager battle)
             TutorialManager.SendTutorialBattlePhase(INTRO_CHECKPOINT, () => m_isCheckpointAnswered = true);
             return;
         }
+        StartFirstShotEffect();
         battle.m_scenePhase = SCENE_PHASE.BEFORE_START;
+    }
+
+    /// <summary>The own side's shot, which the camera already shows, starts with its zoom.</summary>
+    void StartFirstShotEffect()
+    {
+        if (battle.BattleCamera is { } camera)
+            camera.StartRoutine(camera.BeforeStartCameraEffect(false));
     }
 
     static bool Once(ref bool flag)

@@ -1,6 +1,9 @@
 namespace Kelpa.Game.Battle;
 
-/// <summary>The two timed shots before the start, and the start effect's second after it.</summary>
+/// <summary>
+/// The two timed shots before the start, and the start effect's second after it. The set-up has already put the
+/// camera on the own side's shot and started its zoom; the intro shows the other side's shot halfway.
+/// </summary>
 public sealed class BattleIntro(BattleManager battle)
 {
     const int INTRO_STEPS = 2;
@@ -24,8 +27,6 @@ public sealed class BattleIntro(BattleManager battle)
             battle.BattleStartSetting();
             return;
         }
-        if (m_beforeStartWait == 0)
-            ShowShot();
         // The team-name frames show here, on the first step of each shot.
         if (!m_isPlayBeforeStart && m_beforeStartWait > 0)
             m_isPlayBeforeStart = true;
@@ -35,7 +36,10 @@ public sealed class BattleIntro(BattleManager battle)
         (m_beforeStartWait, m_isPlayBeforeStart) = (0, false);
         m_beforeStartPhase++;
         if (m_beforeStartPhase < INTRO_STEPS)
+        {
+            ShowOtherSideShot();
             return;
+        }
         battle.StartHandshake.m_isBattleInitStart = true;
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
@@ -55,15 +59,25 @@ public sealed class BattleIntro(BattleManager battle)
             Start();
     }
 
-    void Start() => battle.m_isBattleStart = true;
+    /// <summary>The own side's shot: the hunters' first for a hunter, the challengers' for a challenger.</summary>
+    public static int OwnSideShot(bool isPlayerHunter) => isPlayerHunter ? 0 : 1;
 
-    /// <summary>The own side's view of the stage first, then the other side's, each with the start zoom.</summary>
-    void ShowShot()
+    /// <summary>The player takes over: the stick and the camera's drag come on and the characters stop posing.</summary>
+    void Start()
+    {
+        var controller = BattlePlayerController.InstanceOrNull;
+        controller?.JoystickController?.JoyStickObjDrawChange(true);
+        battle.BattleCamera?.TouchField?.Enabled = true;
+        foreach (var character in battle.CharacterManager.m_characterBases)
+            character?.CharacterObject?.AppealEnd();
+        battle.m_isBattleStart = true;
+    }
+
+    void ShowOtherSideShot()
     {
         if (battle.BattleCamera is not { } camera)
             return;
-        var ownSide = battle.IsPlayerHunter ? 0 : 1;
-        camera.SetBeforeStart(m_beforeStartPhase == 0 ? ownSide : 1 - ownSide);
-        camera.StartRoutine(camera.BeforeStartCameraEffect());
+        camera.SetBeforeStart(1 - OwnSideShot(battle.IsPlayerHunter));
+        camera.StartRoutine(camera.BeforeStartCameraEffect(true));
     }
 }

@@ -16,7 +16,7 @@ public sealed class BattleSetup(BattleManager battle)
     public int m_loadCnt;
     public OrderedDictionary<string, string> m_fieldObjectHandle = [];
 
-    /// <summary>The stage could not be read; the battle waits for the player to go home.</summary>
+    /// <summary>The stage could not be read or has nothing to stand on; the battle waits for the player to go home.</summary>
     public bool IsStageLoadFailed { get; private set; }
 
     static GameManager Game => GameManager.Instance;
@@ -26,8 +26,12 @@ public sealed class BattleSetup(BattleManager battle)
         if (m_isPreload)
             return;
         m_isPreload = true;
-        // The tutorial's stage is built in; every other one is read from its three files.
-        if (!Game.TutorialCheck(false) && !LocalStageData.LoadMapData(Game.Teams.m_selectMap))
+        // The tutorial's stage is built in; every other one is read from its three files. A stage without field
+        // objects would never finish loading, so it fails here like one that cannot be read.
+        if (
+            !Game.TutorialCheck(false) && !LocalStageData.LoadMapData(Game.Teams.m_selectMap)
+            || LocalStageData.FieldObjectNames().Count == 0
+        )
         {
             IsStageLoadFailed = true;
             battle.Ending.StageLoadError();

@@ -35,19 +35,25 @@ public sealed class BattleStartHandshake(BattleManager battle)
     public void BattleStartSetting()
     {
         Game.SendMaskBg.SetActive(false);
+        battle.InitBattleCamera(Game.SelectCharacterNumber);
         Application.Current.Settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 1);
         Game.m_forceCheck = true;
-        battle.InitBattleCamera(Game.SelectCharacterNumber);
-        battle.SetMiniMapScale();
-        battle.BattleCamera?.FovReset();
         if (Game.TutorialCheck(false))
         {
             battle.m_scenePhase = BattleManager.SCENE_PHASE.UPDATE;
             battle.m_isBattleStart = true;
-            return;
         }
-        battle.m_scenePhase = BattleManager.SCENE_PHASE.BATTLE_START_SYNC_WAIT;
-        m_startCommunicationTime = Game.CurrentTime;
-        SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.MIDDLE);
+        else
+        {
+            battle.m_scenePhase = BattleManager.SCENE_PHASE.BATTLE_START_SYNC_WAIT;
+            m_startCommunicationTime = Game.CurrentTime;
+            battle.Effects.BattleStartEffectDraw();
+            battle.BattleUIDraw(true);
+            battle.SetMiniMapScale();
+            foreach (var character in battle.CharacterManager.m_characterBases)
+                character?.StopBeforeCharaStartEffect();
+            SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.MIDDLE);
+        }
+        battle.BattleCamera?.FovReset();
     }
 }

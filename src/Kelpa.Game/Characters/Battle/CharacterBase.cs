@@ -219,6 +219,9 @@ public sealed class CharacterBase : Component
 
     public void NodeNameClear() => m_nodeNames.Clear();
 
+    /// <summary>The intro is over: a hunter lets go of its flourish; the flourish comes with the character's poses.</summary>
+    public void StopBeforeCharaStartEffect() { }
+
     protected override void OnDestroy()
     {
         m_moveStartPointSearch?.Node.Destroy();

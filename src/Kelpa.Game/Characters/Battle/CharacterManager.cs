@@ -133,6 +133,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Turns the captures reserved since the last step into captures; they come with the attack.</summary>
     public void CaptureSend() { }
 
+    /// <summary>Applies the other phone's rescues whose frame has come; they come with the rescue.</summary>
+    public void UpdateRescueNoticeData() { }
+
+    /// <summary>Applies the other phone's condition changes whose frame has come; they come with the rescue.</summary>
+    public void UpdateCharacterConditionNoticeData() { }
+
     /// <summary>Gives every follower among the computer's challengers a human team-mate to follow.</summary>
     public void SetTargetAlliesPlayer() { }
 

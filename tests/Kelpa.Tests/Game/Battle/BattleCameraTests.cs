@@ -19,11 +19,10 @@ public sealed class BattleCameraTests
         rig.Step();
         var (camera, player) = (Camera(rig), Player(rig).Node);
         var (offset, start) = (camera.Position - player.Position, player.Position);
-        // A hunter, drawn larger, is seen from farther back and higher up.
-        var size = player.WorldScale.Y;
-        Assert.Equal(characterNumber == BattleRig.HUNTER ? BattleManager.ATK_CHARA_SCALE : 1, size);
-        Assert.Equal(4 * size, offset.XZ().Length(), 2);
-        Assert.Equal(1.9f * size, offset.Y, 2);
+        // A hunter is drawn larger, but the camera stands as far back and as high for either side.
+        Assert.Equal(characterNumber == BattleRig.HUNTER ? BattleManager.ATK_CHARA_SCALE : 1, player.WorldScale.Y);
+        Assert.Equal(4, offset.XZ().Length(), 2);
+        Assert.Equal(1.9f, offset.Y, 2);
         Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
         Assert.Equal(15, camera.EulerAngles.X, 1);
         Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, rig.Battle.BattleCamera!.m_camera.FieldOfView);
