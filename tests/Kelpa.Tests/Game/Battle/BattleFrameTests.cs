@@ -1,0 +1,121 @@
+using static Kelpa.Game.Battle.BattleManager;
+
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>The battle frame around the characters: the intro, the start, the notices of a frame, the set-up's hooks.</summary>
+public sealed class BattleFrameTests
+{
+    const int FRAMES_PER_SECOND = Application.FRAME_RATE;
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER, 0)]
+    [InlineData(BattleRig.CHALLENGER, 1)]
+    public void TheIntroShowsTheOwnSidesShotFromItsFirstStepAndThenTheOtherSides(int characterNumber, int ownShot)
+    {
+        using var rig = BattleRig.Enter(characterNumber);
+        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.BEFORE_START, 1200);
+        var camera = rig.Battle.BattleCamera!;
+        Assert.Equal(LocalStageData.BeforeStartCameraPositions()[ownShot], camera.Node.LocalPosition);
+        Assert.Equal(BattleCamera.MAINCAMERA_START_FOV, camera.m_camera.FieldOfView);
+        // Nothing the player does turns the camera before the battle is under way.
+        Assert.False(camera.TouchField!.Enabled);
+
+        rig.StepUntil(() => rig.Battle.Intro.m_beforeStartPhase == 1, 5 * FRAMES_PER_SECOND);
+        Assert.Equal(LocalStageData.BeforeStartCameraPositions()[1 - ownShot], camera.Node.LocalPosition);
+        Assert.Equal(BattleCamera.MAINCAMERA_START_FOV, camera.m_camera.FieldOfView);
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, camera.m_camera.FieldOfView);
+
+        rig.StepUntil(() => rig.Battle.IsBattleStart, 10 * FRAMES_PER_SECOND);
+        Assert.True(camera.TouchField.Enabled);
+        Assert.True(rig.Battle.Cameras.m_miniMapObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFramesCaptureAndRescueReachTheChallengerOfTheirDeckIndexAndNotTheHunterOfTheSameIndex()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var players = BattlePlayerManager.Instance;
+        // The player hunts: its own hunter and the first challenger both have deck index 0, on their two sides.
+        var hunter = players.GetCharacterOf(-1)!;
+        var challenger = players.GetCharacterOf(players.m_opponentDeckPlayerReference[0])!;
+        var other = players.GetCharacterOf(players.m_opponentDeckPlayerReference[1])!;
+        Assert.Equal((0, 0), (hunter.m_dataIndex, challenger.m_dataIndex));
+
+        var ring = rig.Battle.FrameRing;
+        ring.GetCaptureNoticeData()!.Add(new() { captureCharacterDeckIndex = 0, targetPos = "1.5@-9.98@2.25" });
+        ring.GetRescueNoticeData()!.Add(new() { deckIndex = 0 });
+        var frame = ring.m_systemFrame;
+        rig.StepUntil(() => ring.m_gameFrame > frame, 2 * FRAME_LAG);
+
+        Assert.True(challenger.CharacterStatus.m_isCapturedStart && challenger.CharacterStatus.m_isRecoveryStart);
+        Assert.Equal(new Vector3(1.5f, -9.98f, 2.25f), challenger.m_rescueAreaCreatePos);
+        Assert.False(hunter.CharacterStatus.m_isCapturedStart || hunter.CharacterStatus.m_isRecoveryStart);
+        Assert.False(other.CharacterStatus.m_isCapturedStart || other.CharacterStatus.m_isRecoveryStart);
+        Assert.Equal(CharacterBase.NO_POSITION, hunter.m_rescueAreaCreatePos.X);
+    }
+
+    [Fact]
+    public void ASetUpThatAwaitsAvatarsGoesOnOnceTheRegistryHasPreparedThem()
+    {
+        using var rig = BattleRig.Enter();
+        rig.Step();
+        rig.Battle.AvatarUseCnt = 2;
+        rig.StepUntil(() => rig.Battle.IsBattleStart, 1200);
+    }
+
+    [Fact]
+    public void AStageThatEndsBeforeItsFieldObjectsEndsInAnErrorAndNotInAnEndlessLoading()
+    {
+        const int BROKEN_MAP = 98;
+        using var rig = BattleRig.Enter(mapId: BROKEN_MAP, prepare: app =>
+        {
+            foreach (var suffix in (string[])[ResourceManager.MAP_NODE_DATA_NAME, ResourceManager.MAP_ITEM_DATA_NAME])
+                app.Assets.Register(BROKEN_MAP + suffix, () => app.Assets.Load<TextAsset>(BattleRig.PARK + suffix)!);
+            app.Assets.Register(BROKEN_MAP + ResourceManager.MAP_SETTING_DATA_NAME, () =>
+                new TextAsset(UpToFieldObjects(app.Assets.Load<TextAsset>(BattleRig.PARK + "_Setting")!.Text))
+            );
+        });
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase == SCENE_PHASE.ERROR, 60);
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.True(rig.Shows("error"));
+    }
+
+    [Fact]
+    public void AConeThatLooksRoundTurnsByItselfAStepAtATimeAndThenFacesWithItsCharacterAgain()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var hunter = BattlePlayerManager.Instance.GetCharacterOf(
+            BattlePlayerManager.Instance.m_opponentDeckPlayerReference[0]
+        )!;
+        var store = EntityWorld.Current.Store;
+        var cone = new EnemySearchConvert();
+        var node = new Node("cone");
+        node.Add(cone);
+        node.Add(new PhysicsShape(CollisionShape.Sphere(1), BattleFilters.CharacterSensor) { IsTrigger = true });
+        cone.Init(hunter.EntityIndex, hunter.Convert.Entity.Version);
+        new Template(() => node).Instantiate();
+        var search = new EnemySearch
+        {
+            m_isChangeDirection = true,
+            m_changeDirectionPhase = EnemySearch.CHANGE_DIRECTION_PHASE.CENTER_TO_RIGHT,
+            m_variation = 90,
+        };
+        hunter.Sight.m_enemySearch = search;
+        rig.Step(2);
+
+        var before = store.Rotation(cone.Entity);
+        rig.Step();
+        var turned = Maths.DeltaAngle(before.ToEuler().Y, store.Rotation(cone.Entity).ToEuler().Y);
+        Assert.Equal(90 * EntityWorld.STEP_TIME, turned, 2);
+        Assert.Equal(store.Position(hunter.Convert.Entity), store.Position(cone.Entity));
+
+        search.m_isChangeDirection = false;
+        rig.Step();
+        Assert.True(Rotations.Angle(store.Rotation(hunter.Convert.Entity), store.Rotation(cone.Entity)) < 0.1f);
+    }
+
+    /// <summary>The lines of a stage's settings before its field objects.</summary>
+    static string UpToFieldObjects(string settings) =>
+        settings[..settings.IndexOf("\n0,MapPark_", StringComparison.Ordinal)] + "\n";
+}
