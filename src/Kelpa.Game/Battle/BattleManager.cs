@@ -67,6 +67,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public Field? m_field;
     public float m_deltaTime;
     public bool m_isManual = true;
+
+    /// <summary>Online, the battle waits for the other phone's frames; the camera's drag waits with it.</summary>
+    public bool m_isDelayCheck;
     public bool m_isAutoCameraMove;
     public float m_autoCameraChangeWait;
     public int m_defaultScreenWidth;

@@ -43,7 +43,16 @@ public static class BattleSceneLayout
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
         hud.AddChild(JoystickLayout.Build(out var joystick));
         var miniMap = hud.AddChild(MiniMapLayout.Build(picture, out var miniMapImage));
-        var battleCamera = cameraNode.Add(new BattleCamera { m_camera = camera, m_touchField = touchField });
+        var iris = hud.AddChild(CameraChangeLayout.Build(out var irisAnimator));
+        var battleCamera = cameraNode.Add(
+            new BattleCamera
+            {
+                m_camera = camera,
+                m_touchField = touchField,
+                m_changeAnimationObj = iris,
+                m_changeAnimator = irisAnimator,
+            }
+        );
         var manager = managers.Add(
             new BattleManager
             {

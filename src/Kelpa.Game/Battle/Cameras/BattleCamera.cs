@@ -41,6 +41,10 @@ public sealed class BattleCamera : Component
 
     public Camera m_camera = null!;
     public FixedTouchField? m_touchField;
+
+    /// <summary>The iris of a look at a team-mate; its events move the camera while the screen is covered.</summary>
+    public Node? m_changeAnimationObj;
+    public Animator? m_changeAnimator;
     public Node? m_targetObj;
     public CameraMesh? m_cameraMeshObj;
     public bool m_isChangeWait;
@@ -80,6 +84,10 @@ public sealed class BattleCamera : Component
     {
         m_initfieldOfView = m_camera.FieldOfView;
         m_cameraMeshObj ??= CameraMesh.Create(Node);
+        m_changeAnimator
+            ?.On(CameraChangeLayout.CHANGE_TARGET_EVENT, ChangeTargetCharacter)
+            .On(CameraChangeLayout.CHANGE_RETURN_EVENT, ChangeReturn)
+            .On(CameraChangeLayout.CHANGE_END_EVENT, ChangeEnd);
     }
 
     /// <summary>Starts following the local player's character from its side's offset.</summary>
@@ -162,7 +170,13 @@ public sealed class BattleCamera : Component
         m_isChangeCameraTarget = true;
         m_cameraChangeTime = 0;
         m_changeTargetCharacterNumber = characterNumber;
-        ChangeTargetCharacter();
+        if (m_changeAnimator is null)
+        {
+            ChangeTargetCharacter();
+            return;
+        }
+        m_changeAnimationObj?.SetActive(true);
+        m_changeAnimator.SetBool(CameraChangeLayout.MASK_IN, true);
     }
 
     public void ChangeTargetCharacter()
@@ -171,11 +185,12 @@ public sealed class BattleCamera : Component
             PlaceBehind(other.Node, CHANGE_CAMERA_ROTATION_X, MathF.Abs(CHANGE_CAMERA_DISTANCE), CHANGE_CAMERA_POS_Y);
         angleV = 0;
         m_camera.FieldOfView = SettingFov;
+        Battle.CameraChangeUIDraw(false);
         m_isChangeWait = true;
         m_cameraChangeTime = 0;
     }
 
-    /// <summary>Every battle step: the view of the team-mate ends after its time.</summary>
+    /// <summary>Every battle step: the view of the team-mate ends after its time, behind the iris again.</summary>
     public void ChangeCameraUpdate()
     {
         if (!m_isChangeWait)
@@ -184,16 +199,28 @@ public sealed class BattleCamera : Component
         if (m_cameraChangeTime < CHANGE_CAMERA_TIME)
             return;
         m_isChangeWait = false;
+        if (m_changeAnimator is { } iris)
+        {
+            iris.SetBool(CameraChangeLayout.MASK_OUT, true);
+            return;
+        }
         ChangeReturn();
         ChangeEnd();
     }
 
-    public void ChangeReturn() => CameraReset(false);
+    public void ChangeReturn()
+    {
+        CameraReset(false);
+        Battle.CameraChangeUIDraw(true);
+    }
 
     public void ChangeEnd()
     {
         m_isChangeCameraTarget = false;
         m_isChangeWait = false;
+        m_changeAnimator?.SetBool(CameraChangeLayout.MASK_IN, false);
+        m_changeAnimator?.SetBool(CameraChangeLayout.MASK_OUT, false);
+        m_changeAnimationObj?.SetActive(false);
     }
 
     /// <summary>Asks for the end shot behind a character, a second from now.</summary>

@@ -14,9 +14,11 @@ public sealed class FixedTouchField : Component
 
     const int NO_POINTER = -1;
 
-    /// <summary>While paused or showing another character the drag is not the camera's.</summary>
+    /// <summary>While paused, waiting for the other phone or showing another character the drag is not the camera's.</summary>
     static bool IsBlocked =>
-        Pauser.IsPaused || BattleManager.InstanceOrNull?.BattleCamera is { IsChangeCameraTarget: true };
+        Pauser.IsPaused
+        || BattleManager.InstanceOrNull is { m_isDelayCheck: true }
+        || BattleManager.InstanceOrNull?.BattleCamera is { IsChangeCameraTarget: true };
 
     public void OnPointerDown(Pointer pointer)
     {
@@ -39,6 +41,13 @@ public sealed class FixedTouchField : Component
         Pressed = false;
         PointerId = NO_POINTER;
         PointPosition = PointerOld;
+    }
+
+    /// <summary>A finger that moved while the field was off starts from where it is now.</summary>
+    protected override void OnEnable()
+    {
+        PointerOld = PointPosition;
+        TouchDist = Vector2.Zero;
     }
 
     protected override void OnDisable()

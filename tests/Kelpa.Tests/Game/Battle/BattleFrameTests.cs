@@ -115,6 +115,44 @@ public sealed class BattleFrameTests
         Assert.True(Rotations.Angle(store.Rotation(hunter.Convert.Entity), store.Rotation(cone.Entity)) < 0.1f);
     }
 
+    [Fact]
+    public void ALookAtATeamMateGoesBehindTheIrisHidesTheHudAndCannotRunOutOverTheEnd()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step();
+        var camera = rig.Battle.BattleCamera!;
+        var miniMap = rig.Battle.Cameras.m_miniMapObj!;
+        var mate = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_isHunter: false } && character.m_playerId != rig.Battle.PlayerId
+        )!;
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!.Node;
+        var start = camera.Node.Position;
+
+        camera.ChangeCameraTargetStart(mate.m_characterNumber);
+        rig.Step();
+        // The iris closes first; the camera jumps only once the screen is covered.
+        Assert.True(camera.m_changeAnimationObj!.ActiveSelf);
+        Assert.Equal(start, camera.Node.Position);
+        rig.StepUntil(() => camera.m_isChangeWait, FRAMES_PER_SECOND);
+        Assert.False(miniMap.ActiveSelf);
+        Assert.Equal(-camera.CHANGE_CAMERA_DISTANCE, Horizontal(camera.Node, mate.Node), 2);
+
+        rig.StepUntil(() => !camera.IsChangeCameraTarget, 3 * FRAMES_PER_SECOND);
+        Assert.True(miniMap.ActiveSelf);
+        Assert.False(camera.m_changeAnimationObj.ActiveSelf);
+        Assert.Equal(4, Horizontal(camera.Node, player), 2);
+
+        // A look still running when the battle stops stays where it is rather than jumping back over the end.
+        camera.ChangeCameraTargetStart(mate.m_characterNumber);
+        rig.StepUntil(() => camera.m_isChangeWait, FRAMES_PER_SECOND);
+        rig.Battle.m_isBattleStart = false;
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.True(camera.m_isChangeWait);
+        Assert.Equal(-camera.CHANGE_CAMERA_DISTANCE, Horizontal(camera.Node, mate.Node), 2);
+    }
+
+    static float Horizontal(Node camera, Node character) => (camera.Position - character.Position).XZ().Length();
+
     /// <summary>The lines of a stage's settings before its field objects.</summary>
     static string UpToFieldObjects(string settings) =>
         settings[..settings.IndexOf("\n0,MapPark_", StringComparison.Ordinal)] + "\n";
