@@ -75,7 +75,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public int m_defaultScreenWidth;
     public int m_defaultScreenHeight;
 
-    /// <summary>How many node contacts the searches have reported since the start: a figure for tuning.</summary>
+    /// <summary>How many node contacts the searches reported in the step, once the battle runs: a figure for tuning.</summary>
     public int m_nodeSearchEventCount;
 
     /// <summary>Each hunter's patrol list, by character number.</summary>
@@ -235,8 +235,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The frame advance, last of the step.</summary>
     public void UpdateFrameCntSystem()
     {
-        if (m_scenePhase == SCENE_PHASE.UPDATE)
-            FrameRing.AdvanceFrame();
+        if (m_scenePhase != SCENE_PHASE.UPDATE)
+            return;
+        FrameRing.AdvanceFrame();
+        m_nodeSearchEventCount = 0;
     }
 
     /// <summary>Shows or hides the battle's HUD; so far the mini map is all of it that comes and goes.</summary>

@@ -88,7 +88,7 @@ public sealed class BattleSetup(BattleManager battle)
                 if (!name.Contains(GROUND_MARK, StringComparison.Ordinal))
                     placed.LocalScale = Vector3.One;
                 if (isRotated)
-                    placed.LocalRotation = Rotations.Euler(0, FIELD_TURN, 0);
+                    placed.LocalRotation = Rotations.Euler(0, FIELD_TURN, 0) * placed.LocalRotation;
             }
             yield return null;
         }
