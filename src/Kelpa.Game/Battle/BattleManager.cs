@@ -61,6 +61,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public Node? m_fieldBaseObj;
     public BattleCamera? m_battleCamera;
     public MiniMapCamera? m_miniMapCamera;
+
+    /// <summary>The intro's team-name frames.</summary>
+    public TeamNameEffect? m_teamNameEffect;
     public bool m_isPlayerHunter = true;
     public bool m_isBattleStart;
     public SCENE_PHASE m_scenePhase = (SCENE_PHASE)(-1);

@@ -43,6 +43,8 @@ public static class BattleSceneLayout
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
         hud.AddChild(JoystickLayout.Build(out var joystick));
         var miniMap = hud.AddChild(MiniMapLayout.Build(picture, out var miniMapImage));
+        var teamNames = hud.AddChild(new RectNode("team_names") { IgnoresPointer = true }.Fill());
+        var teamNameEffect = teamNames.Add(new TeamNameEffect { m_frameBaseObj = teamNames });
         var iris = hud.AddChild(CameraChangeLayout.Build(out var irisAnimator));
         var battleCamera = cameraNode.Add(
             new BattleCamera
@@ -58,6 +60,7 @@ public static class BattleSceneLayout
             {
                 m_fieldBaseObj = field.Node,
                 m_battleCamera = battleCamera,
+                m_teamNameEffect = teamNameEffect,
                 m_miniMapCamera = miniMapNode.Add(new MiniMapCamera { m_camera = miniMapCamera }),
             }
         );

@@ -25,6 +25,7 @@ public static class CameraChangeLayout
     const float DISC_SIZE = 1600;
 
     static readonly Color DISC = Color.Rgb(0x2B2440);
+    static readonly Color RIM = Color.Rgb(0xFFF8E8);
 
     static Clip Iris(string name, string covered, string? end) =>
         new(
@@ -50,6 +51,8 @@ public static class CameraChangeLayout
             {
                 Color = DISC,
                 Radius = Panel.ROUND,
+                BorderColor = RIM,
+                BorderWidth = 10,
                 IgnoresPointer = true,
                 LocalScale = Vector3.Zero,
             }

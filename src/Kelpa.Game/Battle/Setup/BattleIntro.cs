@@ -29,7 +29,10 @@ public sealed class BattleIntro(BattleManager battle)
         }
         // The team-name frames show here, on the first step of each shot.
         if (!m_isPlayBeforeStart && m_beforeStartWait > 0)
+        {
+            battle.m_teamNameEffect?.BeforeStartIndicant(m_beforeStartPhase, battle.IsPlayerHunter);
             m_isPlayBeforeStart = true;
+        }
         m_beforeStartWait += battle.DeltaTime;
         if (m_beforeStartWait < m_beforeStartWaitMax[m_beforeStartPhase])
             return;

@@ -37,6 +37,8 @@ public sealed class BattleSetup(BattleManager battle)
             battle.Ending.StageLoadError();
             return;
         }
+        if (!Game.TutorialCheck(false))
+            battle.m_teamNameEffect?.Init();
         battle.m_scenePhase = BattleManager.SCENE_PHASE.LOADING;
     }
 

@@ -45,6 +45,7 @@ public sealed class BattleStartHandshake(BattleManager battle)
         }
         else
         {
+            battle.m_teamNameEffect?.Node.SetActive(false);
             battle.m_scenePhase = BattleManager.SCENE_PHASE.BATTLE_START_SYNC_WAIT;
             m_startCommunicationTime = Game.CurrentTime;
             battle.Effects.BattleStartEffectDraw();

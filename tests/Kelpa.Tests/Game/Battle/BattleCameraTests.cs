@@ -19,9 +19,11 @@ public sealed class BattleCameraTests
         rig.Step();
         var (camera, player) = (Camera(rig), Player(rig).Node);
         var (offset, start) = (camera.Position - player.Position, player.Position);
-        // A hunter is drawn larger, but the camera stands as far back and as high for either side.
-        Assert.Equal(characterNumber == BattleRig.HUNTER ? BattleManager.ATK_CHARA_SCALE : 1, player.WorldScale.Y);
-        Assert.Equal(4, offset.XZ().Length(), 2);
+        // A hunter is drawn larger; the stage stands the camera farther back behind the hunters, at the same height.
+        var isHunter = characterNumber == BattleRig.HUNTER;
+        Assert.Equal(isHunter ? BattleManager.ATK_CHARA_SCALE : 1, player.WorldScale.Y);
+        Assert.Equal(MathF.Abs(LocalStageData.InitAddCameraPositions()[isHunter ? 0 : 1].Z), offset.XZ().Length(), 2);
+        Assert.Equal(isHunter ? 6 : 4, offset.XZ().Length(), 2);
         Assert.Equal(1.9f, offset.Y, 2);
         Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
         Assert.Equal(15, camera.EulerAngles.X, 1);

@@ -1,0 +1,68 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The team-name frames of the intro: the own team's side, rank and name over the first shot, the other team's over
+/// the second. The frames are made hidden when the battle preloads and go when the battle starts.
+/// </summary>
+public sealed class TeamNameEffect : Component
+{
+    public const string HUNTER_TITLE = "HUNTER";
+    public const string CHALLENGER_TITLE = "CHALLENGER";
+
+    public Node? m_frameBaseObj;
+    public TeamNameFrame? m_playerTeamNameFrame;
+    public TeamNameFrame? m_enemyTeamNameFrame;
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>Both frames, hidden.</summary>
+    public void Init()
+    {
+        if (m_frameBaseObj is not { } frameBase)
+            return;
+        m_playerTeamNameFrame ??= TeamNameLayout.Build(frameBase, TeamNameLayout.ALLIES);
+        m_enemyTeamNameFrame ??= TeamNameLayout.Build(frameBase, TeamNameLayout.ENEMIES);
+        m_playerTeamNameFrame.Node.SetActive(false);
+        m_enemyTeamNameFrame.Node.SetActive(false);
+    }
+
+    /// <summary>The intro's first step shows the own team, any later one the other team.</summary>
+    public void BeforeStartIndicant(int step, bool isPlayerHunter)
+    {
+        if (m_playerTeamNameFrame is not { } own || m_enemyTeamNameFrame is not { } other)
+            return;
+        if (step == 0)
+        {
+            own.Node.SetActive(true);
+            own.Init(isPlayerHunter, Title(isPlayerHunter), Game.UserData.rank, Game.UserData.m_name);
+            return;
+        }
+        own.Node.SetActive(false);
+        other.Node.SetActive(true);
+        var teams = Game.Teams;
+        other.Init(!isPlayerHunter, Title(!isPlayerHunter), teams.m_opponentPlayerRank, teams.m_opponentPlayerName);
+    }
+
+    static string Title(bool isHunter) => isHunter ? HUNTER_TITLE : CHALLENGER_TITLE;
+}
+
+/// <summary>One team-name frame: the side in its colour, the rank and the name.</summary>
+public sealed class TeamNameFrame : Component
+{
+    public Panel? m_plate;
+    public Node? m_namePlate;
+    public Label? m_titleText;
+    public Label? m_rankText;
+    public Label? m_nameText;
+
+    public void Init(bool isHunter, string title, int rank, string name)
+    {
+        var tone = isHunter ? Tone.Hunter : Tone.Challenger;
+        m_plate?.Toned(tone);
+        m_titleText?.Set(label => (label.Text, label.OutlineColor) = (title, tone.Edge));
+        // A rank below one is no rank: the computer's team of a battle entered without the matching has none.
+        m_rankText?.Set(label => label.Text = rank > 0 ? $"RANK {rank}" : "");
+        m_nameText?.Set(label => label.Text = name);
+        m_namePlate?.SetActive(rank > 0 || name != "");
+    }
+}
