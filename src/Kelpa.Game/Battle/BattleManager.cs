@@ -67,6 +67,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public Field? m_field;
     public float m_deltaTime;
     public bool m_isManual = true;
+
+    /// <summary>A press of the attack or skill button is under way; further presses wait for its start.</summary>
+    public bool m_isPlayPlayerButton;
     public bool m_isAutoCameraMove;
     public float m_autoCameraChangeWait;
     public int m_defaultScreenWidth;
@@ -197,6 +200,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             return;
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
+        Notification();
         CharacterManager.BeforeUpdate();
         FrameRing.StampRecordingSlot();
         FrameRing.UpdateBattleFrameData();
@@ -205,6 +209,13 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Players.DeleteBattlePlayer();
         Effects.UpdateFrame();
     }
+
+    /// <summary>The notices of the step. Offline only the captures that were reserved since the last step are sent.</summary>
+    public void Notification() => CharacterManager.CaptureSend();
+
+    /// <summary>A character's attack entry in the record being recorded.</summary>
+    public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
+        FrameRing.BattleAttackNoticeData(isOpponent, deckIndex);
 
     /// <summary>The frame advance, last of the step.</summary>
     public void UpdateFrameCntSystem()

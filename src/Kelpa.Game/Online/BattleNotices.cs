@@ -20,7 +20,16 @@ public sealed class BattleSkillNoticeData
 public sealed class CaptureNoticeData
 {
     public int frame;
+
+    /// <summary>The capturing hunter's deck index.</summary>
+    public int deckIndex = -1;
+
+    /// <summary>-1 once applied.</summary>
     public int captureCharacterDeckIndex = -1;
+
+    /// <summary>The captured character's position and its local Euler angles: x, y and z joined by "@".</summary>
+    public string pos = CharacterActionData.NO_MOVE;
+    public string rot = CharacterActionData.NO_MOVE;
 
     /// <summary>Where the rescue area goes: x, y and z joined by "@".</summary>
     public string targetPos = CharacterActionData.NO_MOVE;

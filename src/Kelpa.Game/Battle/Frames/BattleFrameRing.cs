@@ -188,6 +188,23 @@ public sealed class BattleFrameRing(BattleManager battle)
         }
     }
 
+    /// <summary>
+    /// A capture in the record reaches the challenger it names: it stops, learns where its rescue area goes and
+    /// starts its captured fall in its frame update. Only challengers are captured, so the deck index names one.
+    /// </summary>
+    static void ApplyCaptureNotices(BattleFrameData slot, CharacterBase character)
+    {
+        foreach (var notice in slot.m_captureNoticeData)
+        {
+            if (notice.captureCharacterDeckIndex == -1 || notice.captureCharacterDeckIndex != character.m_dataIndex)
+                continue;
+            character.Mover.m_movePos = Vector3.Zero;
+            character.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
+            character.CharacterStatus.m_isCapturedStart = true;
+            notice.captureCharacterDeckIndex = -1;
+        }
+    }
+
     void UpdateFrameData(BattleFrameData slot, BattlePlayer player)
     {
         if (Characters.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character)
@@ -208,6 +225,8 @@ public sealed class BattleFrameRing(BattleManager battle)
                 return;
         }
         var deckIndex = character.m_dataIndex;
+        if (!character.m_isHunter)
+            ApplyCaptureNotices(slot, character);
         var action = (isOpponent ? slot.m_opponentCharacterActionData : slot.m_characterActionData).GetValueOrDefault(
             deckIndex
         );

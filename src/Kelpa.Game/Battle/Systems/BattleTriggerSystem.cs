@@ -23,6 +23,8 @@ public sealed class BattleTriggerSystem : BattleSystem
                 CountNodeEvent(battle);
                 battle?.NodeManager?.SetFootPrintSearchNode(node.Index, search.Index);
             }
+            else if (pair.Is<AttackColliderCheckTag, CharacterTag>(store, out var collider, out var character))
+                CharacterManager.InstanceOrNull?.AttackHitCheck(character.Index, collider.Index);
         }
     }
 

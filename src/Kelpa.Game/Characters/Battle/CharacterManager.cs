@@ -15,6 +15,15 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public List<CharacterBase?> m_characterBases = [];
 
+    public CharacterManager()
+    {
+        CaptureResolver = new CaptureResolver(this);
+        TargetFinder = new TargetFinder(this);
+    }
+
+    public CaptureResolver CaptureResolver { get; }
+    public TargetFinder TargetFinder { get; }
+
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
         int playerId,
@@ -122,6 +131,33 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             return;
         character.Node.Destroy();
         m_characterBases[index] = null;
+    }
+
+    public void AttackHitCheck(int index, int colliderIndex) => CaptureResolver.AttackHitCheck(index, colliderIndex);
+
+    public void TrapCapture(int parentEntityIndex, OrderedDictionary<int, int> checkIndexs) =>
+        CaptureResolver.TrapCapture(parentEntityIndex, checkIndexs);
+
+    /// <summary>Once a step: every capture reserved since the last one is made.</summary>
+    public void CaptureSend() => CaptureResolver.CaptureSend();
+
+    public float GetRescueTime(int magicPower, int targetIndex) =>
+        CaptureResolver.GetRescueTime(magicPower, targetIndex);
+
+    public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
+
+    /// <summary>A character's magic power by entity index; 0 for none.</summary>
+    public int GetMagicPower(int index) => GetCharacterBase(index, false, false)?.CharacterStatus.m_magicPower ?? 0;
+
+    /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
+    public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
+
+    /// <summary>Offers every challenger, the captured one too, the event of a captured teammate.</summary>
+    public void CapturedCharacterAutoSkillCheck(int characterNumber, float downTime)
+    {
+        foreach (var character in m_characterBases)
+            if (character is { m_isHunter: false, m_playerId: not -1 })
+                character.AutoSkillPlayCheck(false, false, -1, false, downTime, -1, characterNumber);
     }
 
     /// <summary>The start of every character's frame.</summary>
