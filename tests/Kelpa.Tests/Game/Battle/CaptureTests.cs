@@ -1,0 +1,229 @@
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>A hunter's attack, the captures it leaves, the bubble that lifts a caught challenger, and the stun.</summary>
+public sealed class CaptureTests
+{
+    /// <summary>Ample for the record's lag, the swing up to its live window, the late dispatch and the sending.</summary>
+    const int CAPTURE_FRAMES = 40;
+
+    /// <summary>Ample for the capture notice's lag and the rise into the bubble.</summary>
+    const int LIFT_FRAMES = 60;
+
+    const float AHEAD = 0.9f;
+    const float BEHIND = -2.5f;
+    const float STANDING_Y = BattleManager.INIT_POSITION_Y;
+    const int STEPS_PER_SECOND = 30;
+
+    [Fact]
+    public void AnAttackThatReachesAChallengerCapturesItAndLiftsItInABubble()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var victim = Challengers().First();
+        var log = BattlePlayerManager.Instance.m_playerBattleLog;
+
+        BattlePlayerManager.Instance.PlayerAttack(false);
+        var isCollidersLive = false;
+        for (var frame = 0; frame < CAPTURE_FRAMES && !victim.m_isDead; frame++)
+        {
+            Place(victim, hunter, AHEAD);
+            rig.Step();
+            isCollidersLive |= LiveColliders(hunter) > 0;
+        }
+        Assert.True(isCollidersLive);
+        Assert.True(victim.m_isDead);
+        Assert.Equal(hunter.EntityIndex, victim.m_defeatedCharacterEntityIndex);
+        Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+        Assert.Equal(1, log.m_enemyCaptureCount);
+        Assert.Equal(0, log.m_enemyCaptureCountPartner);
+
+        // The capture's handling runs in the next frame; the fall waits for its notice five frames on.
+        rig.Step();
+        Assert.True(hunter.m_isAfterCapture);
+        Assert.True(victim.m_rescueTime > 0);
+        rig.StepUntil(
+            () => victim.CharacterStatus.m_actionStatus == ACTION_STATUS.CH_CAPTURE,
+            BattleManager.FRAME_LAG + 2
+        );
+        var model = victim.CharacterObject!;
+        var barrier = Assert.IsType<CaptureBarrier>(model.CaptureBarrier);
+        rig.StepUntil(() => model.Node.Position.Y > STANDING_Y + 1, LIFT_FRAMES);
+        Assert.True(barrier.IsDrawn);
+        Assert.True(model.Animation.GetBool("captured"));
+        Assert.True(EntityWorld.Current.Store.Has<CapturedMoveTag>(victim.Convert.Entity));
+
+        // The lock after the capture lets go after its time, and the colliders are no longer live.
+        rig.Step((int)(CharacterAttack.AFTER_CAPTURE_LOCK_TIME * STEPS_PER_SECOND) + 1);
+        Assert.False(hunter.m_isAfterCapture);
+        Assert.Equal(0, LiveColliders(hunter));
+    }
+
+    [Fact]
+    public void AnAttackThatMissesCapturesNobodyAndTheHunterMayAttackAgain()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var victim = Challengers().First();
+        BattlePlayerManager.Instance.PlayerAttack(false);
+        var isSwung = false;
+        for (var frame = 0; frame < CAPTURE_FRAMES; frame++)
+        {
+            Place(victim, hunter, BEHIND);
+            rig.Step();
+            isSwung |= hunter.Attack.m_isAttackStart;
+        }
+        Assert.True(isSwung);
+        Assert.False(victim.m_isDead);
+        Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+        Assert.False(hunter.m_isAttackWait);
+        Assert.False(rig.Battle.m_isPlayPlayerButton);
+        Assert.True(hunter.AttackCheck());
+    }
+
+    [Fact]
+    public void AChallengerPressesNoAttackAndItsButtonsStayOpen()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Player(rig);
+        BattlePlayerManager.Instance.PlayerAttack(false);
+        rig.Step(CAPTURE_FRAMES);
+        Assert.False(player.Attack.m_isAttackStart);
+        Assert.False(rig.Battle.m_isPlayPlayerButton);
+        Assert.Equal(-1, BattlePlayerManager.Instance.AttackInputReserveFrame);
+    }
+
+    [Fact]
+    public void AHeldPressThatCanNoLongerBeCarriedOutIsDroppedAndOpensTheButtons()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        if (rig.Battle.SystemFrame % 2 == 0)
+            rig.Step();
+        BattlePlayerManager.Instance.PlayerAttack(false);
+        Assert.Equal(rig.Battle.SystemFrame + 1, BattlePlayerManager.Instance.AttackInputReserveFrame);
+        Assert.True(rig.Battle.m_isPlayPlayerButton);
+        hunter.SetShock(0, 1);
+        rig.Step(2);
+        Assert.Equal(-1, BattlePlayerManager.Instance.AttackInputReserveFrame);
+        Assert.False(rig.Battle.m_isPlayPlayerButton);
+        Assert.False(hunter.Attack.m_isAttackNotice);
+    }
+
+    [Fact]
+    public void MoreThanSixReservationsOnOneHunterAreAllSentAndAFreeCharacterInATrapIsPassedOver()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var challengers = Challengers();
+        Assert.Equal(BattleManager.DEFENCE_CHARACTER_MAX, challengers.Count);
+        const int NO_CHARACTER = int.MaxValue;
+        foreach (var challenger in challengers)
+            hunter.Attack.ReserveCapture(challenger.EntityIndex, isAttack: false);
+        hunter.Attack.ReserveCapture(NO_CHARACTER, isAttack: false);
+
+        CharacterManager.Instance.CaptureSend();
+        Assert.All(challengers, challenger => Assert.True(challenger.m_isDead));
+        Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+        Assert.Empty(hunter.Attack.m_isReserveAttackCapture);
+        Assert.Equal(challengers.Count, rig.Battle.FrameRing.GetCaptureNoticeData()!.Count);
+
+        // A retired avatar keeps its place in the pool without a player; a trap that still lists it leaves it be.
+        var free = challengers[0];
+        var playerId = free.m_playerId;
+        free.m_playerId = -1;
+        OrderedDictionary<int, int> held = new() { [free.EntityIndex] = free.EntityIndex };
+        CharacterManager.Instance.TrapCapture(hunter.EntityIndex, held);
+        free.m_playerId = playerId;
+        Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 3.0f)]
+    [InlineData(1000, 1010, 3.03f)]
+    [InlineData(1010, 1000, 2.97f)]
+    [InlineData(-1, 1000, 0f)]
+    public void TheRescueTimeGrowsWithTheHuntersMagicOverTheVictims(int victimPower, int hunterPower, float expected)
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        hunter.CharacterStatus.m_magicPower = hunterPower;
+        Assert.Equal(expected, CharacterManager.Instance.GetRescueTime(victimPower, hunter.EntityIndex), 4);
+    }
+
+    [Fact]
+    public void AStunnedPlayerStandsWhateverTheStickSaysAndMovesAgainWhenItComesRound()
+    {
+        const float STUN = 1.0f;
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var input = rig.App.Service<UiSystem>().Input;
+        hunter.SetShock(0, STUN);
+        input.KeyDown(KEY.D);
+        rig.Step(2);
+        var held = Position(hunter);
+        Assert.Equal(ACTION_STATUS.HUN_FAINTING, hunter.CharacterStatus.m_actionStatus);
+        Assert.True(hunter.CharacterObject!.Animation.GetBool(CharacterCondition.STUN_POSE));
+        Assert.False(hunter.AttackCheck());
+        rig.Step((int)(STUN * STEPS_PER_SECOND) - 4);
+        Assert.Equal(held, Position(hunter));
+
+        rig.Step(2 * BattleManager.FRAME_LAG + 4);
+        Assert.Equal(ACTION_STATUS.HUN_WAIT, hunter.CharacterStatus.m_actionStatus);
+        Assert.False(hunter.CharacterObject.Animation.GetBool(CharacterCondition.STUN_POSE));
+        Assert.NotEqual(held.X, Position(hunter).X);
+        input.KeyUp(KEY.D);
+    }
+
+    [Fact]
+    public void AStunnedComputerChallengerStandsUntilItComesRoundAndAnInvincibleOneTakesNoShock()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        rig.Step(3 * BattleManager.FRAME_LAG);
+        var (stunned, safe) = (Challengers()[0], Challengers()[1]);
+        safe.SetInvincible(true, -1);
+        safe.SetShock(0, 1);
+        Assert.False(safe.CharacterStatus.CheckFainting());
+
+        stunned.SetShock(0, 1);
+        rig.Step(2);
+        var held = Position(stunned);
+        rig.Step(STEPS_PER_SECOND / 2);
+        Assert.Equal(held, Position(stunned));
+        Assert.True(stunned.CharacterStatus.CheckFainting());
+        rig.Step(STEPS_PER_SECOND);
+        Assert.Equal(ACTION_STATUS.CH_WAIT, stunned.CharacterStatus.m_actionStatus);
+    }
+
+    static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
+
+    static List<CharacterBase> Challengers() =>
+        [
+            .. CharacterManager
+                .Instance.m_characterBases.OfType<CharacterBase>()
+                .Where(character => !character.m_isHunter && character.m_playerId != -1),
+        ];
+
+    static Vector3 Position(CharacterBase character) => EntityWorld.Current.Store.Position(character.Convert.Entity);
+
+    /// <summary>Puts a character on the ground ahead of another, or behind it for a negative distance.</summary>
+    static void Place(CharacterBase character, CharacterBase before, float distance)
+    {
+        var store = EntityWorld.Current.Store;
+        var forward = store.Rotation(before.Convert.Entity).Rotate(Vector3.UnitZ) with { Y = 0 };
+        var at = Position(before) + Vector3.Normalize(forward) * distance;
+        store.Position(character.Convert.Entity) = at with { Y = STANDING_Y };
+    }
+
+    static int LiveColliders(CharacterBase hunter)
+    {
+        var store = EntityWorld.Current.Store;
+        var count = 0;
+        foreach (var (_, collider) in AttackColliderManager.Instance.m_attackColliders)
+            if (
+                collider.Convert.Data.parentEntityIndex == hunter.EntityIndex
+                && store.Has<AttackColliderCheckTag>(collider.Convert.Entity)
+            )
+                count++;
+        return count;
+    }
+}
