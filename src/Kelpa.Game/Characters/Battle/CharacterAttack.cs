@@ -312,6 +312,24 @@ public sealed class CharacterAttack(CharacterBase character)
         return true;
     }
 
+    /// <summary>A patrolling hunter turns once towards each new patrol node. The hunter's phone steers its walk alone.</summary>
+    public void LockAtPatrolMoveTarget(ref Quaternion rotation)
+    {
+        if (GameManager.Instance.IsOnlineBattle && !Battle.IsPlayerHunter)
+            return;
+        var navigator = character.Navigator;
+        if (
+            character.CharacterStatus.m_npcMoveType != NPC_MOVE_TYPE.HANTER_PATROL_MOVE
+            || navigator.m_isPatrolTargetSet
+        )
+            return;
+        var node = navigator.GetMoveTargetNodeIndex();
+        if (node == NodeManager.NO_NODE || Battle.NodeManager is not { } nodes)
+            return;
+        navigator.m_isPatrolTargetSet = true;
+        rotation = Face(nodes.GetNodePos(node)) ?? rotation;
+    }
+
     /// <summary>The facing towards a point at the character's own height; none when it stands there.</summary>
     Quaternion? Face(Vector3 point)
     {

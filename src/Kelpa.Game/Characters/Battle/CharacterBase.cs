@@ -399,6 +399,8 @@ public sealed class CharacterBase : Component
 
     public bool LockAtCapturedTarget() => Attack.LockAtCapturedTarget();
 
+    public void LockAtPatrolMoveTarget(ref Quaternion rotation) => Attack.LockAtPatrolMoveTarget(ref rotation);
+
     public void SetShock(float elapsedStart, float duration) => Condition.SetShock(elapsedStart, duration);
 
     public bool SetInvincible(bool isOn, int skillUseFrame) => Condition.SetInvincible(isOn, skillUseFrame);

@@ -137,6 +137,29 @@ public sealed class CaptureTests
         Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
     }
 
+    [Fact]
+    public void EachHunterHasTwoAttackCollidersFollowingItThatAreLiveOnlyInItsSwing()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        rig.Step();
+        var colliders = AttackColliderManager.Instance;
+        var hunters = CharacterManager
+            .Instance.m_characterBases.OfType<CharacterBase>()
+            .Where(character => character.m_isHunter)
+            .ToList();
+        Assert.Equal(2, hunters.Count);
+        Assert.Equal([1, 2], colliders.GetIndexs(hunters[0].EntityIndex, -1, hunters[0].m_playerId));
+        Assert.Equal([3, 4], colliders.GetIndexs(hunters[1].EntityIndex, -1, hunters[1].m_playerId));
+        Assert.Equal(-1, colliders.GetEntityData(hunters[0].EntityIndex).parentEntityIndex);
+        var store = EntityWorld.Current.Store;
+        foreach (var (_, collider) in colliders.m_attackColliders)
+        {
+            var owner = hunters.Single(hunter => hunter.EntityIndex == collider.Convert.Data.parentEntityIndex);
+            Assert.Equal(Position(owner), store.Position(collider.Convert.Entity));
+            Assert.False(store.Has<AttackColliderCheckTag>(collider.Convert.Entity));
+        }
+    }
+
     [Theory]
     [InlineData(1000, 1000, 3.0f)]
     [InlineData(1000, 1010, 3.03f)]
