@@ -141,6 +141,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Once a step: every capture reserved since the last one is made.</summary>
     public void CaptureSend() => CaptureResolver.CaptureSend();
 
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        CaptureResolver.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
+
     public float GetRescueTime(int magicPower, int targetIndex) =>
         CaptureResolver.GetRescueTime(magicPower, targetIndex);
 

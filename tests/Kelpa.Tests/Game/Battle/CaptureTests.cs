@@ -138,6 +138,45 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void OnTheChallengersPhoneACaptureArrivesAsANoticeAndIsAppliedOnceItsFrameHasCome()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Player(rig);
+        var hunterDeckIndex = BattlePlayerManager.Instance.m_opponentDeckPlayerReference.GetAt(0).Key;
+        var hunter = BattlePlayerManager.Instance.GetCharacterOf(
+            BattlePlayerManager.Instance.m_opponentDeckPlayerReference[hunterDeckIndex]
+        )!;
+        rig.Game.IsOnlineBattle = true;
+        var caughtAt = Position(player) + new Vector3(0.6f, 0, 0);
+        var notice = new CaptureNoticeData
+        {
+            deckIndex = hunterDeckIndex,
+            captureCharacterDeckIndex = player.m_dataIndex,
+            pos = CharacterActionData.Join(caughtAt),
+            rot = CharacterActionData.Join(new Vector3(0, 90, 0)),
+            targetPos = CharacterActionData.Join(caughtAt),
+        };
+        BattleInboxes.Add(rig.Battle.Inboxes.m_captureNoticeData, rig.Battle.GameFrame + 2, notice);
+        rig.Step();
+        Assert.False(player.m_isDead);
+
+        // Attacks and traps reserve nothing on this phone: the hunter's phone decides.
+        hunter.Attack.ReserveCapture(player.EntityIndex, isAttack: true);
+        CharacterManager.Instance.AttackHitCheck(player.EntityIndex, -1);
+        rig.Step(2);
+        Assert.True(player.m_isDead);
+        Assert.Equal(hunter.EntityIndex, player.m_defeatedCharacterEntityIndex);
+        Assert.Equal(-1, notice.captureCharacterDeckIndex);
+        Assert.Empty(rig.Battle.Inboxes.m_captureNoticeData);
+        // Put where it was caught; the walk to its rescue area's spot always takes one step first.
+        var oneStep = player.MoveSpeed * rig.Battle.DeltaTime;
+        Assert.True(Vector3.Distance(caughtAt, Position(player) with { Y = caughtAt.Y }) <= oneStep + 0.001f);
+        rig.Step();
+        Assert.Equal(ACTION_STATUS.CH_CAPTURE, player.CharacterStatus.m_actionStatus);
+        rig.Game.IsOnlineBattle = false;
+    }
+
+    [Fact]
     public void EachHunterHasTwoAttackCollidersFollowingItThatAreLiveOnlyInItsSwing()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER);

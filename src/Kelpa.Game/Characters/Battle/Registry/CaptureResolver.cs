@@ -17,6 +17,11 @@ public sealed class CaptureResolver(CharacterManager characters)
     /// </summary>
     public readonly List<int> m_removeKeyList = [-1, -1, -1, -1, -1, -1];
 
+    const int NO_PLAYER = -2;
+
+    readonly CaptureNoticeData m_backFrameNotice = new();
+    readonly List<int> m_usedFrames = [];
+
     static BattleManager Battle => BattleManager.Instance;
     static BattlePlayerManager Players => BattlePlayerManager.Instance;
 
@@ -90,6 +95,86 @@ public sealed class CaptureResolver(CharacterManager characters)
             for (var slot = 0; slot < k; slot++)
                 hunter.Attack.RemoveReservation(m_removeKeyList[slot]);
         }
+    }
+
+    /// <summary>
+    /// A capture that the hunter's phone sent for a character of this phone, applied once its frame has come: the
+    /// entity is put where it was caught and the capture runs as the sending phone ran it.
+    /// </summary>
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation)
+    {
+        if (characters.GetCharacterBase(entityIndex, false, false) is not { } victim)
+            return;
+        var notice = GetBackFrameCaptureNotice(victim.m_playerId, victim.m_characterNumber);
+        if (notice.captureCharacterDeckIndex == -1)
+            return;
+        position = RecordNumbers.Step(notice.pos);
+        rotation = Rotations.Euler(RecordNumbers.Step(notice.rot));
+        var hunter = Players.GetCharacterOf(
+            Players.m_opponentDeckPlayerReference.GetValueOrDefault(notice.deckIndex, NO_PLAYER)
+        );
+        if (hunter == null)
+            return;
+        if (!victim.m_isDead)
+        {
+            (victim.m_isDead, victim.m_isDeadDirecting) = (true, true);
+            hunter.Capture.CaptureSuccess(entityIndex);
+        }
+        victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
+        victim.m_rescueTime = GetRescueTime(victim.CharacterStatus.m_magicPower, hunter.EntityIndex);
+        victim.Mover.m_movePos = Vector3.Zero;
+        victim.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
+        victim.CharacterStatus.m_isCapturedStart = true;
+    }
+
+    /// <summary>
+    /// The last due capture notice received for a participant of this phone's deck, taken from the inbox; each one
+    /// taken runs the capture events, late by as many frames as it came after its own. None when there is none.
+    /// </summary>
+    public CaptureNoticeData GetBackFrameCaptureNotice(int playerId, int characterNumber)
+    {
+        m_backFrameNotice.deckIndex = m_backFrameNotice.captureCharacterDeckIndex = -1;
+        m_backFrameNotice.pos = m_backFrameNotice.rot = m_backFrameNotice.targetPos = CharacterActionData.NO_MOVE;
+        var inbox = Battle.Inboxes.m_captureNoticeData;
+        if (inbox.Count == 0)
+            return m_backFrameNotice;
+        var gameFrame = Battle.GameFrame;
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame > gameFrame)
+                break;
+            var isAllUsed = true;
+            foreach (var notice in notices)
+            {
+                var deckIndex = notice.captureCharacterDeckIndex;
+                if (deckIndex == -1)
+                    continue;
+                if (Players.m_deckPlayerReference.GetValueOrDefault(deckIndex, NO_PLAYER) != playerId)
+                {
+                    isAllUsed = false;
+                    continue;
+                }
+                (m_backFrameNotice.deckIndex, m_backFrameNotice.captureCharacterDeckIndex) = (
+                    notice.deckIndex,
+                    deckIndex
+                );
+                (m_backFrameNotice.pos, m_backFrameNotice.rot) = (notice.pos, notice.rot);
+                m_backFrameNotice.targetPos = notice.targetPos;
+                notice.captureCharacterDeckIndex = -1;
+                var downTime = 0f;
+                for (var late = frame; late < gameFrame; late++)
+                    downTime += Battle.m_deltaTime;
+                var hunterId = Players.m_opponentDeckPlayerReference.GetValueOrDefault(notice.deckIndex, NO_PLAYER);
+                Players.GetCharacterOf(hunterId)?.AutoSkillPlayCheck(false, true, -1, false, downTime, -1, -1);
+                characters.CapturedCharacterAutoSkillCheck(characterNumber, downTime);
+            }
+            if (isAllUsed)
+                m_usedFrames.Add(frame);
+        }
+        foreach (var frame in m_usedFrames)
+            inbox.Remove(frame);
+        m_usedFrames.Clear();
+        return m_backFrameNotice;
     }
 
     /// <summary>The seconds that the rescuers of a captured character need, by its magic against its hunter's.</summary>
