@@ -213,6 +213,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The notices of the step. Offline only the captures that were reserved since the last step are sent.</summary>
     public void Notification() => CharacterManager.CaptureSend();
 
+    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex) =>
+        Inboxes.GetOpponentCharacterSkillPlayPos(deckIndex, GameFrame);
+
     /// <summary>A character's attack entry in the record being recorded.</summary>
     public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
         FrameRing.BattleAttackNoticeData(isOpponent, deckIndex);

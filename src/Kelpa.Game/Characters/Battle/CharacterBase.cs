@@ -538,6 +538,14 @@ public sealed class CharacterBase : Component
 
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
 
+    public void PlayerDashMove(bool isOpponent, ref Vector3 position, ref Quaternion rotation) =>
+        Mover.PlayerDashMove(isOpponent, ref position, ref rotation);
+
+    public void NpcDashMove(ref Vector3 position, ref Quaternion rotation) =>
+        Mover.NpcDashMove(ref position, ref rotation);
+
+    public void UpdateSkillPlayPos(ref Vector3 position) => Mover.UpdateSkillPlayPos(ref position);
+
     public void NodeNameClear() => m_nodeNames.Clear();
 
     protected override void OnDestroy()

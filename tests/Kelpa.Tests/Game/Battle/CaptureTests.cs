@@ -256,6 +256,51 @@ public sealed class CaptureTests
         Assert.Equal(ACTION_STATUS.CH_WAIT, stunned.CharacterStatus.m_actionStatus);
     }
 
+    [Fact]
+    public void DashStepsAreTakenInFrameOrderEachByItsOwnCharacterAndAFaintingOneStopsWhereItStands()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var (first, second) = (Challengers()[0], Challengers()[1]);
+        Assert.True(first.m_isOpponent && second.m_isOpponent);
+        var inbox = rig.Battle.Inboxes.m_opponentCharacterDashMoveNoticeData;
+        var now = rig.Battle.GameFrame;
+        var later = Dash(first, Vector3.UnitX, isEnd: false);
+        BattleInboxes.Add(inbox, now, Dash(first, Vector3.UnitX * 0.1f, isEnd: true));
+        BattleInboxes.Add(inbox, now, Dash(second, Vector3.UnitZ * 0.1f, isEnd: false));
+        BattleInboxes.Add(inbox, now + 3, later);
+        (first.m_isDash, second.m_isDash) = (true, true);
+
+        var (place, rotation) = (Position(first), Quaternion.Identity);
+        first.NpcDashMove(ref place, ref rotation);
+        Assert.Equal(Position(first).X + 0.1f, place.X, 4);
+        Assert.Equal(Vector3.UnitX, first.MovePos);
+        Assert.False(first.m_isDash);
+        Assert.Equal(2, inbox.Count);
+        Assert.Equal(first.m_dataIndex, later.characterDashMoveActionData.deckIndex);
+
+        second.SetShock(0, 1);
+        place = Position(second);
+        second.NpcDashMove(ref place, ref rotation);
+        Assert.Equal(Position(second), place);
+        Assert.False(second.m_isDash);
+        Assert.Equal([now + 3], inbox.Keys);
+    }
+
+    /// <summary>A dash step of a character of the other side, taken where it stands.</summary>
+    static CharacterDashMoveNoticeJsonData Dash(CharacterBase character, Vector3 step, bool isEnd) =>
+        new()
+        {
+            frame = BattleManager.Instance.GameFrame,
+            characterDashMoveActionData = new()
+            {
+                deckIndex = character.m_dataIndex,
+                isOpponent = true,
+                pos = CharacterActionData.Join(Position(character)),
+                movePos = CharacterActionData.Join(step),
+                isEnd = isEnd,
+            },
+        };
+
     static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
 
     static List<CharacterBase> Challengers() =>
