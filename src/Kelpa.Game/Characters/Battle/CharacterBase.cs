@@ -413,6 +413,33 @@ public sealed class CharacterBase : Component
             ? caught.Capture.RescueAreaTransform()
             : null;
 
+    /// <summary>Whether a wall stands between the character and a point, seen at a toy's height.</summary>
+    public bool CheckTrackingObstacle(Vector3 targetPosition)
+    {
+        var up = Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
+        return Casts.CheckObjectHit(Node.Position + up, targetPosition + up);
+    }
+
+    /// <summary>Whether the character sees its enemies on the radar: by a radar item or a radar skill in effect.</summary>
+    public bool CheckShowEnemiesOnRadar() =>
+        Condition.m_radarItemLimit > 0
+        || m_isSkillPlay
+            && (SKILL)m_skillReference
+                is SKILL.RADAR_DETECTION
+                    or SKILL.RADAR_DETECTION_PLUS
+                    or SKILL.RADAR_SPEED_UP
+                    or SKILL.RADAR_FAST_UNLOCK;
+
+    /// <summary>Whether any speed-up runs: skill, item, buff or ability.</summary>
+    public bool CheckSpeedUp() => Speed.CheckSpeedUp();
+
+    /// <summary>Whether the skill is in effect and is the one asked about.</summary>
+    public bool CheckSelectSkillUse(int skillReference) => m_isSkillPlay && m_skillReference == skillReference;
+
+    /// <summary>Whether the computer may use the character's skill for that kind of purpose.</summary>
+    public bool ComSkillCategoryCheck(COM_SKILL_CATEGORY category) =>
+        MasterDataManager.Instance.Skill.CheckSkillCategory(m_skillId, category);
+
     /// <summary>Whether the character may be aimed at: in play, free, visible and not just freed.</summary>
     public bool TargetCandidateCheck() =>
         !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
