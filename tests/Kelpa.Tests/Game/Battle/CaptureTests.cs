@@ -59,6 +59,33 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void AFreedChallengerComesDownOutOfItsBurstingBubbleAndIsSafeForASecond()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var victim = Challengers().First();
+        hunter.Attack.ReserveCapture(victim.EntityIndex, isAttack: false);
+        rig.Step();
+        var model = victim.CharacterObject!;
+        rig.StepUntil(() => model.Node.Position.Y > STANDING_Y + 1, LIFT_FRAMES);
+        Assert.False(hunter.m_isAfterCapture);
+        var barrier = (CaptureBarrier)model.CaptureBarrier!;
+
+        // What applying a rescue notice does to the freed character.
+        victim.CharacterStatus.m_isRecoveryStart = true;
+        rig.Step();
+        Assert.False(victim.m_isDead);
+        Assert.True(victim.IsInvincible);
+        Assert.True(barrier.IsBursting);
+        Assert.Equal(ACTION_STATUS.CH_WAIT, victim.CharacterStatus.m_actionStatus);
+        Assert.False(EntityWorld.Current.Store.Has<CapturedMoveTag>(victim.Convert.Entity));
+        rig.StepUntil(() => !barrier.IsDrawn && model.Node.Position.Y < STANDING_Y + 0.2f, STEPS_PER_SECOND);
+        rig.Step((int)(rig.Battle.RESCUED_INVINCIBLE_TIME * STEPS_PER_SECOND));
+        Assert.False(victim.IsInvincible);
+        Assert.False(victim.m_isRescuedInvincible);
+    }
+
+    [Fact]
     public void AnAttackThatMissesCapturesNobodyAndTheHunterMayAttackAgain()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER);
@@ -77,6 +104,32 @@ public sealed class CaptureTests
         Assert.Empty(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
         Assert.False(hunter.m_isAttackWait);
         Assert.False(rig.Battle.m_isPlayPlayerButton);
+        Assert.True(hunter.AttackCheck());
+    }
+
+    [Fact]
+    public void TheSwingClosesAtHalfASecondEndsAtThreeQuartersAndASecondOrderDoesNotRestartIt()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Player(rig);
+        var attack = hunter.Attack;
+        hunter.AttackFlagOn();
+        rig.Step();
+        Assert.True(attack.m_isAttackStart);
+        Assert.True(hunter.CharacterObject!.Animation.GetBool(CharacterAttack.ATTACK_POSE));
+        Assert.False(hunter.AttackCheck());
+        rig.Step(5);
+        var wait = attack.m_attackFrameWait;
+        hunter.AttackFlagOn();
+        rig.Step();
+        Assert.True(attack.m_attackFrameWait > wait);
+        Assert.False(attack.m_isAttack);
+
+        rig.StepUntil(() => hunter.m_isAttackWait, STEPS_PER_SECOND);
+        Assert.True(attack.m_attackFrameWait >= attack.ATTACK_WAIT_START);
+        Assert.False(hunter.MoveCheck());
+        rig.StepUntil(() => !attack.m_isAttackStart, STEPS_PER_SECOND);
+        Assert.False(hunter.m_isAttackWait);
         Assert.True(hunter.AttackCheck());
     }
 
