@@ -491,12 +491,17 @@ public sealed class CharacterBase : Component
     /// <summary>A challenger that a player steers crouches once it has stood still for its wait.</summary>
     void PlayerCrouchMotion(Vector3 shown)
     {
-        if (m_isHunter || m_isDash || m_isDead || m_characterStatus.CheckFainting())
+        if (m_isHunter)
             return;
         var isTutorial = GameManager.Instance.TutorialCheck(false);
         if (isTutorial ? !IsMyselfPlayer : m_characterStatus.m_thinkingType != THINKING_TYPE.PLAYER)
             return;
         var brain = ChallengerBrain;
+        if (m_isDash || m_isDead || m_characterStatus.CheckFainting())
+        {
+            brain.m_aiWaitCnt = 0;
+            return;
+        }
         if (shown != Vector3.Zero)
         {
             ChangeStay2Motion(false);

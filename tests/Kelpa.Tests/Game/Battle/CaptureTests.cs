@@ -134,6 +134,20 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void AChallengerThatStandsStillCrouchesAfterItsWaitAndRisesWithTheStick()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Player(rig);
+        var model = player.CharacterObject!;
+        Assert.True(player.m_aiWaitTime > 0);
+        rig.StepUntil(() => model.Animation.GetBool("stay2"), (int)((player.m_aiWaitTime + 1) * STEPS_PER_SECOND));
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.A);
+        rig.StepUntil(() => !model.Animation.GetBool("stay2"), 2 * BattleManager.FRAME_LAG + 2);
+        input.KeyUp(KEY.A);
+    }
+
+    [Fact]
     public void AChallengerPressesNoAttackAndItsButtonsStayOpen()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER);
