@@ -16,7 +16,8 @@ static class CaptureJourneys
 
     /// <summary>How far beyond the bubble, away from the hunter, and how high the camera looks at it from.</summary>
     const float CLOSE_UP_DISTANCE = 3.2f;
-    const float CLOSE_UP_HEIGHT = 1.0f;
+    const float CLOSE_UP_HEIGHT = 1.4f;
+    const float FRONT_SHARE = -0.35f;
 
     public static IEnumerable<Journey> All => [new("battle_capture", Play) { BundlesAllContent = true }];
 
@@ -78,8 +79,11 @@ static class CaptureJourneys
     {
         var camera = BattleManager.Instance.BattleCamera!.Node;
         var target = victim.CharacterObject!.Node.Position + Vector3.UnitY * 0.6f;
-        var away = (victim.Node.Position - Player().Node.Position) with { Y = 0 };
-        camera.Position = target + Vector3.Normalize(away) * CLOSE_UP_DISTANCE + Vector3.UnitY * CLOSE_UP_HEIGHT;
+        // From beside the challenger and a little behind, clear of the hunter that faces it.
+        var toHunter = Vector3.Normalize((Player().Node.Position - victim.Node.Position) with { Y = 0 });
+        var side = new Vector3(toHunter.Z, 0, -toHunter.X);
+        var from = Vector3.Normalize(side + toHunter * FRONT_SHARE);
+        camera.Position = target + from * CLOSE_UP_DISTANCE + Vector3.UnitY * CLOSE_UP_HEIGHT;
         camera.Rotation = Rotations.Look(target - camera.Position);
     }
 

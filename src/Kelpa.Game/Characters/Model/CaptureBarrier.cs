@@ -11,8 +11,14 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
 
     const float BURST_TIME = 0.3f;
     const float BURST_SWELL = 0.35f;
+    const float SPARKLE_RATE = 6;
+    static readonly Vector3 CENTRE = new(0, 0.6f, 0);
+    static readonly Color GOLD = Color.Rgb(0xFFC83D);
+    static readonly Color TEAL = Color.Rgb(0x6FE0D4);
 
     Node? m_bubble;
+    ParticleEmitter? m_sparkles;
+    ParticleEmitter? m_pop;
     float m_burstTime = -1;
 
     public bool IsDrawn => m_bubble is { ActiveSelf: true };
@@ -27,7 +33,14 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
                 ? new Template(() =>
                 {
                     var node = new Node(CharacterObject.CAPTURE_BARRIER_TEMPLATE);
-                    node.AddChild(model.Create());
+                    var bubble = node.AddChild(model.Create());
+                    var sparkles = ParticleStyles.Sparkles(GOLD, Color.White, TEAL) with { Rate = SPARKLE_RATE };
+                    (bubble.FindDeep(BUBBLE_JOINT) ?? bubble)
+                        .AddChild(ParticleEmitter.Create("Sparkles", sparkles))
+                        .LocalPosition = CENTRE;
+                    var pop = node.AddChild(ParticleEmitter.Create("Pop", ParticleStyles.Stars(GOLD, TEAL)));
+                    pop.LocalPosition = CENTRE;
+                    pop.Get<ParticleEmitter>()!.PlaysOnEnable = false;
                     node.Add(new CaptureBarrier());
                     return node;
                 })
@@ -45,14 +58,25 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
             PlayParticles();
     }
 
-    public void PlayParticles() => SetTurning(1);
+    public void PlayParticles()
+    {
+        SetTurning(1);
+        Sparkles()?.Play();
+    }
 
-    public void PauseParticles() => SetTurning(0);
+    public void PauseParticles()
+    {
+        SetTurning(0);
+        Sparkles()?.Pause();
+        (m_pop ??= Node.FindDeep("Pop")?.Get<ParticleEmitter>())?.Pause();
+    }
 
     public void AnimationEnd()
     {
-        if (IsDrawn)
-            m_burstTime = 0;
+        if (!IsDrawn)
+            return;
+        m_burstTime = 0;
+        (m_pop ??= Node.FindDeep("Pop")?.Get<ParticleEmitter>())?.Play();
     }
 
     protected override void OnWake() => Bubble()?.SetActive(false);
@@ -72,6 +96,8 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
     }
 
     Node? Bubble() => m_bubble ??= Node.FindDeep(BUBBLE_JOINT);
+
+    ParticleEmitter? Sparkles() => m_sparkles ??= Node.FindDeep("Sparkles")?.Get<ParticleEmitter>();
 
     void SetTurning(float speed)
     {
