@@ -73,6 +73,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>Online, the battle waits for the other phone's frames; the camera's drag waits with it.</summary>
     public bool m_isDelayCheck;
+
+    /// <summary>A press of the attack or skill button is under way; further presses wait for its start.</summary>
+    public bool m_isPlayPlayerButton;
     public bool m_isAutoCameraMove;
     public float m_autoCameraChangeWait;
     public int m_defaultScreenWidth;
@@ -234,6 +237,13 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         CharacterManager.CaptureSend();
         CharacterManager.UpdateCharacterConditionNoticeData();
     }
+
+    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex) =>
+        Inboxes.GetOpponentCharacterSkillPlayPos(deckIndex, GameFrame);
+
+    /// <summary>A character's attack entry in the record being recorded.</summary>
+    public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
+        FrameRing.BattleAttackNoticeData(isOpponent, deckIndex);
 
     /// <summary>The frame advance, last of the step.</summary>
     public void UpdateFrameCntSystem()

@@ -66,6 +66,7 @@ public static class BattleSceneLayout
         );
         (manager.Cameras.m_miniMapObj, manager.Cameras.m_miniMapRawImageObj) = (miniMap, miniMapImage);
         managers.Add<BattlePlayerManager>();
+        managers.AddChild(new Node("AttackColliders")).Add<AttackColliderManager>();
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         managers.Add<TimeManager>();
         return root;

@@ -191,7 +191,8 @@ public sealed class BattleFrameRing(BattleManager battle)
     /// <summary>
     /// The rescues and captures of the frame reach the challengers they name, which take them up in their own
     /// frame: a rescue before a capture of the same frame. The notices name a challenger by its deck index alone,
-    /// so they are never applied to a hunter.
+    /// so they are never applied to a hunter. A capture is taken once: the slot is seen again by the replay of
+    /// late frames.
     /// </summary>
     static void ApplyRescueAndCaptureNotices(BattleFrameData slot, CharacterBase character)
     {
@@ -200,11 +201,12 @@ public sealed class BattleFrameRing(BattleManager battle)
                 character.m_characterStatus.m_isRecoveryStart = true;
         foreach (var notice in slot.m_captureNoticeData)
         {
-            if (notice.captureCharacterDeckIndex != character.m_dataIndex)
+            if (notice.captureCharacterDeckIndex == -1 || notice.captureCharacterDeckIndex != character.m_dataIndex)
                 continue;
             character.Mover.m_movePos = Vector3.Zero;
             character.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
             character.m_characterStatus.m_isCapturedStart = true;
+            notice.captureCharacterDeckIndex = -1;
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public Vector3 m_move;
 
     readonly BattleInputRecorder m_recorder = new();
+    readonly BattleAttackInput m_attackInput = new();
     readonly List<int> m_marked = [];
     int m_npcCnt;
     int m_challengerNpcCnt;
@@ -110,24 +111,32 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
             var stick = action.InputVector;
             m_move = new Vector3(stick.X, 0, stick.Y);
         }
-        switch ((PLAYER_CATEGORY)player.m_category)
+        if (isAttack)
+            character.AttackFlagOn();
+        var category = (PLAYER_CATEGORY)player.m_category;
+        switch (category)
         {
             case PLAYER_CATEGORY.MYSELF:
-                character.UpdateFrame(m_move, Battle.IsManual);
+                character.UpdateFrame(m_move, Battle.IsManual, category);
                 m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
                 break;
             case PLAYER_CATEGORY.OTHER:
-                character.UpdateFrame(m_move, false);
+                character.UpdateFrame(m_move, false, category);
                 break;
             case PLAYER_CATEGORY.NPC:
-                character.UpdateFrame(m_move, false);
+                character.UpdateFrame(m_move, false, category);
                 m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
                 break;
         }
     }
 
-    /// <summary>Carries out an attack or skill press held for this recording frame. Presses come with the HUD.</summary>
-    public void CheckPlayerReserveInput() { }
+    /// <summary>The attack button: a press is recorded on an even frame, or held for the next one.</summary>
+    public void PlayerAttack(bool isReserve) => m_attackInput.PlayerAttack(isReserve);
+
+    /// <summary>Carries out a press held for this recording frame. The skill's press comes with the skills.</summary>
+    public void CheckPlayerReserveInput() => m_attackInput.CheckPlayerReserveInput();
+
+    public int AttackInputReserveFrame => m_attackInput.m_attackInputReserveFrame;
 
     /// <summary>Removes the participants marked for removal: those whose id was set to -1.</summary>
     public void DeleteBattlePlayer()
@@ -147,7 +156,9 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
 
     protected override void OnWake() => DestroyIfDuplicate();
 
-    PLAYER_CATEGORY? CategoryOf(int playerId) =>
+    public bool IsOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
+
+    public PLAYER_CATEGORY? CategoryOf(int playerId) =>
         m_battlePlayers.TryGetValue(playerId, out var player) ? (PLAYER_CATEGORY)player.m_category : null;
 
     static void RemoveReferences(OrderedDictionary<int, int> references, int playerId)

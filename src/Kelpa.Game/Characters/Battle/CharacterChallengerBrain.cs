@@ -182,6 +182,8 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     public void ChallengerNpcAction()
     {
         Status.m_isMove = false;
+        if (TakeUpCondition())
+            return;
         var position = character.Node.Position;
         switch (Status.m_actionStatus)
         {
@@ -211,6 +213,32 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         }
         if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE)
             Status.m_isMove = true;
+    }
+
+    /// <summary>A capture, a recovery or a shock that has just been applied, and the stun clock. True when one ran.</summary>
+    bool TakeUpCondition()
+    {
+        var condition = character.Condition;
+        if (Status.m_isCapturedStart)
+        {
+            condition.DeadDraw();
+            NpcMoveStop();
+        }
+        else if (Status.m_isRecoveryStart)
+            condition.Recovery();
+        else if (Status.m_isShockStart)
+        {
+            condition.ChangeStatusShock();
+            NpcMoveStop();
+        }
+        else if (Status.CheckFainting())
+        {
+            if (condition.UpdateNpcFainting())
+                ChallengerChangeActionWait();
+        }
+        else
+            return false;
+        return true;
     }
 
     public void NpcMoveStop()

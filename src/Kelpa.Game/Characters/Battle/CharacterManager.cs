@@ -15,6 +15,15 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public List<CharacterBase?> m_characterBases = [];
 
+    public CharacterManager()
+    {
+        CaptureResolver = new CaptureResolver(this);
+        TargetFinder = new TargetFinder(this);
+    }
+
+    public CaptureResolver CaptureResolver { get; }
+    public TargetFinder TargetFinder { get; }
+
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
         int playerId,
@@ -124,14 +133,38 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         m_characterBases[index] = null;
     }
 
+    public void AttackHitCheck(int index, int colliderIndex) => CaptureResolver.AttackHitCheck(index, colliderIndex);
+
+    public void TrapCapture(int parentEntityIndex, OrderedDictionary<int, int> checkIndexs) =>
+        CaptureResolver.TrapCapture(parentEntityIndex, checkIndexs);
+
+    /// <summary>Once a step: every capture reserved since the last one is made.</summary>
+    public void CaptureSend() => CaptureResolver.CaptureSend();
+
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        CaptureResolver.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public float GetRescueTime(int magicPower, int targetIndex) =>
+        CaptureResolver.GetRescueTime(magicPower, targetIndex);
+
+    public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
+
+    /// <summary>A character's magic power by entity index; 0 for none.</summary>
+    public int GetMagicPower(int index) => GetCharacterBase(index, false, false)?.CharacterStatus.m_magicPower ?? 0;
+
+    /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
+    public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
+
+    /// <summary>Offers every challenger, the captured one too, the event of a captured teammate.</summary>
+    public void CapturedCharacterAutoSkillCheck(int characterNumber, float downTime)
+    {
+        foreach (var character in m_characterBases)
+            if (character is { m_isHunter: false, m_playerId: not -1 })
+                character.AutoSkillPlayCheck(false, false, -1, false, downTime, -1, characterNumber);
+    }
+
     /// <summary>A vision cone touched a character in the last physics step; sight comes with the computer's thinking.</summary>
     public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) { }
-
-    /// <summary>A live attack collider touched a character in the last physics step; the hit comes with the attack.</summary>
-    public void AttackHitCheck(int index, int colliderIndex) { }
-
-    /// <summary>Turns the captures reserved since the last step into captures; they come with the attack.</summary>
-    public void CaptureSend() { }
 
     /// <summary>Applies the other phone's rescues whose frame has come; they come with the rescue.</summary>
     public void UpdateRescueNoticeData() { }

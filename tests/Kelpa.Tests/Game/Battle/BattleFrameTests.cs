@@ -32,27 +32,25 @@ public sealed class BattleFrameTests
     }
 
     [Fact]
-    public void TheFramesCaptureAndRescueReachTheChallengerOfTheirDeckIndexAndNotTheHunterOfTheSameIndex()
+    public void TheFramesCaptureReachesTheChallengerOfItsDeckIndexOnceAndNotTheHunterOfTheSameIndex()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER);
         var players = BattlePlayerManager.Instance;
         // The player hunts: its own hunter and the first challenger both have deck index 0, on their two sides.
         var hunter = players.GetCharacterOf(-1)!;
         var challenger = players.GetCharacterOf(players.m_opponentDeckPlayerReference[0])!;
-        var other = players.GetCharacterOf(players.m_opponentDeckPlayerReference[1])!;
         Assert.Equal((0, 0), (hunter.m_dataIndex, challenger.m_dataIndex));
 
         var ring = rig.Battle.FrameRing;
-        ring.GetCaptureNoticeData()!.Add(new() { captureCharacterDeckIndex = 0, targetPos = "1.5@-9.98@2.25" });
-        ring.GetRescueNoticeData()!.Add(new() { deckIndex = 0 });
+        var notice = new CaptureNoticeData { captureCharacterDeckIndex = 0, targetPos = "1.5@-9.98@2.25" };
+        ring.GetCaptureNoticeData()!.Add(notice);
         var frame = ring.m_systemFrame;
         rig.StepUntil(() => ring.m_gameFrame > frame, 2 * FRAME_LAG);
 
-        Assert.True(challenger.CharacterStatus.m_isCapturedStart && challenger.CharacterStatus.m_isRecoveryStart);
         Assert.Equal(new Vector3(1.5f, -9.98f, 2.25f), challenger.m_rescueAreaCreatePos);
-        Assert.False(hunter.CharacterStatus.m_isCapturedStart || hunter.CharacterStatus.m_isRecoveryStart);
-        Assert.False(other.CharacterStatus.m_isCapturedStart || other.CharacterStatus.m_isRecoveryStart);
+        Assert.Equal(-1, notice.captureCharacterDeckIndex);
         Assert.Equal(CharacterBase.NO_POSITION, hunter.m_rescueAreaCreatePos.X);
+        Assert.False(hunter.m_isDead);
     }
 
     [Fact]
