@@ -19,14 +19,25 @@ public sealed class BattleFrameTests
         Assert.Equal(BattleCamera.MAINCAMERA_START_FOV, camera.m_camera.FieldOfView);
         // Nothing the player does turns the camera before the battle is under way.
         Assert.False(camera.TouchField!.Enabled);
+        // The own team's frame shows from the intro's first step, the other team's from the second shot.
+        var names = rig.Battle.m_teamNameEffect!;
+        var (own, other) = (names.m_playerTeamNameFrame!, names.m_enemyTeamNameFrame!);
+        var (ownTitle, otherTitle) = ownShot == 0 ? ("HUNTER", "CHALLENGER") : ("CHALLENGER", "HUNTER");
+        rig.Step();
+        Assert.True(own.Node.ActiveSelf && !other.Node.ActiveSelf);
+        Assert.Equal(ownTitle, own.m_titleText!.Text);
 
         rig.StepUntil(() => rig.Battle.Intro.m_beforeStartPhase == 1, 5 * FRAMES_PER_SECOND);
         Assert.Equal(LocalStageData.BeforeStartCameraPositions()[1 - ownShot], camera.Node.LocalPosition);
         Assert.Equal(BattleCamera.MAINCAMERA_START_FOV, camera.m_camera.FieldOfView);
         rig.Step(FRAMES_PER_SECOND);
         Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, camera.m_camera.FieldOfView);
+        Assert.True(other.Node.ActiveSelf && !own.Node.ActiveSelf);
+        Assert.Equal(otherTitle, other.m_titleText!.Text);
+        Assert.Equal(rig.Teams.m_opponentPlayerName, other.m_nameText!.Text);
 
         rig.StepUntil(() => rig.Battle.IsBattleStart, 10 * FRAMES_PER_SECOND);
+        Assert.False(names.Node.ActiveSelf);
         Assert.True(camera.TouchField.Enabled);
         Assert.True(rig.Battle.Cameras.m_miniMapObj!.ActiveSelf);
     }
