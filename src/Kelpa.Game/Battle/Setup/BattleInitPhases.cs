@@ -279,6 +279,7 @@ public sealed class BattleInitPhases(BattleManager battle)
         if (!isTutorial && camera?.TouchField is { } touchField)
             touchField.Enabled = false;
         m_initPhase = INIT_PHASE.FOG_ON;
+        ResourceManager.InstanceOrNull?.DeleteCharacterObject(false);
         Characters.SetTargetAlliesPlayer();
     }
 
@@ -306,6 +307,7 @@ public sealed class BattleInitPhases(BattleManager battle)
         camera?.EnabledOn();
         camera?.DepthOn();
         battle.MiniMapCamera?.EnabledOn();
+        LeaveMatching();
         if (Game.TutorialCheck(false))
         {
             SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.TUTORIAL);
@@ -320,6 +322,16 @@ public sealed class BattleInitPhases(BattleManager battle)
         }
         StartFirstShotEffect();
         battle.m_scenePhase = SCENE_PHASE.BEFORE_START;
+    }
+
+    /// <summary>The scenes that led to the battle go, and so does the cover behind them.</summary>
+    static void LeaveMatching()
+    {
+        if (Game.IsOnlineBattle && Game.IsSceneLoaded(GameManager.SCENE.ROOM_LIST))
+            Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.ROOM_LIST));
+        if (Game.IsSceneLoaded(GameManager.SCENE.MATCHING))
+            Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
+        Game.BgObj.SetActive(false);
     }
 
     /// <summary>The own side's shot, which the camera already shows, starts with its zoom.</summary>
