@@ -20,7 +20,14 @@ public sealed class BattleSkillNoticeData
 public sealed class CaptureNoticeData
 {
     public int frame;
+
+    /// <summary>The capturer, in its own side's deck.</summary>
+    public int deckIndex = -1;
     public int captureCharacterDeckIndex = -1;
+
+    /// <summary>The captured character's place and Euler angles, x, y and z joined by "@".</summary>
+    public string pos = CharacterActionData.NO_MOVE;
+    public string rot = CharacterActionData.NO_MOVE;
 
     /// <summary>Where the rescue area goes: x, y and z joined by "@".</summary>
     public string targetPos = CharacterActionData.NO_MOVE;

@@ -35,6 +35,19 @@ public sealed class CharacterBase : Component
     public bool m_isMagicBallSkillPlay;
     public bool m_isTrapSkillPlay;
 
+    // What the capture and the rescue read of the attack, the condition and the skill.
+    public bool m_isDeadDirecting;
+    public int m_defeatedCharacterEntityIndex = -1;
+    public bool m_isInvincible;
+    public bool m_isAttack;
+    public bool m_isAttackStart;
+    public bool m_isSkillPlay;
+    public Node? m_target;
+    public int m_captureCharacterEntityIndex = -1;
+
+    /// <summary>The victims a hunter has reserved, and whether by its attack.</summary>
+    public OrderedDictionary<int, bool> m_isReserveAttackCapture = [];
+
     /// <summary>The route nodes that the character's start-point search touches.</summary>
     public OrderedDictionary<string, string> m_nodeNames = [];
 
@@ -53,6 +66,7 @@ public sealed class CharacterBase : Component
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
+        Capture = new CharacterCapture(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -64,6 +78,7 @@ public sealed class CharacterBase : Component
     public CharacterNavigator Navigator { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
+    public CharacterCapture Capture { get; }
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
     public MoveStartPointConvert? m_moveStartPointSearch;
@@ -213,6 +228,57 @@ public sealed class CharacterBase : Component
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
 
     public void NodeNameClear() => m_nodeNames.Clear();
+
+    /// <summary>Orders an attack; the attack's timeline takes it up in the character's next frame.</summary>
+    public void AttackFlagOn(bool isBackFrame = false) => m_isAttack = true;
+
+    /// <summary>The attack is over.</summary>
+    public void AttackWaitEnd() => (m_isAttackStart, m_isAttackWait) = (false, false);
+
+    public bool SetInvincible(bool isOn, int skillPlayFrame)
+    {
+        m_isInvincible = isOn;
+        return true;
+    }
+
+    public void ActionStatusChange(ACTION_STATUS status) => m_characterStatus.m_actionStatus = status;
+
+    /// <summary>The rescuing pose.</summary>
+    public void SetRescueMotion(bool isOn) => m_characterObject?.Animation.SetBool(RESCUE_MOTION, isOn);
+
+    const string RESCUE_MOTION = "release";
+
+    public void CaptureSuccess(int victimEntityIndex) => Capture.CaptureSuccess(victimEntityIndex);
+
+    public Vector3 GetCreateRescueAreaPosition() => Capture.GetCreateRescueAreaPosition();
+
+    public void CreateRescueArea(Action<List<int>> rescueSend, Vector3 position) =>
+        Capture.CreateRescueArea(rescueSend, position);
+
+    public void DestroyRescueArea() => Capture.DestroyRescueArea();
+
+    public void CreateHitEffect() => Capture.CreateHitEffect();
+
+    public void RescueSend(List<int> rescuers) => Capture.RescueSend(rescuers);
+
+    public void SelectGiveSkillEffect(int giverCharacterNumber, string skillId, float elapsed, float value) =>
+        Capture.SelectGiveSkillEffect(giverCharacterNumber, skillId, elapsed, value);
+
+    public void SetShock(float elapsed, float duration) => Capture.SetShock(elapsed, duration);
+
+    public void SetBeforeCharaStartEffect() => Presenter.SetBeforeCharaStartEffect();
+
+    public void StopBeforeCharaStartEffect() => Presenter.StopBeforeCharaStartEffect();
+
+    public void SetBattleResult() => Presenter.SetBattleResult();
+
+    public void ChangeOpponentPlayerNpc() => HandOver.ChangeOpponentPlayerNpc(this);
+
+    public void ChangeTutorialHunterNpc() => HandOver.ChangeTutorialHunterNpc(this);
+
+    public void ChangeTutorialPlayer() => HandOver.ChangeTutorialPlayer(this);
+
+    public void ChangeEndEffectNpcMoveType() => HandOver.ChangeEndEffectNpcMoveType(this);
 
     protected override void OnDestroy()
     {
