@@ -20,8 +20,8 @@ public sealed class RescueAreaController : Component
     public const string SE_UNLOCK = "SE_BATTLE_UNLOCK";
     public const string SE_RELEASE = "SE_BATTLE_RELEASE";
 
-    /// <summary>Where the gauge floats over the area, and how its units come down to the stage's.</summary>
-    public static readonly Vector3 GAUGE_POSITION = new(0, 0.75f, 0);
+    /// <summary>Where the gauge floats over the area, above the captured character in its barrier, and how its units come down to the stage's.</summary>
+    public static readonly Vector3 GAUGE_POSITION = new(0, 2.3f, 0);
     public const float GAUGE_SCALE = 0.005f;
 
     /// <summary>A rescue time of the base time gives a bar this wide.</summary>

@@ -15,14 +15,11 @@ public static class RescueAreaLayout
     const float RING_LIFT = 0.03f;
     const float RING_SIZE = RADIUS * 2.3f;
 
-    /// <summary>The fill sits just before the groove, towards the viewer.</summary>
-    public const float FILL_AHEAD = -0.5f;
-
     const int TEXTURE_SIZE = 64;
 
     static readonly Color RING = Tone.TEAL.Top with { A = 0.9f };
     static readonly Color FLOOR = Tone.TEAL.Bottom with { A = 0.28f };
-    static readonly Color RELEASE = Color.Rgb(0xBFFFF4, 0.75f);
+    static readonly Color RELEASE = Color.Rgb(0x9FF5E6, 0.4f);
 
     static Texture? s_round;
 
@@ -94,19 +91,35 @@ public static class RescueAreaLayout
         return node;
     }
 
-    /// <summary>The gauge object: a dark groove and the teal fill, in units that its scale brings down to the stage.</summary>
+    /// <summary>
+    /// The gauge object: a cream plate, a dark groove in it and the teal fill, in units that its scale brings down
+    /// to the stage. They are drawn over everything, plate first, so the bar never sinks into a character.
+    /// </summary>
     public static Node BuildGauge(out RescueGage gauge)
     {
         var node = new Node("RescueGage");
-        var groove = node.AddChild(
-            MeshRenderer.Create("Groove", Mesh.Quad, Material.Transparent(Theme.INK with { A = 0.85f }, Round))
+        var plate = node.AddChild(Bar("Plate", Theme.CREAM, 0));
+        var groove = plate.AddChild(Bar("Groove", Theme.INK with { A = 0.9f }, 1));
+        var fill = node.AddChild(Bar("Fill", Tone.TEAL.Top, 2));
+        gauge = node.Add(
+            new RescueGage
+            {
+                m_plateObj = plate,
+                m_gaugeObj = groove,
+                m_fillObj = fill,
+            }
         );
-        var fill = node.AddChild(MeshRenderer.Create("Fill", Mesh.Quad, Material.Transparent(Tone.TEAL.Top, Round)));
-        foreach (var part in (ReadOnlySpan<Node>)[groove, fill])
-            part.Get<MeshRenderer>()!.Material.IgnoresDepth = true;
-        gauge = node.Add(new RescueGage { m_gaugeObj = groove, m_fillObj = fill });
         return node;
     }
+
+    static Node Bar(string name, Color color, int order)
+    {
+        var material = Material.Transparent(color, Round);
+        (material.IgnoresDepth, material.IsDoubleSided, material.Order) = (true, true, GAUGE_ORDER + order);
+        return MeshRenderer.Create(name, Mesh.Quad, material);
+    }
+
+    const int GAUGE_ORDER = 10;
 
     static Node Flat(string name, float size, Material material)
     {
