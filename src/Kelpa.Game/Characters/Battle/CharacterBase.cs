@@ -152,6 +152,7 @@ public sealed class CharacterBase : Component
     public void Init()
     {
         m_characterObject?.SetNormalBodyMaterials();
+        Capture.InitCapturedAction();
         Convert.m_onSpawn = OnSpawn;
         Spwan();
     }
