@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelpa.Tests.Game.Battle;
 
 /// <summary>
@@ -180,6 +182,59 @@ public sealed class RescueAreaTests
         Assert.True(player.EntityIndex < rescuer.EntityIndex, "the player is handled first");
         Assert.False(player.Convert.Has<RescueMoveTag>());
         Assert.True(rescuer.Convert.Has<RescueMoveTag>());
+    }
+
+    [Fact]
+    public void OnlineTheRescuersPhoneSendsItsGaugeEveryFifthFrameAndTheOtherPhoneCatchesUpOnlyToAHigherOne()
+    {
+        using var rig = Started();
+        var (player, captured) = (Player(), Teammates()[0]);
+        var area = Capture(captured);
+        area.m_rescueTime = 100;
+        Place(player, Position(captured));
+        rig.StepUntil(() => area.Gauge > 0, SETTLE_FRAMES + 1);
+        rig.Game.IsOnlineBattle = true;
+        rig.Step(2 * RescueAreaController.GAUGE_NOTICE_INTERVAL);
+        var sent = rig.Battle.Outbox.m_rescueGaugeNotices;
+        Assert.Equal(2, sent.Count);
+        var history = area.m_rescueGaugeValues;
+        foreach (var (frame, notice) in sent)
+        {
+            Assert.Equal((captured.m_characterNumber, 1), (notice.characterNumber, notice.capturedCnt));
+            Assert.Equal(history[frame].Gauge, float.Parse(notice.value, CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(RescueAreaController.GAUGE_NOTICE_INTERVAL, sent[1].Frame - sent[0].Frame);
+
+        // A gauge received for an earlier frame raises this one and replays the steps since; a lower one is dropped.
+        var step = player.CharacterStatus.m_releaseCorrectionValue * rig.Battle.DeltaTime;
+        var early = history.GetAt(2).Key;
+        var now = area.Gauge;
+        Receive(rig, early, history[early].Gauge - 0.1f, captured);
+        Assert.Equal(now + step, area.Gauge, 3);
+        now = area.Gauge;
+        Receive(rig, early, history[early].Gauge + 0.5f, captured);
+        Assert.Equal(now + 0.5f + step, area.Gauge, 3);
+        Assert.Empty(rig.Battle.Inboxes.m_rescueGaugeNoticeData);
+        rig.Game.IsOnlineBattle = false;
+    }
+
+    /// <summary>A gauge notice from the other phone, taken by the next step.</summary>
+    static void Receive(BattleRig rig, int frame, float value, CharacterBase captured)
+    {
+        BattleInboxes.Add(
+            rig.Battle.Inboxes.m_rescueGaugeNoticeData,
+            frame,
+            new RescueGaugeNoticeJsonData
+            {
+                gaugeData = new()
+                {
+                    characterNumber = captured.m_characterNumber,
+                    capturedCnt = 1,
+                    value = value.ToString(CultureInfo.InvariantCulture),
+                },
+            }
+        );
+        rig.Step();
     }
 
     /// <summary>
