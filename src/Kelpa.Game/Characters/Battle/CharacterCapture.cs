@@ -314,19 +314,26 @@ public sealed class CharacterCapture(CharacterBase character)
         Players.DeleteAvatars(parentId);
     }
 
-    /// <summary>The capture's state goes with the recovery; the held-back rescue is dropped.</summary>
+    /// <summary>
+    /// The recovery, after <see cref="DestroyRescueArea"/>: the capture's rescue state goes, the probe is switched
+    /// off and a rescue held back for the character is dropped.
+    /// </summary>
     public void ResetRescue()
     {
         m_isRescueFinished = false;
         m_rescueAreaIndex = -1;
         m_rescueAreaCreatePos = NONE;
         m_rescueAreaCollider?.SetActive(false);
+        CharacterManager.InstanceOrNull?.ReleaseRescueSendData(character.m_dataIndex);
     }
 
     /// <summary>A character reused for a new avatar starts as new.</summary>
     public void Reset()
     {
-        ResetRescue();
+        m_isRescueFinished = false;
+        m_rescueAreaIndex = -1;
+        m_rescueAreaCreatePos = NONE;
+        m_rescueAreaCollider?.SetActive(false);
         (m_rescueTime, m_capturedCnt) = (0, 0);
         m_rescuedCharacterIndexs.Clear();
         (m_addResuceWait, m_skillRescueSpeedUpValue, m_autoSkillRescueSpeedUpValue) = (0, 0, 0);
