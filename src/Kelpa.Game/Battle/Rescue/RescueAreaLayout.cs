@@ -21,10 +21,8 @@ public static class RescueAreaLayout
     static readonly Color FLOOR = Tone.TEAL.Bottom with { A = 0.28f };
     static readonly Color RELEASE = Color.Rgb(0x9FF5E6, 0.4f);
 
-    static Texture? s_round;
-
-    /// <summary>A rounded bar, white, for the gauge's groove and fill.</summary>
-    static Texture Round => s_round ??= Texture.FromFunction(TEXTURE_SIZE, TEXTURE_SIZE, uv =>
+    /// <summary>A rounded bar, white, for the gauge's plate, groove and fill. Its pixels are made on first use.</summary>
+    static Texture Round { get; } = Texture.FromFunction(TEXTURE_SIZE, TEXTURE_SIZE, uv =>
         {
             var p = new Vector2(Math.Abs(uv.X * 2 - 1), Math.Abs(uv.Y * 2 - 1));
             var corner = Vector2.Max(p - new Vector2(0.55f), Vector2.Zero).Length() / 0.45f;
