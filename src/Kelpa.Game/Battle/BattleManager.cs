@@ -106,6 +106,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public BattleEnding Ending { get; }
     public BattleCameraControl Cameras { get; }
 
+    /// <summary>The notices this phone owes the other one.</summary>
+    public BattleNoticeOutbox Outbox { get; } = new();
+
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
     public NodeManager? NodeManager => m_field?.NodeManager;
@@ -203,7 +206,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Notification();
         CharacterManager.BeforeUpdate();
         FrameRing.StampRecordingSlot();
+        UpdateNotices();
         FrameRing.UpdateBattleFrameData();
+        if (!Effects.CheckIngameEndEffect)
+            RescueAreaManager.InstanceOrNull?.UpdateFrame();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
@@ -219,6 +225,18 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>A character's attack entry in the record being recorded.</summary>
     public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
         FrameRing.BattleAttackNoticeData(isOpponent, deckIndex);
+
+    /// <summary>The other phone's notices, before the frame record; the end banner stops them unless a rescue is due.</summary>
+    void UpdateNotices()
+    {
+        if (!Game.IsOnlineBattle || (Effects.CheckIngameEndEffect && !FrameRing.m_isRecovery))
+            return;
+        CharacterManager.UpdateRescueNoticeData();
+        CharacterManager.UpdateCharacterConditionNoticeData();
+    }
+
+    /// <summary>Greys a challenger's icon on the HUD once it is captured; the icons come with the HUD.</summary>
+    public void DefenceCharaOutDraw(int iconIndex) { }
 
     /// <summary>The frame advance, last of the step.</summary>
     public void UpdateFrameCntSystem()

@@ -38,6 +38,7 @@ public static class BattleSceneLayout
         var field = Field.Create();
         root.AddChild(field.Node);
         root.AddChild(new Node("Characters")).Add<CharacterManager>();
+        root.AddChild(new Node("RescueAreas")).Add<RescueAreaManager>();
         var managers = root.AddChild(new Node("BattleManager"));
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));

@@ -12,6 +12,7 @@ public static class JourneyBook
         .. TitleJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
+        .. RescueJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

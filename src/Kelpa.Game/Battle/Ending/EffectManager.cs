@@ -20,6 +20,10 @@ public sealed class EffectManager(BattleManager battle)
 
     public bool IsTimeUp => m_isTimeUp;
 
+    /// <summary>The win or the lose effect after the banner has started.</summary>
+    public bool CheckWinEffect => false;
+    public bool CheckLoseEffect => false;
+
     public void Reset()
     {
         (m_isIngameEndEffect, m_isIngameEndEffectInit, m_isTimeUp, m_isGiveUp) = (false, false, false, false);

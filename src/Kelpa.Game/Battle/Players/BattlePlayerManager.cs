@@ -19,12 +19,21 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public OrderedDictionary<int, int> m_opponentDeckPlayerReference = [];
     public PlayerBattleLog m_playerBattleLog = new();
 
+    /// <summary>The challengers in the battle and how many of them are captured now; avatars are no more challengers.</summary>
+    public int m_challengerPlayerCnt;
+    public int m_captureChallengerPlayerCnt;
+
+    /// <summary>Rescues that the local player completed and the next recovery counts into the log.</summary>
+    public int m_isRescueMyselfCount;
+
     /// <summary>The move taken from the record being applied.</summary>
     public Vector3 m_move;
 
     readonly BattleInputRecorder m_recorder = new();
     readonly BattleAttackInput m_attackInput = new();
     readonly List<int> m_marked = [];
+    readonly List<int> m_doneFrames = [];
+    readonly CaptureNoticeData m_backFrameCaptureNotice = new();
     int m_npcCnt;
     int m_challengerNpcCnt;
 
@@ -77,7 +86,107 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         // An avatar is a copy, not one more challenger.
         if (category == PLAYER_CATEGORY.NPC && !isHunter && !isAvatar)
             m_challengerNpcCnt++;
+        if (!isHunter && !isAvatar)
+            m_challengerPlayerCnt++;
     }
+
+    /// <summary>A challenger is captured; exactly one path counts each capture on a phone.</summary>
+    public void AddCaptureChallengerCnt()
+    {
+        var log = Application.Current.Log;
+        log.Info($"捕獲カウント+ :{TimeManager.InstanceOrNull?.m_time} / frame:{Battle.SystemFrame}");
+        m_captureChallengerPlayerCnt++;
+        UpdateChallengerRescueText();
+        log.Info($"m_captureChallengerPlayerCnt:{m_captureChallengerPlayerCnt}");
+    }
+
+    /// <summary>A challenger is free again; the count never goes below 0.</summary>
+    public void ChallengerRescue(bool isTextUpdate)
+    {
+        var log = Application.Current.Log;
+        log.Info($"捕獲カウント- :{TimeManager.InstanceOrNull?.m_time} / frame:{Battle.SystemFrame}");
+        m_captureChallengerPlayerCnt = Math.Max(0, m_captureChallengerPlayerCnt - 1);
+        if (isTextUpdate)
+            UpdateChallengerRescueText();
+        log.Info($"m_captureChallengerPlayerCnt:{m_captureChallengerPlayerCnt}");
+    }
+
+    /// <summary>Whether every challenger is captured now.</summary>
+    public bool CheckCaptureChallengerCnt()
+    {
+        Application.Current.Log.Info($"*** 捕獲数チェック:{m_captureChallengerPlayerCnt}");
+        return m_captureChallengerPlayerCnt >= m_challengerPlayerCnt;
+    }
+
+    /// <summary>The challengers still free.</summary>
+    public int GetNowChallengerPlayerCnt() => m_challengerPlayerCnt - m_captureChallengerPlayerCnt;
+
+    /// <summary>The free challengers' count on the HUD follows the count; the HUD shows it once it has the place.</summary>
+    public void UpdateChallengerRescueText() { }
+
+    public void ChangePlayerCategory(int playerId, PLAYER_CATEGORY category)
+    {
+        foreach (var (_, player) in m_battlePlayers)
+        {
+            if (player.m_playerId != playerId)
+                continue;
+            player.m_category = (int)category;
+            return;
+        }
+    }
+
+    /// <summary>Marks every avatar of a participant for removal, and takes their entries out of the frame records.</summary>
+    public void DeleteAvatars(int parentPlayerId)
+    {
+        List<int> deckIndices = [];
+        foreach (var (_, player) in m_battlePlayers)
+        {
+            if (player.m_parentPlayerId != parentPlayerId || player.m_playerId == -1)
+                continue;
+            if (GetCharacterOf(player.m_playerId) is { } avatar)
+                deckIndices.Add(avatar.m_dataIndex);
+            player.m_playerId = -1;
+        }
+        Battle.FrameRing.DeleteCharacterCommunicationData(deckIndices);
+    }
+
+    /// <summary>
+    /// Whether a late attack notice of the other side's deck index is due, taking one per late frame. The inbox
+    /// holds only the other side's notices; the caller checks that the character is of that side.
+    /// </summary>
+    public bool CheckBackFrameAttackNotice(int deckIndex)
+    {
+        var inbox = Battle.Inboxes.m_opponentPlayerAttackNoticeData;
+        if (inbox.Count == 0)
+            return false;
+        var (isTaken, gameFrame) = (false, Battle.GameFrame);
+        m_doneFrames.Clear();
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame >= gameFrame)
+                break;
+            var isAllUsed = true;
+            var isFrameTaken = false;
+            foreach (var notice in notices)
+            {
+                if (!isFrameTaken && notice.deckIndex == deckIndex)
+                {
+                    (notice.deckIndex, isFrameTaken, isTaken) = (-1, true, true);
+                    continue;
+                }
+                isAllUsed &= notice.deckIndex == -1;
+            }
+            if (isAllUsed)
+                m_doneFrames.Add(frame);
+        }
+        foreach (var frame in m_doneFrames)
+            inbox.Remove(frame);
+        return isTaken;
+    }
+
+    /// <summary>The last due capture notice of a participant of this side, taken; an empty notice when there is none.</summary>
+    public CaptureNoticeData GetBackFrameCaptureNotice(int playerId, int characterNumber) =>
+        CharacterManager.Instance.CaptureResolver.GetBackFrameCaptureNotice(playerId, characterNumber);
 
     /// <param name="playerId">-1 for the local player.</param>
     public int GetPlayerCharacterBaseIndex(int playerId) =>
@@ -94,6 +203,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public bool CheckMyselfPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.MYSELF;
 
     public bool CheckNpcPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.NPC;
+
+    public bool CheckOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
 
     public bool AlliesCheck(int playerId, int otherPlayerId) =>
         m_battlePlayers.TryGetValue(playerId, out var one)

@@ -19,10 +19,17 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     {
         CaptureResolver = new CaptureResolver(this);
         TargetFinder = new TargetFinder(this);
+        MoveEntries = new MoveEntries(this);
+        Notices = new NoticeAppliers(this);
+        HandOver = new HandOver(this);
     }
 
     public CaptureResolver CaptureResolver { get; }
     public TargetFinder TargetFinder { get; }
+
+    public MoveEntries MoveEntries { get; }
+    public NoticeAppliers Notices { get; }
+    public HandOver HandOver { get; }
 
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
@@ -86,11 +93,42 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         NPC_MOVE_TYPE moveType,
         ref Vector3 position,
         ref Quaternion rotation
-    ) => GetCharacterBase(entityIndex, false, false)?.NpcSettingMove(ref position, ref rotation);
+    ) => MoveEntries.NpcSettingMove(entityIndex, moveType, ref position, ref rotation);
 
     /// <summary>The move entry of the other human player's character.</summary>
     public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
-        GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
+        MoveEntries.OtherPlayerSettingMove(entityIndex, ref position, ref rotation);
+
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        MoveEntries.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void OpponentPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.OpponentPlayerCharacterBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void NpcPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        NPC_MOVE_TYPE moveType,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.NpcPlayerCharacterBackFrameUpdate(entityIndex, moveType, ref position, ref rotation);
+
+    /// <summary>The player of the character with an entity index; -1 for none and, with the check, for the captured.</summary>
+    public int GetPlayerId(int entityIndex, bool isDeadCheck) =>
+        GetCharacterBase(entityIndex, isDeadCheck, false)?.m_playerId ?? -1;
+
+    /// <summary>The notices of the other phone, in their order; the capture sending runs between the item and condition ones.</summary>
+    public void UpdateRescueNoticeData() => Notices.UpdateRescueNoticeData();
+
+    public void UpdateCharacterConditionNoticeData() => Notices.UpdateCharacterConditionNoticeData();
+
+    public void OpponentPlayerNpcChange() => HandOver.OpponentPlayerNpcChange();
+
+    public void ChangeOfflineResuceSend() => HandOver.ChangeOfflineResuceSend();
+
+    public void ReleaseRescueSendData(int dataIndex) => HandOver.ReleaseRescueSendData(dataIndex);
 
     /// <summary>A character's place, or the place of none when there is no such character.</summary>
     public Vector3 GetCharacterPosition(int entityIndex) =>
@@ -140,9 +178,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     /// <summary>Once a step: every capture reserved since the last one is made.</summary>
     public void CaptureSend() => CaptureResolver.CaptureSend();
-
-    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
-        CaptureResolver.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
 
     public float GetRescueTime(int magicPower, int targetIndex) =>
         CaptureResolver.GetRescueTime(magicPower, targetIndex);
