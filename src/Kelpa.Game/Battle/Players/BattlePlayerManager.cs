@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelpa.Game.Battle;
 
 /// <summary>The battle's participants, and how each one's part of a frame record reaches its character.</summary>
@@ -14,6 +16,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     const float MASTER_TIME_SCALE = 1000f;
     const int NO_WAIT_THINKING_TYPE = 2;
 
+    /// <summary>The HUD's count of the challengers still free.</summary>
+    public Label? m_challengerCharaCountText;
     public OrderedDictionary<int, BattlePlayer> m_battlePlayers = [];
     public OrderedDictionary<int, int> m_deckPlayerReference = [];
     public OrderedDictionary<int, int> m_opponentDeckPlayerReference = [];
@@ -26,6 +30,12 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     readonly List<int> m_marked = [];
     int m_npcCnt;
     int m_challengerNpcCnt;
+
+    /// <summary>Everyone who joined the challengers, avatars too; never lowered.</summary>
+    public int m_challengerPlayerCnt;
+
+    /// <summary>Challengers captured and not yet rescued.</summary>
+    public int m_captureChallengerPlayerCnt;
 
     static BattleManager Battle => BattleManager.Instance;
 
@@ -73,6 +83,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         );
         if (category == PLAYER_CATEGORY.NPC)
             m_npcCnt++;
+        if (!isHunter)
+            m_challengerPlayerCnt++;
         // An avatar is a copy, not one more challenger.
         if (category == PLAYER_CATEGORY.NPC && !isHunter && !isAvatar)
             m_challengerNpcCnt++;
@@ -128,6 +140,41 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
 
     /// <summary>Carries out an attack or skill press held for this recording frame. Presses come with the HUD.</summary>
     public void CheckPlayerReserveInput() { }
+
+    /// <summary>A press of the attack button; the attack itself comes with the character's attack.</summary>
+    public void PlayerAttack(bool isReserve) { }
+
+    /// <summary>A press of the skill button; the skill itself comes with the character's skills.</summary>
+    public void PlayerSkill(bool isReserve) { }
+
+    public int CaptureChallengerPlayerCnt => m_captureChallengerPlayerCnt;
+
+    /// <summary>One more challenger is held.</summary>
+    public void AddCaptureChallengerCnt()
+    {
+        m_captureChallengerPlayerCnt++;
+        UpdateChallengerRescueText();
+    }
+
+    /// <summary>A held challenger is free again; the count never goes below none.</summary>
+    public void ChallengerRescue(bool isTextUpdate)
+    {
+        m_captureChallengerPlayerCnt = Math.Max(m_captureChallengerPlayerCnt - 1, 0);
+        if (isTextUpdate)
+            UpdateChallengerRescueText();
+    }
+
+    public void UpdateChallengerRescueText() =>
+        m_challengerCharaCountText?.Text = GetNowChallengerPlayerCnt().ToString(CultureInfo.InvariantCulture);
+
+    public int GetNowChallengerPlayerCnt() => m_challengerPlayerCnt - m_captureChallengerPlayerCnt;
+
+    /// <summary>
+    /// Whether every challenger is held. Avatars raise the count for good, so once all six icons show their
+    /// challengers held that is enough too.
+    /// </summary>
+    public bool CheckCaptureChallengerCnt() =>
+        m_captureChallengerPlayerCnt >= m_challengerPlayerCnt || Battle.GetDefenceCharaIconCount() == 0;
 
     /// <summary>Removes the participants marked for removal: those whose id was set to -1.</summary>
     public void DeleteBattlePlayer()

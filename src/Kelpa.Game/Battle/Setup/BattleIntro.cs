@@ -44,6 +44,8 @@ public sealed class BattleIntro(BattleManager battle)
     /// <summary>One step of the start effect; the battle runs a second later.</summary>
     public void DrawStartEffect()
     {
+        if (m_beforeStartWait == 0)
+            battle.Effects.BattleStartEffectDraw();
         m_beforeStartWait += battle.DeltaTime;
         if (m_beforeStartWait < START_EFFECT_TIME)
             return;

@@ -35,6 +35,14 @@ public sealed class CharacterBase : Component
     public bool m_isMagicBallSkillPlay;
     public bool m_isTrapSkillPlay;
 
+    /// <summary>The skill's uses left, whether it runs now, and whether the character is barred from it.</summary>
+    public int m_skillCnt;
+    public bool m_isSkillPlay;
+    public bool m_isSkillPlayInvalid;
+
+    /// <summary>Which icon of the challengers' row is this character's; -1 for none.</summary>
+    public int m_charaIconIndex = -1;
+
     /// <summary>The route nodes that the character's start-point search touches.</summary>
     public OrderedDictionary<string, string> m_nodeNames = [];
 
@@ -115,6 +123,7 @@ public sealed class CharacterBase : Component
         Speed.Init(m_characterStatus.m_speed);
         m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+        m_skillCnt = MasterDataManager.Instance.Skill.GetSkillPlayCnt(GetSkillId());
         ChallengerBrain.Init();
     }
 
@@ -200,6 +209,13 @@ public sealed class CharacterBase : Component
         && !m_isTrapSkillPlay;
 
     public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
+
+    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
+
+    public int GetSkillCnt() => m_skillCnt;
+
+    /// <summary>The end pose: the model shows its side's result pose.</summary>
+    public void SetBattleResult() => Presenter.SetBattleResult();
 
     public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
         Mover.PlayerMove(move, isOpponent, ref position, rotation);

@@ -15,6 +15,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public List<CharacterBase?> m_characterBases = [];
 
+    public CharacterManager() => Display = new DisplaySwitches(this);
+
+    /// <summary>The switches that apply to a side or to everyone.</summary>
+    public DisplaySwitches Display { get; }
+
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
         int playerId,
@@ -130,6 +135,29 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         foreach (var character in m_characterBases)
             character?.BeforeUpdate();
     }
+
+    public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);
+
+    public void SetCharacterClairvoyance(bool isHunter, bool isDraw) =>
+        Display.SetCharacterClairvoyance(isHunter, isDraw);
+
+    public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
+
+    public void PlayParticles() => Display.PlayParticles();
+
+    public void PauseParticles() => Display.PauseParticles();
+
+    public void BattleEnd() => Display.BattleEnd();
+
+    public void SetBattleResult() => Display.SetBattleResult();
+
+    public void SetWinAnimation() => Display.SetWinAnimation();
+
+    public void SetLoseAnimation() => Display.SetLoseAnimation();
+
+    public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
+
+    public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
 
     protected override void OnWake() => DestroyIfDuplicate();
 

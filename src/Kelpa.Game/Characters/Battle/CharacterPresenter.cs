@@ -52,4 +52,18 @@ public sealed class CharacterPresenter(CharacterBase character)
         if (hasLayer)
             model.Animation.SetLayerWeight(layer, 0);
     }
+
+    /// <summary>The end pose of the battle: the entity stops for the end shot and the model takes its side's pose.</summary>
+    public void SetBattleResult()
+    {
+        if (character.Convert.HasEntity)
+            character.Convert.SetBattleEndTag();
+        character.CharacterObject?.SetBattleResult(character.m_isHunter, character.m_playerId);
+        character.m_isSkillPlay = false;
+        character.m_isRescuedInvincible = false;
+        character.CharacterObject?.SetNormalBodyMaterials();
+        character.CharacterStatus.m_actionStatus = character.m_isHunter
+            ? ACTION_STATUS.HUN_WAIT
+            : ACTION_STATUS.CH_WAIT;
+    }
 }
