@@ -22,7 +22,8 @@ public static class EffectLayout
     const string RIBBON = "ribbon";
     const float BANNER_FONT = 118;
     const float ICON_SIZE = 112;
-    const float RESULT_LIFT = 150;
+    const float RESULT_LIFT = 235;
+    const float RESULT_SCALE = 0.82f;
 
     const float END_TIME = 2.4f;
     const float RESULT_TIME = 2.6f;
@@ -48,7 +49,13 @@ public static class EffectLayout
             "Result",
             RESULT_TIME,
             new Track("", UiProperty.ALPHA, new(0, 0f), new(0.15f, 1f)),
-            new Track(RIBBON, AnimatedProperty.SCALE, new(0, 0.3f), new(0.35f, 1.08f, EASE.OUT_BACK), new(0.5f, 1f))
+            new Track(
+                RIBBON,
+                AnimatedProperty.SCALE,
+                new(0, 0.3f * RESULT_SCALE),
+                new(0.35f, 1.08f * RESULT_SCALE, EASE.OUT_BACK),
+                new(0.5f, RESULT_SCALE)
+            )
         )
         {
             Events = [new ClipEvent(RESULT_TIME, eventName)],

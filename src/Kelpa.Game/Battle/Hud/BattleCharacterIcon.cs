@@ -14,7 +14,7 @@ public sealed class BattleCharacterIcon : Component
     const float HELP_SHOWN_TIME = 1.0f;
     const float HELP_HIDDEN_TIME = 0.5f;
 
-    static readonly Color HELD_TINT = Color.Rgb(0x8A8090);
+    static readonly Color HELD_TINT = Color.Rgb(0xB4ACBC);
 
     public Image m_characterImage = null!;
     public Animator m_animator = null!;

@@ -27,7 +27,7 @@ public static class HudLayout
     const float SKILL_SIZE = 124;
 
     static readonly Color ROW_BACK = Theme.INK.WithAlpha(0.55f);
-    static readonly Color HELD_CAGE = Color.Rgb(0x3A2A48, 0.55f);
+    static readonly Color HELD_CAGE = Color.Rgb(0x3A2A48, 0.22f);
     static readonly Color WARNING_TINT = Color.Rgb(0xFF8A7A);
 
     /// <summary>The clock beats and reddens over the last seconds.</summary>
@@ -154,7 +154,7 @@ public static class HudLayout
                     Radius = 16,
                     BlocksPointer = false,
                 }.Overlay(),
-                Kit.Icon("cage", 44).CenteredAt(ANCHOR.CENTER)
+                Kit.Icon("cage", 50).CenteredAt(ANCHOR.CENTER)
             );
         var help = new Panel("help")
         {
@@ -165,7 +165,7 @@ public static class HudLayout
             BlocksPointer = false,
         }
             .Toned(Tone.CORAL)
-            .CenteredAt(ANCHOR.TOP, 0, 6)
+            .CenteredAt(ANCHOR.BOTTOM, 0, -10)
             .Tall(26)
             .Hidden()
             .With(Kit.Outlined("HELP!", 16, Tone.CORAL.Edge));

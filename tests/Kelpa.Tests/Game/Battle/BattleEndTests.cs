@@ -1,5 +1,4 @@
 using System.Globalization;
-
 using static Kelpa.Game.Battle.EffectManager;
 
 namespace Kelpa.Tests.Game.Battle;
@@ -177,14 +176,11 @@ public sealed class BattleEndTests
         Assert.Equal(shot, rig.Battle.BattleCamera!.Node.LocalPosition);
 
         rig.StepUntil(() => rig.Battle.Ending.m_isDrawMissionResult, END_FRAMES);
-        Assert.Equal(
-            isWin ? WIN_EFFECT_PHASE.END : WIN_EFFECT_PHASE.NONE,
-            effects.WinEffectPhase
-        );
+        Assert.Equal(isWin ? WIN_EFFECT_PHASE.END : WIN_EFFECT_PHASE.NONE, effects.WinEffectPhase);
     }
 
-    static IEnumerable<CharacterBase> Characters() => CharacterManager.Instance.m_characterBases.OfType<CharacterBase>();
+    static IEnumerable<CharacterBase> Characters() =>
+        CharacterManager.Instance.m_characterBases.OfType<CharacterBase>();
 
-    static IngameEndEffectCpt Banner(EffectManager effects) =>
-        effects.m_ingameEffectObj!.Get<IngameEndEffectCpt>()!;
+    static IngameEndEffectCpt Banner(EffectManager effects) => effects.m_ingameEffectObj!.Get<IngameEndEffectCpt>()!;
 }
