@@ -219,6 +219,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
         CharacterManager.BeforeUpdate();
+        CharacterManager.SetCharacterHideAlpha();
         FrameRing.StampRecordingSlot();
         FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
