@@ -273,6 +273,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     public Material?[] setMiniMapIconMaterials(int material) => Hud.setMiniMapIconMaterials(material);
 
+    public void StopBeforeCharaStartEffect() => Hud.StopBeforeCharaStartEffect();
+
+    public void StopBeforeStartIndicant() => Hud.StopBeforeCharaStartEffect();
+
     public void OperationChangeButton(int baseIndex) => Hud.OperationChangeButton(baseIndex);
 
     public void PlayerOperationChange(int baseIndex) => Hud.PlayerOperationChange(baseIndex);
@@ -387,6 +391,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (DestroyIfDuplicate())
             return;
         m_isRegistered = true;
+        App.SetService<ICharacterBattle>(new BattleCharacterHost(this));
         BattleSystems.Install();
         Game.IsDrawTeamSelect = false;
         Game.IsCheckPing = false;
@@ -406,6 +411,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     {
         if (!m_isRegistered)
             return;
+        // Out of battle the models answer for themselves.
+        App.SetService<ICharacterBattle>(null!);
         Setup.UnloadFieldObjectHandle();
         if (GameManager.InstanceOrNull is { } game)
             game.IsBattleSystem = false;

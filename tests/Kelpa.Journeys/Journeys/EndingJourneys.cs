@@ -60,7 +60,7 @@ static class EndingJourneys
             .Do(() =>
             {
                 BattleManager.Instance.Effects.StartIngameEndEffectInit();
-                BattleManager.Instance.Effects.IsEffectStart = true;
+                player.App.FindService<ICharacterBattle>()!.StartEndEffect();
             })
             .Step(16)
             .Shot("battle_end_game_set");

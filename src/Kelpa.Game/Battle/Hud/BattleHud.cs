@@ -214,6 +214,13 @@ public sealed class BattleHud(BattleManager battle)
             OperationChangeButton(baseIndex);
     }
 
+    /// <summary>The intro is over: every character leaves its start pose.</summary>
+    public void StopBeforeCharaStartEffect()
+    {
+        foreach (var character in battle.CharacterManager.m_characterBases)
+            character?.StopBeforeCharaStartEffect();
+    }
+
     /// <summary>Every battle step: the skill button follows the player's character.</summary>
     public void UpdateFrame()
     {

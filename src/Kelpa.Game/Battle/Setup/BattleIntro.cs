@@ -36,6 +36,7 @@ public sealed class BattleIntro(BattleManager battle)
         m_beforeStartPhase++;
         if (m_beforeStartPhase < INTRO_STEPS)
             return;
+        battle.StopBeforeCharaStartEffect();
         battle.StartHandshake.m_isBattleInitStart = true;
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;

@@ -214,6 +214,8 @@ public sealed class CharacterBase : Component
 
     public int GetSkillCnt() => m_skillCnt;
 
+    public void StopBeforeCharaStartEffect() => Presenter.StopBeforeCharaStartEffect();
+
     /// <summary>The end pose: the model shows its side's result pose.</summary>
     public void SetBattleResult() => Presenter.SetBattleResult();
 

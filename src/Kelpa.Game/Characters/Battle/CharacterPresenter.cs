@@ -53,6 +53,17 @@ public sealed class CharacterPresenter(CharacterBase character)
             model.Animation.SetLayerWeight(layer, 0);
     }
 
+    /// <summary>The intro is over: a hunter drops its start pose.</summary>
+    public void StopBeforeCharaStartEffect()
+    {
+        if (
+            character.m_isHunter
+            && character.CharacterObject is { } model
+            && model.Animation.LayerCount > CharacterRig.EXTRA_LAYER
+        )
+            model.Animation.SetLayerWeight(CharacterRig.EXTRA_LAYER, 0);
+    }
+
     /// <summary>The end pose of the battle: the entity stops for the end shot and the model takes its side's pose.</summary>
     public void SetBattleResult()
     {

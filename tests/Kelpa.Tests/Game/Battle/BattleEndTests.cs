@@ -62,8 +62,8 @@ public sealed class BattleEndTests
         Assert.True(effects.CheckIngameEndEffect);
         Assert.False(rig.Shows(HudLayout.ICONS_NAME));
         Assert.Null(effects.m_ingameEffectObj);
-        // The last one held has risen into its barrier: the banner comes with the next step.
-        effects.IsEffectStart = true;
+        // The last one held has risen into its barrier, its model tells the battle, and the banner comes next step.
+        rig.App.FindService<ICharacterBattle>()!.StartEndEffect();
         rig.Step();
         Assert.Equal(IngameEndEffectCpt.TYPE.GAMESET, Banner(effects).Type);
         Assert.True(rig.Shows(EffectLayout.GAME_SET_NAME));
