@@ -19,9 +19,13 @@ public sealed class BattleEndTests
         using var rig = BattleRig.Started(characterNumber);
         var effects = rig.Battle.Effects;
         Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
-        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        var clock = TimeManager.Instance;
+        rig.Step((BattleManager.TIME - TimeManager.WARNING_START_TIME) * FRAMES_PER_SECOND);
+        Assert.Equal("10", clock.m_timeText!.Text);
+        Assert.True(clock.m_animator!.Enabled);
+        rig.Step(TimeManager.WARNING_START_TIME * FRAMES_PER_SECOND);
 
-        Assert.Equal(0, TimeManager.Instance.NowTime);
+        Assert.Equal(0, clock.NowTime);
         Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(effects).Type);
         Assert.True(rig.Shows(EffectLayout.TIME_UP_NAME));
         Assert.False(rig.Shows(EffectLayout.GAME_SET_NAME));
@@ -148,6 +152,12 @@ public sealed class BattleEndTests
         rig.Battle.DefenceCharaRecovery(0);
         Assert.False(hud.m_battleCharacterIcons[0]!.m_outObj.ActiveSelf);
         Assert.Equal("99", TimeManager.Instance.m_timeText.Text);
+        Assert.False(TimeManager.Instance.m_animator!.Enabled);
+
+        // A rescue with nobody held keeps the count at none held.
+        var players = BattlePlayerManager.Instance;
+        players.ChallengerRescue(true);
+        Assert.Equal((0, "6"), (players.CaptureChallengerPlayerCnt, players.m_challengerCharaCountText!.Text));
     }
 
     /// <summary>From the end banner on: the decision, the fades to the end shot, the result banner and the poses.</summary>
