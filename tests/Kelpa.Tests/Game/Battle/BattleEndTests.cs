@@ -130,6 +130,7 @@ public sealed class BattleEndTests
         Assert.Equal(BattleManager.DEFENCE_CHARACTER_MAX, hud.m_defenceCharacterCnt);
         Assert.Equal(-1, rig.Battle.CreateDefenceCharaIcon(BattleRig.CHALLENGER, 1));
         Assert.Equal(BattleManager.DEFENCE_CHARACTER_MAX, rig.Battle.GetDefenceCharaIconCount());
+        Assert.Equal([null], rig.Battle.setMiniMapIconMaterials((int)BattleHud.MINI_MAP_ICON_MATERIAL.MAX));
         Assert.Equal(isHunter, rig.Shows(HudLayout.ATTACK_NAME));
         Assert.Equal(isHunter, rig.Shows(HudLayout.HUNTER_SKILL_NAME));
         Assert.Equal(!isHunter, rig.Shows(HudLayout.CHALLENGER_SKILL_NAME));
@@ -173,6 +174,8 @@ public sealed class BattleEndTests
         Assert.Equal(isWin, effects.CheckWinEffect);
         Assert.False(effects.m_bgObj!.ActiveSelf);
         Assert.True(rig.Shows(isWin ? EffectLayout.WIN_NAME : EffectLayout.LOSE_NAME));
+        // Only the own side moves: the two hunters, or the six challengers.
+        Assert.Equal(rig.Battle.IsPlayerHunter ? 2 : 6, Characters().Count(character => !character.m_isOpponent));
         Assert.All(Characters(), character =>
         {
             Assert.True(character.Convert.Has<CharacterBattleEndTag>());
