@@ -62,6 +62,7 @@ public static class BattleSceneLayout
             joystick.Node as RectNode
         );
         manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
+        manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
         return root;
     }
