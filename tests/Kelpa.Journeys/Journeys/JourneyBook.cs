@@ -13,6 +13,7 @@ public static class JourneyBook
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
+        .. EndingJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

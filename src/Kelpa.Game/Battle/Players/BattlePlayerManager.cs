@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelpa.Game.Battle;
 
 /// <summary>The battle's participants, and how each one's part of a frame record reaches its character.</summary>
@@ -14,6 +16,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     const float MASTER_TIME_SCALE = 1000f;
     const int NO_WAIT_THINKING_TYPE = 2;
 
+    /// <summary>The HUD's count of the challengers still free.</summary>
+    public Label? m_challengerCharaCountText;
     public OrderedDictionary<int, BattlePlayer> m_battlePlayers = [];
     public OrderedDictionary<int, int> m_deckPlayerReference = [];
     public OrderedDictionary<int, int> m_opponentDeckPlayerReference = [];
@@ -111,18 +115,19 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         log.Info($"m_captureChallengerPlayerCnt:{m_captureChallengerPlayerCnt}");
     }
 
-    /// <summary>Whether every challenger is captured now.</summary>
+    /// <summary>Whether every challenger is captured now, or every icon on the HUD shows its challenger held.</summary>
     public bool CheckCaptureChallengerCnt()
     {
         Application.Current.Log.Info($"*** 捕獲数チェック:{m_captureChallengerPlayerCnt}");
-        return m_captureChallengerPlayerCnt >= m_challengerPlayerCnt;
+        return m_captureChallengerPlayerCnt >= m_challengerPlayerCnt || Battle.GetDefenceCharaIconCount() == 0;
     }
 
     /// <summary>The challengers still free.</summary>
     public int GetNowChallengerPlayerCnt() => m_challengerPlayerCnt - m_captureChallengerPlayerCnt;
 
-    /// <summary>The free challengers' count on the HUD follows the count; the HUD shows it once it has the place.</summary>
-    public void UpdateChallengerRescueText() { }
+    /// <summary>The free challengers' count on the HUD follows the count.</summary>
+    public void UpdateChallengerRescueText() =>
+        m_challengerCharaCountText?.Text = GetNowChallengerPlayerCnt().ToString(CultureInfo.InvariantCulture);
 
     public void ChangePlayerCategory(int playerId, PLAYER_CATEGORY category)
     {
@@ -248,6 +253,11 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public void CheckPlayerReserveInput() => m_attackInput.CheckPlayerReserveInput();
 
     public int AttackInputReserveFrame => m_attackInput.m_attackInputReserveFrame;
+
+    /// <summary>A press of the skill button; the skill itself comes with the character's skills.</summary>
+    public void PlayerSkill(bool isReserve) { }
+
+    public int CaptureChallengerPlayerCnt => m_captureChallengerPlayerCnt;
 
     /// <summary>Removes the participants marked for removal: those whose id was set to -1.</summary>
     public void DeleteBattlePlayer()

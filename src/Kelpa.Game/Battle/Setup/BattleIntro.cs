@@ -36,8 +36,7 @@ public sealed class BattleIntro(BattleManager battle)
         m_beforeStartPhase++;
         if (m_beforeStartPhase < INTRO_STEPS)
             return;
-        foreach (var character in battle.CharacterManager.m_characterBases)
-            character?.StopBeforeCharaStartEffect();
+        battle.StopBeforeCharaStartEffect();
         battle.StartHandshake.m_isBattleInitStart = true;
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
@@ -46,6 +45,8 @@ public sealed class BattleIntro(BattleManager battle)
     /// <summary>One step of the start effect; the battle runs a second later.</summary>
     public void DrawStartEffect()
     {
+        if (m_beforeStartWait == 0)
+            battle.Effects.BattleStartEffectDraw();
         m_beforeStartWait += battle.DeltaTime;
         if (m_beforeStartWait < START_EFFECT_TIME)
             return;

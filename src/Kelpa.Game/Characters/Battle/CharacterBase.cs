@@ -190,6 +190,7 @@ public sealed class CharacterBase : Component
         Speed.Init(m_characterStatus.m_speed);
         m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+        m_skillCnt = MasterDataManager.Instance.Skill.GetSkillPlayCnt(GetSkillId());
         ChallengerBrain.Init();
     }
 
@@ -548,6 +549,10 @@ public sealed class CharacterBase : Component
         && !m_isTrapSkillPlay;
 
     public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
+
+    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
+
+    public int GetSkillCnt() => m_skillCnt;
 
     public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
         Mover.PlayerMove(move, isOpponent, ref position, rotation);

@@ -22,6 +22,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         MoveEntries = new MoveEntries(this);
         Notices = new NoticeAppliers(this);
         HandOver = new HandOver(this);
+        Display = new DisplaySwitches(this);
     }
 
     public CaptureResolver CaptureResolver { get; }
@@ -30,6 +31,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public MoveEntries MoveEntries { get; }
     public NoticeAppliers Notices { get; }
     public HandOver HandOver { get; }
+
+    /// <summary>The switches that apply to a side or to everyone.</summary>
+    public DisplaySwitches Display { get; }
 
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
@@ -204,6 +208,29 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         foreach (var character in m_characterBases)
             character?.BeforeUpdate();
     }
+
+    public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);
+
+    public void SetCharacterClairvoyance(bool isHunter, bool isDraw) =>
+        Display.SetCharacterClairvoyance(isHunter, isDraw);
+
+    public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
+
+    public void PlayParticles() => Display.PlayParticles();
+
+    public void PauseParticles() => Display.PauseParticles();
+
+    public void BattleEnd() => Display.BattleEnd();
+
+    public void SetBattleResult() => Display.SetBattleResult();
+
+    public void SetWinAnimation() => Display.SetWinAnimation();
+
+    public void SetLoseAnimation() => Display.SetLoseAnimation();
+
+    public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
+
+    public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
 
     protected override void OnWake() => DestroyIfDuplicate();
 

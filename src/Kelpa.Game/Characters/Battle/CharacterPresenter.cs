@@ -73,7 +73,8 @@ public sealed class CharacterPresenter(CharacterBase character)
     /// <summary>The battle is over: every move stops, the character stands plain and shows its side's result pose.</summary>
     public void SetBattleResult()
     {
-        character.Convert.SetBattleEndTag();
+        if (character.Convert.HasEntity)
+            character.Convert.SetBattleEndTag();
         character.CharacterObject?.SetBattleResult(character.m_isHunter, character.m_playerId);
         character.m_isSkillPlay = false;
         character.Condition.m_isInvincible = false;
