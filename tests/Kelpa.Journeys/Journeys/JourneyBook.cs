@@ -12,6 +12,8 @@ public static class JourneyBook
         .. TitleJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
+        .. RescueJourneys.All,
+        .. EndingJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

@@ -194,8 +194,10 @@ public sealed class BattleFrameRing(BattleManager battle)
     /// so they are never applied to a hunter. A capture is taken once: the slot is seen again by the replay of
     /// late frames.
     /// </summary>
-    static void ApplyRescueAndCaptureNotices(BattleFrameData slot, CharacterBase character)
+    static void ApplyCaptureAndRescue(BattleFrameData slot, CharacterBase character)
     {
+        if (character.m_isHunter)
+            return;
         foreach (var notice in slot.m_rescueNoticeData)
             if (notice.deckIndex == character.m_dataIndex)
                 character.m_characterStatus.m_isRecoveryStart = true;
@@ -204,7 +206,7 @@ public sealed class BattleFrameRing(BattleManager battle)
             if (notice.captureCharacterDeckIndex == -1 || notice.captureCharacterDeckIndex != character.m_dataIndex)
                 continue;
             character.Mover.m_movePos = Vector3.Zero;
-            character.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
+            character.Capture.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
             character.m_characterStatus.m_isCapturedStart = true;
             notice.captureCharacterDeckIndex = -1;
         }
@@ -214,8 +216,7 @@ public sealed class BattleFrameRing(BattleManager battle)
     {
         if (Characters.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character)
             return;
-        if (!character.m_isHunter)
-            ApplyRescueAndCaptureNotices(slot, character);
+        ApplyCaptureAndRescue(slot, character);
         bool isOpponent;
         switch ((BattlePlayerManager.PLAYER_CATEGORY)player.m_category)
         {

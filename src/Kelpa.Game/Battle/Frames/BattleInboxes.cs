@@ -13,6 +13,8 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<BattleSkillNoticeData>> m_opponentPlayerSkillNoticeData = [];
     public SortedDictionary<int, List<ItemNoticeData>> m_itemNoticeData = [];
     public SortedDictionary<int, List<GetItemNoticeData>> m_getItemNoticeData = [];
+    public SortedDictionary<int, List<CharacterConditionNoticeJsonData>> m_characterConditionNoticeData = [];
+    public SortedDictionary<int, List<RescueGaugeNoticeJsonData>> m_rescueGaugeNoticeData = [];
 
     /// <summary>The dash steps of the own side's characters and of the other side's, by the frame they were taken in.</summary>
     public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_alliesCharacterDashMoveNoticeData = [];

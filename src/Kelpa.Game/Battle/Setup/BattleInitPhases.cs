@@ -268,6 +268,10 @@ public sealed class BattleInitPhases(BattleManager battle)
             LocalStageData.ChangeSkyBox(camera.m_camera);
         TimeManager.Instance.Init();
         battle.Effects.Reset();
+        battle.CreateBattleCharacterIcon();
+        battle.Hud.SetupPlayerButtons();
+        battle.Players.UpdateChallengerRescueText();
+        battle.BattleUIDraw(false);
         battle.NodeManager?.EntityNameInit();
         var isTutorial = Game.TutorialCheck(false);
         if (!isTutorial)

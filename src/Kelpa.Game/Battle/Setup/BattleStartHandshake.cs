@@ -51,8 +51,7 @@ public sealed class BattleStartHandshake(BattleManager battle)
             battle.Effects.BattleStartEffectDraw();
             battle.BattleUIDraw(true);
             battle.SetMiniMapScale();
-            foreach (var character in battle.CharacterManager.m_characterBases)
-                character?.StopBeforeCharaStartEffect();
+            battle.StopBeforeCharaStartEffect();
             SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.MIDDLE);
         }
         battle.BattleCamera?.FovReset();

@@ -8,6 +8,7 @@ public sealed class TeamNameEffect : Component
 {
     public const string HUNTER_TITLE = "HUNTER";
     public const string CHALLENGER_TITLE = "CHALLENGER";
+    const string HUNTER_SE = "SE_HUNTER_BECOME_HUGE";
 
     public Node? m_frameBaseObj;
     public TeamNameFrame? m_playerTeamNameFrame;
@@ -35,12 +36,27 @@ public sealed class TeamNameEffect : Component
         {
             own.Node.SetActive(true);
             own.Init(isPlayerHunter, Title(isPlayerHunter), Game.UserData.rank, Game.UserData.m_name);
+            PlayBeforeCharaStartEffect(isPlayerHunter);
             return;
         }
         own.Node.SetActive(false);
         other.Node.SetActive(true);
         var teams = Game.Teams;
         other.Init(!isPlayerHunter, Title(!isPlayerHunter), teams.m_opponentPlayerRank, teams.m_opponentPlayerName);
+        PlayBeforeCharaStartEffect(!isPlayerHunter);
+    }
+
+    /// <summary>The side that is named strikes its pose; the hunters grow with a sound.</summary>
+    public static void PlayBeforeCharaStartEffect(bool isHunterSide)
+    {
+        if (isHunterSide)
+            SoundManager.Instance.PlayInGameSe(HUNTER_SE);
+        foreach (var character in CharacterManager.Instance.m_characterBases)
+            if (
+                character is { m_playerId: not -1 }
+                && Game.CheckSideTypeChase(character.m_characterNumber) == isHunterSide
+            )
+                character.SetBeforeCharaStartEffect();
     }
 
     static string Title(bool isHunter) => isHunter ? HUNTER_TITLE : CHALLENGER_TITLE;

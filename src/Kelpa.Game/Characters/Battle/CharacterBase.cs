@@ -33,29 +33,17 @@ public sealed class CharacterBase : Component
     /// <summary>A capture is decided and its handling in the next frame update is pending.</summary>
     public bool m_isDeadDirecting;
 
-    /// <summary>The hunter that captured this character, and how long its rescuers need.</summary>
+    /// <summary>The hunter that captured this character.</summary>
     public int m_defeatedCharacterEntityIndex = -1;
-    public float m_rescueTime;
 
     /// <summary>The captured animation runs until the model reports its end.</summary>
     public bool m_isCapturedAnimation;
-    public int m_rescueAreaIndex = -1;
-    public bool m_isRescueFinished;
 
-    /// <summary>Times captured; it numbers the rescue areas.</summary>
-    public int m_capturedCnt;
-
-    /// <summary>Where the trap that caught it stood, and where a received capture puts its rescue area; x -1000 for none.</summary>
+    /// <summary>Where the trap that caught it stood; x -1000 for none.</summary>
     public Vector3 m_trapPos = new(NO_POSITION);
-    public Vector3 m_rescueAreaCreatePos = new(NO_POSITION);
 
-    /// <summary>The captured characters whose rescue area this one stands in, kept by the areas.</summary>
-    public OrderedDictionary<int, int> m_rescuedCharacterIndexs = [];
-    public bool m_isRescueMyPlayer;
-
-    /// <summary>The challenger's icon in the battle's row of icons, and what its capture does to the battle.</summary>
+    /// <summary>The challenger's icon in the battle's row of icons.</summary>
     public int m_charaIconIndex = -1;
-    public Action<int>? m_deadAction;
 
     /// <summary>What it chases, attacks towards or turns to.</summary>
     public Node? m_target;
@@ -142,9 +130,9 @@ public sealed class CharacterBase : Component
     public Node? Target => m_target;
     public int TargetEntityIndex => m_targetEntityIndex;
     public int DefeatedCharacterEntityIndex => m_defeatedCharacterEntityIndex;
-    public int RescueAreaIndex => m_rescueAreaIndex;
-    public float RescueTime => m_rescueTime;
-    public int CapturedCnt => m_capturedCnt;
+    public int RescueAreaIndex => Capture.m_rescueAreaIndex;
+    public float RescueTime => Capture.m_rescueTime;
+    public int CapturedCnt => Capture.m_capturedCnt;
     public int CharacterIconIndex
     {
         get => m_charaIconIndex;
@@ -152,8 +140,8 @@ public sealed class CharacterBase : Component
     }
     public Vector3 RescueAreaCreatePos
     {
-        get => m_rescueAreaCreatePos;
-        set => m_rescueAreaCreatePos = value;
+        get => Capture.m_rescueAreaCreatePos;
+        set => Capture.m_rescueAreaCreatePos = value;
     }
     public string SkillId => m_skillId;
     public int SkillCnt => m_skillCnt;
@@ -204,6 +192,7 @@ public sealed class CharacterBase : Component
         Speed.Init(m_characterStatus.m_speed);
         m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+        m_skillCnt = MasterDataManager.Instance.Skill.GetSkillPlayCnt(GetSkillId());
         ChallengerBrain.Init();
     }
 
@@ -235,6 +224,7 @@ public sealed class CharacterBase : Component
         if (!m_isHunter)
             m_characterObject?.CreateCaptureBarrier();
         m_characterObject?.SetNormalBodyMaterials();
+        Capture.InitCapturedAction();
         Convert.m_onSpawn = OnSpawn;
         Spwan();
     }
@@ -354,13 +344,13 @@ public sealed class CharacterBase : Component
     /// </summary>
     Vector3 RescueStance(Vector3 shown)
     {
-        if (m_rescuedCharacterIndexs.Count > 0)
+        if (Capture.m_rescuedCharacterIndexs.Count > 0)
         {
             if (IsMyselfPlayer)
-                m_isRescueMyPlayer = true;
+                Capture.m_isRescueMyPlayer = true;
             if (!Capture.CheckResucedCharaIndex())
             {
-                m_rescuedCharacterIndexs.Clear();
+                Capture.m_rescuedCharacterIndexs.Clear();
                 SetRescueMotion(false);
             }
             else if (shown != Vector3.Zero || m_isDash)
@@ -372,9 +362,9 @@ public sealed class CharacterBase : Component
                 shown = Vector3.Zero;
             }
         }
-        if (m_rescuedCharacterIndexs.Count == 0 && m_isRescueMyPlayer)
+        if (Capture.m_rescuedCharacterIndexs.Count == 0 && Capture.m_isRescueMyPlayer)
         {
-            m_isRescueMyPlayer = false;
+            Capture.m_isRescueMyPlayer = false;
             SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
         }
         return shown;
@@ -411,7 +401,8 @@ public sealed class CharacterBase : Component
 
     /// <summary>The spot of the rescue area of the character with an entity index, once it has one.</summary>
     public Node? CaptureAreaOf(int entityIndex) =>
-        CharacterManager.Instance.GetCharacterBase(entityIndex, false, false) is { m_rescueAreaIndex: not -1 } caught
+        CharacterManager.Instance.GetCharacterBase(entityIndex, false, false)
+            is { Capture.m_rescueAreaIndex: not -1 } caught
             ? caught.Capture.RescueAreaTransform()
             : null;
 
@@ -561,6 +552,10 @@ public sealed class CharacterBase : Component
 
     public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
 
+    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
+
+    public int GetSkillCnt() => m_skillCnt;
+
     public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
         Mover.PlayerMove(move, isOpponent, ref position, rotation);
 
@@ -582,8 +577,35 @@ public sealed class CharacterBase : Component
 
     public void NodeNameClear() => m_nodeNames.Clear();
 
-    /// <summary>The intro is over: a hunter lets go of its flourish; the flourish comes with the character's poses.</summary>
-    public void StopBeforeCharaStartEffect() { }
+    public void CaptureSuccess(int victimEntityIndex) => Capture.CaptureSuccess(victimEntityIndex);
+
+    public Vector3 GetCreateRescueAreaPosition() => Capture.GetCreateRescueAreaPosition();
+
+    public void CreateRescueArea(Action<List<int>> rescueSend, Vector3 position) =>
+        Capture.CreateRescueArea(rescueSend, position);
+
+    public void DestroyRescueArea() => Capture.DestroyRescueArea();
+
+    public void CreateHitEffect() => Capture.CreateHitEffect();
+
+    public void RescueSend(List<int> rescuers) => Capture.RescueSend(rescuers);
+
+    public void SelectGiveSkillEffect(int giverCharacterNumber, string skillId, float elapsed, float value) =>
+        Capture.SelectGiveSkillEffect(giverCharacterNumber, skillId, elapsed, value);
+
+    public void SetBeforeCharaStartEffect() => Presenter.SetBeforeCharaStartEffect();
+
+    public void StopBeforeCharaStartEffect() => Presenter.StopBeforeCharaStartEffect();
+
+    public void SetBattleResult() => Presenter.SetBattleResult();
+
+    public void ChangeOpponentPlayerNpc() => HandOver.ChangeOpponentPlayerNpc(this);
+
+    public void ChangeTutorialHunterNpc() => HandOver.ChangeTutorialHunterNpc(this);
+
+    public void ChangeTutorialPlayer() => HandOver.ChangeTutorialPlayer(this);
+
+    public void ChangeEndEffectNpcMoveType() => HandOver.ChangeEndEffectNpcMoveType(this);
 
     protected override void OnDestroy()
     {

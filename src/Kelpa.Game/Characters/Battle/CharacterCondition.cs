@@ -266,13 +266,13 @@ public sealed class CharacterCondition(CharacterBase character)
         var capturer = character.m_defeatedCharacterEntityIndex;
         if (characters.GetCharacterPosition(capturer).X != CharacterBase.NO_POSITION)
             character.Capture.CreateHitEffect();
-        character.m_rescueTime = characters.GetRescueTime(Status.m_magicPower, capturer);
+        character.Capture.m_rescueTime = characters.GetRescueTime(Status.m_magicPower, capturer);
         if (character.Convert.HasEntity)
             StopMoves(character.Convert);
         var model = character.CharacterObject;
         if (model != null)
             model.CapturedAction = BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId)
-                ? character.Capture.AvatarCapturedAction
+                ? character.Capture.AvatarCapturedAnimationEnd
                 : null;
         character.SetRescueMotion(false);
         model?.ChangeRunMotion(false, false);
@@ -286,7 +286,7 @@ public sealed class CharacterCondition(CharacterBase character)
         character.m_isSkillNotice = false;
         if (character.IsMyselfPlayer)
             BattlePlayerManager.Instance.m_playerBattleLog.m_capturedCount++;
-        character.m_deadAction?.Invoke(character.m_charaIconIndex);
+        character.Capture.m_deadAction?.Invoke(character.m_charaIconIndex);
         return true;
     }
 
@@ -308,8 +308,8 @@ public sealed class CharacterCondition(CharacterBase character)
             position = character.m_trapPos with { Y = character.Node.Position.Y };
             character.m_trapPos = new Vector3(CharacterBase.NO_POSITION);
         }
-        else if (character.m_rescueAreaCreatePos.X != CharacterBase.NO_POSITION)
-            position = character.m_rescueAreaCreatePos;
+        else if (character.Capture.m_rescueAreaCreatePos.X != CharacterBase.NO_POSITION)
+            position = character.Capture.m_rescueAreaCreatePos;
         else
             position = character.Capture.GetCreateRescueAreaPosition();
         character.Capture.CreateRescueArea(character.Capture.RescueSend, position);
@@ -321,7 +321,6 @@ public sealed class CharacterCondition(CharacterBase character)
         Status.m_isRecoveryStart = false;
         Battle.FrameRing.m_isRecovery = false;
         character.ChallengerBrain.ChallengerChangeActionWait();
-        character.m_isRescueFinished = false;
         character.Capture.DestroyRescueArea();
         var model = character.CharacterObject;
         model?.CaptureBarrierAnimationEnd();
@@ -336,9 +335,8 @@ public sealed class CharacterCondition(CharacterBase character)
         }
         if (character.Convert.HasEntity)
             character.Convert.CapturedMoveChange(false);
-        character.m_rescueAreaIndex = -1;
+        character.Capture.ResetRescue();
         character.Navigator.m_escapePoint = -1;
-        character.m_rescueAreaCreatePos = new Vector3(CharacterBase.NO_POSITION);
         character.ChallengerBrain.m_aiAction = false;
         character.m_target = null;
         if (model != null)

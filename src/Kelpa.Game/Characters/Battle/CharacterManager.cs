@@ -19,10 +19,21 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     {
         CaptureResolver = new CaptureResolver(this);
         TargetFinder = new TargetFinder(this);
+        MoveEntries = new MoveEntries(this);
+        Notices = new NoticeAppliers(this);
+        HandOver = new HandOver(this);
+        Display = new DisplaySwitches(this);
     }
 
     public CaptureResolver CaptureResolver { get; }
     public TargetFinder TargetFinder { get; }
+
+    public MoveEntries MoveEntries { get; }
+    public NoticeAppliers Notices { get; }
+    public HandOver HandOver { get; }
+
+    /// <summary>The switches that apply to a side or to everyone.</summary>
+    public DisplaySwitches Display { get; }
 
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
@@ -86,11 +97,42 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         NPC_MOVE_TYPE moveType,
         ref Vector3 position,
         ref Quaternion rotation
-    ) => GetCharacterBase(entityIndex, false, false)?.NpcSettingMove(ref position, ref rotation);
+    ) => MoveEntries.NpcSettingMove(entityIndex, moveType, ref position, ref rotation);
 
     /// <summary>The move entry of the other human player's character.</summary>
     public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
-        GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
+        MoveEntries.OtherPlayerSettingMove(entityIndex, ref position, ref rotation);
+
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        MoveEntries.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void OpponentPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.OpponentPlayerCharacterBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void NpcPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        NPC_MOVE_TYPE moveType,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.NpcPlayerCharacterBackFrameUpdate(entityIndex, moveType, ref position, ref rotation);
+
+    /// <summary>The player of the character with an entity index; -1 for none and, with the check, for the captured.</summary>
+    public int GetPlayerId(int entityIndex, bool isDeadCheck) =>
+        GetCharacterBase(entityIndex, isDeadCheck, false)?.m_playerId ?? -1;
+
+    /// <summary>The notices of the other phone, in their order; the capture sending runs between the item and condition ones.</summary>
+    public void UpdateRescueNoticeData() => Notices.UpdateRescueNoticeData();
+
+    public void UpdateCharacterConditionNoticeData() => Notices.UpdateCharacterConditionNoticeData();
+
+    public void OpponentPlayerNpcChange() => HandOver.OpponentPlayerNpcChange();
+
+    public void ChangeOfflineResuceSend() => HandOver.ChangeOfflineResuceSend();
+
+    public void ReleaseRescueSendData(int dataIndex) => HandOver.ReleaseRescueSendData(dataIndex);
 
     /// <summary>A character's place, or the place of none when there is no such character.</summary>
     public Vector3 GetCharacterPosition(int entityIndex) =>
@@ -141,9 +183,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Once a step: every capture reserved since the last one is made.</summary>
     public void CaptureSend() => CaptureResolver.CaptureSend();
 
-    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
-        CaptureResolver.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
-
     public float GetRescueTime(int magicPower, int targetIndex) =>
         CaptureResolver.GetRescueTime(magicPower, targetIndex);
 
@@ -166,12 +205,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>A vision cone touched a character in the last physics step; sight comes with the computer's thinking.</summary>
     public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) { }
 
-    /// <summary>Applies the other phone's rescues whose frame has come; they come with the rescue.</summary>
-    public void UpdateRescueNoticeData() { }
-
-    /// <summary>Applies the other phone's condition changes whose frame has come; they come with the rescue.</summary>
-    public void UpdateCharacterConditionNoticeData() { }
-
     /// <summary>Gives every follower among the computer's challengers a human team-mate to follow.</summary>
     public void SetTargetAlliesPlayer() { }
 
@@ -191,6 +224,29 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         foreach (var character in m_characterBases)
             character?.BeforeUpdate();
     }
+
+    public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);
+
+    public void SetCharacterClairvoyance(bool isHunter, bool isDraw) =>
+        Display.SetCharacterClairvoyance(isHunter, isDraw);
+
+    public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
+
+    public void PlayParticles() => Display.PlayParticles();
+
+    public void PauseParticles() => Display.PauseParticles();
+
+    public void BattleEnd() => Display.BattleEnd();
+
+    public void SetBattleResult() => Display.SetBattleResult();
+
+    public void SetWinAnimation() => Display.SetWinAnimation();
+
+    public void SetLoseAnimation() => Display.SetLoseAnimation();
+
+    public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
+
+    public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
 
     protected override void OnWake() => DestroyIfDuplicate();
 

@@ -69,6 +69,13 @@ public sealed class CharacterSpeed
     /// <summary>The speed of one step: the kept speed during a dash.</summary>
     public float StepSpeed(bool isDash) => isDash ? m_exclusionSKillMoveSpeed : m_moveSpeed;
 
+    /// <summary>Every speed-up ends; the speed is left as the caller has just set it.</summary>
+    public void SpeedUpAllEnd()
+    {
+        (m_skillSpeedUp, m_itemSpeedUpValue, m_buffSkillSpeedUp) = (0, 0, 0);
+        m_autoSkillSpeedUpValue.Clear();
+    }
+
     public void Reset()
     {
         (m_moveSpeed, m_oldMoveSpeed, m_exclusionSKillMoveSpeed) = (0, 0, 0);

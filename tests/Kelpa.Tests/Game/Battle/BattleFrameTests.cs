@@ -58,9 +58,9 @@ public sealed class BattleFrameTests
         var frame = ring.m_systemFrame;
         rig.StepUntil(() => ring.m_gameFrame > frame, 2 * FRAME_LAG);
 
-        Assert.Equal(new Vector3(1.5f, -9.98f, 2.25f), challenger.m_rescueAreaCreatePos);
+        Assert.Equal(new Vector3(1.5f, -9.98f, 2.25f), challenger.Capture.m_rescueAreaCreatePos);
         Assert.Equal(-1, notice.captureCharacterDeckIndex);
-        Assert.Equal(CharacterBase.NO_POSITION, hunter.m_rescueAreaCreatePos.X);
+        Assert.Equal(CharacterBase.NO_POSITION, hunter.Capture.m_rescueAreaCreatePos.X);
         Assert.False(hunter.m_isDead);
     }
 
@@ -130,7 +130,7 @@ public sealed class BattleFrameTests
         using var rig = BattleRig.Started(BattleRig.CHALLENGER);
         rig.Step();
         var camera = rig.Battle.BattleCamera!;
-        var miniMap = rig.Battle.Cameras.m_miniMapObj!;
+        var miniMap = (RectNode)rig.Battle.Cameras.m_miniMapObj!;
         var mate = CharacterManager.Instance.m_characterBases.First(character =>
             character is { m_isHunter: false } && character.m_playerId != rig.Battle.PlayerId
         )!;
@@ -143,11 +143,11 @@ public sealed class BattleFrameTests
         Assert.True(camera.m_changeAnimationObj!.ActiveSelf);
         Assert.Equal(start, camera.Node.Position);
         rig.StepUntil(() => camera.m_isChangeWait, FRAMES_PER_SECOND);
-        Assert.False(miniMap.ActiveSelf);
+        Assert.Equal(0, miniMap.Alpha);
         Assert.Equal(-camera.CHANGE_CAMERA_DISTANCE, Horizontal(camera.Node, mate.Node), 2);
 
         rig.StepUntil(() => !camera.IsChangeCameraTarget, 3 * FRAMES_PER_SECOND);
-        Assert.True(miniMap.ActiveSelf);
+        Assert.Equal(1, miniMap.Alpha);
         Assert.False(camera.m_changeAnimationObj.ActiveSelf);
         Assert.Equal(4, Horizontal(camera.Node, player), 2);
 

@@ -40,7 +40,7 @@ public sealed class CaptureTests
         // The capture's handling runs in the next frame; the fall waits for its notice five frames on.
         rig.Step();
         Assert.True(hunter.m_isAfterCapture);
-        Assert.True(victim.m_rescueTime > 0);
+        Assert.True(victim.Capture.m_rescueTime > 0);
         rig.StepUntil(
             () => victim.CharacterStatus.m_actionStatus == ACTION_STATUS.CH_CAPTURE,
             BattleManager.FRAME_LAG + 2

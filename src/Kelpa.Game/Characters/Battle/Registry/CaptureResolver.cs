@@ -98,36 +98,6 @@ public sealed class CaptureResolver(CharacterManager characters)
     }
 
     /// <summary>
-    /// A capture that the hunter's phone sent for a character of this phone, applied once its frame has come: the
-    /// entity is put where it was caught and the capture runs as the sending phone ran it.
-    /// </summary>
-    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation)
-    {
-        if (characters.GetCharacterBase(entityIndex, false, false) is not { } victim)
-            return;
-        var notice = GetBackFrameCaptureNotice(victim.m_playerId, victim.m_characterNumber);
-        if (notice.captureCharacterDeckIndex == -1)
-            return;
-        position = RecordNumbers.Step(notice.pos);
-        rotation = Rotations.Euler(RecordNumbers.Step(notice.rot));
-        var hunter = Players.GetCharacterOf(
-            Players.m_opponentDeckPlayerReference.GetValueOrDefault(notice.deckIndex, NO_PLAYER)
-        );
-        if (hunter == null)
-            return;
-        if (!victim.m_isDead)
-        {
-            (victim.m_isDead, victim.m_isDeadDirecting) = (true, true);
-            hunter.Capture.CaptureSuccess(entityIndex);
-        }
-        victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
-        victim.m_rescueTime = GetRescueTime(victim.CharacterStatus.m_magicPower, hunter.EntityIndex);
-        victim.Mover.m_movePos = Vector3.Zero;
-        victim.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
-        victim.CharacterStatus.m_isCapturedStart = true;
-    }
-
-    /// <summary>
     /// The last due capture notice received for a participant of this phone's deck, taken from the inbox; each one
     /// taken runs the capture events, late by as many frames as it came after its own. None when there is none.
     /// </summary>
@@ -205,7 +175,7 @@ public sealed class CaptureResolver(CharacterManager characters)
         victim.m_isDead = true;
         victim.m_isDeadDirecting = true;
         victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
-        victim.m_rescueTime = GetRescueTime(victim.CharacterStatus.m_magicPower, hunter.EntityIndex);
+        victim.Capture.m_rescueTime = GetRescueTime(victim.CharacterStatus.m_magicPower, hunter.EntityIndex);
         hunter.Capture.CaptureSuccess(victimIndex);
         var localId = Battle.PlayerId;
         var isReporting =
