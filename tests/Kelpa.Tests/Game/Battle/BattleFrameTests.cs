@@ -160,6 +160,30 @@ public sealed class BattleFrameTests
         Assert.Equal(-camera.CHANGE_CAMERA_DISTANCE, Horizontal(camera.Node, mate.Node), 2);
     }
 
+    [Fact]
+    public void ADragDuringTheIntroTurnsNothingThenOrWhenThePlayerGetsTheCamera()
+    {
+        using var rig = BattleRig.Enter(BattleRig.CHALLENGER);
+        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.BEFORE_START, 1200);
+        var input = rig.App.Service<UiSystem>().Input;
+        var at = new Vector2(1000, 400);
+        input.PointerDown(UiInput.MOUSE, at);
+        rig.Step();
+        for (var i = 0; i < 20; i++)
+        {
+            at += new Vector2(15, 0);
+            input.PointerMove(UiInput.MOUSE, at);
+            rig.Step();
+        }
+        rig.StepUntil(() => rig.Battle.IsBattleStart, 15 * FRAMES_PER_SECOND);
+        rig.Step(3);
+
+        var camera = rig.Battle.BattleCamera!.Node;
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!.Node;
+        Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
+        input.PointerUp(UiInput.MOUSE, at);
+    }
+
     static float Horizontal(Node camera, Node character) => (camera.Position - character.Position).XZ().Length();
 
     /// <summary>The lines of a stage's settings before its field objects.</summary>
