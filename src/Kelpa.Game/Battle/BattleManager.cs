@@ -117,6 +117,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     }
 
     public bool IsBattleStart => m_isBattleStart;
+
+    /// <summary>The press gate: an attack or skill press of the local player is under way.</summary>
+    public bool IsPlayPlayerButton { get; set; }
     public bool IsManual => m_isManual;
     public new float DeltaTime => m_deltaTime;
     public int DefaultScreenWidth => m_defaultScreenWidth;
@@ -198,6 +201,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
         CharacterManager.BeforeUpdate();
+        CharacterManager.CreateAvatarPlayer();
         FrameRing.StampRecordingSlot();
         FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
@@ -232,6 +236,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public bool CheckTutorialCameraMove() => Cameras.CheckTutorialCameraMove();
 
     public Node? GetPlayerCharacterObject() => CharacterManager.GetPlayerCharacterObject();
+
+    /// <summary>The challengers' icons of the HUD not marked captured. The HUD's icons are not here yet: all free.</summary>
+    public int GetDefenceCharaIconCount() => DEFENCE_CHARACTER_MAX;
 
     public void SetScenePhaseSoundLoad() => m_scenePhase = SCENE_PHASE.SOUND_LOADING;
 

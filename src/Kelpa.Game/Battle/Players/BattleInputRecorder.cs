@@ -6,6 +6,10 @@ namespace Kelpa.Game.Battle;
 /// </summary>
 sealed class BattleInputRecorder
 {
+    // A hunter that faces the rescue area of the one it just captured records no input and no step.
+    const string LOCKED_INPUT = "0.0@0.0";
+    const string LOCKED_MOVE = "0.0@0.0@0.0";
+
     /// <summary>Samples the stick on even frames; an odd frame gets the copy made on the even frame before it.</summary>
     public void SetMyselfPlayerData(CharacterBase character, int systemFrame)
     {
@@ -22,8 +26,13 @@ sealed class BattleInputRecorder
             return;
         record.deckIndex = character.m_dataIndex;
         record.input = CharacterActionData.Join(stick.X, stick.Z);
-        record.pos = CharacterActionData.Join(character.Node.Position.X, character.Node.Position.Z);
-        record.move = CharacterActionData.Join(CameraMove(character, stick));
+        var position = character.Position;
+        record.pos = CharacterActionData.Join(position.X, position.Z);
+        var move = CameraMove(character, stick);
+        if (character.LockAtCapturedTarget())
+            (record.input, record.move) = (LOCKED_INPUT, LOCKED_MOVE);
+        else
+            record.move = CharacterActionData.Join(move);
         if (battle.FrameRing.NextFrameCharacterActionData(isOpponent, character.m_dataIndex) is { } next)
         {
             next.deckIndex = record.deckIndex;

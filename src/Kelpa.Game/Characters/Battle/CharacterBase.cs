@@ -222,4 +222,64 @@ public sealed class CharacterBase : Component
 
     /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
     public void CreateFootPrint() { }
+
+    // ---- The registry's and the battle players' hold on the character ----
+
+    /// <summary>Where the character stands in the simulation, which the drawn object only catches up with after the steps of a frame.</summary>
+    public Vector3 Position => FrameSync.Position;
+
+    /// <summary>Frees the character's base for the next character (see <see cref="CharacterPool"/>).</summary>
+    public void Delete() => CharacterPool.Delete(this);
+
+    // The least of the attack, the skills, the slowing and the avatar skill that the frame record and the
+    // registry reach; their owners fill them in.
+    public bool m_isAttack;
+    public bool m_isAttackStart;
+    public bool m_isAttackNotice;
+    public bool m_isSkillNotice;
+    public bool m_isSkillPlay;
+    public int m_skillPlayFrame;
+    public bool m_isSkillPlayRotationChange;
+    public bool m_isSetSlowEffect;
+    public bool m_isSetSlowEffectOld;
+    public bool m_isCreateAvatar;
+
+    /// <summary>Whether the character may be ordered to attack now.</summary>
+    public bool AttackCheck() =>
+        !m_isDead
+        && !m_characterStatus.CheckFainting()
+        && !m_isAfterCapture
+        && !m_isAttack
+        && !m_isAttackStart
+        && !m_isAttackWait
+        && !m_isMagicBallSkillPlay
+        && !m_isTrapSkillPlay;
+
+    /// <summary>Orders the attack that a record carries; the local player's press is then no longer under way.</summary>
+    public void AttackFlagOn()
+    {
+        m_isAttack = true;
+        if (BattleManager.Instance.Players.CheckMyselfPlayer(m_playerId))
+            BattleManager.Instance.IsPlayPlayerButton = false;
+    }
+
+    public bool SkillPlayCheck(int category) => !m_isSkillPlay && !m_isDead;
+
+    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
+
+    /// <summary>Where a magic trap would be laid: until the trap search comes, where the character stands.</summary>
+    public Vector3 GetTrapSkillCreatePos() => Position;
+
+    /// <summary>Starts the skill that a record carries; the local player's press is then no longer under way.</summary>
+    public void SkillPlayStart(string pos, float addDeltaTime, bool isReserveTagChange)
+    {
+        if (BattleManager.Instance.Players.CheckMyselfPlayer(m_playerId))
+            BattleManager.Instance.IsPlayPlayerButton = false;
+    }
+
+    /// <summary>Whether the character faces the rescue area of the one it just captured; captures come later.</summary>
+    public bool LockAtCapturedTarget() => false;
+
+    /// <summary>Clears the target candidates and what the vision cone saw; sight comes later.</summary>
+    public void TargetsReset() { }
 }
