@@ -94,12 +94,17 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             character.Init();
     }
 
-    /// <summary>Frees the base of a deleted character for the next one.</summary>
+    /// <summary>
+    /// Frees the base of a deleted character for the next one. The character is made anew on the same object and
+    /// entity, so that nothing of the one before, no phase, timer or target, carries over to the next.
+    /// </summary>
     public void Delete(int baseIndex)
     {
-        if (GetCharacterBaseAt(baseIndex) is not { } character)
+        if (GetCharacterBaseAt(baseIndex) is not { } character || character.m_playerId == -1)
             return;
         character.Delete();
+        character.DestroyNow();
+        m_characterBases[baseIndex] = m_characterObjs[baseIndex].Add(new CharacterBase());
     }
 
     /// <summary>Turns the avatar skill's requests into avatar players, once a step.</summary>
@@ -293,17 +298,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         return character;
     }
 
-    /// <summary>
-    /// A freed base for its next character. The character is made anew on the same object and entity, so that
-    /// nothing of the one before, no phase, timer or target, carries over.
-    /// </summary>
+    /// <summary>A freed base for its next character, with nothing left on its entity of the one before.</summary>
     CharacterBase Renew(int index)
     {
-        var (old, node) = (m_characterBases[index], m_characterObjs[index]);
-        CharacterPool.PrepareReuse(old.Convert);
-        old.DestroyNow();
-        var character = node.Add(new CharacterBase());
-        m_characterBases[index] = character;
+        var character = m_characterBases[index];
+        CharacterPool.PrepareReuse(character.Convert);
         return character;
     }
 

@@ -100,6 +100,7 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(character.m_isOpponent, character.m_dataIndex);
         }
         character.NodeNameClear();
+        character.TargetsReset();
         character.CreateFootPrint();
     }
 
@@ -155,6 +156,7 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(true, character.m_dataIndex);
         }
         character.NodeNameClear();
+        character.TargetsReset();
     }
 
     public void Reset()
@@ -190,23 +192,24 @@ public sealed class CharacterMover(CharacterBase character)
         return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? RecordNumbers.Step(action.move) : null;
     }
 
+    /// <summary>
+    /// A standing report counts towards placing the other player only while it repeats the spot remembered. A
+    /// reset record reports the origin: it starts the count over and is remembered like any spot, so that it
+    /// never places anybody and the spot before it must be reported afresh.
+    /// </summary>
     void SettleStanding(Vector2 place, ref Vector3 position)
     {
-        // A reset record reports the origin; it never places anybody.
         if (place == Vector2.Zero)
-        {
             m_moveStopPosUpdateCnt = 0;
-            return;
-        }
-        if (m_moveStopPos.X == NO_POSITION || place != m_moveStopPos)
-        {
+        if (m_moveStopPos.X == NO_POSITION)
+            m_moveStopPos = place;
+        else if (place != m_moveStopPos)
             (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
-            return;
+        else if (++m_moveStopPosUpdateCnt >= STANDING_REPEATS)
+        {
+            (position.X, position.Z) = (place.X, place.Y);
+            (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
         }
-        if (++m_moveStopPosUpdateCnt < STANDING_REPEATS)
-            return;
-        (position.X, position.Z) = (place.X, place.Y);
-        (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
     }
 
     /// <summary>
