@@ -171,6 +171,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public int GetCharacterNumber(int index) => FindByEntity(index)?.m_characterNumber ?? -1;
 
+    public int GetMagicPower(int index) => FindByEntity(index)?.CharacterStatus.m_magicPower ?? 0;
+
     public Node? GetTargetCharacterTransform(int index) => FindByEntity(index)?.Node;
 
     /// <summary>A character's place, or the place of none when there is no such character.</summary>
@@ -250,13 +252,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         {
             if (character.m_playerId == -1)
                 continue;
-            if (character.Convert.HasEntity)
-                character.Convert.BeforeUpdate();
             if (character.m_isSetSlowEffect)
                 character.SetMoveSpeed(0);
             character.m_isSetSlowEffectOld = character.m_isSetSlowEffect;
             character.m_isSetSlowEffect = false;
-            character.FrameSync.SetFrame();
+            // Then its own start: the held tag switches and the frames to read.
+            character.BeforeUpdate();
         }
     }
 

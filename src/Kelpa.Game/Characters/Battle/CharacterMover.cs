@@ -197,7 +197,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// reset record reports the origin: it starts the count over and is remembered like any spot, so that it
     /// never places anybody and the spot before it must be reported afresh.
     /// </summary>
-    void SettleStanding(Vector2 place, ref Vector3 position)
+    public void SettleStanding(Vector2 place, ref Vector3 position)
     {
         if (place == Vector2.Zero)
             m_moveStopPosUpdateCnt = 0;

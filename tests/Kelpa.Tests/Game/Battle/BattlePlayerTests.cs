@@ -129,6 +129,27 @@ public sealed class BattlePlayerTests
         Assert.True(rig.Battle.FrameRing.BattleAttackNoticeData(false, hunter.m_dataIndex)!.isAttack);
     }
 
+    [Fact]
+    public void ASkillPressRecordsWhereTheCharacterStandsAndStartsTheSkillWhenItsFrameComes()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Players.GetCharacterOf(-1)!;
+        StepToParity(rig, isOdd: false);
+        var pressed = rig.Battle.SystemFrame;
+        Players.PlayerSkill(false);
+        var entry = rig.Battle.FrameRing.BattleSkillNoticeData(false, player.m_dataIndex)!;
+        var place = player.Node.LocalPosition;
+        Assert.Equal((true, CharacterActionData.Join(place.X, place.Z)), (entry.isSkill, entry.pos));
+        Assert.Equal((true, pressed), (player.m_isSkillNotice, player.m_skillPlayFrame));
+        Players.PlayerSkill(false);
+        Assert.True(rig.Battle.IsPlayPlayerButton);
+
+        rig.StepUntil(() => rig.Battle.GameFrame > pressed, BattleManager.FRAME_LAG + 2);
+        Assert.True(player.m_isSkillPlay);
+        Assert.False(entry.isSkill);
+        Assert.False(rig.Battle.IsPlayPlayerButton);
+    }
+
     static BattleAttackNoticeData? AttackEntry(BattleRig rig, CharacterBase character, int frame) =>
         rig
             .Battle.FrameRing.GetBattleFrameData(frame)

@@ -90,4 +90,28 @@ public sealed class FrameRecordTests
         Assert.Equal(text, CharacterActionData.Join(x, z));
         Assert.Equal(new Vector2(x, z), new CharacterActionData { input = text }.InputVector);
     }
+
+    /// <summary>Standing reports of the other player, by spot: 1 and 2 are spots, 0 the reset record's origin.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 }, 3)]
+    [InlineData(new[] { 1, 2, 2, 2 }, 4)]
+    [InlineData(new[] { 1, 1, 0, 1, 1 }, 0)]
+    [InlineData(new[] { 1, 1, 0, 1, 1, 1 }, 6)]
+    [InlineData(new[] { 0, 0, 0, 0 }, 0)]
+    public void TheOtherPlayerIsPutOnASpotReportedStandingThreeTimesAndNeverOnAResetRecords(int[] spots, int placedAt)
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        var mover = new CharacterMover(new CharacterBase());
+        var position = new Vector3(-50, 0, -50);
+        var placed = 0;
+        for (var report = 0; report < spots.Length; report++)
+        {
+            var spot = new Vector2(spots[report] * 10, spots[report] * 5);
+            mover.SettleStanding(spot, ref position);
+            if (placed == 0 && position.XZ() == spot)
+                placed = report + 1;
+        }
+        Assert.Equal(placedAt, placed);
+    }
 }
