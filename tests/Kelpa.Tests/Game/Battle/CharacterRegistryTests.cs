@@ -103,6 +103,35 @@ public sealed class CharacterRegistryTests
     }
 
     [Fact]
+    public void AvatarsComingAndGoingThroughABattleReuseTwoBasesAndNeverShareAnIndex()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, seed: 3);
+        var parents = Players.m_battlePlayers.Values.Where(player => !player.m_isHunter).Take(2).ToList();
+        var count = Characters.m_characterBases.Count;
+        for (var round = 0; round < 6; round++)
+        {
+            foreach (var parent in parents)
+                rig.Battle.CreateAvatarPlayer(parent.m_playerId, parent.m_characterNumber);
+            rig.Step(20);
+            var avatars = Players.m_battlePlayers.Values.Where(player => player.m_isAvatar).ToList();
+            Assert.Equal(2, avatars.Count);
+            Assert.Equal(
+                2,
+                avatars.Select(player => Players.GetCharacterOf(player.m_playerId)!.m_dataIndex).Distinct().Count()
+            );
+            Assert.All(avatars, player =>
+                Assert.True(Players.GetCharacterOf(player.m_playerId)!.Convert.Has<CharacterEntityData>())
+            );
+            foreach (var parent in parents)
+                Players.DeleteAvatars(parent.m_playerId);
+            rig.Step(3);
+        }
+        Assert.Equal(count + 2, Characters.m_characterBases.Count);
+        Assert.Equal(8, Players.m_battlePlayers.Count);
+        Assert.Equal(6, Players.Count.m_challengerPlayerCnt);
+    }
+
+    [Fact]
     public void AvatarBasesAreMadeOneAFrameBeforeTheItemsAndTheFirstAvatarTakesTheLowest()
     {
         using var rig = BattleRig.Enter();
