@@ -192,6 +192,15 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     /// <summary>Carries out an attack or skill press held for this recording frame.</summary>
     public void CheckPlayerReserveInput() => Presses.CheckPlayerReserveInput();
 
+    /// <summary>Frees the slots of the opponent's receive pool whose records have all been used.</summary>
+    /// <param name="isHunter">The side asking; it changes nothing.</param>
+    public void CheckReceiveOpponentCharacterActionDataUse(bool isHunter) =>
+        FreeUsedSlots(Battle.InitPhases.m_receiveOpponentCharacterActionData);
+
+    /// <summary>Frees the slots of the allies' receive pool whose records have all been used.</summary>
+    public void CheckReceiveAlliesCharacterActionDataUse() =>
+        FreeUsedSlots(Battle.InitPhases.m_receiveAlliesCharacterActionData);
+
     /// <summary>
     /// Runs a participant's character for the frame being applied: its move, and the attack and skill that the
     /// record orders; then records what it does next.
@@ -285,6 +294,20 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     }
 
     protected override void OnWake() => DestroyIfDuplicate();
+
+    static void FreeUsedSlots(List<ReceiveCharacterActionData> pool)
+    {
+        foreach (var slot in pool)
+        {
+            if (slot.m_frame == -1)
+                continue;
+            var isUsed = true;
+            foreach (var record in slot.m_actionData)
+                isUsed &= record.deckIndex == -1;
+            if (isUsed)
+                slot.m_frame = -1;
+        }
+    }
 
     PLAYER_CATEGORY? CategoryOf(int playerId) =>
         m_battlePlayers.TryGetValue(playerId, out var player) ? (PLAYER_CATEGORY)player.m_category : null;

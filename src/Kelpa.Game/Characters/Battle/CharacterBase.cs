@@ -53,6 +53,7 @@ public sealed class CharacterBase : Component
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
+        CatchUp = new CharacterCatchUp(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -64,6 +65,7 @@ public sealed class CharacterBase : Component
     public CharacterNavigator Navigator { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
+    public CharacterCatchUp CatchUp { get; }
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
     public MoveStartPointConvert? m_moveStartPointSearch;

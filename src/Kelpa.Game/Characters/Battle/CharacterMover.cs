@@ -80,6 +80,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// </summary>
     public void NpcSettingMove(ref Vector3 position, ref Quaternion rotation)
     {
+        character.CatchUp.NpcPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         var frames = Battle.FrameRing;
         if (frames.GetBattleFrameData(character.FrameSync.m_gameFrame) is not { } record)
             return;
@@ -111,6 +112,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// </summary>
     public void OtherPlayerMove(ref Vector3 position, ref Quaternion rotation)
     {
+        character.CatchUp.OpponentPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         var gameFrame = character.FrameSync.m_gameFrame;
         if (Battle.FrameRing.GetBattleFrameData(gameFrame) is not { } record)
             return;
