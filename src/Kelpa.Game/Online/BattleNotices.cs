@@ -50,3 +50,27 @@ public sealed class GetItemNoticeData
     public int characterNumber;
     public int itemIndex = -1;
 }
+
+/// <summary>One step of a dash, for its frame: the other phone and the dash move replay it.</summary>
+public sealed class CharacterDashMoveNoticeJsonData
+{
+    public int dataType;
+
+    /// <summary>-1 once used.</summary>
+    public int frame;
+    public CharacterDashMoveActionData characterDashMoveActionData = new();
+}
+
+/// <summary>Where a dashing character is, where it dashes to and its step; the last record of a dash ends it.</summary>
+public sealed class CharacterDashMoveActionData
+{
+    /// <summary>-1 once used.</summary>
+    public int deckIndex = -1;
+
+    /// <summary>Seen from the receiving phone.</summary>
+    public bool isOpponent;
+    public string targetPos = CharacterActionData.NO_MOVE;
+    public string pos = CharacterActionData.NO_MOVE;
+    public string movePos = CharacterActionData.NO_MOVE;
+    public bool isEnd;
+}

@@ -14,6 +14,10 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<ItemNoticeData>> m_itemNoticeData = [];
     public SortedDictionary<int, List<GetItemNoticeData>> m_getItemNoticeData = [];
 
+    /// <summary>The dash steps of the own side's characters and of the other side's, written here and received.</summary>
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_alliesCharacterDashMoveNoticeData = [];
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_opponentCharacterDashMoveNoticeData = [];
+
     public SortedDictionary<int, List<BattleAttackNoticeData>> OpponentPlayerAttackNoticeData =>
         m_opponentPlayerAttackNoticeData;
     public SortedDictionary<int, List<CaptureNoticeData>> CaptureNoticeData => m_captureNoticeData;

@@ -231,6 +231,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
             case PLAYER_CATEGORY.MYSELF:
                 characters.UpdateFrame(baseIndex, Battle.IsManual, m_move.X, m_move.Y, m_move.Z, player.m_category);
                 m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
+                m_recorder.SetMyselfPlayerDashMoveData(character, Battle.GameFrame);
                 break;
             case PLAYER_CATEGORY.OTHER:
                 characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
@@ -238,6 +239,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
             case PLAYER_CATEGORY.NPC:
                 characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
                 m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
+                m_recorder.SetNpcDashMoveData(character, Battle.GameFrame);
                 break;
         }
     }

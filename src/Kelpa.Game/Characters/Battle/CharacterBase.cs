@@ -246,6 +246,10 @@ public sealed class CharacterBase : Component
     public bool m_isSetSlowEffectOld;
     public bool m_isCreateAvatar;
 
+    /// <summary>Where a dash goes, and the last rounded distance to it while one is under way (0 otherwise).</summary>
+    public Vector3 m_dashMoveTargetPos;
+    public float m_oldTargetDistance;
+
     /// <summary>Whether the character may be ordered to attack now.</summary>
     public bool AttackCheck() =>
         !m_isDead

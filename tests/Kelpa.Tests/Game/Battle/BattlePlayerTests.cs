@@ -150,6 +150,37 @@ public sealed class BattlePlayerTests
         Assert.False(rig.Battle.IsPlayPlayerButton);
     }
 
+    [Fact]
+    public void ADashLeavesAStepRecordEachFrameUntilItReachesItsTarget()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var player = Players.GetCharacterOf(-1)!;
+        var store = EntityWorld.Current.Store;
+        // Out on open ground, facing +z.
+        store.Position(player.Convert.Entity) = new Vector3(500, BattleManager.INIT_POSITION_Y, 500);
+        store.Rotation(player.Convert.Entity) = Quaternion.Identity;
+        player.m_isDash = true;
+        player.m_dashMoveTargetPos = new Vector3(500, BattleManager.INIT_POSITION_Y, 505);
+        var inbox = rig.Battle.Inboxes.m_alliesCharacterDashMoveNoticeData;
+
+        var frame = rig.Battle.GameFrame;
+        rig.Step();
+        var first = Assert.Single(inbox[frame]).characterDashMoveActionData;
+        Assert.Equal((player.m_dataIndex, true, false), (first.deckIndex, first.isOpponent, first.isEnd));
+        Assert.Equal(player.MoveSpeed * rig.Battle.DeltaTime, CharacterActionData.Split(first.movePos)[2], 4);
+        Assert.Equal(5, player.m_oldTargetDistance);
+
+        player.m_dashMoveTargetPos = player.Position;
+        frame = rig.Battle.GameFrame;
+        rig.Step();
+        var last = Assert.Single(inbox[frame]).characterDashMoveActionData;
+        Assert.Equal((true, "0.0@0.0@0.0", 0f), (last.isEnd, last.movePos, player.m_oldTargetDistance));
+
+        player.m_isDash = false;
+        rig.Step();
+        Assert.False(inbox.ContainsKey(rig.Battle.GameFrame - 1));
+    }
+
     static BattleAttackNoticeData? AttackEntry(BattleRig rig, CharacterBase character, int frame) =>
         rig
             .Battle.FrameRing.GetBattleFrameData(frame)
