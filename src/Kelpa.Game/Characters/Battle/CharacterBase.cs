@@ -286,6 +286,15 @@ public sealed class CharacterBase : Component
     /// <summary>Whether the character faces the rescue area of the one it just captured; captures come later.</summary>
     public bool LockAtCapturedTarget() => false;
 
+    /// <summary>Turns to the attack's target; true when it did. Attacks have no targets yet.</summary>
+    public bool LockAtAttackTarget(ref Quaternion rotation) => false;
+
+    /// <summary>Turns to the skill's target; true when it did. Skills have no targets yet.</summary>
+    public bool LockAtSkillTarget(ref Quaternion rotation) => false;
+
+    /// <summary>Turns a patrolling hunter to its next patrol node; true when it did. The turn comes later.</summary>
+    public bool LockAtPatrolMoveTarget(ref Quaternion rotation) => false;
+
     /// <summary>Clears the target candidates and what the vision cone saw; sight comes later.</summary>
     public void TargetsReset() { }
 }

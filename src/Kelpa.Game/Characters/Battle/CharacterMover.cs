@@ -127,14 +127,21 @@ public sealed class CharacterMover(CharacterBase character)
             var place = RecordNumbers.Place(action.pos);
             if (character.m_isAfterCapture && place != position.XZ())
                 (position.X, position.Z) = (place.X, place.Y);
-            if (!character.m_isDead && !character.m_isAfterCapture && character.MoveCheck())
+            if (character.m_isDead || character.m_isAfterCapture || !character.MoveCheck())
+            {
+                character.LockAtAttackTarget(ref rotation);
+                character.LockAtSkillTarget(ref rotation);
+            }
+            else
             {
                 input = RecordNumbers.Level(action.input);
                 var step = RecordNumbers.Step(action.move);
+                if (step != Vector3.Zero && !character.m_isLockAttack)
+                    rotation = Rotations.Look(step with { Y = 0 });
+                character.LockAtAttackTarget(ref rotation);
+                character.LockAtSkillTarget(ref rotation);
                 if (step != Vector3.Zero)
                 {
-                    if (!character.m_isLockAttack)
-                        rotation = Rotations.Look(step with { Y = 0 });
                     m_moveStopPosUpdateCnt = 0;
                     if (
                         gameFrame >= REMOTE_SETTLE_FRAME
@@ -224,7 +231,12 @@ public sealed class CharacterMover(CharacterBase character)
     {
         var isFollowing = IsFollowingRemoteNpcs;
         if (!character.m_isLockAttack)
+        {
             rotation = isFollowing ? SetRotationOnlineBattle(step) : Rotations.Look(step with { Y = 0 });
+            character.LockAtPatrolMoveTarget(ref rotation);
+        }
+        character.LockAtAttackTarget(ref rotation);
+        character.LockAtSkillTarget(ref rotation);
         if (
             isFollowing
             && (MathF.Abs(position.X - place.X) >= STRAY_DISTANCE || MathF.Abs(position.Z - place.Y) >= STRAY_DISTANCE)
