@@ -13,7 +13,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>How far round itself a hunter looks for the route nodes to start from.</summary>
     public const float HUNTER_START_POINT_SEARCH_RADIUS = 6.5f;
 
-    /// <summary>Where a new base waits, beside the stage, until its character spawns; each a row apart.</summary>
+    /// <summary>
+    /// Where a base without a character waits, each a row apart: an avatar's among the pool, any other beside the
+    /// stage. A character's base starts where the character will stand, so that nothing sees it elsewhere first.
+    /// </summary>
     static readonly Vector3 NEW_BASE_PLACE = new(1000, 0, 0);
     static readonly Vector3 AVATAR_BASE_PLACE = Vector3.Zero;
     const float BASE_ROW = 100;
@@ -53,10 +56,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         else
         {
             index = m_createCnt;
-            character = AddBase(index, NEW_BASE_PLACE);
-            // The entity starts where its character will stand, so nothing sees it beside the stage first.
+            character = AddBase(index, data.Count > 0 ? data[0].position : BasePlace(NEW_BASE_PLACE, index));
             if (data.Count > 0)
-                (character.Node.LocalPosition, character.Node.LocalEulerAngles) = (data[0].position, data[0].rotation);
+                character.Node.LocalEulerAngles = data[0].rotation;
         }
         character.m_entityData = data;
         character.Create(
@@ -85,7 +87,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     /// <summary>One free base: no model and no player until an avatar takes it.</summary>
-    public void CreateAvatar() => AddBase(m_createCnt, AVATAR_BASE_PLACE);
+    public void CreateAvatar() => AddBase(m_createCnt, BasePlace(AVATAR_BASE_PLACE, m_createCnt));
 
     /// <summary>Initialises and spawns the character of a player; nothing when it has none.</summary>
     public void CharacterBaseInit(int playerId)
@@ -283,7 +285,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>A new base under the next index: an object with its entity bridge, its body and its character.</summary>
     CharacterBase AddBase(int index, Vector3 place)
     {
-        var node = new Node($"CharacterBase_{index}") { LocalPosition = place + new Vector3(0, 0, BASE_ROW * index) };
+        var node = new Node($"CharacterBase_{index}") { LocalPosition = place };
         node.Add(new CharacterConvert());
         node.Add(
             new PhysicsShape(
@@ -298,6 +300,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         m_createCnt++;
         return character;
     }
+
+    static Vector3 BasePlace(Vector3 row, int index) => row + new Vector3(0, 0, BASE_ROW * index);
 
     /// <summary>A freed base for its next character, with nothing left on its entity of the one before.</summary>
     CharacterBase Renew(int index)
