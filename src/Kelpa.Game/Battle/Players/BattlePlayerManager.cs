@@ -238,6 +238,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
                 break;
             case PLAYER_CATEGORY.NPC:
                 characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
+                if (Battle.Effects.CheckIngameEndEffect)
+                    character.ChangeEndEffectNpcMoveType();
                 m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
                 m_recorder.SetNpcDashMoveData(character, Battle.GameFrame);
                 break;

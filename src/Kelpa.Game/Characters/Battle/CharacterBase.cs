@@ -240,7 +240,7 @@ public sealed class CharacterBase : Component
     public bool m_isAttackNotice;
     public bool m_isSkillNotice;
     public bool m_isSkillPlay;
-    public int m_skillPlayFrame;
+    public int m_skillPlayFrame = -1;
     public bool m_isSkillPlayRotationChange;
     public bool m_isSetSlowEffect;
     public bool m_isSetSlowEffectOld;
@@ -294,6 +294,9 @@ public sealed class CharacterBase : Component
 
     /// <summary>Turns a patrolling hunter to its next patrol node; true when it did. The turn comes later.</summary>
     public bool LockAtPatrolMoveTarget(ref Quaternion rotation) => false;
+
+    /// <summary>Stops a computer character's moves for the end of the battle; the end's moves come with it.</summary>
+    public void ChangeEndEffectNpcMoveType() { }
 
     /// <summary>Clears the target candidates and what the vision cone saw; sight comes later.</summary>
     public void TargetsReset() { }
