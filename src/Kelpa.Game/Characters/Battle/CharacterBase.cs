@@ -233,8 +233,8 @@ public sealed class CharacterBase : Component
     /// <summary>Frees the character's base for the next character (see <see cref="CharacterPool"/>).</summary>
     public void Delete() => CharacterPool.Delete(this);
 
-    // The least of the attack, the skills, the slowing and the avatar skill that the frame record and the
-    // registry reach; their owners fill them in.
+    // What the frame record and the registry need of the attack, the skills, the slowing and the avatar skill.
+    // The attack timeline and the skills build on these.
     public bool m_isAttack;
     public bool m_isAttackStart;
     public bool m_isAttackNotice;
