@@ -139,8 +139,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     public bool IsPlayPlayerButton
     {
-        get => Hud.m_isPlayPlayerButton;
-        set => Hud.m_isPlayPlayerButton = value;
+        get => m_isPlayPlayerButton;
+        set => m_isPlayPlayerButton = value;
     }
 
     public SkillButton? SkillButton => Hud.m_skillButton;
@@ -227,6 +227,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Notification();
         CharacterManager.BeforeUpdate();
         CharacterManager.SetCharacterHideAlpha();
+        CharacterManager.CreateAvatarPlayer();
         FrameRing.StampRecordingSlot();
         UpdateNotices();
         FrameRing.UpdateBattleFrameData();

@@ -71,9 +71,13 @@ public sealed class BattleInitPhases(BattleManager battle)
                     battle.StartRoutine(CreateNpcPlayer(isHunter: false));
                 break;
             case INIT_PHASE.CREATE_AVATAR_PLAYER:
-                // Avatar characters are prepared with the avatar skill; without it there are none to make.
-                if (Once(ref m_isAvatarPlayerInit) && m_avatarUseCnt <= 0)
+                // Free bases for the avatars that the avatar skill will make; without it there are none to make.
+                if (!Once(ref m_isAvatarPlayerInit))
+                    break;
+                if (m_avatarUseCnt <= 0)
                     m_initPhase = INIT_PHASE.CREATE_ITEM;
+                else
+                    battle.StartRoutine(Characters.CreateAvatars(m_avatarUseCnt));
                 break;
             case INIT_PHASE.CREATE_ITEM:
                 // The stage's item spawns are placed by the item manager, which comes with the field objects' behaviour.

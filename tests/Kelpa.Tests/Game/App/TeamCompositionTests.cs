@@ -127,4 +127,51 @@ public sealed class TeamCompositionTests
         Assert.Equal([2, 2, 2, 2, 2], teams.m_opponentCharacterLevels.Values);
         Assert.Empty(teams.m_challengerDestination);
     }
+
+    [Fact]
+    public void ADrawThatFallsShortFillsOnlyAsManyGapsAndLeavesTheKeptMembersAlone()
+    {
+        using var rig = FrameRig.PastTutorial();
+        var (game, teams) = (rig.Game, rig.Game.Teams);
+        // The only challengers left of other families than the player's and the kept member's: one.
+        Master
+            .Character.GetList()
+            .RemoveAll(row => !Master.Character.IsHunter(row.id) && row.id is not (101 or 201 or 301));
+        Own(game, (201, 1), (301, 1));
+        var saved = game.m_userSaveData.m_challengerTeamSaveData;
+        saved.selectNumber = 1;
+        saved.userChallengerTeamData = [new(), new()];
+        var team = saved.userChallengerTeamData[1];
+        team.SetMember(1, new TeamMember(201, DefaultCostume(201), 0, 0, 0));
+        teams.SelectAlliesCharacters(PIPWICK);
+
+        Assert.Equal([201, 301], teams.m_escapeCharacterNumbers);
+        Assert.Equal(3010L, team.GetMember(2).UserCharaId);
+        Assert.Equal(DefaultCostume(301), saved.lastSelectChallengerTeamCostumeIds[1]);
+        Assert.All([3, 4, 5], no => Assert.Equal(0L, team.GetMember(no).UserCharaId));
+        Assert.All([2, 3, 4], slot =>
+            Assert.NotEqual(DefaultCostume(201), saved.lastSelectChallengerTeamCostumeIds[slot])
+        );
+    }
+
+    [Fact]
+    public void AComputerTeamIsReadUpToItsFirstEmptySlot()
+    {
+        using var rig = FrameRig.PastTutorial();
+        var teams = rig.Game.Teams;
+        var npc = new MasterData_Npc.Param
+        {
+            rank = 1,
+            model_id_2 = "CH101_000",
+            level_2 = 3,
+        };
+        teams.InitEnemyNpc(false, npc);
+        Assert.Empty(teams.m_enemyCharacterNumbers);
+        Assert.Empty(teams.m_opponentBattleDeck);
+
+        npc.model_id_1 = "CH102_000";
+        teams.InitEnemyNpc(false, npc);
+        Assert.Equal([100201, 100101], teams.m_enemyCharacterNumbers);
+        Assert.Equal([0, 1], teams.m_opponentBattleDeck.Keys);
+    }
 }
