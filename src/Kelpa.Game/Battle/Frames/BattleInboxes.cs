@@ -13,6 +13,8 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<BattleSkillNoticeData>> m_opponentPlayerSkillNoticeData = [];
     public SortedDictionary<int, List<ItemNoticeData>> m_itemNoticeData = [];
     public SortedDictionary<int, List<GetItemNoticeData>> m_getItemNoticeData = [];
+    public SortedDictionary<int, List<BattleSkillPlayPosNoticeData>> m_opponentBattleSkillPlayPosNoticeData = [];
+    public SortedDictionary<int, List<BattleAutoSkillPlayPosNoticeData>> m_autoSkillPlayPosNoticeData = [];
 
     public SortedDictionary<int, List<BattleAttackNoticeData>> OpponentPlayerAttackNoticeData =>
         m_opponentPlayerAttackNoticeData;
