@@ -35,6 +35,9 @@ public sealed class CharacterBase : Component
     public bool m_isMagicBallSkillPlay;
     public bool m_isTrapSkillPlay;
 
+    /// <summary>The character has been put on its start place for the end-of-battle shot.</summary>
+    public bool m_isBattleEndEffect;
+
     /// <summary>The route nodes that the character's start-point search touches.</summary>
     public OrderedDictionary<string, string> m_nodeNames = [];
 
@@ -211,6 +214,21 @@ public sealed class CharacterBase : Component
         Mover.OtherPlayerMove(ref position, ref rotation);
 
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
+
+    /// <summary>Turns to the attack's target; true when it did. Attacks have no targets yet.</summary>
+    public bool LockAtAttackTarget(ref Quaternion rotation) => false;
+
+    /// <summary>Turns to the skill's target; true when it did. Skills have no targets yet.</summary>
+    public bool LockAtSkillTarget(ref Quaternion rotation) => false;
+
+    /// <summary>True while a hunter that has just captured faces the rescue area. Captures leave none yet.</summary>
+    public bool LockAtCapturedTarget() => false;
+
+    /// <summary>The due dash notices of a player's character. Dashes come with the skills.</summary>
+    public void PlayerDashMove(bool isOpponent, ref Vector3 position, ref Quaternion rotation) { }
+
+    /// <summary>The due dash notices of a computer character. Dashes come with the skills.</summary>
+    public void NpcDashMove(ref Vector3 position, ref Quaternion rotation) { }
 
     public void NodeNameClear() => m_nodeNames.Clear();
 
