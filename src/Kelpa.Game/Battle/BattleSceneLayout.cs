@@ -56,6 +56,7 @@ public static class BattleSceneLayout
         managers.Add<BattlePlayerManager>();
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         managers.Add<TimeManager>();
+        managers.Add<ItemManager>();
         return root;
     }
 }

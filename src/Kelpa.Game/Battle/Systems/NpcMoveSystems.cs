@@ -21,14 +21,15 @@ public abstract class NpcMoveSystemBase : BattleSystem
         if (CharacterManager.InstanceOrNull is not { } characters)
             return;
         var store = world.Store;
-        foreach (var job in Jobs)
-        foreach (var entity in store.Select(job.Query))
-            characters.NpcSettingMove(
-                entity.Index,
-                job.MoveType,
-                ref store.Position(entity),
-                ref store.Rotation(entity)
-            );
+        var jobs = Jobs;
+        for (var i = 0; i < jobs.Count; i++)
+            foreach (var entity in store.Select(jobs[i].Query))
+                characters.NpcSettingMove(
+                    entity.Index,
+                    jobs[i].MoveType,
+                    ref store.Position(entity),
+                    ref store.Rotation(entity)
+                );
         UpdateOthers(store);
         foreach (var entity in store.Select(DASH))
             characters
