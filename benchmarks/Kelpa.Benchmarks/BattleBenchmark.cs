@@ -41,7 +41,7 @@ static class BattleBenchmark
         using var battle = new HeadlessBattle(seed, mapId, isPlayerHunter);
         if (!battle.StepToStart())
             throw new InvalidOperationException($"The battle of seed {seed} never started.");
-        for (var frame = 0; frame < HeadlessBattle.BATTLE_FRAMES_LIMIT && battle.IsStarted; frame++)
+        for (var frame = 0; frame < HeadlessBattle.BATTLE_FRAMES_LIMIT && !battle.IsDecided; frame++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();

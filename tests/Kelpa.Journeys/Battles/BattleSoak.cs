@@ -79,7 +79,7 @@ static class BattleSoak
         var characters = battle.Characters;
         var previous = characters.ConvertAll(battle.Position);
         var still = new int[characters.Count];
-        for (; frames < HeadlessBattle.BATTLE_FRAMES_LIMIT && battle.IsStarted && violations.Count == 0; frames++)
+        for (; frames < HeadlessBattle.BATTLE_FRAMES_LIMIT && !battle.IsDecided && violations.Count == 0; frames++)
         {
             battle.Step();
             var hash = new HashCode();
