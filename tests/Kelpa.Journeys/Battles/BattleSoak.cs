@@ -17,7 +17,9 @@ static class BattleSoak
 
     /// <summary>Five seconds at thirty steps a second.</summary>
     const int STUCK_FRAMES = 5 * Application.FRAME_RATE;
-    const float STILL = 0.0001f;
+
+    /// <summary>Getting no farther than this from where it stood counts as staying on one spot, shuffling included.</summary>
+    const float STUCK_RADIUS = 0.5f;
     const float WALL_TOLERANCE = 0.005f;
     const int MOST_VIOLATIONS_SHOWN = 20;
     const double LEAST_WIN_SHARE = 0.25;
@@ -77,7 +79,7 @@ static class BattleSoak
         if (!battle.StepToStart())
             violations.Add($"never started, in {HeadlessBattle.Battle?.ScenePhase}");
         var characters = battle.Characters;
-        var previous = characters.ConvertAll(battle.Position);
+        var anchors = characters.ConvertAll(battle.Position);
         var still = new int[characters.Count];
         for (; frames < HeadlessBattle.BATTLE_FRAMES_LIMIT && !battle.IsDecided && violations.Count == 0; frames++)
         {
@@ -91,10 +93,10 @@ static class BattleSoak
                 var gap = HeadlessBattle.WallGap(character, now);
                 if (gap < HeadlessBattle.TouchingGap(character) - WALL_TOLERANCE)
                     violations.Add($"{character.Node.Name} inside a wall at {now}, frame {frames}");
-                still[i] =
-                    HeadlessBattle.MeansToMove(character) && Vector3.Distance(now, previous[i]) < STILL
-                        ? still[i] + 1
-                        : 0;
+                if (HeadlessBattle.MeansToMove(character) && Vector3.Distance(now, anchors[i]) <= STUCK_RADIUS)
+                    still[i]++;
+                else
+                    (still[i], anchors[i]) = (0, now);
                 if (still[i] == STUCK_FRAMES)
                 {
                     stuckCount++;
@@ -102,7 +104,6 @@ static class BattleSoak
                         $"{character.Node.Name} stuck at {now} in {character.CharacterStatus.m_actionStatus}, frame {frames}"
                     );
                 }
-                previous[i] = now;
             }
             trace.Add(hash.ToHashCode());
             if (battle.Faults.Count > 0)

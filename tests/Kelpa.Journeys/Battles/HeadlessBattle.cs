@@ -109,11 +109,19 @@ public sealed class HeadlessBattle : IDisposable
     public static float TouchingGap(CharacterBase character) =>
         CharacterManager.BODY_RADIUS * character.Scale - character.Casts.m_sphereGeometry;
 
-    /// <summary>Whether it is on the way somewhere, so that standing still would mean it is stuck.</summary>
+    /// <summary>
+    /// Whether it is on its way somewhere, walking, fleeing or tracking, and free to step, so that staying on one
+    /// spot would mean it is stuck.
+    /// </summary>
     public static bool MeansToMove(CharacterBase character) =>
         !character.m_isDead
+        && character.MoveCheck()
         && character.CharacterStatus.m_isMove
-        && character.CharacterStatus.m_actionStatus is ACTION_STATUS.HUN_MOVE or ACTION_STATUS.CH_MOVE;
+        && character.CharacterStatus.m_actionStatus
+            is ACTION_STATUS.HUN_MOVE
+                or ACTION_STATUS.HUN_TRACKING
+                or ACTION_STATUS.CH_MOVE
+                or ACTION_STATUS.CH_ESCAPE;
 
     public void Dispose()
     {
