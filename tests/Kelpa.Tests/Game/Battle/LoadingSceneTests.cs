@@ -39,6 +39,34 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
+    public void ABattleAgainstTheComputerComesInThroughTheLoadingSceneWhichGoesOnceItStands()
+    {
+        using var rig = PastGuide(hasLink: true);
+        BattleSceneLayout.Register(rig.App.Scenes);
+        rig.InApp(() =>
+        {
+            Kelpa.Journeys.ComputerBattle.Prepare(rig.Game, Kelpa.Journeys.ComputerBattle.HUNTER, BattleRig.PARK);
+            return 0;
+        });
+        rig.Game.LoadScene(SCENE.MATCHING);
+        for (
+            var frame = 0;
+            frame < 1200 && rig.InApp(() => BattleManager.InstanceOrNull is not { IsBattleStart: true });
+            frame++
+        )
+            rig.Step(1);
+
+        Assert.True(rig.InApp(() => BattleManager.Instance.IsBattleStart));
+        Assert.Equal(["start", "main"], rig.Scenes);
+        // A later battle can come in the same way.
+        rig.Game.LoadScene(SCENE.CHARACTER_SELECT);
+        rig.Step();
+        rig.Game.LoadScene(SCENE.MATCHING);
+        rig.Step();
+        Assert.Contains("main", rig.Scenes);
+    }
+
+    [Fact]
     public void WithoutALinkTheBattleNeverLoadsAndThePlayerIsToldAndTakenHome()
     {
         using var rig = PastGuide(hasLink: false);
