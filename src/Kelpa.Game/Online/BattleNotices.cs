@@ -85,3 +85,18 @@ public sealed class CharacterDashMoveActionData
     public string movePos = CharacterActionData.NO_MOVE;
     public bool isEnd;
 }
+
+/// <summary>Where the other phone played a skill, kept from its skill notice until the character asks.</summary>
+public sealed class BattleSkillPlayPosNoticeData
+{
+    public int deckIndex = -1;
+    public string pos = CharacterActionData.NO_INPUT;
+}
+
+/// <summary>Where an ability of the other side aimed at one character, kept from its notice until the character asks.</summary>
+public sealed class BattleAutoSkillPlayPosNoticeData
+{
+    public int deckIndex = -1;
+    public bool isHunter;
+    public string pos = CharacterActionData.NO_INPUT;
+}

@@ -97,6 +97,50 @@ public sealed class TeamComposition(GameManager game)
     public void SelectNpcChallengerThinkingType(bool isPlayer, Thinking? thinking) =>
         m_npcChallengerThinkingTypes = Shuffled(Masters.Character.GetNpcThinkingData(isPlayer, false, thinking));
 
+    /// <summary>
+    /// The other side, from the other phone's start record: its player first, then its team under the same deck
+    /// indices, with the placements and the thinking that phone chose. An entry that is not a number reads as 0.
+    /// </summary>
+    public void InitOpponentCharacters(BattleStartNotifycationData notice)
+    {
+        (m_opponentPlayerName, m_opponentPlayerRank, m_isOpponentAutoBattle) = (
+            notice.playerName,
+            notice.playerRank,
+            notice.isAuto
+        );
+        m_opponentCharacterLevels = [];
+        m_opponentSelectCharacterNumber = ParseNumber(notice.deckCharacterIds.ElementAtOrDefault(0));
+        EnterOpponent(0, m_opponentSelectCharacterNumber, notice);
+        var isOpponentChallenger = game.CheckSideTypeChase(game.SelectCharacterNumber);
+        var numbers = isOpponentChallenger ? m_escapeCharacterNumbers = [] : m_enemyCharacterNumbers = [];
+        for (var k = 1; k < notice.deckCharacterIds.Length; k++)
+        {
+            var number = ParseNumber(notice.deckCharacterIds[k]);
+            numbers.Add(number);
+            EnterOpponent(k, number, notice);
+        }
+        if (isOpponentChallenger)
+            (m_challengerCharacterPlacements, m_npcChallengerThinkingTypes) = (
+                [.. notice.placements],
+                [.. notice.thinkingtypes]
+            );
+        else
+            (m_hunterCharacterPlacements, m_npcHunterThinkingTypes) = (
+                [.. notice.placements],
+                [.. notice.thinkingtypes]
+            );
+    }
+
+    void EnterOpponent(int deckIndex, int number, BattleStartNotifycationData notice)
+    {
+        m_opponentBattleDeck[deckIndex] = number;
+        m_opponentCharacterLevels[deckIndex] = notice.characterLevels.ElementAtOrDefault(deckIndex);
+        m_opponentCharacterCostumeNumbers[deckIndex] = notice.characterCostumeIds.ElementAtOrDefault(deckIndex);
+    }
+
+    static int ParseNumber(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : 0;
+
     /// <param name="sideType">True when the local player hunts, so that the computer's team escapes.</param>
     public void InitEnemyNpc(bool sideType, MasterData_Npc.Param npc)
     {

@@ -252,6 +252,7 @@ public sealed class BattleInitPhases(BattleManager battle)
 
     void OtherSetting()
     {
+        battle.CreatePatrolPointData();
         if (Game.IsOnlineBattle)
         {
             m_receiveOpponentCharacterActionData =
@@ -294,6 +295,10 @@ public sealed class BattleInitPhases(BattleManager battle)
             battle.Intro.m_beforeStartWait = 0;
         }
         m_isEndDone = true;
+        // The battle stands: the scenes that led here go, and a later battle can load them again.
+        if (Game.IsOnlineBattle)
+            Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.ROOM_LIST));
+        Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
         if (Game.TutorialCheck(false))
         {
             SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.TUTORIAL);

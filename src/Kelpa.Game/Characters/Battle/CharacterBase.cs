@@ -74,6 +74,9 @@ public sealed class CharacterBase : Component
     public bool m_isMagicBallSkillPlay;
     public bool m_isTrapSkillPlay;
 
+    /// <summary>The character has been put on its start place for the end-of-battle shot.</summary>
+    public bool m_isBattleEndEffect;
+
     /// <summary>The route nodes that the character's start-point search touches.</summary>
     public OrderedDictionary<string, string> m_nodeNames = [];
 

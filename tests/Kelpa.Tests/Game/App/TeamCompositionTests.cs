@@ -174,4 +174,50 @@ public sealed class TeamCompositionTests
         Assert.Equal([100201, 100101], teams.m_enemyCharacterNumbers);
         Assert.Equal([0, 1], teams.m_opponentBattleDeck.Keys);
     }
+
+    [Theory]
+    [InlineData(TINSLEY, false)]
+    [InlineData(PIPWICK, true)]
+    public void TheOtherPhonesStartRecordFillsTheOtherSide(int player, bool isOpponentHunter)
+    {
+        using var rig = FrameRig.PastTutorial();
+        var (game, teams) = (rig.Game, rig.Game.Teams);
+        game.SelectCharacterNumber = player;
+        (teams.m_enemyCharacterNumbers, teams.m_escapeCharacterNumbers) = ([999], [999]);
+        var notice = new BattleStartNotifycationData
+        {
+            playerName = "Rival",
+            playerRank = 7,
+            isAuto = true,
+            deckCharacterIds = isOpponentHunter ? ["100101", "100201"] : ["101", "201", "301", "x"],
+            characterLevels = [5, 6, 7, 8],
+            characterCostumeIds = [11, 12, 13, 14],
+            placements = isOpponentHunter ? [1, 0] : [3, 1, 0, 2, 5, 4],
+            thinkingtypes = [2, 1],
+        };
+        teams.InitOpponentCharacters(notice);
+
+        Assert.Equal(
+            ("Rival", 7, true),
+            (teams.m_opponentPlayerName, teams.m_opponentPlayerRank, teams.m_isOpponentAutoBattle)
+        );
+        var deck = notice.deckCharacterIds.Select(id => int.TryParse(id, out var n) ? n : 0).ToList();
+        Assert.Equal(deck[0], teams.m_opponentSelectCharacterNumber);
+        Assert.Equal(deck, teams.m_opponentBattleDeck.Values);
+        Assert.Equal(notice.characterLevels.Take(deck.Count), teams.m_opponentCharacterLevels.Values);
+        Assert.Equal(notice.characterCostumeIds.Take(deck.Count), teams.m_opponentCharacterCostumeNumbers.Values);
+        var (team, untouched) = isOpponentHunter
+            ? (teams.m_enemyCharacterNumbers, teams.m_escapeCharacterNumbers)
+            : (teams.m_escapeCharacterNumbers, teams.m_enemyCharacterNumbers);
+        Assert.Equal(deck.Skip(1), team);
+        Assert.Equal([999], untouched);
+        Assert.Equal(
+            notice.placements,
+            isOpponentHunter ? teams.m_hunterCharacterPlacements : teams.m_challengerCharacterPlacements
+        );
+        Assert.Equal(
+            notice.thinkingtypes,
+            isOpponentHunter ? teams.m_npcHunterThinkingTypes : teams.m_npcChallengerThinkingTypes
+        );
+    }
 }
