@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # ./test.sh                       format check, build, all tests, and a journey in the real window
 # ./test.sh screens DIR [FILTER]  a picture of every screen and dialog
-# ./test.sh soak [FILTER]         the long seeded runs
+# ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles
 # ./test.sh bench                 the benchmark
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)

@@ -1,3 +1,5 @@
 using Kelpa.Benchmarks;
 
-return StageBenchmark.Run(args);
+// --battle: only the headless battle, which needs no display.
+BattleBenchmark.Run();
+return args.Contains("--battle") ? 0 : StageBenchmark.Run(args);

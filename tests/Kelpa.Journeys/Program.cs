@@ -2,9 +2,15 @@ using Kelpa.Journeys;
 
 // window [FILTER]        the journeys in the real window
 // screens DIR [FILTER]   the same, saving a picture of every screen and dialog into DIR
-// soak [FILTER]          the journeys headless, many times over with different seeds
+// soak [FILTER]          the journeys headless, many times over with different seeds, then the battle soak
+// soak battles [COUNT]   only the battle soak: seeded battles of the computer against itself over every stage
 return args switch
 {
+    ["soak", "battles"] => BattleSoak.Run(BattleSoak.DEFAULT_BATTLES),
+    ["soak", "battles", var count] => BattleSoak.Run(
+        int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)
+    ),
+    ["soak"] => Math.Max(JourneyRunner.Soak(null), BattleSoak.Run(BattleSoak.DEFAULT_BATTLES)),
     ["window", .. var rest] => JourneyRunner.InWindow(null, rest.FirstOrDefault()),
     ["screens", var directory, .. var rest] => JourneyRunner.InWindow(directory, rest.FirstOrDefault()),
     ["soak", .. var rest] => JourneyRunner.Soak(rest.FirstOrDefault()),

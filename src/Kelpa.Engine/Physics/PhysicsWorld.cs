@@ -82,12 +82,26 @@ public sealed class PhysicsWorld(EntityStore store)
     }
 
     /// <summary>The body at the least signed distance from a sphere's surface, if that is within the limit.</summary>
-    public bool Closest(Vector3 center, float radius, float maxDistance, CollisionFilter filter, out BodyHit hit)
+    public bool Closest(Vector3 center, float radius, float maxDistance, CollisionFilter filter, out BodyHit hit) =>
+        Closest(center, radius, maxDistance, filter, Entity.None, out hit);
+
+    /// <inheritdoc cref="Closest(Vector3, float, float, CollisionFilter, out BodyHit)"/>
+    /// <param name="except">An entity left out, such as the body that the sphere sits in.</param>
+    public bool Closest(
+        Vector3 center,
+        float radius,
+        float maxDistance,
+        CollisionFilter filter,
+        Entity except,
+        out BodyHit hit
+    )
     {
         hit = default;
         var sphere = CollisionShape.Sphere(radius, center);
         foreach (var body in Near(Aabb.Around(center, new Vector3(radius + Math.Max(maxDistance, 0))), filter))
         {
+            if (except != Entity.None && body.Entity == except)
+                continue;
             var contact = Collisions.Between(sphere, body.Shape);
             var isNearer =
                 contact.Distance < hit.Distance

@@ -89,7 +89,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public int m_nodeSearchEventCount;
 
     /// <summary>Each hunter's patrol list, by character number.</summary>
-    public Dictionary<int, int[]> patrolPointIndexs = [];
+    public Dictionary<int, int[]> patrolPointIndexs => Places.patrolPointIndexs;
 
     bool m_isRegistered;
 
@@ -105,6 +105,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Ending = new BattleEnding(this);
         Cameras = new BattleCameraControl(this);
         Hud = new BattleHud(this);
+        Places = new BattlePlaces(this);
     }
 
     public BattleSetup Setup { get; }
@@ -120,6 +121,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>The notices this phone owes the other one.</summary>
     public BattleNoticeOutbox Outbox { get; } = new();
+    public BattlePlaces Places { get; }
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -145,8 +147,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     public bool IsPlayPlayerButton
     {
-        get => Hud.m_isPlayPlayerButton;
-        set => Hud.m_isPlayPlayerButton = value;
+        get => m_isPlayPlayerButton;
+        set => m_isPlayPlayerButton = value;
     }
 
     public SkillButton? SkillButton => Hud.m_skillButton;
@@ -234,6 +236,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Notification();
         CharacterManager.BeforeUpdate();
         CharacterManager.SetCharacterHideAlpha();
+        CharacterManager.CreateAvatarPlayer();
         FrameRing.StampRecordingSlot();
         FrameRing.UpdateBattleFrameData();
         if (!Effects.CheckIngameEndEffect)
@@ -263,9 +266,6 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         CharacterManager.CaptureSend();
         CharacterManager.UpdateCharacterConditionNoticeData();
     }
-
-    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex) =>
-        Inboxes.GetOpponentCharacterSkillPlayPos(deckIndex, GameFrame);
 
     /// <summary>A character's attack entry in the record being recorded.</summary>
     public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
@@ -371,62 +371,69 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The tutorial battle has handed the player the other side's first character.</summary>
     public bool CheckTutorialEscape() => Game.TutorialCheck(false) && Game.HasTutorialEscapeBegun;
 
-    /// <summary>Where a character starts: the stage's place that its side's placement gives its deck index.</summary>
-    public Vector3 GetCharacterStartPosition(bool isHunter, int characterNumber)
-    {
-        var teams = Game.Teams;
-        var hunterDeck = m_isPlayerHunter ? teams.m_battleDeck : teams.m_opponentBattleDeck;
-        var challengerDeck = m_isPlayerHunter ? teams.m_opponentBattleDeck : teams.m_battleDeck;
-        if (isHunter && Place(teams.m_hunterCharacterPlacements, hunterDeck, characterNumber) is { } hunterPlace)
-            return LocalStageData.GetInitCharacterPos(true, hunterPlace);
-        if (Place(teams.m_challengerCharacterPlacements, challengerDeck, characterNumber) is { } challengerPlace)
-            return LocalStageData.GetInitCharacterPos(false, challengerPlace);
-        return Vector3.Zero;
-    }
+    public Vector3 GetCharacterStartPosition(bool isHunter, int characterNumber) =>
+        Places.GetCharacterStartPosition(isHunter, characterNumber);
 
-    /// <summary>Hunters face one way and challengers another; the tutorial's first opponent has its own.</summary>
-    public Vector3 GetSettingRotations(int characterNumber)
-    {
-        var key =
-            Game.CheckSideTypeChase(characterNumber) ? 0
-            : Game.TutorialCheck(false) && Game.Teams.m_opponentBattleDeck.GetValueOrDefault(0) == characterNumber ? 2
-            : 1;
-        return LocalStageData.InitCharacterRotations().GetValueOrDefault(key);
-    }
+    public Vector3 GetSettingRotations(int characterNumber) => Places.GetSettingRotations(characterNumber);
+
+    public void CreatePatrolPointData() => Places.CreatePatrolPointData();
+
+    public int[] GetPatrolPointIndexs(int characterNumber) => Places.GetPatrolPointIndexs(characterNumber);
+
+    public int GetPatrolPoint(int characterNumber, Vector3 position) =>
+        Places.GetPatrolPoint(characterNumber, position);
+
+    public int GetPatrolPoint(int characterNumber, Node transform) =>
+        Places.GetPatrolPoint(characterNumber, transform.Position);
+
+    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex) =>
+        Places.GetOpponentCharacterSkillPlayPos(deckIndex);
+
+    public Vector3 GetCharacterAutoSkillPlayPos(int deckIndex, bool isHunter) =>
+        Places.GetCharacterAutoSkillPlayPos(deckIndex, isHunter);
+
+    // The route graph's answers, straight from the stage's node manager.
+
+    public Vector3 GetNodePos(int index) => NodeManager!.GetNodePos(index);
+
+    public int GetNodeEntityIndex(int index) => NodeManager!.GetEntityIndex(index);
+
+    public int GetNearestNodePointId(
+        Node transform,
+        int characterNumber,
+        IReadOnlyList<string> nodeNames,
+        int goalNodeId = Movement.NodeManager.NO_NODE
+    ) => NodeManager!.GetNearestNodePointId(transform, characterNumber, nodeNames, goalNodeId);
+
+    public int GetPointNearestToSelectPosition(Vector3 pos, Vector3 targetPos, IReadOnlyList<string> nodeNames) =>
+        NodeManager!.GetPointNearestToSelectPosition(pos, targetPos, nodeNames);
+
+    public SortedList<double, int> GetNodePoints(Vector3 position, IReadOnlyList<string> nodeNames) =>
+        NodeManager!.GetNodePoints(position, nodeNames);
+
+    public int GetGoalNodePointToTargetMove(
+        Vector3 pos,
+        Vector3 targetPos,
+        IReadOnlyList<string> targetNodeNames,
+        bool isCheckNodeHit
+    ) => NodeManager!.GetGoalNodePointToTargetMove(pos, targetPos, targetNodeNames, isCheckNodeHit);
+
+    public void GetSearchRoute(int characterNumber, int startNodeId, List<int> route) =>
+        NodeManager!.GetSearchRoute(characterNumber, startNodeId, route);
+
+    public void GetToSearchRouteToGoal(int startNodeId, int goalNodeId, List<int> route) =>
+        NodeManager!.GetToSearchRouteToGoal(startNodeId, goalNodeId, route);
+
+    public bool CheckNodeDistance(Vector3 pos, int nodeId, float checkDistance, bool isMore) =>
+        NodeManager!.CheckNodeDistance(pos, nodeId, checkDistance, isMore);
+
+    public int GetShortDistanceNodeId(Vector3 pos, IReadOnlyList<int> nodeIds) =>
+        NodeManager!.GetShortDistanceNodeId(pos, nodeIds);
 
     int IRouteHost.GetDestinationNodeId(int characterNumber) => Game.Teams.GetDestinationNodeId(characterNumber);
 
     void IRouteHost.SetSearchNode(string nodeName, int searchEntityIndex) =>
         CharacterManager.InstanceOrNull?.SetSearchNode(nodeName, searchEntityIndex);
-
-    /// <summary>The patrol list of a hunter: the stage's list for its hunter placement, empty for anyone else.</summary>
-    public int[] GetPatrolPointIndexs(int characterNumber)
-    {
-        if (patrolPointIndexs.TryGetValue(characterNumber, out var known))
-            return known;
-        var teams = Game.Teams;
-        var hunterDeck = m_isPlayerHunter ? teams.m_battleDeck : teams.m_opponentBattleDeck;
-        var list = Place(teams.m_hunterCharacterPlacements, hunterDeck, characterNumber) is { } slot
-            ? LocalStageData.GetPatrolPointData(slot)
-            : [];
-        patrolPointIndexs[characterNumber] = list;
-        return list;
-    }
-
-    /// <summary>The node of a hunter's patrol list nearest to a place, the first of equals; -1 for an empty list.</summary>
-    public int GetPatrolPoint(int characterNumber, Vector3 position)
-    {
-        if (NodeManager is not { } nodes)
-            return Movement.NodeManager.NO_NODE;
-        var (nearest, nearestDistance) = (Movement.NodeManager.NO_NODE, float.MaxValue);
-        foreach (var node in GetPatrolPointIndexs(characterNumber))
-        {
-            var distance = Vector3.Distance(position, nodes.GetNodePos(node));
-            if (distance < nearestDistance)
-                (nearest, nearestDistance) = (node, distance);
-        }
-        return nearest;
-    }
 
     void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) { }
 
@@ -460,14 +467,5 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Setup.UnloadFieldObjectHandle();
         if (GameManager.InstanceOrNull is { } game)
             game.IsBattleSystem = false;
-    }
-
-    /// <summary>The place index whose deck entry is the character, or none.</summary>
-    static int? Place(List<int> placements, OrderedDictionary<int, int> deck, int characterNumber)
-    {
-        for (var i = 0; i < placements.Count; i++)
-            if (deck.TryGetValue(placements[i], out var number) && number == characterNumber)
-                return i;
-        return null;
     }
 }

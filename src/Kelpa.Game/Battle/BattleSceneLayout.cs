@@ -78,6 +78,7 @@ public static class BattleSceneLayout
         manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
+        managers.Add<ItemManager>();
         return root;
     }
 }

@@ -60,28 +60,43 @@ public sealed class GetItemNoticeData
     public int itemIndex = -1;
 }
 
-/// <summary>One step of a character's dash, as its phone took it.</summary>
-public sealed class CharacterDashMoveActionData
-{
-    /// <summary>-1 once applied.</summary>
-    public int deckIndex = -1;
-    public bool isOpponent;
-
-    /// <summary>Where the dash ends, where the character stood and the step it took: x, y and z joined by "@".</summary>
-    public string targetPos = CharacterActionData.NO_MOVE;
-    public string pos = CharacterActionData.NO_MOVE;
-    public string movePos = CharacterActionData.NO_MOVE;
-    public bool isEnd;
-}
-
-/// <summary>A dash step in the frame it was taken.</summary>
+/// <summary>One step of a dash, for its frame: the other phone and the dash move replay it.</summary>
 public sealed class CharacterDashMoveNoticeJsonData
 {
     public const int DATA_TYPE = 14;
 
     public int dataType = DATA_TYPE;
 
-    /// <summary>-1 once applied.</summary>
+    /// <summary>-1 once used.</summary>
     public int frame;
     public CharacterDashMoveActionData characterDashMoveActionData = new();
+}
+
+/// <summary>Where a dashing character is, where it dashes to and its step; the last record of a dash ends it.</summary>
+public sealed class CharacterDashMoveActionData
+{
+    /// <summary>-1 once used.</summary>
+    public int deckIndex = -1;
+
+    /// <summary>Seen from the receiving phone.</summary>
+    public bool isOpponent;
+    public string targetPos = CharacterActionData.NO_MOVE;
+    public string pos = CharacterActionData.NO_MOVE;
+    public string movePos = CharacterActionData.NO_MOVE;
+    public bool isEnd;
+}
+
+/// <summary>Where the other phone played a skill, kept from its skill notice until the character asks.</summary>
+public sealed class BattleSkillPlayPosNoticeData
+{
+    public int deckIndex = -1;
+    public string pos = CharacterActionData.NO_INPUT;
+}
+
+/// <summary>Where an ability of the other side aimed at one character, kept from its notice until the character asks.</summary>
+public sealed class BattleAutoSkillPlayPosNoticeData
+{
+    public int deckIndex = -1;
+    public bool isHunter;
+    public string pos = CharacterActionData.NO_INPUT;
 }

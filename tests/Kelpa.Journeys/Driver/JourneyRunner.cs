@@ -34,7 +34,9 @@ static class JourneyRunner
 
     public static int Usage()
     {
-        Console.Error.WriteLine("Usage: Kelpa.Journeys window [FILTER] | screens DIR [FILTER] | soak [FILTER]");
+        Console.Error.WriteLine(
+            "Usage: Kelpa.Journeys window [FILTER] | screens DIR [FILTER] | soak [FILTER] | soak battles [COUNT]"
+        );
         return 2;
     }
 

@@ -5,6 +5,9 @@ namespace Kelpa.Journeys;
 /// <summary>What the matching sets up for an offline battle against a full computer team, in the order it calls.</summary>
 public static class ComputerBattle
 {
+    public const int HUNTER = 100101;
+    public const int CHALLENGER = 101;
+
     public static void Prepare(GameManager game, int characterNumber, int mapId)
     {
         var teams = game.Teams;

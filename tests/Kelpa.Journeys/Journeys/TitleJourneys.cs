@@ -5,7 +5,9 @@ static class TitleJourneys
 {
     public static IEnumerable<Journey> All => [new("new_player", NewPlayer), new("returning_player", ReturningPlayer)];
 
-    /// <summary>Consent, both documents, two refused names and a registration.</summary>
+    const int BATTLE_START_FRAMES = 1500;
+
+    /// <summary>Consent, both documents, two refused names, a registration, and through the loading scene the first battle.</summary>
     static void NewPlayer(TestPlayer player)
     {
         player
@@ -40,7 +42,15 @@ static class TitleJourneys
             .Do(() => player.Find<TextInput>("name_input").Text = "")
             .Type("name_input", "Pip")
             .Click("name_input_dialog/ok")
-            .WaitUntil(() => StoredAccount.UserId != 0 && player.Game.Teams.m_battleDeck.Count > 0, "the first battle");
+            .WaitUntil(() => StoredAccount.UserId != 0 && player.Game.Teams.m_battleDeck.Count > 0, "the first battle")
+            .WaitUntil(
+                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
+                "the first battle to start",
+                BATTLE_START_FRAMES
+            )
+            .Expect(!player.App.Scenes.IsLoaded("matching"), "the loading scene gone once the battle stands")
+            .Step(10)
+            .Shot("first_battle");
     }
 
     /// <summary>A player who has played the first battle logs in, downloads the rest of the town and reaches the home.</summary>

@@ -33,5 +33,7 @@ public static class SceneCatalog
         scenes.Register(NameOf(SCENE.CHARACTER_SELECT), () =>
             Kit.Screen("home", SortOrders.SCENE, Tone.GREEN).With(new CharacterSelectScene())
         );
+        MatchingSceneLayout.Register(scenes);
+        BattleSceneLayout.Register(scenes);
     }
 }

@@ -18,6 +18,9 @@ public sealed class TeamComposition(GameManager game)
     const int AUTOMATIC_TEAM = 0;
     const int DESTINATION_STEP = 2;
 
+    /// <summary>The list of a character without destinations; shared, never written.</summary>
+    static readonly List<int> NO_DESTINATIONS = [];
+
     /// <summary>Deck index to character number; index 0 is the side's player.</summary>
     public OrderedDictionary<int, int> m_battleDeck = [];
 
@@ -94,12 +97,55 @@ public sealed class TeamComposition(GameManager game)
     public void SelectNpcChallengerThinkingType(bool isPlayer, Thinking? thinking) =>
         m_npcChallengerThinkingTypes = Shuffled(Masters.Character.GetNpcThinkingData(isPlayer, false, thinking));
 
+    /// <summary>
+    /// The other side, from the other phone's start record: its player first, then its team under the same deck
+    /// indices, with the placements and the thinking that phone chose. An entry that is not a number reads as 0.
+    /// </summary>
+    public void InitOpponentCharacters(BattleStartNotifycationData notice)
+    {
+        (m_opponentPlayerName, m_opponentPlayerRank, m_isOpponentAutoBattle) = (
+            notice.playerName,
+            notice.playerRank,
+            notice.isAuto
+        );
+        m_opponentCharacterLevels = [];
+        m_opponentSelectCharacterNumber = ParseNumber(notice.deckCharacterIds.ElementAtOrDefault(0));
+        EnterOpponent(0, m_opponentSelectCharacterNumber, notice);
+        var isOpponentChallenger = game.CheckSideTypeChase(game.SelectCharacterNumber);
+        var numbers = isOpponentChallenger ? m_escapeCharacterNumbers = [] : m_enemyCharacterNumbers = [];
+        for (var k = 1; k < notice.deckCharacterIds.Length; k++)
+        {
+            var number = ParseNumber(notice.deckCharacterIds[k]);
+            numbers.Add(number);
+            EnterOpponent(k, number, notice);
+        }
+        if (isOpponentChallenger)
+            (m_challengerCharacterPlacements, m_npcChallengerThinkingTypes) = (
+                [.. notice.placements],
+                [.. notice.thinkingtypes]
+            );
+        else
+            (m_hunterCharacterPlacements, m_npcHunterThinkingTypes) = (
+                [.. notice.placements],
+                [.. notice.thinkingtypes]
+            );
+    }
+
+    void EnterOpponent(int deckIndex, int number, BattleStartNotifycationData notice)
+    {
+        m_opponentBattleDeck[deckIndex] = number;
+        m_opponentCharacterLevels[deckIndex] = notice.characterLevels.ElementAtOrDefault(deckIndex);
+        m_opponentCharacterCostumeNumbers[deckIndex] = notice.characterCostumeIds.ElementAtOrDefault(deckIndex);
+    }
+
+    static int ParseNumber(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : 0;
+
     /// <param name="sideType">True when the local player hunts, so that the computer's team escapes.</param>
     public void InitEnemyNpc(bool sideType, MasterData_Npc.Param npc)
     {
         m_opponentCharacterLevels = [];
         (m_opponentPlayerName, m_opponentPlayerRank, m_npcTeamRank) = (npc.name, npc.draw_rank, npc.rank);
-        var members = npc.Members.ToList();
         var numbers = sideType ? m_escapeCharacterNumbers : m_enemyCharacterNumbers;
         if (sideType)
             SelectChallengerPlacements();
@@ -107,9 +153,12 @@ public sealed class TeamComposition(GameManager game)
             SelectHunterPlacements();
         numbers.Clear();
         var slots = sideType ? DEFAULT_CHALLENGER_MAX : DEFAULT_HUNTER_MAX;
-        for (var k = 0; k < Math.Min(slots, members.Count); k++)
+        // The team's slots are read in order up to the first empty one.
+        for (var k = 0; k < slots; k++)
         {
-            var (modelId, level) = members[k];
+            var (modelId, level) = NpcSlot(npc, k);
+            if (modelId == "")
+                break;
             var costume = Masters.Costume.GetCostumeDataFromModelId(modelId);
             var number = Masters.Character.GetSelectCharaIdData(costume?.character_id ?? "")?.id ?? 0;
             numbers.Add(number);
@@ -278,8 +327,11 @@ public sealed class TeamComposition(GameManager game)
         }
         if (missing.Count == 0)
             return;
+        var before = m_escapeCharacterNumbers.Count;
         SelectChallengers(playerCharacterNumber, missing.Count, keptFamilies);
-        for (var j = 1; j <= missing.Count && j <= m_escapeCharacterNumbers.Count; j++)
+        // A draw can fall short; the kept members before the drawn must not be paired with a gap.
+        var drawn = m_escapeCharacterNumbers.Count - before;
+        for (var j = 1; j <= missing.Count && j <= drawn; j++)
         {
             var slot = missing[j - 1];
             var number = m_escapeCharacterNumbers[^j];
@@ -359,8 +411,21 @@ public sealed class TeamComposition(GameManager game)
             .InstanceOrNull?.CharacterManager.GetCharacterBaseFromCharacterNumber(characterNumber)
             ?.m_destinationIndex
             ?? 0;
-        return (index, m_challengerDestination.GetValueOrDefault(characterNumber) ?? []);
+        return (index, m_challengerDestination.GetValueOrDefault(characterNumber) ?? NO_DESTINATIONS);
     }
+
+    /// <summary>The model and level of a team's slot, from 0.</summary>
+    static (string ModelId, int Level) NpcSlot(MasterData_Npc.Param npc, int index) =>
+        index switch
+        {
+            0 => (npc.model_id_1, npc.level_1),
+            1 => (npc.model_id_2, npc.level_2),
+            2 => (npc.model_id_3, npc.level_3),
+            3 => (npc.model_id_4, npc.level_4),
+            4 => (npc.model_id_5, npc.level_5),
+            5 => (npc.model_id_6, npc.level_6),
+            _ => ("", 0),
+        };
 
     int FamilyOf(int characterNumber) => Masters.Character.GetCharaCategory(characterNumber);
 

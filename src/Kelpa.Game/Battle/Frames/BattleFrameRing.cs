@@ -120,13 +120,14 @@ public sealed class BattleFrameRing(BattleManager battle)
             slot.AddAvatarCharacterData(Players, Characters);
     }
 
-    public void DeleteCharacterCommunicationData(List<int> deckIndices)
+    /// <summary>Takes deck indices out of every record; an avatar of the other side has its records there.</summary>
+    public void DeleteCharacterCommunicationData(List<int> deckIndices, bool isOpponent = false)
     {
         if (deckIndices.Count == 0)
             return;
         foreach (var (_, slot) in m_battleFrameData)
         foreach (var deckIndex in deckIndices)
-            slot.m_characterActionData.Remove(deckIndex);
+            (isOpponent ? slot.m_opponentCharacterActionData : slot.m_characterActionData).Remove(deckIndex);
     }
 
     public int AddTrapCommunicationData(float x, float y, float z, float rx, float ry, float rz, float rw)

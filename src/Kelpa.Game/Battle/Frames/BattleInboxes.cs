@@ -19,6 +19,8 @@ public sealed class BattleInboxes
     /// <summary>The dash steps of the own side's characters and of the other side's, by the frame they were taken in.</summary>
     public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_alliesCharacterDashMoveNoticeData = [];
     public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_opponentCharacterDashMoveNoticeData = [];
+    public SortedDictionary<int, List<BattleSkillPlayPosNoticeData>> m_opponentBattleSkillPlayPosNoticeData = [];
+    public SortedDictionary<int, List<BattleAutoSkillPlayPosNoticeData>> m_autoSkillPlayPosNoticeData = [];
 
     public SortedDictionary<int, List<BattleAttackNoticeData>> OpponentPlayerAttackNoticeData =>
         m_opponentPlayerAttackNoticeData;
@@ -32,39 +34,6 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<GetItemNoticeData>> GetItemNoticeData => m_getItemNoticeData;
 
     readonly List<int> m_usedFrames = [];
-
-    /// <summary>
-    /// Where the other phone said a character stood when it used its skill, from the notices due by the frame after
-    /// the game frame; the latest wins. Each one read is used up. (x, -1000, z), or -1000 in all three for none.
-    /// </summary>
-    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex, int gameFrame)
-    {
-        var found = new Vector3(CharacterBase.NO_POSITION);
-        if (m_opponentPlayerSkillNoticeData.Count == 0)
-            return found;
-        foreach (var (frame, notices) in m_opponentPlayerSkillNoticeData)
-        {
-            if (frame > gameFrame + 1)
-                break;
-            var isAllUsed = true;
-            var isTaken = false;
-            foreach (var notice in notices)
-            {
-                if (!isTaken && notice.deckIndex == deckIndex && deckIndex != -1)
-                {
-                    var place = RecordNumbers.Place(notice.pos);
-                    found = new Vector3(place.X, CharacterBase.NO_POSITION, place.Y);
-                    notice.deckIndex = -1;
-                    isTaken = true;
-                }
-                isAllUsed &= notice.deckIndex == -1;
-            }
-            if (isAllUsed)
-                m_usedFrames.Add(frame);
-        }
-        RemoveUsedFrames(m_opponentPlayerSkillNoticeData);
-        return found;
-    }
 
     /// <summary>Takes out the frames that a walk found wholly used.</summary>
     public void RemoveUsedFrames<T>(SortedDictionary<int, List<T>> inbox)

@@ -49,7 +49,6 @@ public sealed class BattleHud(BattleManager battle)
     ];
     public int m_defenceCharacterCnt;
     public SkillButton? m_skillButton;
-    public bool m_isPlayPlayerButton;
 
     static GameManager Game => GameManager.Instance;
     static MasterDataManager Masters => MasterDataManager.Instance;

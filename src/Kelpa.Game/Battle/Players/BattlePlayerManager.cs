@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kelpa.Game.Battle;
 
 /// <summary>The battle's participants, and how each one's part of a frame record reaches its character.</summary>
@@ -12,34 +10,79 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         NPC,
     }
 
-    // Master delays are in thousandths of a second.
-    const float MASTER_TIME_SCALE = 1000f;
-    const int NO_WAIT_THINKING_TYPE = 2;
+    const int NO_WAIT_THINKING_TYPE = (int)THINKING_TYPE.CH_CHAMBERLAIN;
 
-    /// <summary>The HUD's count of the challengers still free.</summary>
+    /// <summary>The HUD's figure of the challengers still free.</summary>
     public Label? m_challengerCharaCountText;
     public OrderedDictionary<int, BattlePlayer> m_battlePlayers = [];
     public OrderedDictionary<int, int> m_deckPlayerReference = [];
     public OrderedDictionary<int, int> m_opponentDeckPlayerReference = [];
+
+    /// <summary>Participants created as computer characters so far, avatars included.</summary>
+    public int m_npcPlayerCnt;
     public PlayerBattleLog m_playerBattleLog = new();
 
-    /// <summary>The challengers in the battle and how many of them are captured now; avatars are no more challengers.</summary>
-    public int m_challengerPlayerCnt;
-    public int m_captureChallengerPlayerCnt;
-
-    /// <summary>Rescues that the local player completed and the next recovery counts into the log.</summary>
-    public int m_isRescueMyselfCount;
+    /// <summary>Participants marked for removal, removed in the step that marked them.</summary>
+    public List<int> m_deleteBattlePlayerIndexs = [];
 
     /// <summary>The move taken from the record being applied.</summary>
     public Vector3 m_move;
 
+    /// <summary>The local player's rescues of an offline battle, counted when the rescued character is up again.</summary>
+    public int m_isRescueMyselfCount;
+
     readonly BattleInputRecorder m_recorder = new();
-    readonly BattleAttackInput m_attackInput = new();
-    readonly List<int> m_marked = [];
+
+    // The deck indices of removed avatars, by side, for the frame records.
+    readonly List<int> m_deleteDeckIndexs = [];
     readonly List<int> m_doneFrames = [];
-    readonly CaptureNoticeData m_backFrameCaptureNotice = new();
-    int m_npcCnt;
-    int m_challengerNpcCnt;
+    readonly List<int> m_deleteOpponentDeckIndexs = [];
+
+    public BattlePlayerManager()
+    {
+        Count = new ChallengerCount(this);
+        Presses = new PlayerPresses(this);
+    }
+
+    /// <summary>The challengers who take part and how many of them are held.</summary>
+    public ChallengerCount Count { get; }
+
+    /// <summary>The local player's attack and skill buttons.</summary>
+    public PlayerPresses Presses { get; }
+
+    public OrderedDictionary<int, BattlePlayer> BattlePlayers
+    {
+        get => m_battlePlayers;
+        set => m_battlePlayers = value;
+    }
+
+    public OrderedDictionary<int, int> DeckPlayerReference
+    {
+        get => m_deckPlayerReference;
+        set => m_deckPlayerReference = value;
+    }
+
+    public OrderedDictionary<int, int> OpponentDeckPlayerReference
+    {
+        get => m_opponentDeckPlayerReference;
+        set => m_opponentDeckPlayerReference = value;
+    }
+
+    public PlayerBattleLog PlayerBattleLog
+    {
+        get => m_playerBattleLog;
+        set => m_playerBattleLog = value;
+    }
+
+    public int isRescueMyselfCount
+    {
+        get => m_isRescueMyselfCount;
+        set => m_isRescueMyselfCount = value;
+    }
+
+    public int CaptureChallengerPlayerCnt => Count.m_captureChallengerPlayerCnt;
+
+    public int AttackInputReserveFrame => Presses.m_attackInputReserveFrame;
 
     static BattleManager Battle => BattleManager.Instance;
 
@@ -56,22 +99,14 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         int parentPlayerId
     )
     {
+        var isHunter = GameManager.Instance.CheckSideTypeChase(characterNumber);
+        var delay = ThinkingDelay(isHunter, thinkingType);
+        // An avatar is a copy of a challenger, not one more: it would keep the battle from ending at six captures.
+        if (!isHunter && !isAvatar)
+            Count.m_challengerPlayerCnt++;
+        var parent = isAvatar && GetCharacterOf(parentPlayerId) is { } parentCharacter ? parentCharacter.Node : null;
         var player = new BattlePlayer();
         m_battlePlayers[playerId] = player;
-        var isHunter = GameManager.Instance.CheckSideTypeChase(characterNumber);
-        var delay = 0f;
-        if (category == PLAYER_CATEGORY.NPC && isHunter)
-            delay = BattleManager.CHASE_AI_WAIT_TIME_BASE + BattleManager.CHASE_AI_WAIT_TIME_ADD_VALUE * m_npcCnt;
-        else if (category == PLAYER_CATEGORY.NPC && thinkingType != NO_WAIT_THINKING_TYPE)
-        {
-            var define = MasterDataManager.Instance.Define;
-            delay =
-                (
-                    define.GetData("CHALLENGER_WAIT_TIME_BASE")
-                    + define.GetData("CHALLENGER_WAIT_TIME_ADD_VALUE") * m_challengerNpcCnt
-                ) / MASTER_TIME_SCALE;
-        }
-        var parent = isAvatar && GetCharacterOf(parentPlayerId) is { } parentCharacter ? parentCharacter.Node : null;
         player.Create(
             playerId,
             isParent,
@@ -86,49 +121,52 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
             parent
         );
         if (category == PLAYER_CATEGORY.NPC)
-            m_npcCnt++;
-        // An avatar is a copy, not one more challenger.
-        if (category == PLAYER_CATEGORY.NPC && !isHunter && !isAvatar)
-            m_challengerNpcCnt++;
-        if (!isHunter && !isAvatar)
-            m_challengerPlayerCnt++;
+            m_npcPlayerCnt++;
     }
 
-    /// <summary>A challenger is captured; exactly one path counts each capture on a phone.</summary>
-    public void AddCaptureChallengerCnt()
+    /// <summary>
+    /// How long a computer character waits before it first thinks: hunters a second apart from three seconds on,
+    /// challengers one step of the master's apart, in the order they join; a chamberlain follows at once.
+    /// </summary>
+    float ThinkingDelay(bool isHunter, int thinkingType)
     {
-        var log = Application.Current.Log;
-        log.Info($"捕獲カウント+ :{TimeManager.InstanceOrNull?.m_time} / frame:{Battle.SystemFrame}");
-        m_captureChallengerPlayerCnt++;
-        UpdateChallengerRescueText();
-        log.Info($"m_captureChallengerPlayerCnt:{m_captureChallengerPlayerCnt}");
+        if (isHunter)
+            return BattleManager.CHASE_AI_WAIT_TIME_BASE + BattleManager.CHASE_AI_WAIT_TIME_ADD_VALUE * m_npcPlayerCnt;
+        if (thinkingType == NO_WAIT_THINKING_TYPE)
+            return 0;
+        var define = MasterDataManager.Instance.Define;
+        return define.GetThinkingData("CHALLENGER_WAIT_TIME_BASE")
+            + define.GetThinkingData("CHALLENGER_WAIT_TIME_ADD_VALUE") * Count.m_challengerPlayerCnt;
     }
 
-    /// <summary>A challenger is free again; the count never goes below 0.</summary>
-    public void ChallengerRescue(bool isTextUpdate)
-    {
-        var log = Application.Current.Log;
-        log.Info($"捕獲カウント- :{TimeManager.InstanceOrNull?.m_time} / frame:{Battle.SystemFrame}");
-        m_captureChallengerPlayerCnt = Math.Max(0, m_captureChallengerPlayerCnt - 1);
-        if (isTextUpdate)
-            UpdateChallengerRescueText();
-        log.Info($"m_captureChallengerPlayerCnt:{m_captureChallengerPlayerCnt}");
-    }
+    /// <param name="playerId">-1 for the local player.</param>
+    public int GetPlayerCharacterBaseIndex(int playerId) =>
+        m_battlePlayers.TryGetValue(playerId == -1 ? Battle.PlayerId : playerId, out var player)
+            ? player.m_characterBaseIndex
+            : -1;
 
-    /// <summary>Whether every challenger is captured now, or every icon on the HUD shows its challenger held.</summary>
-    public bool CheckCaptureChallengerCnt()
-    {
-        Application.Current.Log.Info($"*** 捕獲数チェック:{m_captureChallengerPlayerCnt}");
-        return m_captureChallengerPlayerCnt >= m_challengerPlayerCnt || Battle.GetDefenceCharaIconCount() == 0;
-    }
+    public CharacterBase? GetCharacterOf(int playerId) =>
+        Battle.CharacterManager.GetCharacterBaseAt(GetPlayerCharacterBaseIndex(playerId));
 
-    /// <summary>The challengers still free.</summary>
-    public int GetNowChallengerPlayerCnt() => m_challengerPlayerCnt - m_captureChallengerPlayerCnt;
+    /// <summary>An avatar's parent, -1 for anyone else.</summary>
+    public int GetParentPlayerId(int playerId) =>
+        m_battlePlayers.TryGetValue(playerId, out var player) ? player.m_parentPlayerId : -1;
 
-    /// <summary>The free challengers' count on the HUD follows the count.</summary>
-    public void UpdateChallengerRescueText() =>
-        m_challengerCharaCountText?.Text = GetNowChallengerPlayerCnt().ToString(CultureInfo.InvariantCulture);
+    public bool CheckAvatarPlayer(int playerId) =>
+        m_battlePlayers.TryGetValue(playerId, out var player) && player.m_isAvatar;
 
+    public bool CheckMyselfPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.MYSELF;
+
+    public bool CheckOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
+
+    public bool CheckNpcPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.NPC;
+
+    public bool AlliesCheck(int playerId, int otherPlayerId) =>
+        m_battlePlayers.TryGetValue(playerId, out var one)
+        && m_battlePlayers.TryGetValue(otherPlayerId, out var other)
+        && one.m_isHunter == other.m_isHunter;
+
+    /// <summary>Sets the category of the first participant that has the id.</summary>
     public void ChangePlayerCategory(int playerId, PLAYER_CATEGORY category)
     {
         foreach (var (_, player) in m_battlePlayers)
@@ -140,19 +178,142 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         }
     }
 
-    /// <summary>Marks every avatar of a participant for removal, and takes their entries out of the frame records.</summary>
+    public void AddCaptureChallengerCnt() => Count.AddCaptureChallengerCnt();
+
+    public void ChallengerRescue(bool isTextUpdate) => Count.ChallengerRescue(isTextUpdate);
+
+    public void UpdateChallengerRescueText() => Count.UpdateChallengerRescueText();
+
+    public int GetNowChallengerPlayerCnt() => Count.GetNowChallengerPlayerCnt();
+
+    public bool CheckCaptureChallengerCnt() => Count.CheckCaptureChallengerCnt();
+
+    public void PlayerAttack(bool isReserve) => Presses.PlayerAttack(isReserve);
+
+    public void PlayerSkill(bool isReserve) => Presses.PlayerSkill(isReserve);
+
+    /// <summary>Carries out an attack or skill press held for this recording frame.</summary>
+    public void CheckPlayerReserveInput() => Presses.CheckPlayerReserveInput();
+
+    /// <summary>Frees the slots of the opponent's receive pool whose records have all been used.</summary>
+    /// <param name="isHunter">The side asking; it changes nothing.</param>
+    public void CheckReceiveOpponentCharacterActionDataUse(bool isHunter) =>
+        FreeUsedSlots(Battle.InitPhases.m_receiveOpponentCharacterActionData);
+
+    /// <summary>Frees the slots of the allies' receive pool whose records have all been used.</summary>
+    public void CheckReceiveAlliesCharacterActionDataUse() =>
+        FreeUsedSlots(Battle.InitPhases.m_receiveAlliesCharacterActionData);
+
+    /// <summary>
+    /// Runs a participant's character for the frame being applied: its move, and the attack and skill that the
+    /// record orders; then records what it does next.
+    /// </summary>
+    public void UpdateFrame(int playerId, CharacterActionData? action, bool isAttack, bool isSkill, string skillPos)
+    {
+        if (!m_battlePlayers.TryGetValue(playerId, out var player))
+            return;
+        var baseIndex = player.m_characterBaseIndex;
+        if (Battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character)
+            return;
+        m_move = Vector3.Zero;
+        if (action != null)
+        {
+            var stick = action.InputVector;
+            m_move = new Vector3(stick.X, 0, stick.Y);
+        }
+        if (isAttack)
+            character.AttackFlagOn();
+        if (isSkill)
+        {
+            character.m_isSkillPlay = true;
+            Battle.CharacterManager.PlaySkill(baseIndex, skillPos, 0, false);
+        }
+        var characters = Battle.CharacterManager;
+        switch ((PLAYER_CATEGORY)player.m_category)
+        {
+            case PLAYER_CATEGORY.MYSELF:
+                characters.UpdateFrame(baseIndex, Battle.IsManual, m_move.X, m_move.Y, m_move.Z, player.m_category);
+                m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
+                m_recorder.SetMyselfPlayerDashMoveData(character, Battle.GameFrame);
+                break;
+            case PLAYER_CATEGORY.OTHER:
+                characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
+                break;
+            case PLAYER_CATEGORY.NPC:
+                characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
+                if (Battle.Effects.CheckIngameEndEffect)
+                    character.ChangeEndEffectNpcMoveType();
+                m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
+                m_recorder.SetNpcDashMoveData(character, Battle.GameFrame);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Marks every avatar of a parent for removal, in the step that asks, and takes their entries out of the
+    /// frame records.
+    /// </summary>
     public void DeleteAvatars(int parentPlayerId)
     {
-        List<int> deckIndices = [];
-        foreach (var (_, player) in m_battlePlayers)
+        m_deleteDeckIndexs.Clear();
+        m_deleteOpponentDeckIndexs.Clear();
+        foreach (var (id, player) in m_battlePlayers)
         {
             if (player.m_parentPlayerId != parentPlayerId || player.m_playerId == -1)
                 continue;
-            if (GetCharacterOf(player.m_playerId) is { } avatar)
-                deckIndices.Add(avatar.m_dataIndex);
+            if (Battle.CharacterManager.GetCharacterBaseAt(player.m_characterBaseIndex) is { } character)
+                (character.m_isOpponent ? m_deleteOpponentDeckIndexs : m_deleteDeckIndexs).Add(character.m_dataIndex);
+            m_deleteBattlePlayerIndexs.Add(id);
             player.m_playerId = -1;
         }
-        Battle.FrameRing.DeleteCharacterCommunicationData(deckIndices);
+        Battle.FrameRing.DeleteCharacterCommunicationData(m_deleteDeckIndexs, false);
+        Battle.FrameRing.DeleteCharacterCommunicationData(m_deleteOpponentDeckIndexs, true);
+    }
+
+    /// <summary>
+    /// Removes the participants marked for removal: their deck entries, so that a later avatar may take the
+    /// index, their characters and their records.
+    /// </summary>
+    public void DeleteBattlePlayer()
+    {
+        if (m_deleteBattlePlayerIndexs.Count == 0)
+            return;
+        var teams = GameManager.Instance.Teams;
+        foreach (var id in m_deleteBattlePlayerIndexs)
+        {
+            if (!m_battlePlayers.TryGetValue(id, out var player))
+                continue;
+            if (Battle.CharacterManager.GetCharacterBaseAt(player.m_characterBaseIndex) is { } character)
+            {
+                var (deck, references) = character.m_isOpponent
+                    ? (teams.m_opponentBattleDeck, m_opponentDeckPlayerReference)
+                    : (teams.m_battleDeck, m_deckPlayerReference);
+                if (references.TryGetValue(character.m_dataIndex, out var owner) && owner == id)
+                {
+                    references.Remove(character.m_dataIndex);
+                    deck.Remove(character.m_dataIndex);
+                }
+            }
+            player.DeleteCharacterBase();
+            m_battlePlayers.Remove(id);
+        }
+        m_deleteBattlePlayerIndexs.Clear();
+    }
+
+    protected override void OnWake() => DestroyIfDuplicate();
+
+    static void FreeUsedSlots(List<ReceiveCharacterActionData> pool)
+    {
+        foreach (var slot in pool)
+        {
+            if (slot.m_frame == -1)
+                continue;
+            var isUsed = true;
+            foreach (var record in slot.m_actionData)
+                isUsed &= record.deckIndex == -1;
+            if (isUsed)
+                slot.m_frame = -1;
+        }
     }
 
     /// <summary>
@@ -193,99 +354,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public CaptureNoticeData GetBackFrameCaptureNotice(int playerId, int characterNumber) =>
         CharacterManager.Instance.CaptureResolver.GetBackFrameCaptureNotice(playerId, characterNumber);
 
-    /// <param name="playerId">-1 for the local player.</param>
-    public int GetPlayerCharacterBaseIndex(int playerId) =>
-        m_battlePlayers.TryGetValue(playerId == -1 ? Battle.PlayerId : playerId, out var player)
-            ? player.m_characterBaseIndex
-            : -1;
-
-    public CharacterBase? GetCharacterOf(int playerId) =>
-        Battle.CharacterManager.GetCharacterBaseAt(GetPlayerCharacterBaseIndex(playerId));
-
-    public bool CheckAvatarPlayer(int playerId) =>
-        m_battlePlayers.TryGetValue(playerId, out var player) && player.m_isAvatar;
-
-    public bool CheckMyselfPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.MYSELF;
-
-    public bool CheckNpcPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.NPC;
-
-    public bool CheckOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
-
-    public bool AlliesCheck(int playerId, int otherPlayerId) =>
-        m_battlePlayers.TryGetValue(playerId, out var one)
-        && m_battlePlayers.TryGetValue(otherPlayerId, out var other)
-        && one.m_isHunter == other.m_isHunter;
-
-    /// <summary>Runs a participant's character for the frame being applied, and records what it did.</summary>
-    public void UpdateFrame(int playerId, CharacterActionData? action, bool isAttack, bool isSkill, string skillPos)
-    {
-        if (!m_battlePlayers.TryGetValue(playerId, out var player) || GetCharacterOf(playerId) is not { } character)
-            return;
-        m_move = Vector3.Zero;
-        if (action != null)
-        {
-            var stick = action.InputVector;
-            m_move = new Vector3(stick.X, 0, stick.Y);
-        }
-        if (isAttack)
-            character.AttackFlagOn();
-        var category = (PLAYER_CATEGORY)player.m_category;
-        switch (category)
-        {
-            case PLAYER_CATEGORY.MYSELF:
-                character.UpdateFrame(m_move, Battle.IsManual, category);
-                m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
-                break;
-            case PLAYER_CATEGORY.OTHER:
-                character.UpdateFrame(m_move, false, category);
-                break;
-            case PLAYER_CATEGORY.NPC:
-                character.UpdateFrame(m_move, false, category);
-                m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
-                break;
-        }
-    }
-
-    /// <summary>The attack button: a press is recorded on an even frame, or held for the next one.</summary>
-    public void PlayerAttack(bool isReserve) => m_attackInput.PlayerAttack(isReserve);
-
-    /// <summary>Carries out a press held for this recording frame. The skill's press comes with the skills.</summary>
-    public void CheckPlayerReserveInput() => m_attackInput.CheckPlayerReserveInput();
-
-    public int AttackInputReserveFrame => m_attackInput.m_attackInputReserveFrame;
-
-    /// <summary>A press of the skill button; the skill itself comes with the character's skills.</summary>
-    public void PlayerSkill(bool isReserve) { }
-
-    public int CaptureChallengerPlayerCnt => m_captureChallengerPlayerCnt;
-
-    /// <summary>Removes the participants marked for removal: those whose id was set to -1.</summary>
-    public void DeleteBattlePlayer()
-    {
-        foreach (var (id, player) in m_battlePlayers)
-            if (player.m_playerId == -1)
-                m_marked.Add(id);
-        foreach (var id in m_marked)
-        {
-            m_battlePlayers[id].DeleteCharacterBase();
-            m_battlePlayers.Remove(id);
-            RemoveReferences(m_deckPlayerReference, id);
-            RemoveReferences(m_opponentDeckPlayerReference, id);
-        }
-        m_marked.Clear();
-    }
-
-    protected override void OnWake() => DestroyIfDuplicate();
-
     public bool IsOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
 
     public PLAYER_CATEGORY? CategoryOf(int playerId) =>
         m_battlePlayers.TryGetValue(playerId, out var player) ? (PLAYER_CATEGORY)player.m_category : null;
-
-    static void RemoveReferences(OrderedDictionary<int, int> references, int playerId)
-    {
-        for (var i = references.Count - 1; i >= 0; i--)
-            if (references.GetAt(i).Value == playerId)
-                references.RemoveAt(i);
-    }
 }

@@ -71,9 +71,9 @@ public sealed class BattleInitPhases(BattleManager battle)
                     battle.StartRoutine(CreateNpcPlayer(isHunter: false));
                 break;
             case INIT_PHASE.CREATE_AVATAR_PLAYER:
+                // Free bases for the avatars that the avatar skill will make; without it there are none to make.
                 if (!Once(ref m_isAvatarPlayerInit))
                     break;
-                // The registry prepares the avatars' characters one a frame and then moves the set-up on itself.
                 if (m_avatarUseCnt <= 0)
                     m_initPhase = INIT_PHASE.CREATE_ITEM;
                 else
@@ -252,6 +252,7 @@ public sealed class BattleInitPhases(BattleManager battle)
 
     void OtherSetting()
     {
+        battle.CreatePatrolPointData();
         if (Game.IsOnlineBattle)
         {
             m_receiveOpponentCharacterActionData =
@@ -328,13 +329,12 @@ public sealed class BattleInitPhases(BattleManager battle)
         battle.m_scenePhase = SCENE_PHASE.BEFORE_START;
     }
 
-    /// <summary>The scenes that led to the battle go, and so does the cover behind them.</summary>
+    /// <summary>The battle stands: the scenes that led here go, so that a later battle can load them again, and so does the cover behind them.</summary>
     static void LeaveMatching()
     {
-        if (Game.IsOnlineBattle && Game.IsSceneLoaded(GameManager.SCENE.ROOM_LIST))
+        if (Game.IsOnlineBattle)
             Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.ROOM_LIST));
-        if (Game.IsSceneLoaded(GameManager.SCENE.MATCHING))
-            Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
+        Game.UnloadScene(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
         Game.BgObj.SetActive(false);
     }
 

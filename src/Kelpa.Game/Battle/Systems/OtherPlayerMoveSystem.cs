@@ -1,9 +1,13 @@
 namespace Kelpa.Game.Battle;
 
-/// <summary>Moves the other human player's character by its received records, and walks it to its rescue area once captured.</summary>
+/// <summary>
+/// Moves the other human player's character by its received records, runs its dash, and walks it to its rescue
+/// area once captured.
+/// </summary>
 public sealed class OtherPlayerMoveSystem : BattleSystem
 {
     static readonly EntityQuery STEP = EntityQuery.With<OtherPlayerTag>().Without<DashMoveTag>().Without<AutoModeTag>();
+    static readonly EntityQuery DASH = EntityQuery.With<OtherPlayerTag>().And<DashMoveTag>();
     static readonly EntityQuery CAPTURED = EntityQuery.With<OtherPlayerTag>().And<CapturedMoveTag>();
 
     public override void Update(EntityWorld world)
@@ -13,6 +17,10 @@ public sealed class OtherPlayerMoveSystem : BattleSystem
             return;
         foreach (var entity in store.Select(STEP))
             characters.OtherPlayerSettingMove(entity.Index, ref store.Position(entity), ref store.Rotation(entity));
+        foreach (var entity in store.Select(DASH))
+            characters
+                .GetCharacterBase(entity.Index, true, true)
+                ?.PlayerDashMove(true, ref store.Position(entity), ref store.Rotation(entity));
         CapturedWalk.Update(store, CAPTURED);
     }
 }

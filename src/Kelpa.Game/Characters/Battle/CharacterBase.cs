@@ -74,6 +74,9 @@ public sealed class CharacterBase : Component
     public bool m_isMagicBallSkillPlay;
     public bool m_isTrapSkillPlay;
 
+    /// <summary>The character has been put on its start place for the end-of-battle shot.</summary>
+    public bool m_isBattleEndEffect;
+
     /// <summary>The route nodes that the character's start-point search touches.</summary>
     public OrderedDictionary<string, string> m_nodeNames = [];
 
@@ -95,6 +98,7 @@ public sealed class CharacterBase : Component
         Attack = new CharacterAttack(this);
         Condition = new CharacterCondition(this);
         Capture = new CharacterCapture(this);
+        CatchUp = new CharacterCatchUp(this);
         Sight = new CharacterSight(this);
     }
 
@@ -110,6 +114,7 @@ public sealed class CharacterBase : Component
     public CharacterAttack Attack { get; }
     public CharacterCondition Condition { get; }
     public CharacterCapture Capture { get; }
+    public CharacterCatchUp CatchUp { get; }
     public CharacterSight Sight { get; }
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
@@ -615,4 +620,39 @@ public sealed class CharacterBase : Component
 
     /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
     public void CreateFootPrint() { }
+
+    // ---- The registry's and the battle players' hold on the character ----
+
+    /// <summary>Where the character stands in the simulation, which the drawn object only catches up with after the steps of a frame.</summary>
+    public Vector3 Position => FrameSync.Position;
+
+    /// <summary>Frees the character's base for the next character (see <see cref="CharacterPool"/>).</summary>
+    public void Delete() => CharacterPool.Delete(this);
+
+    // What the frame record and the registry need of the skills and the avatar skill; the skills build on these.
+    public int m_skillPlayFrame = -1;
+    public bool m_isSkillPlayRotationChange;
+    public bool m_isCreateAvatar;
+
+    /// <summary>Where a dash goes, and the last rounded distance to it while one is under way (0 otherwise).</summary>
+    public Vector3 m_dashMoveTargetPos;
+    public float m_oldTargetDistance;
+
+    public bool SkillPlayCheck(int category) => !m_isSkillPlay && !m_isDead;
+
+    /// <summary>Where a magic trap would be laid: until the trap search comes, where the character stands.</summary>
+    public Vector3 GetTrapSkillCreatePos() => Position;
+
+    /// <summary>Starts the skill that a record carries; the local player's press is then no longer under way.</summary>
+    public void SkillPlayStart(string pos, float addDeltaTime, bool isReserveTagChange)
+    {
+        if (BattleManager.Instance.Players.CheckMyselfPlayer(m_playerId))
+            BattleManager.Instance.IsPlayPlayerButton = false;
+    }
+
+    /// <summary>Turns to the skill's target; true when it did. Skills have no targets yet.</summary>
+    public bool LockAtSkillTarget(ref Quaternion rotation) => false;
+
+    /// <summary>Clears the target candidates and what the vision cone saw.</summary>
+    public void TargetsReset() { }
 }

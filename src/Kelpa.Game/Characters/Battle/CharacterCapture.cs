@@ -55,6 +55,7 @@ public sealed class CharacterCapture(CharacterBase character)
 
     // Shocks and buffs given by others.
     public bool m_isSetSlowEffect;
+    public bool m_isSetSlowEffectOld;
     public bool m_isPlayBuffSpeedSkill;
     public bool m_isPlayBuffTransparent;
     public bool m_isPlayBuffInvincible;

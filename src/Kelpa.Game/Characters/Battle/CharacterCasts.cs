@@ -13,6 +13,9 @@ public sealed class CharacterCasts(CharacterBase character)
     const float CHARACTER_PROBE_AHEAD = 0.3f;
     const float CHARACTER_PROBE_REACH = 0.2f;
 
+    /// <summary>The tutorial's name for every character.</summary>
+    const string TUTORIAL_EVERY_MODEL = "-1";
+
     const float NPC_PROBE_HEIGHT = 0.35f;
     const float HUNTER_PROBE_AHEAD = 0.5f;
     const float CHALLENGER_PROBE_AHEAD = 0.45f;
@@ -55,19 +58,42 @@ public sealed class CharacterCasts(CharacterBase character)
             isDash ? m_sphereGeometryDashMove : m_sphereGeometry
         );
 
-    /// <summary>Whether a live character stands just ahead. The probe overlaps its own body, so that one must be nearer still.</summary>
+    /// <summary>
+    /// Whether a live character stands just ahead. The probe sits inside the character's own body, which is
+    /// therefore left out: the nearest other body decides.
+    /// </summary>
     public bool CheckCharacterHit(Vector3 position, Quaternion rotation)
     {
         var center = position + Vector3.UnitY * CAST_HEIGHT + rotation.Rotate(Vector3.UnitZ) * CHARACTER_PROBE_AHEAD;
-        if (!Physics.Closest(center, m_sphereGeometry, CHARACTER_PROBE_REACH, m_characterHitFilter, out var hit))
+        var own = character.Convert.Entity;
+        if (!Physics.Closest(center, m_sphereGeometry, CHARACTER_PROBE_REACH, m_characterHitFilter, own, out var hit))
             return false;
-        if (hit.Entity.Index == character.EntityIndex)
+        if (hit.Entity.Index == own.Index)
             return false;
-        if (CharacterManager.Instance.GetCharacterBase(hit.Entity.Index, true, false) is null)
+        if (CharacterManager.Instance.GetCharacterBase(hit.Entity.Index, true, false) is not { } other)
             return false;
-        // The tutorial names no model that stops the player.
-        return !GameManager.Instance.TutorialCheck(false);
+        if (!GameManager.Instance.TutorialCheck(false))
+            return true;
+        return IsTutorialHitModel(TutorialHitCheckModelId(), CostumeModelId(other));
     }
+
+    /// <summary>
+    /// In the first tutorial only the challenger that the lesson names stops the player: none for no name,
+    /// everyone for "-1".
+    /// </summary>
+    public static bool IsTutorialHitModel(string lessonModelId, string otherModelId) =>
+        lessonModelId switch
+        {
+            "" => false,
+            TUTORIAL_EVERY_MODEL => true,
+            _ => lessonModelId == otherModelId,
+        };
+
+    /// <summary>The model that the tutorial's lesson concerns. The lesson's script is not here yet: none.</summary>
+    static string TutorialHitCheckModelId() => "";
+
+    static string CostumeModelId(CharacterBase other) =>
+        MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(other.m_costumeId)?.model_id ?? "";
 
     /// <summary>A computer character's look for a body ahead: the unit vector to it, or zero for none, itself or the captured.</summary>
     public Vector3 NpcCharacterHitCheck(Vector3 position, Quaternion rotation, bool isHunter, float distance)

@@ -25,6 +25,15 @@ public sealed class CharacterFrameSync(CharacterBase character)
 
     static BattleManager Battle => BattleManager.Instance;
 
+    /// <summary>
+    /// The entity's place: the simulation's own. The object takes it only after all the steps of a frame, so a
+    /// record written from the object would depend on how many steps the frame ran.
+    /// </summary>
+    public Vector3 Position =>
+        character.Convert is { HasEntity: true } convert
+            ? EntityWorld.Current.Store.Position(convert.Entity)
+            : character.Node.Position;
+
     public void SetFrame() => (m_gameFrame, m_systemFrame) = (Battle.GameFrame, Battle.SystemFrame);
 
     public void UpdateFrame(Vector3 move, bool isManual)
@@ -54,7 +63,7 @@ public sealed class CharacterFrameSync(CharacterBase character)
     {
         if (Battle.FrameRing.CharacterActionData(character.m_isOpponent, character.m_dataIndex) is not { } record)
             return;
-        var position = character.Node.Position;
+        var position = Position;
         record.deckIndex = character.m_dataIndex;
         record.input = CharacterActionData.Join(input.X, input.Z);
         record.pos = CharacterActionData.Join(position.X, position.Z);
@@ -76,7 +85,7 @@ public sealed class CharacterFrameSync(CharacterBase character)
         }
         if (targetPosition.X != CharacterBase.NO_POSITION && !character.m_isDash)
         {
-            var way = (targetPosition - character.Node.Position) with { Y = 0 };
+            var way = (targetPosition - Position) with { Y = 0 };
             if (way != Vector3.Zero)
                 step = Vector3.Normalize(way) * character.Speed.StepSpeed(character.m_isDash) * Battle.m_deltaTime;
         }

@@ -13,7 +13,27 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>How far round itself a hunter looks for the route nodes to start from.</summary>
     public const float HUNTER_START_POINT_SEARCH_RADIUS = 6.5f;
 
-    public List<CharacterBase?> m_characterBases = [];
+    /// <summary>
+    /// Where a base without a character waits, each a row apart: an avatar's among the pool, any other beside the
+    /// stage. A character's base starts where the character will stand, so that nothing sees it elsewhere first.
+    /// </summary>
+    static readonly Vector3 NEW_BASE_PLACE = new(1000, 0, 0);
+    static readonly Vector3 AVATAR_BASE_PLACE = Vector3.Zero;
+    const float BASE_ROW = 100;
+
+    /// <summary>The base objects and their characters, by base index. Freed bases stay, for the next to take.</summary>
+    public List<Node> m_characterObjs = [];
+    public List<CharacterBase> m_characterBases = [];
+
+    /// <summary>The next base index to create.</summary>
+    public int m_createCnt;
+
+    /// <summary>Player id to base index. An entry is never removed: a deleted player's id keeps its former base.</summary>
+    public OrderedDictionary<int, int> m_characterBaseFromPlayerIdList = [];
+
+    public List<CharacterBase> CharacterBases => m_characterBases;
+
+    static BattleManager Battle => BattleManager.Instance;
 
     public CharacterManager()
     {
@@ -35,7 +55,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>The switches that apply to a side or to everyone.</summary>
     public DisplaySwitches Display { get; }
 
-    /// <summary>Makes the character of a participant and answers its base index.</summary>
+    /// <summary>
+    /// Makes the character of a participant and answers its base index: on the first free base, else on a new
+    /// one.
+    /// </summary>
     public int CreateCharacter(
         int playerId,
         int characterNumber,
@@ -46,15 +69,18 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         List<CharacterEntityData> data
     )
     {
-        var node = new Node($"Character_{playerId}");
-        node.Add(new CharacterConvert());
-        node.Add(
-            new PhysicsShape(
-                CollisionShape.Capsule(BODY_RADIUS, BODY_HEIGHT, new Vector3(0, BODY_HEIGHT / 2, 0)),
-                BattleFilters.Character
-            )
-        );
-        var character = node.Add(new CharacterBase { m_entityData = data });
+        var index = FirstFreeBase();
+        CharacterBase character;
+        if (index >= 0)
+            character = Renew(index);
+        else
+        {
+            index = m_createCnt;
+            character = AddBase(index, data.Count > 0 ? data[0].position : BasePlace(NEW_BASE_PLACE, index));
+            if (data.Count > 0)
+                character.Node.LocalEulerAngles = data[0].rotation;
+        }
+        character.m_entityData = data;
         character.Create(
             playerId,
             LoadModel(costumeNumber),
@@ -65,31 +91,135 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             aiStartDelay,
             data.Count > 0 ? data[0].scale : 1
         );
-        if (data.Count > 0)
-            (node.LocalPosition, node.LocalEulerAngles) = (data[0].position, data[0].rotation);
-        Node.AddChild(node);
-        m_characterBases.Add(character);
-        return m_characterBases.Count - 1;
+        m_characterBaseFromPlayerIdList[playerId] = index;
+        return index;
+    }
+
+    /// <summary>Makes the free bases that the avatars of the battle will take, one a frame, then lets the set-up go on.</summary>
+    public IEnumerator CreateAvatars(int num)
+    {
+        for (var made = 0; made < num; made++)
+        {
+            CreateAvatar();
+            yield return null;
+        }
+        Battle.InitPhase = BattleManager.INIT_PHASE.CREATE_ITEM;
+    }
+
+    /// <summary>One free base: no model and no player until an avatar takes it.</summary>
+    public void CreateAvatar() => AddBase(m_createCnt, BasePlace(AVATAR_BASE_PLACE, m_createCnt));
+
+    /// <summary>Initialises and spawns the character of a player; nothing when it has none.</summary>
+    public void CharacterBaseInit(int playerId)
+    {
+        if (GetCharacterBaseFromPlayerId(playerId) is { } character && character.m_playerId == playerId)
+            character.Init();
+    }
+
+    /// <summary>
+    /// Frees the base of a deleted character for the next one. The character is made anew on the same object and
+    /// entity, so that nothing of the one before, no phase, timer or target, carries over to the next.
+    /// </summary>
+    public void Delete(int baseIndex)
+    {
+        if (GetCharacterBaseAt(baseIndex) is not { } character || character.m_playerId == -1)
+            return;
+        character.Delete();
+        character.DestroyNow();
+        m_characterBases[baseIndex] = m_characterObjs[baseIndex].Add(new CharacterBase());
+    }
+
+    /// <summary>Turns the avatar skill's requests into avatar players, once a step.</summary>
+    public void CreateAvatarPlayer()
+    {
+        // An avatar made here may add a base; it asks for nothing this step.
+        var count = m_characterBases.Count;
+        for (var index = 0; index < count; index++)
+        {
+            var character = m_characterBases[index];
+            if (!character.m_isCreateAvatar)
+                continue;
+            character.m_isCreateAvatar = false;
+            Battle.CreateAvatarPlayer(character.m_playerId, character.m_characterNumber);
+        }
     }
 
     /// <summary>
     /// The character with an entity index. The dead check finds none once the battle's end has begun or when it
-    /// is captured; the move check none when it may not move now.
+    /// is captured; the move check none when it may not move now. A free base is nobody.
     /// </summary>
     public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
     {
+        if (FindByEntity(characterEntityIndex) is not { } character)
+            return null;
+        if (isDeadCheck && (character.m_isDead || Battle.Effects.CheckIngameEndEffect))
+            return null;
+        if (isMoveCheck && !character.MoveCheck())
+            return null;
+        return character;
+    }
+
+    public CharacterBase GetCharacterBaseWithBaseIndex(int baseIndex) => m_characterBases[baseIndex];
+
+    public CharacterBase? GetCharacterBaseAt(int index) =>
+        (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
+
+    /// <summary>Through the player-id map: a deleted player's id still answers its former base.</summary>
+    public CharacterBase? GetCharacterBaseFromPlayerId(int playerId) =>
+        m_characterBaseFromPlayerIdList.TryGetValue(playerId, out var index) ? GetCharacterBaseAt(index) : null;
+
+    /// <summary>The first with the number: an avatar's parent comes before the avatar.</summary>
+    public CharacterBase? GetCharacterBaseFromCharacterNumber(int characterNumber)
+    {
         foreach (var character in m_characterBases)
-        {
-            if (character == null || character.EntityIndex != characterEntityIndex)
-                continue;
-            if (isDeadCheck && (character.m_isDead || BattleManager.Instance.Effects.CheckIngameEndEffect))
-                return null;
-            if (isMoveCheck && !character.MoveCheck())
-                return null;
-            return character;
-        }
+            if (character.m_characterNumber == characterNumber && characterNumber != -1)
+                return character;
         return null;
     }
+
+    public CharacterBase? GetCharacterBaseWithDataIndex(int dataIndex, bool isOpponent)
+    {
+        foreach (var character in m_characterBases)
+            if (character.m_dataIndex == dataIndex && character.m_isOpponent == isOpponent && dataIndex != -1)
+                return character;
+        return null;
+    }
+
+    /// <param name="isDeadCheck">A captured character answers -1 too.</param>
+    public int GetPlayerId(int characterEntityIndex, bool isDeadCheck) =>
+        FindByEntity(characterEntityIndex) is { } character && !(isDeadCheck && character.m_isDead)
+            ? character.m_playerId
+            : -1;
+
+    public int GetCharacterNumber(int index) => FindByEntity(index)?.m_characterNumber ?? -1;
+
+    public int GetMagicPower(int index) => FindByEntity(index)?.CharacterStatus.m_magicPower ?? 0;
+
+    public Node? GetTargetCharacterTransform(int index) => FindByEntity(index)?.Node;
+
+    /// <summary>A character's place, or the place of none when there is no such character.</summary>
+    public Vector3 GetTargetCharacterPosition(int index) =>
+        FindByEntity(index) is { } character ? character.Position : new Vector3(CharacterBase.NO_POSITION);
+
+    public Vector3 GetCharacterPosition(int entityIndex) => GetTargetCharacterPosition(entityIndex);
+
+    public bool CheckSelectCharacterDead(int index) => FindByEntity(index) is { m_isDead: true };
+
+    public bool CheckFainting(int index) => FindByEntity(index)?.CharacterStatus.CheckFainting() ?? false;
+
+    /// <summary>The place of the local player's character, or the place of none.</summary>
+    public Vector3 GetPlayerCharacterPosition()
+    {
+        var players = BattlePlayerManager.Instance;
+        foreach (var character in m_characterBases)
+            if (character.m_playerId != -1 && players.CheckMyselfPlayer(character.m_playerId))
+                return character.Position;
+        return new Vector3(CharacterBase.NO_POSITION);
+    }
+
+    public string GetSkillId(int baseIndex) => m_characterBases[baseIndex].GetSkillId();
+
+    public CharacterStatus GetStatus(int baseIndex) => m_characterBases[baseIndex].CharacterStatus;
 
     /// <summary>The move entry of a computer character: its step from its record of the frame.</summary>
     public void NpcSettingMove(
@@ -119,10 +249,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         ref Quaternion rotation
     ) => MoveEntries.NpcPlayerCharacterBackFrameUpdate(entityIndex, moveType, ref position, ref rotation);
 
-    /// <summary>The player of the character with an entity index; -1 for none and, with the check, for the captured.</summary>
-    public int GetPlayerId(int entityIndex, bool isDeadCheck) =>
-        GetCharacterBase(entityIndex, isDeadCheck, false)?.m_playerId ?? -1;
-
     /// <summary>The notices of the other phone, in their order; the capture sending runs between the item and condition ones.</summary>
     public void UpdateRescueNoticeData() => Notices.UpdateRescueNoticeData();
 
@@ -134,16 +260,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public void ReleaseRescueSendData(int dataIndex) => HandOver.ReleaseRescueSendData(dataIndex);
 
-    /// <summary>A character's place, or the place of none when there is no such character.</summary>
-    public Vector3 GetCharacterPosition(int entityIndex) =>
-        GetCharacterBase(entityIndex, false, false)?.Node.Position ?? new Vector3(CharacterBase.NO_POSITION);
-
     /// <summary>A character's start-point search touches a route node.</summary>
     public void SetSearchNode(string nodeName, int searchEntityIndex)
     {
         foreach (var character in m_characterBases)
         {
-            if (character?.m_moveStartPointSearch is not { HasEntity: true } search)
+            if (character.m_moveStartPointSearch is not { HasEntity: true } search)
                 continue;
             if (search.Entity.Index != searchEntityIndex)
                 continue;
@@ -152,28 +274,22 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         }
     }
 
-    public CharacterBase? GetCharacterBaseAt(int index) =>
-        (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
-
-    public CharacterBase? GetCharacterBaseFromPlayerId(int playerId) =>
-        m_characterBases.Find(character => character != null && character.m_playerId == playerId);
-
-    public CharacterBase? GetCharacterBaseFromCharacterNumber(int characterNumber) =>
-        m_characterBases.Find(character => character != null && character.m_characterNumber == characterNumber);
-
     /// <summary>The object of the local player's character, which the cameras follow.</summary>
     public Node? GetPlayerCharacterObject() => BattlePlayerManager.Instance.GetCharacterOf(-1)?.Node;
 
-    /// <summary>Spawns the character that was made for a participant.</summary>
-    public void CharacterBaseInit(int playerId) => GetCharacterBaseFromPlayerId(playerId)?.Init();
+    /// <summary>The character's frame of the record being applied.</summary>
+    public void UpdateFrame(
+        int baseIndex,
+        bool isManual,
+        float move_x,
+        float move_y,
+        float move_z,
+        int playerCategory
+    ) => m_characterBases[baseIndex].UpdateFrame(new Vector3(move_x, move_y, move_z), isManual);
 
-    public void Delete(int index)
-    {
-        if (GetCharacterBaseAt(index) is not { } character)
-            return;
-        character.Node.Destroy();
-        m_characterBases[index] = null;
-    }
+    /// <summary>Starts the character's skill at the position of its record, late by the catch-up time.</summary>
+    public void PlaySkill(int baseIndex, string pos, float addDeltaTime, bool isReserveTagChange) =>
+        m_characterBases[baseIndex].SkillPlayStart(pos, addDeltaTime, isReserveTagChange);
 
     public void AttackHitCheck(int index, int colliderIndex) => CaptureResolver.AttackHitCheck(index, colliderIndex);
 
@@ -187,9 +303,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         CaptureResolver.GetRescueTime(magicPower, targetIndex);
 
     public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
-
-    /// <summary>A character's magic power by entity index; 0 for none.</summary>
-    public int GetMagicPower(int index) => GetCharacterBase(index, false, false)?.CharacterStatus.m_magicPower ?? 0;
 
     /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
     public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
@@ -209,20 +322,22 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void SetTargetAlliesPlayer() { }
 
     /// <summary>
-    /// Prepares characters for the avatars that the avatar skill will ask for, one a frame, and then lets the
-    /// set-up go on to the items. Avatars come with the skills; until then none is prepared.
+    /// The start of every character's frame: the tag switches that a replay held back, a slowing that holds only
+    /// in the steps that give it again, and the frames to read.
     /// </summary>
-    public IEnumerator CreateAvatars(int num)
-    {
-        yield return null;
-        BattleManager.Instance.InitPhase = BattleManager.INIT_PHASE.CREATE_ITEM;
-    }
-
-    /// <summary>The start of every character's frame.</summary>
     public void BeforeUpdate()
     {
         foreach (var character in m_characterBases)
-            character?.BeforeUpdate();
+        {
+            if (character.m_playerId == -1)
+                continue;
+            if (character.Capture.m_isSetSlowEffect)
+                character.SetMoveSpeed(0);
+            character.Capture.m_isSetSlowEffectOld = character.Capture.m_isSetSlowEffect;
+            character.Capture.m_isSetSlowEffect = false;
+            // Then its own start: the held tag switches and the frames to read.
+            character.BeforeUpdate();
+        }
     }
 
     public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);
@@ -249,6 +364,52 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
 
     protected override void OnWake() => DestroyIfDuplicate();
+
+    /// <summary>The first taken base whose entity has the index.</summary>
+    CharacterBase? FindByEntity(int entityIndex)
+    {
+        foreach (var character in m_characterBases)
+            if (character.m_playerId != -1 && character.Convert.HasEntity && character.EntityIndex == entityIndex)
+                return character;
+        return null;
+    }
+
+    int FirstFreeBase()
+    {
+        for (var index = 0; index < m_characterBases.Count; index++)
+            if (m_characterBases[index].m_playerId == -1)
+                return index;
+        return -1;
+    }
+
+    /// <summary>A new base under the next index: an object with its entity bridge, its body and its character.</summary>
+    CharacterBase AddBase(int index, Vector3 place)
+    {
+        var node = new Node($"CharacterBase_{index}") { LocalPosition = place };
+        node.Add(new CharacterConvert());
+        node.Add(
+            new PhysicsShape(
+                CollisionShape.Capsule(BODY_RADIUS, BODY_HEIGHT, new Vector3(0, BODY_HEIGHT / 2, 0)),
+                BattleFilters.Character
+            )
+        );
+        var character = node.Add(new CharacterBase());
+        Node.AddChild(node);
+        m_characterObjs.Add(node);
+        m_characterBases.Add(character);
+        m_createCnt++;
+        return character;
+    }
+
+    static Vector3 BasePlace(Vector3 row, int index) => row + new Vector3(0, 0, BASE_ROW * index);
+
+    /// <summary>A freed base for its next character, with nothing left on its entity of the one before.</summary>
+    CharacterBase Renew(int index)
+    {
+        var character = m_characterBases[index];
+        CharacterPool.PrepareReuse(character.Convert);
+        return character;
+    }
 
     /// <summary>The costume's model, counted among the battle's models in use; none when it has no model.</summary>
     static Node? LoadModel(int costumeNumber)

@@ -80,6 +80,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// </summary>
     public void NpcSettingMove(ref Vector3 position, ref Quaternion rotation)
     {
+        character.CatchUp.NpcPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         var frames = Battle.FrameRing;
         if (frames.GetBattleFrameData(character.FrameSync.m_gameFrame) is not { } record)
             return;
@@ -100,6 +101,7 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(character.m_isOpponent, character.m_dataIndex);
         }
         character.NodeNameClear();
+        character.TargetsReset();
         character.CreateFootPrint();
     }
 
@@ -110,6 +112,7 @@ public sealed class CharacterMover(CharacterBase character)
     /// </summary>
     public void OtherPlayerMove(ref Vector3 position, ref Quaternion rotation)
     {
+        character.CatchUp.OpponentPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         var gameFrame = character.FrameSync.m_gameFrame;
         if (Battle.FrameRing.GetBattleFrameData(gameFrame) is not { } record)
             return;
@@ -125,7 +128,10 @@ public sealed class CharacterMover(CharacterBase character)
             if (character.m_isAfterCapture && place != position.XZ())
                 (position.X, position.Z) = (place.X, place.Y);
             if (character.m_isDead || character.m_isAfterCapture || !character.MoveCheck())
+            {
                 character.LockAtAttackTarget(ref rotation);
+                character.LockAtSkillTarget(ref rotation);
+            }
             else
             {
                 input = RecordNumbers.Level(action.input);
@@ -133,6 +139,7 @@ public sealed class CharacterMover(CharacterBase character)
                 if (step != Vector3.Zero && !character.m_isLockAttack)
                     rotation = Rotations.Look(step with { Y = 0 });
                 character.LockAtAttackTarget(ref rotation);
+                character.LockAtSkillTarget(ref rotation);
                 if (step != Vector3.Zero)
                 {
                     m_moveStopPosUpdateCnt = 0;
@@ -158,6 +165,7 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(true, character.m_dataIndex);
         }
         character.NodeNameClear();
+        character.TargetsReset();
     }
 
     /// <summary>
@@ -279,23 +287,24 @@ public sealed class CharacterMover(CharacterBase character)
         return actions.GetValueOrDefault(character.m_dataIndex) is { } action ? RecordNumbers.Step(action.move) : null;
     }
 
-    void SettleStanding(Vector2 place, ref Vector3 position)
+    /// <summary>
+    /// A standing report counts towards placing the other player only while it repeats the spot remembered. A
+    /// reset record reports the origin: it starts the count over and is remembered like any spot, so that it
+    /// never places anybody and the spot before it must be reported afresh.
+    /// </summary>
+    public void SettleStanding(Vector2 place, ref Vector3 position)
     {
-        // A reset record reports the origin; it never places anybody.
         if (place == Vector2.Zero)
-        {
             m_moveStopPosUpdateCnt = 0;
-            return;
-        }
-        if (m_moveStopPos.X == NO_POSITION || place != m_moveStopPos)
-        {
+        if (m_moveStopPos.X == NO_POSITION)
+            m_moveStopPos = place;
+        else if (place != m_moveStopPos)
             (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
-            return;
+        else if (++m_moveStopPosUpdateCnt >= STANDING_REPEATS)
+        {
+            (position.X, position.Z) = (place.X, place.Y);
+            (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
         }
-        if (++m_moveStopPosUpdateCnt < STANDING_REPEATS)
-            return;
-        (position.X, position.Z) = (place.X, place.Y);
-        (m_moveStopPos, m_moveStopPosUpdateCnt) = (place, 0);
     }
 
     /// <summary>
@@ -313,6 +322,7 @@ public sealed class CharacterMover(CharacterBase character)
             character.LockAtPatrolMoveTarget(ref rotation);
         }
         character.LockAtAttackTarget(ref rotation);
+        character.LockAtSkillTarget(ref rotation);
         if (
             isFollowing
             && (MathF.Abs(position.X - place.X) >= STRAY_DISTANCE || MathF.Abs(position.Z - place.Y) >= STRAY_DISTANCE)

@@ -127,4 +127,97 @@ public sealed class TeamCompositionTests
         Assert.Equal([2, 2, 2, 2, 2], teams.m_opponentCharacterLevels.Values);
         Assert.Empty(teams.m_challengerDestination);
     }
+
+    [Fact]
+    public void ADrawThatFallsShortFillsOnlyAsManyGapsAndLeavesTheKeptMembersAlone()
+    {
+        using var rig = FrameRig.PastTutorial();
+        var (game, teams) = (rig.Game, rig.Game.Teams);
+        // The only challengers left of other families than the player's and the kept member's: one.
+        Master
+            .Character.GetList()
+            .RemoveAll(row => !Master.Character.IsHunter(row.id) && row.id is not (101 or 201 or 301));
+        Own(game, (201, 1), (301, 1));
+        var saved = game.m_userSaveData.m_challengerTeamSaveData;
+        saved.selectNumber = 1;
+        saved.userChallengerTeamData = [new(), new()];
+        var team = saved.userChallengerTeamData[1];
+        team.SetMember(1, new TeamMember(201, DefaultCostume(201), 0, 0, 0));
+        teams.SelectAlliesCharacters(PIPWICK);
+
+        Assert.Equal([201, 301], teams.m_escapeCharacterNumbers);
+        Assert.Equal(3010L, team.GetMember(2).UserCharaId);
+        Assert.Equal(DefaultCostume(301), saved.lastSelectChallengerTeamCostumeIds[1]);
+        Assert.All([3, 4, 5], no => Assert.Equal(0L, team.GetMember(no).UserCharaId));
+        Assert.All([2, 3, 4], slot =>
+            Assert.NotEqual(DefaultCostume(201), saved.lastSelectChallengerTeamCostumeIds[slot])
+        );
+    }
+
+    [Fact]
+    public void AComputerTeamIsReadUpToItsFirstEmptySlot()
+    {
+        using var rig = FrameRig.PastTutorial();
+        var teams = rig.Game.Teams;
+        var npc = new MasterData_Npc.Param
+        {
+            rank = 1,
+            model_id_2 = "CH101_000",
+            level_2 = 3,
+        };
+        teams.InitEnemyNpc(false, npc);
+        Assert.Empty(teams.m_enemyCharacterNumbers);
+        Assert.Empty(teams.m_opponentBattleDeck);
+
+        npc.model_id_1 = "CH102_000";
+        teams.InitEnemyNpc(false, npc);
+        Assert.Equal([100201, 100101], teams.m_enemyCharacterNumbers);
+        Assert.Equal([0, 1], teams.m_opponentBattleDeck.Keys);
+    }
+
+    [Theory]
+    [InlineData(TINSLEY, false)]
+    [InlineData(PIPWICK, true)]
+    public void TheOtherPhonesStartRecordFillsTheOtherSide(int player, bool isOpponentHunter)
+    {
+        using var rig = FrameRig.PastTutorial();
+        var (game, teams) = (rig.Game, rig.Game.Teams);
+        game.SelectCharacterNumber = player;
+        (teams.m_enemyCharacterNumbers, teams.m_escapeCharacterNumbers) = ([999], [999]);
+        var notice = new BattleStartNotifycationData
+        {
+            playerName = "Rival",
+            playerRank = 7,
+            isAuto = true,
+            deckCharacterIds = isOpponentHunter ? ["100101", "100201"] : ["101", "201", "301", "x"],
+            characterLevels = [5, 6, 7, 8],
+            characterCostumeIds = [11, 12, 13, 14],
+            placements = isOpponentHunter ? [1, 0] : [3, 1, 0, 2, 5, 4],
+            thinkingtypes = [2, 1],
+        };
+        teams.InitOpponentCharacters(notice);
+
+        Assert.Equal(
+            ("Rival", 7, true),
+            (teams.m_opponentPlayerName, teams.m_opponentPlayerRank, teams.m_isOpponentAutoBattle)
+        );
+        var deck = notice.deckCharacterIds.Select(id => int.TryParse(id, out var n) ? n : 0).ToList();
+        Assert.Equal(deck[0], teams.m_opponentSelectCharacterNumber);
+        Assert.Equal(deck, teams.m_opponentBattleDeck.Values);
+        Assert.Equal(notice.characterLevels.Take(deck.Count), teams.m_opponentCharacterLevels.Values);
+        Assert.Equal(notice.characterCostumeIds.Take(deck.Count), teams.m_opponentCharacterCostumeNumbers.Values);
+        var (team, untouched) = isOpponentHunter
+            ? (teams.m_enemyCharacterNumbers, teams.m_escapeCharacterNumbers)
+            : (teams.m_escapeCharacterNumbers, teams.m_enemyCharacterNumbers);
+        Assert.Equal(deck.Skip(1), team);
+        Assert.Equal([999], untouched);
+        Assert.Equal(
+            notice.placements,
+            isOpponentHunter ? teams.m_hunterCharacterPlacements : teams.m_challengerCharacterPlacements
+        );
+        Assert.Equal(
+            notice.thinkingtypes,
+            isOpponentHunter ? teams.m_npcHunterThinkingTypes : teams.m_npcChallengerThinkingTypes
+        );
+    }
 }

@@ -142,6 +142,25 @@ public sealed class BattleEntityTests : IDisposable
         Assert.Equal(0.75f, trap.Data.radius);
     }
 
+    [Fact]
+    public void ANewItemRisesToItsRestingHeightInTwelveStepsAndIsHeldThere()
+    {
+        var item = Place(new ItemConvert(), new InitialTag<ItemTag>());
+        item.Node.Position = new Vector3(2, -10, 3);
+        m_app.Step();
+        Store.Position(item.Entity) = new Vector3(2, -10, 3);
+        item.SpawnMoveChange(true);
+        List<float> heights = [];
+        for (var step = 0; step < 14; step++)
+        {
+            m_app.Step();
+            heights.Add(Store.Position(item.Entity).Y);
+        }
+        Assert.True(heights[10] < ItemMoveSystem.RISEN_Y, $"up already at {heights[10]}");
+        Assert.All(heights[11..], height => Assert.Equal(ItemMoveSystem.RISEN_Y, height));
+        Assert.Equal(new Vector2(2, 3), Store.Position(item.Entity).XZ());
+    }
+
     T Place<T>(T bridge, params Component[] others)
         where T : EntityLink
     {

@@ -16,7 +16,7 @@ public sealed class CapturedCallbackTests
             var character = challengers[i];
             character.m_isDead = true;
             character.Capture.m_deadAction!(i);
-            Assert.Equal(i + 1, players.m_captureChallengerPlayerCnt);
+            Assert.Equal(i + 1, players.Count.m_captureChallengerPlayerCnt);
             Assert.Equal(i == challengers.Count - 1, character.CharacterObject!.IsLastCaptured);
         }
         Assert.Equal(0, players.GetNowChallengerPlayerCnt());

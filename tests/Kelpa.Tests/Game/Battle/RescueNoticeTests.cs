@@ -18,14 +18,14 @@ public sealed class RescueNoticeTests
             var captured = Challengers()[0];
             Captured(captured);
             rig.Game.IsOnlineBattle = true;
-            BattlePlayerManager.Instance.m_captureChallengerPlayerCnt = 1;
+            BattlePlayerManager.Instance.Count.m_captureChallengerPlayerCnt = 1;
             captured.RescueSend([7, 8]);
             var notice = Assert.Single(rig.Battle.FrameRing.GetRescueNoticeData()!);
             Assert.Equal(captured.m_dataIndex, notice.deckIndex);
             Assert.Equal([7, 8], notice.rescueCharacterIds);
             var (frame, sent) = Assert.Single(rig.Battle.Outbox.m_rescueNotices);
             Assert.Equal((rig.Battle.SystemFrame, notice), (frame, sent));
-            Assert.Equal(0, BattlePlayerManager.Instance.m_captureChallengerPlayerCnt);
+            Assert.Equal(0, BattlePlayerManager.Instance.Count.m_captureChallengerPlayerCnt);
             rig.Game.IsOnlineBattle = false;
         }
         using (var rig = BattleRig.Started(BattleRig.CHALLENGER))
