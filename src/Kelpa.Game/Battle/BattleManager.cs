@@ -304,7 +304,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         return nearest;
     }
 
-    void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) { }
+    void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) =>
+        CharacterManager.InstanceOrNull?.SetFootPrintSearchNode(nodeName, searchEntityIndex);
 
     protected override void OnWake()
     {

@@ -55,6 +55,8 @@ sealed class BattleInputRecorder
             brain.ChallenerNpcThinking();
         brain.ChallengerNextDestinationWait();
         character.Navigator.SetChallengerMoveTarget();
+        // The nodes round the footprint are gathered afresh by the next physics step.
+        character.m_footPrintSearchArea?.NodeNameClear();
     }
 
     /// <summary>The stick as a step on the ground, seen from the battle camera: up on the stick runs away from it.</summary>

@@ -3,7 +3,8 @@ namespace Kelpa.Game.Battle;
 /// <summary>
 /// Hands the overlapping pairs of the last physics step to whoever they concern, one step late. A pair is matched
 /// against the kinds in a fixed order, and the first kind that fits takes it. Route nodes answer the searches that
-/// touch them; the other kinds join the table with their managers.
+/// touch them, and vision cones tell the registry whom they touch; the other kinds join the table with their
+/// managers.
 /// </summary>
 public sealed class BattleTriggerSystem : BattleSystem
 {
@@ -23,6 +24,8 @@ public sealed class BattleTriggerSystem : BattleSystem
                 CountNodeEvent(battle);
                 battle?.NodeManager?.SetFootPrintSearchNode(node.Index, search.Index);
             }
+            else if (pair.Is<EnemySearchTag, CharacterTag>(store, out var cone, out var character))
+                CharacterManager.InstanceOrNull?.SetEnemySearchCheck(cone.Index, character.Index);
         }
     }
 

@@ -53,6 +53,8 @@ public sealed class CharacterBase : Component
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
+        Sight = new CharacterSight(this);
+        Attack = new CharacterAttack(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -64,6 +66,13 @@ public sealed class CharacterBase : Component
     public CharacterNavigator Navigator { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
+    public CharacterSight Sight { get; }
+    public CharacterAttack Attack { get; }
+    public FootPrintManager FootPrints { get; } = new();
+
+    /// <summary>A follower's search round the oldest footprint of the human it follows; none for anyone else.</summary>
+    public FootPrintSearchArea? m_footPrintSearchArea;
+    public FootPrintSearchArea? FootPrintSearchArea => m_footPrintSearchArea;
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
     public MoveStartPointConvert? m_moveStartPointSearch;
@@ -148,6 +157,13 @@ public sealed class CharacterBase : Component
         if (m_isHunter)
             Convert.PatrolMoveChange(true);
         CreateMoveStartPointSearch();
+        Sight.OnSpawn();
+        if (Node.Parent is { } parent)
+        {
+            var isPlayer = BattlePlayerManager.Instance.CheckMyselfPlayer(m_playerId);
+            FootPrints.Init(Node.Position, false, m_isHunter, isPlayer, parent);
+        }
+        ChallengerBrain.OnSpawn();
     }
 
     /// <summary>
@@ -188,6 +204,8 @@ public sealed class CharacterBase : Component
                 ChallengerBrain.ChallengerNpcAction();
         }
         FrameSync.UpdateFrame(move, isManual);
+        Sight.EnemySearch?.UpdateFrame();
+        FootPrints.UpdateFrame();
         Presenter.UpdateRunMotion(Presenter.ShownMove(move, isManual));
     }
 
@@ -218,8 +236,10 @@ public sealed class CharacterBase : Component
     {
         m_moveStartPointSearch?.Node.Destroy();
         m_moveStartPointSearch = null;
+        m_footPrintSearchArea?.Node.Destroy();
+        m_footPrintSearchArea = null;
     }
 
-    /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
-    public void CreateFootPrint() { }
+    /// <summary>A step leaves a footprint when one is due.</summary>
+    public void CreateFootPrint() => FootPrints.Create(Node);
 }

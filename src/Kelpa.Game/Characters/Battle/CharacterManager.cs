@@ -15,6 +15,24 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public List<CharacterBase?> m_characterBases = [];
 
+    EnemySearchManager? m_enemySearches;
+    CharacterColliderManager? m_characterColliders;
+
+    public CharacterManager()
+    {
+        Sensors = new SensorRecords(this);
+        Targets = new TargetFinder(this);
+        TrackingRoutes = new TrackingRoutes(this);
+    }
+
+    public SensorRecords Sensors { get; }
+    public TargetFinder Targets { get; }
+    public TrackingRoutes TrackingRoutes { get; }
+
+    /// <summary>The vision cones and body colliders, kept under the characters' root.</summary>
+    public EnemySearchManager EnemySearches => m_enemySearches ??= new EnemySearchManager(Node);
+    public CharacterColliderManager CharacterColliders => m_characterColliders ??= new CharacterColliderManager(Node);
+
     /// <summary>Makes the character of a participant and answers its base index.</summary>
     public int CreateCharacter(
         int playerId,
@@ -88,18 +106,69 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         GetCharacterBase(entityIndex, false, false)?.Node.Position ?? new Vector3(CharacterBase.NO_POSITION);
 
     /// <summary>A character's start-point search touches a route node.</summary>
-    public void SetSearchNode(string nodeName, int searchEntityIndex)
+    public void SetSearchNode(string nodeName, int searchEntityIndex) =>
+        Sensors.SetSearchNode(searchEntityIndex, nodeName);
+
+    public void SetFootPrintSearchNode(string nodeName, int searchEntityIndex) =>
+        Sensors.SetFootPrintSearchNode(searchEntityIndex, nodeName);
+
+    public void FootPrintNodeNameClear(int searchEntityIndex) => Sensors.FootPrintNodeNameClear(searchEntityIndex);
+
+    public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) =>
+        Sensors.SetEnemySearchCheck(enemySearchEntityIndex, characterEntityIndex);
+
+    public void GetWithInDistanceCharacter(
+        int index,
+        bool isHunter,
+        bool isConditionCheck,
+        Vector3 position,
+        float checkDistance,
+        OrderedDictionary<int, float> checkDistances
+    ) => Targets.GetWithInDistanceCharacter(index, isHunter, isConditionCheck, position, checkDistance, checkDistances);
+
+    public bool CheckTargetCandidate(int index, int targetIndex, int playerId) =>
+        Targets.CheckTargetCandidate(index, targetIndex, playerId);
+
+    public int GetSavableCharacterEntityIndex(
+        int index,
+        float unlockDistance,
+        float safeDistance,
+        bool isCheckPlayer,
+        bool isCheckEnemy
+    ) => Targets.GetSavableCharacterEntityIndex(index, unlockDistance, safeDistance, isCheckPlayer, isCheckEnemy);
+
+    public void SetTargetAlliesPlayer() => Targets.SetTargetAlliesPlayer();
+
+    public void SetTargetAlliesPlayer(int myEntityIndex, int playerId)
     {
-        foreach (var character in m_characterBases)
-        {
-            if (character?.m_moveStartPointSearch is not { HasEntity: true } search)
-                continue;
-            if (search.Entity.Index != searchEntityIndex)
-                continue;
-            character.m_nodeNames[nodeName] = nodeName;
-            return;
-        }
+        if (GetCharacterBase(myEntityIndex, false, false) is { } follower)
+            Targets.SetTargetAlliesPlayer(follower, playerId);
     }
+
+    public bool CreateTrackingRouteToCharacter(int myEntityIndex, int playerId, int targetEntityIndex) =>
+        TrackingRoutes.CreateTrackingRouteToCharacter(myEntityIndex, playerId, targetEntityIndex);
+
+    public bool TrackingTargetChange(
+        Vector3 position,
+        int myEntityIndex,
+        int nowTargetIndex,
+        bool isHunter,
+        float checkDistance,
+        float priorityDistance
+    ) =>
+        TrackingRoutes.TrackingTargetChange(
+            position,
+            myEntityIndex,
+            nowTargetIndex,
+            isHunter,
+            checkDistance,
+            priorityDistance
+        );
+
+    public void CreateTrackingRouteToAlliesPlayer(int myEntityIndex, int playerId) =>
+        TrackingRoutes.CreateTrackingRouteToAlliesPlayer(myEntityIndex, playerId);
+
+    public Vector3 GetFootPrintPos(int entityIndex) => TrackingRoutes.GetFootPrintPos(entityIndex);
 
     public CharacterBase? GetCharacterBaseAt(int index) =>
         (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
@@ -129,6 +198,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     {
         foreach (var character in m_characterBases)
             character?.BeforeUpdate();
+        Sensors.CheckEnemySearch();
     }
 
     protected override void OnWake() => DestroyIfDuplicate();

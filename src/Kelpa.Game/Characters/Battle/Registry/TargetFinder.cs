@@ -1,0 +1,142 @@
+namespace Kelpa.Game.Characters;
+
+/// <summary>
+/// The registry's answers about whom a computer character should go for: the enemies in reach, whether a target is
+/// already taken by a teammate, which captured teammate can be freed safely, and which human a follower follows.
+/// </summary>
+public sealed class TargetFinder(CharacterManager registry)
+{
+    static BattlePlayerManager Players => BattlePlayerManager.Instance;
+
+    /// <summary>
+    /// Adds every character of the other side within the distance, itself excepted, and with the condition check
+    /// none that is fainting or captured, to the map of entity index to distance; entries already there stay.
+    /// </summary>
+    public void GetWithInDistanceCharacter(
+        int index,
+        bool isHunter,
+        bool isConditionCheck,
+        Vector3 position,
+        float checkDistance,
+        OrderedDictionary<int, float> checkDistances
+    )
+    {
+        foreach (var character in registry.m_characterBases)
+        {
+            if (character == null || character.m_isHunter == isHunter || !character.Convert.HasEntity)
+                continue;
+            var entityIndex = character.EntityIndex;
+            if (entityIndex == index)
+                continue;
+            if (isConditionCheck && (character.CharacterStatus.CheckFainting() || character.m_isDead))
+                continue;
+            var distance = Vector3.Distance(position, character.Node.Position);
+            if (distance <= checkDistance)
+                checkDistances.TryAdd(entityIndex, distance);
+        }
+    }
+
+    /// <summary>False when a teammate of the player, other than the local player's own character, already chases the target.</summary>
+    public bool CheckTargetCandidate(int index, int targetIndex, int playerId)
+    {
+        var localPlayer = BattleManager.Instance.PlayerId;
+        foreach (var character in registry.m_characterBases)
+        {
+            if (character == null || character.m_playerId == -1 || character.m_playerId == localPlayer)
+                continue;
+            if (character.Convert.HasEntity && character.EntityIndex == index)
+                continue;
+            if (character.Sight.m_targetEntityIndex != targetIndex)
+                continue;
+            if (Players.AlliesCheck(character.m_playerId, playerId))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The captured teammate nearest to the searcher, within the unlock distance of its rescue area, played by a
+    /// human or by the computer as asked, and with the enemy check no enemy of the searcher within the safe
+    /// distance of that area; -1 for none.
+    /// </summary>
+    public int GetSavableCharacterEntityIndex(
+        int index,
+        float unlockDistance,
+        float safeDistance,
+        bool isCheckPlayer,
+        bool isCheckEnemy
+    )
+    {
+        if (registry.GetCharacterBase(index, false, false) is not { } searcher)
+            return -1;
+        var position = searcher.Node.Position;
+        var (best, bestDistance) = (-1, float.MaxValue);
+        foreach (var character in registry.m_characterBases)
+        {
+            if (character == null || character == searcher || !character.Convert.HasEntity)
+                continue;
+            if (Players.CheckNpcPlayer(character.m_playerId) == isCheckPlayer)
+                continue;
+            if (!character.m_isDead || character.m_isHunter != searcher.m_isHunter)
+                continue;
+            var area = RescueAreaPosition(character);
+            var distance = Vector3.Distance(position, area with { Y = position.Y });
+            if (distance > unlockDistance)
+                continue;
+            if (isCheckEnemy && IsEnemyNear(searcher, area, safeDistance))
+                continue;
+            if (distance < bestDistance)
+                (best, bestDistance) = (character.EntityIndex, distance);
+        }
+        return best;
+    }
+
+    /// <summary>Every chamberlain follows the first human of its side, from the start of the battle.</summary>
+    public void SetTargetAlliesPlayer()
+    {
+        foreach (var character in registry.m_characterBases)
+            if (
+                character is { m_isHunter: false }
+                && character.CharacterStatus.m_thinkingType == THINKING_TYPE.CH_CHAMBERLAIN
+            )
+                SetTargetAlliesPlayer(character, character.m_playerId);
+    }
+
+    /// <summary>The follower takes the first human ally of the player as its target; without one it keeps its target.</summary>
+    public void SetTargetAlliesPlayer(CharacterBase follower, int playerId)
+    {
+        foreach (var character in registry.m_characterBases)
+        {
+            if (
+                character == null
+                || character == follower
+                || character.m_playerId == -1
+                || !character.Convert.HasEntity
+            )
+                continue;
+            if (Players.CheckNpcPlayer(character.m_playerId) || !Players.AlliesCheck(character.m_playerId, playerId))
+                continue;
+            follower.Sight.m_targetEntityIndex = character.EntityIndex;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Where a captured character's rescue circle stands. The circle is drawn round the captured character, so its
+    /// place stands in for the circle's until the circles can be asked.
+    /// </summary>
+    static Vector3 RescueAreaPosition(CharacterBase captured) => captured.Node.Position;
+
+    bool IsEnemyNear(CharacterBase searcher, Vector3 area, float safeDistance)
+    {
+        foreach (var enemy in registry.m_characterBases)
+        {
+            if (enemy == null || enemy.m_playerId == -1 || Players.AlliesCheck(enemy.m_playerId, searcher.m_playerId))
+                continue;
+            var enemyPosition = enemy.Node.Position;
+            if (Vector3.Distance(enemyPosition, area with { Y = enemyPosition.Y }) <= safeDistance)
+                return true;
+        }
+        return false;
+    }
+}
