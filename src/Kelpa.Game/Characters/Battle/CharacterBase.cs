@@ -27,6 +27,14 @@ public sealed class CharacterBase : Component
     public int m_destinationIndex;
 
     public bool m_isDead;
+
+    /// <summary>The captured characters whose rescue area this one stands in, kept by the areas.</summary>
+    public OrderedDictionary<int, int> m_rescuedCharacterIndexs = [];
+
+    /// <summary>What it chases, attacks towards or turns to.</summary>
+    public Node? m_target;
+    public int m_targetEntityIndex = -1;
+    public bool m_isClairvoyance;
     public bool m_isAttackWait;
     public bool m_isAfterCapture;
     public bool m_isDash;
@@ -231,6 +239,24 @@ public sealed class CharacterBase : Component
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
 
     public void NodeNameClear() => m_nodeNames.Clear();
+
+    /// <summary>Forgets what it chases, flees from or follows.</summary>
+    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
+
+    /// <summary>Whether the character may be aimed at: in play, free, visible and not just freed.</summary>
+    public bool TargetCandidateCheck() =>
+        !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
+
+    /// <summary>The rescuing pose.</summary>
+    public void SetRescueMotion(bool isOn) => m_characterObject?.Animation.SetBool("release", isOn);
+
+    /// <summary>The crouch; a crouching challenger's cone takes the crouching angle.</summary>
+    public void ChangeStay2Motion(bool isOn)
+    {
+        m_characterObject?.Stay2Motion(isOn);
+        ChallengerBrain.m_isStayMotion = isOn;
+        Sight.EnemySearch?.ChangeSearchAngle(m_isHunter, isOn);
+    }
 
     protected override void OnDestroy()
     {

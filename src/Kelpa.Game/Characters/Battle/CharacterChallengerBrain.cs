@@ -14,8 +14,6 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     /// <summary>How far round a footprint a chamberlain's search looks for route nodes.</summary>
     public const float FOOT_PRINT_SEARCH_RADIUS = 3.0f;
 
-    const string RELEASE_POSE = "release";
-
     public int m_thinkingFrameCnt;
     public int m_thinkingFrameIndex;
 
@@ -28,9 +26,6 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     /// <summary>The crouch pose is on; the cone then takes the crouching angle.</summary>
     public bool m_isStayMotion;
-
-    /// <summary>Captured characters whose rescue circle this one stands in, as the circles report them.</summary>
-    public OrderedDictionary<int, int> m_rescuedCharacterIndexs = [];
 
     /// <summary>The capture has been seen: the walk was stopped once.</summary>
     bool m_isCaptureSeen;
@@ -200,14 +195,14 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         m_candidates.Clear();
         if (Registry.GetCharacterBase(nearest, false, false) is not { } fled)
             return false;
-        Sight.m_target = fled;
+        character.m_target = fled.Node;
         return EscapeMoveStart(true);
     }
 
     /// <summary>Far enough from the hunter fled from: stop and wait.</summary>
     public bool ChallengerComThinking6()
     {
-        var hunter = Sight.m_target?.Node.Position ?? new Vector3(CharacterBase.NO_POSITION);
+        var hunter = character.m_target?.Position ?? new Vector3(CharacterBase.NO_POSITION);
         var distance = CharacterNavigator.Rounded(Vector3.Distance(character.Node.Position, hunter));
         if (distance < Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_ESCAPE_END))
             return false;
@@ -221,13 +216,13 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     {
         var position = character.Node.Position;
         var reach = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER);
-        foreach (var (_, captured) in m_rescuedCharacterIndexs)
+        foreach (var (_, captured) in character.m_rescuedCharacterIndexs)
         {
             if (Vector3.Distance(position, Registry.GetCharacterPosition(captured)) > reach)
                 continue;
             NpcMoveStop();
             Status.m_actionStatus = ACTION_STATUS.CH_RELEASE;
-            SetRescueMotion(true);
+            character.SetRescueMotion(true);
             Navigator.m_rescueTargetIndex = captured;
             return true;
         }
@@ -269,7 +264,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (character.m_footPrintSearchArea is not { m_nodeNames.Count: > 0 } area)
             return false;
         EnsurePlayerTarget();
-        if (Registry.GetCharacterBase(Sight.m_targetEntityIndex, false, false) is not { } player)
+        if (Registry.GetCharacterBase(character.m_targetEntityIndex, false, false) is not { } player)
             return false;
         var position = character.Node.Position;
         var near = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER_FOOT_PRINT);
@@ -447,12 +442,12 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         m_aiWaitCnt += BattleManager.Instance.m_deltaTime;
         var crouch = Status.m_thinkingCheckTimes.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME);
         if (IsChamberlain && !m_isStayMotion && m_aiWaitCnt >= crouch)
-            SetStayMotion(true);
+            character.ChangeStay2Motion(true);
         if (m_aiWaitCnt < character.m_aiWaitTime)
             return;
         (m_aiAction, m_aiWaitCnt) = (true, 0);
         if (Status.m_thinkingType == THINKING_TYPE.CH_HERMIT)
-            SetStayMotion(true);
+            character.ChangeStay2Motion(true);
     }
 
     /// <summary>Every frame after the thinking: the frames waited at a destination before the walk goes on.</summary>
@@ -476,7 +471,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     {
         Status.m_isMove = false;
         if (m_isStayMotion && Status.m_actionStatus != ACTION_STATUS.CH_WAIT)
-            SetStayMotion(false);
+            character.ChangeStay2Motion(false);
         if (character.m_isDead)
         {
             if (!m_isCaptureSeen)
@@ -489,9 +484,9 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         var moveType = Status.m_npcMoveType;
         switch (Status.m_actionStatus)
         {
-            case ACTION_STATUS.CH_RELEASE when m_rescuedCharacterIndexs.Count == 0:
+            case ACTION_STATUS.CH_RELEASE when character.m_rescuedCharacterIndexs.Count == 0:
                 ChallengerChangeActionWait();
-                SetRescueMotion(false);
+                character.SetRescueMotion(false);
                 return;
             case ACTION_STATUS.CH_ESCAPE:
                 if (Navigator.NpcCheckTargetPosArrival(moveType, position, true) && EscapeMoveStart(false))
@@ -506,7 +501,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
                     if (moveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE)
                     {
                         Status.m_actionStatus = ACTION_STATUS.CH_RELEASE;
-                        SetRescueMotion(true);
+                        character.SetRescueMotion(true);
                     }
                     else
                         ChallengerChangeActionWait();
@@ -561,19 +556,10 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         Status.m_actionStatus = ACTION_STATUS.CH_WAIT;
     }
 
-    /// <summary>Crouches or stands up; the cone widens while crouching.</summary>
-    public void SetStayMotion(bool isOn)
-    {
-        m_isStayMotion = isOn;
-        character.CharacterObject?.Stay2Motion(isOn);
-        Sight.EnemySearch?.ChangeSearchAngle(false, isOn);
-    }
-
     public void Reset()
     {
         (m_thinkingFrameCnt, m_thinkingFrameIndex, m_destinationFrame) = (0, 0, 0);
         (m_aiAction, m_aiWaitCnt, m_isStayMotion, m_isCaptureSeen) = (false, 0, false, false);
-        m_rescuedCharacterIndexs.Clear();
         Init();
     }
 
@@ -583,7 +569,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     /// </summary>
     bool RetryEscape() =>
         Navigator.GetEscapeMoveTargetNodeIndex() == NodeManager.NO_NODE
-        && Sight.m_target != null
+        && character.m_target != null
         && EscapeMoveStart(true);
 
     bool GoRescue(THINKING_DISTANCE unlock, THINKING_DISTANCE? safe, bool isCheckPlayer, bool isCheckEnemy)
@@ -605,14 +591,8 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     void EnsurePlayerTarget()
     {
-        if (Sight.m_targetEntityIndex == -1)
+        if (character.m_targetEntityIndex == -1)
             Registry.SetTargetAlliesPlayer(character.EntityIndex, character.m_playerId);
-    }
-
-    void SetRescueMotion(bool isOn)
-    {
-        if (character.CharacterObject is { } model)
-            model.Animation.SetBool(RELEASE_POSE, isOn);
     }
 
     static bool IsStillCaptured(int entityIndex) =>

@@ -147,11 +147,11 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     public bool HunterComThinking3(bool isConvertReserve)
     {
         if (
-            Sight.m_targetEntityIndex != -1
+            character.m_targetEntityIndex != -1
             && !Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Node.Position, false)
         )
             return false;
-        Sight.ClearTarget();
+        character.ClearTarget();
         Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
         Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
         character.Convert.DiscoveryTargetChaseChange(false, isConvertReserve);
@@ -161,7 +161,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     /// <summary>A target within reach is attacked; the distance is cut to two decimals, and the reach is exclusive.</summary>
     public bool HunterComThinking4()
     {
-        if (Sight.m_targetEntityIndex == -1)
+        if (character.m_targetEntityIndex == -1)
             return false;
         var reach = MasterDataManager.Instance.Define.GetThinkingData("HUNTER_TARGET_ATTACK_DISTANCE");
         var distance = CharacterNavigator.Rounded(
@@ -231,7 +231,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         var isChanged = CharacterManager.Instance.TrackingTargetChange(
             character.Node.Position,
             character.EntityIndex,
-            Sight.m_targetEntityIndex,
+            character.m_targetEntityIndex,
             true,
             distances.GetValueOrDefault(THINKING_DISTANCE.HUN_TARGET_CHANGE_FAR),
             distances.GetValueOrDefault(THINKING_DISTANCE.HUN_TARGET_CHANGE_NEAR)
@@ -277,7 +277,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         Status.m_isMove = false;
         if (Status.m_actionStatus == ACTION_STATUS.HUN_ATTACK && !character.Attack.m_isAttackNotice)
         {
-            Sight.m_targetEntityIndex = -1;
+            character.m_targetEntityIndex = -1;
             Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
             character.Convert.DiscoveryTargetChaseChange(false);
             Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
@@ -343,7 +343,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
 
     void StartPatrol()
     {
-        Navigator.SetPatrolMove(Sight.m_targetEntityIndex != -1);
+        Navigator.SetPatrolMove(character.m_targetEntityIndex != -1);
         var convert = character.Convert;
         convert.DiscoveryTargetChaseChange(false);
         convert.ItemGetMoveChange(false, isHunter: true);

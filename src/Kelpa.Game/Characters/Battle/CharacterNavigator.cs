@@ -300,9 +300,9 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// </summary>
     public void CreateEscapeRouteFromEnemy(Vector3 position)
     {
-        if (Nodes is not { } nodes || character.Sight.m_target is not { } hunter)
+        if (Nodes is not { } nodes || character.m_target is not { } hunter)
             return;
-        var away = hunter.Node.Position with { Y = ESCAPE_NODE_HEIGHT };
+        var away = hunter.Position with { Y = ESCAPE_NODE_HEIGHT };
         m_escapeGoals.Clear();
         var points = nodes.GetNodePoints(away, character.m_nodeNames.Keys);
         for (var i = 0; i < points.Count; i++)
@@ -417,7 +417,7 @@ public sealed class CharacterNavigator(CharacterBase character)
                 target = GetTrackingTargetPos();
                 break;
             case NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE:
-                if (character.Sight.m_targetEntityIndex == -1)
+                if (character.m_targetEntityIndex == -1)
                     return false;
                 target = character.Sight.GetTargetCharacterPosition();
                 break;
@@ -496,12 +496,12 @@ public sealed class CharacterNavigator(CharacterBase character)
                 if (m_routePoint < m_escapeRoute.Count)
                     return false;
                 var sight = character.Sight;
-                var wanted = sight.m_targetEntityIndex;
+                var wanted = character.m_targetEntityIndex;
                 if (wanted != -1 && sight.CheckChallenger(wanted))
                     m_trackingMovePhase = TRACKING_MOVE_PHASE.STOP;
                 else
                 {
-                    sight.ClearTarget();
+                    character.ClearTarget();
                     m_trackingMovePhase = TRACKING_MOVE_PHASE.TARGET_MOVE;
                 }
                 m_routePoint = 0;
@@ -515,12 +515,12 @@ public sealed class CharacterNavigator(CharacterBase character)
     public bool CheckChaseMove(float distance, Vector3 targetPosition)
     {
         var sight = character.Sight;
-        if (!sight.m_isClairvoyance && sight.CheckTrackingObstacle(targetPosition))
+        if (!character.m_isClairvoyance && sight.CheckTrackingObstacle(targetPosition))
             return true;
         if (distance >= Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.HUN_LOST_DISTANCE))
             return true;
-        return CharacterManager.Instance.GetCharacterBase(sight.m_targetEntityIndex, false, false) is not { } target
-            || !target.Sight.TargetCandidateCheck();
+        return CharacterManager.Instance.GetCharacterBase(character.m_targetEntityIndex, false, false) is not { } target
+            || !target.TargetCandidateCheck();
     }
 
     public bool CheckGetItemMove(float distance)

@@ -19,25 +19,15 @@ public sealed class CharacterSight(CharacterBase character)
     /// <summary>Entity indices of the enemies seen since the last target choice, key and value alike.</summary>
     public OrderedDictionary<int, int> m_targets = [];
 
-    /// <summary>The character chased, fled from or followed, and its entity index (-1 none).</summary>
-    public CharacterBase? m_target;
-    public int m_targetEntityIndex = -1;
-
     /// <summary>Where the tracked challenger stood when the tracking route was made.</summary>
     public Vector3 m_targetPos;
-
-    /// <summary>Sees through walls.</summary>
-    public bool m_isClairvoyance;
 
     /// <summary>Seconds of radar item left; enemies show on the radar meanwhile.</summary>
     public float m_radarItemLimit;
 
     readonly OrderedDictionary<int, float> m_candidates = [];
 
-    public CharacterBase? Target => m_target;
-    public int TargetEntityIndex => m_targetEntityIndex;
     public IReadOnlyDictionary<int, int> Targets => m_targets;
-    public bool IsClairvoyance => m_isClairvoyance;
 
     static CharacterManager Registry => CharacterManager.Instance;
     CharacterStatus Status => character.CharacterStatus;
@@ -75,7 +65,7 @@ public sealed class CharacterSight(CharacterBase character)
     /// </summary>
     public void CheckEnemySearch()
     {
-        if (m_targetEntityIndex != -1 || character.m_isDead || m_enemySearchCheckIndexs.Count == 0)
+        if (character.m_targetEntityIndex != -1 || character.m_isDead || m_enemySearchCheckIndexs.Count == 0)
             return;
         var players = BattlePlayerManager.Instance;
         var entityIndex = character.EntityIndex;
@@ -97,7 +87,7 @@ public sealed class CharacterSight(CharacterBase character)
                 : seer.Node.Position;
             if (!cone.CheckAngle(position - conePosition))
                 continue;
-            if (!seer.Sight.m_isClairvoyance && CheckTrackingObstacle(seer.Node.Position))
+            if (!seer.m_isClairvoyance && CheckTrackingObstacle(seer.Node.Position))
                 continue;
             seer.Sight.m_targets.TryAdd(entityIndex, entityIndex);
         }
@@ -110,13 +100,6 @@ public sealed class CharacterSight(CharacterBase character)
         var lift = Vector3.UnitY * OBSTACLE_CHECK_HEIGHT;
         return character.Casts.CheckObjectHit(character.Node.Position + lift, position + lift);
     }
-
-    /// <summary>Whether the character may be picked as a target: free, played, visible and not just rescued.</summary>
-    public bool TargetCandidateCheck() =>
-        !character.m_isDead
-        && character.m_playerId != -1
-        && character.CharacterObject is not { IsStealth: true }
-        && !character.m_isRescuedInvincible;
 
     /// <summary>Radar: a radar item runs. The radar skills and abilities add to this.</summary>
     public bool CheckShowEnemiesOnRadar() => m_radarItemLimit > 0;
@@ -159,9 +142,9 @@ public sealed class CharacterSight(CharacterBase character)
             if (Registry.GetCharacterBase(index, false, false) is not { } candidate)
                 continue;
             var isHidden = CheckTrackingObstacle(candidate.Node.Position);
-            if (isHidden && (targetEntityIndex != -1 || !m_isClairvoyance))
+            if (isHidden && (targetEntityIndex != -1 || !character.m_isClairvoyance))
                 continue;
-            if (!candidate.Sight.TargetCandidateCheck())
+            if (!candidate.TargetCandidateCheck())
                 continue;
             if (!Registry.CheckTargetCandidate(character.EntityIndex, index, character.m_playerId))
                 continue;
@@ -172,12 +155,12 @@ public sealed class CharacterSight(CharacterBase character)
         m_candidates.Clear();
         if (chosen == null)
         {
-            m_targetEntityIndex = -1;
+            character.m_targetEntityIndex = -1;
             return false;
         }
         if (isChosenHidden)
             return StartTrackingRoute(chosen);
-        (m_target, m_targetEntityIndex) = (chosen, chosen.EntityIndex);
+        (character.m_target, character.m_targetEntityIndex) = (chosen.Node, chosen.EntityIndex);
         m_targets.Clear();
         var convert = character.Convert;
         convert.DiscoveryTargetChaseChange(true);
@@ -197,28 +180,24 @@ public sealed class CharacterSight(CharacterBase character)
         EnemySearch?.m_entityIndexs.Clear();
     }
 
-    /// <summary>Forgets the target: chased, fled from or followed.</summary>
-    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
-
     /// <summary>Where the target stands now, or the place of none.</summary>
     public Vector3 GetTargetCharacterPosition() =>
-        m_targetEntityIndex == -1
+        character.m_targetEntityIndex == -1
             ? new Vector3(CharacterBase.NO_POSITION)
-            : Registry.GetCharacterPosition(m_targetEntityIndex);
+            : Registry.GetCharacterPosition(character.m_targetEntityIndex);
 
     public void Reset()
     {
         m_enemySearchCheckIndexs.Clear();
         m_targets.Clear();
-        ClearTarget();
-        (m_targetPos, m_isClairvoyance, m_radarItemLimit) = (Vector3.Zero, false, 0);
+        (m_targetPos, m_radarItemLimit) = (Vector3.Zero, 0);
     }
 
     bool StartTrackingRoute(CharacterBase chosen)
     {
         if (!Registry.CreateTrackingRouteToCharacter(character.EntityIndex, character.m_playerId, chosen.EntityIndex))
         {
-            m_targetEntityIndex = -1;
+            character.m_targetEntityIndex = -1;
             return false;
         }
         m_targets.Clear();

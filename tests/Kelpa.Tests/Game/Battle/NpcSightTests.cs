@@ -27,7 +27,7 @@ public sealed class NpcSightTests
         Place(guard, origin, open);
         Place(seen, open, origin);
 
-        rig.StepUntil(() => guard.Sight.m_targetEntityIndex == seen.EntityIndex, CHASE_FRAMES);
+        rig.StepUntil(() => guard.m_targetEntityIndex == seen.EntityIndex, CHASE_FRAMES);
         Assert.Equal(ACTION_STATUS.HUN_TRACKING, guard.CharacterStatus.m_actionStatus);
         Assert.Equal(NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE, guard.CharacterStatus.m_npcMoveType);
         Assert.True(guard.Convert.Has<DiscoveryTargetChaseTag>());
@@ -37,13 +37,13 @@ public sealed class NpcSightTests
 
         // Behind a wall the challenger is lost at the next decision, and taken up again only once it is in view.
         Place(seen, HiddenFrom(Position(guard)), Position(guard));
-        rig.StepUntil(() => guard.Sight.m_targetEntityIndex != seen.EntityIndex, CHASE_FRAMES);
+        rig.StepUntil(() => guard.m_targetEntityIndex != seen.EntityIndex, CHASE_FRAMES);
         Assert.False(guard.Convert.Has<DiscoveryTargetChaseTag>());
         for (var frame = 0; frame < CHASE_FRAMES; frame++)
         {
-            var wasChasing = guard.Sight.m_targetEntityIndex == seen.EntityIndex;
+            var wasChasing = guard.m_targetEntityIndex == seen.EntityIndex;
             rig.Step();
-            if (!wasChasing && guard.Sight.m_targetEntityIndex == seen.EntityIndex)
+            if (!wasChasing && guard.m_targetEntityIndex == seen.EntityIndex)
                 Assert.False(IsWallBetween(Position(guard), Position(seen)), $"taken up behind a wall, frame {frame}");
         }
     }
@@ -70,7 +70,7 @@ public sealed class NpcSightTests
         Assert.False(SeesAfterAStep(rig, watcher, challenger));
 
         Place(challenger, open, origin);
-        challenger.Sight.m_targetEntityIndex = watcher.EntityIndex;
+        challenger.m_targetEntityIndex = watcher.EntityIndex;
         Assert.False(SeesAfterAStep(rig, watcher, challenger));
         Assert.NotEmpty(challenger.Sight.m_enemySearchCheckIndexs);
     }
@@ -121,7 +121,7 @@ public sealed class NpcSightTests
         rig.StepUntil(() => genius.HunterBrain.m_isHunterFirstRouteCreate, CHASE_FRAMES);
         Assert.Equal(NPC_MOVE_TYPE.HANTER_TRACKING_MOVE, genius.CharacterStatus.m_npcMoveType);
         Assert.NotEmpty(genius.Navigator.m_escapeRoute);
-        var target = CharacterManager.Instance.GetCharacterBase(genius.Sight.m_targetEntityIndex, false, false)!;
+        var target = CharacterManager.Instance.GetCharacterBase(genius.m_targetEntityIndex, false, false)!;
         Assert.False(target.m_isHunter);
         var start = Ground(genius, target);
         rig.StepUntil(() => Ground(genius, target) < start / 2, 3000);
@@ -148,7 +148,7 @@ public sealed class NpcSightTests
         var near = Ground(hermit, hunter);
         rig.StepUntil(() => hermit.CharacterStatus.m_actionStatus == ACTION_STATUS.CH_ESCAPE, CHASE_FRAMES);
         Assert.Equal(NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE, hermit.CharacterStatus.m_npcMoveType);
-        Assert.Same(hunter, hermit.Sight.m_target);
+        Assert.Same(hunter.Node, hermit.m_target);
         rig.Step(2);
         Assert.False(hermit.ChallengerBrain.m_isStayMotion);
         rig.StepUntil(() => Ground(hermit, hunter) > near + 4, FLEE_FRAMES);

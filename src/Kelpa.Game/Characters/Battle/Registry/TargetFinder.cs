@@ -46,7 +46,7 @@ public sealed class TargetFinder(CharacterManager registry)
                 continue;
             if (character.Convert.HasEntity && character.EntityIndex == index)
                 continue;
-            if (character.Sight.m_targetEntityIndex != targetIndex)
+            if (character.m_targetEntityIndex != targetIndex)
                 continue;
             if (Players.AlliesCheck(character.m_playerId, playerId))
                 return false;
@@ -116,7 +116,7 @@ public sealed class TargetFinder(CharacterManager registry)
                 continue;
             if (Players.CheckNpcPlayer(character.m_playerId) || !Players.AlliesCheck(character.m_playerId, playerId))
                 continue;
-            follower.Sight.m_targetEntityIndex = character.EntityIndex;
+            follower.m_targetEntityIndex = character.EntityIndex;
             return;
         }
     }

@@ -35,7 +35,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
                 || !candidate.Convert.HasEntity
             )
                 continue;
-            if (Players.AlliesCheck(candidate.m_playerId, playerId) || !candidate.Sight.TargetCandidateCheck())
+            if (Players.AlliesCheck(candidate.m_playerId, playerId) || !candidate.TargetCandidateCheck())
                 continue;
             if (targetEntityIndex != -1 && candidate.EntityIndex != targetEntityIndex)
                 continue;
@@ -71,7 +71,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
         {
             if (candidate == null || candidate == searcher || candidate == now || candidate.m_playerId == -1)
                 continue;
-            if (candidate.m_isHunter == isHunter || !candidate.Sight.TargetCandidateCheck())
+            if (candidate.m_isHunter == isHunter || !candidate.TargetCandidateCheck())
                 continue;
             if (GroundDistance(position, candidate.Node.Position) > priorityDistance)
                 continue;
@@ -89,7 +89,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
             return;
         var route = follower.Navigator.m_moveRoute;
         route.Clear();
-        if (registry.GetCharacterBase(follower.Sight.m_targetEntityIndex, false, false) is not { } player)
+        if (registry.GetCharacterBase(follower.m_targetEntityIndex, false, false) is not { } player)
             return;
         var position = follower.Node.Position;
         var target = player.Node.Position;
@@ -118,7 +118,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
             return NoPosition;
         if (registry.GetCharacterBase(entityIndex, false, false) is not { } follower)
             return NoPosition;
-        if (registry.GetCharacterBase(follower.Sight.m_targetEntityIndex, false, false) is not { } target)
+        if (registry.GetCharacterBase(follower.m_targetEntityIndex, false, false) is not { } target)
             return NoPosition;
         return target.FootPrints.GetOldestFootPrintPos();
     }
@@ -170,12 +170,8 @@ public sealed class TrackingRoutes(CharacterManager registry)
 
     static void SetTarget(CharacterBase searcher, CharacterBase candidate)
     {
-        var sight = searcher.Sight;
-        (sight.m_target, sight.m_targetEntityIndex, sight.m_targetPos) = (
-            candidate,
-            candidate.EntityIndex,
-            candidate.Node.Position
-        );
+        (searcher.m_target, searcher.m_targetEntityIndex) = (candidate.Node, candidate.EntityIndex);
+        searcher.Sight.m_targetPos = candidate.Node.Position;
     }
 
     bool TakeRoute(CharacterBase searcher, bool isChosen)
