@@ -19,6 +19,11 @@ public sealed class FootPrintManager
 
     const string FOOT_SOUND = "SE_BATTLE_FOOT";
 
+    /// <summary>A marker is a pair of small prints, side by side and a little staggered.</summary>
+    static readonly Vector3 PRINT_SIZE = new(0.12f, 1, 0.2f);
+    static readonly Vector3 PRINT_OFFSET = new(0.08f, 0, 0.05f);
+    static readonly Color PRINT_COLOR = new(0.35f, 0.25f, 0.2f, 0.45f);
+
     public List<Node> m_footPrintObjs = [];
     public List<FootPrint> m_footPrints = [];
     public float m_createWait;
@@ -49,10 +54,18 @@ public sealed class FootPrintManager
         );
         if (GameManager.Instance.TutorialCheck(false) || m_footPrints.Count > 0)
             return;
+        var material = Material.Transparent(PRINT_COLOR);
         for (var i = 0; i < FOOT_PRINT_COUNT; i++)
         {
             var node = new Node($"FootPrint_{i}");
             var footPrint = node.Add(new FootPrint());
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                var print = MeshRenderer.Create("print", Mesh.GroundQuad, material);
+                (print.LocalPosition, print.LocalScale) = (PRINT_OFFSET * new Vector3(side, 0, side), PRINT_SIZE);
+                node.AddChild(print);
+                footPrint.m_objs.Add(print);
+            }
             holder.AddChild(node);
             node.SetActive(false);
             m_footPrintObjs.Add(node);
