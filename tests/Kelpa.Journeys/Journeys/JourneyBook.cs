@@ -11,6 +11,7 @@ public static class JourneyBook
         .. StageJourneys.All,
         .. TitleJourneys.All,
         .. BattleJourneys.All,
+        .. SightJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>
