@@ -127,6 +127,40 @@ public sealed class NpcSightTests
         rig.StepUntil(() => Ground(genius, target) < start / 2, 3000);
     }
 
+    /// <summary>Seconds left, relative to the hunt's three times, and challengers captured.</summary>
+    [Theory]
+    [InlineData(3, -1, 0, true)]
+    [InlineData(2, -1, 2, true)]
+    [InlineData(2, -1, 3, false)]
+    [InlineData(1, -1, 5, true)]
+    [InlineData(1, -1, 4, false)]
+    [InlineData(1, 1, 5, false)]
+    public void TheHunterTypeHuntsByRouteOnlyLateAndTheLaterTheFewerNeedBeFree(
+        int time,
+        int offset,
+        int captured,
+        bool isHunting
+    )
+    {
+        using var rig = Battle(THINKING_TYPE.HUN_HUNTER, THINKING_TYPE.CH_BRAVE);
+        var hunter = Hunters()[0];
+        rig.Step(2);
+        var kind = time switch
+        {
+            1 => THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME1,
+            2 => THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME2,
+            _ => THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME3,
+        };
+        TimeManager.Instance.m_time = (int)hunter.CharacterStatus.m_thinkingCheckTimes[kind] + offset;
+        foreach (var challenger in Challengers().Take(captured))
+            challenger.m_isDead = true;
+        Assert.Equal(isHunting, hunter.HunterBrain.HunterTypeHunterThinking());
+        var status = hunter.CharacterStatus;
+        Assert.Equal(isHunting, status.m_npcMoveType == NPC_MOVE_TYPE.HANTER_TRACKING_MOVE);
+        if (isHunting)
+            Assert.Equal(ACTION_STATUS.HUN_MOVE, status.m_actionStatus);
+    }
+
     [Fact]
     public void AHermitWalksCrouchesWhileItWaitsAndFleesAHunterThatComesNear()
     {
