@@ -60,6 +60,12 @@ public sealed class EnemySearch : Component
 
     public void ChangeDirectionInit()
     {
+        // A cone without a turn time (a challenger's) has no look-around to make.
+        if (m_changeDirectionSpeed <= 0)
+        {
+            ChangeDirectionEnd();
+            return;
+        }
         m_rot = 0;
         m_changeDirectionAngle = QUARTER_TURN;
         m_changeDirectionPhase = CHANGE_DIRECTION_PHASE.START_WAIT;
