@@ -189,6 +189,36 @@ public sealed class NpcSightTests
     }
 
     [Fact]
+    public void AnEscapeHeadsForTheNearbyNodeFarthestFromTheHunterThatAShortEnoughRouteReaches()
+    {
+        using var rig = Battle(THINKING_TYPE.HUN_DETECTIVE, THINKING_TYPE.CH_BRAVE);
+        var (hunter, hermit) = (Hunters()[0], Challengers()[0]);
+        var (origin, open) = OpenPair();
+        Place(hermit, origin, open);
+        Place(hunter, open, origin);
+        rig.Step(2);
+        var navigator = hermit.Navigator;
+        hermit.m_target = hunter.Node;
+        navigator.CreateEscapeRouteFromEnemy(Position(hermit));
+        Assert.NotEmpty(navigator.m_escapeRoute);
+        var nodes = rig.Battle.NodeManager!;
+        var goal = nodes.GetNodePos(navigator.m_goalNodeId);
+        Assert.Equal(navigator.m_escapeRoute[^1], navigator.m_goalNodeId);
+        // Nodes at one distance from the hunter count once, so the way out may lead level with the hermit, never nearer.
+        Assert.True(
+            Vector2.Distance(goal.XZ(), open.XZ()) >= Vector2.Distance(origin.XZ(), open.XZ()) - 0.01f,
+            $"the escape leads towards the hunter, to node {navigator.m_goalNodeId}"
+        );
+
+        // With every route too long the escape fails, and leaves no route to follow.
+        hermit.CharacterStatus.m_thinkingDistances[THINKING_DISTANCE.CH_MOVE_POINT_TOTAL] = 0.01f;
+        navigator.m_escapePoint = -1;
+        Assert.False(hermit.ChallengerBrain.EscapeMoveStart(true));
+        Assert.Empty(navigator.m_escapeRoute);
+        Assert.Equal(-1, navigator.m_escapePoint);
+    }
+
+    [Fact]
     public void AHermitGoesToFreeACapturedTeammateAndStopsInItsCircle()
     {
         using var rig = Battle(THINKING_TYPE.HUN_DETECTIVE, THINKING_TYPE.CH_HERMIT);
