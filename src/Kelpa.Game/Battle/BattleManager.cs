@@ -67,6 +67,13 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public Field? m_field;
     public float m_deltaTime;
     public bool m_isManual = true;
+
+    /// <summary>A press of the attack or skill button is under way; further presses wait for its start.</summary>
+    public bool m_isPlayPlayerButton;
+
+    /// <summary>The player's control is stopped: by the pause, online by the other phone's pause, and for the end.</summary>
+    public bool m_isPause;
+    public bool m_isOnlinePause;
     public bool m_isAutoCameraMove;
     public float m_autoCameraChangeWait;
     public int m_defaultScreenWidth;
@@ -91,6 +98,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Effects = new EffectManager(this);
         Ending = new BattleEnding(this);
         Cameras = new BattleCameraControl(this);
+        Hud = new BattleHud(this);
     }
 
     public BattleSetup Setup { get; }
@@ -102,6 +110,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public EffectManager Effects { get; }
     public BattleEnding Ending { get; }
     public BattleCameraControl Cameras { get; }
+    public BattleHud Hud { get; }
+
+    /// <summary>The notices this phone owes the other one.</summary>
+    public BattleNoticeOutbox Outbox { get; } = new();
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -117,7 +129,22 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     }
 
     public bool IsBattleStart => m_isBattleStart;
-    public bool IsManual => m_isManual;
+    public bool IsManual
+    {
+        get => m_isManual;
+        set => m_isManual = value;
+    }
+
+    public bool IsPause => m_isPause;
+
+    public bool IsPlayPlayerButton
+    {
+        get => Hud.m_isPlayPlayerButton;
+        set => Hud.m_isPlayPlayerButton = value;
+    }
+
+    public SkillButton? SkillButton => Hud.m_skillButton;
+    public List<Sprite?> SkillIconPlusSprites => Hud.m_skillIconPlusSprites;
     public new float DeltaTime => m_deltaTime;
     public int DefaultScreenWidth => m_defaultScreenWidth;
     public int DefaultScreenHeight => m_defaultScreenHeight;
@@ -197,13 +224,38 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             return;
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
+        Notification();
         CharacterManager.BeforeUpdate();
+        CharacterManager.SetCharacterHideAlpha();
         FrameRing.StampRecordingSlot();
+        UpdateNotices();
         FrameRing.UpdateBattleFrameData();
+        if (!Effects.CheckIngameEndEffect)
+            RescueAreaManager.InstanceOrNull?.UpdateFrame();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
+        Hud.UpdateFrame();
         Effects.UpdateFrame();
+    }
+
+    /// <summary>The notices of the step. Offline only the captures that were reserved since the last step are sent.</summary>
+    public void Notification() => CharacterManager.CaptureSend();
+
+    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex) =>
+        Inboxes.GetOpponentCharacterSkillPlayPos(deckIndex, GameFrame);
+
+    /// <summary>A character's attack entry in the record being recorded.</summary>
+    public BattleAttackNoticeData? BattleAttackNoticeData(bool isOpponent, int deckIndex) =>
+        FrameRing.BattleAttackNoticeData(isOpponent, deckIndex);
+
+    /// <summary>The other phone's notices, before the frame record; the end banner stops them unless a rescue is due.</summary>
+    void UpdateNotices()
+    {
+        if (!Game.IsOnlineBattle || (Effects.CheckIngameEndEffect && !FrameRing.m_isRecovery))
+            return;
+        CharacterManager.UpdateRescueNoticeData();
+        CharacterManager.UpdateCharacterConditionNoticeData();
     }
 
     /// <summary>The frame advance, last of the step.</summary>
@@ -212,6 +264,63 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (m_scenePhase == SCENE_PHASE.UPDATE)
             FrameRing.AdvanceFrame();
     }
+
+    public void BattleUIDraw(bool isDraw) => Hud.BattleUIDraw(isDraw);
+
+    public void CameraChangeUIDraw(bool isDraw) => Hud.CameraChangeUIDraw(isDraw);
+
+    public void InitSkillButton(int baseIndex) => Hud.InitSkillButton(baseIndex);
+
+    public void TutorialSkillButtonChange() => Hud.TutorialSkillButtonChange();
+
+    public void CreateBattleCharacterIcon() => Hud.CreateBattleCharacterIcon();
+
+    public int CreateDefenceCharaIcon(int characterNumber, int costumeId) =>
+        Hud.CreateDefenceCharaIcon(characterNumber, costumeId);
+
+    public void DefenceCharaOutDraw(int index) => Hud.DefenceCharaOutDraw(index);
+
+    public void DefenceCharaRecovery(int index) => Hud.DefenceCharaRecovery(index);
+
+    public int GetDefenceCharaIconCount() => Hud.GetDefenceCharaIconCount();
+
+    public void SetLeftJoystickControllerEnabled(bool isEnabled) => Hud.SetLeftJoystickControllerEnabled(isEnabled);
+
+    public void SetRightJoystickControllerEnabled(bool isEnabled) => Hud.SetRightJoystickControllerEnabled(isEnabled);
+
+    public void SetPlayerButtonsBaseActive(bool isActive) => Hud.SetPlayerButtonsBaseActive(isActive);
+
+    public void TutorialPlayerButtonDraw(int button, bool isDraw) => Hud.TutorialPlayerButtonDraw(button, isDraw);
+
+    public void TutorialRadarDraw(bool isDraw) => Hud.TutorialRadarDraw(isDraw);
+
+    public void ChangeDrawRaderSkillEffect(bool isDraw) => Hud.ChangeDrawRaderSkillEffect(isDraw);
+
+    public void OffTrapLayer() => Hud.OffTrapLayer();
+
+    public void OnTrapLayer() => Hud.OnTrapLayer();
+
+    public Material?[] setMiniMapIconMaterials(int material) => Hud.setMiniMapIconMaterials(material);
+
+    public void StopBeforeCharaStartEffect() => Hud.StopBeforeCharaStartEffect();
+
+    public void StopBeforeStartIndicant() => Hud.StopBeforeCharaStartEffect();
+
+    public void OperationChangeButton(int baseIndex) => Hud.OperationChangeButton(baseIndex);
+
+    public void PlayerOperationChange(int baseIndex) => Hud.PlayerOperationChange(baseIndex);
+
+    /// <summary>False stops the player's control, as a pause does.</summary>
+    public void EnableControll(bool isEnable) => (m_isPause, m_isOnlinePause) = (!isEnable, !isEnable);
+
+    /// <summary>The pause ends; the pause dialog comes with the pause itself.</summary>
+    public void PauseOff() => (m_isPause, m_isOnlinePause) = (false, false);
+
+    /// <summary>The end banner has played and the result is decided.</summary>
+    public void BattleEnd() => Ending.BattleEnd();
+
+    /// <summary>The win or lose banner has played: the result is due.</summary>
+    public void DrawMissionResult() => Ending.DrawMissionResult();
 
     public void InitBattleCamera(int characterNumber) => Cameras.InitBattleCamera(characterNumber);
 
@@ -312,6 +421,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (DestroyIfDuplicate())
             return;
         m_isRegistered = true;
+        App.SetService<ICharacterBattle>(new BattleCharacterHost(this));
         BattleSystems.Install();
         Game.IsDrawTeamSelect = false;
         Game.IsCheckPing = false;
@@ -331,6 +441,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     {
         if (!m_isRegistered)
             return;
+        // Out of battle the models answer for themselves.
+        App.SetService<ICharacterBattle>(null!);
         Setup.UnloadFieldObjectHandle();
         if (GameManager.InstanceOrNull is { } game)
             game.IsBattleSystem = false;

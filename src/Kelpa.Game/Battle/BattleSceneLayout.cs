@@ -38,6 +38,7 @@ public static class BattleSceneLayout
         var field = Field.Create();
         root.AddChild(field.Node);
         root.AddChild(new Node("Characters")).Add<CharacterManager>();
+        root.AddChild(new Node("RescueAreas")).Add<RescueAreaManager>();
         var managers = root.AddChild(new Node("BattleManager"));
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
@@ -53,9 +54,18 @@ public static class BattleSceneLayout
             }
         );
         (manager.Cameras.m_miniMapObj, manager.Cameras.m_miniMapRawImageObj) = (miniMap, miniMapImage);
-        managers.Add<BattlePlayerManager>();
+        var players = managers.Add<BattlePlayerManager>();
+        managers.AddChild(new Node("AttackColliders")).Add<AttackColliderManager>();
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
-        managers.Add<TimeManager>();
+        var clock = managers.Add<TimeManager>();
+        hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
+        (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (
+            joystick,
+            joystick.Node as RectNode
+        );
+        manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
+        manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
+        root.AddChild(EffectLayout.Build(manager.Effects));
         return root;
     }
 }

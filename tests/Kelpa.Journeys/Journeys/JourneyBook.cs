@@ -11,6 +11,9 @@ public static class JourneyBook
         .. StageJourneys.All,
         .. TitleJourneys.All,
         .. BattleJourneys.All,
+        .. CaptureJourneys.All,
+        .. RescueJourneys.All,
+        .. EndingJourneys.All,
         .. SightJourneys.All,
     ];
 

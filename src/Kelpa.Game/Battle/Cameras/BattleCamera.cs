@@ -164,6 +164,7 @@ public sealed class BattleCamera : Component
             PlaceBehind(other.Node, CHANGE_CAMERA_ROTATION_X, MathF.Abs(CHANGE_CAMERA_DISTANCE), CHANGE_CAMERA_POS_Y);
         angleV = 0;
         m_camera.FieldOfView = SettingFov;
+        Battle.CameraChangeUIDraw(false);
         m_isChangeWait = true;
         m_cameraChangeTime = 0;
     }
@@ -181,7 +182,11 @@ public sealed class BattleCamera : Component
         ChangeEnd();
     }
 
-    public void ChangeReturn() => CameraReset(false);
+    public void ChangeReturn()
+    {
+        CameraReset(false);
+        Battle.CameraChangeUIDraw(true);
+    }
 
     public void ChangeEnd()
     {

@@ -12,6 +12,9 @@ public sealed class TimeManager : Singleton<TimeManager>
     public const int PLAY_TEMPOUP_BGM_PLAY_TIME = 30;
 
     public Label? m_timeText;
+
+    /// <summary>The clock's warning, switched on for the last seconds.</summary>
+    public Animator? m_animator;
     public bool m_isWarning;
     public float m_timeWait;
     public bool m_isTimeUp;
@@ -29,6 +32,8 @@ public sealed class TimeManager : Singleton<TimeManager>
         m_time = Game.TutorialCheck(false) ? BattleManager.Instance.TUTORIAL_TIME : BattleManager.TIME;
         m_isPlayTempoUpBgm = false;
         m_isTimeUp = false;
+        m_isWarning = false;
+        m_animator?.Enabled = false;
         Show();
     }
 
@@ -43,7 +48,7 @@ public sealed class TimeManager : Singleton<TimeManager>
             m_time--;
             Show();
             if (m_time is >= 1 and <= WARNING_START_TIME)
-                m_isWarning = true;
+                StartWarning();
             if (m_time <= PLAY_TEMPOUP_BGM_PLAY_TIME && !Game.TutorialCheck(false) && !m_isPlayTempoUpBgm)
             {
                 m_isPlayTempoUpBgm = true;
@@ -60,6 +65,17 @@ public sealed class TimeManager : Singleton<TimeManager>
         }
         else if (Tick() && !battle.Effects.CheckIngameEndEffect)
             m_isTimeUp = false;
+    }
+
+    void StartWarning()
+    {
+        if (m_isWarning)
+            return;
+        m_isWarning = true;
+        if (m_animator is not { } warning)
+            return;
+        warning.Enabled = true;
+        warning.Play(HudLayout.WARNING_STATE);
     }
 
     /// <summary>Thirty updates make a second; the excess is dropped.</summary>

@@ -12,8 +12,22 @@ public sealed class BattleEnding(BattleManager battle)
         battle.m_scenePhase = BattleManager.SCENE_PHASE.EXIT;
     }
 
-    /// <summary>The orderly end, once the result is known. The result screen takes over from here.</summary>
-    public void Exit() { }
+    bool m_isExitDone;
+
+    /// <summary>The result is shown; the result screen takes over from here.</summary>
+    public bool m_isDrawMissionResult;
+
+    /// <summary>The orderly end, once the result is known: the fade to the win or lose banner, once.</summary>
+    public void Exit()
+    {
+        if (m_isExitDone)
+            return;
+        m_isExitDone = true;
+        battle.StartRoutine(battle.Effects.StartFadeIngameEndToWinLose());
+    }
+
+    /// <summary>The win or lose banner has played. The result screen is shown from here once it exists.</summary>
+    public void DrawMissionResult() => m_isDrawMissionResult = true;
 
     /// <summary>The stage's files could not be read: say so, then go home, where nothing of the battle is left.</summary>
     public void StageLoadError()

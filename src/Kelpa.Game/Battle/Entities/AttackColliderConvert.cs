@@ -12,4 +12,10 @@ public sealed class AttackColliderConvert() : RecordConvert<AttackColliderEntity
         };
 
     public void AttackColliderCheckChange(bool isOn) => SetTag<AttackColliderCheckTag>(isOn);
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<AttackColliderTag>();
+    }
 }

@@ -10,4 +10,10 @@ public sealed class RescueAreaConvert() : RecordConvert<RescueAreaEntityData>(Re
             parentEntityVersion = parentEntityVersion,
             parentPlayerId = parentPlayerId,
         };
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<RescueAreaTag>();
+    }
 }

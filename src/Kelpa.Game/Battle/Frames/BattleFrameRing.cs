@@ -188,6 +188,28 @@ public sealed class BattleFrameRing(BattleManager battle)
         }
     }
 
+    /// <summary>
+    /// A capture or rescue of the frame reaches its challenger, which takes it up in its frame. The notices name a
+    /// challenger by its deck index, so a hunter with the same index is not meant.
+    /// </summary>
+    static void ApplyCaptureAndRescue(BattleFrameData slot, CharacterBase character)
+    {
+        if (character.m_isHunter)
+            return;
+        foreach (var notice in slot.m_captureNoticeData)
+        {
+            if (notice.captureCharacterDeckIndex != character.m_dataIndex)
+                continue;
+            character.Mover.m_movePos = Vector3.Zero;
+            character.Capture.m_rescueAreaCreatePos = RecordNumbers.Step(notice.targetPos);
+            character.m_characterStatus.m_isCapturedStart = true;
+            notice.captureCharacterDeckIndex = -1;
+        }
+        foreach (var notice in slot.m_rescueNoticeData)
+            if (notice.deckIndex == character.m_dataIndex)
+                character.m_characterStatus.m_isRecoveryStart = true;
+    }
+
     void UpdateFrameData(BattleFrameData slot, BattlePlayer player)
     {
         if (Characters.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character)
@@ -208,6 +230,7 @@ public sealed class BattleFrameRing(BattleManager battle)
                 return;
         }
         var deckIndex = character.m_dataIndex;
+        ApplyCaptureAndRescue(slot, character);
         var action = (isOpponent ? slot.m_opponentCharacterActionData : slot.m_characterActionData).GetValueOrDefault(
             deckIndex
         );

@@ -13,6 +13,12 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<BattleSkillNoticeData>> m_opponentPlayerSkillNoticeData = [];
     public SortedDictionary<int, List<ItemNoticeData>> m_itemNoticeData = [];
     public SortedDictionary<int, List<GetItemNoticeData>> m_getItemNoticeData = [];
+    public SortedDictionary<int, List<CharacterConditionNoticeJsonData>> m_characterConditionNoticeData = [];
+    public SortedDictionary<int, List<RescueGaugeNoticeJsonData>> m_rescueGaugeNoticeData = [];
+
+    /// <summary>The dash steps of the own side's characters and of the other side's, by the frame they were taken in.</summary>
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_alliesCharacterDashMoveNoticeData = [];
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_opponentCharacterDashMoveNoticeData = [];
 
     public SortedDictionary<int, List<BattleAttackNoticeData>> OpponentPlayerAttackNoticeData =>
         m_opponentPlayerAttackNoticeData;
@@ -24,6 +30,52 @@ public sealed class BattleInboxes
         m_opponentPlayerSkillNoticeData;
     public SortedDictionary<int, List<ItemNoticeData>> ItemNoticeData => m_itemNoticeData;
     public SortedDictionary<int, List<GetItemNoticeData>> GetItemNoticeData => m_getItemNoticeData;
+
+    readonly List<int> m_usedFrames = [];
+
+    /// <summary>
+    /// Where the other phone said a character stood when it used its skill, from the notices due by the frame after
+    /// the game frame; the latest wins. Each one read is used up. (x, -1000, z), or -1000 in all three for none.
+    /// </summary>
+    public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex, int gameFrame)
+    {
+        var found = new Vector3(CharacterBase.NO_POSITION);
+        if (m_opponentPlayerSkillNoticeData.Count == 0)
+            return found;
+        foreach (var (frame, notices) in m_opponentPlayerSkillNoticeData)
+        {
+            if (frame > gameFrame + 1)
+                break;
+            var isAllUsed = true;
+            var isTaken = false;
+            foreach (var notice in notices)
+            {
+                if (!isTaken && notice.deckIndex == deckIndex && deckIndex != -1)
+                {
+                    var place = RecordNumbers.Place(notice.pos);
+                    found = new Vector3(place.X, CharacterBase.NO_POSITION, place.Y);
+                    notice.deckIndex = -1;
+                    isTaken = true;
+                }
+                isAllUsed &= notice.deckIndex == -1;
+            }
+            if (isAllUsed)
+                m_usedFrames.Add(frame);
+        }
+        RemoveUsedFrames(m_opponentPlayerSkillNoticeData);
+        return found;
+    }
+
+    /// <summary>Takes out the frames that a walk found wholly used.</summary>
+    public void RemoveUsedFrames<T>(SortedDictionary<int, List<T>> inbox)
+    {
+        foreach (var frame in m_usedFrames)
+            inbox.Remove(frame);
+        m_usedFrames.Clear();
+    }
+
+    /// <summary>Marks a frame of the walk under way as wholly used.</summary>
+    public void MarkUsed(int frame) => m_usedFrames.Add(frame);
 
     /// <summary>Adds a notice to its frame's list; a frame keeps every notice that arrives for it.</summary>
     public static void Add<T>(SortedDictionary<int, List<T>> inbox, int frame, T notice)

@@ -36,7 +36,12 @@ public sealed class BattleCameraControl(BattleManager battle)
 
     public void BattleEndCameraInit(Node transform) => battle.BattleCamera?.BattleEndCameraInit(transform);
 
-    public void SetIngameEndCamera() => battle.BattleCamera?.SetBeforeStart(battle.IsPlayerHunter ? 0 : 1);
+    /// <summary>The end shot of the player's side; the challengers leave the capture barrier's pose for it.</summary>
+    public void SetIngameEndCamera()
+    {
+        battle.BattleCamera?.SetBeforeStart(battle.IsPlayerHunter ? 0 : 1);
+        battle.CharacterManager.SetChallengerResultLayer();
+    }
 
     /// <summary>The radar's reach widens the mini map's view and enlarges its frame.</summary>
     public void SetMiniMapScale()

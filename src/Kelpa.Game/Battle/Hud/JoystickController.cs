@@ -36,8 +36,10 @@ public sealed class JoystickController : Component
 
     public Vector2 Coordinate => new(Horizontal, Vertical);
 
-    /// <summary>The stick stops answering while the battle is paused.</summary>
-    static bool IsBlocked => Pauser.IsPaused;
+    /// <summary>The stick stops answering while the battle is paused, its control is stopped or the camera looks at a team-mate.</summary>
+    static bool IsBlocked =>
+        Pauser.IsPaused
+        || BattleManager.InstanceOrNull is { m_isPause: true } or { BattleCamera.IsChangeCameraTarget: true };
 
     /// <summary>Where the stick sits while only the keys push it, from the bottom left of its area.</summary>
     public Vector2 m_restFromCorner;

@@ -57,4 +57,18 @@ public static class MiniMapLayout
     }
 
     public static RenderTexture Picture() => new(PIXELS, PIXELS);
+
+    /// <summary>
+    /// The colours of the characters' marks on the map, by kind: the player's and the computer's challengers free
+    /// and held, and the hunters. The player's own are the brighter.
+    /// </summary>
+    public static Material?[] IconMaterials() =>
+        [
+            Material.Unlit(Color.Rgb(0x2FE0CF)),
+            Material.Unlit(Color.Rgb(0x9A93A6)),
+            Material.Unlit(Color.Rgb(0xFF6B57)),
+            Material.Unlit(Color.Rgb(0x1DB3AC)),
+            Material.Unlit(Color.Rgb(0x7B7488)),
+            Material.Unlit(Color.Rgb(0xD8463F)),
+        ];
 }

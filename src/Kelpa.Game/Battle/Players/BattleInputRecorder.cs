@@ -23,7 +23,13 @@ sealed class BattleInputRecorder
         record.deckIndex = character.m_dataIndex;
         record.input = CharacterActionData.Join(stick.X, stick.Z);
         record.pos = CharacterActionData.Join(character.Node.Position.X, character.Node.Position.Z);
-        record.move = CharacterActionData.Join(CameraMove(character, stick));
+        // Facing the rescue area of its catch, a hunter records no move. The recording itself turns nobody.
+        var rotation = character.Node.Rotation;
+        if (character.LockAtCapturedTarget())
+            (record.input, record.move) = (CharacterActionData.NO_INPUT, CharacterActionData.NO_MOVE);
+        else
+            record.move = CharacterActionData.Join(CameraMove(character, stick));
+        character.Node.Rotation = rotation;
         if (battle.FrameRing.NextFrameCharacterActionData(isOpponent, character.m_dataIndex) is { } next)
         {
             next.deckIndex = record.deckIndex;

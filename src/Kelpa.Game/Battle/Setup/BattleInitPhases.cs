@@ -263,6 +263,10 @@ public sealed class BattleInitPhases(BattleManager battle)
             LocalStageData.ChangeSkyBox(camera.m_camera);
         TimeManager.Instance.Init();
         battle.Effects.Reset();
+        battle.CreateBattleCharacterIcon();
+        battle.Hud.SetupPlayerButtons();
+        battle.Players.UpdateChallengerRescueText();
+        battle.BattleUIDraw(false);
         battle.NodeManager?.EntityNameInit();
         m_frameLag = FRAME_LAG + INIT_FRAME;
         battle.FrameRing.SetLagFrameData(m_frameLag);

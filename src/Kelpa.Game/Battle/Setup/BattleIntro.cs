@@ -36,6 +36,7 @@ public sealed class BattleIntro(BattleManager battle)
         m_beforeStartPhase++;
         if (m_beforeStartPhase < INTRO_STEPS)
             return;
+        battle.StopBeforeCharaStartEffect();
         battle.StartHandshake.m_isBattleInitStart = true;
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
@@ -44,6 +45,8 @@ public sealed class BattleIntro(BattleManager battle)
     /// <summary>One step of the start effect; the battle runs a second later.</summary>
     public void DrawStartEffect()
     {
+        if (m_beforeStartWait == 0)
+            battle.Effects.BattleStartEffectDraw();
         m_beforeStartWait += battle.DeltaTime;
         if (m_beforeStartWait < START_EFFECT_TIME)
             return;
@@ -63,7 +66,12 @@ public sealed class BattleIntro(BattleManager battle)
         if (battle.BattleCamera is not { } camera)
             return;
         var ownSide = battle.IsPlayerHunter ? 0 : 1;
-        camera.SetBeforeStart(m_beforeStartPhase == 0 ? ownSide : 1 - ownSide);
+        var side = m_beforeStartPhase == 0 ? ownSide : 1 - ownSide;
+        camera.SetBeforeStart(side);
         camera.StartRoutine(camera.BeforeStartCameraEffect());
+        // The side in the shot strikes its pose as it is named.
+        foreach (var character in battle.CharacterManager.m_characterBases)
+            if (character is { m_playerId: not -1 } && character.m_isHunter == (side == 0))
+                character.SetBeforeCharaStartEffect();
     }
 }

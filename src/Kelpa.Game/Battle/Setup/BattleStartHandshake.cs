@@ -40,6 +40,7 @@ public sealed class BattleStartHandshake(BattleManager battle)
         battle.InitBattleCamera(Game.SelectCharacterNumber);
         battle.SetMiniMapScale();
         battle.BattleCamera?.FovReset();
+        battle.BattleUIDraw(true);
         if (Game.TutorialCheck(false))
         {
             battle.m_scenePhase = BattleManager.SCENE_PHASE.UPDATE;

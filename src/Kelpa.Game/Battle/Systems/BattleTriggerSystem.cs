@@ -12,6 +12,7 @@ public sealed class BattleTriggerSystem : BattleSystem
     {
         var store = world.Store;
         var battle = BattleManager.InstanceOrNull;
+        var rescueAreas = RescueAreaManager.InstanceOrNull;
         foreach (var pair in world.Physics.TriggerPairs)
         {
             if (pair.Is<StartPointSearchTag, NodeTag>(store, out var search, out var node))
@@ -24,8 +25,12 @@ public sealed class BattleTriggerSystem : BattleSystem
                 CountNodeEvent(battle);
                 battle?.NodeManager?.SetFootPrintSearchNode(node.Index, search.Index);
             }
+            else if (pair.Is<RescueAreaTag, CharacterTag>(store, out var area, out var rescuer))
+                rescueAreas?.SetCharacterIndex(area.Index, rescuer.Index);
             else if (pair.Is<EnemySearchTag, CharacterTag>(store, out var cone, out var character))
                 CharacterManager.InstanceOrNull?.SetEnemySearchCheck(cone.Index, character.Index);
+            else if (pair.Is<AttackColliderCheckTag, CharacterTag>(store, out var collider, out var target))
+                CharacterManager.InstanceOrNull?.AttackHitCheck(target.Index, collider.Index);
         }
     }
 

@@ -1,3 +1,5 @@
+using static Kelpa.Game.Battle.BattlePlayerManager;
+
 namespace Kelpa.Game.Characters;
 
 /// <summary>
@@ -28,13 +30,42 @@ public sealed class CharacterBase : Component
 
     public bool m_isDead;
 
-    /// <summary>The captured characters whose rescue area this one stands in, kept by the areas.</summary>
-    public OrderedDictionary<int, int> m_rescuedCharacterIndexs = [];
+    /// <summary>A capture is decided and its handling in the next frame update is pending.</summary>
+    public bool m_isDeadDirecting;
+
+    /// <summary>The hunter that captured this character.</summary>
+    public int m_defeatedCharacterEntityIndex = -1;
+
+    /// <summary>The captured animation runs until the model reports its end.</summary>
+    public bool m_isCapturedAnimation;
+
+    /// <summary>Where the trap that caught it stood; x -1000 for none.</summary>
+    public Vector3 m_trapPos = new(NO_POSITION);
+
+    /// <summary>The challenger's icon in the battle's row of icons.</summary>
+    public int m_charaIconIndex = -1;
 
     /// <summary>What it chases, attacks towards or turns to.</summary>
     public Node? m_target;
     public int m_targetEntityIndex = -1;
+
+    public string m_skillId = "";
+    public int m_skillReference = -1;
+    public int m_skillCnt;
+    public bool m_isSkillPlay;
+    public float m_skillPlayWait;
+    public bool m_isSkillNotice;
+
+    /// <summary>The local player's skill use is refused: an attack runs, or it has just been freed.</summary>
+    public bool m_isSkillPlayInvalid;
     public bool m_isClairvoyance;
+    public bool m_isDashEnd;
+    public bool m_isNpcDashSkillEnd;
+    public bool m_isGetItemEffect;
+
+    /// <summary>The crouch ends at the end of the next frame update.</summary>
+    public bool m_isStay2MotionOff;
+
     public bool m_isAttackWait;
     public bool m_isAfterCapture;
     public bool m_isDash;
@@ -61,8 +92,10 @@ public sealed class CharacterBase : Component
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
-        Sight = new CharacterSight(this);
         Attack = new CharacterAttack(this);
+        Condition = new CharacterCondition(this);
+        Capture = new CharacterCapture(this);
+        Sight = new CharacterSight(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -74,8 +107,10 @@ public sealed class CharacterBase : Component
     public CharacterNavigator Navigator { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
-    public CharacterSight Sight { get; }
     public CharacterAttack Attack { get; }
+    public CharacterCondition Condition { get; }
+    public CharacterCapture Capture { get; }
+    public CharacterSight Sight { get; }
     public FootPrintManager FootPrints { get; } = new();
 
     /// <summary>A follower's search round the oldest footprint of the human it follows; none for anyone else.</summary>
@@ -92,6 +127,36 @@ public sealed class CharacterBase : Component
     public float Scale => m_scale;
     public int PlayerId => m_playerId;
     public bool IsDead => m_isDead;
+    public bool IsDeadDirecting => m_isDeadDirecting;
+    public bool IsInvincible => Condition.m_isInvincible;
+    public bool IsAfterCapture => m_isAfterCapture;
+    public bool IsAttackWait => m_isAttackWait;
+    public bool IsLockAttack => m_isLockAttack;
+    public Node? Target => m_target;
+    public int TargetEntityIndex => m_targetEntityIndex;
+    public int DefeatedCharacterEntityIndex => m_defeatedCharacterEntityIndex;
+    public int RescueAreaIndex => Capture.m_rescueAreaIndex;
+    public float RescueTime => Capture.m_rescueTime;
+    public int CapturedCnt => Capture.m_capturedCnt;
+    public int CharacterIconIndex
+    {
+        get => m_charaIconIndex;
+        set => m_charaIconIndex = value;
+    }
+    public Vector3 RescueAreaCreatePos
+    {
+        get => Capture.m_rescueAreaCreatePos;
+        set => Capture.m_rescueAreaCreatePos = value;
+    }
+    public string SkillId => m_skillId;
+    public int SkillCnt => m_skillCnt;
+    public bool IsSkillPlay => m_isSkillPlay;
+    public OrderedDictionary<int, int> ReserveCaptureCharacterEntityIndexs =>
+        Attack.m_reserveCaptureCharacterEntityIndexs;
+    public OrderedDictionary<int, bool> IsReserveAttackCapture => Attack.m_isReserveAttackCapture;
+
+    /// <summary>The character of the local player.</summary>
+    public bool IsMyselfPlayer => m_playerId != -1 && BattlePlayerManager.Instance.CheckMyselfPlayer(m_playerId);
     public IReadOnlyDictionary<string, string> NodeNames => m_nodeNames;
 
     public int EntityIndex => Convert.Entity.Index;
@@ -132,6 +197,7 @@ public sealed class CharacterBase : Component
         Speed.Init(m_characterStatus.m_speed);
         m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
         m_isDead = false;
+        m_skillCnt = MasterDataManager.Instance.Skill.GetSkillPlayCnt(GetSkillId());
         ChallengerBrain.Init();
     }
 
@@ -150,20 +216,41 @@ public sealed class CharacterBase : Component
         };
     }
 
-    /// <summary>Puts the character on the stage: its entity gets its set-up in the next step.</summary>
+    /// <summary>
+    /// Puts the character on the stage with its skill and its kit: a hunter its attack colliders, a challenger the
+    /// barrier it is held in when captured. Its entity gets its set-up in the next step.
+    /// </summary>
     public void Init()
     {
+        var masters = MasterDataManager.Instance;
+        m_skillId = masters.Character.GetSkillId(m_characterNumber);
+        m_skillReference = (int)masters.Skill.GetSkillReference(m_skillId);
+        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId);
+        if (!m_isHunter)
+            m_characterObject?.CreateCaptureBarrier();
         m_characterObject?.SetNormalBodyMaterials();
+        Capture.InitCapturedAction();
         Convert.m_onSpawn = OnSpawn;
         Spwan();
     }
 
-    /// <summary>The entity exists: the model learns it, and a hunter sets out on patrol.</summary>
+    /// <summary>The entity exists: the model learns it, and a hunter takes its attack colliders and sets out on patrol.</summary>
     void OnSpawn()
     {
         m_characterObject?.ParentEntityIndex = EntityIndex;
         if (m_isHunter)
+        {
             Convert.PatrolMoveChange(true);
+            var position = Node.Position;
+            AttackColliderManager.InstanceOrNull?.Create(
+                EntityIndex,
+                Convert.Entity.Version,
+                m_playerId,
+                position.X,
+                position.Y,
+                position.Z
+            );
+        }
         CreateMoveStartPointSearch();
         Sight.OnSpawn();
         if (Node.Parent is { } parent)
@@ -201,20 +288,277 @@ public sealed class CharacterBase : Component
         FrameSync.SetFrame();
     }
 
-    /// <summary>Runs the character for the frame being applied, with the move read from its record.</summary>
-    public void UpdateFrame(Vector3 move, bool isManual)
+    /// <summary>Runs the character for the frame being applied, as the participant category that plays it.</summary>
+    public void UpdateFrame(Vector3 move, bool isManual) =>
+        UpdateFrame(move, isManual, BattlePlayerManager.Instance.CategoryOf(m_playerId) ?? PLAYER_CATEGORY.NPC);
+
+    /// <summary>
+    /// One frame of the character: its kind's handling, a capture decided since the last frame, the move it hands
+    /// on, the swing, the motions, and every clock that runs on it.
+    /// </summary>
+    public void UpdateFrame(Vector3 move, bool isManual, PLAYER_CATEGORY category)
     {
-        if (Convert.HasEntity && Convert.Has<NpcPlayerTag>())
+        var isFainting = m_characterStatus.CheckFainting();
+        if (category == PLAYER_CATEGORY.NPC)
         {
             if (m_isHunter)
+            {
                 HunterBrain.HunterNpcAction();
+                Attack.AttackTrigger(m_characterStatus.CheckFainting());
+            }
             else
                 ChallengerBrain.ChallengerNpcAction();
         }
+        else
+            UpdatePlayerAction(category, isFainting);
+
+        var isCaptureHandled = Condition.Dead();
+        var shown = isCaptureHandled ? Vector3.Zero : RescueStance(Presenter.ShownMove(move, isManual));
+        if (Attack.m_isAttackStart)
+            Attack.AttackFrameUpdate();
+        Attack.UpdateAttackEffect();
+        if (m_isCapturedAnimation && m_characterObject is { } model)
+        {
+            var isEnded = model.CapturedAnimation(
+                IsMyselfPlayer,
+                m_characterNumber,
+                m_defeatedCharacterEntityIndex,
+                Capture.CapturedAddLog
+            );
+            if (isEnded)
+                m_isCapturedAnimation = false;
+        }
+        m_characterObject?.UpdateStealth();
+        if (m_isRescuedInvincible || m_characterStatus.CheckFainting())
+            shown = Vector3.Zero;
+        // The other player always shows the move it recorded.
+        if (category == PLAYER_CATEGORY.OTHER && !isCaptureHandled)
+            shown = Mover.m_movePos with { Y = 0 };
         FrameSync.UpdateFrame(move, isManual);
         Sight.EnemySearch?.UpdateFrame();
         FootPrints.UpdateFrame();
-        Presenter.UpdateRunMotion(Presenter.ShownMove(move, isManual));
+        Presenter.UpdateRunMotion(shown);
+        PlayerCrouchMotion(shown);
+        SkillUpdate();
+        Condition.UpdateRescuedInvincible();
+        Condition.UpdateAfterUseWaits();
+        Speed.UpdateItemSpeedUp();
+        Condition.UpdateRadarItem();
+        if (m_isStay2MotionOff)
+        {
+            ChangeStay2Motion(false);
+            m_isStay2MotionOff = false;
+        }
+        Condition.UpdateStunPresentation();
+    }
+
+    /// <summary>
+    /// A rescuer that holds still stands in the rescuing pose; any move ends it. One that has left every area
+    /// forgets them, and the local player's rescue sound stops.
+    /// </summary>
+    Vector3 RescueStance(Vector3 shown)
+    {
+        if (Capture.m_rescuedCharacterIndexs.Count > 0)
+        {
+            if (IsMyselfPlayer)
+                Capture.m_isRescueMyPlayer = true;
+            if (!Capture.CheckResucedCharaIndex())
+            {
+                Capture.m_rescuedCharacterIndexs.Clear();
+                SetRescueMotion(false);
+            }
+            else if (shown != Vector3.Zero || m_isDash)
+                SetRescueMotion(false);
+            else
+            {
+                if (!m_characterStatus.CheckFainting())
+                    SetRescueMotion(true);
+                shown = Vector3.Zero;
+            }
+        }
+        if (Capture.m_rescuedCharacterIndexs.Count == 0 && Capture.m_isRescueMyPlayer)
+        {
+            Capture.m_isRescueMyPlayer = false;
+            SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
+        }
+        return shown;
+    }
+
+    /// <summary>A player character's handling: the swing, the capture's fall and the recovery, the stun, the lock after a capture.</summary>
+    void UpdatePlayerAction(PLAYER_CATEGORY category, bool isFainting)
+    {
+        Attack.AttackTrigger(isFainting || m_isAfterCapture);
+        if (m_isDead && m_characterStatus.m_isCapturedStart)
+            Condition.DeadDraw();
+        if (!m_isHunter && m_characterStatus.m_isRecoveryStart)
+            Condition.Recovery();
+        Condition.UpdatePlayerShock(category == PLAYER_CATEGORY.OTHER);
+        Attack.UpdateAfterCapture();
+    }
+
+    /// <summary>Whether the character may be ordered to attack now.</summary>
+    public bool AttackCheck() => Attack.AttackCheck();
+
+    public void AttackFlagOn() => Attack.AttackFlagOn();
+
+    public bool LockAtAttackTarget(ref Quaternion rotation) => Attack.LockAtAttackTarget(ref rotation);
+
+    public bool LockAtCapturedTarget() => Attack.LockAtCapturedTarget();
+
+    public void LockAtPatrolMoveTarget(ref Quaternion rotation) => Attack.LockAtPatrolMoveTarget(ref rotation);
+
+    public void SetShock(float elapsedStart, float duration) => Condition.SetShock(elapsedStart, duration);
+
+    public bool SetInvincible(bool isOn, int skillUseFrame) => Condition.SetInvincible(isOn, skillUseFrame);
+
+    public bool CheckInvincibleEnd() => Condition.CheckInvincibleEnd();
+
+    /// <summary>The spot of the rescue area of the character with an entity index, once it has one.</summary>
+    public Node? CaptureAreaOf(int entityIndex) =>
+        CharacterManager.Instance.GetCharacterBase(entityIndex, false, false)
+            is { Capture.m_rescueAreaIndex: not -1 } caught
+            ? caught.Capture.RescueAreaTransform()
+            : null;
+
+    /// <summary>Whether a wall stands between the character and a point, seen at a toy's height.</summary>
+    public bool CheckTrackingObstacle(Vector3 targetPosition)
+    {
+        var up = Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
+        return Casts.CheckObjectHit(Node.Position + up, targetPosition + up);
+    }
+
+    /// <summary>Whether the character sees its enemies on the radar: by a radar item or a radar skill in effect.</summary>
+    public bool CheckShowEnemiesOnRadar() =>
+        Condition.m_radarItemLimit > 0
+        || m_isSkillPlay
+            && (SKILL)m_skillReference
+                is SKILL.RADAR_DETECTION
+                    or SKILL.RADAR_DETECTION_PLUS
+                    or SKILL.RADAR_SPEED_UP
+                    or SKILL.RADAR_FAST_UNLOCK;
+
+    /// <summary>Whether any speed-up runs: skill, item, buff or ability.</summary>
+    public bool CheckSpeedUp() => Speed.CheckSpeedUp();
+
+    /// <summary>Whether the skill is in effect and is the one asked about.</summary>
+    public bool CheckSelectSkillUse(int skillReference) => m_isSkillPlay && m_skillReference == skillReference;
+
+    /// <summary>Whether the computer may use the character's skill for that kind of purpose.</summary>
+    public bool ComSkillCategoryCheck(COM_SKILL_CATEGORY category) =>
+        MasterDataManager.Instance.Skill.CheckSkillCategory(m_skillId, category);
+
+    /// <summary>Whether the character may be aimed at: in play, free, visible and not just freed.</summary>
+    public bool TargetCandidateCheck() =>
+        !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
+
+    /// <summary>
+    /// Offers the character's passive abilities a battle event. The abilities come with the skills; until then no
+    /// ability answers.
+    /// </summary>
+    public void AutoSkillPlayCheck(
+        bool isRescue,
+        bool isCapture,
+        int itemType,
+        bool isShock,
+        float downTime,
+        int enemyItemType,
+        int characterNumber
+    ) { }
+
+    /// <summary>The action status changes; a challenger that stops waiting ends its crouch.</summary>
+    public void ActionStatusChange(ACTION_STATUS status)
+    {
+        if (m_characterStatus.m_actionStatus == ACTION_STATUS.CH_WAIT && status != ACTION_STATUS.CH_WAIT)
+        {
+            var isNpc = BattlePlayerManager.Instance.CheckNpcPlayer(m_playerId);
+            if (!GameManager.Instance.IsOnlineBattle || isNpc)
+                m_isStay2MotionOff = true;
+        }
+        m_characterStatus.m_actionStatus = status;
+    }
+
+    /// <summary>The rescuing pose.</summary>
+    public void SetRescueMotion(bool isOn) => m_characterObject?.Animation.SetBool("release", isOn);
+
+    /// <summary>
+    /// The crouch. It is not taken up once the clock has run out during the end of the battle.
+    /// </summary>
+    public void ChangeStay2Motion(bool isOn)
+    {
+        if (
+            isOn
+            && BattleManager.Instance.Effects.CheckIngameEndEffect
+            && TimeManager.InstanceOrNull is { NowTime: <= 0 }
+        )
+            return;
+        m_characterObject?.Stay2Motion(isOn);
+        ChallengerBrain.m_isStayMotion = isOn;
+        // A crouching challenger sees wider.
+        Sight.EnemySearch?.ChangeSearchAngle(m_isHunter, isOn);
+    }
+
+    /// <summary>Forgets what it chases, flees from or follows.</summary>
+    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
+
+    /// <summary>A challenger that a player steers crouches once it has stood still for its wait.</summary>
+    void PlayerCrouchMotion(Vector3 shown)
+    {
+        if (m_isHunter)
+            return;
+        var isTutorial = GameManager.Instance.TutorialCheck(false);
+        if (isTutorial ? !IsMyselfPlayer : m_characterStatus.m_thinkingType != THINKING_TYPE.PLAYER)
+            return;
+        var brain = ChallengerBrain;
+        if (m_isDash || m_isDead || m_characterStatus.CheckFainting())
+        {
+            brain.m_aiWaitCnt = 0;
+            return;
+        }
+        if (shown != Vector3.Zero)
+        {
+            ChangeStay2Motion(false);
+            brain.m_aiWaitCnt = 0;
+            return;
+        }
+        brain.m_aiWaitCnt += BattleManager.Instance.m_deltaTime;
+        if (brain.m_aiWaitCnt < m_aiWaitTime)
+            return;
+        ChangeStay2Motion(true);
+        brain.m_aiWaitCnt = 0;
+    }
+
+    /// <summary>The running skill's clock; at its time the skill ends. The skills' own endings come with the skills.</summary>
+    void SkillUpdate()
+    {
+        if (!m_isSkillPlay || m_isDash)
+            return;
+        m_skillPlayWait += BattleManager.Instance.m_deltaTime;
+        if (m_skillPlayWait < m_characterStatus.m_skillTime)
+            return;
+        SkillEnd();
+        Speed.m_skillSpeedUp = 0;
+        Speed.SetMoveSpeed(0);
+    }
+
+    public void SkillEnd()
+    {
+        m_skillPlayWait = 0;
+        (m_isSkillPlay, m_isSkillNotice) = (false, false);
+    }
+
+    /// <summary>A running dash ends: its speed with it.</summary>
+    public void DashMoveEnd()
+    {
+        if (!m_isDash)
+            return;
+        m_isDash = false;
+        Speed.m_skillSpeedUp = 0;
+        Speed.SetMoveSpeed(0);
+        Speed.m_exclusionSKillMoveSpeed = 0;
+        SkillEnd();
+        m_isDashEnd = true;
+        if (!m_isHunter && BattlePlayerManager.Instance.CheckNpcPlayer(m_playerId))
+            m_isNpcDashSkillEnd = true;
     }
 
     /// <summary>Whether the character may move now: not fainting, not held by an attack, a rescue or a skill.</summary>
@@ -227,6 +571,10 @@ public sealed class CharacterBase : Component
 
     public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
 
+    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
+
+    public int GetSkillCnt() => m_skillCnt;
+
     public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
         Mover.PlayerMove(move, isOpponent, ref position, rotation);
 
@@ -238,25 +586,45 @@ public sealed class CharacterBase : Component
 
     public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
 
+    public void PlayerDashMove(bool isOpponent, ref Vector3 position, ref Quaternion rotation) =>
+        Mover.PlayerDashMove(isOpponent, ref position, ref rotation);
+
+    public void NpcDashMove(ref Vector3 position, ref Quaternion rotation) =>
+        Mover.NpcDashMove(ref position, ref rotation);
+
+    public void UpdateSkillPlayPos(ref Vector3 position) => Mover.UpdateSkillPlayPos(ref position);
+
     public void NodeNameClear() => m_nodeNames.Clear();
 
-    /// <summary>Forgets what it chases, flees from or follows.</summary>
-    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
+    public void CaptureSuccess(int victimEntityIndex) => Capture.CaptureSuccess(victimEntityIndex);
 
-    /// <summary>Whether the character may be aimed at: in play, free, visible and not just freed.</summary>
-    public bool TargetCandidateCheck() =>
-        !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
+    public Vector3 GetCreateRescueAreaPosition() => Capture.GetCreateRescueAreaPosition();
 
-    /// <summary>The rescuing pose.</summary>
-    public void SetRescueMotion(bool isOn) => m_characterObject?.Animation.SetBool("release", isOn);
+    public void CreateRescueArea(Action<List<int>> rescueSend, Vector3 position) =>
+        Capture.CreateRescueArea(rescueSend, position);
 
-    /// <summary>The crouch; a crouching challenger's cone takes the crouching angle.</summary>
-    public void ChangeStay2Motion(bool isOn)
-    {
-        m_characterObject?.Stay2Motion(isOn);
-        ChallengerBrain.m_isStayMotion = isOn;
-        Sight.EnemySearch?.ChangeSearchAngle(m_isHunter, isOn);
-    }
+    public void DestroyRescueArea() => Capture.DestroyRescueArea();
+
+    public void CreateHitEffect() => Capture.CreateHitEffect();
+
+    public void RescueSend(List<int> rescuers) => Capture.RescueSend(rescuers);
+
+    public void SelectGiveSkillEffect(int giverCharacterNumber, string skillId, float elapsed, float value) =>
+        Capture.SelectGiveSkillEffect(giverCharacterNumber, skillId, elapsed, value);
+
+    public void SetBeforeCharaStartEffect() => Presenter.SetBeforeCharaStartEffect();
+
+    public void StopBeforeCharaStartEffect() => Presenter.StopBeforeCharaStartEffect();
+
+    public void SetBattleResult() => Presenter.SetBattleResult();
+
+    public void ChangeOpponentPlayerNpc() => HandOver.ChangeOpponentPlayerNpc(this);
+
+    public void ChangeTutorialHunterNpc() => HandOver.ChangeTutorialHunterNpc(this);
+
+    public void ChangeTutorialPlayer() => HandOver.ChangeTutorialPlayer(this);
+
+    public void ChangeEndEffectNpcMoveType() => HandOver.ChangeEndEffectNpcMoveType(this);
 
     protected override void OnDestroy()
     {

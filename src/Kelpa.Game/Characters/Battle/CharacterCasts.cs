@@ -105,4 +105,30 @@ public sealed class CharacterCasts(CharacterBase character)
         var toHit = hit.Point - start;
         return toHit == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toHit);
     }
+
+    /// <summary>
+    /// Moves a rescue area's probe out of the walls round it and off the other captured characters' areas, level
+    /// only, so that the area can be reached and never lies over another.
+    /// </summary>
+    public void RescueAreaCollisionCalc(Node probe, float radius)
+    {
+        for (var pass = 0; pass < RESCUE_AREA_PASSES; pass++)
+        {
+            var center = probe.Position + Vector3.UnitY * CAST_HEIGHT;
+            var push = Vector3.Zero;
+            if (Physics.Closest(center, radius, 0, m_fieldObjectHitFilter, out var wall) && wall.Distance < 0)
+            {
+                var level = wall.Normal with { Y = 0 };
+                if (level.LengthSquared() > 0)
+                    push += level * (-wall.Distance / level.LengthSquared());
+            }
+            if (RescueAreaManager.InstanceOrNull is { } areas)
+                push += areas.PushOutOfAreas(probe.Position, character.EntityIndex, radius);
+            if (push == Vector3.Zero)
+                return;
+            probe.Position += push with { Y = 0 };
+        }
+    }
+
+    const int RESCUE_AREA_PASSES = 4;
 }

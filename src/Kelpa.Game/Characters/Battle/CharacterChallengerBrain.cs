@@ -27,9 +27,6 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     /// <summary>The crouch pose is on; the cone then takes the crouching angle.</summary>
     public bool m_isStayMotion;
 
-    /// <summary>The capture has been seen: the walk was stopped once.</summary>
-    bool m_isCaptureSeen;
-
     readonly OrderedDictionary<int, float> m_candidates = [];
     readonly List<int> m_freeGoals = [];
 
@@ -175,7 +172,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         var distances = Status.m_thinkingDistances;
         var seeing = distances.GetValueOrDefault(THINKING_DISTANCE.CH_SEEING);
         var detection = distances.GetValueOrDefault(
-            Sight.CheckShowEnemiesOnRadar() ? THINKING_DISTANCE.CH_DETECTION_RADAR : THINKING_DISTANCE.CH_DETECTION
+            character.CheckShowEnemiesOnRadar() ? THINKING_DISTANCE.CH_DETECTION_RADAR : THINKING_DISTANCE.CH_DETECTION
         );
         var position = character.Node.Position;
         m_candidates.Clear();
@@ -216,7 +213,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     {
         var position = character.Node.Position;
         var reach = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER);
-        foreach (var (_, captured) in character.m_rescuedCharacterIndexs)
+        foreach (var (_, captured) in character.Capture.m_rescuedCharacterIndexs)
         {
             if (Vector3.Distance(position, Registry.GetCharacterPosition(captured)) > reach)
                 continue;
@@ -274,7 +271,10 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (footPrint.X == CharacterBase.NO_POSITION)
             return false;
         var target = footPrint with { Y = position.Y };
-        if (Vector3.Distance(position, target) <= FOOT_PRINT_DIRECT_DISTANCE && !Sight.CheckTrackingObstacle(target))
+        if (
+            Vector3.Distance(position, target) <= FOOT_PRINT_DIRECT_DISTANCE
+            && !character.CheckTrackingObstacle(target)
+        )
             Navigator.m_footPrintTrackingMovePhase = CharacterNavigator.FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE;
         else
         {
@@ -472,19 +472,13 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         Status.m_isMove = false;
         if (m_isStayMotion && Status.m_actionStatus != ACTION_STATUS.CH_WAIT)
             character.ChangeStay2Motion(false);
-        if (character.m_isDead)
-        {
-            if (!m_isCaptureSeen)
-                NpcMoveStop();
-            m_isCaptureSeen = true;
+        if (TakeUpCondition())
             return;
-        }
-        m_isCaptureSeen = false;
         var position = character.Node.Position;
         var moveType = Status.m_npcMoveType;
         switch (Status.m_actionStatus)
         {
-            case ACTION_STATUS.CH_RELEASE when character.m_rescuedCharacterIndexs.Count == 0:
+            case ACTION_STATUS.CH_RELEASE when character.Capture.m_rescuedCharacterIndexs.Count == 0:
                 ChallengerChangeActionWait();
                 character.SetRescueMotion(false);
                 return;
@@ -526,6 +520,32 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             Status.m_isMove = true;
     }
 
+    /// <summary>A capture, a recovery or a shock that has just been applied, and the stun clock. True when one ran.</summary>
+    bool TakeUpCondition()
+    {
+        var condition = character.Condition;
+        if (Status.m_isCapturedStart)
+        {
+            condition.DeadDraw();
+            NpcMoveStop();
+        }
+        else if (Status.m_isRecoveryStart)
+            condition.Recovery();
+        else if (Status.m_isShockStart)
+        {
+            condition.ChangeStatusShock();
+            NpcMoveStop();
+        }
+        else if (Status.CheckFainting())
+        {
+            if (condition.UpdateNpcFainting())
+                ChallengerChangeActionWait();
+        }
+        else
+            return false;
+        return true;
+    }
+
     public void NpcMoveStop()
     {
         var convert = character.Convert;
@@ -559,7 +579,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     public void Reset()
     {
         (m_thinkingFrameCnt, m_thinkingFrameIndex, m_destinationFrame) = (0, 0, 0);
-        (m_aiAction, m_aiWaitCnt, m_isStayMotion, m_isCaptureSeen) = (false, 0, false, false);
+        (m_aiAction, m_aiWaitCnt, m_isStayMotion) = (false, 0, false);
         Init();
     }
 
@@ -584,7 +604,12 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         );
         if (captured == -1)
             return false;
-        if (captured == Navigator.m_rescueTargetIndex)
+        // The teammate being freed already: nothing changes. One freed before and caught again is walked to anew;
+        // taken as being freed still, it would hold the challenger where it stands for the rest of the battle.
+        var isFreeing =
+            Status.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE
+            || Status.m_actionStatus == ACTION_STATUS.CH_RELEASE;
+        if (captured == Navigator.m_rescueTargetIndex && isFreeing)
             return true;
         return Navigator.SetRescueMoveData(captured);
     }

@@ -275,14 +275,8 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     public void HunterNpcAction()
     {
         Status.m_isMove = false;
-        if (Status.m_actionStatus == ACTION_STATUS.HUN_ATTACK && !character.Attack.m_isAttackNotice)
-        {
-            character.m_targetEntityIndex = -1;
-            Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
-            character.Convert.DiscoveryTargetChaseChange(false);
-            Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
+        if (TakeUpCondition())
             return;
-        }
         if (HunterNpcActionMove())
             return;
         switch (Status.m_actionStatus)
@@ -296,6 +290,41 @@ public sealed class CharacterHunterBrain(CharacterBase character)
                 Status.m_actionStatus = ACTION_STATUS.HUN_THINKING;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A shock that has just been applied stops every walk; the stun clock runs; a swing whose attack is no longer
+    /// out leaves the hunter waiting. True when one of them ran.
+    /// </summary>
+    bool TakeUpCondition()
+    {
+        var convert = character.Convert;
+        if (Status.m_isShockStart)
+        {
+            character.Condition.ChangeStatusShock();
+            Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
+            convert.PatrolMoveChange(false);
+            convert.DiscoveryTargetChaseChange(false);
+            convert.ItemGetMoveChange(false, isHunter: true);
+            convert.TrackingMoveChange(false);
+            character.m_targetEntityIndex = -1;
+            return true;
+        }
+        if (Status.CheckFainting())
+        {
+            if (character.Condition.UpdateNpcFainting())
+                Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
+            return true;
+        }
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_ATTACK && !character.Attack.m_isAttackNotice)
+        {
+            character.m_targetEntityIndex = -1;
+            Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
+            convert.DiscoveryTargetChaseChange(false);
+            Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
+            return true;
+        }
+        return false;
     }
 
     public bool HunterNpcActionMove()

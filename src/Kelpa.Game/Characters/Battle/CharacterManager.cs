@@ -20,13 +20,27 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public CharacterManager()
     {
+        CaptureResolver = new CaptureResolver(this);
+        TargetFinder = new TargetFinder(this);
+        MoveEntries = new MoveEntries(this);
+        Notices = new NoticeAppliers(this);
+        HandOver = new HandOver(this);
+        Display = new DisplaySwitches(this);
         Sensors = new SensorRecords(this);
-        Targets = new TargetFinder(this);
         TrackingRoutes = new TrackingRoutes(this);
     }
 
+    public CaptureResolver CaptureResolver { get; }
+    public TargetFinder TargetFinder { get; }
+
+    public MoveEntries MoveEntries { get; }
+    public NoticeAppliers Notices { get; }
+    public HandOver HandOver { get; }
+
+    /// <summary>The switches that apply to a side or to everyone.</summary>
+    public DisplaySwitches Display { get; }
+
     public SensorRecords Sensors { get; }
-    public TargetFinder Targets { get; }
     public TrackingRoutes TrackingRoutes { get; }
 
     /// <summary>The vision cones and body colliders, kept under the characters' root.</summary>
@@ -95,11 +109,42 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         NPC_MOVE_TYPE moveType,
         ref Vector3 position,
         ref Quaternion rotation
-    ) => GetCharacterBase(entityIndex, false, false)?.NpcSettingMove(ref position, ref rotation);
+    ) => MoveEntries.NpcSettingMove(entityIndex, moveType, ref position, ref rotation);
 
     /// <summary>The move entry of the other human player's character.</summary>
     public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
-        GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
+        MoveEntries.OtherPlayerSettingMove(entityIndex, ref position, ref rotation);
+
+    public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
+        MoveEntries.CaptureBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void OpponentPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.OpponentPlayerCharacterBackFrameUpdate(entityIndex, ref position, ref rotation);
+
+    public void NpcPlayerCharacterBackFrameUpdate(
+        int entityIndex,
+        NPC_MOVE_TYPE moveType,
+        ref Vector3 position,
+        ref Quaternion rotation
+    ) => MoveEntries.NpcPlayerCharacterBackFrameUpdate(entityIndex, moveType, ref position, ref rotation);
+
+    /// <summary>The player of the character with an entity index; -1 for none and, with the check, for the captured.</summary>
+    public int GetPlayerId(int entityIndex, bool isDeadCheck) =>
+        GetCharacterBase(entityIndex, isDeadCheck, false)?.m_playerId ?? -1;
+
+    /// <summary>The notices of the other phone, in their order; the capture sending runs between the item and condition ones.</summary>
+    public void UpdateRescueNoticeData() => Notices.UpdateRescueNoticeData();
+
+    public void UpdateCharacterConditionNoticeData() => Notices.UpdateCharacterConditionNoticeData();
+
+    public void OpponentPlayerNpcChange() => HandOver.OpponentPlayerNpcChange();
+
+    public void ChangeOfflineResuceSend() => HandOver.ChangeOfflineResuceSend();
+
+    public void ReleaseRescueSendData(int dataIndex) => HandOver.ReleaseRescueSendData(dataIndex);
 
     /// <summary>A character's place, or the place of none when there is no such character.</summary>
     public Vector3 GetCharacterPosition(int entityIndex) =>
@@ -124,10 +169,18 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Vector3 position,
         float checkDistance,
         OrderedDictionary<int, float> checkDistances
-    ) => Targets.GetWithInDistanceCharacter(index, isHunter, isConditionCheck, position, checkDistance, checkDistances);
+    ) =>
+        TargetFinder.GetWithInDistanceCharacter(
+            index,
+            isHunter,
+            isConditionCheck,
+            position,
+            checkDistance,
+            checkDistances
+        );
 
     public bool CheckTargetCandidate(int index, int targetIndex, int playerId) =>
-        Targets.CheckTargetCandidate(index, targetIndex, playerId);
+        TargetFinder.CheckTargetCandidate(index, targetIndex, playerId);
 
     public int GetSavableCharacterEntityIndex(
         int index,
@@ -135,14 +188,14 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         float safeDistance,
         bool isCheckPlayer,
         bool isCheckEnemy
-    ) => Targets.GetSavableCharacterEntityIndex(index, unlockDistance, safeDistance, isCheckPlayer, isCheckEnemy);
+    ) => TargetFinder.GetSavableCharacterEntityIndex(index, unlockDistance, safeDistance, isCheckPlayer, isCheckEnemy);
 
-    public void SetTargetAlliesPlayer() => Targets.SetTargetAlliesPlayer();
+    public void SetTargetAlliesPlayer() => TargetFinder.SetTargetAlliesPlayer();
 
     public void SetTargetAlliesPlayer(int myEntityIndex, int playerId)
     {
         if (GetCharacterBase(myEntityIndex, false, false) is { } follower)
-            Targets.SetTargetAlliesPlayer(follower, playerId);
+            TargetFinder.SetTargetAlliesPlayer(follower, playerId);
     }
 
     public bool CreateTrackingRouteToCharacter(int myEntityIndex, int playerId, int targetEntityIndex) =>
@@ -193,6 +246,33 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         m_characterBases[index] = null;
     }
 
+    public void AttackHitCheck(int index, int colliderIndex) => CaptureResolver.AttackHitCheck(index, colliderIndex);
+
+    public void TrapCapture(int parentEntityIndex, OrderedDictionary<int, int> checkIndexs) =>
+        CaptureResolver.TrapCapture(parentEntityIndex, checkIndexs);
+
+    /// <summary>Once a step: every capture reserved since the last one is made.</summary>
+    public void CaptureSend() => CaptureResolver.CaptureSend();
+
+    public float GetRescueTime(int magicPower, int targetIndex) =>
+        CaptureResolver.GetRescueTime(magicPower, targetIndex);
+
+    public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
+
+    /// <summary>A character's magic power by entity index; 0 for none.</summary>
+    public int GetMagicPower(int index) => GetCharacterBase(index, false, false)?.CharacterStatus.m_magicPower ?? 0;
+
+    /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
+    public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
+
+    /// <summary>Offers every challenger, the captured one too, the event of a captured teammate.</summary>
+    public void CapturedCharacterAutoSkillCheck(int characterNumber, float downTime)
+    {
+        foreach (var character in m_characterBases)
+            if (character is { m_isHunter: false, m_playerId: not -1 })
+                character.AutoSkillPlayCheck(false, false, -1, false, downTime, -1, characterNumber);
+    }
+
     /// <summary>The start of every character's frame.</summary>
     public void BeforeUpdate()
     {
@@ -200,6 +280,29 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             character?.BeforeUpdate();
         Sensors.CheckEnemySearch();
     }
+
+    public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);
+
+    public void SetCharacterClairvoyance(bool isHunter, bool isDraw) =>
+        Display.SetCharacterClairvoyance(isHunter, isDraw);
+
+    public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
+
+    public void PlayParticles() => Display.PlayParticles();
+
+    public void PauseParticles() => Display.PauseParticles();
+
+    public void BattleEnd() => Display.BattleEnd();
+
+    public void SetBattleResult() => Display.SetBattleResult();
+
+    public void SetWinAnimation() => Display.SetWinAnimation();
+
+    public void SetLoseAnimation() => Display.SetLoseAnimation();
+
+    public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
+
+    public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
 
     protected override void OnWake() => DestroyIfDuplicate();
 

@@ -125,14 +125,17 @@ public sealed class CharacterMover(CharacterBase character)
             var place = RecordNumbers.Place(action.pos);
             if (character.m_isAfterCapture && place != position.XZ())
                 (position.X, position.Z) = (place.X, place.Y);
-            if (!character.m_isDead && !character.m_isAfterCapture && character.MoveCheck())
+            if (character.m_isDead || character.m_isAfterCapture || !character.MoveCheck())
+                character.LockAtAttackTarget(ref rotation);
+            else
             {
                 input = RecordNumbers.Level(action.input);
                 var step = RecordNumbers.Step(action.move);
+                if (step != Vector3.Zero && !character.m_isLockAttack)
+                    rotation = Rotations.Look(step with { Y = 0 });
+                character.LockAtAttackTarget(ref rotation);
                 if (step != Vector3.Zero)
                 {
-                    if (!character.m_isLockAttack)
-                        rotation = Rotations.Look(step with { Y = 0 });
                     m_moveStopPosUpdateCnt = 0;
                     if (
                         gameFrame >= REMOTE_SETTLE_FRAME
@@ -156,6 +159,92 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(true, character.m_dataIndex);
         }
         character.NodeNameClear();
+    }
+
+    /// <summary>
+    /// A dash, step by step as the dash records of the character's side took it, in frame order up to the game
+    /// frame: another phone's character is put where its phone had it first. A fainting character's dash ends
+    /// where it stands. Records of other characters are left for them.
+    /// </summary>
+    public void PlayerDashMove(bool isOpponent, ref Vector3 position, ref Quaternion rotation)
+    {
+        UpdateSkillPlayPos(ref position);
+        DashMove(isOpponent, ref position);
+    }
+
+    /// <summary>As <see cref="PlayerDashMove"/>, for a computer character of either side.</summary>
+    public void NpcDashMove(ref Vector3 position, ref Quaternion rotation)
+    {
+        if (character.m_isOpponent)
+            UpdateSkillPlayPos(ref position);
+        DashMove(character.m_isOpponent, ref position);
+    }
+
+    /// <summary>
+    /// The other phone's character is put where its phone said it used a rushing skill, when a human plays it;
+    /// the report is used up either way.
+    /// </summary>
+    public void UpdateSkillPlayPos(ref Vector3 position)
+    {
+        if (!character.m_isOpponent)
+            return;
+        var reported = Battle.GetOpponentCharacterSkillPlayPos(character.m_dataIndex);
+        if (reported.X == NO_POSITION)
+            return;
+        var isRush = MasterDataManager.Instance.Skill.CheckSkillCategory(character.m_skillId, COM_SKILL_CATEGORY.RUSH);
+        if (isRush && !BattlePlayerManager.Instance.CheckNpcPlayer(character.m_playerId))
+            (position.X, position.Z) = (reported.X, reported.Z);
+    }
+
+    void DashMove(bool isOpponent, ref Vector3 position)
+    {
+        var inboxes = Battle.Inboxes;
+        var inbox = isOpponent
+            ? inboxes.m_opponentCharacterDashMoveNoticeData
+            : inboxes.m_alliesCharacterDashMoveNoticeData;
+        if (inbox.Count == 0)
+            return;
+        var gameFrame = Battle.GameFrame;
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame > gameFrame)
+                break;
+            var isAllUsed = true;
+            foreach (var notice in notices)
+            {
+                var step = notice.characterDashMoveActionData;
+                if (step.deckIndex == character.m_dataIndex && step.deckIndex != -1)
+                {
+                    TakeDashStep(step, isOpponent, ref position);
+                    (step.deckIndex, notice.frame) = (-1, -1);
+                }
+                isAllUsed &= step.deckIndex == -1;
+            }
+            if (isAllUsed)
+                inboxes.MarkUsed(frame);
+        }
+        inboxes.RemoveUsedFrames(inbox);
+        character.NodeNameClear();
+        character.CreateFootPrint();
+    }
+
+    void TakeDashStep(CharacterDashMoveActionData step, bool isOpponent, ref Vector3 position)
+    {
+        if (character.CharacterStatus.CheckFainting())
+        {
+            character.DashMoveEnd();
+            return;
+        }
+        if (isOpponent)
+        {
+            var stood = RecordNumbers.Step(step.pos);
+            (position.X, position.Z) = (stood.X, stood.Z);
+        }
+        var move = RecordNumbers.Step(step.movePos);
+        (position.X, position.Z) = (position.X + move.X, position.Z + move.Z);
+        m_movePos = move == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(move);
+        if (step.isEnd)
+            character.DashMoveEnd();
     }
 
     public void Reset()
@@ -220,7 +309,11 @@ public sealed class CharacterMover(CharacterBase character)
     {
         var isFollowing = IsFollowingRemoteNpcs;
         if (!character.m_isLockAttack)
+        {
             rotation = isFollowing ? SetRotationOnlineBattle(step) : Rotations.Look(step with { Y = 0 });
+            character.LockAtPatrolMoveTarget(ref rotation);
+        }
+        character.LockAtAttackTarget(ref rotation);
         if (
             isFollowing
             && (MathF.Abs(position.X - place.X) >= STRAY_DISTANCE || MathF.Abs(position.Z - place.Y) >= STRAY_DISTANCE)

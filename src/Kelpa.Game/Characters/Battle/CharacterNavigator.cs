@@ -515,7 +515,7 @@ public sealed class CharacterNavigator(CharacterBase character)
     public bool CheckChaseMove(float distance, Vector3 targetPosition)
     {
         var sight = character.Sight;
-        if (!character.m_isClairvoyance && sight.CheckTrackingObstacle(targetPosition))
+        if (!character.m_isClairvoyance && character.CheckTrackingObstacle(targetPosition))
             return true;
         if (distance >= Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.HUN_LOST_DISTANCE))
             return true;

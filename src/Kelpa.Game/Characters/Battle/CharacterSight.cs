@@ -7,9 +7,6 @@ namespace Kelpa.Game.Characters;
 /// </summary>
 public sealed class CharacterSight(CharacterBase character)
 {
-    /// <summary>Sight lines run this far above the feet at both ends.</summary>
-    public const float OBSTACLE_CHECK_HEIGHT = 0.4f;
-
     /// <summary>The key of the character's vision cone, -1 before it has one.</summary>
     public int m_enemySearchIndex = -1;
 
@@ -21,9 +18,6 @@ public sealed class CharacterSight(CharacterBase character)
 
     /// <summary>Where the tracked challenger stood when the tracking route was made.</summary>
     public Vector3 m_targetPos;
-
-    /// <summary>Seconds of radar item left; enemies show on the radar meanwhile.</summary>
-    public float m_radarItemLimit;
 
     readonly OrderedDictionary<int, float> m_candidates = [];
 
@@ -87,22 +81,12 @@ public sealed class CharacterSight(CharacterBase character)
                 : seer.Node.Position;
             if (!cone.CheckAngle(position - conePosition))
                 continue;
-            if (!seer.m_isClairvoyance && CheckTrackingObstacle(seer.Node.Position))
+            if (!seer.m_isClairvoyance && character.CheckTrackingObstacle(seer.Node.Position))
                 continue;
             seer.Sight.m_targets.TryAdd(entityIndex, entityIndex);
         }
         m_enemySearchCheckIndexs.Clear();
     }
-
-    /// <summary>Whether a wall stands between the character and a point.</summary>
-    public bool CheckTrackingObstacle(Vector3 position)
-    {
-        var lift = Vector3.UnitY * OBSTACLE_CHECK_HEIGHT;
-        return character.Casts.CheckObjectHit(character.Node.Position + lift, position + lift);
-    }
-
-    /// <summary>Radar: a radar item runs. The radar skills and abilities add to this.</summary>
-    public bool CheckShowEnemiesOnRadar() => m_radarItemLimit > 0;
 
     /// <summary>
     /// A hunter's choice of target, any challenger for -1: the nearest of those it saw within its seeing distance
@@ -113,7 +97,9 @@ public sealed class CharacterSight(CharacterBase character)
     {
         var seeing = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.HUN_SEEING);
         var detection = Status.m_thinkingDistances.GetValueOrDefault(
-            CheckShowEnemiesOnRadar() ? THINKING_DISTANCE.HUN_DETECTION_RADAR : THINKING_DISTANCE.HUN_DETECTION
+            character.CheckShowEnemiesOnRadar()
+                ? THINKING_DISTANCE.HUN_DETECTION_RADAR
+                : THINKING_DISTANCE.HUN_DETECTION
         );
         var position = character.Node.Position;
         m_candidates.Clear();
@@ -141,7 +127,7 @@ public sealed class CharacterSight(CharacterBase character)
                 continue;
             if (Registry.GetCharacterBase(index, false, false) is not { } candidate)
                 continue;
-            var isHidden = CheckTrackingObstacle(candidate.Node.Position);
+            var isHidden = character.CheckTrackingObstacle(candidate.Node.Position);
             if (isHidden && (targetEntityIndex != -1 || !character.m_isClairvoyance))
                 continue;
             if (!candidate.TargetCandidateCheck())
@@ -190,7 +176,7 @@ public sealed class CharacterSight(CharacterBase character)
     {
         m_enemySearchCheckIndexs.Clear();
         m_targets.Clear();
-        (m_targetPos, m_radarItemLimit) = (Vector3.Zero, 0);
+        m_targetPos = Vector3.Zero;
     }
 
     bool StartTrackingRoute(CharacterBase chosen)

@@ -16,6 +16,10 @@ public sealed class CharacterSpeed
     public float m_itemSpeedUpValue;
     public float m_buffSkillSpeedUp;
 
+    /// <summary>How long a speed item lasts, 0 when none runs, and how long it has run.</summary>
+    public float m_itemSpeedUpLimit;
+    public float m_itemSpeedUpTime;
+
     /// <summary>The rates of the running passive abilities, by ability key.</summary>
     public OrderedDictionary<string, float> m_autoSkillSpeedUpValue = [];
 
@@ -47,16 +51,36 @@ public sealed class CharacterSpeed
         m_moveSpeed = m_oldMoveSpeed * (passive + (m_skillSpeedUp + m_itemSpeedUpValue + m_buffSkillSpeedUp) + 1);
     }
 
+    /// <summary>One step of a speed item; at its end the speed is worked out again.</summary>
+    public void UpdateItemSpeedUp()
+    {
+        if (m_itemSpeedUpLimit <= 0)
+            return;
+        m_itemSpeedUpTime += BattleManager.Instance.m_deltaTime;
+        if (m_itemSpeedUpTime < m_itemSpeedUpLimit)
+            return;
+        (m_itemSpeedUpLimit, m_itemSpeedUpTime, m_itemSpeedUpValue) = (0, 0, 0);
+        SetMoveSpeed(0);
+    }
+
     public bool CheckSpeedUp() =>
         m_skillSpeedUp > 0 || m_itemSpeedUpValue > 0 || m_buffSkillSpeedUp > 0 || IsAutoSkillSpeedUp;
 
     /// <summary>The speed of one step: the kept speed during a dash.</summary>
     public float StepSpeed(bool isDash) => isDash ? m_exclusionSKillMoveSpeed : m_moveSpeed;
 
+    /// <summary>Every speed-up ends; the speed is left as the caller has just set it.</summary>
+    public void SpeedUpAllEnd()
+    {
+        (m_skillSpeedUp, m_itemSpeedUpValue, m_buffSkillSpeedUp) = (0, 0, 0);
+        m_autoSkillSpeedUpValue.Clear();
+    }
+
     public void Reset()
     {
         (m_moveSpeed, m_oldMoveSpeed, m_exclusionSKillMoveSpeed) = (0, 0, 0);
         (m_skillSpeedUp, m_itemSpeedUpValue, m_buffSkillSpeedUp) = (0, 0, 0);
+        (m_itemSpeedUpLimit, m_itemSpeedUpTime) = (0, 0);
         m_autoSkillSpeedUpValue.Clear();
     }
 }

@@ -16,6 +16,7 @@ public static class CastAssets
     public static void AddTo(AssetSystem assets)
     {
         assets.AddProvider(address => CharacterTemplate(assets, address));
+        CaptureBarrier.AddTo(assets);
         // A last resort, so that a folder of drawn icons or a registered atlas takes precedence.
         foreach (var (atlas, kind, prefixes) in CharacterIcons.Atlases)
             assets.AddProvider(address => address == atlas ? CharacterIcons.Atlas(assets, kind, prefixes) : null);

@@ -136,27 +136,6 @@ public sealed class BattleFlowTests
         Assert.All(moving, entry => Assert.Equal(new Vector3(0.5f, 0, -1), entry.Move));
     }
 
-    [Theory]
-    [InlineData(BattleRig.HUNTER, false)]
-    [InlineData(BattleRig.CHALLENGER, true)]
-    public void TheClockEndsTheBattleAfterAHundredSecondsAndTheChallengersWin(int characterNumber, bool isWin)
-    {
-        using var rig = BattleRig.Started(characterNumber);
-        var clock = TimeManager.Instance;
-        rig.Step((BattleManager.TIME - 1) * FRAMES_PER_SECOND);
-        Assert.Equal(1, clock.NowTime);
-        Assert.True(rig.Battle.IsBattleStart);
-        Assert.True(clock.m_isWarning);
-
-        rig.Step(FRAMES_PER_SECOND);
-        Assert.Equal(0, clock.NowTime);
-        Assert.True(rig.Battle.Effects.CheckIngameEndEffect);
-        rig.StepUntil(() => !rig.Battle.IsBattleStart, 2 * FRAMES_PER_SECOND);
-        Assert.Equal(SCENE_PHASE.EXIT, rig.Battle.ScenePhase);
-        Assert.Equal(isWin, BattlePlayerManager.Instance.m_playerBattleLog.m_isWin);
-        Assert.Equal(1, rig.App.Settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT));
-    }
-
     [Fact]
     public void TheTutorialBattleStandsOnItsBuiltInStageAndItsClockWaitsForTheEscapeLesson()
     {

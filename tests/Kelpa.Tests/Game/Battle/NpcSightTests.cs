@@ -16,6 +16,7 @@ public sealed class NpcSightTests
 
     const int CHASE_FRAMES = 120;
     const int FLEE_FRAMES = 300;
+    const int FREE_FRAMES = 600;
 
     [Fact]
     public void AGuardChasesTheChallengerItSeesAndGivesItUpOnceAWallHidesIt()
@@ -219,17 +220,18 @@ public sealed class NpcSightTests
     }
 
     [Fact]
-    public void AHermitGoesToFreeACapturedTeammateAndStopsInItsCircle()
+    public void AHermitGoesToFreeACapturedTeammateAndFreesIt()
     {
         using var rig = Battle(THINKING_TYPE.HUN_DETECTIVE, THINKING_TYPE.CH_HERMIT);
-        foreach (var hunter in Hunters())
+        var hunters = Hunters();
+        foreach (var hunter in hunters)
             Place(hunter, Position(hunter) + new Vector3(500, 0, 500), Vector3.Zero);
         var (rescuer, captured) = (Challengers()[0], Challengers()[1]);
         var (origin, open) = OpenPair();
         Place(rescuer, origin, open);
         Place(captured, open, origin);
         rig.Step(2);
-        captured.m_isDead = true;
+        Capture(rig, hunters[0], captured);
         rig.StepUntil(
             () => rescuer.CharacterStatus.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE,
             CHASE_FRAMES
@@ -240,18 +242,28 @@ public sealed class NpcSightTests
         rig.StepUntil(() => rescuer.CharacterStatus.m_actionStatus != ACTION_STATUS.CH_MOVE, FLEE_FRAMES);
         Assert.True(Ground(rescuer, captured) <= reach + 0.2f, $"stopped {Ground(rescuer, captured)} away");
         Assert.False(rescuer.Convert.Has<RescueMoveTag>());
+        rig.StepUntil(() => !captured.m_isDead, FREE_FRAMES);
 
         // Freed by someone else on the way, the teammate is no longer walked to.
         Place(rescuer, origin, open);
-        rescuer.Navigator.m_rescueTargetIndex = -1;
+        rig.Step(2);
+        Capture(rig, hunters[0], captured);
         rig.StepUntil(
             () => rescuer.CharacterStatus.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE,
             CHASE_FRAMES
         );
-        captured.m_isDead = false;
+        captured.CharacterStatus.m_isRecoveryStart = true;
+        rig.StepUntil(() => !captured.m_isDead, 2);
         rig.Step(2);
         Assert.Equal(ACTION_STATUS.CH_WAIT, rescuer.CharacterStatus.m_actionStatus);
         Assert.Equal(-1, rescuer.Navigator.m_rescueTargetIndex);
+    }
+
+    /// <summary>A hunter's catch, as a trap makes it, carried through the frame ring until the circle stands.</summary>
+    static void Capture(BattleRig rig, CharacterBase hunter, CharacterBase captured)
+    {
+        hunter.Attack.ReserveCapture(captured.EntityIndex, isAttack: false);
+        rig.StepUntil(() => captured.Capture.m_rescueAreaIndex != -1 && captured.m_isDead, CHASE_FRAMES);
     }
 
     [Fact]
@@ -398,7 +410,7 @@ public sealed class NpcSightTests
 
     static bool IsWallBetween(Vector3 from, Vector3 to)
     {
-        var lift = Vector3.UnitY * CharacterSight.OBSTACLE_CHECK_HEIGHT;
+        var lift = Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
         return EntityWorld.Current.Physics.SphereCast(from + lift, to + lift, 0.1f, BattleFilters.WallQuery, out _);
     }
 }

@@ -1,8 +1,9 @@
 namespace Kelpa.Game.Characters;
 
 /// <summary>
-/// The registry's answers about whom a computer character should go for: the enemies in reach, whether a target is
-/// already taken by a teammate, which captured teammate can be freed safely, and which human a follower follows.
+/// The registry's answers about whom a character should go for: the enemies in reach, whether a target is already
+/// taken by a teammate, which captured teammate can be freed safely, which human a follower follows, and which
+/// enemy a bullet aims at.
 /// </summary>
 public sealed class TargetFinder(CharacterManager registry)
 {
@@ -79,6 +80,8 @@ public sealed class TargetFinder(CharacterManager registry)
                 continue;
             if (!character.m_isDead || character.m_isHunter != searcher.m_isHunter)
                 continue;
+            if (character.Capture is { m_rescueAreaIndex: -1 } or { m_isRescueFinished: true })
+                continue;
             var area = RescueAreaPosition(character);
             var distance = Vector3.Distance(position, area with { Y = position.Y });
             if (distance > unlockDistance)
@@ -121,11 +124,9 @@ public sealed class TargetFinder(CharacterManager registry)
         }
     }
 
-    /// <summary>
-    /// Where a captured character's rescue circle stands. The circle is drawn round the captured character, so its
-    /// place stands in for the circle's until the circles can be asked.
-    /// </summary>
-    static Vector3 RescueAreaPosition(CharacterBase captured) => captured.Node.Position;
+    static Vector3 RescueAreaPosition(CharacterBase captured) =>
+        RescueAreaManager.InstanceOrNull?.SelectRescueAreaPos(captured.Capture.m_rescueAreaIndex)
+        ?? new Vector3(CharacterBase.NO_POSITION);
 
     bool IsEnemyNear(CharacterBase searcher, Vector3 area, float safeDistance)
     {
@@ -138,5 +139,32 @@ public sealed class TargetFinder(CharacterManager registry)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The nearest enemy that may be aimed at becomes the shooter's target; a later one only when strictly nearer.
+    /// Without one the target stays as it was.
+    /// </summary>
+    public void GetBulletTarget(int myEntityIndex)
+    {
+        if (registry.GetCharacterBase(myEntityIndex, false, false) is not { } shooter)
+            return;
+        var position = shooter.Node.Position;
+        CharacterBase? nearest = null;
+        var nearestDistance = float.MaxValue;
+        foreach (var other in registry.m_characterBases)
+        {
+            if (other == null || other == shooter || other.m_playerId == -1)
+                continue;
+            if (!other.TargetCandidateCheck() || Players.AlliesCheck(shooter.m_playerId, other.m_playerId))
+                continue;
+            var distance = Vector3.Distance(position, other.Node.Position);
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (other, distance);
+        }
+        if (nearest == null)
+            return;
+        shooter.m_target = nearest.Node;
+        shooter.m_targetEntityIndex = nearest.EntityIndex;
     }
 }

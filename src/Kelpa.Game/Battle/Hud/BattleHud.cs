@@ -1,0 +1,236 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The battle manager's hold on its HUD: the clock, the challengers' row, the player's buttons and the mini map's
+/// extras. It shows and hides them together, sets up the skill button and the challengers' icons, and keeps the
+/// tutorial's switches.
+/// </summary>
+public sealed class BattleHud(BattleManager battle)
+{
+    public enum PLAYER_BUTTON
+    {
+        ATTACK,
+        HUNTER_SKILL,
+        CHALLENGER_SKILL,
+    }
+
+    public enum MINI_MAP_ICON_MATERIAL
+    {
+        PLAYER_CHALLENGER,
+        PLAYER_CHALLENGER_CAPTURE,
+        PLAYER_HUNTER,
+        NPC_CHALLENGER,
+        NPC_CHALLENGER_CAPTURE,
+        NPC_HUNTER,
+        MAX,
+    }
+
+    const string ITEM_GET_TRIGGER = "SKILL_ITEM_GET";
+    const string TRAP_LAYER = "Trap";
+
+    public RectNode? m_timeTextObj;
+    public RectNode? m_charaIconsObj;
+    public RectNode? m_charaIconCanvasGroup;
+    public List<RectNode> m_battleCharacterIconObjs = [];
+    public RectNode? m_pauseButtonObj;
+    public RectNode? m_logAreaCanvasGroup;
+    public RectNode? m_miniMapSkillEffect;
+    public RectNode? m_playerButtonsBase;
+    public JoystickController? m_leftJoystickController;
+    public RectNode? m_leftJoystickCanvasObj;
+    public RectNode? m_rightJoystickCanvasObj;
+    public RectNode? m_onlineReceiveBaseObj;
+    public List<RectNode> m_playerButtonObjs = [];
+    public List<SkillButton> m_playerSKillButtons = [];
+    public List<Sprite?> m_skillIconPlusSprites = [];
+    public Material?[] m_miniMapIconMaterials = new Material?[(int)MINI_MAP_ICON_MATERIAL.MAX];
+    public BattleCharacterIcon?[] m_battleCharacterIcons = new BattleCharacterIcon?[
+        BattleManager.DEFENCE_CHARACTER_MAX
+    ];
+    public int m_defenceCharacterCnt;
+    public SkillButton? m_skillButton;
+    public bool m_isPlayPlayerButton;
+
+    static GameManager Game => GameManager.Instance;
+    static MasterDataManager Masters => MasterDataManager.Instance;
+    RectNode? MiniMap => battle.Cameras.m_miniMapObj as RectNode;
+
+    /// <summary>Shows or hides the HUD as a whole; the tutorial's first battle never shows the pause button.</summary>
+    public void BattleUIDraw(bool isDraw)
+    {
+        m_timeTextObj?.SetActive(isDraw);
+        m_charaIconsObj?.SetActive(isDraw);
+        if (isDraw)
+            m_charaIconCanvasGroup?.Alpha = 1;
+        var isFirstTutorial = Game.TutorialCheck(false);
+        m_pauseButtonObj?.SetActive(isDraw && !isFirstTutorial);
+        m_onlineReceiveBaseObj?.SetActive(isDraw && !isFirstTutorial);
+        MiniMap?.SetActive(isDraw);
+        m_playerButtonsBase?.SetActive(isDraw);
+        m_logAreaCanvasGroup?.SetActive(isDraw);
+    }
+
+    /// <summary>While the camera looks at a team-mate the HUD's pieces fade out.</summary>
+    public void CameraChangeUIDraw(bool isDraw)
+    {
+        var alpha = isDraw ? 1 : 0;
+        MiniMap?.Alpha = alpha;
+        m_playerButtonsBase?.Alpha = alpha;
+        m_logAreaCanvasGroup?.Alpha = alpha;
+        m_charaIconCanvasGroup?.Alpha = alpha;
+    }
+
+    /// <summary>The player's side decides which buttons there are: the attack only for a hunter.</summary>
+    public void SetupPlayerButtons()
+    {
+        var isHunter = battle.IsPlayerHunter;
+        ShowButton(PLAYER_BUTTON.ATTACK, isHunter);
+        ShowButton(PLAYER_BUTTON.HUNTER_SKILL, isHunter);
+        ShowButton(PLAYER_BUTTON.CHALLENGER_SKILL, !isHunter);
+        m_skillButton = m_playerSKillButtons.ElementAtOrDefault(isHunter ? 0 : 1);
+        InitSkillButton(battle.Players.GetPlayerCharacterBaseIndex(-1));
+    }
+
+    public void InitSkillButton(int baseIndex)
+    {
+        if (
+            m_skillButton is not { } button
+            || battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character
+        )
+            return;
+        var isItemGet = false;
+        foreach (var (abilityId, _) in character.CharacterStatus.m_passiveSkillList)
+        {
+            if (Masters.Ability.GetAbilityData(abilityId)?.trigger1 != ITEM_GET_TRIGGER)
+                continue;
+            isItemGet = true;
+            break;
+        }
+        button.Init(character.GetSkillId(), character.GetSkillCnt(), character.CharacterStatus.m_skillTime, isItemGet);
+    }
+
+    public void TutorialSkillButtonChange()
+    {
+        m_skillButton = m_playerSKillButtons.ElementAtOrDefault(1);
+        InitSkillButton(battle.Players.GetPlayerCharacterBaseIndex(battle.TutorialPlayerId));
+    }
+
+    /// <summary>An icon for each challenger place, in the order of the placements; the first character with it takes it.</summary>
+    public void CreateBattleCharacterIcon()
+    {
+        var teams = Game.Teams;
+        var (deck, costumes) = battle.IsPlayerHunter
+            ? (teams.m_opponentBattleDeck, teams.m_opponentCharacterCostumeNumbers)
+            : (teams.m_battleDeck, null);
+        foreach (var place in teams.m_challengerCharacterPlacements)
+        {
+            if (!deck.TryGetValue(place, out var number))
+                continue;
+            var costume = costumes is null
+                ? (place == 0 ? Game.GetCharacterCostumeId(number) : teams.m_costumeIds.ElementAtOrDefault(place))
+                : costumes.GetValueOrDefault(place);
+            var index = CreateDefenceCharaIcon(number, costume);
+            if (battle.CharacterManager.GetCharacterBaseFromCharacterNumber(number) is { } character)
+                character.m_charaIconIndex = index;
+        }
+    }
+
+    public int CreateDefenceCharaIcon(int characterNumber, int costumeId)
+    {
+        if (m_defenceCharacterCnt > BattleManager.DEFENCE_CHARACTER_MAX - 1)
+            return -1;
+        if (
+            m_battleCharacterIconObjs.ElementAtOrDefault(m_defenceCharacterCnt)?.Get<BattleCharacterIcon>()
+            is not { } icon
+        )
+            return -1;
+        icon.Node.SetActive(true);
+        m_battleCharacterIcons[m_defenceCharacterCnt] = icon;
+        icon.Setting(characterNumber, costumeId);
+        return m_defenceCharacterCnt++;
+    }
+
+    public void DefenceCharaOutDraw(int index) => IconAt(index)?.OutDraw();
+
+    public void DefenceCharaRecovery(int index) => IconAt(index)?.Reset();
+
+    /// <summary>How many of the challengers' icons are not marked held.</summary>
+    public int GetDefenceCharaIconCount()
+    {
+        var count = 0;
+        foreach (var icon in m_battleCharacterIcons)
+            if (icon is { m_isDead: false })
+                count++;
+        return count;
+    }
+
+    public void SetLeftJoystickControllerEnabled(bool isEnabled)
+    {
+        if (m_leftJoystickController is { } stick)
+        {
+            stick.Enabled = isEnabled;
+            stick.JoyStickObjDrawChange(isEnabled);
+        }
+        m_leftJoystickCanvasObj?.SetActive(isEnabled);
+    }
+
+    public void SetRightJoystickControllerEnabled(bool isEnabled)
+    {
+        battle.BattleCamera?.TouchField?.Enabled = isEnabled;
+        m_rightJoystickCanvasObj?.SetActive(isEnabled);
+    }
+
+    public void SetPlayerButtonsBaseActive(bool isActive) => m_playerButtonsBase?.SetActive(isActive);
+
+    public void TutorialPlayerButtonDraw(int button, bool isDraw) =>
+        m_playerButtonObjs.ElementAtOrDefault(button)?.SetActive(isDraw);
+
+    public void TutorialRadarDraw(bool isDraw) => MiniMap?.SetActive(isDraw);
+
+    public void ChangeDrawRaderSkillEffect(bool isDraw) => m_miniMapSkillEffect?.SetActive(isDraw);
+
+    public void OffTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingHide(TRAP_LAYER);
+
+    public void OnTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingShow(TRAP_LAYER);
+
+    /// <summary>A list of one material for a character's mini-map icon; an unknown kind gives an empty entry.</summary>
+    public Material?[] setMiniMapIconMaterials(int material) =>
+        [(uint)material < (uint)m_miniMapIconMaterials.Length ? m_miniMapIconMaterials[material] : null];
+
+    /// <summary>Between the player's hand and the computer's; the character forgets where it was going.</summary>
+    public void OperationChangeButton(int baseIndex)
+    {
+        battle.m_isManual = !battle.m_isManual;
+        if (battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character)
+            return;
+        character.Navigator.m_escapePoint = -1;
+        character.ChallengerBrain.m_aiWaitCnt = 0;
+        character.Convert.AutoModeChange(!battle.m_isManual);
+    }
+
+    public void PlayerOperationChange(int baseIndex)
+    {
+        if (!battle.m_isManual)
+            OperationChangeButton(baseIndex);
+    }
+
+    /// <summary>The intro is over: every character leaves its start pose.</summary>
+    public void StopBeforeCharaStartEffect()
+    {
+        foreach (var character in battle.CharacterManager.m_characterBases)
+            character?.StopBeforeCharaStartEffect();
+    }
+
+    /// <summary>Every battle step: the skill button follows the player's character.</summary>
+    public void UpdateFrame()
+    {
+        var playerId = Game.TutorialCheck(false) && battle.TutorialPlayerId != -1 ? battle.TutorialPlayerId : -1;
+        m_skillButton?.UpdateFrame(battle.Players.GetPlayerCharacterBaseIndex(playerId));
+    }
+
+    BattleCharacterIcon? IconAt(int index) =>
+        (uint)index < (uint)m_battleCharacterIcons.Length ? m_battleCharacterIcons[index] : null;
+
+    void ShowButton(PLAYER_BUTTON button, bool isShown) =>
+        m_playerButtonObjs.ElementAtOrDefault((int)button)?.SetActive(isShown);
+}
