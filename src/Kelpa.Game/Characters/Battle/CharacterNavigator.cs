@@ -635,8 +635,18 @@ public sealed class CharacterNavigator(CharacterBase character)
         (brain.m_aiWaitCnt, brain.m_aiAction) = (0, false);
     }
 
+    /// <summary>
+    /// A flight from a chase moves on node by node and is over at its last node; a dash that has just ended ends it
+    /// at once.
+    /// </summary>
     public bool CheckEscapeFromChase(float distance)
     {
+        if (character.m_isNpcDashSkillEnd)
+        {
+            character.m_isNpcDashSkillEnd = false;
+            EndEscapeFromChase();
+            return true;
+        }
         if (distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE)
             return false;
         if (m_escapePoint < m_escapeRoute.Count - 1)
@@ -645,11 +655,16 @@ public sealed class CharacterNavigator(CharacterBase character)
             character.ChallengerBrain.m_aiAction = false;
             return false;
         }
+        EndEscapeFromChase();
+        return true;
+    }
+
+    void EndEscapeFromChase()
+    {
         var brain = character.ChallengerBrain;
         (brain.m_aiAction, brain.m_aiWaitCnt) = (false, 0);
         m_escapePoint = -1;
         m_escapeRoute.Clear();
-        return true;
     }
 
     public bool CheckRescueMove(float distance)
