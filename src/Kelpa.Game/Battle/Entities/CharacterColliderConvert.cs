@@ -11,4 +11,10 @@ public sealed class CharacterColliderConvert()
             parentEntityVersion = parentEntityVersion,
             parentPlayerId = parentPlayerId,
         };
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<CharacterColliderTag>();
+    }
 }

@@ -5,4 +5,10 @@ public sealed class EnemySearchConvert() : RecordConvert<EnemySearchEntityData>(
 {
     public void Init(int parentEntityIndex, int parentEntityVersion) =>
         m_data = new() { parentEntityIndex = parentEntityIndex, parentEntityVersion = parentEntityVersion };
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<EnemySearchTag>();
+    }
 }

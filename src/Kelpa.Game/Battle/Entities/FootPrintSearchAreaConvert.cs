@@ -5,4 +5,10 @@ public sealed class FootPrintSearchAreaConvert() : RecordConvert<FootPrintSearch
 {
     public void Init(int parentEntityIndex, int parentEntityVersion) =>
         m_data = new() { parentEntityIndex = parentEntityIndex, parentEntityVersion = parentEntityVersion };
+
+    protected override void OnConvert()
+    {
+        base.OnConvert();
+        SetTag<FootPrintSearchAreaTag>();
+    }
 }

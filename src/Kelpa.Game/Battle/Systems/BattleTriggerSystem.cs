@@ -3,7 +3,8 @@ namespace Kelpa.Game.Battle;
 /// <summary>
 /// Hands the overlapping pairs of the last physics step to whoever they concern, one step late. A pair is matched
 /// against the kinds in a fixed order, and the first kind that fits takes it. Route nodes answer the searches that
-/// touch them; the other kinds join the table with their managers.
+/// touch them, and vision cones tell the registry whom they touch; the other kinds join the table with their
+/// managers.
 /// </summary>
 public sealed class BattleTriggerSystem : BattleSystem
 {
@@ -26,6 +27,8 @@ public sealed class BattleTriggerSystem : BattleSystem
             }
             else if (pair.Is<RescueAreaTag, CharacterTag>(store, out var area, out var rescuer))
                 rescueAreas?.SetCharacterIndex(area.Index, rescuer.Index);
+            else if (pair.Is<EnemySearchTag, CharacterTag>(store, out var cone, out var character))
+                CharacterManager.InstanceOrNull?.SetEnemySearchCheck(cone.Index, character.Index);
             else if (pair.Is<AttackColliderCheckTag, CharacterTag>(store, out var collider, out var target))
                 CharacterManager.InstanceOrNull?.AttackHitCheck(target.Index, collider.Index);
         }
