@@ -435,7 +435,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     void IRouteHost.SetSearchNode(string nodeName, int searchEntityIndex) =>
         CharacterManager.InstanceOrNull?.SetSearchNode(nodeName, searchEntityIndex);
 
-    void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) { }
+    void IRouteHost.SetFootPrintSearchNode(string nodeName, int searchEntityIndex) =>
+        CharacterManager.InstanceOrNull?.SetFootPrintSearchNode(nodeName, searchEntityIndex);
 
     protected override void OnWake()
     {

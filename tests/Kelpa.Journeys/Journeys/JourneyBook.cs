@@ -14,6 +14,7 @@ public static class JourneyBook
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
         .. EndingJourneys.All,
+        .. SightJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

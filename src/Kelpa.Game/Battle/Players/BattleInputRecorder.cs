@@ -75,6 +75,8 @@ sealed class BattleInputRecorder
             brain.ChallenerNpcThinking();
         brain.ChallengerNextDestinationWait();
         character.Navigator.SetChallengerMoveTarget();
+        // The nodes round the footprint are gathered afresh by the next physics step.
+        character.m_footPrintSearchArea?.NodeNameClear();
     }
 
     /// <summary>The local player's dash step of the frame, for the dash move and the other phone.</summary>

@@ -1,7 +1,18 @@
 namespace Kelpa.Game.Battle;
 
-/// <summary>Keeps each footprint search area on the oldest footprint of the character it tracks.</summary>
+/// <summary>Keeps each footprint search area on the oldest footprint of the human its follower follows.</summary>
 public sealed class FootPrintSearchAreaUpdatePositionSystem : BattleSystem
 {
-    public override void Update(EntityWorld world) { }
+    static readonly EntityQuery AREAS = EntityQuery.With<FootPrintSearchAreaTag>().And<FootPrintSearchAreaEntityData>();
+
+    public override void Update(EntityWorld world)
+    {
+        if (!IsBattleSystem || CharacterManager.InstanceOrNull is not { } characters)
+            return;
+        var store = world.Store;
+        foreach (var area in store.Select(AREAS))
+            store.Position(area) = characters.GetFootPrintPos(
+                store.Get<FootPrintSearchAreaEntityData>(area).parentEntityIndex
+            );
+    }
 }

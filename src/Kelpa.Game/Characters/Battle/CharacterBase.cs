@@ -116,6 +116,11 @@ public sealed class CharacterBase : Component
     public CharacterCapture Capture { get; }
     public CharacterCatchUp CatchUp { get; }
     public CharacterSight Sight { get; }
+    public FootPrintManager FootPrints { get; } = new();
+
+    /// <summary>A follower's search round the oldest footprint of the human it follows; none for anyone else.</summary>
+    public FootPrintSearchArea? m_footPrintSearchArea;
+    public FootPrintSearchArea? FootPrintSearchArea => m_footPrintSearchArea;
 
     /// <summary>The search that finds the route nodes around the character, from which its routes start.</summary>
     public MoveStartPointConvert? m_moveStartPointSearch;
@@ -252,6 +257,13 @@ public sealed class CharacterBase : Component
             );
         }
         CreateMoveStartPointSearch();
+        Sight.OnSpawn();
+        if (Node.Parent is { } parent)
+        {
+            var isPlayer = BattlePlayerManager.Instance.CheckMyselfPlayer(m_playerId);
+            FootPrints.Init(Node.Position, false, m_isHunter, isPlayer, parent);
+        }
+        ChallengerBrain.OnSpawn();
     }
 
     /// <summary>
@@ -328,6 +340,8 @@ public sealed class CharacterBase : Component
         if (category == PLAYER_CATEGORY.OTHER && !isCaptureHandled)
             shown = Mover.m_movePos with { Y = 0 };
         FrameSync.UpdateFrame(move, isManual);
+        Sight.EnemySearch?.UpdateFrame();
+        FootPrints.UpdateFrame();
         Presenter.UpdateRunMotion(shown);
         PlayerCrouchMotion(shown);
         SkillUpdate();
@@ -484,7 +498,12 @@ public sealed class CharacterBase : Component
             return;
         m_characterObject?.Stay2Motion(isOn);
         ChallengerBrain.m_isStayMotion = isOn;
+        // A crouching challenger sees wider.
+        Sight.EnemySearch?.ChangeSearchAngle(m_isHunter, isOn);
     }
+
+    /// <summary>Forgets what it chases, flees from or follows.</summary>
+    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
 
     /// <summary>A challenger that a player steers crouches once it has stood still for its wait.</summary>
     void PlayerCrouchMotion(Vector3 shown)
@@ -616,10 +635,12 @@ public sealed class CharacterBase : Component
     {
         m_moveStartPointSearch?.Node.Destroy();
         m_moveStartPointSearch = null;
+        m_footPrintSearchArea?.Node.Destroy();
+        m_footPrintSearchArea = null;
     }
 
-    /// <summary>Footprints come with the field's footprint pools; until then a step leaves none.</summary>
-    public void CreateFootPrint() { }
+    /// <summary>A step leaves a footprint when one is due.</summary>
+    public void CreateFootPrint() => FootPrints.Create(Node);
 
     // ---- The registry's and the battle players' hold on the character ----
 
@@ -654,5 +675,5 @@ public sealed class CharacterBase : Component
     public bool LockAtSkillTarget(ref Quaternion rotation) => false;
 
     /// <summary>Clears the target candidates and what the vision cone saw.</summary>
-    public void TargetsReset() { }
+    public void TargetsReset() => Sight.TargetsReset();
 }

@@ -2,10 +2,18 @@ namespace Kelpa.Game.Characters;
 
 /// <summary>
 /// The thinking of a challenger that no one steers, paced by its level's row of intervals. A hermit walks its
-/// list of destination nodes, waits at each, and then keeps to a goal node that no other challenger holds.
+/// list of destination nodes, waits at each, and then keeps to a goal node that no other challenger holds; a
+/// chamberlain keeps to the human of its side, by its footprints or by route. Both flee the hunters they notice,
+/// go to free captured teammates, and crouch while they wait. Brave and sage challengers stand.
 /// </summary>
 public sealed class CharacterChallengerBrain(CharacterBase character)
 {
+    /// <summary>A footprint this near, with nothing in between, is walked at directly.</summary>
+    public const float FOOT_PRINT_DIRECT_DISTANCE = 2.5f;
+
+    /// <summary>How far round a footprint a chamberlain's search looks for route nodes.</summary>
+    public const float FOOT_PRINT_SEARCH_RADIUS = 3.0f;
+
     public int m_thinkingFrameCnt;
     public int m_thinkingFrameIndex;
 
@@ -16,18 +24,49 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     public bool m_aiAction;
     public float m_aiWaitCnt;
 
+    /// <summary>The crouch pose is on; the cone then takes the crouching angle.</summary>
     public bool m_isStayMotion;
+
+    readonly OrderedDictionary<int, float> m_candidates = [];
+    readonly List<int> m_freeGoals = [];
 
     CharacterStatus Status => character.CharacterStatus;
     CharacterNavigator Navigator => character.Navigator;
+    CharacterSight Sight => character.Sight;
     static GameManager Game => GameManager.Instance;
+    static CharacterManager Registry => CharacterManager.Instance;
+    bool IsChamberlain => Status.m_thinkingType == THINKING_TYPE.CH_CHAMBERLAIN;
 
     /// <summary>The chamberlain keeps to its player and has no walk of its own.</summary>
     public void Init() =>
-        m_chNpcDestinationMovePhase =
-            Status.m_thinkingType == THINKING_TYPE.CH_CHAMBERLAIN
-                ? CHALLENGER_NPC_DESTINATION_MOVE_PHASE.MOVE_ALL_END
-                : CHALLENGER_NPC_DESTINATION_MOVE_PHASE.CREATE_ROUTE_FIRST;
+        m_chNpcDestinationMovePhase = IsChamberlain
+            ? CHALLENGER_NPC_DESTINATION_MOVE_PHASE.MOVE_ALL_END
+            : CHALLENGER_NPC_DESTINATION_MOVE_PHASE.CREATE_ROUTE_FIRST;
+
+    /// <summary>A computer chamberlain gets its footprint search once its entity exists.</summary>
+    public void OnSpawn()
+    {
+        if (character.m_isHunter || !IsChamberlain || character.m_footPrintSearchArea != null)
+            return;
+        if (
+            !BattlePlayerManager.Instance.CheckNpcPlayer(character.m_playerId)
+            || character.Node.Parent is not { } parent
+        )
+            return;
+        var node = new Node($"FootPrintSearch_{character.m_playerId}");
+        node.Add(
+            new PhysicsShape(CollisionShape.Sphere(FOOT_PRINT_SEARCH_RADIUS), BattleFilters.NodeSensor)
+            {
+                IsTrigger = true,
+            }
+        );
+        var convert = node.Add(new FootPrintSearchAreaConvert());
+        var area = node.Add(new FootPrintSearchArea { m_convert = convert });
+        var entity = character.Convert.Entity;
+        area.Init(entity.Index, entity.Version, FOOT_PRINT_SEARCH_RADIUS);
+        parent.AddChild(node);
+        character.m_footPrintSearchArea = area;
+    }
 
     /// <summary>One call a system frame, on odd frames only; a decision when the interval has passed.</summary>
     public void ChallenerNpcThinking()
@@ -43,11 +82,17 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             return;
         m_thinkingFrameCnt = 0;
         m_thinkingFrameIndex = (m_thinkingFrameIndex + 1) % CharacterHunterBrain.THINKING_FRAME_ROW;
-        if (Status.m_thinkingType == THINKING_TYPE.CH_HERMIT)
-            ChallengerTypeHermitThinkingControl();
+        switch (Status.m_thinkingType)
+        {
+            case THINKING_TYPE.CH_CHAMBERLAIN:
+                ChallengerTypeChamberlainThinkingControl();
+                break;
+            case THINKING_TYPE.CH_HERMIT:
+                ChallengerTypeHermitThinkingControl();
+                break;
+        }
     }
 
-    /// <summary>The walking part of the hermit's chain; fleeing, freeing, items and skills join it later.</summary>
     public void ChallengerTypeHermitThinkingControl()
     {
         if (m_chNpcDestinationMovePhase == CHALLENGER_NPC_DESTINATION_MOVE_PHASE.CREATE_ROUTE_FIRST)
@@ -57,19 +102,257 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
             return;
         }
+        if (CommonSteps())
+            return;
         switch (Status.m_actionStatus)
         {
+            case ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT when ChallengerComThinking9():
+                return;
             case ACTION_STATUS.CH_WAIT:
                 WalkOn();
                 return;
             // A walk that found no route (no node in reach yet) is tried again, or the hermit would stand in its
             // move for the rest of the battle.
             case ACTION_STATUS.CH_MOVE
-                when Status.m_npcMoveType != NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE
+                when Status.m_npcMoveType
+                    is NPC_MOVE_TYPE.NONE
+                        or NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE
+                        or NPC_MOVE_TYPE.CHALLENGER_ESCAPE_AFTER_MOVE
                     && Navigator.GetEscapeMoveTargetNodeIndex() == NodeManager.NO_NODE:
                 WalkOn();
                 return;
         }
+    }
+
+    public void ChallengerTypeChamberlainThinkingControl()
+    {
+        if (CommonSteps())
+            return;
+        var status = Status.m_actionStatus;
+        if (status == ACTION_STATUS.CH_WAIT && ChallengerTypeChamberlainThinking8())
+            return;
+        if (status == ACTION_STATUS.CH_MOVE && ChallengerTypeChamberlainThinking9())
+            return;
+        if (status == ACTION_STATUS.CH_WAIT && SetFootPrintTrackingMoveData())
+            return;
+        if (status == ACTION_STATUS.CH_WAIT && m_aiAction)
+            ChallengerTypeChamberlainThinking11();
+    }
+
+    /// <summary>The steps that hermit and chamberlain share: flee, stop fleeing, free a teammate. True when one decided.</summary>
+    bool CommonSteps()
+    {
+        var status = Status.m_actionStatus;
+        if (status is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT or ACTION_STATUS.CH_RELEASE)
+            if (ChallengerComThinking2())
+                return true;
+        if (status == ACTION_STATUS.CH_ESCAPE && (ChallengerComThinking6() || RetryEscape()))
+            return true;
+        if (status == ACTION_STATUS.CH_MOVE && ChallengerComThinking7())
+            return true;
+        return status is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT && ChallengerComThinking8();
+    }
+
+    /// <summary>A hunter noticed: flee it.</summary>
+    public bool ChallengerComThinking2()
+    {
+        if (!CheckHunter())
+            return false;
+        Status.m_actionStatus = ACTION_STATUS.CH_ESCAPE;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE;
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest hunter seen in the cone within the seeing distance, or sensed within the detection distance,
+    /// is fled from along a route away from it. Walls and whether the hunter could be chased do not matter.
+    /// </summary>
+    public bool CheckHunter()
+    {
+        var distances = Status.m_thinkingDistances;
+        var seeing = distances.GetValueOrDefault(THINKING_DISTANCE.CH_SEEING);
+        var detection = distances.GetValueOrDefault(
+            character.CheckShowEnemiesOnRadar() ? THINKING_DISTANCE.CH_DETECTION_RADAR : THINKING_DISTANCE.CH_DETECTION
+        );
+        var position = character.Node.Position;
+        m_candidates.Clear();
+        foreach (var (_, seen) in Sight.m_targets)
+        {
+            if (Registry.GetCharacterBase(seen, false, false) is not { m_isHunter: true } hunter)
+                continue;
+            var distance = Vector3.Distance(position, hunter.Node.Position);
+            if (distance <= seeing)
+                m_candidates.TryAdd(seen, distance);
+        }
+        Registry.GetWithInDistanceCharacter(character.EntityIndex, false, false, position, detection, m_candidates);
+        var (nearest, nearestDistance) = (-1, float.MaxValue);
+        foreach (var (index, distance) in m_candidates)
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (index, distance);
+        m_candidates.Clear();
+        if (Registry.GetCharacterBase(nearest, false, false) is not { } fled)
+            return false;
+        character.m_target = fled.Node;
+        return EscapeMoveStart(true);
+    }
+
+    /// <summary>Far enough from the hunter fled from: stop and wait.</summary>
+    public bool ChallengerComThinking6()
+    {
+        var hunter = character.m_target?.Position ?? new Vector3(CharacterBase.NO_POSITION);
+        var distance = CharacterNavigator.Rounded(Vector3.Distance(character.Node.Position, hunter));
+        if (distance < Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_ESCAPE_END))
+            return false;
+        NpcMoveStop();
+        ChallengerChangeActionWait();
+        return true;
+    }
+
+    /// <summary>Inside the circle of a captured teammate and close to it: start freeing it.</summary>
+    public bool ChallengerComThinking7()
+    {
+        var position = character.Node.Position;
+        var reach = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER);
+        foreach (var (_, captured) in character.Capture.m_rescuedCharacterIndexs)
+        {
+            if (Vector3.Distance(position, Registry.GetCharacterPosition(captured)) > reach)
+                continue;
+            NpcMoveStop();
+            Status.m_actionStatus = ACTION_STATUS.CH_RELEASE;
+            character.SetRescueMotion(true);
+            Navigator.m_rescueTargetIndex = captured;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Go to free a captured human teammate, where no hunter is near its circle.</summary>
+    public bool ChallengerComThinking8() =>
+        GoRescue(THINKING_DISTANCE.CH_PLAYER_UNLOCK, THINKING_DISTANCE.CH_PLAYER_UNLOCK_SAFE, true, true);
+
+    /// <summary>Go to free a captured computer teammate, where no hunter is near its circle.</summary>
+    public bool ChallengerComThinking9() =>
+        GoRescue(THINKING_DISTANCE.CH_UNLOCK, THINKING_DISTANCE.CH_UNLOCK_SAFE, false, true);
+
+    /// <summary>A chamberlain frees a captured computer teammate close by, whoever is near.</summary>
+    public bool ChallengerTypeChamberlainThinking8() =>
+        GoRescue(THINKING_DISTANCE.CH_MAGIC_CIRCLE_CHECK, null, false, false);
+
+    /// <summary>Near the followed human: stop and wait.</summary>
+    public bool ChallengerTypeChamberlainThinking9()
+    {
+        EnsurePlayerTarget();
+        var distance = CharacterNavigator.Rounded(
+            Vector3.Distance(character.Node.Position, Sight.GetTargetCharacterPosition())
+        );
+        if (distance > Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER))
+            return false;
+        NpcMoveStop();
+        ChallengerChangeActionWait();
+        return true;
+    }
+
+    /// <summary>
+    /// Follows the human's oldest footprint, straight at it when it is near and in sight, else along a route over
+    /// the nodes round it. False when the human is near, has left no footprint, or no route leads there.
+    /// </summary>
+    public bool SetFootPrintTrackingMoveData()
+    {
+        if (character.m_footPrintSearchArea is not { m_nodeNames.Count: > 0 } area)
+            return false;
+        EnsurePlayerTarget();
+        if (Registry.GetCharacterBase(character.m_targetEntityIndex, false, false) is not { } player)
+            return false;
+        var position = character.Node.Position;
+        var near = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER_FOOT_PRINT);
+        if (Vector3.Distance(position, player.Node.Position) <= near)
+            return false;
+        var footPrint = player.FootPrints.GetOldestFootPrintPos();
+        if (footPrint.X == CharacterBase.NO_POSITION)
+            return false;
+        var target = footPrint with { Y = position.Y };
+        if (
+            Vector3.Distance(position, target) <= FOOT_PRINT_DIRECT_DISTANCE
+            && !character.CheckTrackingObstacle(target)
+        )
+            Navigator.m_footPrintTrackingMovePhase = CharacterNavigator.FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE;
+        else
+        {
+            var isRouted = Navigator.CreateToGoalMoveRoute(position, target, area.m_nodeNames.Keys, true);
+            if (!isRouted || Navigator.m_escapeRoute.Count == 0)
+            {
+                Navigator.m_escapePoint = -1;
+                return false;
+            }
+            Navigator.m_escapePoint = 0;
+            Navigator.m_itemTargetIndex = -1;
+            Navigator.m_goalNodeId = Navigator.m_escapeRoute[^1];
+            Navigator.m_footPrintTrackingMovePhase = CharacterNavigator.FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE;
+        }
+        Navigator.m_footPrintTargetPos = target;
+        var convert = character.Convert;
+        convert.EscapeFromChaseMoveChange(false);
+        convert.EscapeMoveChange(false);
+        convert.EscapeAfterMoveChange(false);
+        convert.ItemGetMoveChange(false, isHunter: false);
+        convert.ChallengerTrackingMoveChange(false);
+        convert.RescueMoveChange(false);
+        convert.TrackingFootPrintMoveChange(true);
+        Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE;
+        return true;
+    }
+
+    /// <summary>After its wait, a chamberlain far from its human takes the route to it.</summary>
+    public void ChallengerTypeChamberlainThinking11()
+    {
+        m_aiAction = false;
+        Navigator.m_moveRoute.Clear();
+        EnsurePlayerTarget();
+        Registry.CreateTrackingRouteToAlliesPlayer(character.EntityIndex, character.m_playerId);
+        if (Navigator.m_moveRoute.Count == 0)
+            return;
+        Navigator.m_routePoint = 0;
+        var convert = character.Convert;
+        convert.ChallengerTrackingMoveChange(true);
+        convert.EscapeFromChaseMoveChange(false);
+        convert.EscapeMoveChange(false);
+        convert.EscapeAfterMoveChange(false);
+        convert.TrackingFootPrintMoveChange(false);
+        convert.ItemGetMoveChange(false, isHunter: false);
+        convert.RescueMoveChange(false);
+        Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE;
+    }
+
+    /// <summary>
+    /// Sets off along a route away from the hunter fled from. False when no route could be made; from a chase the
+    /// flight takes over from every other move.
+    /// </summary>
+    public bool EscapeMoveStart(bool isEscapeFromChase)
+    {
+        m_aiAction = false;
+        Navigator.CreateEscapeRouteFromEnemy(character.Node.Position);
+        if (Navigator.m_escapeRoute.Count == 0)
+        {
+            Navigator.m_escapePoint = -1;
+            return false;
+        }
+        Navigator.m_escapePoint = 0;
+        var convert = character.Convert;
+        if (isEscapeFromChase)
+        {
+            convert.EscapeFromChaseMoveChange(true);
+            convert.EscapeMoveChange(false);
+        }
+        convert.EscapeAfterMoveChange(false);
+        convert.TrackingFootPrintMoveChange(false);
+        convert.ItemGetMoveChange(false, isHunter: false);
+        convert.RescueMoveChange(false);
+        convert.ChallengerTrackingMoveChange(false);
+        (Navigator.m_rescueTargetIndex, Navigator.m_itemTargetIndex) = (-1, -1);
+        (m_aiAction, m_aiWaitCnt) = (true, 0);
+        return true;
     }
 
     void WalkOn()
@@ -119,11 +402,12 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             && !nodes.CheckNodeDistance(position, Navigator.m_goalNodeId, holdDistance, true)
         )
             return false;
-        List<int> free = [.. goals];
-        foreach (var other in CharacterManager.Instance.m_characterBases)
+        m_freeGoals.Clear();
+        m_freeGoals.AddRange(goals);
+        foreach (var other in Registry.m_characterBases)
             if (other != null && other != character && !other.m_isHunter)
-                free.Remove(other.Navigator.m_goalNodeId);
-        var goal = free.Count == 0 ? NodeManager.NO_NODE : nodes.GetShortDistanceNodeId(position, free);
+                m_freeGoals.Remove(other.Navigator.m_goalNodeId);
+        var goal = m_freeGoals.Count == 0 ? NodeManager.NO_NODE : nodes.GetShortDistanceNodeId(position, m_freeGoals);
         var start =
             goal == NodeManager.NO_NODE
                 ? NodeManager.NO_NODE
@@ -156,11 +440,14 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (Status.m_actionStatus != ACTION_STATUS.CH_WAIT || m_aiAction)
             return;
         m_aiWaitCnt += BattleManager.Instance.m_deltaTime;
+        var crouch = Status.m_thinkingCheckTimes.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME);
+        if (IsChamberlain && !m_isStayMotion && m_aiWaitCnt >= crouch)
+            character.ChangeStay2Motion(true);
         if (m_aiWaitCnt < character.m_aiWaitTime)
             return;
         (m_aiAction, m_aiWaitCnt) = (true, 0);
         if (Status.m_thinkingType == THINKING_TYPE.CH_HERMIT)
-            m_isStayMotion = true;
+            character.ChangeStay2Motion(true);
     }
 
     /// <summary>Every frame after the thinking: the frames waited at a destination before the walk goes on.</summary>
@@ -176,40 +463,58 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     }
 
     /// <summary>
-    /// The per-frame routine: the end of a walk or of a way to a teammate, a teammate freed by someone else, and
+    /// The per-frame routine: a capture stops the walk; the end of a flight's route leads on to a new one away
+    /// from the same hunter; the end of a walk or of a way to a teammate; a teammate freed by someone else; and
     /// whether the challenger may step.
     /// </summary>
     public void ChallengerNpcAction()
     {
         Status.m_isMove = false;
+        if (m_isStayMotion && Status.m_actionStatus != ACTION_STATUS.CH_WAIT)
+            character.ChangeStay2Motion(false);
         if (TakeUpCondition())
             return;
         var position = character.Node.Position;
+        var moveType = Status.m_npcMoveType;
         switch (Status.m_actionStatus)
         {
+            case ACTION_STATUS.CH_RELEASE when character.Capture.m_rescuedCharacterIndexs.Count == 0:
+                ChallengerChangeActionWait();
+                character.SetRescueMotion(false);
+                return;
             case ACTION_STATUS.CH_ESCAPE:
-                Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, position, true);
+                if (Navigator.NpcCheckTargetPosArrival(moveType, position, true) && EscapeMoveStart(false))
+                {
+                    Navigator.m_goalNodeId = Navigator.m_escapeRoute[^1];
+                    return;
+                }
                 break;
             case ACTION_STATUS.CH_MOVE:
-                var moveType = Status.m_npcMoveType;
                 if (Navigator.NpcCheckTargetPosArrival(moveType, position, false))
                 {
                     if (moveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE)
+                    {
                         Status.m_actionStatus = ACTION_STATUS.CH_RELEASE;
+                        character.SetRescueMotion(true);
+                    }
                     else
                         ChallengerChangeActionWait();
                     NpcMoveStop();
                     return;
                 }
-                if (moveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE && !IsStillCaptured(Navigator.m_rescueTargetIndex))
-                {
-                    (m_aiAction, m_aiWaitCnt) = (false, 0);
-                    Navigator.m_rescueTargetIndex = -1;
-                    NpcMoveStop();
-                    ChallengerChangeActionWait();
-                    return;
-                }
                 break;
+        }
+        if (
+            Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE
+            && Status.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE
+            && !IsStillCaptured(Navigator.m_rescueTargetIndex)
+        )
+        {
+            (m_aiAction, m_aiWaitCnt) = (false, 0);
+            Navigator.m_rescueTargetIndex = -1;
+            NpcMoveStop();
+            ChallengerChangeActionWait();
+            return;
         }
         if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE)
             Status.m_isMove = true;
@@ -251,7 +556,12 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         convert.RescueMoveChange(false);
         convert.ChallengerTrackingMoveChange(false);
         convert.EscapeAfterMoveChange(true);
-        if (Status.m_thinkingType != THINKING_TYPE.CH_CHAMBERLAIN)
+        if (IsChamberlain)
+        {
+            Navigator.m_moveRoute.Clear();
+            Navigator.m_routePoint = 0;
+        }
+        else
             Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_AFTER_MOVE;
         (m_aiWaitCnt, m_aiAction) = (0, false);
         Navigator.m_escapePoint = -1;
@@ -261,7 +571,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     public void ChallengerChangeActionWait()
     {
-        if (Status.m_thinkingType == THINKING_TYPE.CH_CHAMBERLAIN)
+        if (IsChamberlain)
             (m_aiAction, m_aiWaitCnt) = (false, 0);
         Status.m_actionStatus = ACTION_STATUS.CH_WAIT;
     }
@@ -273,6 +583,43 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         Init();
     }
 
+    /// <summary>
+    /// A flight whose route ran out while the hunter is still near tries for a new way out at its next decision,
+    /// rather than stand in its flight until the hunter leaves.
+    /// </summary>
+    bool RetryEscape() =>
+        Navigator.GetEscapeMoveTargetNodeIndex() == NodeManager.NO_NODE
+        && character.m_target != null
+        && EscapeMoveStart(true);
+
+    bool GoRescue(THINKING_DISTANCE unlock, THINKING_DISTANCE? safe, bool isCheckPlayer, bool isCheckEnemy)
+    {
+        var distances = Status.m_thinkingDistances;
+        var captured = Registry.GetSavableCharacterEntityIndex(
+            character.EntityIndex,
+            distances.GetValueOrDefault(unlock),
+            safe is { } kind ? distances.GetValueOrDefault(kind) : 0,
+            isCheckPlayer,
+            isCheckEnemy
+        );
+        if (captured == -1)
+            return false;
+        // The teammate being freed already: nothing changes. One freed before and caught again is walked to anew;
+        // taken as being freed still, it would hold the challenger where it stands for the rest of the battle.
+        var isFreeing =
+            Status.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE
+            || Status.m_actionStatus == ACTION_STATUS.CH_RELEASE;
+        if (captured == Navigator.m_rescueTargetIndex && isFreeing)
+            return true;
+        return Navigator.SetRescueMoveData(captured);
+    }
+
+    void EnsurePlayerTarget()
+    {
+        if (character.m_targetEntityIndex == -1)
+            Registry.SetTargetAlliesPlayer(character.EntityIndex, character.m_playerId);
+    }
+
     static bool IsStillCaptured(int entityIndex) =>
-        CharacterManager.Instance.GetCharacterBase(entityIndex, false, false) is { m_isDead: true };
+        Registry.GetCharacterBase(entityIndex, false, false) is { m_isDead: true };
 }

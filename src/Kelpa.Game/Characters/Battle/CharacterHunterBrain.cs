@@ -1,26 +1,30 @@
+using System.Globalization;
+
 namespace Kelpa.Game.Characters;
 
 /// <summary>
-/// The thinking of a hunter that no one steers, paced by its level's row of intervals: it patrols its list of
-/// nodes in turn, looks around at each, and walks on. Guards and the hunter type patrol; the rest stand.
+/// The thinking of a hunter that no one steers, paced by its level's row of intervals. Guards and the hunter type
+/// patrol their list of nodes and look around at each; the genius goes straight for the challenger it can reach
+/// soonest. All of them chase a challenger they see, attack it in reach and give it up once a wall hides it or it
+/// gets away; the hunter type also hunts by route late in the battle. The detective stands.
 /// </summary>
 public sealed class CharacterHunterBrain(CharacterBase character)
 {
     /// <summary>The intervals of a level come in rows of ten, used in turn.</summary>
     public const int THINKING_FRAME_ROW = 10;
 
-    /// <summary>The look-around at a patrol node is a wait and four quarter turns, each of the search time.</summary>
-    public const int LOOK_AROUND_PARTS = 5;
+    /// <summary>No attack is ordered in the battle's last half second.</summary>
+    const float LAST_ATTACK_WAIT = 0.5f;
 
     public int m_thinkingFrameCnt;
     public int m_thinkingFrameIndex;
     public bool m_isHunterFirstRouteCreate;
 
-    /// <summary>How long the hunter has looked around at its patrol node.</summary>
-    public float m_searchTime;
-
     CharacterStatus Status => character.CharacterStatus;
     CharacterNavigator Navigator => character.Navigator;
+    CharacterSight Sight => character.Sight;
+    static BattleManager Battle => BattleManager.Instance;
+    static GameManager Game => GameManager.Instance;
 
     /// <summary>One call a system frame, on even frames only; a decision when the interval has passed.</summary>
     public void HunterNpcThinking()
@@ -39,24 +43,74 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         switch (Status.m_thinkingType)
         {
             case THINKING_TYPE.HUN_GUARDS:
-            case THINKING_TYPE.HUN_HUNTER:
                 HunterTypeGuardsThinkingControl();
+                break;
+            case THINKING_TYPE.HUN_HUNTER:
+                HunterTypeHunterThinkingControl();
+                break;
+            case THINKING_TYPE.HUN_GENIUS:
+                HunterTypeGeniusThinkingControl();
                 break;
         }
     }
 
-    /// <summary>The patrol's part of the guards' chain; sightings, chases, items and skills join it later.</summary>
-    public void HunterTypeGuardsThinkingControl()
+    public void HunterTypeGuardsThinkingControl() => PatrollingChain(isHunterType: false);
+
+    public void HunterTypeHunterThinkingControl() => PatrollingChain(isHunterType: true);
+
+    public void HunterTypeGeniusThinkingControl()
+    {
+        if (!m_isHunterFirstRouteCreate)
+        {
+            HunterTypeGeniusThinking1();
+            return;
+        }
+        if (IsLooking(Status.m_actionStatus) && Sight.CheckChallenger(-1))
+            return;
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_TRACKING)
+        {
+            HunterTypeGeniusThinking3();
+            if (Chasing())
+                return;
+        }
+        switch (Status.m_actionStatus)
+        {
+            case ACTION_STATUS.HUN_WAIT:
+            case ACTION_STATUS.HUN_THINKING:
+                HunterTypeGeniusThinking1();
+                return;
+            case ACTION_STATUS.HUN_SEARCH when character.Speed.CheckSpeedUp():
+                HunterTypeGeniusThinking1();
+                return;
+            // A tracking walk that found no route is tried again, or the genius would stand in its move.
+            case ACTION_STATUS.HUN_MOVE
+                when Status.m_npcMoveType == NPC_MOVE_TYPE.HANTER_TRACKING_MOVE
+                    && Navigator.GetTrackingTargetPos().X == CharacterBase.NO_POSITION:
+                HunterTypeGeniusThinking1();
+                return;
+        }
+    }
+
+    /// <summary>The chain of guards and of the hunter type, which adds the late hunt after a look-around.</summary>
+    void PatrollingChain(bool isHunterType)
     {
         if (!m_isHunterFirstRouteCreate)
         {
             HunterComThinking1();
             return;
         }
+        if (IsLooking(Status.m_actionStatus) && Sight.CheckChallenger(-1))
+            return;
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_TRACKING && Chasing())
+            return;
         switch (Status.m_actionStatus)
         {
             case ACTION_STATUS.HUN_THINKING:
-                HunterComThinking11();
+                if (!isHunterType || !HunterTypeHunterThinking())
+                    HunterComThinking11();
+                return;
+            case ACTION_STATUS.HUN_SEARCH:
+                HunterComThinking12();
                 return;
             case ACTION_STATUS.HUN_WAIT:
                 HunterComThinking14();
@@ -68,8 +122,16 @@ public sealed class CharacterHunterBrain(CharacterBase character)
                     && Navigator.GetMoveTargetNodeIndex() == NodeManager.NO_NODE:
                 StartPatrol();
                 return;
+            case ACTION_STATUS.HUN_MOVE
+                when Status.m_npcMoveType == NPC_MOVE_TYPE.HANTER_TRACKING_MOVE
+                    && Navigator.GetTrackingTargetPos().X == CharacterBase.NO_POSITION:
+                StartPatrol();
+                return;
         }
     }
+
+    /// <summary>The steps of a chase: over, or an attack. True when one of them decided.</summary>
+    bool Chasing() => HunterComThinking3(false) || HunterComThinking4();
 
     /// <summary>The first patrol, towards the first node of the hunter's list.</summary>
     public void HunterComThinking1()
@@ -78,14 +140,137 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         m_isHunterFirstRouteCreate = true;
     }
 
-    /// <summary>Back to patrol after the look-around, towards the node that the arrival moved on to.</summary>
-    public void HunterComThinking11() => StartPatrol();
+    /// <summary>
+    /// The chase is over once the hunter has lost its target or reached where it was tracked to: it stands, to
+    /// decide afresh. A replay holds the tag switch back to the next step.
+    /// </summary>
+    public bool HunterComThinking3(bool isConvertReserve)
+    {
+        if (
+            character.m_targetEntityIndex != -1
+            && !Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Node.Position, false)
+        )
+            return false;
+        character.ClearTarget();
+        Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
+        character.Convert.DiscoveryTargetChaseChange(false, isConvertReserve);
+        return true;
+    }
 
-    public void HunterComThinking14() => StartPatrol();
+    /// <summary>A target within reach is attacked; the distance is cut to two decimals, and the reach is exclusive.</summary>
+    public bool HunterComThinking4()
+    {
+        if (character.m_targetEntityIndex == -1)
+            return false;
+        var reach = MasterDataManager.Instance.Define.GetThinkingData("HUNTER_TARGET_ATTACK_DISTANCE");
+        var distance = CharacterNavigator.Rounded(
+            Vector3.Distance(character.Node.Position, Sight.GetTargetCharacterPosition())
+        );
+        if (distance >= reach || !Attack())
+            return false;
+        Status.m_actionStatus = ACTION_STATUS.HUN_ATTACK;
+        return true;
+    }
+
+    /// <summary>Back to patrol after the look-around, towards the node that the arrival moved on to.</summary>
+    public void HunterComThinking11()
+    {
+        StartPatrol();
+        Navigator.m_itemTargetIndex = -1;
+    }
+
+    /// <summary>A hunter that is speeding up cuts its look-around short and patrols on.</summary>
+    public bool HunterComThinking12()
+    {
+        if (!character.Speed.CheckSpeedUp())
+            return false;
+        Sight.EnemySearch?.ChangeDirectionEnd();
+        HunterComThinking14();
+        return true;
+    }
+
+    public void HunterComThinking14()
+    {
+        StartPatrol();
+        Navigator.m_itemTargetIndex = -1;
+    }
 
     /// <summary>
-    /// The per-frame routine: arrival at a patrol node starts the look-around, its end hands over to the next
-    /// decision, and a hunter on the move may step.
+    /// Late in the battle, and the later the fewer challengers need be free, the hunter type goes by route for the
+    /// challenger it can reach soonest.
+    /// </summary>
+    public bool HunterTypeHunterThinking()
+    {
+        if (TimeManager.InstanceOrNull is not { } clock)
+            return false;
+        var left = clock.m_time;
+        var free = BattleManager.DEFENCE_CHARACTER_MAX - CapturedChallengers();
+        var times = Status.m_thinkingCheckTimes;
+        var define = MasterDataManager.Instance.Define;
+        var isLate =
+            left <= times.GetValueOrDefault(THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME3)
+            || left <= times.GetValueOrDefault(THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME2)
+                && free >= define.GetData("HUNTER_CHECK_CHALLENGER_VALUE_2")
+            || left <= times.GetValueOrDefault(THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME1)
+                && free == define.GetData("HUNTER_CHECK_CHALLENGER_VALUE_1");
+        return isLate && StartTracking();
+    }
+
+    /// <summary>The genius's walk: by route to the challenger it can reach soonest. Without a route it tries again later.</summary>
+    public void HunterTypeGeniusThinking1()
+    {
+        if (StartTracking())
+            m_isHunterFirstRouteCreate = true;
+    }
+
+    /// <summary>A genius whose target has got far away switches to a nearer one. It never ends the decision.</summary>
+    public bool HunterTypeGeniusThinking3()
+    {
+        var distances = Status.m_thinkingDistances;
+        var isChanged = CharacterManager.Instance.TrackingTargetChange(
+            character.Node.Position,
+            character.EntityIndex,
+            character.m_targetEntityIndex,
+            true,
+            distances.GetValueOrDefault(THINKING_DISTANCE.HUN_TARGET_CHANGE_FAR),
+            distances.GetValueOrDefault(THINKING_DISTANCE.HUN_TARGET_CHANGE_NEAR)
+        );
+        if (isChanged)
+        {
+            Navigator.m_routePoint = 0;
+            SetTrackingMove();
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Orders an attack in the record being built. The side that plays the hunters decides; none at the battle's
+    /// very end, and none while one is out.
+    /// </summary>
+    public bool Attack()
+    {
+        if (Battle.Effects.CheckIngameEndEffect)
+            return false;
+        if (TimeManager.InstanceOrNull is { m_time: <= 1, m_timeWait: > LAST_ATTACK_WAIT })
+            return false;
+        if (Game.IsOnlineBattle && !Battle.IsPlayerHunter)
+            return false;
+        var attack = character.Attack;
+        if (!attack.AttackCheck() || attack.m_isAttackNotice)
+            return false;
+        if (Battle.FrameRing.BattleAttackNoticeData(character.m_isOpponent, character.m_dataIndex) is not { } entry)
+            return false;
+        entry.deckIndex = character.m_dataIndex;
+        entry.isAttack = true;
+        attack.m_isAttackNotice = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The per-frame routine: an attack that is no longer out ends in a wait, arrival at a patrol node or a
+    /// tracked place starts the look-around, its end hands over to the next decision, and a hunter on the move may
+    /// step.
     /// </summary>
     public void HunterNpcAction()
     {
@@ -101,10 +286,8 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             case ACTION_STATUS.HUN_ATTACK:
                 Status.m_isMove = true;
                 break;
-            case ACTION_STATUS.HUN_SEARCH:
-                m_searchTime += BattleManager.Instance.m_deltaTime;
-                if (m_searchTime >= LookAroundTime)
-                    Status.m_actionStatus = ACTION_STATUS.HUN_THINKING;
+            case ACTION_STATUS.HUN_SEARCH when Sight.EnemySearch is not { } cone || cone.CheckEndPhase():
+                Status.m_actionStatus = ACTION_STATUS.HUN_THINKING;
                 break;
         }
     }
@@ -152,25 +335,61 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return false;
         Status.m_actionStatus = ACTION_STATUS.HUN_SEARCH;
         Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
-        m_searchTime = 0;
+        Sight.EnemySearch?.ChangeDirectionInit();
         character.Mover.m_movePos = Vector3.Zero;
         return true;
     }
 
     public void Reset() => (m_thinkingFrameCnt, m_thinkingFrameIndex, m_isHunterFirstRouteCreate) = (0, 0, false);
 
-    float LookAroundTime =>
-        LOOK_AROUND_PARTS * Status.m_thinkingCheckTimes.GetValueOrDefault(THINKING_CHECK_TIME.HUN_SEARCH);
+    static bool IsLooking(ACTION_STATUS status) =>
+        status
+            is ACTION_STATUS.HUN_MOVE
+                or ACTION_STATUS.HUN_WAIT
+                or ACTION_STATUS.HUN_SEARCH
+                or ACTION_STATUS.HUN_THINKING;
 
-    void StartPatrol()
+    bool StartTracking()
     {
-        Navigator.SetPatrolMove(false);
+        if (!CharacterManager.Instance.CreateTrackingRouteToCharacter(character.EntityIndex, character.m_playerId, -1))
+            return false;
+        Navigator.m_routePoint = 0;
+        SetTrackingMove();
+        return true;
+    }
+
+    void SetTrackingMove()
+    {
+        Navigator.m_trackingMovePhase = CharacterNavigator.TRACKING_MOVE_PHASE.ROUTE_MOVE;
         var convert = character.Convert;
         convert.DiscoveryTargetChaseChange(false);
         convert.ItemGetMoveChange(false, isHunter: true);
+        convert.PatrolMoveChange(false);
+        convert.TrackingMoveChange(true);
+        Status.m_actionStatus = ACTION_STATUS.HUN_MOVE;
+        Status.m_npcMoveType = NPC_MOVE_TYPE.HANTER_TRACKING_MOVE;
+    }
+
+    void StartPatrol()
+    {
+        Navigator.SetPatrolMove(character.m_targetEntityIndex != -1);
+        var convert = character.Convert;
+        convert.DiscoveryTargetChaseChange(false);
+        convert.ItemGetMoveChange(false, isHunter: true);
+        convert.TrackingMoveChange(false);
         convert.PatrolMoveChange(true);
         Status.m_actionStatus = ACTION_STATUS.HUN_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.HANTER_PATROL_MOVE;
         Navigator.m_oldCheckDistance = 0;
+    }
+
+    /// <summary>The challengers captured now, as the capture count stands.</summary>
+    static int CapturedChallengers()
+    {
+        var count = 0;
+        foreach (var other in CharacterManager.Instance.m_characterBases)
+            if (other is { m_isHunter: false, m_isDead: true, m_playerId: not -1 })
+                count++;
+        return count;
     }
 }

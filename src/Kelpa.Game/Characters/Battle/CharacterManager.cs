@@ -35,6 +35,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     static BattleManager Battle => BattleManager.Instance;
 
+    EnemySearchManager? m_enemySearches;
+    CharacterColliderManager? m_characterColliders;
+
     public CharacterManager()
     {
         CaptureResolver = new CaptureResolver(this);
@@ -43,6 +46,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Notices = new NoticeAppliers(this);
         HandOver = new HandOver(this);
         Display = new DisplaySwitches(this);
+        Sensors = new SensorRecords(this);
+        TrackingRoutes = new TrackingRoutes(this);
     }
 
     public CaptureResolver CaptureResolver { get; }
@@ -54,6 +59,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     /// <summary>The switches that apply to a side or to everyone.</summary>
     public DisplaySwitches Display { get; }
+
+    public SensorRecords Sensors { get; }
+    public TrackingRoutes TrackingRoutes { get; }
+
+    /// <summary>The vision cones and body colliders, kept under the characters' root.</summary>
+    public EnemySearchManager EnemySearches => m_enemySearches ??= new EnemySearchManager(Node);
+    public CharacterColliderManager CharacterColliders => m_characterColliders ??= new CharacterColliderManager(Node);
 
     /// <summary>
     /// Makes the character of a participant and answers its base index: on the first free base, else on a new
@@ -261,18 +273,77 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void ReleaseRescueSendData(int dataIndex) => HandOver.ReleaseRescueSendData(dataIndex);
 
     /// <summary>A character's start-point search touches a route node.</summary>
-    public void SetSearchNode(string nodeName, int searchEntityIndex)
+    public void SetSearchNode(string nodeName, int searchEntityIndex) =>
+        Sensors.SetSearchNode(searchEntityIndex, nodeName);
+
+    public void SetFootPrintSearchNode(string nodeName, int searchEntityIndex) =>
+        Sensors.SetFootPrintSearchNode(searchEntityIndex, nodeName);
+
+    public void FootPrintNodeNameClear(int searchEntityIndex) => Sensors.FootPrintNodeNameClear(searchEntityIndex);
+
+    public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) =>
+        Sensors.SetEnemySearchCheck(enemySearchEntityIndex, characterEntityIndex);
+
+    public void GetWithInDistanceCharacter(
+        int index,
+        bool isHunter,
+        bool isConditionCheck,
+        Vector3 position,
+        float checkDistance,
+        OrderedDictionary<int, float> checkDistances
+    ) =>
+        TargetFinder.GetWithInDistanceCharacter(
+            index,
+            isHunter,
+            isConditionCheck,
+            position,
+            checkDistance,
+            checkDistances
+        );
+
+    public bool CheckTargetCandidate(int index, int targetIndex, int playerId) =>
+        TargetFinder.CheckTargetCandidate(index, targetIndex, playerId);
+
+    public int GetSavableCharacterEntityIndex(
+        int index,
+        float unlockDistance,
+        float safeDistance,
+        bool isCheckPlayer,
+        bool isCheckEnemy
+    ) => TargetFinder.GetSavableCharacterEntityIndex(index, unlockDistance, safeDistance, isCheckPlayer, isCheckEnemy);
+
+    public void SetTargetAlliesPlayer() => TargetFinder.SetTargetAlliesPlayer();
+
+    public void SetTargetAlliesPlayer(int myEntityIndex, int playerId)
     {
-        foreach (var character in m_characterBases)
-        {
-            if (character.m_moveStartPointSearch is not { HasEntity: true } search)
-                continue;
-            if (search.Entity.Index != searchEntityIndex)
-                continue;
-            character.m_nodeNames[nodeName] = nodeName;
-            return;
-        }
+        if (GetCharacterBase(myEntityIndex, false, false) is { } follower)
+            TargetFinder.SetTargetAlliesPlayer(follower, playerId);
     }
+
+    public bool CreateTrackingRouteToCharacter(int myEntityIndex, int playerId, int targetEntityIndex) =>
+        TrackingRoutes.CreateTrackingRouteToCharacter(myEntityIndex, playerId, targetEntityIndex);
+
+    public bool TrackingTargetChange(
+        Vector3 position,
+        int myEntityIndex,
+        int nowTargetIndex,
+        bool isHunter,
+        float checkDistance,
+        float priorityDistance
+    ) =>
+        TrackingRoutes.TrackingTargetChange(
+            position,
+            myEntityIndex,
+            nowTargetIndex,
+            isHunter,
+            checkDistance,
+            priorityDistance
+        );
+
+    public void CreateTrackingRouteToAlliesPlayer(int myEntityIndex, int playerId) =>
+        TrackingRoutes.CreateTrackingRouteToAlliesPlayer(myEntityIndex, playerId);
+
+    public Vector3 GetFootPrintPos(int entityIndex) => TrackingRoutes.GetFootPrintPos(entityIndex);
 
     /// <summary>The object of the local player's character, which the cameras follow.</summary>
     public Node? GetPlayerCharacterObject() => BattlePlayerManager.Instance.GetCharacterOf(-1)?.Node;
@@ -315,12 +386,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 character.AutoSkillPlayCheck(false, false, -1, false, downTime, -1, characterNumber);
     }
 
-    /// <summary>A vision cone touched a character in the last physics step; sight comes with the computer's thinking.</summary>
-    public void SetEnemySearchCheck(int enemySearchEntityIndex, int characterEntityIndex) { }
-
-    /// <summary>Gives every follower among the computer's challengers a human team-mate to follow.</summary>
-    public void SetTargetAlliesPlayer() { }
-
     /// <summary>
     /// The start of every character's frame: the tag switches that a replay held back, a slowing that holds only
     /// in the steps that give it again, and the frames to read.
@@ -338,6 +403,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             // Then its own start: the held tag switches and the frames to read.
             character.BeforeUpdate();
         }
+        Sensors.CheckEnemySearch();
     }
 
     public void InitCharacterHideAlpha(bool isHunter) => Display.InitCharacterHideAlpha(isHunter);

@@ -101,7 +101,7 @@ public sealed class CharacterMover(CharacterBase character)
             record.Reset(character.m_isOpponent, character.m_dataIndex);
         }
         character.NodeNameClear();
-        character.TargetsReset();
+        character.Sight.TargetsReset();
         character.CreateFootPrint();
     }
 

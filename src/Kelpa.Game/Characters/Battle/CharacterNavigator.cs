@@ -17,6 +17,42 @@ public sealed class CharacterNavigator(CharacterBase character)
         END,
     }
 
+    public enum TRACKING_MOVE_PHASE
+    {
+        STOP,
+        ROUTE_MOVE,
+        TARGET_MOVE,
+        END,
+    }
+
+    public enum GET_ITEM_MOVE_PHASE
+    {
+        NONE = -1,
+        ROUTE_MOVE,
+        TARGET_MOVE,
+        END,
+    }
+
+    public enum FOOT_PRINT_TRACKING_MOVE_PHASE
+    {
+        WAIT,
+        ROUTE_MOVE,
+        TARGET_MOVE,
+        END,
+    }
+
+    /// <summary>Route nodes of a hunter's tracking walk count as reached this close.</summary>
+    public const float TRACKING_REACH = 0.55f;
+
+    /// <summary>Item spawn points are reached this close; the route nodes on the way as those of a rescue.</summary>
+    public const float ITEM_REACH = 1.0f;
+
+    /// <summary>A footprint is reached this close; the route nodes on the way to it as those of a rescue.</summary>
+    public const float FOOT_PRINT_REACH = 0.3f;
+
+    /// <summary>The route nodes of a follower's walk to its human count as reached this close.</summary>
+    public const float PLAYER_ROUTE_REACH = 0.2f;
+
     /// <summary>Within this of a patrol node, the node cast decides whether it is reached.</summary>
     public const float PATROL_REACH = 1.0f;
 
@@ -26,6 +62,9 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// <summary>The node cast looks this far ahead, a metre above the feet.</summary>
     const float NODE_CAST_LENGTH = 0.1f;
     const float NODE_CAST_HEIGHT = 1.0f;
+
+    /// <summary>The nearby nodes are ordered by their distance from the hunter on the ground, measured at this height.</summary>
+    const float ESCAPE_NODE_HEIGHT = -9;
 
     static readonly Vector3 NO_TARGET = new(CharacterBase.NO_POSITION);
 
@@ -39,6 +78,17 @@ public sealed class CharacterNavigator(CharacterBase character)
     public bool m_isPatrolTargetSet;
     public int m_rescueTargetIndex = -1;
     public RESUCE_MOVE_PHASE m_rescueMovePhase = RESUCE_MOVE_PHASE.NONE;
+    public TRACKING_MOVE_PHASE m_trackingMovePhase;
+    public int m_itemTargetIndex = -1;
+    public GET_ITEM_MOVE_PHASE m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.NONE;
+
+    /// <summary>A follower's route to its human.</summary>
+    public List<int> m_moveRoute = [];
+    public FOOT_PRINT_TRACKING_MOVE_PHASE m_footPrintTrackingMovePhase;
+    public Vector3 m_footPrintTargetPos;
+
+    /// <summary>The nearby nodes, farthest from the hunter last, while an escape route is chosen.</summary>
+    readonly List<int> m_escapeGoals = [];
 
     static BattleManager Battle => BattleManager.Instance;
     static NodeManager? Nodes => Battle.NodeManager;
@@ -48,24 +98,54 @@ public sealed class CharacterNavigator(CharacterBase character)
 
     public void SetHunterMoveTarget()
     {
+        var sync = character.FrameSync;
         switch (Status.m_npcMoveType)
         {
             case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
-                character.FrameSync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
+                sync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
+                break;
+            case NPC_MOVE_TYPE.HANTER_TRACKING_MOVE:
+                var tracked = GetTrackingTargetPos();
+                if (tracked.X == CharacterBase.NO_POSITION)
+                    character.Mover.m_movePos = Vector3.Zero;
+                sync.SetMoveData(tracked);
+                break;
+            case NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE:
+                sync.SetMoveData(character.Sight.GetTargetCharacterPosition());
+                break;
+            case NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE:
+                sync.SetMoveData(GetItemTargetMovePos());
                 break;
         }
     }
 
     public void SetChallengerMoveTarget()
     {
+        var sync = character.FrameSync;
         switch (Status.m_npcMoveType)
         {
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
+                sync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+                // A walk on calls off a bullet or a trap that was being laid.
+                (character.m_isMagicBallSkillPlay, character.m_isTrapSkillPlay) = (false, false);
+                break;
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE:
-                character.FrameSync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+                sync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE:
-                character.FrameSync.SetMoveData(GetRescueMovePos());
+                sync.SetMoveData(GetRescueMovePos());
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE:
+                sync.SetMoveData(GetItemTargetMovePos());
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE:
+                var player = GetChallengerTrackingTargetPos();
+                if (player.X == CharacterBase.NO_POSITION)
+                    character.Mover.m_movePos = Vector3.Zero;
+                sync.SetMoveData(player);
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE:
+                sync.SetMoveData(GetTrackingFootPrintMovePos());
                 break;
         }
     }
@@ -85,6 +165,35 @@ public sealed class CharacterNavigator(CharacterBase character)
         {
             RESUCE_MOVE_PHASE.TARGET_MOVE => CharacterManager.Instance.GetCharacterPosition(m_rescueTargetIndex),
             RESUCE_MOVE_PHASE.ROUTE_MOVE => NodePosOrNone(GetEscapeMoveTargetNodeIndex()),
+            _ => NO_TARGET,
+        };
+
+    /// <summary>A hunter's tracking walk: the nodes of its route, then where the challenger stood.</summary>
+    public Vector3 GetTrackingTargetPos() =>
+        m_trackingMovePhase switch
+        {
+            TRACKING_MOVE_PHASE.TARGET_MOVE => character.Sight.m_targetPos,
+            TRACKING_MOVE_PHASE.ROUTE_MOVE when m_escapeRoute.Count > 0 => NodePosOrNone(
+                RouteNode(m_escapeRoute, m_routePoint)
+            ),
+            _ => NO_TARGET,
+        };
+
+    /// <summary>The item's spawn point, once the route to it is walked. Items come with the field's items.</summary>
+    public Vector3 GetItemTargetMovePos() =>
+        m_itemGetMovePhase == GET_ITEM_MOVE_PHASE.ROUTE_MOVE
+            ? NodePosOrNone(GetEscapeMoveTargetNodeIndex())
+            : NO_TARGET;
+
+    /// <summary>A follower's next node towards its human; none once the route is walked.</summary>
+    public Vector3 GetChallengerTrackingTargetPos() => NodePosOrNone(RouteNode(m_moveRoute, m_routePoint));
+
+    /// <summary>The footprint itself, or the current node of the route to it.</summary>
+    public Vector3 GetTrackingFootPrintMovePos() =>
+        m_footPrintTrackingMovePhase switch
+        {
+            FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE => m_footPrintTargetPos,
+            FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE => NodePosOrNone(GetEscapeMoveTargetNodeIndex()),
             _ => NO_TARGET,
         };
 
@@ -184,6 +293,45 @@ public sealed class CharacterNavigator(CharacterBase character)
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE;
     }
 
+    /// <summary>
+    /// A way out from the hunter fled from: towards the nearby node farthest from it that a route short enough
+    /// reaches, trying the nearer ones in turn. The route is left as it was when no nearby node will do, and left
+    /// empty when every route is too long.
+    /// </summary>
+    public void CreateEscapeRouteFromEnemy(Vector3 position)
+    {
+        if (Nodes is not { } nodes || character.m_target is not { } hunter)
+            return;
+        var away = hunter.Position with { Y = ESCAPE_NODE_HEIGHT };
+        m_escapeGoals.Clear();
+        var points = nodes.GetNodePoints(away, character.m_nodeNames.Keys);
+        for (var i = 0; i < points.Count; i++)
+            m_escapeGoals.Add(points.GetValueAtIndex(i));
+        m_escapeGoals.Remove(GetEscapeMoveTargetNodeIndex());
+        if (m_escapeGoals.Count == 0)
+            return;
+        var start = nodes.GetNearestNodePointId(
+            character.Node,
+            character.m_characterNumber,
+            character.m_nodeNames.Keys,
+            m_escapeGoals[^1]
+        );
+        if (start == NodeManager.NO_NODE)
+            return;
+        var limit = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_POINT_TOTAL);
+        m_escapeRoute.Clear();
+        for (var i = m_escapeGoals.Count - 1; i >= 0; i--)
+        {
+            nodes.GetToSearchRouteToGoal(start, m_escapeGoals[i], m_escapeRoute);
+            if (RouteLength(nodes, position, m_escapeRoute) < limit)
+            {
+                m_goalNodeId = m_escapeRoute[^1];
+                return;
+            }
+            m_escapeRoute.Clear();
+        }
+    }
+
     /// <summary>A route from a position to the node nearest a target; false, and the route unchanged, without one.</summary>
     public bool CreateToGoalMoveRoute(
         Vector3 position,
@@ -265,6 +413,18 @@ public sealed class CharacterNavigator(CharacterBase character)
                     return false;
                 target = NodePos(nodeId);
                 break;
+            case NPC_MOVE_TYPE.HANTER_TRACKING_MOVE:
+                target = GetTrackingTargetPos();
+                break;
+            case NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE:
+                if (character.m_targetEntityIndex == -1)
+                    return false;
+                target = character.Sight.GetTargetCharacterPosition();
+                break;
+            case NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE:
+            case NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE:
+                target = GetItemTargetMovePos();
+                break;
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE:
                 nodeId = GetEscapeMoveTargetNodeIndex();
@@ -274,6 +434,12 @@ public sealed class CharacterNavigator(CharacterBase character)
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE:
                 target = GetRescueMovePos();
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE:
+                target = GetChallengerTrackingTargetPos();
+                break;
+            case NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE:
+                target = GetTrackingFootPrintMovePos();
                 break;
             default:
                 return false;
@@ -291,6 +457,9 @@ public sealed class CharacterNavigator(CharacterBase character)
         var rounded = Rounded(distance);
         return moveType switch
         {
+            NPC_MOVE_TYPE.HANTER_TRACKING_MOVE => CheckTrackingMove(rounded),
+            NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE => CheckChaseMove(rounded, target),
+            NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE or NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE => CheckGetItemMove(rounded),
             NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE => CheckEscapeFromChase(rounded)
                 || (
                     isCheckDestination
@@ -303,8 +472,98 @@ public sealed class CharacterNavigator(CharacterBase character)
                     )
                 ),
             NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE => CheckRescueMove(rounded),
+            NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE => CheckChallengerTrackingMove(rounded),
+            NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE => CheckTrackingFootPrintMove(rounded),
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// A tracking walk: a node reached moves it on; past the last, the challenger in plain view is chased, and
+    /// one out of sight is looked for where it stood. True once that place is reached.
+    /// </summary>
+    public bool CheckTrackingMove(float distance)
+    {
+        if (distance > TRACKING_REACH)
+            return false;
+        switch (m_trackingMovePhase)
+        {
+            case TRACKING_MOVE_PHASE.TARGET_MOVE:
+                m_trackingMovePhase = TRACKING_MOVE_PHASE.STOP;
+                return true;
+            case TRACKING_MOVE_PHASE.ROUTE_MOVE:
+                m_routePoint++;
+                if (m_routePoint < m_escapeRoute.Count)
+                    return false;
+                var sight = character.Sight;
+                var wanted = character.m_targetEntityIndex;
+                if (wanted != -1 && sight.CheckChallenger(wanted))
+                    m_trackingMovePhase = TRACKING_MOVE_PHASE.STOP;
+                else
+                {
+                    character.ClearTarget();
+                    m_trackingMovePhase = TRACKING_MOVE_PHASE.TARGET_MOVE;
+                }
+                m_routePoint = 0;
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A chase is over when a wall hides the target without clairvoyance, it gets away, or it may be chased no more.</summary>
+    public bool CheckChaseMove(float distance, Vector3 targetPosition)
+    {
+        var sight = character.Sight;
+        if (!character.m_isClairvoyance && character.CheckTrackingObstacle(targetPosition))
+            return true;
+        if (distance >= Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.HUN_LOST_DISTANCE))
+            return true;
+        return CharacterManager.Instance.GetCharacterBase(character.m_targetEntityIndex, false, false) is not { } target
+            || !target.TargetCandidateCheck();
+    }
+
+    public bool CheckGetItemMove(float distance)
+    {
+        switch (m_itemGetMovePhase)
+        {
+            case GET_ITEM_MOVE_PHASE.TARGET_MOVE when distance <= ITEM_REACH:
+                m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.END;
+                return true;
+            case GET_ITEM_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
+                m_escapePoint++;
+                if (m_escapePoint >= m_escapeRoute.Count)
+                    m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.TARGET_MOVE;
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A follower's route to its human: true once its last node is reached.</summary>
+    public bool CheckChallengerTrackingMove(float distance)
+    {
+        if (distance > PLAYER_ROUTE_REACH)
+            return false;
+        m_routePoint++;
+        return m_routePoint >= m_moveRoute.Count;
+    }
+
+    public bool CheckTrackingFootPrintMove(float distance)
+    {
+        switch (m_footPrintTrackingMovePhase)
+        {
+            case FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE when distance <= FOOT_PRINT_REACH:
+                m_footPrintTrackingMovePhase = FOOT_PRINT_TRACKING_MOVE_PHASE.END;
+                return true;
+            case FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
+                m_escapePoint++;
+                if (m_escapePoint >= m_escapeRoute.Count)
+                    m_footPrintTrackingMovePhase = FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE;
+                return false;
+            default:
+                return false;
+        }
     }
 
     /// <summary>
@@ -376,8 +635,18 @@ public sealed class CharacterNavigator(CharacterBase character)
         (brain.m_aiWaitCnt, brain.m_aiAction) = (0, false);
     }
 
+    /// <summary>
+    /// A flight from a chase moves on node by node and is over at its last node; a dash that has just ended ends it
+    /// at once.
+    /// </summary>
     public bool CheckEscapeFromChase(float distance)
     {
+        if (character.m_isNpcDashSkillEnd)
+        {
+            character.m_isNpcDashSkillEnd = false;
+            EndEscapeFromChase();
+            return true;
+        }
         if (distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE)
             return false;
         if (m_escapePoint < m_escapeRoute.Count - 1)
@@ -386,11 +655,16 @@ public sealed class CharacterNavigator(CharacterBase character)
             character.ChallengerBrain.m_aiAction = false;
             return false;
         }
+        EndEscapeFromChase();
+        return true;
+    }
+
+    void EndEscapeFromChase()
+    {
         var brain = character.ChallengerBrain;
         (brain.m_aiAction, brain.m_aiWaitCnt) = (false, 0);
         m_escapePoint = -1;
         m_escapeRoute.Clear();
-        return true;
     }
 
     public bool CheckRescueMove(float distance)
@@ -413,8 +687,13 @@ public sealed class CharacterNavigator(CharacterBase character)
     }
 
     /// <summary>Both phones must judge a distance alike, so it is cut to two decimals through its text.</summary>
-    public static float Rounded(float distance) =>
-        float.Parse(distance.ToString("f2", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    public static float Rounded(float distance)
+    {
+        Span<char> text = stackalloc char[32];
+        return distance.TryFormat(text, out var length, "f2", CultureInfo.InvariantCulture)
+            ? float.Parse(text[..length], CultureInfo.InvariantCulture)
+            : distance;
+    }
 
     public void Reset()
     {
@@ -423,9 +702,31 @@ public sealed class CharacterNavigator(CharacterBase character)
         (m_patrolPoint, m_routePoint, m_escapePoint, m_goalNodeId) = (0, 0, -1, -1);
         (m_oldCheckDistance, m_isPatrolTargetSet) = (0, false);
         (m_rescueTargetIndex, m_rescueMovePhase) = (-1, RESUCE_MOVE_PHASE.NONE);
+        (m_trackingMovePhase, m_itemTargetIndex, m_itemGetMovePhase) = (
+            TRACKING_MOVE_PHASE.STOP,
+            -1,
+            GET_ITEM_MOVE_PHASE.NONE
+        );
+        m_moveRoute.Clear();
+        (m_footPrintTrackingMovePhase, m_footPrintTargetPos) = (FOOT_PRINT_TRACKING_MOVE_PHASE.WAIT, Vector3.Zero);
     }
 
     static Vector3 NodePos(int nodeId) => Nodes!.GetNodePos(nodeId);
+
+    static int RouteNode(List<int> route, int point) =>
+        point < 0 || point >= route.Count ? NodeManager.NO_NODE : route[point];
+
+    /// <summary>From a position to the first node on the level, then along the nodes.</summary>
+    static float RouteLength(NodeManager nodes, Vector3 position, List<int> route)
+    {
+        if (route.Count == 0)
+            return float.MaxValue;
+        var first = nodes.GetNodePos(route[0]);
+        var length = Vector3.Distance(position with { Y = first.Y }, first);
+        for (var i = 1; i < route.Count; i++)
+            length += Vector3.Distance(nodes.GetNodePos(route[i - 1]), nodes.GetNodePos(route[i]));
+        return length;
+    }
 
     static Vector3 NodePosOrNone(int nodeId) =>
         nodeId == NodeManager.NO_NODE || Nodes is null ? NO_TARGET : NodePos(nodeId);

@@ -97,22 +97,16 @@ public sealed class BattleFrameTests
         var hunter = BattlePlayerManager.Instance.GetCharacterOf(
             BattlePlayerManager.Instance.m_opponentDeckPlayerReference[0]
         )!;
+        // The gameplay stops, so that nothing but the follower moves the cone; the followers run all the same.
+        rig.Battle.m_isBattleStart = false;
         var store = EntityWorld.Current.Store;
-        var cone = new EnemySearchConvert();
-        var node = new Node("cone");
-        node.Add(cone);
-        node.Add(new PhysicsShape(CollisionShape.Sphere(1), BattleFilters.CharacterSensor) { IsTrigger = true });
-        cone.Init(hunter.EntityIndex, hunter.Convert.Entity.Version);
-        new Template(() => node).Instantiate();
-        var search = new EnemySearch
-        {
-            m_isChangeDirection = true,
-            m_changeDirectionPhase = EnemySearch.CHANGE_DIRECTION_PHASE.CENTER_TO_RIGHT,
-            m_variation = 90,
-        };
-        hunter.Sight.m_enemySearch = search;
-        rig.Step(2);
-
+        var search = hunter.Sight.EnemySearch!;
+        var cone = search.Convert!;
+        (search.m_isChangeDirection, search.m_changeDirectionPhase, search.m_variation) = (
+            true,
+            EnemySearch.CHANGE_DIRECTION_PHASE.CENTER_TO_RIGHT,
+            90
+        );
         var before = store.Rotation(cone.Entity);
         rig.Step();
         var turned = Maths.DeltaAngle(before.ToEuler().Y, store.Rotation(cone.Entity).ToEuler().Y);
