@@ -325,13 +325,28 @@ public sealed class CharacterCondition(CharacterBase character)
         var model = character.CharacterObject;
         model?.CaptureBarrierAnimationEnd();
         character.m_isDead = false;
+        if (character.m_charaIconIndex != -1)
+            Battle.DefenceCharaRecovery(character.m_charaIconIndex);
         model?.RecoveryDraw();
-        var isAvatar = BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId);
+        var players = BattlePlayerManager.Instance;
+        var isAvatar = players.CheckAvatarPlayer(character.m_playerId);
         if (!isAvatar && character.IsMyselfPlayer)
         {
             SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_PRISONER");
             SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
             Battle.m_isPlayPlayerButton = false;
+        }
+        if (!isAvatar)
+        {
+            // Offline the recovery is where a rescue is counted; online the phone that saw it counted it already.
+            if (!GameManager.Instance.IsOnlineBattle)
+            {
+                players.m_playerBattleLog.m_rescueCount += players.m_isRescueMyselfCount;
+                players.m_isRescueMyselfCount = 0;
+                players.ChallengerRescue(true);
+            }
+            else if (!Battle.IsPlayerHunter)
+                players.UpdateChallengerRescueText();
         }
         if (character.Convert.HasEntity)
             character.Convert.CapturedMoveChange(false);

@@ -93,7 +93,18 @@ public sealed class RescueAreaTests
 
         // The rescue travels in the record being written and frees the character when that frame is applied.
         Assert.True(captured.m_isDead);
+        var players = BattlePlayerManager.Instance;
+        players.AddCaptureChallengerCnt();
+        rig.Battle.DefenceCharaOutDraw(captured.m_charaIconIndex);
+        var (free, icons) = (players.GetNowChallengerPlayerCnt(), rig.Battle.GetDefenceCharaIconCount());
         rig.StepUntil(() => !captured.m_isDead, BattleManager.FRAME_LAG + 1);
+
+        // Offline the recovery counts the rescue: one more challenger free, its icon shown again, and the
+        // player's rescue in its log.
+        Assert.Equal(free + 1, players.GetNowChallengerPlayerCnt());
+        Assert.Equal(icons + 1, rig.Battle.GetDefenceCharaIconCount());
+        Assert.Equal(1, players.m_playerBattleLog.m_rescueCount);
+        Assert.Equal(0, players.m_isRescueMyselfCount);
         rig.Step(SETTLE_FRAMES);
         Assert.Equal(1, ends);
     }
