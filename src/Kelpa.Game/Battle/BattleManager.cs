@@ -265,6 +265,11 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         CharacterManager.UpdateRescueNoticeData();
         CharacterManager.CaptureSend();
         CharacterManager.UpdateCharacterConditionNoticeData();
+        Players.SetOpponentPlayerData();
+        Players.SetOpponentPlayerAttackNotice();
+        Players.SetOpponentPlayerSkillNotice();
+        Players.SetAlliesPlayerData();
+        Players.SetAlliesPlayerSkillNotice();
     }
 
     /// <summary>A character's attack entry in the record being recorded.</summary>
