@@ -144,6 +144,31 @@ public sealed class OnlineFrameTests
         rig.Game.IsOnlineBattle = false;
     }
 
+    [Fact]
+    public void WhenTheOtherPlayerLeavesTheNextStepHandsItsCharacterToTheComputerAndSendsTheHeldRescues()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var (battle, players) = (rig.Battle, BattlePlayerManager.Instance);
+        var dropped = CharacterManager.Instance.GetCharacterBaseFromCharacterNumber(rig.Teams.m_opponentBattleDeck[0])!;
+        players.ChangePlayerCategory(dropped.m_playerId, BattlePlayerManager.PLAYER_CATEGORY.OTHER);
+        var captured = Characters()
+            .First(character => !character.m_isHunter && character.m_playerId != battle.PlayerId);
+        (captured.m_isDead, captured.Capture.m_rescueTime) = (true, 1);
+        CharacterManager.Instance.HandOver.m_rescueNoticeOffline[captured.m_dataIndex] = [5];
+        rig.Game.IsOnlineBattle = true;
+
+        battle.ChangeOfflinePhase();
+        rig.Step();
+        Assert.Equal(BattleManager.SCENE_PHASE.UPDATE, battle.ScenePhase);
+        Assert.False(rig.Game.IsOnlineBattle);
+        Assert.True(battle.IsBattleStart);
+        Assert.True(battle.HandOver.m_isChange);
+        Assert.Equal(BattlePlayerManager.PLAYER_CATEGORY.NPC, players.CategoryOf(dropped.m_playerId));
+        Assert.Equal((int)THINKING_TYPE.HUN_GUARDS, dropped.m_thinkingType);
+        Assert.Empty(CharacterManager.Instance.HandOver.m_rescueNoticeOffline);
+        rig.StepUntil(() => !captured.m_isDead, BattleManager.FRAME_LAG + 1);
+    }
+
     static ReceiveCharacterActionData Received(int frame, int deckIndex, string pos, string move) =>
         new() { m_frame = frame, m_actionData = [Action(deckIndex, pos, move)] };
 
