@@ -33,6 +33,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
         }
         if (character.m_isDash)
             return;
+        character.UpdateSkillPlayPos(ref position);
         Players.CheckReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter);
     }
 
@@ -60,7 +61,10 @@ public sealed class CharacterCatchUp(CharacterBase character)
             lateFrame = slot.m_frame;
         }
         if (isOpponent)
+        {
+            character.UpdateSkillPlayPos(ref position);
             Players.CheckReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter);
+        }
         else
             Players.CheckReceiveAlliesCharacterActionDataUse();
         if (lateFrame == -1 || !Replay(lateFrame + 1, gameFrame, ref position))

@@ -56,6 +56,14 @@ public sealed class OnlineFrameTests
         var (npcFrame, npcAttack) = outbox.m_attackNotices[^1];
         Assert.Equal((battle.SystemFrame, partner.m_dataIndex), (npcFrame, npcAttack.deckIndex));
 
+        // A dash step is sent with the frame it is taken in, as the other phone's dash move reads it.
+        (player.m_isDash, player.m_dashMoveTargetPos) = (true, player.Position + new Vector3(0, 0, 3));
+        rig.Step();
+        player.m_isDash = false;
+        var (dashFrame, dash) = Assert.Single(outbox.m_dashMoveNotices);
+        Assert.Equal(battle.GameFrame - 1, dashFrame);
+        Assert.Equal((player.m_dataIndex, true), (dash.deckIndex, dash.isOpponent));
+
         // This phone decides the capture, counts it and tells the other phone.
         var captured = players.Count.m_captureChallengerPlayerCnt;
         player.Attack.ReserveCapture(victim.EntityIndex, isAttack: false);
@@ -141,6 +149,27 @@ public sealed class OnlineFrameTests
         rig.Step();
         Assert.True(hunter.Attack.m_isAttack || hunter.Attack.m_isAttackStart);
         Assert.Empty(inbox);
+        rig.Game.IsOnlineBattle = false;
+    }
+
+    [Fact]
+    public void OnTheChallengersPhoneATrackingHunterThatCaughtUpDecidesAgainWhetherItsChaseIsOver()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step(10);
+        var battle = rig.Battle;
+        var hunter = Characters().First(character => character.m_isHunter);
+        rig.Game.IsOnlineBattle = true;
+        hunter.ClearTarget();
+        hunter.CharacterStatus.m_actionStatus = ACTION_STATUS.HUN_TRACKING;
+        battle.InitPhases.m_receiveOpponentCharacterActionData =
+        [
+            Received(battle.GameFrame - 1, hunter.m_dataIndex, "1@2", "0@0@0"),
+        ];
+        var (position, rotation) = (hunter.Position, Quaternion.Identity);
+        hunter.CatchUp.NpcPlayerCharacterBackFrameUpdate(ref position, ref rotation);
+        Assert.Equal(new Vector2(1, 2), position.XZ());
+        Assert.Equal(ACTION_STATUS.HUN_WAIT, hunter.CharacterStatus.m_actionStatus);
         rig.Game.IsOnlineBattle = false;
     }
 
