@@ -106,6 +106,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Cameras = new BattleCameraControl(this);
         Hud = new BattleHud(this);
         Places = new BattlePlaces(this);
+        HandOver = new OfflineHandOver(this);
     }
 
     public BattleSetup Setup { get; }
@@ -122,6 +123,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The notices this phone owes the other one.</summary>
     public BattleNoticeOutbox Outbox { get; } = new();
     public BattlePlaces Places { get; }
+    public OfflineHandOver HandOver { get; }
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -226,7 +228,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public void UpdateSystem()
     {
         if (m_scenePhase == SCENE_PHASE.CHANGE_OFFLINE)
+        {
             m_scenePhase = SCENE_PHASE.UPDATE;
+            HandOver.ChangeOffline();
+        }
         if (m_scenePhase != SCENE_PHASE.UPDATE)
             return;
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
@@ -250,8 +255,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>
     /// What happened since the last step reaches the ring before its record is applied. On one phone the hits
-    /// reserved in the last dispatch become captures; online the other phone's notices come in too, except once the
-    /// end banner runs and no rescue is waiting.
+    /// reserved in the last dispatch become captures; online the other phone's notices come in too, and its records
+    /// and attack and skill notices whose frame has come reach the ring, except once the end banner runs and no
+    /// rescue is waiting.
     /// </summary>
     public void Notification()
     {
@@ -265,6 +271,11 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         CharacterManager.UpdateRescueNoticeData();
         CharacterManager.CaptureSend();
         CharacterManager.UpdateCharacterConditionNoticeData();
+        Players.SetOpponentPlayerData();
+        Players.SetOpponentPlayerAttackNotice();
+        Players.SetOpponentPlayerSkillNotice();
+        Players.SetAlliesPlayerData();
+        Players.SetAlliesPlayerSkillNotice();
     }
 
     /// <summary>A character's attack entry in the record being recorded.</summary>
@@ -279,6 +290,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         FrameRing.AdvanceFrame();
         m_nodeSearchEventCount = 0;
     }
+
+    public void ChangeOfflinePhase() => HandOver.ChangeOfflinePhase();
 
     public void BattleUIDraw(bool isDraw) => Hud.BattleUIDraw(isDraw);
 

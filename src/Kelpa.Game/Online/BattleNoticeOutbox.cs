@@ -6,9 +6,71 @@ namespace Kelpa.Game.Online;
 /// </summary>
 public sealed class BattleNoticeOutbox
 {
+    /// <summary>This phone has finished its intro and waits for the other one's.</summary>
+    public bool m_isBattleInitStartSend;
+
+    /// <summary>The frames whose own records go out: the recording slot's and the one before it.</summary>
+    public List<int> m_battleDataFrames = [];
+
+    public List<(int Frame, BattleAttackNoticeData Notice)> m_attackNotices = [];
+    public List<(int Frame, BattleSkillNoticeData Notice)> m_skillNotices = [];
+    public List<(int Frame, CaptureNoticeData Notice)> m_captureNotices = [];
+    public List<(int Frame, CharacterDashMoveActionData Data)> m_dashMoveNotices = [];
     public List<(int Frame, RescueNoticeData Notice)> m_rescueNotices = [];
     public List<(int Frame, RescueGaugeNoticeData Notice)> m_rescueGaugeNotices = [];
     public List<CharacterConditionNoticeJsonData> m_characterConditionNotices = [];
+
+    public void SendBattleInitStart()
+    {
+        Application.Current.Log.Info("SendBattleInitStart");
+        m_isBattleInitStartSend = true;
+    }
+
+    /// <summary>The own records of a frame; the link reads them from the ring when it sends.</summary>
+    public void SendBattleData(int frame) => m_battleDataFrames.Add(frame);
+
+    /// <summary>An attack of one of this phone's characters. The side and the character number stay here.</summary>
+    public void SendBattleAttackNoticeData(int frame, bool isOpponent, int deckIndex, int characterNumber) =>
+        m_attackNotices.Add((frame, new BattleAttackNoticeData { deckIndex = deckIndex, isAttack = true }));
+
+    /// <summary>A skill use; the side goes with it, the character number does not.</summary>
+    public void SendBattleSkillNoticeData(int frame, bool isOpponent, int deckIndex, int characterNumber, string pos) =>
+        m_skillNotices.Add(
+            (
+                frame,
+                new BattleSkillNoticeData
+                {
+                    deckIndex = deckIndex,
+                    isSkill = true,
+                    isOpponent = isOpponent,
+                    pos = pos,
+                }
+            )
+        );
+
+    /// <summary>A capture, copied: the ring's own notice is marked used when its frame is applied.</summary>
+    public void SendCaptureNoticeData(int frame, CaptureNoticeData notice)
+    {
+        Application.Current.Log.Info($"SendCaptureNoticeData__:{frame}");
+        m_captureNotices.Add(
+            (
+                frame,
+                new CaptureNoticeData
+                {
+                    frame = frame,
+                    deckIndex = notice.deckIndex,
+                    captureCharacterDeckIndex = notice.captureCharacterDeckIndex,
+                    pos = notice.pos,
+                    rot = notice.rot,
+                    targetPos = notice.targetPos,
+                }
+            )
+        );
+    }
+
+    /// <summary>One step of a dash, as recorded; the record is not changed after it is made.</summary>
+    public void SendCharacterDashMoveNoticeData(int frame, CharacterDashMoveActionData data) =>
+        m_dashMoveNotices.Add((frame, data));
 
     public void SendRescueNoticeData(int frame, RescueNoticeData notice)
     {

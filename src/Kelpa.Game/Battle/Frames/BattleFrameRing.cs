@@ -44,6 +44,9 @@ public sealed class BattleFrameRing(BattleManager battle)
     {
         if (BattleFrameData is { } slot)
             slot.m_frame = frame;
+        // The own records go out every other frame, two at a time.
+        if (frame % 2 == 0 && isSend && GameManager.Instance.IsOnlineBattle)
+            battle.Outbox.SendBattleData(frame);
         if (isAddIndex)
             m_battleFrameDataIndex = (m_battleFrameDataIndex + 1) % SIZE;
     }

@@ -153,6 +153,8 @@ sealed class BattleInputRecorder
             gameFrame,
             new CharacterDashMoveNoticeJsonData { frame = gameFrame, characterDashMoveActionData = data }
         );
+        if (GameManager.Instance.IsOnlineBattle)
+            battle.Outbox.SendCharacterDashMoveNoticeData(gameFrame, data);
     }
 
     /// <summary>The stick as a step on the ground, seen from the battle camera: up on the stick runs away from it.</summary>

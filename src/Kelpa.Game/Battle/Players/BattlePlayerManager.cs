@@ -42,6 +42,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     {
         Count = new ChallengerCount(this);
         Presses = new PlayerPresses(this);
+        Transfers = new ReceiveTransfers(this);
     }
 
     /// <summary>The challengers who take part and how many of them are held.</summary>
@@ -49,6 +50,19 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
 
     /// <summary>The local player's attack and skill buttons.</summary>
     public PlayerPresses Presses { get; }
+
+    /// <summary>The other phone's records and notices on their way into the ring.</summary>
+    public ReceiveTransfers Transfers { get; }
+
+    public void SetOpponentPlayerData() => Transfers.SetOpponentPlayerData();
+
+    public void SetOpponentPlayerAttackNotice() => Transfers.SetOpponentPlayerAttackNotice();
+
+    public void SetOpponentPlayerSkillNotice() => Transfers.SetOpponentPlayerSkillNotice();
+
+    public void SetAlliesPlayerData() => Transfers.SetAlliesPlayerData();
+
+    public void SetAlliesPlayerSkillNotice() => Transfers.SetAlliesPlayerSkillNotice();
 
     public OrderedDictionary<int, BattlePlayer> BattlePlayers
     {

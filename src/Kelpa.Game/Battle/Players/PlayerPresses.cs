@@ -25,6 +25,14 @@ public sealed class PlayerPresses(BattlePlayerManager players)
         if (Battle.FrameRing.BattleAttackNoticeData(false, character.m_dataIndex) is { } attack)
             attack.isAttack = true;
         character.Attack.m_isAttackNotice = true;
+        // On the other phone this character is of the other side.
+        if (GameManager.Instance.IsOnlineBattle)
+            Battle.Outbox.SendBattleAttackNoticeData(
+                Battle.SystemFrame,
+                true,
+                character.m_dataIndex,
+                character.m_characterNumber
+            );
     }
 
     public void PlayerSkill(bool isReserve)
@@ -41,13 +49,22 @@ public sealed class PlayerPresses(BattlePlayerManager players)
         var position = kind == SKILL.MAGIC_TRAP ? character.GetTrapSkillCreatePos() : character.Node.LocalPosition;
         if (kind is SKILL.SHOCK_BALL or SKILL.MAGIC_BALL)
             character.m_isSkillPlayRotationChange = true;
+        var pos = CharacterActionData.Join(position.X, position.Z);
         if (Battle.FrameRing.BattleSkillNoticeData(Battle.CheckTutorialEscape(), character.m_dataIndex) is { } skill)
         {
             skill.isSkill = true;
-            skill.pos = CharacterActionData.Join(position.X, position.Z);
+            skill.pos = pos;
         }
         character.m_isSkillNotice = true;
         character.m_skillPlayFrame = Battle.SystemFrame;
+        if (GameManager.Instance.IsOnlineBattle)
+            Battle.Outbox.SendBattleSkillNoticeData(
+                Battle.SystemFrame,
+                true,
+                character.m_dataIndex,
+                character.m_characterNumber,
+                pos
+            );
     }
 
     /// <summary>Carries out the presses held for this frame: the attack first, then the skill.</summary>

@@ -43,7 +43,11 @@ public sealed class BattleIntro(BattleManager battle)
             ShowOtherSideShot();
             return;
         }
-        battle.StartHandshake.m_isBattleInitStart = true;
+        // Online the other phone answers with its own init start; against the computer nobody answers.
+        if (Game.IsOnlineBattle)
+            battle.Outbox.SendBattleInitStart();
+        else
+            battle.StartHandshake.m_isBattleInitStart = true;
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
     }

@@ -33,6 +33,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
         }
         if (character.m_isDash)
             return;
+        character.UpdateSkillPlayPos(ref position);
         Players.CheckReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter);
     }
 
@@ -60,13 +61,20 @@ public sealed class CharacterCatchUp(CharacterBase character)
             lateFrame = slot.m_frame;
         }
         if (isOpponent)
+        {
+            character.UpdateSkillPlayPos(ref position);
             Players.CheckReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter);
+        }
         else
             Players.CheckReceiveAlliesCharacterActionDataUse();
         if (lateFrame == -1 || !Replay(lateFrame + 1, gameFrame, ref position))
             return;
-        if (character.m_isHunter)
-            character.HunterBrain.HunterNpcActionMove();
+        if (!character.m_isHunter)
+            return;
+        character.HunterBrain.HunterNpcActionMove();
+        // A tracking hunter decides again where the replay left it; its tag switch waits for the next step.
+        if (character.CharacterStatus.m_actionStatus == ACTION_STATUS.HUN_TRACKING)
+            character.HunterBrain.HunterComThinking3(true);
     }
 
     /// <summary>Adds the steps of the frames from one up to another; false when the ring runs out first.</summary>

@@ -264,6 +264,13 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         entry.deckIndex = character.m_dataIndex;
         entry.isAttack = true;
         attack.m_isAttackNotice = true;
+        if (Game.IsOnlineBattle)
+            Battle.Outbox.SendBattleAttackNoticeData(
+                Battle.SystemFrame,
+                character.m_isOpponent,
+                character.m_dataIndex,
+                character.m_characterNumber
+            );
         return true;
     }
 

@@ -187,16 +187,21 @@ public sealed class CaptureResolver(CharacterManager characters)
         characters.CapturedCharacterAutoSkillCheck(victim.m_characterNumber, 0);
         if (Battle.FrameRing.GetCaptureNoticeData() is not { } notices)
             return;
-        notices.Add(
-            new CaptureNoticeData
-            {
-                frame = Battle.SystemFrame,
-                deckIndex = hunter.m_dataIndex,
-                captureCharacterDeckIndex = victim.m_dataIndex,
-                pos = CharacterActionData.Join(victim.Node.Position),
-                rot = CharacterActionData.Join(victim.Node.LocalEulerAngles),
-                targetPos = CharacterActionData.Join(victim.Capture.GetCreateRescueAreaPosition()),
-            }
-        );
+        var notice = new CaptureNoticeData
+        {
+            frame = Battle.SystemFrame,
+            deckIndex = hunter.m_dataIndex,
+            captureCharacterDeckIndex = victim.m_dataIndex,
+            pos = CharacterActionData.Join(victim.Node.Position),
+            rot = CharacterActionData.Join(victim.Node.LocalEulerAngles),
+            targetPos = CharacterActionData.Join(victim.Capture.GetCreateRescueAreaPosition()),
+        };
+        notices.Add(notice);
+        if (!GameManager.Instance.IsOnlineBattle)
+            return;
+        // This phone counts its own captures here: its captured callback leaves them out. An avatar is no challenger.
+        if (!Players.CheckAvatarPlayer(victim.m_playerId))
+            Players.AddCaptureChallengerCnt();
+        Battle.Outbox.SendCaptureNoticeData(Battle.SystemFrame, notice);
     }
 }

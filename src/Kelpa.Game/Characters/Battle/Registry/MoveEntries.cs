@@ -20,11 +20,15 @@ public sealed class MoveEntries(CharacterManager characters)
     public void OtherPlayerSettingMove(int entityIndex, ref Vector3 position, ref Quaternion rotation) =>
         characters.GetCharacterBase(entityIndex, false, false)?.OtherPlayerMove(ref position, ref rotation);
 
-    /// <summary>The other player's character catches up: an attack that it made in a frame already past starts late.</summary>
+    /// <summary>
+    /// The other player's character catches up: it is put where its late records say, and an attack that it made
+    /// in a frame already past starts late. Its own move runs the same catch-up again and finds nothing left.
+    /// </summary>
     public void OpponentPlayerCharacterBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation)
     {
         if (characters.GetCharacterBase(entityIndex, false, true) is not { } character)
             return;
+        character.CatchUp.OpponentPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         StartLateAttack(character);
     }
 
@@ -41,6 +45,7 @@ public sealed class MoveEntries(CharacterManager characters)
         var effects = BattleManager.Instance.Effects;
         if (effects.CheckWinEffect || effects.CheckLoseEffect)
             return;
+        character.CatchUp.NpcPlayerCharacterBackFrameUpdate(ref position, ref rotation);
         StartLateAttack(character);
     }
 

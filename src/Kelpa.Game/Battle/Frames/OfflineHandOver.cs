@@ -1,0 +1,39 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// When the other player leaves a running online battle, the battle goes on against the computer: the link
+/// marks the phase, and the next gameplay update hands the dropped player's character to the computer and makes
+/// the rescues that this phone held back its own.
+/// </summary>
+public sealed class OfflineHandOver(BattleManager battle)
+{
+    /// <summary>The battle was handed to the computer; its result says so.</summary>
+    public bool m_isChange;
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>The link's call when the other player's leave notice arrives.</summary>
+    public void ChangeOfflinePhase() => battle.m_scenePhase = BattleManager.SCENE_PHASE.CHANGE_OFFLINE;
+
+    public void ChangeOffline()
+    {
+        if (!Game.IsOnlineBattle)
+            return;
+        Game.IsOnlineBattle = false;
+        battle.m_isBattleStart = false;
+        m_isChange = true;
+        OnlineBattleErrorBattleResume();
+    }
+
+    public void OnlineBattleErrorBattleResume()
+    {
+        Application.Current.Log.Info("OnlineBattleErrorBattleResume");
+        var characters = battle.CharacterManager;
+        characters.OpponentPlayerNpcChange();
+        battle.m_isBattleStart = true;
+        Game.IsBattleSystem = true;
+        Game.IsOnlineBattle = false;
+        characters.ChangeOfflineResuceSend();
+        battle.m_isDelayCheck = false;
+    }
+}

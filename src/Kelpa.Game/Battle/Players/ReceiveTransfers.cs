@@ -1,0 +1,170 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// What the other phone sent reaches the ring here, once its frame has come: its records into the slot's blocks,
+/// its attack and skill notices into the slot's entries. Whatever arrived too late has been offered to the
+/// catch-up of late frames earlier in the step; what that left is written into the old slot and dropped.
+/// </summary>
+public sealed class ReceiveTransfers(BattlePlayerManager players)
+{
+    readonly List<int> m_doneFrames = [];
+
+    static BattleManager Battle => BattleManager.Instance;
+
+    /// <summary>
+    /// The other side's records. The hunters' phone moves the other side's computer characters itself, so it takes
+    /// only the other player's own record; the challengers' phone takes them all.
+    /// </summary>
+    public void SetOpponentPlayerData()
+    {
+        var isAll = !Battle.IsPlayerHunter;
+        foreach (var slot in Battle.InitPhases.m_receiveOpponentCharacterActionData)
+        {
+            if (!TakeSlot(slot, out var record))
+                continue;
+            foreach (var received in slot.m_actionData)
+                if (
+                    players.m_opponentDeckPlayerReference.TryGetValue(received.deckIndex, out var playerId)
+                    && (received.deckIndex <= 0 || isAll)
+                )
+                    Write(record!.m_opponentCharacterActionData, playerId, received);
+            slot.m_frame = -1;
+        }
+    }
+
+    /// <summary>
+    /// On the challengers' phone, the own side's computer characters as the hunters' phone moved them; the local
+    /// player's own record stays this phone's.
+    /// </summary>
+    public void SetAlliesPlayerData()
+    {
+        if (Battle.IsPlayerHunter)
+            return;
+        foreach (var slot in Battle.InitPhases.m_receiveAlliesCharacterActionData)
+        {
+            if (!TakeSlot(slot, out var record))
+                continue;
+            foreach (var received in slot.m_actionData)
+                if (
+                    players.m_deckPlayerReference.TryGetValue(received.deckIndex, out var playerId)
+                    && playerId != Battle.PlayerId
+                )
+                    Write(record!.m_characterActionData, playerId, received);
+            slot.m_frame = -1;
+        }
+    }
+
+    public void SetOpponentPlayerAttackNotice()
+    {
+        var inbox = Battle.Inboxes.m_opponentPlayerAttackNoticeData;
+        if (inbox.Count == 0)
+            return;
+        var gameFrame = Battle.GameFrame;
+        m_doneFrames.Clear();
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame > gameFrame)
+                break;
+            var record = Battle.FrameRing.GetBattleFrameData(frame);
+            var isAllUsed = true;
+            foreach (var notice in notices)
+            {
+                if (notice.deckIndex == -1)
+                    continue;
+                if (record?.m_opponentCharacterAttackNoticeData.GetValueOrDefault(notice.deckIndex) is { } entry)
+                {
+                    (entry.isAttack, entry.deckIndex) = (notice.isAttack, -1);
+                    notice.deckIndex = -1;
+                    continue;
+                }
+                if (record != null)
+                    notice.deckIndex = -1;
+                else
+                    isAllUsed = false;
+            }
+            if (isAllUsed)
+                m_doneFrames.Add(frame);
+        }
+        RemoveDone(inbox);
+    }
+
+    /// <summary>The other side's skill notices; the character learns the frame its skill was played in.</summary>
+    public void SetOpponentPlayerSkillNotice() => SetSkillNotice(Battle.Inboxes.m_opponentPlayerSkillNoticeData, true);
+
+    public void SetAlliesPlayerSkillNotice() => SetSkillNotice(Battle.Inboxes.m_alliesPlayerSkillNoticeData, false);
+
+    void SetSkillNotice(SortedDictionary<int, List<BattleSkillNoticeData>> inbox, bool isOpponent)
+    {
+        if (inbox.Count == 0)
+            return;
+        var gameFrame = Battle.GameFrame;
+        m_doneFrames.Clear();
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame > gameFrame)
+                break;
+            var record = Battle.FrameRing.GetBattleFrameData(frame);
+            var isAllUsed = true;
+            foreach (var notice in notices)
+            {
+                if (notice.deckIndex == -1)
+                    continue;
+                if (record == null)
+                {
+                    isAllUsed = false;
+                    continue;
+                }
+                var entries = isOpponent
+                    ? record.m_opponentCharacterSkillNoticeData
+                    : record.m_characterSkillNoticeData;
+                if (entries.GetValueOrDefault(notice.deckIndex) is { } entry)
+                    (entry.isSkill, entry.isOpponent, entry.pos, entry.deckIndex) = (
+                        notice.isSkill,
+                        notice.isOpponent,
+                        notice.pos,
+                        -1
+                    );
+                if (
+                    isOpponent
+                    && CharacterManager.Instance.GetCharacterBaseWithDataIndex(notice.deckIndex, true) is { } character
+                )
+                    character.m_skillPlayFrame = frame;
+                notice.deckIndex = -1;
+            }
+            if (isAllUsed)
+                m_doneFrames.Add(frame);
+        }
+        RemoveDone(inbox);
+    }
+
+    /// <summary>A busy slot whose frame has come, and the ring's record of that frame; a slot whose frame has left the ring waits.</summary>
+    static bool TakeSlot(ReceiveCharacterActionData slot, out BattleFrameData? record)
+    {
+        record = null;
+        if (slot.m_frame == -1 || slot.m_frame > Battle.GameFrame)
+            return false;
+        record = Battle.FrameRing.GetBattleFrameData(slot.m_frame);
+        return record != null;
+    }
+
+    void Write(OrderedDictionary<int, CharacterActionData> actions, int playerId, CharacterActionData received)
+    {
+        if (
+            !players.m_battlePlayers.TryGetValue(playerId, out var player)
+            || CharacterManager.Instance.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character
+            || actions.GetValueOrDefault(character.m_dataIndex) is not { } entry
+        )
+            return;
+        entry.deckIndex = received.deckIndex;
+        entry.input = received.input;
+        entry.pos = received.pos;
+        entry.move = received.move;
+    }
+
+    void RemoveDone<T>(SortedDictionary<int, List<T>> inbox)
+    {
+        foreach (var frame in m_doneFrames)
+            inbox.Remove(frame);
+        m_doneFrames.Clear();
+    }
+}
