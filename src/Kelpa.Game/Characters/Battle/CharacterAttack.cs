@@ -283,13 +283,15 @@ public sealed class CharacterAttack(CharacterBase character)
     {
         if (!m_isAttackStart || CharacterManager.InstanceOrNull is not { } characters)
             return false;
+        if (character.Sight.EnemySearch is not { m_entityIndexs.Count: > 0 })
+            return false;
         characters.GetBulletTarget(character.EntityIndex);
-        if (character.m_target is not { } target)
+        if (character.m_target is null)
             return false;
-        var position = character.Node.Position;
-        if (Vector3.Distance(position, target.Position) > ATTACK_TURN_DISTANCE)
+        var target = character.Sight.TargetObjectPosition();
+        if (Vector3.Distance(character.Position, target) > ATTACK_TURN_DISTANCE)
             return false;
-        rotation = Face(target.Position) ?? rotation;
+        rotation = Face(target) ?? rotation;
         character.m_isLockAttack = true;
         return true;
     }
@@ -333,7 +335,7 @@ public sealed class CharacterAttack(CharacterBase character)
     /// <summary>The facing towards a point at the character's own height; none when it stands there.</summary>
     Quaternion? Face(Vector3 point)
     {
-        var way = (point - character.Node.Position) with { Y = 0 };
+        var way = (point - character.Position) with { Y = 0 };
         return way == Vector3.Zero ? null : Rotations.Look(way);
     }
 

@@ -193,7 +193,7 @@ public sealed class CaptureResolver(CharacterManager characters)
                 frame = Battle.SystemFrame,
                 deckIndex = hunter.m_dataIndex,
                 captureCharacterDeckIndex = victim.m_dataIndex,
-                pos = CharacterActionData.Join(victim.Node.Position),
+                pos = CharacterActionData.Join(victim.Position),
                 rot = CharacterActionData.Join(victim.Node.LocalEulerAngles),
                 targetPos = CharacterActionData.Join(victim.Capture.GetCreateRescueAreaPosition()),
             }
