@@ -277,7 +277,8 @@ public sealed class CharacterAttack(CharacterBase character)
     }
 
     /// <summary>
-    /// At the swing's start a hunter turns to the nearest enemy within reach and keeps facing it. True when it turned.
+    /// At the swing's start a hunter whose cone holds someone turns to the nearest enemy within reach and keeps facing
+    /// it. True when it turned.
     /// </summary>
     public bool LockAtAttackTarget(ref Quaternion rotation)
     {
