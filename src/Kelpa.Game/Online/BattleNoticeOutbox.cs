@@ -9,6 +9,11 @@ public sealed class BattleNoticeOutbox
     public List<(int Frame, RescueNoticeData Notice)> m_rescueNotices = [];
     public List<(int Frame, RescueGaugeNoticeData Notice)> m_rescueGaugeNotices = [];
     public List<CharacterConditionNoticeJsonData> m_characterConditionNotices = [];
+    public List<(int Frame, BattleAttackNoticeData Notice)> m_attackNotices = [];
+
+    /// <summary>A swing that this phone decided. The other phone needs only whose it is; side and number stay here.</summary>
+    public void SendBattleAttackNoticeData(int frame, bool isOpponent, int deckIndex, int characterNumber) =>
+        m_attackNotices.Add((frame, new BattleAttackNoticeData { deckIndex = deckIndex, isAttack = true }));
 
     public void SendRescueNoticeData(int frame, RescueNoticeData notice)
     {

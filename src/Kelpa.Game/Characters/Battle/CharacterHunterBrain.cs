@@ -264,6 +264,13 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         entry.deckIndex = character.m_dataIndex;
         entry.isAttack = true;
         attack.m_isAttackNotice = true;
+        if (Game.IsOnlineBattle)
+            Battle.Outbox.SendBattleAttackNoticeData(
+                Battle.SystemFrame,
+                character.m_isOpponent,
+                character.m_dataIndex,
+                character.m_characterNumber
+            );
         return true;
     }
 
@@ -308,6 +315,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             convert.ItemGetMoveChange(false, isHunter: true);
             convert.TrackingMoveChange(false);
             character.m_targetEntityIndex = -1;
+            Navigator.m_itemTargetIndex = -1;
             return true;
         }
         if (Status.CheckFainting())

@@ -170,8 +170,12 @@ public sealed class CaptureResolver(CharacterManager characters)
     {
         if (characters.GetCharacterBase(victimIndex, false, false) is not { } victim)
             return;
+        Application.Current.Log.Info($"CaptureSend__:{victim.m_characterNumber}");
         if (victim.m_isDead)
+        {
+            Application.Current.Log.Info($"既に捕獲されている__:{victim.m_characterNumber}");
             return;
+        }
         victim.m_isDead = true;
         victim.m_isDeadDirecting = true;
         victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
