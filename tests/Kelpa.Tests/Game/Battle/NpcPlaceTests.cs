@@ -39,6 +39,29 @@ public sealed class NpcPlaceTests
     }
 
     [Fact]
+    public void OnlineTheHuntersPhonePublishesAComputerHuntersAttack()
+    {
+        using var rig = Battle();
+        rig.Step(2);
+        rig.Game.IsOnlineBattle = true;
+        var (hunter, challenger) = (Hunters()[1], Challengers()[0]);
+        Place(challenger, Position(hunter) + new Vector3(1, 0, 0));
+        hunter.m_targetEntityIndex = challenger.EntityIndex;
+        var outbox = BattleManager.Instance.Outbox;
+        outbox.m_attackNotices.Clear();
+
+        Assert.True(hunter.HunterBrain.HunterComThinking4());
+        var (frame, notice) = Assert.Single(outbox.m_attackNotices);
+        Assert.Equal(BattleManager.Instance.SystemFrame, frame);
+        Assert.Equal(hunter.m_dataIndex, notice.deckIndex);
+        Assert.True(notice.isAttack);
+
+        // One swing is one notice: a second decision while the first is pending sends nothing.
+        Assert.False(hunter.HunterBrain.HunterComThinking4());
+        Assert.Single(outbox.m_attackNotices);
+    }
+
+    [Fact]
     public void ARescueWithoutARouteLeavesTheWalkUnderWayAlone()
     {
         using var rig = Battle();
