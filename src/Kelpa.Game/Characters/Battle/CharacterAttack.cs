@@ -277,19 +277,22 @@ public sealed class CharacterAttack(CharacterBase character)
     }
 
     /// <summary>
-    /// At the swing's start a hunter turns to the nearest enemy within reach and keeps facing it. True when it turned.
+    /// At the swing's start a hunter whose cone holds someone turns to the nearest enemy within reach and keeps facing
+    /// it. True when it turned.
     /// </summary>
     public bool LockAtAttackTarget(ref Quaternion rotation)
     {
         if (!m_isAttackStart || CharacterManager.InstanceOrNull is not { } characters)
             return false;
+        if (character.Sight.EnemySearch is not { m_entityIndexs.Count: > 0 })
+            return false;
         characters.GetBulletTarget(character.EntityIndex);
-        if (character.m_target is not { } target)
+        if (character.m_target is null)
             return false;
-        var position = character.Node.Position;
-        if (Vector3.Distance(position, target.Position) > ATTACK_TURN_DISTANCE)
+        var target = character.Sight.TargetObjectPosition();
+        if (Vector3.Distance(character.Position, target) > ATTACK_TURN_DISTANCE)
             return false;
-        rotation = Face(target.Position) ?? rotation;
+        rotation = Face(target) ?? rotation;
         character.m_isLockAttack = true;
         return true;
     }
@@ -333,7 +336,7 @@ public sealed class CharacterAttack(CharacterBase character)
     /// <summary>The facing towards a point at the character's own height; none when it stands there.</summary>
     Quaternion? Face(Vector3 point)
     {
-        var way = (point - character.Node.Position) with { Y = 0 };
+        var way = (point - character.Position) with { Y = 0 };
         return way == Vector3.Zero ? null : Rotations.Look(way);
     }
 

@@ -429,7 +429,7 @@ public sealed class CharacterBase : Component
     public bool CheckTrackingObstacle(Vector3 targetPosition)
     {
         var up = Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
-        return Casts.CheckObjectHit(Node.Position + up, targetPosition + up);
+        return Casts.CheckObjectHit(Position + up, targetPosition + up);
     }
 
     /// <summary>Whether the character sees its enemies on the radar: by a radar item or a radar skill in effect.</summary>

@@ -116,6 +116,8 @@ public sealed class CharacterCapture(CharacterBase character)
     {
         var probe = RescueAreaProbe();
         probe.SetActive(true);
+        // The drawn object may still stand where an earlier step of this frame left it; the entity is current.
+        probe.Position = character.Position;
         character.Casts.RescueAreaCollisionCalc(probe, RESCUE_AREA_PROBE_RADIUS);
         var position = probe.Position;
         probe.LocalPosition = Vector3.Zero;

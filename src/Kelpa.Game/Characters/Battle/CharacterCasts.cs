@@ -98,8 +98,10 @@ public sealed class CharacterCasts(CharacterBase character)
     /// <summary>A computer character's look for a body ahead: the unit vector to it, or zero for none, itself or the captured.</summary>
     public Vector3 NpcCharacterHitCheck(Vector3 position, Quaternion rotation, bool isHunter, float distance)
     {
-        var ahead = isHunter ? HUNTER_PROBE_AHEAD : CHALLENGER_PROBE_AHEAD;
-        var start = position + rotation.Rotate(new Vector3(0, 0, ahead)) + Vector3.UnitY * NPC_PROBE_HEIGHT;
+        // The probe's point lies in the character's own space, so it grows with the character's scale.
+        var ahead =
+            new Vector3(0, 0, isHunter ? HUNTER_PROBE_AHEAD : CHALLENGER_PROBE_AHEAD) * character.Node.WorldScale;
+        var start = position + rotation.Rotate(ahead) + Vector3.UnitY * NPC_PROBE_HEIGHT;
         var way = rotation.Rotate(Vector3.UnitZ) * distance;
         (m_raycastStart, m_raycastEnd) = (start, way);
         if (!Physics.SphereCast(start, start + way, m_npcSphereGeometryCharacter, m_npcCharacterHitFilter, out var hit))

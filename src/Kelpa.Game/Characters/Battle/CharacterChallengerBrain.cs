@@ -174,13 +174,13 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         var detection = distances.GetValueOrDefault(
             character.CheckShowEnemiesOnRadar() ? THINKING_DISTANCE.CH_DETECTION_RADAR : THINKING_DISTANCE.CH_DETECTION
         );
-        var position = character.Node.Position;
+        var position = character.Position;
         m_candidates.Clear();
         foreach (var (_, seen) in Sight.m_targets)
         {
             if (Registry.GetCharacterBase(seen, false, false) is not { m_isHunter: true } hunter)
                 continue;
-            var distance = Vector3.Distance(position, hunter.Node.Position);
+            var distance = Vector3.Distance(position, hunter.Position);
             if (distance <= seeing)
                 m_candidates.TryAdd(seen, distance);
         }
@@ -199,8 +199,8 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     /// <summary>Far enough from the hunter fled from: stop and wait.</summary>
     public bool ChallengerComThinking6()
     {
-        var hunter = character.m_target?.Position ?? new Vector3(CharacterBase.NO_POSITION);
-        var distance = CharacterNavigator.Rounded(Vector3.Distance(character.Node.Position, hunter));
+        var hunter = Sight.TargetObjectPosition();
+        var distance = CharacterNavigator.Rounded(CharacterNavigator.GroundDistance(character.Position, hunter));
         if (distance < Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_ESCAPE_END))
             return false;
         NpcMoveStop();
@@ -211,11 +211,11 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     /// <summary>Inside the circle of a captured teammate and close to it: start freeing it.</summary>
     public bool ChallengerComThinking7()
     {
-        var position = character.Node.Position;
+        var position = character.Position;
         var reach = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER);
         foreach (var (_, captured) in character.Capture.m_rescuedCharacterIndexs)
         {
-            if (Vector3.Distance(position, Registry.GetCharacterPosition(captured)) > reach)
+            if (CharacterNavigator.GroundDistance(position, Registry.GetCharacterPosition(captured)) > reach)
                 continue;
             NpcMoveStop();
             Status.m_actionStatus = ACTION_STATUS.CH_RELEASE;
@@ -243,7 +243,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     {
         EnsurePlayerTarget();
         var distance = CharacterNavigator.Rounded(
-            Vector3.Distance(character.Node.Position, Sight.GetTargetCharacterPosition())
+            CharacterNavigator.GroundDistance(character.Position, Sight.GetTargetCharacterPosition())
         );
         if (distance > Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER))
             return false;
@@ -263,9 +263,9 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         EnsurePlayerTarget();
         if (Registry.GetCharacterBase(character.m_targetEntityIndex, false, false) is not { } player)
             return false;
-        var position = character.Node.Position;
+        var position = character.Position;
         var near = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER_FOOT_PRINT);
-        if (Vector3.Distance(position, player.Node.Position) <= near)
+        if (Vector3.Distance(position, player.Position) <= near)
             return false;
         var footPrint = player.FootPrints.GetOldestFootPrintPos();
         if (footPrint.X == CharacterBase.NO_POSITION)
@@ -332,7 +332,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     public bool EscapeMoveStart(bool isEscapeFromChase)
     {
         m_aiAction = false;
-        Navigator.CreateEscapeRouteFromEnemy(character.Node.Position);
+        Navigator.CreateEscapeRouteFromEnemy(character.Position);
         if (Navigator.m_escapeRoute.Count == 0)
         {
             Navigator.m_escapePoint = -1;
@@ -395,7 +395,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (BattleManager.Instance.NodeManager is not { } nodes)
             return false;
         var goals = LocalStageData.GetGoalNodeIdsAll();
-        var position = character.Node.Position;
+        var position = character.Position;
         var holdDistance = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_INCUBATION_POINT);
         if (
             goals.Contains(Navigator.m_goalNodeId)
@@ -412,7 +412,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             goal == NodeManager.NO_NODE
                 ? NodeManager.NO_NODE
                 : nodes.GetNearestNodePointId(
-                    character.Node,
+                    character.Position,
                     character.m_characterNumber,
                     character.m_nodeNames.Keys,
                     goal
@@ -474,7 +474,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             character.ChangeStay2Motion(false);
         if (TakeUpCondition())
             return;
-        var position = character.Node.Position;
+        var position = character.Position;
         var moveType = Status.m_npcMoveType;
         switch (Status.m_actionStatus)
         {

@@ -148,7 +148,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     {
         if (
             character.m_targetEntityIndex != -1
-            && !Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Node.Position, false)
+            && !Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Position, false)
         )
             return false;
         character.ClearTarget();
@@ -165,7 +165,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return false;
         var reach = MasterDataManager.Instance.Define.GetThinkingData("HUNTER_TARGET_ATTACK_DISTANCE");
         var distance = CharacterNavigator.Rounded(
-            Vector3.Distance(character.Node.Position, Sight.GetTargetCharacterPosition())
+            CharacterNavigator.GroundDistance(character.Position, Sight.GetTargetCharacterPosition())
         );
         if (distance >= reach || !Attack())
             return false;
@@ -205,7 +205,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         if (TimeManager.InstanceOrNull is not { } clock)
             return false;
         var left = clock.m_time;
-        var free = BattleManager.DEFENCE_CHARACTER_MAX - CapturedChallengers();
+        var free = BattleManager.DEFENCE_CHARACTER_MAX - BattlePlayerManager.Instance.CaptureChallengerPlayerCnt;
         var times = Status.m_thinkingCheckTimes;
         var define = MasterDataManager.Instance.Define;
         var isLate =
@@ -229,7 +229,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     {
         var distances = Status.m_thinkingDistances;
         var isChanged = CharacterManager.Instance.TrackingTargetChange(
-            character.Node.Position,
+            character.Position,
             character.EntityIndex,
             character.m_targetEntityIndex,
             true,
@@ -315,6 +315,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             convert.ItemGetMoveChange(false, isHunter: true);
             convert.TrackingMoveChange(false);
             character.m_targetEntityIndex = -1;
+            Navigator.m_itemTargetIndex = -1;
             return true;
         }
         if (Status.CheckFainting())
@@ -338,7 +339,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     {
         if (Status.m_actionStatus != ACTION_STATUS.HUN_MOVE)
             return false;
-        if (!Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Node.Position, false))
+        if (!Navigator.NpcCheckTargetPosArrival(Status.m_npcMoveType, character.Position, false))
             return false;
         Status.m_actionStatus = ACTION_STATUS.HUN_SEARCH;
         Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
@@ -388,15 +389,5 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         Status.m_actionStatus = ACTION_STATUS.HUN_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.HANTER_PATROL_MOVE;
         Navigator.m_oldCheckDistance = 0;
-    }
-
-    /// <summary>The challengers captured now, as the capture count stands.</summary>
-    static int CapturedChallengers()
-    {
-        var count = 0;
-        foreach (var other in CharacterManager.Instance.m_characterBases)
-            if (other is { m_isHunter: false, m_isDead: true, m_playerId: not -1 })
-                count++;
-        return count;
     }
 }

@@ -75,7 +75,7 @@ public sealed class CharacterNavigator(CharacterBase character)
     public int m_escapePoint = -1;
     public int m_goalNodeId = -1;
     public float m_oldCheckDistance;
-    public bool m_isPatrolTargetSet;
+    public bool m_isPatrolTargetSet = true;
     public int m_rescueTargetIndex = -1;
     public RESUCE_MOVE_PHASE m_rescueMovePhase = RESUCE_MOVE_PHASE.NONE;
     public TRACKING_MOVE_PHASE m_trackingMovePhase;
@@ -211,12 +211,12 @@ public sealed class CharacterNavigator(CharacterBase character)
         if (m_patrolPoint == -1)
         {
             var patrol = Battle.GetPatrolPointIndexs(character.m_characterNumber);
-            var nearest = Battle.GetPatrolPoint(character.m_characterNumber, character.Node.Position);
+            var nearest = Battle.GetPatrolPoint(character.m_characterNumber, character.Position);
             if (nearest != NodeManager.NO_NODE)
                 (m_patrolPoint, m_routePoint) = (Array.IndexOf(patrol, nearest), 0);
         }
         m_patrolRoute.Clear();
-        CreateToPatrolRoute(character.Node.Position);
+        CreateToPatrolRoute(character.Position);
     }
 
     public void CreateToPatrolRoute(Vector3 position)
@@ -228,7 +228,7 @@ public sealed class CharacterNavigator(CharacterBase character)
             return;
         var goal = patrol[m_patrolPoint];
         var start = nodes.GetNearestNodePointId(
-            character.Node,
+            character.Position,
             character.m_characterNumber,
             character.m_nodeNames.Keys,
             goal
@@ -264,7 +264,7 @@ public sealed class CharacterNavigator(CharacterBase character)
         if (m_escapePoint != -1 || Nodes is not { } nodes)
             return;
         var start = nodes.GetNearestNodePointId(
-            character.Node,
+            character.Position,
             character.m_characterNumber,
             character.m_nodeNames.Keys,
             NodeManager.NO_NODE
@@ -300,9 +300,9 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// </summary>
     public void CreateEscapeRouteFromEnemy(Vector3 position)
     {
-        if (Nodes is not { } nodes || character.m_target is not { } hunter)
+        if (Nodes is not { } nodes || character.m_target is null)
             return;
-        var away = hunter.Position with { Y = ESCAPE_NODE_HEIGHT };
+        var away = character.Sight.TargetObjectPosition() with { Y = ESCAPE_NODE_HEIGHT };
         m_escapeGoals.Clear();
         var points = nodes.GetNodePoints(away, character.m_nodeNames.Keys);
         for (var i = 0; i < points.Count; i++)
@@ -311,7 +311,7 @@ public sealed class CharacterNavigator(CharacterBase character)
         if (m_escapeGoals.Count == 0)
             return;
         var start = nodes.GetNearestNodePointId(
-            character.Node,
+            character.Position,
             character.m_characterNumber,
             character.m_nodeNames.Keys,
             m_escapeGoals[^1]
@@ -346,7 +346,7 @@ public sealed class CharacterNavigator(CharacterBase character)
         if (goal == NodeManager.NO_NODE)
             return false;
         var start = nodes.GetNearestNodePointId(
-            character.Node,
+            character.Position,
             character.m_characterNumber,
             character.m_nodeNames.Keys,
             goal
@@ -374,10 +374,12 @@ public sealed class CharacterNavigator(CharacterBase character)
     {
         if (CharacterManager.Instance.GetCharacterBase(capturedEntityIndex, false, false) is not { } captured)
             return false;
-        var target = captured.Node.Position with { Y = character.Node.Position.Y };
-        if (!CreateToGoalMoveRoute(character.Node.Position, target, captured.m_nodeNames.Keys, true))
+        var target = captured.Position with { Y = character.Position.Y };
+        if (!CreateToGoalMoveRoute(character.Position, target, captured.m_nodeNames.Keys, true))
         {
-            m_escapePoint = -1;
+            // Without a goal or a start the search leaves the route alone, and the walk under way goes on.
+            if (m_escapeRoute.Count == 0)
+                m_escapePoint = -1;
             return false;
         }
         var brain = character.ChallengerBrain;
@@ -686,6 +688,9 @@ public sealed class CharacterNavigator(CharacterBase character)
         }
     }
 
+    /// <summary>The distance on the ground plane, as the arrival, attack and escape tests measure it.</summary>
+    public static float GroundDistance(Vector3 from, Vector3 to) => Vector3.Distance(from, to with { Y = from.Y });
+
     /// <summary>Both phones must judge a distance alike, so it is cut to two decimals through its text.</summary>
     public static float Rounded(float distance)
     {
@@ -700,7 +705,7 @@ public sealed class CharacterNavigator(CharacterBase character)
         m_patrolRoute.Clear();
         m_escapeRoute.Clear();
         (m_patrolPoint, m_routePoint, m_escapePoint, m_goalNodeId) = (0, 0, -1, -1);
-        (m_oldCheckDistance, m_isPatrolTargetSet) = (0, false);
+        (m_oldCheckDistance, m_isPatrolTargetSet) = (0, true);
         (m_rescueTargetIndex, m_rescueMovePhase) = (-1, RESUCE_MOVE_PHASE.NONE);
         (m_trackingMovePhase, m_itemTargetIndex, m_itemGetMovePhase) = (
             TRACKING_MOVE_PHASE.STOP,

@@ -63,7 +63,7 @@ public sealed class CharacterSight(CharacterBase character)
             return;
         var players = BattlePlayerManager.Instance;
         var entityIndex = character.EntityIndex;
-        var position = character.Node.Position;
+        var position = character.Position;
         foreach (var (_, baseIndex) in m_enemySearchCheckIndexs)
         {
             if (baseIndex < 0 || Registry.GetCharacterBaseAt(baseIndex) is not { } seer)
@@ -78,10 +78,10 @@ public sealed class CharacterSight(CharacterBase character)
                 cone.m_entityIndexs.Add(entityIndex);
             var conePosition = cone.m_convert is { HasEntity: true } link
                 ? EntityWorld.Current.Store.Position(link.Entity)
-                : seer.Node.Position;
+                : seer.Position;
             if (!cone.CheckAngle(position - conePosition))
                 continue;
-            if (!seer.m_isClairvoyance && character.CheckTrackingObstacle(seer.Node.Position))
+            if (!seer.m_isClairvoyance && character.CheckTrackingObstacle(seer.Position))
                 continue;
             seer.Sight.m_targets.TryAdd(entityIndex, entityIndex);
         }
@@ -101,13 +101,13 @@ public sealed class CharacterSight(CharacterBase character)
                 ? THINKING_DISTANCE.HUN_DETECTION_RADAR
                 : THINKING_DISTANCE.HUN_DETECTION
         );
-        var position = character.Node.Position;
+        var position = character.Position;
         m_candidates.Clear();
         foreach (var (_, seen) in m_targets)
         {
             if (Registry.GetCharacterBase(seen, false, false) is not { } other)
                 continue;
-            var distance = Vector3.Distance(position, other.Node.Position);
+            var distance = Vector3.Distance(position, other.Position);
             if (distance <= seeing)
                 m_candidates.TryAdd(seen, distance);
         }
@@ -127,7 +127,7 @@ public sealed class CharacterSight(CharacterBase character)
                 continue;
             if (Registry.GetCharacterBase(index, false, false) is not { } candidate)
                 continue;
-            var isHidden = character.CheckTrackingObstacle(candidate.Node.Position);
+            var isHidden = character.CheckTrackingObstacle(candidate.Position);
             if (isHidden && (targetEntityIndex != -1 || !character.m_isClairvoyance))
                 continue;
             if (!candidate.TargetCandidateCheck())
@@ -171,6 +171,17 @@ public sealed class CharacterSight(CharacterBase character)
         character.m_targetEntityIndex == -1
             ? new Vector3(CharacterBase.NO_POSITION)
             : Registry.GetCharacterPosition(character.m_targetEntityIndex);
+
+    /// <summary>Where the object aimed at stands: a character's entity place, any other object's own.</summary>
+    public Vector3 TargetObjectPosition()
+    {
+        if (character.m_target is not { } target)
+            return new Vector3(CharacterBase.NO_POSITION);
+        foreach (var other in Registry.m_characterBases)
+            if (other != null && other.Node == target && other.Convert.HasEntity)
+                return other.Position;
+        return target.Position;
+    }
 
     public void Reset()
     {

@@ -149,6 +149,15 @@ public sealed class NodeManager : Component
         int characterNumber,
         IReadOnlyList<string> nodeNames,
         int goalNodeId
+    ) => GetNearestNodePointId(character.Position, characterNumber, nodeNames, goalNodeId);
+
+    /// <summary>As above, from a place: a character's entity place, which the route is then the same for however
+    /// many steps the frame ran.</summary>
+    public int GetNearestNodePointId(
+        Vector3 position,
+        int characterNumber,
+        IReadOnlyList<string> nodeNames,
+        int goalNodeId
     )
     {
         m_targets.Clear();
@@ -158,7 +167,7 @@ public sealed class NodeManager : Component
         for (int i = 0; i < nodeNames.Count; i++)
         {
             int id = m_nodeNameList[nodeNames[i]];
-            if (id != goal && Sees(id, character.Position, START_CAST_DROP))
+            if (id != goal && Sees(id, position, START_CAST_DROP))
                 m_targets[Graph.Distance(id, goal)] = id;
         }
         return NearestTarget();

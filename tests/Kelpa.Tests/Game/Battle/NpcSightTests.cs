@@ -128,18 +128,24 @@ public sealed class NpcSightTests
         rig.StepUntil(() => Ground(genius, target) < start / 2, 3000);
     }
 
-    /// <summary>Seconds left, relative to the hunt's three times, and challengers captured.</summary>
+    /// <summary>
+    /// Seconds left, relative to the hunt's three times, and challengers captured by the battle's count; the
+    /// characters marked captured may differ from it, as while a capture is on its way or an avatar is held.
+    /// </summary>
     [Theory]
-    [InlineData(3, -1, 0, true)]
-    [InlineData(2, -1, 2, true)]
-    [InlineData(2, -1, 3, false)]
-    [InlineData(1, -1, 5, true)]
-    [InlineData(1, -1, 4, false)]
-    [InlineData(1, 1, 5, false)]
+    [InlineData(3, -1, 0, 0, true)]
+    [InlineData(2, -1, 2, 2, true)]
+    [InlineData(2, -1, 3, 3, false)]
+    [InlineData(1, -1, 5, 5, true)]
+    [InlineData(1, -1, 4, 4, false)]
+    [InlineData(1, 1, 5, 5, false)]
+    [InlineData(1, -1, 5, 4, true)]
+    [InlineData(2, -1, 2, 3, true)]
     public void TheHunterTypeHuntsByRouteOnlyLateAndTheLaterTheFewerNeedBeFree(
         int time,
         int offset,
         int captured,
+        int marked,
         bool isHunting
     )
     {
@@ -153,8 +159,9 @@ public sealed class NpcSightTests
             _ => THINKING_CHECK_TIME.HUN_TYPE_HUNTER_TIME3,
         };
         TimeManager.Instance.m_time = (int)hunter.CharacterStatus.m_thinkingCheckTimes[kind] + offset;
-        foreach (var challenger in Challengers().Take(captured))
+        foreach (var challenger in Challengers().Take(marked))
             challenger.m_isDead = true;
+        BattlePlayerManager.Instance.Count.m_captureChallengerPlayerCnt = captured;
         Assert.Equal(isHunting, hunter.HunterBrain.HunterTypeHunterThinking());
         var status = hunter.CharacterStatus;
         Assert.Equal(isHunting, status.m_npcMoveType == NPC_MOVE_TYPE.HANTER_TRACKING_MOVE);

@@ -170,8 +170,12 @@ public sealed class CaptureResolver(CharacterManager characters)
     {
         if (characters.GetCharacterBase(victimIndex, false, false) is not { } victim)
             return;
+        Application.Current.Log.Info($"CaptureSend__:{victim.m_characterNumber}");
         if (victim.m_isDead)
+        {
+            Application.Current.Log.Info($"既に捕獲されている__:{victim.m_characterNumber}");
             return;
+        }
         victim.m_isDead = true;
         victim.m_isDeadDirecting = true;
         victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
@@ -192,7 +196,7 @@ public sealed class CaptureResolver(CharacterManager characters)
             frame = Battle.SystemFrame,
             deckIndex = hunter.m_dataIndex,
             captureCharacterDeckIndex = victim.m_dataIndex,
-            pos = CharacterActionData.Join(victim.Node.Position),
+            pos = CharacterActionData.Join(victim.Position),
             rot = CharacterActionData.Join(victim.Node.LocalEulerAngles),
             targetPos = CharacterActionData.Join(victim.Capture.GetCreateRescueAreaPosition()),
         };

@@ -37,7 +37,7 @@ public sealed class SensorRecords(CharacterManager registry)
         var bases = registry.m_characterBases;
         for (var i = 0; i < bases.Count; i++)
         {
-            if (bases[i] is not { } character)
+            if (bases[i] is not { m_playerId: not -1 } character)
                 continue;
             if (seer == -1 && character.Sight.EnemySearch?.m_convert is { HasEntity: true } cone)
                 if (cone.Entity.Index == enemySearchEntityIndex)

@@ -24,14 +24,16 @@ public sealed class TargetFinder(CharacterManager registry)
     {
         foreach (var character in registry.m_characterBases)
         {
-            if (character == null || character.m_isHunter == isHunter || !character.Convert.HasEntity)
+            if (character == null || character.m_playerId == -1 || character.m_isHunter == isHunter)
+                continue;
+            if (!character.Convert.HasEntity)
                 continue;
             var entityIndex = character.EntityIndex;
             if (entityIndex == index)
                 continue;
             if (isConditionCheck && (character.CharacterStatus.CheckFainting() || character.m_isDead))
                 continue;
-            var distance = Vector3.Distance(position, character.Node.Position);
+            var distance = Vector3.Distance(position, character.Position);
             if (distance <= checkDistance)
                 checkDistances.TryAdd(entityIndex, distance);
         }
@@ -70,11 +72,13 @@ public sealed class TargetFinder(CharacterManager registry)
     {
         if (registry.GetCharacterBase(index, false, false) is not { } searcher)
             return -1;
-        var position = searcher.Node.Position;
+        var position = searcher.Position;
         var (best, bestDistance) = (-1, float.MaxValue);
         foreach (var character in registry.m_characterBases)
         {
-            if (character == null || character == searcher || !character.Convert.HasEntity)
+            if (character == null || character == searcher || character.m_playerId == -1)
+                continue;
+            if (!character.Convert.HasEntity)
                 continue;
             if (Players.CheckNpcPlayer(character.m_playerId) == isCheckPlayer)
                 continue;
@@ -134,7 +138,7 @@ public sealed class TargetFinder(CharacterManager registry)
         {
             if (enemy == null || enemy.m_playerId == -1 || Players.AlliesCheck(enemy.m_playerId, searcher.m_playerId))
                 continue;
-            var enemyPosition = enemy.Node.Position;
+            var enemyPosition = enemy.Position;
             if (Vector3.Distance(enemyPosition, area with { Y = enemyPosition.Y }) <= safeDistance)
                 return true;
         }
@@ -149,7 +153,7 @@ public sealed class TargetFinder(CharacterManager registry)
     {
         if (registry.GetCharacterBase(myEntityIndex, false, false) is not { } shooter)
             return;
-        var position = shooter.Node.Position;
+        var position = shooter.Position;
         CharacterBase? nearest = null;
         var nearestDistance = float.MaxValue;
         foreach (var other in registry.m_characterBases)
@@ -158,7 +162,7 @@ public sealed class TargetFinder(CharacterManager registry)
                 continue;
             if (!other.TargetCandidateCheck() || Players.AlliesCheck(shooter.m_playerId, other.m_playerId))
                 continue;
-            var distance = Vector3.Distance(position, other.Node.Position);
+            var distance = Vector3.Distance(position, other.Position);
             if (distance < nearestDistance)
                 (nearest, nearestDistance) = (other, distance);
         }

@@ -61,7 +61,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
     {
         if (registry.GetCharacterBase(nowTargetIndex, false, false) is not { } now)
             return false;
-        if (GroundDistance(position, now.Node.Position) <= checkDistance)
+        if (GroundDistance(position, now.Position) <= checkDistance)
             return false;
         if (registry.GetCharacterBase(myEntityIndex, false, false) is not { } searcher)
             return false;
@@ -73,7 +73,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
                 continue;
             if (candidate.m_isHunter == isHunter || !candidate.TargetCandidateCheck())
                 continue;
-            if (GroundDistance(position, candidate.Node.Position) > priorityDistance)
+            if (GroundDistance(position, candidate.Position) > priorityDistance)
                 continue;
             if (!Consider(searcher, candidate, ref isChosen, ref chosenLength))
                 continue;
@@ -91,8 +91,8 @@ public sealed class TrackingRoutes(CharacterManager registry)
         route.Clear();
         if (registry.GetCharacterBase(follower.m_targetEntityIndex, false, false) is not { } player)
             return;
-        var position = follower.Node.Position;
-        var target = player.Node.Position;
+        var position = follower.Position;
+        var target = player.Position;
         var wait = player.CharacterStatus.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_PLAYER_WAIT);
         if (Vector3.Distance(position, target) <= wait || Nodes is not { } nodes)
             return;
@@ -131,8 +131,8 @@ public sealed class TrackingRoutes(CharacterManager registry)
     {
         if (Nodes is not { } nodes)
             return false;
-        var position = searcher.Node.Position;
-        var target = candidate.Node.Position;
+        var position = searcher.Position;
+        var target = candidate.Position;
         var goal = nodes.GetGoalNodePointToTargetMove(position, target, candidate.m_nodeNames.Keys, true);
         if (goal == NodeManager.NO_NODE)
         {
@@ -171,7 +171,7 @@ public sealed class TrackingRoutes(CharacterManager registry)
     static void SetTarget(CharacterBase searcher, CharacterBase candidate)
     {
         (searcher.m_target, searcher.m_targetEntityIndex) = (candidate.Node, candidate.EntityIndex);
-        searcher.Sight.m_targetPos = candidate.Node.Position;
+        searcher.Sight.m_targetPos = candidate.Position;
     }
 
     bool TakeRoute(CharacterBase searcher, bool isChosen)
