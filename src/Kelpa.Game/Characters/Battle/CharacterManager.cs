@@ -413,6 +413,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
 
+    public void MiniMapIconDraw(bool isHunter, bool isDraw) => Display.MiniMapIconDraw(isHunter, isDraw);
+
     public void PlayParticles() => Display.PlayParticles();
 
     public void PauseParticles() => Display.PauseParticles();
