@@ -255,6 +255,16 @@ public sealed class CharacterBase : Component
     /// <summary>(Re)makes the character's mark on the mini map.</summary>
     public void CreateMiniMapIcon(bool isTutorialCreate) => MiniMapIcon.CreateMiniMapIcon(isTutorialCreate);
 
+    /// <summary>A team-mate of the local player, the player's own character apart.</summary>
+    bool IsLocalAlly()
+    {
+        var battle = BattleManager.Instance;
+        return battle.PlayerId != -1
+            && m_playerId != battle.PlayerId
+            && m_playerId != -1
+            && battle.Players.AlliesCheck(battle.PlayerId, m_playerId);
+    }
+
     /// <summary>Shows or hides the character's mark on the mini map.</summary>
     public void MiniMapIconDraw(bool isDraw) => MiniMapIcon.Draw(isDraw);
 
@@ -384,6 +394,8 @@ public sealed class CharacterBase : Component
         Condition.UpdateAfterUseWaits();
         Speed.UpdateItemSpeedUp();
         Condition.UpdateRadarItem();
+        if (IsLocalAlly())
+            m_characterObject?.SetHideAlpha(Position);
         if (m_isStay2MotionOff)
         {
             ChangeStay2Motion(false);

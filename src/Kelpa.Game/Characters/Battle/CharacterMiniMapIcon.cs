@@ -13,12 +13,12 @@ public sealed class CharacterMiniMapIcon(CharacterBase character)
     static readonly Vector3 ICON_POSITION = new(0, 3, 0);
     static readonly Vector3 PLAYER_ICON_ROTATION = new(0, 180, 0);
 
-    /// <summary>Sizes on the ground, in stage units: the player's own mark is the larger, with a white rim.</summary>
+    /// <summary>Sizes on the ground, in stage units: the player's own mark is the larger, with a dark rim.</summary>
     const float PLAYER_ICON_SIZE = 1.9f;
     const float PLAYER_RIM_SIZE = 2.4f;
     const float CHARACTER_ICON_SIZE = 1.5f;
 
-    static readonly Material RIM = Material.Transparent(Color.White, ParticleTextures.Dot);
+    static readonly Material RIM = Material.Transparent(Color.Rgb(0x4A3150), ParticleTextures.Dot);
 
     public Node? m_miniMapIconObj;
     public MeshRenderer? m_miniMapIconMeshRenderer;
@@ -84,7 +84,7 @@ public sealed class CharacterMiniMapIcon(CharacterBase character)
         (m_miniMapIconObj, m_miniMapIconMeshRenderer) = (null, null);
     }
 
-    /// <summary>The local player's mark: a larger dot in a white rim. A template's last child is the mark.</summary>
+    /// <summary>The local player's mark: a larger dot in a dark rim. A template's last child is the mark.</summary>
     public static Node PlayerMiniMapIconTemplate()
     {
         var icon = new Node("PlayerMiniMapIcon");
