@@ -69,12 +69,13 @@ public sealed class CharacterObject : Component
     const float HIDE_END_STEP = 10;
 
     /// <summary>
-    /// An ally shows through the scenery in its own colour: fully while near the camera, fading out with distance
-    /// so that a far team-mate does not clutter the view, a step of the fade at a time.
+    /// An ally shows through the scenery in its own colour once it is some way from the camera, fully from the far
+    /// distance on, a step of the fade at a time; those close by, which the player sees anyway, do not show
+    /// through one another.
     /// </summary>
     static readonly Color ALLY_HIDE_COLOR = new(0.18f, 0.72f, 0.94f, 0);
-    const float ALLY_HIDE_NEAR = 14;
-    const float ALLY_HIDE_FAR = 30;
+    const float ALLY_HIDE_NEAR = 9;
+    const float ALLY_HIDE_FAR = 15;
     const float PREVIEW_ALPHA_LOW = 50;
     const float PREVIEW_ALPHA_HIGH = 200;
     const float PREVIEW_ALPHA_UP = 15;
@@ -430,8 +431,8 @@ public sealed class CharacterObject : Component
             m_hideColorAlpha = 0;
         }
         var camera = BattleManager.InstanceOrNull?.m_battleCamera?.Node.Position ?? position;
-        var nearness = (ALLY_HIDE_FAR - Vector3.Distance(camera, position)) / (ALLY_HIDE_FAR - ALLY_HIDE_NEAR);
-        var target = HIDE_ALPHA * Math.Clamp(nearness, 0, 1);
+        var farness = (Vector3.Distance(camera, position) - ALLY_HIDE_NEAR) / (ALLY_HIDE_FAR - ALLY_HIDE_NEAR);
+        var target = HIDE_ALPHA * Math.Clamp(farness, 0, 1);
         var alpha =
             m_hideColorAlpha < target
                 ? MathF.Min(target, m_hideColorAlpha + HIDE_END_STEP)
