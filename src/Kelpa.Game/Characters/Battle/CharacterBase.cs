@@ -265,6 +265,18 @@ public sealed class CharacterBase : Component
             && battle.Players.AlliesCheck(battle.PlayerId, m_playerId);
     }
 
+    /// <summary>
+    /// Shows or hides the looks running on a challenger, for a local player on the hunter side only, who then cannot
+    /// follow a hidden challenger by them.
+    /// </summary>
+    public void ChangeEffectDrawActive(bool isDraw)
+    {
+        var game = GameManager.Instance;
+        if (m_isHunter || !game.CheckSideTypeChase(game.SelectCharacterNumber))
+            return;
+        m_skillFX?.ChangeEffectDraw(isDraw);
+    }
+
     /// <summary>Shows or hides the character's mark on the mini map.</summary>
     public void MiniMapIconDraw(bool isDraw) => MiniMapIcon.Draw(isDraw);
 

@@ -285,8 +285,8 @@ public sealed class CharacterCondition(CharacterBase character)
         character.ChangeStay2Motion(false);
         if (model is { IsStealth: true })
             model.SetStealth(false, character.m_playerId, false);
+        character.ChangeEffectDrawActive(true);
         model?.Animation.SetBool(STUN_POSE, false);
-        character.m_skillFX?.SkillFXFin((int)SKILL.SHOCK);
         model?.AnimatorStop();
         if (character.m_isSkillPlay && character.m_skillReference == (int)SKILL.AVATAR)
             character.SkillEnd();
