@@ -48,10 +48,10 @@ public sealed class CharacterMiniMapIcon(CharacterBase character)
             return;
         }
         var players = BattlePlayerManager.Instance;
+        // An avatar keeps the template's plain dark mark above its head.
         if (players.CheckAvatarPlayer(character.m_playerId))
         {
             icon.LocalPosition = ICON_POSITION;
-            SetMaterial(MINI_MAP_ICON_MATERIAL.NPC_CHALLENGER);
             return;
         }
         (icon.LocalPosition, icon.LocalEulerAngles) = (ICON_POSITION, Vector3.Zero);
