@@ -73,6 +73,16 @@ public sealed class FootPrintManager
         }
     }
 
+    /// <summary>The character is gone: its markers go with it.</summary>
+    public void Destroy()
+    {
+        foreach (var node in m_footPrintObjs)
+            node.Destroy();
+        m_footPrintObjs.Clear();
+        m_footPrints.Clear();
+        m_isInit = false;
+    }
+
     /// <summary>Every step: a placement falls due at each interval, and spent footprints are freed.</summary>
     public void UpdateFrame()
     {

@@ -16,7 +16,6 @@ public static class MiniMapLayout
     static readonly Color FRAME = Color.Rgb(0xFFF8E8);
     static readonly Color FRAME_RIM = Color.Rgb(0xC79B66);
     static readonly Color SHADOW = Color.Rgb(0x000000, 0.25f);
-    static readonly Color PLAYER = Color.Rgb(0xFF7A5C);
 
     public static Node Build(RenderTexture picture, out RectNode image)
     {
@@ -41,34 +40,17 @@ public static class MiniMapLayout
                 .CenteredAt(ANCHOR.CENTER)
                 .Sized(PICTURE_SIZE, PICTURE_SIZE)
         );
-        frame.AddChild(
-            new Panel("player")
-            {
-                Color = PLAYER,
-                Radius = Panel.ROUND,
-                BorderColor = Color.White,
-                BorderWidth = 3,
-                IgnoresPointer = true,
-            }
-                .CenteredAt(ANCHOR.CENTER)
-                .Sized(18, 18)
-        );
         return frame;
     }
 
     public static RenderTexture Picture() => new(PIXELS, PIXELS);
 
     /// <summary>
-    /// The colours of the characters' marks on the map, by kind: the player's and the computer's challengers free
-    /// and held, and the hunters. The player's own are the brighter.
+    /// The round marks of the characters on the map, by kind: the player's own free and held, the player's own,
+    /// an enemy shown by a radar, and an ally held and free. Held marks are grey.
     /// </summary>
     public static Material?[] IconMaterials() =>
-        [
-            Material.Unlit(Color.Rgb(0x2FE0CF)),
-            Material.Unlit(Color.Rgb(0x9A93A6)),
-            Material.Unlit(Color.Rgb(0xFF6B57)),
-            Material.Unlit(Color.Rgb(0x1DB3AC)),
-            Material.Unlit(Color.Rgb(0x7B7488)),
-            Material.Unlit(Color.Rgb(0xD8463F)),
-        ];
+        [Mark(0xFF7A5C), Mark(0x9A93A6), Mark(0xFF7A5C), Mark(0xD8463F), Mark(0x7B7488), Mark(0x2FB8F0)];
+
+    static Material Mark(uint rgb) => Material.Transparent(Color.Rgb(rgb), ParticleTextures.Dot);
 }

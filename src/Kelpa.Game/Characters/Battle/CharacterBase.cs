@@ -92,6 +92,7 @@ public sealed class CharacterBase : Component
         Casts = new CharacterCasts(this);
         Mover = new CharacterMover(this);
         Presenter = new CharacterPresenter(this);
+        MiniMapIcon = new CharacterMiniMapIcon(this);
         Navigator = new CharacterNavigator(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
@@ -117,6 +118,8 @@ public sealed class CharacterBase : Component
     public CharacterCatchUp CatchUp { get; }
     public CharacterSight Sight { get; }
     public FootPrintManager FootPrints { get; } = new();
+    public CharacterMiniMapIcon MiniMapIcon { get; }
+    public SkillFXCtr? m_skillFX;
 
     /// <summary>A follower's search round the oldest footprint of the human it follows; none for anyone else.</summary>
     public FootPrintSearchArea? m_footPrintSearchArea;
@@ -231,12 +234,64 @@ public sealed class CharacterBase : Component
         m_skillId = masters.Character.GetSkillId(m_characterNumber);
         m_skillReference = (int)masters.Skill.GetSkillReference(m_skillId);
         m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId);
-        if (!m_isHunter)
+        if (m_skillReference == (int)SKILL.AVATAR)
+            BattleManager.Instance.AvatarUseCnt++;
+        if (m_isHunter)
+            m_characterObject?.CreateWeapon(
+                m_characterNumber,
+                true,
+                masters.Costume.GetCostumeDataFromCostumeId(m_costumeId)?.model_id ?? ""
+            );
+        else
             m_characterObject?.CreateCaptureBarrier();
         m_characterObject?.SetNormalBodyMaterials();
+        CreateMiniMapIcon(false);
         Capture.InitCapturedAction();
+        AttachSkillFXctr();
         Convert.m_onSpawn = OnSpawn;
         Spwan();
+    }
+
+    /// <summary>(Re)makes the character's mark on the mini map.</summary>
+    public void CreateMiniMapIcon(bool isTutorialCreate) => MiniMapIcon.CreateMiniMapIcon(isTutorialCreate);
+
+    /// <summary>A team-mate of the local player, the player's own character apart.</summary>
+    bool IsLocalAlly()
+    {
+        var battle = BattleManager.Instance;
+        return battle.PlayerId != -1
+            && m_playerId != battle.PlayerId
+            && m_playerId != -1
+            && battle.Players.AlliesCheck(battle.PlayerId, m_playerId);
+    }
+
+    /// <summary>
+    /// Shows or hides the looks running on a challenger, for a local player on the hunter side only, who then cannot
+    /// follow a hidden challenger by them.
+    /// </summary>
+    public void ChangeEffectDrawActive(bool isDraw)
+    {
+        var game = GameManager.Instance;
+        if (m_isHunter || !game.CheckSideTypeChase(game.SelectCharacterNumber))
+            return;
+        m_skillFX?.ChangeEffectDraw(isDraw);
+    }
+
+    /// <summary>Shows or hides the character's mark on the mini map.</summary>
+    public void MiniMapIconDraw(bool isDraw) => MiniMapIcon.Draw(isDraw);
+
+    /// <summary>The radar: the enemies' marks show on the mini map, with the radar's glow, or hide again.</summary>
+    public void ChangeDrawEnemiesOnRadar(bool isDraw)
+    {
+        CharacterManager.Instance.MiniMapIconDraw(m_isHunter, isDraw);
+        BattleManager.Instance.ChangeDrawRaderSkillEffect(isDraw);
+    }
+
+    /// <summary>The controller of the looks that the character's conditions put on it.</summary>
+    public void AttachSkillFXctr()
+    {
+        m_skillFX ??= Node.Get<SkillFXCtr>() ?? Node.Add(new SkillFXCtr());
+        m_skillFX.InitCharacter(Node, this);
     }
 
     /// <summary>The entity exists: the model learns it, and a hunter takes its attack colliders and sets out on patrol.</summary>
@@ -318,7 +373,9 @@ public sealed class CharacterBase : Component
             UpdatePlayerAction(category, isFainting);
 
         var isCaptureHandled = Condition.Dead();
-        var shown = isCaptureHandled ? Vector3.Zero : RescueStance(Presenter.ShownMove(move, isManual));
+        var shown = isCaptureHandled
+            ? Vector3.Zero
+            : Presenter.ShownMoveAfterStance(RescueStance(Presenter.ShownMove(move, isManual)));
         if (Attack.m_isAttackStart)
             Attack.AttackFrameUpdate();
         Attack.UpdateAttackEffect();
@@ -349,6 +406,8 @@ public sealed class CharacterBase : Component
         Condition.UpdateAfterUseWaits();
         Speed.UpdateItemSpeedUp();
         Condition.UpdateRadarItem();
+        if (IsLocalAlly())
+            m_characterObject?.SetHideAlpha(Position);
         if (m_isStay2MotionOff)
         {
             ChangeStay2Motion(false);

@@ -298,13 +298,14 @@ public sealed class CharacterCapture(CharacterBase character)
             ? null
             : CharacterManager.Instance.GetCharacterBase(character.m_defeatedCharacterEntityIndex, false, false)?.Node;
 
-    /// <summary>The end of an avatar's captured animation: all of its parent's avatars go.</summary>
+    /// <summary>The end of an avatar's captured animation: all of its parent's avatars go, and with them its skill.</summary>
     public void AvatarCapturedAnimationEnd()
     {
         var parentId = Players.m_battlePlayers.GetValueOrDefault(character.m_playerId)?.m_parentPlayerId ?? -1;
         if (parentId == -1)
             return;
         Players.DeleteAvatars(parentId);
+        Players.GetCharacterOf(parentId)?.SkillEnd();
     }
 
     /// <summary>
@@ -362,6 +363,13 @@ public sealed class CharacterCapture(CharacterBase character)
             m_noticeTargets,
             m_noticeValues
         );
+    }
+
+    /// <summary>The probe is the character's own; it goes when the character does.</summary>
+    public void DestroyRescueAreaProbe()
+    {
+        m_rescueAreaCollider?.Destroy();
+        m_rescueAreaCollider = null;
     }
 
     Node RescueAreaProbe()

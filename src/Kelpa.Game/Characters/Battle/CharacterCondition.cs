@@ -1,3 +1,5 @@
+using static Kelpa.Game.Battle.BattleHud;
+
 namespace Kelpa.Game.Characters;
 
 /// <summary>
@@ -89,6 +91,7 @@ public sealed class CharacterCondition(CharacterBase character)
 
     public void StunEnd()
     {
+        character.m_skillFX?.SkillFXFin((int)SKILL.SHOCK);
         character.CharacterObject?.Animation.SetBool(STUN_POSE, false);
         m_stunFrame = -1;
         (m_isStunActionStart, m_stunActionStartWait) = (false, 0);
@@ -208,6 +211,7 @@ public sealed class CharacterCondition(CharacterBase character)
         if (m_rescuedInvincibleTime < Battle.RESCUED_INVINCIBLE_TIME)
             return;
         character.m_isRescuedInvincible = false;
+        character.m_skillFX?.EffectFxFin(SkillFXCtr.FXTYPE.MUTEKI);
         if (CheckInvincibleEnd())
             SetInvincible(false, -1);
         if (character.IsMyselfPlayer)
@@ -249,6 +253,8 @@ public sealed class CharacterCondition(CharacterBase character)
         if (m_radarItemTime < m_radarItemLimit)
             return;
         (m_radarItemLimit, m_radarItemTime) = (0, 0);
+        if (character.IsMyselfPlayer && !character.CheckShowEnemiesOnRadar())
+            character.ChangeDrawEnemiesOnRadar(false);
     }
 
     /// <summary>
@@ -279,13 +285,22 @@ public sealed class CharacterCondition(CharacterBase character)
         character.ChangeStay2Motion(false);
         if (model is { IsStealth: true })
             model.SetStealth(false, character.m_playerId, false);
+        character.ChangeEffectDrawActive(true);
         model?.Animation.SetBool(STUN_POSE, false);
         model?.AnimatorStop();
         if (character.m_isSkillPlay && character.m_skillReference == (int)SKILL.AVATAR)
             character.SkillEnd();
         character.m_isSkillNotice = false;
         if (character.IsMyselfPlayer)
+        {
             BattlePlayerManager.Instance.m_playerBattleLog.m_capturedCount++;
+            character.MiniMapIcon.SetMaterial(MINI_MAP_ICON_MATERIAL.PLAYER_CHALLENGER_CAPTURE);
+        }
+        else
+        {
+            character.MiniMapIcon.SetMaterial(MINI_MAP_ICON_MATERIAL.NPC_CHALLENGER_CAPTURE);
+            character.MiniMapIcon.Draw(true);
+        }
         character.Capture.m_deadAction?.Invoke(character.m_charaIconIndex);
         return true;
     }
@@ -334,8 +349,11 @@ public sealed class CharacterCondition(CharacterBase character)
         {
             SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_PRISONER");
             SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
+            character.MiniMapIcon.SetMaterial(MINI_MAP_ICON_MATERIAL.PLAYER_HUNTER);
             Battle.m_isPlayPlayerButton = false;
         }
+        else if (!isAvatar)
+            RecoveryMiniMapIcon(players);
         if (!isAvatar)
         {
             // Offline the recovery is where a rescue is counted; online the phone that saw it counted it already.
@@ -362,8 +380,31 @@ public sealed class CharacterCondition(CharacterBase character)
                 model.Animation.SetLayerWeight(CharacterRig.CAPTURED_LAYER, 0);
         }
         StartRescuedInvincible();
+        character.m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.MUTEKI, false, false);
         if (character.IsMyselfPlayer)
             character.m_isSkillPlayInvalid = true;
+    }
+
+    /// <summary>
+    /// A freed character's mark: in the first tutorial it is shown as an ally's; otherwise an ally's shows, and an
+    /// enemy's only while the local player's character sees enemies on its radar.
+    /// </summary>
+    void RecoveryMiniMapIcon(BattlePlayerManager players)
+    {
+        var icon = character.MiniMapIcon;
+        if (GameManager.Instance.TutorialCheck(false))
+        {
+            icon.SetMaterial(MINI_MAP_ICON_MATERIAL.NPC_HUNTER);
+            icon.Draw(true);
+            return;
+        }
+        if (Battle.PlayerId != -1 && players.AlliesCheck(Battle.PlayerId, character.m_playerId))
+        {
+            icon.SetMaterial(MINI_MAP_ICON_MATERIAL.NPC_HUNTER);
+            return;
+        }
+        icon.SetMaterial(MINI_MAP_ICON_MATERIAL.NPC_CHALLENGER);
+        icon.Draw(players.GetCharacterOf(-1)?.CheckShowEnemiesOnRadar() == true);
     }
 
     /// <summary>A captured character walks nowhere of its own.</summary>
@@ -388,6 +429,7 @@ public sealed class CharacterCondition(CharacterBase character)
 
     void ShowStun()
     {
+        character.m_skillFX?.SkillFXSetStart((int)SKILL.SHOCK);
         character.CharacterObject?.Animation.SetBool(STUN_POSE, true);
         if (character.IsMyselfPlayer)
             SoundManager.InstanceOrNull?.PlayInGameSe("SE_BATTLE_FAINT");

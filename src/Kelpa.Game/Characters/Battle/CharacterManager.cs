@@ -233,6 +233,40 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public CharacterStatus GetStatus(int baseIndex) => m_characterBases[baseIndex].CharacterStatus;
 
+    public int GetSkillCnt(int baseIndex) => m_characterBases[baseIndex].m_skillCnt;
+
+    /// <summary>The character at a base index is freeing someone now.</summary>
+    public bool CheckRescuedCharacter(int baseIndex) =>
+        m_characterBases[baseIndex].Capture.m_rescuedCharacterIndexs.Count > 0;
+
+    public void SelectCharacterSkillEnd(int baseIndex) => m_characterBases[baseIndex].SkillEnd();
+
+    /// <summary>Whether a character may be taken as a target: not held, free, hidden or just freed.</summary>
+    public bool TargetCandidateCheck(int index) => FindByEntity(index)?.TargetCandidateCheck() ?? false;
+
+    public bool CheckTargetCandidateCheck(int index) => TargetCandidateCheck(index);
+
+    /// <summary>The character is hidden by a skill of its own.</summary>
+    public bool CheckTargetStealth(int index) =>
+        FindByEntity(index) is { m_isSkillPlay: true, CharacterObject.IsStealth: true };
+
+    public void AttackStart(int index) => FindByEntity(index)?.Attack.AttackStart();
+
+    public void AttackWaitStart(int index) => FindByEntity(index)?.Attack.AttackWaitStart();
+
+    public void AttackWaitEnd(int index) => FindByEntity(index)?.Attack.AttackWaitEnd();
+
+    /// <summary>The first character chasing that entity gives up its target.</summary>
+    public void TargetChaseStop(int index)
+    {
+        foreach (var character in m_characterBases)
+            if (character.m_targetEntityIndex == index)
+            {
+                (character.m_target, character.m_targetEntityIndex) = (null, -1);
+                return;
+            }
+    }
+
     /// <summary>The move entry of a computer character: its step from its record of the frame.</summary>
     public void NpcSettingMove(
         int entityIndex,
@@ -412,6 +446,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Display.SetCharacterClairvoyance(isHunter, isDraw);
 
     public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
+
+    public void MiniMapIconDraw(bool isHunter, bool isDraw) => Display.MiniMapIconDraw(isHunter, isDraw);
 
     public void PlayParticles() => Display.PlayParticles();
 

@@ -8,7 +8,8 @@ public static class CharacterPool
 {
     /// <summary>
     /// Frees a character's base: an avatar's entity is parked off the stage, and the objects that the character
-    /// made for itself, its model and its searches, are destroyed.
+    /// made for itself are destroyed: its model, its effects, its mini-map mark, its searches, its vision cone and
+    /// body collider, its footprints and its rescue-area probe. The next character on the base makes its own.
     /// </summary>
     public static void Delete(CharacterBase character)
     {
@@ -18,8 +19,20 @@ public static class CharacterPool
             convert.DeleteAvatar();
         character.m_characterObj?.Destroy();
         (character.m_characterObj, character.m_characterObject) = (null, null);
+        character.m_skillFX?.DestroyNow();
+        character.m_skillFX = null;
+        character.MiniMapIcon.Destroy();
         character.m_moveStartPointSearch?.Node.Destroy();
         character.m_moveStartPointSearch = null;
+        if (CharacterManager.InstanceOrNull is { } registry)
+        {
+            registry.EnemySearches.Release(character.Sight.m_enemySearchIndex);
+            var entity = convert.Entity;
+            registry.CharacterColliders.Release(entity.Index, entity.Version);
+        }
+        character.Sight.m_enemySearchIndex = -1;
+        character.FootPrints.Destroy();
+        character.Capture.DestroyRescueAreaProbe();
     }
 
     /// <summary>

@@ -13,20 +13,26 @@ public sealed class CharacterPresenter(CharacterBase character)
     /// <summary>The model is running.</summary>
     public bool m_isRun;
 
-    /// <summary>The move that the model shows this frame: the stick when steered by hand, else the last step's direction.</summary>
+    /// <summary>
+    /// The move that the model shows this frame, before the rescue stance: the stick when steered by hand, else the
+    /// last step's direction; none while a swing or a skill's after-use wait holds it.
+    /// </summary>
     public Vector3 ShownMove(Vector3 move, bool isManual)
     {
-        var held =
-            character.m_isAttackWait
-            || character.m_isMagicBallSkillPlay
-            || character.m_isTrapSkillPlay
-            || character.m_isAfterCapture
-            || character.m_isRescuedInvincible
-            || character.CharacterStatus.CheckFainting();
-        if (held)
+        if (character.m_isAttackWait || character.m_isMagicBallSkillPlay || character.m_isTrapSkillPlay)
             return Vector3.Zero;
-        var shown = isManual && !character.m_isDash ? move : character.Mover.m_movePos;
+        var shown = isManual ? move : character.Mover.m_movePos;
         return shown with { Y = 0 };
+    }
+
+    /// <summary>After the rescue stance: the lock after a capture stands the model still, and a dash always shows.</summary>
+    public Vector3 ShownMoveAfterStance(Vector3 shown)
+    {
+        if (character.m_isAfterCapture)
+            shown = Vector3.Zero;
+        if (character.m_isDash)
+            shown = character.Mover.m_movePos with { Y = 0 };
+        return shown;
     }
 
     /// <summary>Starts, keeps or ends the run; fast while a dash or a speed-up runs.</summary>
@@ -42,6 +48,8 @@ public sealed class CharacterPresenter(CharacterBase character)
             if (!m_isRun)
             {
                 m_isRun = true;
+                if (!character.m_isHunter)
+                    character.SetRescueMotion(false);
                 if (hasLayer)
                     model.Animation.SetLayerWeight(layer, 1);
                 if (hasLayer && model.Animation.HasState(CharacterRig.RUN_SCALE, layer))
@@ -76,6 +84,8 @@ public sealed class CharacterPresenter(CharacterBase character)
         if (character.Convert.HasEntity)
             character.Convert.SetBattleEndTag();
         character.CharacterObject?.SetBattleResult(character.m_isHunter, character.m_playerId);
+        character.m_skillFX?.SkillFXFin((int)SKILL.SHOCK);
+        character.m_skillFX?.SetBattleResult();
         character.m_isSkillPlay = false;
         character.Condition.m_isInvincible = false;
         character.m_isRescuedInvincible = false;

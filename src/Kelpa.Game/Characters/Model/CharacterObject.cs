@@ -67,6 +67,15 @@ public sealed class CharacterObject : Component
     // Alphas out of 255.
     const float HIDE_ALPHA = 128;
     const float HIDE_END_STEP = 10;
+
+    /// <summary>
+    /// An ally shows through the scenery in its own colour once it is some way from the camera, fully from the far
+    /// distance on, a step of the fade at a time; those close by, which the player sees anyway, do not show
+    /// through one another.
+    /// </summary>
+    static readonly Color ALLY_HIDE_COLOR = new(0.18f, 0.72f, 0.94f, 0);
+    const float ALLY_HIDE_NEAR = 9;
+    const float ALLY_HIDE_FAR = 15;
     const float PREVIEW_ALPHA_LOW = 50;
     const float PREVIEW_ALPHA_HIGH = 200;
     const float PREVIEW_ALPHA_UP = 15;
@@ -124,6 +133,7 @@ public sealed class CharacterObject : Component
     Color m_costumeChangeMaterialColor = new(1, 1, 1, PREVIEW_ALPHA_HIGH / 255);
     float m_costumeChangeMaterialColorAlpha = PREVIEW_ALPHA_HIGH;
     bool m_isStealth;
+    bool m_isAllyHide;
     bool m_isHeadStealth;
     bool m_isAllies;
     STALTH_PHASE m_stalthPhase = STALTH_PHASE.END;
@@ -308,6 +318,7 @@ public sealed class CharacterObject : Component
         m_mainHideMeshRenderer.Enabled = false;
         m_weapon?.SetNormalMaterial();
         m_isInvincible = false;
+        m_isAllyHide = false;
     }
 
     public void SetHideMaterials(bool isInvincible)
@@ -371,6 +382,7 @@ public sealed class CharacterObject : Component
             part.SetMaterials(head);
         }
         m_isInvincible = true;
+        m_isAllyHide = false;
         // A stealth that ends here skips the end of its fade, which is what shows the body again. One that goes on
         // keeps the body hidden from the hunters.
         if (isStealthEnd)
@@ -402,6 +414,52 @@ public sealed class CharacterObject : Component
         m_costumeChangeMaterialColorAlpha += isAddAlpha ? PREVIEW_ALPHA_UP : -PREVIEW_ALPHA_DOWN;
         SetPreviewColor();
     }
+
+    /// <summary>
+    /// One step of an ally's see-through fade, seen from the battle camera at the given place. The look is put on
+    /// again after anything that took it off; a stealthy or invincible ally keeps the look it has.
+    /// </summary>
+    public void SetHideAlpha(Vector3 position)
+    {
+        if (m_isStealth || m_isInvincible)
+            return;
+        if (!m_isAllyHide)
+        {
+            m_hideColor = ALLY_HIDE_COLOR;
+            SetHideMaterials(false);
+            m_isAllyHide = true;
+            m_hideColorAlpha = 0;
+        }
+        var camera = BattleManager.InstanceOrNull?.m_battleCamera?.Node.Position ?? position;
+        var farness = (Vector3.Distance(camera, position) - ALLY_HIDE_NEAR) / (ALLY_HIDE_FAR - ALLY_HIDE_NEAR);
+        var target = HIDE_ALPHA * Math.Clamp(farness, 0, 1);
+        var alpha =
+            m_hideColorAlpha < target
+                ? MathF.Min(target, m_hideColorAlpha + HIDE_END_STEP)
+                : MathF.Max(target, m_hideColorAlpha - HIDE_END_STEP);
+        if (alpha == m_hideColorAlpha && m_hideColor.A == alpha / 255)
+            return;
+        m_hideColorAlpha = alpha;
+        SetHideColor(m_hideColor with { A = alpha / 255 });
+    }
+
+    void SetHideColor(Color color)
+    {
+        m_hideColor = color;
+        if (m_mainHideMeshRenderer.IsPresent)
+        {
+            m_mainHideMeshRenderer.SetColor(0, m_hideColor);
+            m_mainHideMeshRenderer.SetColor(1, m_hideColor);
+        }
+        else
+            m_mainMeshRenderer.SetColor(1, m_hideColor);
+        m_headMeshRenderer.SetColor(1, m_hideColor);
+        foreach (var face in m_faceMeshRenderers)
+            face.SetColor(1, m_hideColor);
+        m_headHideMaterial.Color = m_hideColor;
+    }
+
+    public bool IsAllyHide => m_isAllyHide;
 
     /// <summary>One step of the see-through look's fade; true once it has faded out.</summary>
     public bool SetHideEndAlpha()

@@ -192,8 +192,9 @@ public sealed class BattleEndTests
         Assert.Equal(isWin ? WIN_EFFECT_PHASE.END : WIN_EFFECT_PHASE.NONE, effects.WinEffectPhase);
     }
 
+    /// <summary>The battle's characters; free bases that wait for an avatar are none.</summary>
     static IEnumerable<CharacterBase> Characters() =>
-        CharacterManager.Instance.m_characterBases.OfType<CharacterBase>();
+        CharacterManager.Instance.m_characterBases.Where(character => character.m_playerId != -1);
 
     static IngameEndEffectCpt Banner(EffectManager effects) => effects.m_ingameEffectObj!.Get<IngameEndEffectCpt>()!;
 }

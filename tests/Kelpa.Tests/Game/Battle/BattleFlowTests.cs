@@ -72,8 +72,13 @@ public sealed class BattleFlowTests
         Assert.Equal(1, rig.Battle.PlayerId);
         Assert.Equal((int)BattlePlayerManager.PLAYER_CATEGORY.MYSELF, players.m_battlePlayers[1].m_category);
 
-        var characters = CharacterManager.Instance.m_characterBases.OfType<CharacterBase>().ToList();
+        // Beside the eight, a free base waits for each avatar that the avatar skill's users may make.
+        var characters = CharacterManager.Instance.m_characterBases.Where(c => c.m_playerId != -1).ToList();
         Assert.Equal(8, characters.Count);
+        Assert.Equal(
+            rig.Battle.AvatarUseCnt,
+            CharacterManager.Instance.m_characterBases.Count(character => character.m_playerId == -1)
+        );
         Assert.All(characters, character =>
         {
             Assert.True(character.Convert.Has<CharacterEntityData>());

@@ -75,11 +75,25 @@ public sealed class CharacterRegistryTests
         convert.ChallengerTrackingMoveChange(true);
         convert.DiscoveryTargetChaseChange(true, isConvertReserve: true);
         first.Attack.m_isAttack = first.m_isDash = first.Capture.m_isSetSlowEffect = true;
+        var oldCone = first.Sight.EnemySearch!;
+        oldCone.searchAngle = 1;
+        var colliders = Characters.CharacterColliders.m_characterColliders.Count;
+        var (oldFootPrint, oldIcon) = (first.FootPrints.m_footPrintObjs[0], first.MiniMapIcon.m_miniMapIconObj!);
+        first.GetCreateRescueAreaPosition();
+        var oldProbe = first.Node.Children.First(child => child.Name == "RescueAreaCollider");
+        first.Condition.SetShock(0, 5);
+        first.Condition.ChangeStatusShock();
+        var oldEffects = first.m_skillFX!;
+        Assert.True(oldEffects.IsStunShown);
 
         Players.DeleteAvatars(parent.m_playerId);
         rig.Step(2);
         Assert.Equal(CharacterDeleteSystem.PARKING, Store.Position(entity));
         Assert.True(oldSearch.Node == null && oldModel == null);
+        // What the avatar made for itself goes with it: cone, body collider, footprints, mark, probe and looks.
+        Assert.True(oldCone.IsDestroyed && oldFootPrint.IsDestroyed && oldIcon.IsDestroyed && oldProbe.IsDestroyed);
+        Assert.True(oldEffects.IsDestroyed);
+        Assert.Equal(colliders - 1, Characters.CharacterColliders.m_characterColliders.Count);
 
         var (_, secondId) = AddAvatar(rig);
         var second = Players.GetCharacterOf(secondId)!;
@@ -96,6 +110,13 @@ public sealed class CharacterRegistryTests
         Assert.True(second.Convert.Has<NpcPlayerTag>() && second.Convert.Has<CharacterEntityData>());
         Assert.True(second.m_moveStartPointSearch is { HasEntity: true });
         Assert.NotNull(second.m_characterObj);
+        var cone = second.Sight.EnemySearch!;
+        Assert.NotSame(oldCone, cone);
+        Assert.NotEqual(1, cone.searchAngle);
+        Assert.Equal(colliders, Characters.CharacterColliders.m_characterColliders.Count);
+        Assert.DoesNotContain(second.Node.Children, child => child.Name == "RescueAreaCollider");
+        Assert.Equal(FootPrintManager.FOOT_PRINT_COUNT, second.FootPrints.m_footPrintObjs.Count);
+        Assert.False(second.m_skillFX!.IsStunShown);
         var parentCharacter = Players.GetCharacterOf(parent.m_playerId)!;
         Assert.True(Vector3.Distance(parentCharacter.Position, Store.Position(entity)) < 1);
         rig.Step(2);

@@ -55,6 +55,14 @@ public sealed class DisplaySwitches(CharacterManager registry)
         SetCharacterClairvoyance(m_isHideAlphaUseSide, false);
     }
 
+    /// <summary>The radar: the marks of the other side show on the mini map, or hide again, the held ones apart.</summary>
+    public void MiniMapIconDraw(bool isHunter, bool isDraw)
+    {
+        foreach (var character in registry.m_characterBases)
+            if (IsOppositeSide(character, isHunter) && (isDraw || !character!.m_isDead))
+                character!.MiniMapIconDraw(isDraw);
+    }
+
     public void PlayParticles()
     {
         foreach (var character in registry.m_characterBases)

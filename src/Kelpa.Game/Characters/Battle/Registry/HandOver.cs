@@ -69,9 +69,10 @@ public sealed class HandOver(CharacterManager characters)
         );
     }
 
-    /// <summary>The player's own tutorial hunter goes on as a guard of the computer's.</summary>
+    /// <summary>The player's own tutorial hunter goes on as a guard of the computer's, its mark off the map.</summary>
     public static void ChangeTutorialHunterNpc(CharacterBase character)
     {
+        character.MiniMapIconDraw(false);
         character.m_thinkingType = (int)THINKING_TYPE.HUN_GUARDS;
         character.m_characterStatus.m_thinkingType = THINKING_TYPE.HUN_GUARDS;
         BattlePlayerManager.Instance.ChangePlayerCategory(

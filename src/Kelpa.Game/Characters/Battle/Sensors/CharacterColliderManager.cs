@@ -38,6 +38,20 @@ public sealed class CharacterColliderManager(Node parent)
         return m_createCnt;
     }
 
+    /// <summary>The body collider of a freed character goes with it, so that its next character has only its own.</summary>
+    public void Release(int parentEntityIndex, int parentEntityVersion)
+    {
+        for (var i = m_characterColliders.Count - 1; i >= 0; i--)
+        {
+            var data = m_characterColliders[i].Data;
+            if (data.parentEntityIndex != parentEntityIndex || data.parentEntityVersion != parentEntityVersion)
+                continue;
+            m_characterColliderObjs[i].Destroy();
+            m_characterColliderObjs.RemoveAt(i);
+            m_characterColliders.RemoveAt(i);
+        }
+    }
+
     /// <summary>The character that a collider belongs to, or -1s when no collider has that entity.</summary>
     public CharacterColliderEntityData GetEntityData(int colliderEntityIndex)
     {

@@ -18,7 +18,8 @@ public sealed class EnemySearchManager(Node parent)
     {
         for (var key = 0; key < m_searchs.Count; key++)
             if (
-                m_searchs[key].m_convert is { } known
+                !m_searchs[key].IsDestroyed
+                && m_searchs[key].m_convert is { } known
                 && known.Data.parentEntityIndex == parentEntityIndex
                 && known.Data.parentEntityVersion == parentEntityVersion
             )
@@ -46,13 +47,28 @@ public sealed class EnemySearchManager(Node parent)
         return m_createCnt++;
     }
 
-    public EnemySearch? Get(int key) => (uint)key < (uint)m_searchs.Count ? m_searchs[key] : null;
+    public EnemySearch? Get(int key) =>
+        (uint)key < (uint)m_searchs.Count && !m_searchs[key].IsDestroyed ? m_searchs[key] : null;
+
+    /// <summary>
+    /// A freed character's cone goes with it: the next character on the same entity gets a cone of its own, with
+    /// nothing of the old one's angle, sightings or look-around. The key is not given out again.
+    /// </summary>
+    public void Release(int key)
+    {
+        if (Get(key) is { } search)
+            search.Node.Destroy();
+    }
 
     /// <summary>The cone whose entity has this index.</summary>
     public EnemySearch? FindByEntity(int entityIndex)
     {
         foreach (var search in m_searchs)
-            if (search.m_convert is { HasEntity: true } convert && convert.Entity.Index == entityIndex)
+            if (
+                !search.IsDestroyed
+                && search.m_convert is { HasEntity: true } convert
+                && convert.Entity.Index == entityIndex
+            )
                 return search;
         return null;
     }
