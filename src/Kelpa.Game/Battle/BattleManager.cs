@@ -74,6 +74,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>Online, the battle waits for the other phone's frames; the camera's drag waits with it.</summary>
     public bool m_isDelayCheck;
 
+    /// <summary>The error dialog's OK goes home rather than to the result.</summary>
+    public bool m_isReturnHome;
+
     /// <summary>A press of the attack or skill button is under way; further presses wait for its start.</summary>
     public bool m_isPlayPlayerButton;
 
@@ -236,11 +239,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Notification();
         CharacterManager.BeforeUpdate();
         CharacterManager.SetCharacterHideAlpha();
-        CharacterManager.CreateAvatarPlayer();
         FrameRing.StampRecordingSlot();
-        FrameRing.UpdateBattleFrameData();
+        CharacterManager.CreateAvatarPlayer();
+        // The areas step on the state the last frame left, before this frame's record moves anyone.
         if (!Effects.CheckIngameEndEffect)
             RescueAreaManager.InstanceOrNull?.UpdateFrame();
+        FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
@@ -279,6 +283,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         FrameRing.AdvanceFrame();
         m_nodeSearchEventCount = 0;
     }
+
+    /// <summary>The link failed: the communication error, then home.</summary>
+    public void ChangeError() => Ending.ChangeError();
 
     public void BattleUIDraw(bool isDraw) => Hud.BattleUIDraw(isDraw);
 

@@ -157,14 +157,14 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     /// <summary>
-    /// The character with an entity index. The dead check finds none once the battle's end has begun or when it
+    /// The character with an entity index. The dead check finds none once the win or lose banner runs or when it
     /// is captured; the move check none when it may not move now. A free base is nobody.
     /// </summary>
     public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
     {
         if (FindByEntity(characterEntityIndex) is not { } character)
             return null;
-        if (isDeadCheck && (character.m_isDead || Battle.Effects.CheckIngameEndEffect))
+        if (isDeadCheck && (character.m_isDead || Battle.Effects.CheckWinEffect || Battle.Effects.CheckLoseEffect))
             return null;
         if (isMoveCheck && !character.MoveCheck())
             return null;

@@ -130,6 +130,34 @@ public sealed class BattlePlayerTests
         Assert.True(rig.Battle.FrameRing.BattleAttackNoticeData(false, hunter.m_dataIndex)!.isAttack);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeldPressWhoseFrameComesWhileTheCameraShowsATeamMateIsDroppedAndOpensTheButtons(bool isAttack)
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var battleCamera = rig.Battle.BattleCamera!;
+        StepToParity(rig, isOdd: true);
+        if (isAttack)
+            Players.PlayerAttack(false);
+        else
+        {
+            // A press the skill can take, held for the next frame as an attack is.
+            Players.Presses.m_skillInputReserveFrame = rig.Battle.SystemFrame + 1;
+            rig.Battle.IsPlayPlayerButton = true;
+        }
+        Assert.True(rig.Battle.IsPlayPlayerButton);
+        battleCamera.m_isChangeCameraTarget = true;
+        rig.Step(2);
+        battleCamera.m_isChangeCameraTarget = false;
+
+        var presses = Players.Presses;
+        Assert.Equal(
+            (PlayerPresses.NO_RESERVE, PlayerPresses.NO_RESERVE, false),
+            (presses.m_attackInputReserveFrame, presses.m_skillInputReserveFrame, rig.Battle.IsPlayPlayerButton)
+        );
+    }
+
     [Fact]
     public void ASkillPressRecordsWhereTheCharacterStandsAndStartsTheSkillWhenItsFrameComes()
     {
