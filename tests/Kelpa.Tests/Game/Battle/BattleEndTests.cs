@@ -32,8 +32,44 @@ public sealed class BattleEndTests
         Assert.False(rig.Shows(HudLayout.CLOCK_NAME));
         // The decision waits for the banner's animation to end.
         Assert.True(rig.Battle.IsBattleStart);
+        // Until the win or lose banner the characters are still found, so a dash under way runs out.
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        Assert.Same(player, CharacterManager.Instance.GetCharacterBase(player.EntityIndex, true, false));
 
         PlayToTheResult(rig, isWin);
+    }
+
+    sealed class Link(bool isConnected) : IBattleLink
+    {
+        public bool IsConnected => isConnected;
+    }
+
+    [Fact]
+    public void TimeUpOverADroppedLinkShowsTheCommunicationErrorAndGoesHome()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(0, TimeManager.Instance.NowTime);
+        Assert.Equal(BattleManager.SCENE_PHASE.ERROR, rig.Battle.ScenePhase);
+        Assert.False(rig.Battle.IsBattleStart);
+        Assert.False(rig.Battle.Effects.CheckIngameEndEffect);
+        Assert.Null(rig.Battle.Effects.m_ingameEffectObj);
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.True(rig.Shows("error"));
+        rig.Click("ok", 60);
+        Assert.False(rig.Game.IsBattleSystem);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
+    public void TimeUpOverAnOpenLinkEndsAsAlways()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: true));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(rig.Battle.Effects).Type);
+        PlayToTheResult(rig, isWin: true);
     }
 
     [Theory]
@@ -172,6 +208,9 @@ public sealed class BattleEndTests
 
         rig.StepUntil(() => effects.CheckWinEffect || effects.CheckLoseEffect, END_FRAMES);
         Assert.Equal(isWin, effects.CheckWinEffect);
+        Assert.All(Characters(), character =>
+            Assert.Null(CharacterManager.Instance.GetCharacterBase(character.EntityIndex, true, false))
+        );
         Assert.False(effects.m_bgObj!.ActiveSelf);
         Assert.True(rig.Shows(isWin ? EffectLayout.WIN_NAME : EffectLayout.LOSE_NAME));
         // Only the own side moves: the two hunters, or the six challengers.

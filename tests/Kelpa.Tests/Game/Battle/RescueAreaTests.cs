@@ -134,6 +134,25 @@ public sealed class RescueAreaTests
     }
 
     [Fact]
+    public void TheGameSetTakesTheGaugeAwayAndTheEndShotHidesTheCircle()
+    {
+        using var rig = Started();
+        var (player, captured) = (Player(), Teammates()[0]);
+        var area = Capture(captured);
+        Place(player, Position(captured));
+        rig.StepUntil(() => area.m_resuceGageObj != null, SETTLE_FRAMES + 2);
+        var node = RescueAreaManager.Instance.m_rescueAreaObjs[captured.Capture.m_rescueAreaIndex];
+
+        var effects = rig.Battle.Effects;
+        effects.StartIngameEndEffectInit();
+        effects.StartIngameEndEffect(isTimeUp: false, isGiveUp: false);
+        Assert.Null(area.m_resuceGageObj);
+        Assert.True(node.ActiveSelf);
+        rig.StepUntil(() => effects.CheckWinEffect || effects.CheckLoseEffect, 12 * Application.FRAME_RATE);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Fact]
     public void AnUnlockBoostFreesAtOnceAndIsSpentEvenByAComputerRescuer()
     {
         using var rig = Started();
