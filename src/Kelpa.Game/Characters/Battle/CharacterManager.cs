@@ -173,6 +173,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public CharacterBase GetCharacterBaseWithBaseIndex(int baseIndex) => m_characterBases[baseIndex];
 
+    /// <summary>Whether the character stands in the circle of someone waiting to be freed.</summary>
+    public bool CheckRescuedCharacter(int baseIndex) =>
+        GetCharacterBaseAt(baseIndex) is { } character && character.Capture.m_rescuedCharacterIndexs.Count > 0;
+
     public CharacterBase? GetCharacterBaseAt(int index) =>
         (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
 
