@@ -417,6 +417,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
 
+    public void FootPrintDrawChange(bool isDraw) => Display.FootPrintDrawChange(isDraw);
+
     public void PlayParticles() => Display.PlayParticles();
 
     public void PauseParticles() => Display.PauseParticles();
