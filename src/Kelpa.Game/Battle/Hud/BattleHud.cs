@@ -202,7 +202,9 @@ public sealed class BattleHud(BattleManager battle)
         battle.m_isManual = !battle.m_isManual;
         if (battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character)
             return;
-        character.Navigator.m_escapePoint = -1;
+        var navigator = character.Navigator;
+        (navigator.m_patrolPoint, navigator.m_escapePoint) = (-1, -1);
+        navigator.m_patrolRoute.Clear();
         character.ChallengerBrain.m_aiWaitCnt = 0;
         character.Convert.AutoModeChange(!battle.m_isManual);
     }

@@ -159,6 +159,35 @@ public sealed class BattlePlayerTests
     }
 
     [Fact]
+    public void TheCatchButtonAnswersAClick()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Players.GetCharacterOf(-1)!;
+        rig.Click(HudLayout.ATTACK_NAME, 3);
+        Assert.True(hunter.Attack.m_isAttackNotice || hunter.Attack.m_isAttack || hunter.Attack.m_isAttackStart);
+    }
+
+    [Fact]
+    public void TheAutoControlHandsThePlayersHunterToTheComputerWithoutItsOldPatrolAndBack()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var navigator = Players.GetCharacterOf(-1)!.Navigator;
+        (navigator.m_patrolPoint, navigator.m_escapePoint) = (2, 4);
+        navigator.m_patrolRoute.AddRange([7, 8, 9]);
+        Assert.True(rig.Shows(ViewControls.AUTO_PLAY_NAME));
+        rig.Click(ViewControls.AUTO_PLAY_NAME, 10);
+        Assert.False(rig.Battle.m_isManual);
+        Assert.Equal((-1, -1), (navigator.m_patrolPoint, navigator.m_escapePoint));
+        Assert.Empty(navigator.m_patrolRoute);
+
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.T);
+        rig.Step();
+        input.KeyUp(KEY.T);
+        Assert.True(rig.Battle.m_isManual);
+    }
+
+    [Fact]
     public void ASkillPressRecordsWhereTheCharacterStandsAndStartsTheSkillWhenItsFrameComes()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER);
