@@ -170,6 +170,9 @@ public sealed class BattleEndTests
         Assert.Equal(isHunter, rig.Shows(HudLayout.ATTACK_NAME));
         Assert.Equal(isHunter, rig.Shows(HudLayout.HUNTER_SKILL_NAME));
         Assert.Equal(!isHunter, rig.Shows(HudLayout.CHALLENGER_SKILL_NAME));
+        // Only the hunters see the traps.
+        Assert.Equal(isHunter, rig.Battle.BattleCamera!.m_camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
+        Assert.True(rig.Battle.BattleCamera.m_camera.LayerCullingIncludes(LayerTable.MaskOf(31)));
         var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
         var button = hud.m_skillButton!;
         Assert.Equal(MasterDataManager.Instance.Skill.GetSkillReference(player.GetSkillId()), button.SkillId);
@@ -195,6 +198,20 @@ public sealed class BattleEndTests
         var players = BattlePlayerManager.Instance;
         players.ChallengerRescue(true);
         Assert.Equal((0, "6"), (players.CaptureChallengerPlayerCnt, players.m_challengerCharaCountText!.Text));
+    }
+
+    [Fact]
+    public void ABattleTheComputerPlaysShowsNoButtonsAndKeepsItsClockThroughTheEnd()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: rig => rig.Game.IsComBattle = true);
+        Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
+        Assert.All(
+            (string[])[HudLayout.ATTACK_NAME, HudLayout.HUNTER_SKILL_NAME, HudLayout.CHALLENGER_SKILL_NAME],
+            name => Assert.False(rig.Shows(name))
+        );
+        rig.Battle.Effects.StartIngameEndEffectInit();
+        Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
+        Assert.True(rig.Shows(HudLayout.ICONS_NAME));
     }
 
     /// <summary>From the end banner on: the decision, the fades to the end shot, the result banner and the poses.</summary>
