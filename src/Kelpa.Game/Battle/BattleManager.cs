@@ -461,6 +461,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
                 (int)GameManager.BASE_WINDOW_HEIGHT
             );
         Game.IsBattleSystem = true;
+        // The bonuses of the last login are not shown again after a battle.
+        LoginBonusManager.InstanceOrNull?.m_loginBonusData = new();
         FrameRing.m_gameFrame = INIT_FRAME;
         FrameRing.m_systemFrame = INIT_FRAME;
     }

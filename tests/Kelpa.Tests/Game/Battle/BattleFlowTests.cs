@@ -146,6 +146,9 @@ public sealed class BattleFlowTests
             TUTORIAL_BATTLE_ALLIES_CHARACTER_ID,
             BattlePlayerManager.Instance.GetCharacterOf(2)!.m_characterNumber
         );
+        // The challengers' row is there for the lessons to fade in.
+        var hud = rig.Battle.Hud;
+        Assert.Equal((true, 0f), (hud.m_charaIconsObj!.ActiveSelf, hud.m_charaIconCanvasGroup!.Alpha));
         var clock = TimeManager.Instance;
         rig.Step(2 * FRAMES_PER_SECOND);
         Assert.Equal(rig.Battle.TUTORIAL_TIME, clock.NowTime);
