@@ -190,6 +190,13 @@ public sealed class BattleHud(BattleManager battle)
         m_rightJoystickCanvasObj?.SetActive(isEnabled);
     }
 
+    /// <summary>The stick's and the camera drag's canvases, which the set-up keeps down.</summary>
+    public void ControlCanvasDraw(bool isDraw)
+    {
+        m_leftJoystickCanvasObj?.SetActive(isDraw);
+        m_rightJoystickCanvasObj?.SetActive(isDraw);
+    }
+
     public void SetPlayerButtonsBaseActive(bool isActive) => m_playerButtonsBase?.SetActive(isActive);
 
     public void TutorialPlayerButtonDraw(int button, bool isDraw) =>

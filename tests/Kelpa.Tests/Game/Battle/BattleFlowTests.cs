@@ -231,6 +231,18 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void TheStickAndTheDragAreaComeUpOnlyWhenTheSetUpIsOver()
+    {
+        using var rig = BattleRig.Enter();
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase == SCENE_PHASE.INIT, 120);
+        Assert.False(rig.Shows(JoystickLayout.AREA_NAME));
+        Assert.False(rig.Shows(TouchFieldLayout.AREA_NAME));
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase > SCENE_PHASE.INIT, 600);
+        Assert.True(rig.Shows(JoystickLayout.AREA_NAME));
+        Assert.True(rig.Shows(TouchFieldLayout.AREA_NAME));
+    }
+
+    [Fact]
     public void AStageThatCannotBeReadEndsInAnErrorAndTheHome()
     {
         using var rig = BattleRig.Enter(mapId: 99);
