@@ -28,6 +28,8 @@ sealed class DesktopInput
         (KEY.S, [KeyboardKey.S]),
         (KEY.D, [KeyboardKey.D]),
         (KEY.E, [KeyboardKey.E]),
+        (KEY.R, [KeyboardKey.R]),
+        (KEY.T, [KeyboardKey.T]),
     ];
 
     readonly bool[] m_held = new bool[KEYS.Length];

@@ -74,6 +74,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>Online, the battle waits for the other phone's frames; the camera's drag waits with it.</summary>
     public bool m_isDelayCheck;
 
+    /// <summary>The error dialog's OK goes home rather than to the result.</summary>
+    public bool m_isReturnHome;
+
     /// <summary>A press of the attack or skill button is under way; further presses wait for its start.</summary>
     public bool m_isPlayPlayerButton;
 
@@ -241,11 +244,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Notification();
         CharacterManager.BeforeUpdate();
         CharacterManager.SetCharacterHideAlpha();
-        CharacterManager.CreateAvatarPlayer();
         FrameRing.StampRecordingSlot();
-        FrameRing.UpdateBattleFrameData();
+        CharacterManager.CreateAvatarPlayer();
+        // The areas step on the state the last frame left, before this frame's record moves anyone.
         if (!Effects.CheckIngameEndEffect)
             RescueAreaManager.InstanceOrNull?.UpdateFrame();
+        FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
@@ -292,6 +296,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     }
 
     public void ChangeOfflinePhase() => HandOver.ChangeOfflinePhase();
+
+    /// <summary>The link failed: the communication error, then home.</summary>
+    public void ChangeError() => Ending.ChangeError();
 
     public void BattleUIDraw(bool isDraw) => Hud.BattleUIDraw(isDraw);
 
@@ -467,6 +474,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
                 (int)GameManager.BASE_WINDOW_HEIGHT
             );
         Game.IsBattleSystem = true;
+        // The bonuses of the last login are not shown again after a battle.
+        LoginBonusManager.InstanceOrNull?.m_loginBonusData = new();
         FrameRing.m_gameFrame = INIT_FRAME;
         FrameRing.m_systemFrame = INIT_FRAME;
     }

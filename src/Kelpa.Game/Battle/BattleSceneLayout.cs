@@ -18,6 +18,7 @@ public static class BattleSceneLayout
 
     public static Node Build()
     {
+        LayerTable.Current.Name(BattleLayers.TRAP, BattleLayers.TRAP_NAME);
         var root = new Node(SCENE_NAME);
         var cameraNode = root.AddChild(
             new Node("BattleCamera") { LocalPosition = OVERVIEW_POSITION, LocalEulerAngles = OVERVIEW_ANGLES }

@@ -111,10 +111,11 @@ public sealed class HeadlessBattle : IDisposable
 
     /// <summary>
     /// Whether it is on its way somewhere, walking, fleeing or tracking, and free to step, so that staying on one
-    /// spot would mean it is stuck.
+    /// spot would mean it is stuck. Once the end has begun the thinking stops, and standing is no fault.
     /// </summary>
     public static bool MeansToMove(CharacterBase character) =>
-        !character.m_isDead
+        Battle is not { Effects.CheckIngameEndEffect: true }
+        && !character.m_isDead
         && character.MoveCheck()
         && character.CharacterStatus.m_isMove
         && character.CharacterStatus.m_actionStatus

@@ -21,4 +21,6 @@ public enum KEY
     S,
     D,
     E,
+    R,
+    T,
 }

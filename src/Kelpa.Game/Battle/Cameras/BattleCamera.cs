@@ -244,8 +244,8 @@ public sealed class BattleCamera : Component
         }
         if (BattleManager.InstanceOrNull is not { IsBattleStart: true } battle || m_targetObj == null)
             return;
-        // The end effect keeps the view still until the end shot is asked for.
-        if (battle.Effects.CheckIngameEndEffect)
+        // The win or lose banner keeps the view still until the end shot is asked for.
+        if (battle.Effects.CheckWinEffect || battle.Effects.CheckLoseEffect)
             return;
         if (m_isChangeCameraTarget)
         {

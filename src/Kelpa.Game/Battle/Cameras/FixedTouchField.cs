@@ -16,8 +16,7 @@ public sealed class FixedTouchField : Component
 
     /// <summary>While paused, waiting for the other phone or showing another character the drag is not the camera's.</summary>
     static bool IsBlocked =>
-        Pauser.IsPaused
-        || BattleManager.InstanceOrNull is { m_isDelayCheck: true }
+        BattleManager.InstanceOrNull is { m_isPause: true } or { m_isDelayCheck: true }
         || BattleManager.InstanceOrNull?.BattleCamera is { IsChangeCameraTarget: true };
 
     public void OnPointerDown(Pointer pointer)

@@ -60,6 +60,12 @@ public sealed class TimeManager : Singleton<TimeManager>
         if (!m_isTimeUp)
         {
             m_isTimeUp = true;
+            // A battle played over a link that has dropped cannot hand in its result; one without a link can.
+            if (!Game.TutorialCheck(false) && Application.Current.FindService<IBattleLink>() is { IsConnected: false })
+            {
+                battle.ChangeError();
+                return;
+            }
             battle.Effects.StartIngameEndEffectInit();
             battle.Effects.StartIngameEndEffect(isTimeUp: true, isGiveUp: false);
         }

@@ -36,6 +36,22 @@ public sealed class BattleEnding(BattleManager battle)
         Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", GoHome);
     }
 
+    /// <summary>The link is gone: the battle stops where it stands, the player is told so and taken home.</summary>
+    public void ChangeError()
+    {
+        if (battle.m_scenePhase == BattleManager.SCENE_PHASE.ERROR)
+            return;
+        battle.m_isReturnHome = true;
+        battle.m_isBattleStart = false;
+        battle.m_scenePhase = BattleManager.SCENE_PHASE.ERROR;
+        Game.apiCanvasManager.SetErrDialog(
+            true,
+            Texts.Get("TXT_COMMUNICATION_ERROR02"),
+            Texts.Get("TXT_COMMUNICATION_ERROR_TITLE"),
+            GoHome
+        );
+    }
+
     static void GoHome()
     {
         Game.IsBattleSystem = false;

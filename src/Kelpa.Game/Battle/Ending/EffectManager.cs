@@ -161,7 +161,8 @@ public sealed class EffectManager(BattleManager battle)
             ?.Get<IngameEndEffectCpt>()
             ?.SetType(isTimeUp ? IngameEndEffectCpt.TYPE.TIMEUP : IngameEndEffectCpt.TYPE.GAMESET);
         (m_isTimeUp, m_isGiveup) = (isTimeUp, isGiveUp);
-        // Rescue gauges go with the rescue areas, which do not exist yet.
+        if (!isTimeUp && !isGiveUp)
+            RescueAreaManager.InstanceOrNull?.DestroyGageObj();
         StopInGameSounds();
         CharacterManager.Instance.BattleEnd();
         Sound.BgmStop(BATTLE_BGM.TEMPOUP);
@@ -270,7 +271,7 @@ public sealed class EffectManager(BattleManager battle)
         if (Game.TutorialCheck(false))
             yield break;
         CharacterManager.Instance.SetBattleResult();
-        // The rescue areas, bullets, items and traps take their end state with their managers, once those exist.
+        RescueAreaManager.InstanceOrNull?.SetBattleResult();
         battle.BattleCamera?.ChangeEnd();
         yield return Wait.Seconds(RESULT_STATE_WAIT);
     }

@@ -8,4 +8,9 @@ public static class BattleLayers
 
     /// <summary>Drawn by the mini-map camera, which draws nothing else.</summary>
     public const int MINI_MAP = 9;
+
+    /// <summary>Traps, which only the hunters' camera draws.</summary>
+    public const int TRAP = 10;
+
+    public const string TRAP_NAME = "Trap";
 }

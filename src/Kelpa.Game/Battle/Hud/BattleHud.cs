@@ -26,7 +26,6 @@ public sealed class BattleHud(BattleManager battle)
     }
 
     const string ITEM_GET_TRIGGER = "SKILL_ITEM_GET";
-    const string TRAP_LAYER = "Trap";
 
     public RectNode? m_timeTextObj;
     public RectNode? m_charaIconsObj;
@@ -57,8 +56,12 @@ public sealed class BattleHud(BattleManager battle)
     /// <summary>Shows or hides the HUD as a whole; the tutorial's first battle never shows the pause button.</summary>
     public void BattleUIDraw(bool isDraw)
     {
-        m_timeTextObj?.SetActive(isDraw);
-        m_charaIconsObj?.SetActive(isDraw);
+        // A battle the computer plays for the player keeps its clock and row in sight to the end.
+        if (isDraw || !Game.IsComBattle)
+        {
+            m_timeTextObj?.SetActive(isDraw);
+            m_charaIconsObj?.SetActive(isDraw);
+        }
         if (isDraw)
             m_charaIconCanvasGroup?.Alpha = 1;
         var isFirstTutorial = Game.TutorialCheck(false);
@@ -79,7 +82,10 @@ public sealed class BattleHud(BattleManager battle)
         m_charaIconCanvasGroup?.Alpha = alpha;
     }
 
-    /// <summary>The player's side decides which buttons there are: the attack only for a hunter.</summary>
+    /// <summary>
+    /// The player's side decides which buttons there are: the attack only for a hunter. A challenger does not see
+    /// the traps' layer, and a battle the computer plays for the player shows no buttons at all.
+    /// </summary>
     public void SetupPlayerButtons()
     {
         var isHunter = battle.IsPlayerHunter;
@@ -87,6 +93,11 @@ public sealed class BattleHud(BattleManager battle)
         ShowButton(PLAYER_BUTTON.HUNTER_SKILL, isHunter);
         ShowButton(PLAYER_BUTTON.CHALLENGER_SKILL, !isHunter);
         m_skillButton = m_playerSKillButtons.ElementAtOrDefault(isHunter ? 0 : 1);
+        if (!isHunter)
+            OffTrapLayer();
+        if (Game.IsComBattle)
+            foreach (var button in m_playerButtonObjs)
+                button.SetActive(false);
         InitSkillButton(battle.Players.GetPlayerCharacterBaseIndex(-1));
     }
 
@@ -179,6 +190,13 @@ public sealed class BattleHud(BattleManager battle)
         m_rightJoystickCanvasObj?.SetActive(isEnabled);
     }
 
+    /// <summary>The stick's and the camera drag's canvases, which the set-up keeps down.</summary>
+    public void ControlCanvasDraw(bool isDraw)
+    {
+        m_leftJoystickCanvasObj?.SetActive(isDraw);
+        m_rightJoystickCanvasObj?.SetActive(isDraw);
+    }
+
     public void SetPlayerButtonsBaseActive(bool isActive) => m_playerButtonsBase?.SetActive(isActive);
 
     public void TutorialPlayerButtonDraw(int button, bool isDraw) =>
@@ -188,9 +206,9 @@ public sealed class BattleHud(BattleManager battle)
 
     public void ChangeDrawRaderSkillEffect(bool isDraw) => m_miniMapSkillEffect?.SetActive(isDraw);
 
-    public void OffTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingHide(TRAP_LAYER);
+    public void OffTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingHide(BattleLayers.TRAP_NAME);
 
-    public void OnTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingShow(TRAP_LAYER);
+    public void OnTrapLayer() => battle.BattleCamera?.m_camera.LayerCullingShow(BattleLayers.TRAP_NAME);
 
     /// <summary>A list of one material for a character's mini-map icon; an unknown kind gives an empty entry.</summary>
     public Material?[] setMiniMapIconMaterials(int material) =>
@@ -202,7 +220,9 @@ public sealed class BattleHud(BattleManager battle)
         battle.m_isManual = !battle.m_isManual;
         if (battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character)
             return;
-        character.Navigator.m_escapePoint = -1;
+        var navigator = character.Navigator;
+        (navigator.m_patrolPoint, navigator.m_escapePoint) = (-1, -1);
+        navigator.m_patrolRoute.Clear();
         character.ChallengerBrain.m_aiWaitCnt = 0;
         character.Convert.AutoModeChange(!battle.m_isManual);
     }

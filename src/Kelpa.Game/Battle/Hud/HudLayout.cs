@@ -77,7 +77,8 @@ public static class HudLayout
 
     public static Node Build(BattleHud hud, TimeManager clock, BattlePlayerManager players)
     {
-        var layer = new RectNode("hud_widgets").Overlay().PassThrough();
+        // The layers let a press through to the camera's drag area wherever no widget of theirs is.
+        var layer = new RectNode("hud_widgets").Overlay();
         layer.AddChild(Clock(hud, clock));
         layer.AddChild(ChallengerRow(hud, players));
         layer.AddChild(PlayerButtons(hud));
@@ -218,8 +219,9 @@ public static class HudLayout
         var challengerSkill = SkillButtonLayout
             .Build(CHALLENGER_SKILL_NAME, Tone.Challenger, ATTACK_SIZE - 16, out var challengerButton)
             .At(ANCHOR.BOTTOM_RIGHT, -MARGIN - 20, MARGIN + 20);
-        var buttons = new RectNode(BUTTONS_NAME).Overlay().PassThrough().With(attack, hunterSkill, challengerSkill);
+        var buttons = new RectNode(BUTTONS_NAME).Overlay().With(attack, hunterSkill, challengerSkill);
         buttons.Add(new PlayerButtonKeys { m_attack = attack, m_skills = [hunterSkill, challengerSkill] });
+        buttons.AddChild(ViewControls.Build());
         hud.m_playerButtonsBase = buttons;
         hud.m_playerButtonObjs = [attack, hunterSkill, challengerSkill];
         hud.m_playerSKillButtons = [hunterButton, challengerButton];

@@ -39,7 +39,10 @@ public sealed class JoystickController : Component
     /// <summary>The stick stops answering while the battle is paused, its control is stopped or the camera looks at a team-mate.</summary>
     static bool IsBlocked =>
         Pauser.IsPaused
-        || BattleManager.InstanceOrNull is { m_isPause: true } or { BattleCamera.IsChangeCameraTarget: true };
+        || BattleManager.InstanceOrNull
+            is { m_isPause: true }
+                or { m_isDelayCheck: true }
+                or { BattleCamera.IsChangeCameraTarget: true };
 
     /// <summary>Where the stick sits while only the keys push it, from the bottom left of its area.</summary>
     public Vector2 m_restFromCorner;

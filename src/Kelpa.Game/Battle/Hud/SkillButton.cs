@@ -100,7 +100,7 @@ public sealed class SkillButton : Component
         if (character.m_isSkillPlay && m_skillId is not (SKILL.MAGIC_TRAP or SKILL.SHOCK))
             return;
         if (character.m_skillCnt > 0)
-            ButtonOnDraw();
+            ButtonOnDraw(character, baseIndex);
         else
             ButtonOffDraw();
     }
@@ -144,11 +144,34 @@ public sealed class SkillButton : Component
             At(image)?.SetActive(false);
     }
 
-    /// <summary>
-    /// The normal look. The magic trap is to be barred inside traps and rescue areas and unlock while nobody waits
-    /// to be freed; both wait for those areas' own checks.
-    /// </summary>
+    /// <summary>The normal look, before any character is known.</summary>
     public void ButtonOnDraw() => SetOn(true);
+
+    /// <summary>
+    /// The normal look, unless the skill has nothing to work on: a magic trap is barred inside the other side's
+    /// rescue area, an unlock while the character stands by nobody waiting to be freed. The trap areas' own bar
+    /// comes with the traps.
+    /// </summary>
+    void ButtonOnDraw(CharacterBase character, int baseIndex)
+    {
+        var isBarred = m_skillId switch
+        {
+            SKILL.MAGIC_TRAP => RescueAreaManager.InstanceOrNull?.CheckEnemyCharacterIndex(character.EntityIndex)
+                ?? false,
+            SKILL.UNLOCK => !CharacterManager.Instance.CheckRescuedCharacter(baseIndex),
+            _ => false,
+        };
+        if (!isBarred)
+        {
+            SetOn(true);
+            return;
+        }
+        ButtonOffDraw();
+        if (m_skillId != SKILL.MAGIC_TRAP)
+            return;
+        m_countAnimator?.Enabled = false;
+        m_countPlusObj.SetActive(false);
+    }
 
     void ButtonOffDraw() => SetOn(false);
 

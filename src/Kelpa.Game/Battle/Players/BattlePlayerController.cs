@@ -9,10 +9,11 @@ public sealed class BattlePlayerController : Singleton<BattlePlayerController>
     public JoystickController? JoystickController => m_joystickController;
     public Camera? Camera => m_camera;
 
-    /// <summary>The stick as a move on the ground, x and z; none once the battle's end has begun.</summary>
+    /// <summary>The stick as a move on the ground, x and z; none while the win or lose banner runs.</summary>
     public Vector3 GetInputData()
     {
-        if (BattleManager.Instance.Effects.CheckIngameEndEffect || m_joystickController is not { } stick)
+        var effects = BattleManager.Instance.Effects;
+        if (effects.CheckWinEffect || effects.CheckLoseEffect || m_joystickController is not { } stick)
             return Vector3.Zero;
         return new Vector3(stick.Horizontal, 0, stick.Vertical);
     }

@@ -18,7 +18,10 @@ public sealed class PlayerPresses(BattlePlayerManager players)
     public void PlayerAttack(bool isReserve)
     {
         if (!IsPressTaken() || players.GetCharacterOf(-1) is not { } character)
+        {
+            DropHeld(isReserve, ref m_attackInputReserveFrame);
             return;
+        }
         var isAble = character.AttackCheck() && !character.Attack.m_isAttackNotice;
         if (!Take(isReserve, isAble, ref m_attackInputReserveFrame, character.m_isHunter))
             return;
@@ -37,11 +40,12 @@ public sealed class PlayerPresses(BattlePlayerManager players)
 
     public void PlayerSkill(bool isReserve)
     {
-        if (!IsPressTaken())
-            return;
         var playerId = Battle.CheckTutorialEscape() ? Battle.TutorialPlayerId : Battle.PlayerId;
-        if (players.GetCharacterOf(playerId) is not { } character)
+        if (!IsPressTaken() || players.GetCharacterOf(playerId) is not { } character)
+        {
+            DropHeld(isReserve, ref m_skillInputReserveFrame);
             return;
+        }
         var isAble = character.SkillPlayCheck(-1) && !character.m_isSkillNotice;
         if (!Take(isReserve, isAble, ref m_skillInputReserveFrame, isSideAble: true))
             return;
@@ -78,6 +82,17 @@ public sealed class PlayerPresses(BattlePlayerManager players)
 
     /// <summary>Nothing is pressed before the start or while the camera turns to another character.</summary>
     static bool IsPressTaken() => Battle.IsBattleStart && Battle.BattleCamera is not { IsChangeCameraTarget: true };
+
+    /// <summary>
+    /// A held press whose frame came while no press can be taken is dropped, and the gate it closed opens again.
+    /// </summary>
+    static void DropHeld(bool isReserve, ref int reserveFrame)
+    {
+        if (!isReserve || reserveFrame != Battle.SystemFrame)
+            return;
+        reserveFrame = NO_RESERVE;
+        Battle.IsPlayPlayerButton = false;
+    }
 
     /// <summary>
     /// Whether the press is recorded now. A fresh press closes the gate; a press on an odd frame is held for the

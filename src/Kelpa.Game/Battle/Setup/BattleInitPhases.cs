@@ -309,6 +309,7 @@ public sealed class BattleInitPhases(BattleManager battle)
             camera?.TutorialInit();
         }
         m_isEndDone = true;
+        battle.Hud.ControlCanvasDraw(true);
         camera?.EnabledOn();
         camera?.DepthOn();
         battle.MiniMapCamera?.EnabledOn();

@@ -26,6 +26,8 @@ public sealed class BattleSetup(BattleManager battle)
         if (m_isPreload)
             return;
         m_isPreload = true;
+        // The stick and the camera's drag area come up when the set-up is over.
+        battle.Hud.ControlCanvasDraw(false);
         // The tutorial's stage is built in; every other one is read from its three files. A stage without field
         // objects would never finish loading, so it fails here like one that cannot be read.
         if (

@@ -11,8 +11,11 @@ public sealed class FootPrintSearchAreaUpdatePositionSystem : BattleSystem
             return;
         var store = world.Store;
         foreach (var area in store.Select(AREAS))
-            store.Position(area) = characters.GetFootPrintPos(
-                store.Get<FootPrintSearchAreaEntityData>(area).parentEntityIndex
-            );
+        {
+            var position = characters.GetFootPrintPos(store.Get<FootPrintSearchAreaEntityData>(area).parentEntityIndex);
+            // No footprint to follow: the area stays on the last one it had.
+            if (position.X != CharacterBase.NO_POSITION)
+                store.Position(area) = position;
+        }
     }
 }

@@ -157,14 +157,14 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     /// <summary>
-    /// The character with an entity index. The dead check finds none once the battle's end has begun or when it
+    /// The character with an entity index. The dead check finds none once the win or lose banner runs or when it
     /// is captured; the move check none when it may not move now. A free base is nobody.
     /// </summary>
     public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
     {
         if (FindByEntity(characterEntityIndex) is not { } character)
             return null;
-        if (isDeadCheck && (character.m_isDead || Battle.Effects.CheckIngameEndEffect))
+        if (isDeadCheck && (character.m_isDead || Battle.Effects.CheckWinEffect || Battle.Effects.CheckLoseEffect))
             return null;
         if (isMoveCheck && !character.MoveCheck())
             return null;
@@ -172,6 +172,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     }
 
     public CharacterBase GetCharacterBaseWithBaseIndex(int baseIndex) => m_characterBases[baseIndex];
+
+    /// <summary>Whether the character stands in the circle of someone waiting to be freed.</summary>
+    public bool CheckRescuedCharacter(int baseIndex) =>
+        GetCharacterBaseAt(baseIndex) is { } character && character.Capture.m_rescuedCharacterIndexs.Count > 0;
 
     public CharacterBase? GetCharacterBaseAt(int index) =>
         (uint)index < (uint)m_characterBases.Count ? m_characterBases[index] : null;
@@ -234,10 +238,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public CharacterStatus GetStatus(int baseIndex) => m_characterBases[baseIndex].CharacterStatus;
 
     public int GetSkillCnt(int baseIndex) => m_characterBases[baseIndex].m_skillCnt;
-
-    /// <summary>The character at a base index is freeing someone now.</summary>
-    public bool CheckRescuedCharacter(int baseIndex) =>
-        m_characterBases[baseIndex].Capture.m_rescuedCharacterIndexs.Count > 0;
 
     public void SelectCharacterSkillEnd(int baseIndex) => m_characterBases[baseIndex].SkillEnd();
 
@@ -448,6 +448,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void SetCharacterHideAlpha() => Display.SetCharacterHideAlpha();
 
     public void MiniMapIconDraw(bool isHunter, bool isDraw) => Display.MiniMapIconDraw(isHunter, isDraw);
+
+    public void FootPrintDrawChange(bool isDraw) => Display.FootPrintDrawChange(isDraw);
 
     public void PlayParticles() => Display.PlayParticles();
 

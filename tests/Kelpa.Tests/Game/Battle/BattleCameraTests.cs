@@ -111,7 +111,7 @@ public sealed class BattleCameraTests
             Assert.True(battleCamera.IsChangeCameraTarget);
         }
         else
-            Pauser.SetPaused(true);
+            rig.Battle.EnableControll(false);
         var at = DRAG_START + new Vector2(10, 0);
         for (var i = 0; i < 10; i++)
         {
@@ -127,7 +127,7 @@ public sealed class BattleCameraTests
         else
         {
             Assert.Equal(yaw, camera.EulerAngles.Y, 3);
-            Pauser.SetPaused(false);
+            rig.Battle.EnableControll(true);
         }
         rig.Step(2);
         Assert.Equal(yaw, camera.EulerAngles.Y, 3);

@@ -32,8 +32,44 @@ public sealed class BattleEndTests
         Assert.False(rig.Shows(HudLayout.CLOCK_NAME));
         // The decision waits for the banner's animation to end.
         Assert.True(rig.Battle.IsBattleStart);
+        // Until the win or lose banner the characters are still found, so a dash under way runs out.
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        Assert.Same(player, CharacterManager.Instance.GetCharacterBase(player.EntityIndex, true, false));
 
         PlayToTheResult(rig, isWin);
+    }
+
+    sealed class Link(bool isConnected) : IBattleLink
+    {
+        public bool IsConnected => isConnected;
+    }
+
+    [Fact]
+    public void TimeUpOverADroppedLinkShowsTheCommunicationErrorAndGoesHome()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(0, TimeManager.Instance.NowTime);
+        Assert.Equal(BattleManager.SCENE_PHASE.ERROR, rig.Battle.ScenePhase);
+        Assert.False(rig.Battle.IsBattleStart);
+        Assert.False(rig.Battle.Effects.CheckIngameEndEffect);
+        Assert.Null(rig.Battle.Effects.m_ingameEffectObj);
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.True(rig.Shows("error"));
+        rig.Click("ok", 60);
+        Assert.False(rig.Game.IsBattleSystem);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
+    public void TimeUpOverAnOpenLinkEndsAsAlways()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: true));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(rig.Battle.Effects).Type);
+        PlayToTheResult(rig, isWin: true);
     }
 
     [Theory]
@@ -134,6 +170,9 @@ public sealed class BattleEndTests
         Assert.Equal(isHunter, rig.Shows(HudLayout.ATTACK_NAME));
         Assert.Equal(isHunter, rig.Shows(HudLayout.HUNTER_SKILL_NAME));
         Assert.Equal(!isHunter, rig.Shows(HudLayout.CHALLENGER_SKILL_NAME));
+        // Only the hunters see the traps.
+        Assert.Equal(isHunter, rig.Battle.BattleCamera!.m_camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
+        Assert.True(rig.Battle.BattleCamera.m_camera.LayerCullingIncludes(LayerTable.MaskOf(31)));
         var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
         var button = hud.m_skillButton!;
         Assert.Equal(MasterDataManager.Instance.Skill.GetSkillReference(player.GetSkillId()), button.SkillId);
@@ -161,6 +200,20 @@ public sealed class BattleEndTests
         Assert.Equal((0, "6"), (players.CaptureChallengerPlayerCnt, players.m_challengerCharaCountText!.Text));
     }
 
+    [Fact]
+    public void ABattleTheComputerPlaysShowsNoButtonsAndKeepsItsClockThroughTheEnd()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: rig => rig.Game.IsComBattle = true);
+        Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
+        Assert.All(
+            (string[])[HudLayout.ATTACK_NAME, HudLayout.HUNTER_SKILL_NAME, HudLayout.CHALLENGER_SKILL_NAME],
+            name => Assert.False(rig.Shows(name))
+        );
+        rig.Battle.Effects.StartIngameEndEffectInit();
+        Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
+        Assert.True(rig.Shows(HudLayout.ICONS_NAME));
+    }
+
     /// <summary>From the end banner on: the decision, the fades to the end shot, the result banner and the poses.</summary>
     static void PlayToTheResult(BattleRig rig, bool isWin)
     {
@@ -172,6 +225,9 @@ public sealed class BattleEndTests
 
         rig.StepUntil(() => effects.CheckWinEffect || effects.CheckLoseEffect, END_FRAMES);
         Assert.Equal(isWin, effects.CheckWinEffect);
+        Assert.All(Characters(), character =>
+            Assert.Null(CharacterManager.Instance.GetCharacterBase(character.EntityIndex, true, false))
+        );
         Assert.False(effects.m_bgObj!.ActiveSelf);
         Assert.True(rig.Shows(isWin ? EffectLayout.WIN_NAME : EffectLayout.LOSE_NAME));
         // Only the own side moves: the two hunters, or the six challengers.

@@ -151,6 +151,9 @@ public sealed class BattleFlowTests
             TUTORIAL_BATTLE_ALLIES_CHARACTER_ID,
             BattlePlayerManager.Instance.GetCharacterOf(2)!.m_characterNumber
         );
+        // The challengers' row is there for the lessons to fade in.
+        var hud = rig.Battle.Hud;
+        Assert.Equal((true, 0f), (hud.m_charaIconsObj!.ActiveSelf, hud.m_charaIconCanvasGroup!.Alpha));
         var clock = TimeManager.Instance;
         rig.Step(2 * FRAMES_PER_SECOND);
         Assert.Equal(rig.Battle.TUTORIAL_TIME, clock.NowTime);
@@ -230,6 +233,18 @@ public sealed class BattleFlowTests
         Assert.True(second.IsDestroyed);
         Assert.True(rig.Game.IsBattleSystem);
         Assert.Equal(frame + 3, first.GameFrame);
+    }
+
+    [Fact]
+    public void TheStickAndTheDragAreaComeUpOnlyWhenTheSetUpIsOver()
+    {
+        using var rig = BattleRig.Enter();
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase == SCENE_PHASE.INIT, 120);
+        Assert.False(rig.Shows(JoystickLayout.AREA_NAME));
+        Assert.False(rig.Shows(TouchFieldLayout.AREA_NAME));
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase > SCENE_PHASE.INIT, 600);
+        Assert.True(rig.Shows(JoystickLayout.AREA_NAME));
+        Assert.True(rig.Shows(TouchFieldLayout.AREA_NAME));
     }
 
     [Fact]

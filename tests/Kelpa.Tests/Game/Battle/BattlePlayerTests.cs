@@ -130,6 +130,63 @@ public sealed class BattlePlayerTests
         Assert.True(rig.Battle.FrameRing.BattleAttackNoticeData(false, hunter.m_dataIndex)!.isAttack);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeldPressWhoseFrameComesWhileTheCameraShowsATeamMateIsDroppedAndOpensTheButtons(bool isAttack)
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var battleCamera = rig.Battle.BattleCamera!;
+        StepToParity(rig, isOdd: true);
+        if (isAttack)
+            Players.PlayerAttack(false);
+        else
+        {
+            // A press the skill can take, held for the next frame as an attack is.
+            Players.Presses.m_skillInputReserveFrame = rig.Battle.SystemFrame + 1;
+            rig.Battle.IsPlayPlayerButton = true;
+        }
+        Assert.True(rig.Battle.IsPlayPlayerButton);
+        battleCamera.m_isChangeCameraTarget = true;
+        rig.Step(2);
+        battleCamera.m_isChangeCameraTarget = false;
+
+        var presses = Players.Presses;
+        Assert.Equal(
+            (PlayerPresses.NO_RESERVE, PlayerPresses.NO_RESERVE, false),
+            (presses.m_attackInputReserveFrame, presses.m_skillInputReserveFrame, rig.Battle.IsPlayPlayerButton)
+        );
+    }
+
+    [Fact]
+    public void TheCatchButtonAnswersAClick()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var hunter = Players.GetCharacterOf(-1)!;
+        rig.Click(HudLayout.ATTACK_NAME, 3);
+        Assert.True(hunter.Attack.m_isAttackNotice || hunter.Attack.m_isAttack || hunter.Attack.m_isAttackStart);
+    }
+
+    [Fact]
+    public void TheAutoControlHandsThePlayersHunterToTheComputerWithoutItsOldPatrolAndBack()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var navigator = Players.GetCharacterOf(-1)!.Navigator;
+        (navigator.m_patrolPoint, navigator.m_escapePoint) = (2, 4);
+        navigator.m_patrolRoute.AddRange([7, 8, 9]);
+        Assert.True(rig.Shows(ViewControls.AUTO_PLAY_NAME));
+        rig.Click(ViewControls.AUTO_PLAY_NAME, 10);
+        Assert.False(rig.Battle.m_isManual);
+        Assert.Equal((-1, -1), (navigator.m_patrolPoint, navigator.m_escapePoint));
+        Assert.Empty(navigator.m_patrolRoute);
+
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.T);
+        rig.Step();
+        input.KeyUp(KEY.T);
+        Assert.True(rig.Battle.m_isManual);
+    }
+
     [Fact]
     public void ASkillPressRecordsWhereTheCharacterStandsAndStartsTheSkillWhenItsFrameComes()
     {

@@ -308,6 +308,25 @@ public sealed class NpcSightTests
     }
 
     [Fact]
+    public void AFootprintSearchWithNoFootprintToFollowStaysOnTheLastOne()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, BattleRig.PARK, seed: 2, rig =>
+            rig.Teams.m_npcChallengerThinkingTypes = [.. Enumerable.Repeat((int)THINKING_TYPE.CH_CHAMBERLAIN, 6)]
+        );
+        var store = EntityWorld.Current.Store;
+        List<Entity> areas = [];
+        foreach (var area in store.Select(EntityQuery.With<FootPrintSearchAreaTag>()))
+            areas.Add(area);
+        Assert.NotEmpty(areas);
+        var last = new Vector3(3, 0, -4);
+        foreach (var area in areas)
+            store.Position(area) = last;
+        // The player stands still, so nobody has a footprint to follow.
+        rig.Step(3);
+        Assert.All(areas, area => Assert.Equal(last, store.Position(area)));
+    }
+
+    [Fact]
     public void AMovingChallengerLeavesAtMostAKeepTimeOfFootprintsAndAHunterNone()
     {
         using var rig = Battle(THINKING_TYPE.HUN_GUARDS, THINKING_TYPE.CH_HERMIT);

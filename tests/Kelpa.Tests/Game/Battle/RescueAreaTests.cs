@@ -134,6 +134,55 @@ public sealed class RescueAreaTests
     }
 
     [Fact]
+    public void TheGameSetTakesTheGaugeAwayAndTheEndShotHidesTheCircle()
+    {
+        using var rig = Started();
+        var (player, captured) = (Player(), Teammates()[0]);
+        var area = Capture(captured);
+        Place(player, Position(captured));
+        rig.StepUntil(() => area.m_resuceGageObj != null, SETTLE_FRAMES + 2);
+        var node = RescueAreaManager.Instance.m_rescueAreaObjs[captured.Capture.m_rescueAreaIndex];
+
+        var effects = rig.Battle.Effects;
+        effects.StartIngameEndEffectInit();
+        effects.StartIngameEndEffect(isTimeUp: false, isGiveUp: false);
+        Assert.Null(area.m_resuceGageObj);
+        Assert.True(node.ActiveSelf);
+        rig.StepUntil(() => effects.CheckWinEffect || effects.CheckLoseEffect, 12 * Application.FRAME_RATE);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheUnlockIsGreyedUntilSomeoneWaitsToBeFreedAndTheMagicTrapInsideTheOtherSidesCircle()
+    {
+        using var rig = Started();
+        var (player, captured) = (Player(), Teammates()[0]);
+        var hunter = Characters().First(character => character.m_isHunter);
+        var bases = CharacterManager.Instance.m_characterBases;
+        var (playerBase, hunterBase) = (bases.IndexOf(player), bases.IndexOf(hunter));
+        (player.m_skillCnt, hunter.m_skillCnt) = (1, 1);
+        var button = rig.Battle.Hud.m_skillButton!;
+        bool IsOff(SKILL skill, int baseIndex)
+        {
+            button.m_skillId = skill;
+            button.UpdateFrame(baseIndex);
+            return button.IsOff;
+        }
+        Assert.True(IsOff(SKILL.UNLOCK, playerBase));
+        Assert.False(IsOff(SKILL.MAGIC_TRAP, hunterBase));
+
+        var area = Capture(captured);
+        Place(player, Position(captured));
+        rig.StepUntil(() => area.Gauge > 0, SETTLE_FRAMES + 1);
+        Assert.False(IsOff(SKILL.UNLOCK, playerBase));
+
+        Hold(hunter, Position(captured));
+        rig.StepUntil(() => RescueAreaManager.Instance.CheckEnemyCharacterIndex(hunter.EntityIndex), SETTLE_FRAMES + 1);
+        Assert.True(IsOff(SKILL.MAGIC_TRAP, hunterBase));
+        Assert.False(IsOff(SKILL.SHOCK_BALL, hunterBase));
+    }
+
+    [Fact]
     public void AnUnlockBoostFreesAtOnceAndIsSpentEvenByAComputerRescuer()
     {
         using var rig = Started();

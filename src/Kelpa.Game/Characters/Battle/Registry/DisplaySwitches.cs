@@ -2,7 +2,8 @@ namespace Kelpa.Game.Characters;
 
 /// <summary>
 /// Switches that apply to a whole side or to everyone at once: the see-through look of the clairvoyance skills and
-/// its fade, particles, and the poses and layers of the battle's end. Characters are walked in base order.
+/// its fade, footprints, particles, and the poses and layers of the battle's end. Characters are walked in base
+/// order; a free base is nobody and is passed over.
 /// </summary>
 public sealed class DisplaySwitches(CharacterManager registry)
 {
@@ -63,23 +64,38 @@ public sealed class DisplaySwitches(CharacterManager registry)
                 character!.MiniMapIconDraw(isDraw);
     }
 
+    /// <summary>Every trail of footprints is shown or hidden.</summary>
+    public void FootPrintDrawChange(bool isDraw)
+    {
+        foreach (var character in registry.m_characterBases)
+            if (IsTaken(character))
+                character.FootPrints.DrawChange(isDraw);
+    }
+
     public void PlayParticles()
     {
         foreach (var character in registry.m_characterBases)
-            character?.CharacterObject?.CaptureBarrier?.PlayParticles();
+        {
+            if (!IsTaken(character) || character.CharacterObject is not { } model)
+                continue;
+            model.CaptureBarrier?.PlayParticles();
+            character.FootPrints.PlayParticles();
+        }
     }
 
+    /// <summary>The footprints are left running.</summary>
     public void PauseParticles()
     {
         foreach (var character in registry.m_characterBases)
-            character?.CharacterObject?.PauseParticles();
+            if (IsTaken(character))
+                character.CharacterObject?.PauseParticles();
     }
 
     /// <summary>The end banner: every model stops running and drops the poses of its side's layers.</summary>
     public void BattleEnd()
     {
         foreach (var character in registry.m_characterBases)
-            if (character?.CharacterObject is { } model)
+            if (IsTaken(character) && character.CharacterObject is { } model)
                 model.BattleEnd(character.m_isHunter);
     }
 
@@ -87,21 +103,22 @@ public sealed class DisplaySwitches(CharacterManager registry)
     public void SetBattleResult()
     {
         foreach (var character in registry.m_characterBases)
-            character?.SetBattleResult();
+            if (IsTaken(character))
+                character.SetBattleResult();
     }
 
     /// <summary>Only the own side moves, whichever side has won.</summary>
     public void SetWinAnimation()
     {
         foreach (var character in registry.m_characterBases)
-            if (character is { m_isOpponent: false, CharacterObject: { } model })
+            if (IsTaken(character) && character is { m_isOpponent: false, CharacterObject: { } model })
                 model.SetWinAnimation();
     }
 
     public void SetLoseAnimation()
     {
         foreach (var character in registry.m_characterBases)
-            if (character is { m_isOpponent: false, CharacterObject: { } model })
+            if (IsTaken(character) && character is { m_isOpponent: false, CharacterObject: { } model })
                 model.SetLoseAnimation();
     }
 
@@ -109,7 +126,7 @@ public sealed class DisplaySwitches(CharacterManager registry)
     public void SetChallengerResultLayer()
     {
         foreach (var character in registry.m_characterBases)
-            if (character is { m_isHunter: false, CharacterObject: { } model })
+            if (IsTaken(character) && character is { m_isHunter: false, CharacterObject: { } model })
                 model.SetShadowLayer(true);
     }
 
@@ -118,10 +135,12 @@ public sealed class DisplaySwitches(CharacterManager registry)
     {
         var players = BattlePlayerManager.Instance;
         foreach (var character in registry.m_characterBases)
-            if (character is not null && !players.CheckMyselfPlayer(character.m_playerId))
+            if (IsTaken(character) && !players.CheckMyselfPlayer(character.m_playerId))
                 character.Node.SetActive(isOn);
     }
 
     static bool IsOppositeSide(CharacterBase? character, bool isHunter) =>
-        character is not null && Game.CheckSideTypeChase(character.m_characterNumber) != isHunter;
+        IsTaken(character) && Game.CheckSideTypeChase(character!.m_characterNumber) != isHunter;
+
+    static bool IsTaken(CharacterBase? character) => character is { m_playerId: not -1 };
 }

@@ -1,0 +1,47 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The two small controls at the top right: the camera back behind the player's character, and the player's
+/// character handed to the computer and back. On a desktop R and T press them.
+/// </summary>
+public sealed class ViewControls : Component
+{
+    public const string NAME = "view_controls";
+    public const string CAMERA_RESET_NAME = "camera_reset";
+    public const string AUTO_PLAY_NAME = "auto_play";
+
+    const float MARGIN = 24;
+    const float GAP = 10;
+
+    public KitButton? m_cameraReset;
+    public KitButton? m_autoPlay;
+
+    static BattleManager Battle => BattleManager.Instance;
+
+    public static RectNode Build()
+    {
+        var controls = new ViewControls();
+        var cameraReset = Kit.IconButton(CAMERA_RESET_NAME, "target", () => Battle.CameraReset(), Tone.CREAM, 60);
+        var autoPlay = new KitButton(AUTO_PLAY_NAME, "AUTO", controls.AutoPlay, "play", Tone.CREAM).Small();
+        autoPlay.MinSize = new Vector2(120, 0);
+        (controls.m_cameraReset, controls.m_autoPlay) = (cameraReset, autoPlay);
+        var column = Kit.Column(cameraReset, autoPlay).Gap(GAP).Named(NAME).At(ANCHOR.TOP_RIGHT, -MARGIN, -MARGIN);
+        column.Add(controls);
+        return column;
+    }
+
+    void AutoPlay() => Battle.OperationChangeButton(Battle.Players.GetPlayerCharacterBaseIndex(-1));
+
+    protected override void OnUpdate()
+    {
+        if (m_autoPlay is { } autoPlay)
+            autoPlay.Tone = Battle.m_isManual ? Tone.CREAM : Tone.GREEN;
+        var input = App.Service<UiSystem>().Input;
+        if (input.IsTyping)
+            return;
+        if (input.WasPressed(KEY.R) && m_cameraReset is { ActiveInHierarchy: true } cameraReset)
+            cameraReset.Press();
+        if (input.WasPressed(KEY.T) && m_autoPlay is { ActiveInHierarchy: true } toggle)
+            toggle.Press();
+    }
+}
