@@ -19,12 +19,14 @@ public sealed class BattleCameraTests
         rig.Step();
         var (camera, player) = (Camera(rig), Player(rig).Node);
         var (offset, start) = (camera.Position - player.Position, player.Position);
-        // A hunter is drawn larger; the stage stands the camera farther back behind the hunters, at the same height.
+        // A hunter is drawn larger; the stage stands the camera farther back and higher behind the hunters.
         var isHunter = characterNumber == BattleRig.HUNTER;
+        var stageOffset = LocalStageData.InitAddCameraPositions()[isHunter ? 0 : 1];
         Assert.Equal(isHunter ? BattleManager.ATK_CHARA_SCALE : 1, player.WorldScale.Y);
-        Assert.Equal(MathF.Abs(LocalStageData.InitAddCameraPositions()[isHunter ? 0 : 1].Z), offset.XZ().Length(), 2);
-        Assert.Equal(isHunter ? 6 : 4, offset.XZ().Length(), 2);
-        Assert.Equal(1.9f, offset.Y, 2);
+        Assert.Equal(MathF.Abs(stageOffset.Z), offset.XZ().Length(), 2);
+        Assert.Equal(isHunter ? 7 : 4, offset.XZ().Length(), 2);
+        Assert.Equal(1.9f + stageOffset.Y, offset.Y, 2);
+        Assert.Equal(isHunter ? 2.4f : 0, stageOffset.Y, 2);
         Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
         Assert.Equal(15, camera.EulerAngles.X, 1);
         Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, rig.Battle.BattleCamera!.m_camera.FieldOfView);
