@@ -10,6 +10,32 @@ public sealed class BattleCameraTests
     const int DRAG_FRAMES = 6;
     const float FRAME_TIME = 1 / 30f;
 
+    /// <summary>The clock and the challengers' icons take the top quarter of the screen.</summary>
+    const float HUD_BOTTOM = 0.75f;
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void BehindThePlayerItsCharacterStandsWholeBelowTheClockAndIcons(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        rig.Step();
+        var camera = rig.Battle.BattleCamera!.m_camera;
+        var player = Player(rig).Node;
+        var top = float.MinValue;
+        foreach (var renderer in player.GetAllInChildren<MeshRenderer>(includeHidden: false))
+        {
+            var (min, max) = renderer.Mesh!.Bounds;
+            foreach (var corner in (Vector3[])[min, max, new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z)])
+                top = MathF.Max(top, renderer.Node.TransformPoint(corner).Y);
+        }
+
+        var head = camera.WorldToViewport(player.Position with { Y = top });
+        var feet = camera.WorldToViewport(player.Position);
+        Assert.InRange(head.Y, 0.5f, HUD_BOTTOM);
+        Assert.InRange(feet.Y, 0, 0.5f);
+    }
+
     [Theory]
     [InlineData(BattleRig.HUNTER)]
     [InlineData(BattleRig.CHALLENGER)]
