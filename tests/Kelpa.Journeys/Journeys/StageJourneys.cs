@@ -39,6 +39,15 @@ static class StageJourneys
         );
         player.Step(2).Shot($"stage_{mapId}_above");
 
+        // The two sides' intro shots, which are also the winners' and losers' last picture.
+        foreach (var (side, name) in new[] { (HUNTER_SIDE, "hunters"), (CHALLENGER_SIDE, "challengers") })
+        {
+            player
+                .Do(() => set!.Look(set.Stage.ShotPositions[side], set.Stage.ShotRotations[side]))
+                .Step(2)
+                .Shot($"stage_{mapId}_{name}_shot");
+        }
+
         player.Do(() => set!.Follow(start, yaw)).Step(2).Shot($"stage_{mapId}_battle");
     }
 
@@ -75,6 +84,9 @@ static class StageJourneys
                 set.Root.AddChild(character.Node);
                 character.Node.Position = start;
                 character.Node.EulerAngles = rotation;
+                // Hunters are drawn half as big again in a battle.
+                if (isHunter)
+                    character.Node.LocalScale = new Vector3(BattleManager.ATK_CHARA_SCALE);
                 character.ChangeHomeMaterial(isShadow: true);
             }
         }

@@ -22,7 +22,10 @@ public sealed class BattleCamera : Component
     public const float MAINCAMERA_START_FOV = 40;
     public const float MAINCAMERA_DEFO_FOV = 35;
 
-    /// <summary>The camera's height when it starts following; the ground is at about -10.</summary>
+    /// <summary>
+    /// The camera's height when it starts following, 1.9 above the ground at about -10; the stage's camera offset for
+    /// the side raises it by its y, which the stages give the hunters, who are drawn half as big again.
+    /// </summary>
     const float INIT_POSITION_Y = -8.08f;
 
     /// <summary>The zoom's nearest distance is this much short of the standard distance.</summary>
@@ -101,7 +104,7 @@ public sealed class BattleCamera : Component
         trans.LocalRotation = Rotations.Euler(ROTATION_X, setRotationY, 0);
         trans.LocalPosition = new(
             m_targetObj.LocalPosition.X + addPositionX,
-            INIT_POSITION_Y,
+            INIT_POSITION_Y + Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Y,
             m_targetObj.LocalPosition.Z + addPositionZ
         );
         initPositionY = trans.LocalPosition.Y;
@@ -347,7 +350,7 @@ public sealed class BattleCamera : Component
 
     /// <summary>
     /// Level behind a character at a distance and height, looking the way it faces, tilted down by a pitch. The
-    /// distance is the same for every size of character: a hunter drawn half as big again is seen from as far.
+    /// character's size plays no part: a hunter drawn half as big again is framed by its side's offset alone.
     /// </summary>
     void PlaceBehind(Node character, float pitch, float distance, float height)
     {

@@ -10,6 +10,32 @@ public sealed class BattleCameraTests
     const int DRAG_FRAMES = 6;
     const float FRAME_TIME = 1 / 30f;
 
+    /// <summary>The clock and the challengers' icons take the top quarter of the screen.</summary>
+    const float HUD_BOTTOM = 0.75f;
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void BehindThePlayerItsCharacterStandsWholeBelowTheClockAndIcons(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        rig.Step();
+        var camera = rig.Battle.BattleCamera!.m_camera;
+        var player = Player(rig).Node;
+        var top = float.MinValue;
+        foreach (var renderer in player.GetAllInChildren<MeshRenderer>(includeHidden: false))
+        {
+            var (min, max) = renderer.Mesh!.Bounds;
+            foreach (var corner in (Vector3[])[min, max, new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z)])
+                top = MathF.Max(top, renderer.Node.TransformPoint(corner).Y);
+        }
+
+        var head = camera.WorldToViewport(player.Position with { Y = top });
+        var feet = camera.WorldToViewport(player.Position);
+        Assert.InRange(head.Y, 0.5f, HUD_BOTTOM);
+        Assert.InRange(feet.Y, 0, 0.5f);
+    }
+
     [Theory]
     [InlineData(BattleRig.HUNTER)]
     [InlineData(BattleRig.CHALLENGER)]
@@ -19,12 +45,14 @@ public sealed class BattleCameraTests
         rig.Step();
         var (camera, player) = (Camera(rig), Player(rig).Node);
         var (offset, start) = (camera.Position - player.Position, player.Position);
-        // A hunter is drawn larger; the stage stands the camera farther back behind the hunters, at the same height.
+        // A hunter is drawn larger; the stage stands the camera farther back and higher behind the hunters.
         var isHunter = characterNumber == BattleRig.HUNTER;
+        var stageOffset = LocalStageData.InitAddCameraPositions()[isHunter ? 0 : 1];
         Assert.Equal(isHunter ? BattleManager.ATK_CHARA_SCALE : 1, player.WorldScale.Y);
-        Assert.Equal(MathF.Abs(LocalStageData.InitAddCameraPositions()[isHunter ? 0 : 1].Z), offset.XZ().Length(), 2);
-        Assert.Equal(isHunter ? 6 : 4, offset.XZ().Length(), 2);
-        Assert.Equal(1.9f, offset.Y, 2);
+        Assert.Equal(MathF.Abs(stageOffset.Z), offset.XZ().Length(), 2);
+        Assert.Equal(isHunter ? 7 : 4, offset.XZ().Length(), 2);
+        Assert.Equal(1.9f + stageOffset.Y, offset.Y, 2);
+        Assert.Equal(isHunter ? 2.4f : 0, stageOffset.Y, 2);
         Assert.Equal(0, Maths.DeltaAngle(player.EulerAngles.Y, camera.EulerAngles.Y), 1);
         Assert.Equal(15, camera.EulerAngles.X, 1);
         Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, rig.Battle.BattleCamera!.m_camera.FieldOfView);
