@@ -23,7 +23,9 @@ public sealed class BattleCameraTests
         var camera = rig.Battle.BattleCamera!.m_camera;
         var player = Player(rig).Node;
         var top = float.MinValue;
-        foreach (var renderer in player.GetAllInChildren<MeshRenderer>(includeHidden: false))
+        // The body only: its mark on the mini map and a hunter's weapon are no part of its height.
+        var body = Player(rig).CharacterObject!.Node;
+        foreach (var renderer in body.GetAllInChildren<MeshRenderer>(includeHidden: false))
         {
             var (min, max) = renderer.Mesh!.Bounds;
             foreach (var corner in (Vector3[])[min, max, new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z)])
