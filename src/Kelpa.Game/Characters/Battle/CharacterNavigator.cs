@@ -59,6 +59,12 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// <summary>Route nodes of a walk to a captured teammate count as reached this close.</summary>
     public const float RESCUE_ROUTE_REACH = 0.5f;
 
+    /// <summary>
+    /// A walker that another character keeps from its node takes the node as reached this near: the node's reach
+    /// and a little more than the width of the body on it.
+    /// </summary>
+    public const float BLOCKED_NODE_REACH = 1.2f;
+
     /// <summary>The node cast looks this far ahead, a metre above the feet.</summary>
     const float NODE_CAST_LENGTH = 0.1f;
     const float NODE_CAST_HEIGHT = 1.0f;
@@ -452,7 +458,8 @@ public sealed class CharacterNavigator(CharacterBase character)
             case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
                 return CheckPatrolArrival(position, nodeId, distance);
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
-                return distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE && UpdateEscapeMovePoint();
+                return (distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE || IsBlockedAtNode(distance))
+                    && UpdateEscapeMovePoint();
         }
         var rounded = Rounded(distance);
         return moveType switch
@@ -605,6 +612,13 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// A point of a destination or goal walk is reached. At the end the challenger stands, and its destination
     /// list moves on by one node and its wait.
     /// </summary>
+    /// <summary>
+    /// Whether a character in the way (the mover is stepping round one) keeps this walker off a node that it
+    /// has all but reached. Someone waiting on a node of the walk would otherwise hold it there for good.
+    /// </summary>
+    bool IsBlockedAtNode(float distance) =>
+        distance < BLOCKED_NODE_REACH && character.Mover.m_dodgeDirection != CharacterMover.DODGE_DIRECTION.NONE;
+
     public bool UpdateEscapeMovePoint()
     {
         m_escapePoint++;
