@@ -96,6 +96,10 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// <summary>The nearby nodes, farthest from the hunter last, while an escape route is chosen.</summary>
     readonly List<int> m_escapeGoals = [];
 
+    /// <summary>The node of a walk whose distance is being watched for a pass, and the nearest it has come.</summary>
+    int m_passCheckNodeId = NodeManager.NO_NODE;
+    float m_passCheckDistance;
+
     static BattleManager Battle => BattleManager.Instance;
     static NodeManager? Nodes => Battle.NodeManager;
     CharacterStatus Status => character.CharacterStatus;
@@ -458,8 +462,11 @@ public sealed class CharacterNavigator(CharacterBase character)
             case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
                 return CheckPatrolArrival(position, nodeId, distance);
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
-                return (distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE || IsBlockedAtNode(distance))
-                    && UpdateEscapeMovePoint();
+                return (
+                        distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE
+                        || IsBlockedAtNode(distance)
+                        || IsPassingNode(nodeId, distance)
+                    ) && UpdateEscapeMovePoint();
         }
         var rounded = Rounded(distance);
         return moveType switch
@@ -619,6 +626,25 @@ public sealed class CharacterNavigator(CharacterBase character)
     bool IsBlockedAtNode(float distance) =>
         distance < BLOCKED_NODE_REACH && character.Mover.m_dodgeDirection != CharacterMover.DODGE_DIRECTION.NONE;
 
+    /// <summary>
+    /// Whether a walker near its node has started to draw away from it. Its steps are recorded frames before they
+    /// are taken, so one that comes at a node from the side can circle it just out of reach; inside the patrol's
+    /// reach, passing the node counts as reaching it, as it does on patrol.
+    /// </summary>
+    bool IsPassingNode(int nodeId, float distance)
+    {
+        if (nodeId != m_passCheckNodeId || distance >= PATROL_REACH || m_passCheckDistance == 0)
+            (m_passCheckNodeId, m_passCheckDistance) = (nodeId, distance < PATROL_REACH ? distance : 0);
+        else if (distance > m_passCheckDistance)
+        {
+            (m_passCheckNodeId, m_passCheckDistance) = (NodeManager.NO_NODE, 0);
+            return true;
+        }
+        else
+            m_passCheckDistance = distance;
+        return false;
+    }
+
     public bool UpdateEscapeMovePoint()
     {
         m_escapePoint++;
@@ -661,7 +687,10 @@ public sealed class CharacterNavigator(CharacterBase character)
             EndEscapeFromChase();
             return true;
         }
-        if (distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE)
+        if (
+            distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE
+            && !IsPassingNode(GetEscapeMoveTargetNodeIndex(), distance)
+        )
             return false;
         if (m_escapePoint < m_escapeRoute.Count - 1)
         {
