@@ -20,8 +20,14 @@ public static class ComputerBattle
         teams.m_opponentCharacterLevels = [];
         teams.m_opponentCharacterCostumeNumbers = [];
         teams.m_selectMap = mapId;
-        teams.SelectNpcHunterThinkingType(isHunter, null);
-        teams.SelectNpcChallengerThinkingType(!isHunter, null);
+        teams.m_npcHunterThinkingTypes = Minds(
+            THINKING_TYPE.HUN_GUARDS,
+            TeamComposition.DEFAULT_HUNTER_MAX - (isHunter ? 1 : 0)
+        );
+        teams.m_npcChallengerThinkingTypes = Minds(
+            THINKING_TYPE.CH_HERMIT,
+            TeamComposition.DEFAULT_CHALLENGER_MAX - (isHunter ? 0 : 1)
+        );
         teams.SelectAlliesCharacters(characterNumber);
         teams.m_battleDeck[0] = characterNumber;
         foreach (var ally in isHunter ? teams.m_enemyCharacterNumbers : teams.m_escapeCharacterNumbers)
@@ -30,6 +36,14 @@ public static class ComputerBattle
         var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
         teams.InitEnemyNpc(isHunter, ComputerTeam(size, !isHunter));
     }
+
+    /// <summary>
+    /// The minds that the composition gives a side's computer characters when the server names none it knows: the
+    /// plainest of the side, guards that patrol and hermits that walk their destinations. All alike, their shuffle
+    /// would change nothing, so none is drawn and the battle's random numbers stay as they were. A test that needs
+    /// other minds, or characters that stand, sets them after this.
+    /// </summary>
+    static List<int> Minds(THINKING_TYPE mind, int count) => [.. Enumerable.Repeat((int)mind, count)];
 
     /// <summary>A full team of one side, a character of each family, in their default costumes.</summary>
     static MasterData_Npc.Param ComputerTeam(int size, bool isHunter)

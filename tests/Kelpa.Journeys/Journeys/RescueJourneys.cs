@@ -20,6 +20,13 @@ static class RescueJourneys
         {
             player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
             ComputerBattle.Prepare(player.Game, CHALLENGER, PARK);
+            // The computer stands: no hunter comes near the circle and no other teammate helps, so the gauge is
+            // the player's alone.
+            var teams = player.Game.Teams;
+            (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
+                [(int)THINKING_TYPE.PLAYER],
+                [(int)THINKING_TYPE.PLAYER]
+            );
             BattleSceneLayout.Register(player.App.Scenes);
             player.Game.LoadScene(SCENE.BATTLE);
         });
@@ -43,12 +50,39 @@ static class RescueJourneys
     static CharacterBase CaptureNearestTeammate()
     {
         var teammate = Teammate()!;
+        MoveApart(teammate);
         teammate.m_isDead = true;
         teammate.Convert.SetTag<NpcPlayerTag>(false);
         teammate.Capture.m_rescueTime = RESCUE_TIME;
         teammate.CreateRescueArea(teammate.RescueSend, teammate.GetCreateRescueAreaPosition());
         return teammate;
     }
+
+    /// <summary>
+    /// Onto the route node nearest it that nobody else stands near. Teammates standing in its circle would help
+    /// free it, and the gauge would no longer be the player's alone.
+    /// </summary>
+    static void MoveApart(CharacterBase teammate)
+    {
+        var store = EntityWorld.Current.Store;
+        var here = store.Position(teammate.Convert.Entity);
+        var others = CharacterManager
+            .Instance.m_characterBases.OfType<CharacterBase>()
+            .Where(character => character != teammate)
+            .Select(character => store.Position(character.Convert.Entity))
+            .ToList();
+        var nodes = BattleManager.Instance.NodeManager!;
+        var spot = Enumerable
+            .Range(0, nodes.Graph.Count)
+            .Select(id => nodes.GetNodePos(id) with { Y = here.Y })
+            .Where(spot => others.TrueForAll(other => Vector3.Distance(other, spot) > APART))
+            .MinBy(spot => Vector3.Distance(spot, here));
+        store.Position(teammate.Convert.Entity) = spot;
+        teammate.Node.Position = spot;
+    }
+
+    /// <summary>Farther than this from everybody else, a circle is the player's alone.</summary>
+    const float APART = 3f;
 
     static void StandInTheCircle(CharacterBase teammate)
     {

@@ -41,7 +41,10 @@ static class SightJourneys
         Hunters()[0].CharacterStatus.m_npcMoveType == NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE
         && Hunters()[0].m_targetEntityIndex != -1;
 
-    /// <summary>The first computer hunter, on the route node in front of the camera a few metres beyond the player, facing it.</summary>
+    /// <summary>
+    /// The first computer hunter, on the route node in front of the camera a few metres beyond the player, waiting
+    /// there facing it.
+    /// </summary>
     static void PutAHunterInFront()
     {
         var challenger = CharacterManager.Instance.GetPlayerCharacterObject()!.Position;
@@ -61,6 +64,13 @@ static class SightJourneys
         var rotation = Rotations.Look((challenger - spot) with { Y = 0 });
         (store.Position(hunter.Convert.Entity), store.Rotation(hunter.Convert.Entity)) = (spot, rotation);
         (hunter.Node.Position, hunter.Node.Rotation) = (spot, rotation);
+        // It waits there facing the player, as at a stop of its patrol, instead of walking its patrol on and
+        // turning its back before it next looks.
+        hunter.Convert.PatrolMoveChange(false);
+        (hunter.CharacterStatus.m_actionStatus, hunter.CharacterStatus.m_npcMoveType) = (
+            ACTION_STATUS.HUN_WAIT,
+            NPC_MOVE_TYPE.NONE
+        );
     }
 
     static List<CharacterBase> Hunters() =>

@@ -32,9 +32,6 @@ public sealed class CharacterMover(CharacterBase character)
     /// <summary>Records in a row on one standing spot before the other player is put there.</summary>
     const int STANDING_REPEATS = 2;
 
-    /// <summary>A dodge sidesteps towards this point of the character's own space: 45 degrees to the right.</summary>
-    static readonly Vector3 DODGE_POINT = new(3, 0, 3);
-
     /// <summary>The direction of the frame's input, level and of unit length, or zero.</summary>
     public Vector3 m_movePos;
 
@@ -347,19 +344,27 @@ public sealed class CharacterMover(CharacterBase character)
             Slide(wall, step, ref position);
             return;
         }
-        var dodge =
-            rotation.Rotate(Vector3.Normalize(DODGE_POINT))
-            * character.Speed.StepSpeed(character.m_isDash)
-            * Battle.m_deltaTime;
         if (m_dodgeDirection == DODGE_DIRECTION.NONE)
             m_dodgeDirection =
                 casts.CharacterCheckFieldObjectSideHit(position, rotation, DODGE_SIDE_CHECK_DISTANCE, false)
                 == Vector3.Zero
                     ? DODGE_DIRECTION.RIGHT
                     : DODGE_DIRECTION.LEFT;
-        position.X += m_dodgeDirection == DODGE_DIRECTION.RIGHT ? dodge.X : -dodge.X;
-        if (!RoundsToOne(body.Z))
-            position.Z += dodge.Z;
+        var dodge = Dodge(rotation, character.Speed.StepSpeed(character.m_isDash) * Battle.m_deltaTime);
+        (position.X, position.Z) = (position.X + dodge.X, position.Z + dodge.Z);
+    }
+
+    /// <summary>
+    /// The dodge's step: square to the facing, to the side chosen, as long as a step. Stepping across the way
+    /// rather than on the diagonal ahead gets round a body met at any angle, and never into it.
+    /// </summary>
+    Vector3 Dodge(Quaternion rotation, float length)
+    {
+        var side = rotation.Rotate(Vector3.UnitX) with { Y = 0 };
+        if (side == Vector3.Zero)
+            return Vector3.Zero;
+        side = Vector3.Normalize(side) * length;
+        return m_dodgeDirection == DODGE_DIRECTION.RIGHT ? side : -side;
     }
 
     /// <summary>

@@ -59,6 +59,12 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// <summary>Route nodes of a walk to a captured teammate count as reached this close.</summary>
     public const float RESCUE_ROUTE_REACH = 0.5f;
 
+    /// <summary>
+    /// A walker that another character keeps from its node takes the node as reached this near: the node's reach
+    /// and a little more than the width of the body on it.
+    /// </summary>
+    public const float BLOCKED_NODE_REACH = 1.2f;
+
     /// <summary>The node cast looks this far ahead, a metre above the feet.</summary>
     const float NODE_CAST_LENGTH = 0.1f;
     const float NODE_CAST_HEIGHT = 1.0f;
@@ -89,6 +95,10 @@ public sealed class CharacterNavigator(CharacterBase character)
 
     /// <summary>The nearby nodes, farthest from the hunter last, while an escape route is chosen.</summary>
     readonly List<int> m_escapeGoals = [];
+
+    /// <summary>The node of a walk whose distance is being watched for a pass, and the nearest it has come.</summary>
+    int m_passCheckNodeId = NodeManager.NO_NODE;
+    float m_passCheckDistance;
 
     static BattleManager Battle => BattleManager.Instance;
     static NodeManager? Nodes => Battle.NodeManager;
@@ -454,7 +464,11 @@ public sealed class CharacterNavigator(CharacterBase character)
             case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
                 return CheckPatrolArrival(position, nodeId, distance);
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
-                return distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE && UpdateEscapeMovePoint();
+                return (
+                        distance < CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE
+                        || IsBlockedAtNode(distance)
+                        || IsPassingNode(nodeId, distance)
+                    ) && UpdateEscapeMovePoint();
         }
         var rounded = Rounded(distance);
         return moveType switch
@@ -607,6 +621,32 @@ public sealed class CharacterNavigator(CharacterBase character)
     /// A point of a destination or goal walk is reached. At the end the challenger stands, and its destination
     /// list moves on by one node and its wait.
     /// </summary>
+    /// <summary>
+    /// Whether a character in the way (the mover is stepping round one) keeps this walker off a node that it
+    /// has all but reached. Someone waiting on a node of the walk would otherwise hold it there for good.
+    /// </summary>
+    bool IsBlockedAtNode(float distance) =>
+        distance < BLOCKED_NODE_REACH && character.Mover.m_dodgeDirection != CharacterMover.DODGE_DIRECTION.NONE;
+
+    /// <summary>
+    /// Whether a walker near its node has started to draw away from it. Its steps are recorded frames before they
+    /// are taken, so one that comes at a node from the side can circle it just out of reach; inside the patrol's
+    /// reach, passing the node counts as reaching it, as it does on patrol.
+    /// </summary>
+    bool IsPassingNode(int nodeId, float distance)
+    {
+        if (nodeId != m_passCheckNodeId || distance >= PATROL_REACH || m_passCheckDistance == 0)
+            (m_passCheckNodeId, m_passCheckDistance) = (nodeId, distance < PATROL_REACH ? distance : 0);
+        else if (distance > m_passCheckDistance)
+        {
+            (m_passCheckNodeId, m_passCheckDistance) = (NodeManager.NO_NODE, 0);
+            return true;
+        }
+        else
+            m_passCheckDistance = distance;
+        return false;
+    }
+
     public bool UpdateEscapeMovePoint()
     {
         m_escapePoint++;
@@ -649,7 +689,10 @@ public sealed class CharacterNavigator(CharacterBase character)
             EndEscapeFromChase();
             return true;
         }
-        if (distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE)
+        if (
+            distance > CharacterManager.ESCAPE_MOVE_CHECK_DISTANCE
+            && !IsPassingNode(GetEscapeMoveTargetNodeIndex(), distance)
+        )
             return false;
         if (m_escapePoint < m_escapeRoute.Count - 1)
         {

@@ -73,6 +73,13 @@ sealed class BattleRig : IDisposable
         return rig;
     }
 
+    /// <summary>An arrangement for tests that need the computer's characters of both sides to stand where they start.</summary>
+    public static void StandStill(BattleRig rig) =>
+        (rig.Teams.m_npcHunterThinkingTypes, rig.Teams.m_npcChallengerThinkingTypes) = (
+            [(int)THINKING_TYPE.PLAYER],
+            [(int)THINKING_TYPE.PLAYER]
+        );
+
     public void Step(int frames = 1) => m_rig.Step(frames);
 
     public void StepUntil(Func<bool> isDone, int limit)

@@ -283,7 +283,8 @@ public sealed class CaptureTests
     public void AStunnedPlayerStandsWhateverTheStickSaysAndMovesAgainWhenItComesRound()
     {
         const float STUN = 1.0f;
-        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        // Nobody else may walk into the hunter's way.
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
         var hunter = Player(rig);
         var input = rig.App.Service<UiSystem>().Input;
         hunter.SetShock(0, STUN);
@@ -306,7 +307,8 @@ public sealed class CaptureTests
     [Fact]
     public void AStunnedComputerChallengerStandsUntilItComesRoundAndAnInvincibleOneTakesNoShock()
     {
-        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        // Challengers that stand, so that one that comes round waits instead of walking on.
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
         rig.Step(3 * BattleManager.FRAME_LAG);
         var (stunned, safe) = (Challengers()[0], Challengers()[1]);
         safe.SetInvincible(true, -1);

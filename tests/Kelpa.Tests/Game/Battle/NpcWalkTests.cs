@@ -123,6 +123,65 @@ public sealed class NpcWalkTests
         );
     }
 
+    /// <summary>
+    /// Another challenger that stands halfway along a hermit's way to its next node, or on the node itself, holds it
+    /// up for a moment only: it steps round the one, on a straight way or a slanting one, and takes the node under
+    /// the other as reached.
+    /// </summary>
+    [Theory]
+    [InlineData(BattleRig.PARK, 0.5f, false)]
+    [InlineData(BattleRig.PARK, 0.5f, true)]
+    [InlineData(BattleRig.PARK, 1f, false)]
+    [InlineData(3, 0.5f, false)]
+    [InlineData(3, 0.5f, true)]
+    [InlineData(3, 1f, false)]
+    public void AHermitGetsPastAChallengerStandingInItsWayOrOnItsNode(int mapId, float along, bool isSlanting)
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, mapId, seed: 7, rig =>
+        {
+            rig.Game.IsComBattle = true;
+            rig.Teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.PLAYER];
+            rig.Teams.m_npcChallengerThinkingTypes = [.. Enumerable.Repeat((int)THINKING_TYPE.CH_HERMIT, 6)];
+            var walks = MasterDataManager.Instance.BattleDestination;
+            walks.InitDestination();
+            foreach (var (slot, number) in rig.Teams.m_opponentBattleDeck)
+                rig.Teams.m_challengerDestination[number] = walks.GetDestinationLocal(mapId, WALK_RANK, slot);
+        });
+        var hermits = Characters().FindAll(character => !character.m_isHunter);
+        CharacterBase? walker = null;
+        var node = NodeManager.NO_NODE;
+        rig.StepUntil(
+            () =>
+            {
+                walker = hermits.Find(hermit =>
+                    hermit.CharacterStatus.m_npcMoveType == NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE
+                    && hermit.Navigator.GetEscapeMoveTargetNodeIndex() is var id and not NodeManager.NO_NODE
+                    && Level(Position(hermit), rig.Battle.NodeManager!.GetNodePos(id)) > 2.5f
+                    && IsSlanting(Position(hermit), rig.Battle.NodeManager!.GetNodePos(id)) == isSlanting
+                );
+                node = walker?.Navigator.GetEscapeMoveTargetNodeIndex() ?? NodeManager.NO_NODE;
+                return walker is not null;
+            },
+            BATTLE_FRAMES
+        );
+        var blocker = hermits.First(hermit => hermit != walker);
+        blocker.CharacterStatus.m_thinkingType = THINKING_TYPE.PLAYER;
+        blocker.Navigator.EscapeMoveEndChange();
+        blocker.CharacterStatus.m_actionStatus = ACTION_STATUS.CH_WAIT;
+        var from = Position(walker!);
+        var spot = Vector3.Lerp(from, rig.Battle.NodeManager!.GetNodePos(node) with { Y = from.Y }, along);
+        EntityWorld.Current.Store.Position(blocker.Convert.Entity) = spot;
+        blocker.Node.Position = spot;
+
+        rig.StepUntil(() => walker!.Navigator.GetEscapeMoveTargetNodeIndex() != node, STUCK_FRAMES);
+    }
+
+    static float Level(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+    /// <summary>Neither across x nor across z, but near the diagonal.</summary>
+    static bool IsSlanting(Vector3 a, Vector3 b) =>
+        MathF.Abs(MathF.Abs(b.X - a.X) - MathF.Abs(b.Z - a.Z)) < 0.4f * Level(a, b);
+
     [Fact]
     public void TheSameSeedGivesTheSameBattle()
     {
