@@ -123,17 +123,6 @@ sealed class BattleRig : IDisposable
     }
 
     /// <summary>From the sphere of the character's casts to the nearest wall; negative inside one.</summary>
-    public static float WallGap(CharacterBase character, Vector3 position)
-    {
-        var center = position + Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
-        return EntityWorld.Current.Physics.Closest(
-            center,
-            character.Casts.m_sphereGeometry,
-            float.MaxValue,
-            BattleFilters.WallQuery,
-            out var hit
-        )
-            ? hit.Distance
-            : float.MaxValue;
-    }
+    public static float WallGap(CharacterBase character, Vector3 position) =>
+        Kelpa.Journeys.HeadlessBattle.WallGap(character, position);
 }
