@@ -64,7 +64,8 @@ public static class PlayerFanLayout
     public static void Seat(Node fan, Vector3 feet)
     {
         var back = fan.Rotation.Rotate(-Vector3.UnitZ * BEHIND_FEET);
-        foreach (var mesh in fan.Children)
-            mesh.Position = feet + back + Vector3.UnitY * LIFT;
+        var children = fan.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].Position = feet + back + Vector3.UnitY * LIFT;
     }
 }
