@@ -55,6 +55,7 @@ public static class BattleSceneLayout
                 m_touchField = touchField,
                 m_changeAnimationObj = iris,
                 m_changeAnimator = irisAnimator,
+                m_playerFanMeshTemplate = PlayerFanLayout.Template,
             }
         );
         var manager = managers.Add(

@@ -42,6 +42,9 @@ public sealed class BattleCamera : Component
     /// <summary>How long the start zoom holds its wider view, where the scene has no animation for it.</summary>
     const float START_ZOOM_TIME = 0.5f;
 
+    /// <summary>Where the view fan hangs under the camera, below it and ahead.</summary>
+    static readonly Vector3 FAN_POSITION = new(0, -1.9f, 12.5f);
+
     public Camera m_camera = null!;
     public FixedTouchField? m_touchField;
 
@@ -50,6 +53,10 @@ public sealed class BattleCamera : Component
     public Animator? m_changeAnimator;
     public Node? m_targetObj;
     public CameraMesh? m_cameraMeshObj;
+
+    /// <summary>The view fan on the ground that shows the player which way the camera looks.</summary>
+    public Template? m_playerFanMeshTemplate;
+    public Node? m_playerFanMeshObj;
     public bool m_isChangeWait;
     public int m_changeTargetCharacterNumber = -1;
     public Vector3 m_targetPos;
@@ -107,6 +114,14 @@ public sealed class BattleCamera : Component
             INIT_POSITION_Y + Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Y,
             m_targetObj.LocalPosition.Z + addPositionZ
         );
+        if (m_playerFanMeshObj is { } fan)
+        {
+            fan.LocalPosition = FAN_POSITION;
+            var forward = trans.Forward with { Y = 0 };
+            fan.Rotation = Rotations.Look(forward.Normalized());
+            PlayerFanLayout.Seat(fan, m_targetObj.Position);
+            fan.SetActive(true);
+        }
         initPositionY = trans.LocalPosition.Y;
         Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
     }
@@ -122,6 +137,7 @@ public sealed class BattleCamera : Component
         PlaceBehind(m_targetObj, ROTATION_X, distance, initPositionY);
         angleV = 0;
         m_camera.FieldOfView = SettingFov;
+        LevelFan(-ROTATION_X);
         Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
     }
 
@@ -129,6 +145,15 @@ public sealed class BattleCamera : Component
     {
         trans.LocalRotation = Rotations.Euler(LocalStageData.BeforeStartCameraRotations().GetValueOrDefault(index));
         trans.LocalPosition = LocalStageData.BeforeStartCameraPositions().GetValueOrDefault(index);
+    }
+
+    /// <summary>The view fan under the camera, hidden until the battle starts.</summary>
+    public void CreateFanMesh()
+    {
+        if (m_playerFanMeshTemplate is null || m_playerFanMeshObj != null)
+            return;
+        m_playerFanMeshObj = m_playerFanMeshTemplate.Instantiate(Node);
+        m_playerFanMeshObj.SetActive(false);
     }
 
     public void TutorialInit()
@@ -332,6 +357,7 @@ public sealed class BattleCamera : Component
 
     void AfterMove()
     {
+        LevelFan(-trans.LocalEulerAngles.X);
         m_cameraMeshObj?.Reach(m_targetPos + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
         Battle.UpdateMinimapImageRotationZ(trans.LocalEulerAngles.Y);
     }
@@ -361,6 +387,18 @@ public sealed class BattleCamera : Component
         if (ReferenceEquals(character, m_targetObj))
             m_targetPos = character.Position;
         m_cameraMeshObj?.Reach(character.Position + Vector3.UnitY * CameraMesh.TARGET_HEIGHT);
+    }
+
+    /// <summary>
+    /// Undoes the camera's tilt on the view fan, so that it lies flat; its turn and roll stay. A tilt swings the
+    /// fan's object about the followed character, so the fan is laid under the character's feet again.
+    /// </summary>
+    void LevelFan(float pitch)
+    {
+        if (m_playerFanMeshObj is not { } fan)
+            return;
+        fan.LocalEulerAngles = fan.LocalEulerAngles with { X = pitch };
+        PlayerFanLayout.Seat(fan, m_targetPos);
     }
 
     static float Angle(Vector3 from, Vector3 to)

@@ -269,6 +269,7 @@ public sealed class BattleInitPhases(BattleManager battle)
             LocalStageData.ChangeSkyBox(camera.m_camera);
         TimeManager.Instance.Init();
         battle.Effects.Reset();
+        camera?.CreateFanMesh();
         battle.CreateBattleCharacterIcon();
         battle.Hud.SetupPlayerButtons();
         battle.Players.UpdateChallengerRescueText();

@@ -69,6 +69,53 @@ public sealed class BattleCameraTests
         Assert.True(moved.Length() < 0.01f, $"the camera lags the player by {moved}");
     }
 
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void TheViewFanWaitsHiddenThroughTheIntroThenLiesLevelAtThePlayersFeetTheWayTheCameraLooks(
+        int characterNumber
+    )
+    {
+        using var rig = BattleRig.Enter(characterNumber);
+        rig.StepUntil(() => rig.Battle.ScenePhase == BattleManager.SCENE_PHASE.BEFORE_START, 1200);
+        var battleCamera = rig.Battle.BattleCamera!;
+        var fan = battleCamera.m_playerFanMeshObj!;
+        Assert.Same(battleCamera.Node, fan.Parent);
+        Assert.False(fan.ActiveSelf);
+
+        rig.StepUntil(() => rig.Battle.IsBattleStart, 1200);
+        rig.Step();
+        Assert.True(fan.ActiveInHierarchy);
+        Assert.Equal(new Vector3(0, -1.9f, 12.5f), fan.LocalPosition);
+        AssertOnTheGroundAhead(fan, Camera(rig), Player(rig).Node);
+
+        // Turned and tilted by a drag, the camera still lays the fan flat at the feet, the way it looks.
+        Drag(rig, new Vector2(DRAG_STEP, -DRAG_STEP), DRAG_FRAMES);
+        Assert.NotEqual(15, Camera(rig).EulerAngles.X, 1);
+        AssertOnTheGroundAhead(fan, Camera(rig), Player(rig).Node);
+
+        // Drawn by the battle camera alone, and pale enough to see the ground through.
+        var mesh = fan.Children[0].Get<MeshRenderer>()!;
+        Assert.NotNull(mesh.Mesh);
+        Assert.True(battleCamera.m_camera.LayerCullingIncludes(1 << mesh.Node.Layer));
+        Assert.False(rig.Battle.m_miniMapCamera!.m_camera.LayerCullingIncludes(1 << mesh.Node.Layer));
+        Assert.False(mesh.Material.IsLit);
+        Assert.InRange(mesh.Material.Color.A, 0.1f, 0.5f);
+    }
+
+    static void AssertOnTheGroundAhead(Node fan, Node camera, Node player)
+    {
+        Assert.Equal(0, Vector3.Cross(fan.Up, Vector3.UnitY).Length(), 3);
+        var look = Vector3.Normalize(camera.Forward with { Y = 0 });
+        Assert.Equal(1, Vector3.Dot(fan.Forward, look), 3);
+        var apex = fan.Children[0].Position;
+        Assert.InRange(apex.Y - player.Position.Y, 0, 0.1f);
+        Assert.InRange((apex - player.Position).XZ().Length(), 0, 0.5f);
+        // It opens ahead of the player, the way the camera looks.
+        var rim = fan.Children[0].TransformPoint(Vector3.UnitZ);
+        Assert.True(Vector3.Dot(rim - player.Position, look) > 2);
+    }
+
     [Fact]
     public void ADragOrbitsTheCameraAboutThePlayerAndTheStickRunsTheWayItLooks()
     {
