@@ -1,19 +1,31 @@
 namespace Kelpa.Game.Online;
 
 /// <summary>An attack press of one character in one frame.</summary>
-public sealed class BattleAttackNoticeData
+public sealed class BattleAttackNoticeData : IDeckNotice
 {
     public int deckIndex = -1;
     public bool isAttack;
+
+    int IDeckNotice.DeckIndex
+    {
+        get => deckIndex;
+        set => deckIndex = value;
+    }
 }
 
 /// <summary>A skill use of one character in one frame, with where it was aimed.</summary>
-public sealed class BattleSkillNoticeData
+public sealed class BattleSkillNoticeData : IDeckNotice
 {
     public int deckIndex = -1;
     public bool isSkill;
     public bool isOpponent;
     public string pos = CharacterActionData.NO_INPUT;
+
+    int IDeckNotice.DeckIndex
+    {
+        get => deckIndex;
+        set => deckIndex = value;
+    }
 }
 
 /// <summary>A capture decided on one phone.</summary>
@@ -99,4 +111,10 @@ public sealed class BattleAutoSkillPlayPosNoticeData
     public int deckIndex = -1;
     public bool isHunter;
     public string pos = CharacterActionData.NO_INPUT;
+}
+
+/// <summary>A notice for one character of a deck, by its deck index; -1 once used.</summary>
+public interface IDeckNotice
+{
+    int DeckIndex { get; set; }
 }

@@ -368,8 +368,6 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public CaptureNoticeData GetBackFrameCaptureNotice(int playerId, int characterNumber) =>
         CharacterManager.Instance.CaptureResolver.GetBackFrameCaptureNotice(playerId, characterNumber);
 
-    public bool IsOtherPlayer(int playerId) => CategoryOf(playerId) == PLAYER_CATEGORY.OTHER;
-
     public PLAYER_CATEGORY? CategoryOf(int playerId) =>
         m_battlePlayers.TryGetValue(playerId, out var player) ? (PLAYER_CATEGORY)player.m_category : null;
 }

@@ -54,46 +54,47 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
         }
     }
 
-    public void SetOpponentPlayerAttackNotice()
-    {
-        var inbox = Battle.Inboxes.m_opponentPlayerAttackNoticeData;
-        if (inbox.Count == 0)
-            return;
-        var gameFrame = Battle.GameFrame;
-        m_doneFrames.Clear();
-        foreach (var (frame, notices) in inbox)
+    public void SetOpponentPlayerAttackNotice() =>
+        TakeDueNotices(Battle.Inboxes.m_opponentPlayerAttackNoticeData, true, static (record, notice, _, _) =>
         {
-            if (frame > gameFrame)
-                break;
-            var record = Battle.FrameRing.GetBattleFrameData(frame);
-            var isAllUsed = true;
-            foreach (var notice in notices)
-            {
-                if (notice.deckIndex == -1)
-                    continue;
-                if (record?.m_opponentCharacterAttackNoticeData.GetValueOrDefault(notice.deckIndex) is { } entry)
-                {
-                    (entry.isAttack, entry.deckIndex) = (notice.isAttack, -1);
-                    notice.deckIndex = -1;
-                    continue;
-                }
-                if (record != null)
-                    notice.deckIndex = -1;
-                else
-                    isAllUsed = false;
-            }
-            if (isAllUsed)
-                m_doneFrames.Add(frame);
-        }
-        RemoveDone(inbox);
-    }
+            if (record.m_opponentCharacterAttackNoticeData.GetValueOrDefault(notice.deckIndex) is { } entry)
+                (entry.isAttack, entry.deckIndex) = (notice.isAttack, -1);
+        });
 
     /// <summary>The other side's skill notices; the character learns the frame its skill was played in.</summary>
-    public void SetOpponentPlayerSkillNotice() => SetSkillNotice(Battle.Inboxes.m_opponentPlayerSkillNoticeData, true);
+    public void SetOpponentPlayerSkillNotice() =>
+        TakeDueNotices(Battle.Inboxes.m_opponentPlayerSkillNoticeData, true, ApplySkillNotice);
 
-    public void SetAlliesPlayerSkillNotice() => SetSkillNotice(Battle.Inboxes.m_alliesPlayerSkillNoticeData, false);
+    public void SetAlliesPlayerSkillNotice() =>
+        TakeDueNotices(Battle.Inboxes.m_alliesPlayerSkillNoticeData, false, ApplySkillNotice);
 
-    void SetSkillNotice(SortedDictionary<int, List<BattleSkillNoticeData>> inbox, bool isOpponent)
+    static void ApplySkillNotice(BattleFrameData record, BattleSkillNoticeData notice, int frame, bool isOpponent)
+    {
+        var entries = isOpponent ? record.m_opponentCharacterSkillNoticeData : record.m_characterSkillNoticeData;
+        if (entries.GetValueOrDefault(notice.deckIndex) is { } entry)
+            (entry.isSkill, entry.isOpponent, entry.pos, entry.deckIndex) = (
+                notice.isSkill,
+                notice.isOpponent,
+                notice.pos,
+                -1
+            );
+        if (
+            isOpponent
+            && CharacterManager.Instance.GetCharacterBaseWithDataIndex(notice.deckIndex, true) is { } character
+        )
+            character.m_skillPlayFrame = frame;
+    }
+
+    /// <summary>
+    /// The notices of every frame that has come: each one goes into that frame's record and is used. The notices of a
+    /// frame that has left the ring wait, and a frame whose notices are all used leaves the inbox.
+    /// </summary>
+    void TakeDueNotices<T>(
+        SortedDictionary<int, List<T>> inbox,
+        bool isOpponent,
+        Action<BattleFrameData, T, int, bool> apply
+    )
+        where T : IDeckNotice
     {
         if (inbox.Count == 0)
             return;
@@ -107,29 +108,15 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
             var isAllUsed = true;
             foreach (var notice in notices)
             {
-                if (notice.deckIndex == -1)
+                if (notice.DeckIndex == -1)
                     continue;
                 if (record == null)
                 {
                     isAllUsed = false;
                     continue;
                 }
-                var entries = isOpponent
-                    ? record.m_opponentCharacterSkillNoticeData
-                    : record.m_characterSkillNoticeData;
-                if (entries.GetValueOrDefault(notice.deckIndex) is { } entry)
-                    (entry.isSkill, entry.isOpponent, entry.pos, entry.deckIndex) = (
-                        notice.isSkill,
-                        notice.isOpponent,
-                        notice.pos,
-                        -1
-                    );
-                if (
-                    isOpponent
-                    && CharacterManager.Instance.GetCharacterBaseWithDataIndex(notice.deckIndex, true) is { } character
-                )
-                    character.m_skillPlayFrame = frame;
-                notice.deckIndex = -1;
+                apply(record, notice, frame, isOpponent);
+                notice.DeckIndex = -1;
             }
             if (isAllUsed)
                 m_doneFrames.Add(frame);

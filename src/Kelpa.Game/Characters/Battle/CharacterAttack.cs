@@ -94,8 +94,16 @@ public sealed class CharacterAttack(CharacterBase character)
             return false;
         if (Battle.FrameRing.BattleAttackNoticeData(character.m_isOpponent, character.m_dataIndex) is not { } entry)
             return false;
+        entry.deckIndex = character.m_dataIndex;
         entry.isAttack = true;
         m_isAttackNotice = true;
+        if (GameManager.Instance.IsOnlineBattle)
+            Battle.Outbox.SendBattleAttackNoticeData(
+                Battle.SystemFrame,
+                character.m_isOpponent,
+                character.m_dataIndex,
+                character.m_characterNumber
+            );
         return true;
     }
 

@@ -79,7 +79,7 @@ public sealed class CharacterCapture(CharacterBase character)
     /// </summary>
     public void CaptureSuccess(int victimEntityIndex)
     {
-        if (Players.IsOtherPlayer(character.m_playerId))
+        if (Players.CheckOtherPlayer(character.m_playerId))
             return;
         var isAttack = character.Attack.m_isReserveAttackCapture.GetValueOrDefault(victimEntityIndex);
         if (!Players.CheckNpcPlayer(character.m_playerId) && isAttack)

@@ -177,7 +177,7 @@ public sealed class CharacterCondition(CharacterBase character)
         var isSeenThrough = IsSeenThrough();
         if (isOn)
         {
-            var isOther = BattlePlayerManager.Instance.IsOtherPlayer(character.m_playerId);
+            var isOther = BattlePlayerManager.Instance.CheckOtherPlayer(character.m_playerId);
             if (skillUseFrame != -1 && isOther && model != null && skillUseFrame < model.StalthSetFrame)
                 return false;
             model?.SetInvincibleMaterials(isSeenThrough, false);

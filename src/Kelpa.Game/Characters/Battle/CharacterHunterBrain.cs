@@ -256,22 +256,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return false;
         if (Game.IsOnlineBattle && !Battle.IsPlayerHunter)
             return false;
-        var attack = character.Attack;
-        if (!attack.AttackCheck() || attack.m_isAttackNotice)
-            return false;
-        if (Battle.FrameRing.BattleAttackNoticeData(character.m_isOpponent, character.m_dataIndex) is not { } entry)
-            return false;
-        entry.deckIndex = character.m_dataIndex;
-        entry.isAttack = true;
-        attack.m_isAttackNotice = true;
-        if (Game.IsOnlineBattle)
-            Battle.Outbox.SendBattleAttackNoticeData(
-                Battle.SystemFrame,
-                character.m_isOpponent,
-                character.m_dataIndex,
-                character.m_characterNumber
-            );
-        return true;
+        return character.Attack.RecordAttack();
     }
 
     /// <summary>
