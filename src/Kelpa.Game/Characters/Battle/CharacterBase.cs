@@ -375,7 +375,7 @@ public sealed class CharacterBase : Component
         var isCaptureHandled = Condition.Dead();
         var shown = isCaptureHandled
             ? Vector3.Zero
-            : Presenter.ShownMoveAfterStance(RescueStance(Presenter.ShownMove(move, isManual)));
+            : Presenter.ShownMoveAfterStance(Presenter.RescueStance(Presenter.ShownMove(move, isManual)));
         if (Attack.m_isAttackStart)
             Attack.AttackFrameUpdate();
         Attack.UpdateAttackEffect();
@@ -400,7 +400,7 @@ public sealed class CharacterBase : Component
         Sight.EnemySearch?.UpdateFrame();
         FootPrints.UpdateFrame();
         Presenter.UpdateRunMotion(shown);
-        PlayerCrouchMotion(shown);
+        Presenter.PlayerCrouchMotion(shown);
         SkillUpdate();
         Condition.UpdateRescuedInvincible();
         Condition.UpdateAfterUseWaits();
@@ -414,38 +414,6 @@ public sealed class CharacterBase : Component
             m_isStay2MotionOff = false;
         }
         Condition.UpdateStunPresentation();
-    }
-
-    /// <summary>
-    /// A rescuer that holds still stands in the rescuing pose; any move ends it. One that has left every area
-    /// forgets them, and the local player's rescue sound stops.
-    /// </summary>
-    Vector3 RescueStance(Vector3 shown)
-    {
-        if (Capture.m_rescuedCharacterIndexs.Count > 0)
-        {
-            if (IsMyselfPlayer)
-                Capture.m_isRescueMyPlayer = true;
-            if (!Capture.CheckResucedCharaIndex())
-            {
-                Capture.m_rescuedCharacterIndexs.Clear();
-                SetRescueMotion(false);
-            }
-            else if (shown != Vector3.Zero || m_isDash)
-                SetRescueMotion(false);
-            else
-            {
-                if (!m_characterStatus.CheckFainting())
-                    SetRescueMotion(true);
-                shown = Vector3.Zero;
-            }
-        }
-        if (Capture.m_rescuedCharacterIndexs.Count == 0 && Capture.m_isRescueMyPlayer)
-        {
-            Capture.m_isRescueMyPlayer = false;
-            SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
-        }
-        return shown;
     }
 
     /// <summary>A player character's handling: the swing, the capture's fall and the recovery, the stun, the lock after a capture.</summary>
@@ -542,54 +510,13 @@ public sealed class CharacterBase : Component
     }
 
     /// <summary>The rescuing pose.</summary>
-    public void SetRescueMotion(bool isOn) => m_characterObject?.Animation.SetBool("release", isOn);
+    public void SetRescueMotion(bool isOn) => Presenter.SetRescueMotion(isOn);
 
-    /// <summary>
-    /// The crouch. It is not taken up once the clock has run out during the end of the battle.
-    /// </summary>
-    public void ChangeStay2Motion(bool isOn)
-    {
-        if (
-            isOn
-            && BattleManager.Instance.Effects.CheckIngameEndEffect
-            && TimeManager.InstanceOrNull is { NowTime: <= 0 }
-        )
-            return;
-        m_characterObject?.Stay2Motion(isOn);
-        ChallengerBrain.m_isStayMotion = isOn;
-        // A crouching challenger sees wider.
-        Sight.EnemySearch?.ChangeSearchAngle(m_isHunter, isOn);
-    }
+    /// <summary>The crouch.</summary>
+    public void ChangeStay2Motion(bool isOn) => Presenter.ChangeStay2Motion(isOn);
 
     /// <summary>Forgets what it chases, flees from or follows.</summary>
     public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
-
-    /// <summary>A challenger that a player steers crouches once it has stood still for its wait.</summary>
-    void PlayerCrouchMotion(Vector3 shown)
-    {
-        if (m_isHunter)
-            return;
-        var isTutorial = GameManager.Instance.TutorialCheck(false);
-        if (isTutorial ? !IsMyselfPlayer : m_characterStatus.m_thinkingType != THINKING_TYPE.PLAYER)
-            return;
-        var brain = ChallengerBrain;
-        if (m_isDash || m_isDead || m_characterStatus.CheckFainting())
-        {
-            brain.m_aiWaitCnt = 0;
-            return;
-        }
-        if (shown != Vector3.Zero)
-        {
-            ChangeStay2Motion(false);
-            brain.m_aiWaitCnt = 0;
-            return;
-        }
-        brain.m_aiWaitCnt += BattleManager.Instance.m_deltaTime;
-        if (brain.m_aiWaitCnt < m_aiWaitTime)
-            return;
-        ChangeStay2Motion(true);
-        brain.m_aiWaitCnt = 0;
-    }
 
     /// <summary>The running skill's clock; at its time the skill ends. The skills' own endings come with the skills.</summary>
     void SkillUpdate()

@@ -1,8 +1,9 @@
 namespace Kelpa.Game.Characters;
 
 /// <summary>
-/// What the model shows of the character: it runs while the frame has a move for it and stands otherwise, strikes
-/// its pose before the start and shows its side's result at the end.
+/// What the model shows of the character: it runs while the frame has a move for it and stands otherwise, holds
+/// still in the rescuing pose, crouches after a wait, strikes its pose before the start and shows its side's result
+/// at the end.
 /// </summary>
 public sealed class CharacterPresenter(CharacterBase character)
 {
@@ -129,4 +130,83 @@ public sealed class CharacterPresenter(CharacterBase character)
     const float START_EFFECT_LIFE = 1.5f;
 
     static bool HasLayer(CharacterObject model, int layer) => layer < model.Animation.LayerCount;
+
+    /// <summary>
+    /// A rescuer that holds still stands in the rescuing pose; any move ends it. One that has left every area
+    /// forgets them, and the local player's rescue sound stops.
+    /// </summary>
+    public Vector3 RescueStance(Vector3 shown)
+    {
+        if (character.Capture.m_rescuedCharacterIndexs.Count > 0)
+        {
+            if (character.IsMyselfPlayer)
+                character.Capture.m_isRescueMyPlayer = true;
+            if (!character.Capture.CheckResucedCharaIndex())
+            {
+                character.Capture.m_rescuedCharacterIndexs.Clear();
+                character.SetRescueMotion(false);
+            }
+            else if (shown != Vector3.Zero || character.m_isDash)
+                character.SetRescueMotion(false);
+            else
+            {
+                if (!character.m_characterStatus.CheckFainting())
+                    character.SetRescueMotion(true);
+                shown = Vector3.Zero;
+            }
+        }
+        if (character.Capture.m_rescuedCharacterIndexs.Count == 0 && character.Capture.m_isRescueMyPlayer)
+        {
+            character.Capture.m_isRescueMyPlayer = false;
+            SoundManager.InstanceOrNull?.StopInGameSe("SE_BATTLE_UNLOCK");
+        }
+        return shown;
+    }
+
+    /// <summary>
+    /// The crouch. It is not taken up once the clock has run out during the end of the battle.
+    /// </summary>
+    public void ChangeStay2Motion(bool isOn)
+    {
+        if (
+            isOn
+            && BattleManager.Instance.Effects.CheckIngameEndEffect
+            && TimeManager.InstanceOrNull is { NowTime: <= 0 }
+        )
+            return;
+        character.m_characterObject?.Stay2Motion(isOn);
+        character.ChallengerBrain.m_isStayMotion = isOn;
+        // A crouching challenger sees wider.
+        character.Sight.EnemySearch?.ChangeSearchAngle(character.m_isHunter, isOn);
+    }
+
+    /// <summary>A challenger that a player steers crouches once it has stood still for its wait.</summary>
+    public void PlayerCrouchMotion(Vector3 shown)
+    {
+        if (character.m_isHunter)
+            return;
+        var isTutorial = GameManager.Instance.TutorialCheck(false);
+        if (isTutorial ? !character.IsMyselfPlayer : character.m_characterStatus.m_thinkingType != THINKING_TYPE.PLAYER)
+            return;
+        var brain = character.ChallengerBrain;
+        if (character.m_isDash || character.m_isDead || character.m_characterStatus.CheckFainting())
+        {
+            brain.m_aiWaitCnt = 0;
+            return;
+        }
+        if (shown != Vector3.Zero)
+        {
+            character.ChangeStay2Motion(false);
+            brain.m_aiWaitCnt = 0;
+            return;
+        }
+        brain.m_aiWaitCnt += BattleManager.Instance.m_deltaTime;
+        if (brain.m_aiWaitCnt < character.m_aiWaitTime)
+            return;
+        character.ChangeStay2Motion(true);
+        brain.m_aiWaitCnt = 0;
+    }
+
+    /// <summary>The rescuing pose.</summary>
+    public void SetRescueMotion(bool isOn) => character.m_characterObject?.Animation.SetBool("release", isOn);
 }
