@@ -541,19 +541,24 @@ public sealed class CharacterNavigator(CharacterBase character)
 
     public bool CheckGetItemMove(float distance)
     {
-        switch (m_itemGetMovePhase)
+        var phase = m_itemGetMovePhase;
+        switch (
+            StepRouteThenTarget(
+                phase == GET_ITEM_MOVE_PHASE.ROUTE_MOVE,
+                phase == GET_ITEM_MOVE_PHASE.TARGET_MOVE,
+                distance,
+                ITEM_REACH
+            )
+        )
         {
-            case GET_ITEM_MOVE_PHASE.TARGET_MOVE when distance <= ITEM_REACH:
+            case LEG_STEP.TARGET_REACHED:
                 m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.END;
                 return true;
-            case GET_ITEM_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
-                m_escapePoint++;
-                if (m_escapePoint >= m_escapeRoute.Count)
-                    m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.TARGET_MOVE;
-                return false;
-            default:
-                return false;
+            case LEG_STEP.ROUTE_DONE:
+                m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.TARGET_MOVE;
+                break;
         }
+        return false;
     }
 
     /// <summary>A follower's route to its human: true once its last node is reached.</summary>
@@ -567,19 +572,24 @@ public sealed class CharacterNavigator(CharacterBase character)
 
     public bool CheckTrackingFootPrintMove(float distance)
     {
-        switch (m_footPrintTrackingMovePhase)
+        var phase = m_footPrintTrackingMovePhase;
+        switch (
+            StepRouteThenTarget(
+                phase == FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE,
+                phase == FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE,
+                distance,
+                FOOT_PRINT_REACH
+            )
+        )
         {
-            case FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE when distance <= FOOT_PRINT_REACH:
+            case LEG_STEP.TARGET_REACHED:
                 m_footPrintTrackingMovePhase = FOOT_PRINT_TRACKING_MOVE_PHASE.END;
                 return true;
-            case FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
-                m_escapePoint++;
-                if (m_escapePoint >= m_escapeRoute.Count)
-                    m_footPrintTrackingMovePhase = FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE;
-                return false;
-            default:
-                return false;
+            case LEG_STEP.ROUTE_DONE:
+                m_footPrintTrackingMovePhase = FOOT_PRINT_TRACKING_MOVE_PHASE.TARGET_MOVE;
+                break;
         }
+        return false;
     }
 
     /// <summary>
@@ -714,21 +724,46 @@ public sealed class CharacterNavigator(CharacterBase character)
 
     public bool CheckRescueMove(float distance)
     {
-        switch (m_rescueMovePhase)
+        var phase = m_rescueMovePhase;
+        var reach = Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER);
+        switch (
+            StepRouteThenTarget(
+                phase == RESUCE_MOVE_PHASE.ROUTE_MOVE,
+                phase == RESUCE_MOVE_PHASE.TARGET_MOVE,
+                distance,
+                reach
+            )
+        )
         {
-            case RESUCE_MOVE_PHASE.TARGET_MOVE
-                when distance
-                    <= Status.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_MOVE_MAGIC_CIRCLE_CENTER):
+            case LEG_STEP.TARGET_REACHED:
                 m_rescueMovePhase = RESUCE_MOVE_PHASE.END;
                 return true;
-            case RESUCE_MOVE_PHASE.ROUTE_MOVE when distance <= RESCUE_ROUTE_REACH:
-                m_escapePoint++;
-                if (m_escapePoint >= m_escapeRoute.Count)
-                    m_rescueMovePhase = RESUCE_MOVE_PHASE.TARGET_MOVE;
-                return false;
-            default:
-                return false;
+            case LEG_STEP.ROUTE_DONE:
+                m_rescueMovePhase = RESUCE_MOVE_PHASE.TARGET_MOVE;
+                break;
         }
+        return false;
+    }
+
+    enum LEG_STEP
+    {
+        NONE,
+        ROUTE_DONE,
+        TARGET_REACHED,
+    }
+
+    /// <summary>
+    /// A walk along the escape route and then to its target: on the route a node reached moves it on, and the last
+    /// one hands over to the target; at the target, being within reach ends the walk.
+    /// </summary>
+    LEG_STEP StepRouteThenTarget(bool isOnRoute, bool isToTarget, float distance, float targetReach)
+    {
+        if (isToTarget)
+            return distance <= targetReach ? LEG_STEP.TARGET_REACHED : LEG_STEP.NONE;
+        if (!isOnRoute || distance > RESCUE_ROUTE_REACH)
+            return LEG_STEP.NONE;
+        m_escapePoint++;
+        return m_escapePoint >= m_escapeRoute.Count ? LEG_STEP.ROUTE_DONE : LEG_STEP.NONE;
     }
 
     /// <summary>The distance on the ground plane, as the arrival, attack and escape tests measure it.</summary>
