@@ -167,6 +167,10 @@ public sealed class SoundManager : Singleton<SoundManager>
             PlayMusic(sound);
     }
 
+    /// <summary>Whether a music line holds that piece of the battle's music, fading or not.</summary>
+    public bool IsBattleBgmPlaying(BATTLE_BGM bgmType) =>
+        m_battleBgm.GetValueOrDefault(bgmType) is { } sound && LinesOf(sound).Length > 0;
+
     public void BgmStop(BATTLE_BGM bgmType) =>
         Array.ForEach(LinesOf(m_battleBgm.GetValueOrDefault(bgmType)), m_music.Stop);
 

@@ -20,7 +20,13 @@ public sealed class BattleEndTests
         var effects = rig.Battle.Effects;
         Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
         var clock = TimeManager.Instance;
-        rig.Step((BattleManager.TIME - TimeManager.WARNING_START_TIME) * FRAMES_PER_SECOND);
+        // The music follows the battle: its tune from the start, a faster one for the last half minute.
+        var sound = SoundManager.Instance;
+        Assert.True(sound.IsBattleBgmPlaying(BATTLE_BGM.MIDDLE));
+        Assert.False(sound.IsBattleBgmPlaying(BATTLE_BGM.TEMPOUP));
+        rig.Step((BattleManager.TIME - TimeManager.PLAY_TEMPOUP_BGM_PLAY_TIME + 1) * FRAMES_PER_SECOND);
+        Assert.True(sound.IsBattleBgmPlaying(BATTLE_BGM.TEMPOUP));
+        rig.Step((TimeManager.PLAY_TEMPOUP_BGM_PLAY_TIME - 1 - TimeManager.WARNING_START_TIME) * FRAMES_PER_SECOND);
         Assert.Equal("10", clock.m_timeText!.Text);
         Assert.True(clock.m_animator!.Enabled);
         rig.Step(TimeManager.WARNING_START_TIME * FRAMES_PER_SECOND);
@@ -28,6 +34,8 @@ public sealed class BattleEndTests
         Assert.Equal(0, clock.NowTime);
         Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(effects).Type);
         Assert.True(rig.Shows(EffectLayout.TIME_UP_NAME));
+        Assert.True(sound.IsBattleBgmPlaying(BATTLE_BGM.TIMEUP));
+        Assert.False(sound.IsBattleBgmPlaying(BATTLE_BGM.TEMPOUP));
         Assert.False(rig.Shows(EffectLayout.GAME_SET_NAME));
         Assert.False(rig.Shows(HudLayout.CLOCK_NAME));
         // The decision waits for the banner's animation to end.
@@ -230,6 +238,7 @@ public sealed class BattleEndTests
         );
         Assert.False(effects.m_bgObj!.ActiveSelf);
         Assert.True(rig.Shows(isWin ? EffectLayout.WIN_NAME : EffectLayout.LOSE_NAME));
+        Assert.True(SoundManager.Instance.IsBattleBgmPlaying(isWin ? BATTLE_BGM.WIN : BATTLE_BGM.LOSE));
         // Only the own side moves: the two hunters, or the six challengers.
         Assert.Equal(rig.Battle.IsPlayerHunter ? 2 : 6, Characters().Count(character => !character.m_isOpponent));
         Assert.All(Characters(), character =>
