@@ -40,6 +40,9 @@ public static class BattleSceneLayout
         root.AddChild(field.Node);
         root.AddChild(new Node("Characters")).Add<CharacterManager>();
         root.AddChild(new Node("RescueAreas")).Add<RescueAreaManager>();
+        root.AddChild(new Node("Traps")).Add<TrapManager>();
+        root.AddChild(new Node("SkillAreas")).Add<SkillAreaManager>();
+        root.AddChild(new Node("Bullets")).Add<BulletManager>();
         var managers = root.AddChild(new Node("BattleManager"));
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));

@@ -27,12 +27,15 @@ public sealed class BattleTriggerSystem : BattleSystem
         END,
     }
 
+    EntityCommands? m_commands;
+
     /// <summary>Whom the rows call; a test may listen in.</summary>
     public BattleTriggerTargets Targets { get; set; } = new();
 
     public override void Update(EntityWorld world)
     {
         var store = world.Store;
+        m_commands = world.Commands;
         foreach (var pair in world.Physics.TriggerPairs)
         {
             var row = ROW.START_POINT_NODE;
@@ -74,8 +77,52 @@ public sealed class BattleTriggerSystem : BattleSystem
                     return next;
                 Targets.AttackHitCheck(character.Index, collider.Index);
                 return ROW.END;
-            // Skill areas, traps, items, bullets and the tutorial's goal have no managers yet; their pairs pass
-            // down the table untouched, which is where a refused item or a bullet that flies on would go too.
+            case ROW.BULLET_CHARACTER:
+                if (!pair.Is<BulletColliderTag, CharacterTag>(store, out var bullet, out character))
+                    return next;
+                if (!Targets.BulletHitCheck(character.Index, bullet.Index))
+                    return ROW.TUTORIAL_GOAL;
+                Targets.BulletEnd(bullet.Index);
+                return ROW.END;
+            case ROW.BULLET_STAGE_OBJECT:
+                if (!pair.Is<BulletColliderTag, StageObjectTag>(store, out bullet, out _))
+                    return next;
+                Targets.BulletEnd(bullet.Index);
+                return ROW.END;
+            case ROW.TUTORIAL_GOAL:
+                if (!pair.Is<TutorialGoalAreaTag, CharacterTag>(store, out area, out character))
+                    return next;
+                Targets.GoalCheck(area.Index, character.Index);
+                return ROW.END;
+            case ROW.BULLET_TARGET_SEARCH:
+                if (!pair.Is<BulletTargetSearchTag, CharacterTag>(store, out search, out character))
+                    return next;
+                Targets.SetBulletSearchCheck(search.Index, character.Index);
+                return ROW.END;
+            case ROW.SKILL_AREA:
+                if (!pair.Is<SkillAreaCheckTag, CharacterTag>(store, out area, out character))
+                    return next;
+                Targets.SetSkillAreaCharacterIndex(area.Index, character.Index);
+                return ROW.END;
+            case ROW.TRAP_AREA:
+                if (!pair.Is<TrapAreaTag, CharacterTag>(store, out area, out character))
+                    return next;
+                Targets.SetTrapCharacterIndex(area.Index, character.Index);
+                return ROW.END;
+            case ROW.ITEM_AREA:
+                if (!pair.Is<ItemAreaTag, CharacterTag>(store, out area, out character))
+                    return next;
+                Targets.SetItemTarget(area.Index, character.Index);
+                return ROW.END;
+            case ROW.ITEM:
+                if (!pair.Is<ItemCollitionTag, CharacterTag>(store, out var item, out character))
+                    return next;
+                if (!Targets.CheckItemTaker(character.Index))
+                    return ROW.END;
+                if (!Targets.GetItemGiveEffect(item.Index, character.Index))
+                    return next;
+                m_commands?.Destroy(item);
+                return ROW.END;
             default:
                 return next;
         }
@@ -102,6 +149,33 @@ public class BattleTriggerTargets
 
     public virtual void SetEnemySearchCheck(int enemySearchIndex, int characterIndex) =>
         CharacterManager.InstanceOrNull?.SetEnemySearchCheck(enemySearchIndex, characterIndex);
+
+    public virtual void SetSkillAreaCharacterIndex(int areaIndex, int characterIndex) =>
+        SkillAreaManager.InstanceOrNull?.SetCharacterIndex(areaIndex, characterIndex);
+
+    public virtual void SetTrapCharacterIndex(int trapIndex, int characterIndex) =>
+        TrapManager.InstanceOrNull?.SetCharacterIndex(trapIndex, characterIndex);
+
+    public virtual void SetItemTarget(int areaIndex, int characterIndex) =>
+        ItemManager.InstanceOrNull?.SetTarget(areaIndex, characterIndex);
+
+    /// <summary>Whether the character may take an item at all: one in play and not captured.</summary>
+    public virtual bool CheckItemTaker(int characterIndex) =>
+        CharacterManager.InstanceOrNull?.GetCharacterBase(characterIndex, true, false) is not null;
+
+    public virtual bool GetItemGiveEffect(int itemIndex, int characterIndex) =>
+        ItemManager.InstanceOrNull?.GetItemGiveEffect(itemIndex, characterIndex) ?? false;
+
+    public virtual bool BulletHitCheck(int characterIndex, int colliderIndex) =>
+        CharacterManager.InstanceOrNull?.BulletHitCheck(characterIndex, colliderIndex) ?? false;
+
+    public virtual void BulletEnd(int colliderIndex) => BulletManager.InstanceOrNull?.BulletEnd(colliderIndex);
+
+    public virtual void GoalCheck(int areaIndex, int characterIndex) =>
+        TutorialBattleManager.InstanceOrNull?.GoalCheck(areaIndex, characterIndex);
+
+    public virtual void SetBulletSearchCheck(int searchIndex, int characterIndex) =>
+        BulletManager.InstanceOrNull?.SetSearchCheck(searchIndex, characterIndex);
 
     public virtual void AttackHitCheck(int characterIndex, int colliderIndex) =>
         CharacterManager.InstanceOrNull?.AttackHitCheck(characterIndex, colliderIndex);

@@ -101,6 +101,8 @@ public sealed class CharacterBase : Component
         Capture = new CharacterCapture(this);
         CatchUp = new CharacterCatchUp(this);
         Sight = new CharacterSight(this);
+        Skill = new CharacterSkill(this);
+        Abilities = new CharacterAbilities(this);
     }
 
     public CharacterConvert Convert => Node.Get<CharacterConvert>()!;
@@ -117,6 +119,8 @@ public sealed class CharacterBase : Component
     public CharacterCapture Capture { get; }
     public CharacterCatchUp CatchUp { get; }
     public CharacterSight Sight { get; }
+    public CharacterSkill Skill { get; }
+    public CharacterAbilities Abilities { get; }
     public FootPrintManager FootPrints { get; } = new();
     public CharacterMiniMapIcon MiniMapIcon { get; }
     public SkillFXCtr? m_skillFX;
@@ -483,10 +487,7 @@ public sealed class CharacterBase : Component
     public bool TargetCandidateCheck() =>
         !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
 
-    /// <summary>
-    /// Offers the character's passive abilities a battle event. The abilities come with the skills; until then no
-    /// ability answers.
-    /// </summary>
+    /// <summary>Offers the character's passive abilities a battle event.</summary>
     public void AutoSkillPlayCheck(
         bool isRescue,
         bool isCapture,
@@ -495,7 +496,7 @@ public sealed class CharacterBase : Component
         float downTime,
         int enemyItemType,
         int characterNumber
-    ) { }
+    ) => Abilities.AutoSkillPlayCheck(isRescue, isCapture, itemType, isShock, downTime, enemyItemType, characterNumber);
 
     /// <summary>The action status changes; a challenger that stops waiting ends its crouch.</summary>
     public void ActionStatusChange(ACTION_STATUS status)
@@ -518,39 +519,12 @@ public sealed class CharacterBase : Component
     /// <summary>Forgets what it chases, flees from or follows.</summary>
     public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
 
-    /// <summary>The running skill's clock; at its time the skill ends. The skills' own endings come with the skills.</summary>
-    void SkillUpdate()
-    {
-        if (!m_isSkillPlay || m_isDash)
-            return;
-        m_skillPlayWait += BattleManager.Instance.m_deltaTime;
-        if (m_skillPlayWait < m_characterStatus.m_skillTime)
-            return;
-        SkillEnd();
-        Speed.m_skillSpeedUp = 0;
-        Speed.SetMoveSpeed(0);
-    }
+    void SkillUpdate() => Skill.SkillUpdate();
 
-    public void SkillEnd()
-    {
-        m_skillPlayWait = 0;
-        (m_isSkillPlay, m_isSkillNotice) = (false, false);
-    }
+    public void SkillEnd() => Skill.SkillEnd();
 
     /// <summary>A running dash ends: its speed with it.</summary>
-    public void DashMoveEnd()
-    {
-        if (!m_isDash)
-            return;
-        m_isDash = false;
-        Speed.m_skillSpeedUp = 0;
-        Speed.SetMoveSpeed(0);
-        Speed.m_exclusionSKillMoveSpeed = 0;
-        SkillEnd();
-        m_isDashEnd = true;
-        if (!m_isHunter && BattlePlayerManager.Instance.CheckNpcPlayer(m_playerId))
-            m_isNpcDashSkillEnd = true;
-    }
+    public void DashMoveEnd() => Skill.DashMoveEnd();
 
     /// <summary>Whether the character may move now: not fainting, not held by an attack, a rescue or a skill.</summary>
     public bool MoveCheck() =>
@@ -645,20 +619,14 @@ public sealed class CharacterBase : Component
     public Vector3 m_dashMoveTargetPos;
     public float m_oldTargetDistance;
 
-    public bool SkillPlayCheck(int category) => !m_isSkillPlay && !m_isDead;
+    public bool SkillPlayCheck(int category) => Skill.SkillPlayCheck(category);
 
-    /// <summary>Where a magic trap would be laid: until the trap search comes, where the character stands.</summary>
-    public Vector3 GetTrapSkillCreatePos() => Position;
+    public Vector3 GetTrapSkillCreatePos() => Skill.GetTrapSkillCreatePos();
 
-    /// <summary>Starts the skill that a record carries; the local player's press is then no longer under way.</summary>
-    public void SkillPlayStart(string pos, float addDeltaTime, bool isReserveTagChange)
-    {
-        if (BattleManager.Instance.Players.CheckMyselfPlayer(m_playerId))
-            BattleManager.Instance.IsPlayPlayerButton = false;
-    }
+    public void SkillPlayStart(string pos, float addDeltaTime, bool isReserveTagChange) =>
+        Skill.SkillPlayStart(pos, addDeltaTime, isReserveTagChange);
 
-    /// <summary>Turns to the skill's target; true when it did. Skills have no targets yet.</summary>
-    public bool LockAtSkillTarget(ref Quaternion rotation) => false;
+    public bool LockAtSkillTarget(ref Quaternion rotation) => Skill.LockAtSkillTarget(ref rotation);
 
     /// <summary>Clears the target candidates and what the vision cone saw.</summary>
     public void TargetsReset() => Sight.TargetsReset();

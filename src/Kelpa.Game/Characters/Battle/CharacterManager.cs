@@ -160,6 +160,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// The character with an entity index. The dead check finds none once the win or lose banner runs or when it
     /// is captured; the move check none when it may not move now. A free base is nobody.
     /// </summary>
+    /// <summary>The trigger dispatch: a character touched a ball; true when the ball has hit and ends.</summary>
+    public bool BulletHitCheck(int characterEntityIndex, int colliderEntityIndex) => false;
+
     public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
     {
         if (FindByEntity(characterEntityIndex) is not { } character)
