@@ -625,6 +625,27 @@ public sealed class CharacterBase : Component
 
     public bool LockAtSkillTarget(ref Quaternion rotation) => Skill.LockAtSkillTarget(ref rotation);
 
+    /// <summary>What the skill's area reads of its owner: a shock to fire, a shocking dash's end, the buffs to give.</summary>
+    public bool IsPlayShockSkill
+    {
+        get => Skill.m_isPlayShockSkill;
+        set => Skill.m_isPlayShockSkill = value;
+    }
+
+    public bool IsPlayDashAttackSkillEnd
+    {
+        get => Skill.m_isDashAttackSkillEnd;
+        set => Skill.m_isDashAttackSkillEnd = value;
+    }
+
+    public int SkillAreaIndex => Skill.m_skillAreaIndex;
+
+    public void BuffSpeedSkillAreaCheckEnd() => Capture.BuffSpeedSkillAreaCheckEnd();
+
+    public void BuffTransparentSkillAreaCheckEnd() => Capture.BuffTransparentSkillAreaCheckEnd();
+
+    public void BuffInvincibleSkillAreaCheckEnd() => Capture.BuffInvincibleSkillAreaCheckEnd();
+
     /// <summary>Clears the target candidates and what the vision cone saw.</summary>
     public void TargetsReset() => Sight.TargetsReset();
 }

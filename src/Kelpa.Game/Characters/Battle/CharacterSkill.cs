@@ -9,10 +9,10 @@ namespace Kelpa.Game.Characters;
 /// </summary>
 public sealed class CharacterSkill(CharacterBase character)
 {
-    /// <summary>A dash with a shock has ended; its area stops shocking.</summary>
+    /// <summary>A dash with a shock has ended; its area fires a last time and clears this.</summary>
     public bool m_isDashAttackSkillEnd;
 
-    /// <summary>The skill's area shocks the enemies it holds.</summary>
+    /// <summary>The skill's area is to shock the enemies it holds: once for a shock, every step of a shocking dash. The area clears it.</summary>
     public bool m_isPlayShockSkill;
 
     /// <summary>A ball's target has been chosen for the coming turn.</summary>
@@ -364,8 +364,10 @@ public sealed class CharacterSkill(CharacterBase character)
             useFrame = -1;
         }
         character.m_skillCnt--;
-        // A use applied late has already run for its catch-up time, so that it ends on both phones together.
+        // A use applied late has already run for its catch-up time, so that it ends on both phones together; its
+        // area's shock or buff starts as late.
         character.m_skillPlayWait = addDeltaTime;
+        character.Condition.m_skillEffectAddWait = addDeltaTime;
         if (isOwn)
         {
             var button = Battle.SkillButton;
@@ -726,13 +728,9 @@ public sealed class CharacterSkill(CharacterBase character)
         character.m_skillPlayWait = 0;
         (character.m_isSkillPlay, character.m_isSkillNotice) = (false, false);
         character.m_dashMoveTargetPos = Vector3.Zero;
+        // The shock area fires a last time on the step it finds the end, and clears both flags itself.
         if (Kind == SKILL.DASH_SHOCK)
-        {
             m_isDashAttackSkillEnd = true;
-            m_isPlayShockSkill = false;
-        }
-        else if (Kind == SKILL.SHOCK)
-            m_isPlayShockSkill = false;
         if (character.IsMyselfPlayer)
             Battle.SkillButton?.EffectOff();
     }

@@ -141,7 +141,6 @@ public sealed class SkillTests
         Assert.False(player.CheckShowEnemiesOnRadar());
         Assert.Equal(0, player.Capture.m_skillRescueSpeedUpValue);
         Assert.Equal(0, player.Speed.m_buffSkillSpeedUp);
-        Assert.False(player.Skill.m_isPlayShockSkill);
         if (
             kind
             is SKILL.RADAR_DETECTION
