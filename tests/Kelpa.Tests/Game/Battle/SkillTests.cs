@@ -372,9 +372,15 @@ public sealed class SkillTests
     [Theory]
     [InlineData(HOT_PURSUIT, OVERWIND)]
     [InlineData(OVERWIND, HOT_PURSUIT)]
-    public void TheComputerSpeedsUpWhenAnEnemyIsClose(int playerNumber, int computerNumber)
+    [InlineData(OVERWIND, FORTUNE_MARBLE)]
+    [InlineData(HOT_PURSUIT, LIGHTS_OUT)]
+    [InlineData(HOT_PURSUIT, SHELL_SHUT)]
+    public void TheComputerUsesItsSkillWhenAnEnemyIsClose(int playerNumber, int computerNumber)
     {
-        using var rig = BattleRig.Started(playerNumber);
+        // The other side's first member carries the skill.
+        using var rig = BattleRig.Started(playerNumber, arrange: rig =>
+            rig.Teams.m_opponentBattleDeck[0] = computerNumber
+        );
         var player = Player(rig);
         var computer = CharacterManager.Instance.m_characterBases.First(character =>
             character.m_characterNumber == computerNumber && character != player
@@ -388,7 +394,22 @@ public sealed class SkillTests
         }
         Assert.True(computer.m_isSkillPlay, "the computer never used its skill");
         Assert.Equal(uses - 1, computer.m_skillCnt);
-        Assert.True(computer.MoveSpeed > baseSpeed);
+        switch ((SKILL)computer.m_skillReference)
+        {
+            case SKILL.SPEED_UP:
+                Assert.True(computer.MoveSpeed > baseSpeed);
+                break;
+            case SKILL.MAGIC_BALL:
+                Assert.True(computer.m_isMagicBallSkillPlay);
+                Assert.Equal(player.EntityIndex, computer.m_targetEntityIndex);
+                break;
+            case SKILL.TRANSPARENT:
+                Assert.True(computer.CharacterObject!.IsStealth);
+                break;
+            case SKILL.INVINCIBLE:
+                Assert.True(computer.IsInvincible);
+                break;
+        }
         rig.StepUntil(() => !computer.m_isSkillPlay, (int)(computer.CharacterStatus.m_skillTime * SECOND) + 2);
         Assert.False(computer.m_isSkillNotice);
     }
