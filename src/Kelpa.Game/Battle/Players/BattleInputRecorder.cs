@@ -103,7 +103,9 @@ sealed class BattleInputRecorder
 
     /// <summary>
     /// A dash ends when it gets within reach of its target or passes it, on touching a character, or at a wall
-    /// ahead; until then it steps its speed along its facing.
+    /// ahead; until then it steps its speed along its facing. While the character may not move (held after an
+    /// attack, safe after a rescue, stunned) the dash move passes it by, so no step is written: steps kept then
+    /// would all be taken at once, unchecked for walls, when it may move again.
     /// </summary>
     static void SetDashMoveData(
         CharacterBase character,
@@ -113,7 +115,10 @@ sealed class BattleInputRecorder
         bool isAllies
     )
     {
-        if (!character.m_isDash)
+        if (
+            !character.m_isDash
+            || CharacterManager.Instance.GetCharacterBase(character.EntityIndex, true, true) == null
+        )
             return;
         var battle = BattleManager.Instance;
         var position = character.Position;

@@ -195,9 +195,13 @@ public sealed class CharacterMover(CharacterBase character)
         var reported = Battle.GetOpponentCharacterSkillPlayPos(character.m_dataIndex);
         if (reported.X == NO_POSITION)
             return;
+        var log = Application.Current.Log;
+        log.Info("UpdateSkillPlayPos");
         var isRush = MasterDataManager.Instance.Skill.CheckSkillCategory(character.m_skillId, COM_SKILL_CATEGORY.RUSH);
-        if (isRush && !BattlePlayerManager.Instance.CheckNpcPlayer(character.m_playerId))
-            (position.X, position.Z) = (reported.X, reported.Z);
+        if (!isRush || BattlePlayerManager.Instance.CheckNpcPlayer(character.m_playerId))
+            return;
+        (position.X, position.Z) = (reported.X, reported.Z);
+        log.Info($"UPDATE_SKILL_PLAY_POS__F__:{Battle.GameFrame}__X__:{reported.X}__Z__:{reported.Z}");
     }
 
     void DashMove(bool isOpponent, ref Vector3 position)
@@ -228,7 +232,9 @@ public sealed class CharacterMover(CharacterBase character)
                 inboxes.MarkUsed(frame);
         }
         inboxes.RemoveUsedFrames(inbox);
+        // Whoever the sight cone swept over along the way is forgotten; the next look starts afresh.
         character.NodeNameClear();
+        character.TargetsReset();
         character.CreateFootPrint();
     }
 
