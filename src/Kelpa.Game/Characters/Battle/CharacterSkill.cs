@@ -587,15 +587,18 @@ public sealed class CharacterSkill(CharacterBase character)
         character.SetMoveSpeed(0);
     }
 
-    /// <summary>The dash runs to a point its range straight ahead; its move tag comes on now or with the next step.</summary>
+    /// <summary>
+    /// The dash runs to a point its range straight ahead in the character's own frame, so a bigger character (a
+    /// hunter) reaches as much further as it is bigger; its move tag comes on now or with the next step.
+    /// </summary>
     public void SetDashMoveTargetPos(bool isReserveTagChange)
     {
         character.m_isDash = true;
         var rotation = character.Convert.HasEntity
             ? EntityWorld.Current.Store.Rotation(character.Convert.Entity)
             : character.Node.Rotation;
-        character.m_dashMoveTargetPos =
-            character.Position + rotation.Rotate(Vector3.UnitZ) with { Y = 0 } * Status.m_skillRange;
+        var reach = Status.m_skillRange * character.Node.WorldScale.Z;
+        character.m_dashMoveTargetPos = character.Position + rotation.Rotate(Vector3.UnitZ) with { Y = 0 } * reach;
         if (character.Convert.HasEntity)
             character.Convert.DashMoveChange(true, isReserveTagChange);
     }
@@ -658,13 +661,14 @@ public sealed class CharacterSkill(CharacterBase character)
                 break;
             case SKILL.CLAIRVOYANCE or SKILL.CLAIRVOYANCE_PLUS:
                 fx?.SkillFXFin(character.m_skillReference);
+                // Only this skill shows the traps, so they go with it even while an ability still sees through.
+                if (isOwn && Kind == SKILL.CLAIRVOYANCE_PLUS)
+                    Battle.OffTrapLayer();
                 if (!condition.CheckClairvoyanceEnd())
                     break;
                 if (isOwn)
                     CharacterManager.Instance.Display.m_isCharacterHideAlphaEnd = true;
                 character.m_isClairvoyance = false;
-                if (isOwn && Kind == SKILL.CLAIRVOYANCE_PLUS)
-                    Battle.OffTrapLayer();
                 break;
             case SKILL.RADAR_DETECTION or SKILL.RADAR_DETECTION_PLUS or SKILL.RADAR_SPEED_UP or SKILL.RADAR_FAST_UNLOCK:
                 fx?.SkillFXFin(character.m_skillReference);

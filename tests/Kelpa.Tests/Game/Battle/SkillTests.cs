@@ -39,6 +39,7 @@ public sealed class SkillTests
     const int IRON_RESOLVE = 100601;
     const int LANTERN_LIGHT = 100701;
     const int TAILWIND = 100801;
+    const int GRAND_ENTRANCE = 100102;
 
     [Theory]
     [InlineData(OVERWIND)]
@@ -160,6 +161,7 @@ public sealed class SkillTests
     [InlineData(BIG_BOING)]
     [InlineData(BUMPER_CHARGE)]
     [InlineData(LIFT_OFF)]
+    [InlineData(GRAND_ENTRANCE)]
     public void ADashRushesAheadAtItsSpeedAndEndsAtItsTargetOrAWall(int characterNumber)
     {
         using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill);
@@ -175,19 +177,53 @@ public sealed class SkillTests
         Assert.Equal(baseSpeed * (2 + (status.m_skillEffectValue - 1)), player.MoveSpeed, TOLERANCE);
         Assert.Equal(kind == SKILL.INVINCIBLE_DASH, player.IsInvincible);
         Assert.Equal(kind == SKILL.DASH_SHOCK, player.Skill.m_isPlayShockSkill);
+        // The range is counted in the character's own size: a hunter is half again as big, and reaches as far more.
         var target = player.m_dashMoveTargetPos;
-        Assert.Equal(status.m_skillRange, Vector3.Distance(start with { Y = 0 }, target with { Y = 0 }), 0.05f);
+        var size = player.m_isHunter ? BattleManager.ATK_CHARA_SCALE * CostumeScale(player) : CostumeScale(player);
+        var reach = Vector3.Distance(start with { Y = 0 }, target with { Y = 0 });
+        Assert.Equal(status.m_skillRange * size, reach, 0.05f);
 
         var limit = (int)(status.m_skillRange / player.MoveSpeed * SECOND) + SECOND;
         rig.StepUntil(() => !player.m_isDash, limit);
         rig.Step(2);
         var travelled = Vector3.Distance(start with { Y = 0 }, Position(player) with { Y = 0 });
-        Assert.InRange(travelled, 0.5f, status.m_skillRange + 0.5f);
+        Assert.InRange(travelled, 0.5f, reach + 0.5f);
         Assert.False(player.m_isSkillPlay);
         Assert.False(EntityWorld.Current.Store.Has<DashMoveTag>(player.Convert.Entity));
         Assert.Equal(baseSpeed, player.MoveSpeed, TOLERANCE);
         Assert.False(player.IsInvincible);
         Assert.Equal(kind == SKILL.DASH_SHOCK, player.Skill.m_isDashAttackSkillEnd);
+    }
+
+    [Fact]
+    public void ADashHeldStillWritesNoStepsAndGoesOnAtItsPaceWhenLetGo()
+    {
+        using var rig = BattleRig.Started(BIG_BOING, arrange: BattleRig.StandStill);
+        var player = Player(rig);
+        Press(rig, player);
+        Assert.True(player.m_isDash);
+
+        // Safe after a rescue the character may not move: the dash waits, and no steps are kept for later.
+        player.Condition.StartRescuedInvincible();
+        rig.Step();
+        var held = Position(player);
+        rig.Step(SECOND / 2);
+        Assert.True(player.m_isRescuedInvincible);
+        Assert.True(player.m_isDash);
+        Assert.Equal(held, Position(player));
+        var pending = rig.Battle.Inboxes.m_alliesCharacterDashMoveNoticeData.Values.Sum(notices =>
+            notices.Count(notice => notice.characterDashMoveActionData.deckIndex == player.m_dataIndex)
+        );
+        Assert.Equal(0, pending);
+
+        rig.StepUntil(() => !player.m_isRescuedInvincible, 2 * SECOND);
+        var pace = player.MoveSpeed / SECOND;
+        for (var frame = 0; frame < 3 && player.m_isDash; frame++)
+        {
+            var before = Position(player);
+            rig.Step();
+            Assert.InRange(Vector3.Distance(before, Position(player)), 0, pace * 1.5f);
+        }
     }
 
     [Fact]
@@ -296,6 +332,24 @@ public sealed class SkillTests
         Assert.All(Enemies(player), enemy => Assert.True(enemy.MiniMapIcon.IsDrawn));
         Assert.True(condition.AbilityHoldOff(CharacterCondition.HELD.RADAR));
         Assert.False(condition.CheckClairvoyanceEnd() && condition.IsAbilityHeld(CharacterCondition.HELD.CLAIRVOYANCE));
+    }
+
+    [Fact]
+    public void TheTrapsSeenThroughWallsHideWhenTheSkillEndsThoughAnAbilityStillSeesThrough()
+    {
+        using var rig = BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill);
+        var player = Player(rig);
+        var camera = rig.Battle.BattleCamera!.m_camera;
+        player.Condition.AbilityHoldOn(CharacterCondition.HELD.CLAIRVOYANCE);
+        Assert.False(camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
+
+        Press(rig, player);
+        Assert.True(camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
+        rig.StepUntil(() => !player.m_isSkillPlay, (int)(player.CharacterStatus.m_skillTime * SECOND) + SECOND);
+        Assert.False(camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
+        // The ability's own sight through walls goes on.
+        Assert.True(player.m_isClairvoyance);
+        Assert.False(player.Condition.CheckClairvoyanceEnd());
     }
 
     [Fact]
@@ -471,6 +525,9 @@ public sealed class SkillTests
             ),
         ];
     }
+
+    static float CostumeScale(CharacterBase character) =>
+        MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(character.m_costumeId)?.model_scale ?? 1f;
 
     static Vector3 Position(CharacterBase character) => EntityWorld.Current.Store.Position(character.Convert.Entity);
 
