@@ -183,6 +183,12 @@ public sealed class SkillTests
         var reach = Vector3.Distance(start with { Y = 0 }, target with { Y = 0 });
         Assert.Equal(status.m_skillRange * size, reach, 0.05f);
 
+        // Whoever the sight swept over before a dash step is forgotten with it.
+        const int SEEN_EARLIER = 9999;
+        player.Sight.m_targets.TryAdd(SEEN_EARLIER, SEEN_EARLIER);
+        rig.Step();
+        Assert.False(player.Sight.m_targets.ContainsKey(SEEN_EARLIER));
+
         var limit = (int)(status.m_skillRange / player.MoveSpeed * SECOND) + SECOND;
         rig.StepUntil(() => !player.m_isDash, limit);
         rig.Step(2);
