@@ -214,6 +214,24 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     public void CheckReceiveOpponentCharacterActionDataUse(bool isHunter) =>
         FreeUsedSlots(Battle.InitPhases.m_receiveOpponentCharacterActionData);
 
+    /// <summary>
+    /// Drops every record received for one of the opponent's characters, by its deck index, and frees the slots left
+    /// used: a character whose dash has just ended is past what was sent for it meanwhile.
+    /// </summary>
+    /// <param name="isHunter">The side asking; it changes nothing.</param>
+    public void UpdateReceiveOpponentCharacterActionDataUse(bool isHunter, int deckIndex)
+    {
+        foreach (var slot in Battle.InitPhases.m_receiveOpponentCharacterActionData)
+        {
+            if (slot.m_frame == -1)
+                continue;
+            foreach (var record in slot.m_actionData)
+                if (record.deckIndex == deckIndex)
+                    record.deckIndex = -1;
+        }
+        CheckReceiveOpponentCharacterActionDataUse(isHunter);
+    }
+
     /// <summary>Frees the slots of the allies' receive pool whose records have all been used.</summary>
     public void CheckReceiveAlliesCharacterActionDataUse() =>
         FreeUsedSlots(Battle.InitPhases.m_receiveAlliesCharacterActionData);

@@ -741,7 +741,8 @@ public sealed class CharacterSkill(CharacterBase character)
 
     /// <summary>
     /// A running dash ends: its speed and its skill with it, the run stops, an invincible dash's safety goes with its
-    /// last source, and a computer challenger gives up its flight.
+    /// last source, and a computer challenger gives up its flight. What the other phone sent for its own character
+    /// during the dash is dropped.
     /// </summary>
     public void DashMoveEnd()
     {
@@ -769,6 +770,8 @@ public sealed class CharacterSkill(CharacterBase character)
             character.m_isNpcDashSkillEnd = true;
         if (kind == SKILL.INVINCIBLE_DASH && character.CheckInvincibleEnd())
             character.SetInvincible(false, -1);
+        if (Game.IsOnlineBattle && character.m_isOpponent)
+            Players.UpdateReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter, character.m_dataIndex);
     }
 
     /// <summary>The step after a dash ended, its move tag goes.</summary>

@@ -174,6 +174,35 @@ public sealed class OnlineFrameTests
     }
 
     [Fact]
+    public void WhenTheOtherPhonesCharacterEndsItsDashWhatWasSentForItMeanwhileIsDropped()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        rig.Step(10);
+        var battle = rig.Battle;
+        var hunters = Characters().Where(character => character.m_isHunter).ToList();
+        var (dasher, other) = (hunters[0], hunters[1]);
+        Assert.True(dasher.m_isOpponent);
+        rig.Game.IsOnlineBattle = true;
+        var frame = battle.GameFrame + 4;
+        battle.InitPhases.m_receiveOpponentCharacterActionData =
+        [
+            Received(frame, dasher.m_dataIndex, "1@2", "0@0@0"),
+            new()
+            {
+                m_frame = frame + 2,
+                m_actionData = [Action(dasher.m_dataIndex, "1@3", "0@0@0"), Action(other.m_dataIndex, "5@5", "0@0@0")],
+            },
+        ];
+
+        dasher.m_isDash = true;
+        dasher.DashMoveEnd();
+        var pool = battle.InitPhases.m_receiveOpponentCharacterActionData;
+        Assert.Equal([-1, frame + 2], pool.Select(slot => slot.m_frame));
+        Assert.Equal([-1, other.m_dataIndex], pool[1].m_actionData.Select(record => record.deckIndex));
+        rig.Game.IsOnlineBattle = false;
+    }
+
+    [Fact]
     public void WhenTheOtherPlayerLeavesTheNextStepHandsItsCharacterToTheComputerAndSendsTheHeldRescues()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER);
