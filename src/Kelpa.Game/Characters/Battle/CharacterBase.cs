@@ -402,12 +402,12 @@ public sealed class CharacterBase : Component
         if (category == PLAYER_CATEGORY.OTHER && !isCaptureHandled)
             shown = Mover.m_movePos with { Y = 0 };
         FrameSync.UpdateFrame(move, isManual);
-        Sight.EnemySearch?.UpdateFrame();
-        FootPrints.UpdateFrame();
         Presenter.UpdateRunMotion(shown);
         Presenter.PlayerCrouchMotion(shown);
         SkillUpdate();
+        FootPrints.UpdateFrame();
         Condition.UpdateRescuedInvincible();
+        Sight.EnemySearch?.UpdateFrame();
         Condition.UpdateAfterUseWaits();
         Speed.UpdateItemSpeedUp();
         Condition.UpdateRadarItem();
