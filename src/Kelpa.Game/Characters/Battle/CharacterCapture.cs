@@ -107,8 +107,13 @@ public sealed class CharacterCapture(CharacterBase character)
     {
         var name = MasterDataManager.Instance.Character.GetCharacterName(character.m_characterNumber);
         var isHunterSide = Battle.IsPlayerHunter;
-        // The battle log shows these lines once it has a place on the HUD; until then they go to the log.
-        Application.Current.Log.Info(name + (isHunterSide ? LOG_HUNTER : LOG_CHALLENGER));
+        BattleLogManager.InstanceOrNull?.AddLog(
+            name + (isHunterSide ? LOG_HUNTER : LOG_CHALLENGER),
+            isHunterSide ? BattleLogManager.TEXT_TYPE.HUNTER : BattleLogManager.TEXT_TYPE.CHALLENGER,
+            character.m_characterNumber,
+            character.m_costumeId,
+            false
+        );
     }
 
     /// <summary>Where the rescue area goes: as near the character as the stage's objects leave room.</summary>
