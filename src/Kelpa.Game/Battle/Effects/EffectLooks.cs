@@ -11,10 +11,11 @@ public static class EffectLooks
     public const string HIT_EFFECT = "HitEffect";
 
     const float BODY_HEIGHT = 0.6f;
-    const float HEAD_HEIGHT = 1.55f;
+    const float HEAD_HEIGHT = 1.15f;
     const int ROUND_SIDES = 24;
 
     static readonly Color SPEED = Color.Rgb(0x9CFF5A);
+    static readonly Color SPEED_DEEP = Color.Rgb(0x4FCF2A);
     static readonly Color SPEED_LIGHT = Color.Rgb(0xE4FFB8);
     static readonly Color SLOW = Color.Rgb(0xB07CFF);
     static readonly Color SLOW_DEEP = Color.Rgb(0x5C3FC4);
@@ -26,6 +27,7 @@ public static class EffectLooks
     static readonly Color TEAL = Tone.TEAL.Top;
     static readonly Color PINK = Tone.PINK.Top;
     static readonly Color SKY = Color.Rgb(0x7FE3FF);
+    static readonly Color SKY_DEEP = Color.Rgb(0x2FA8E8);
 
     /// <summary>An arrow head pointing up, for the speed looks; turned over, it sinks for a slow.</summary>
     static Texture Chevron { get; } = Texture.FromFunction(64, 64, uv =>
@@ -34,7 +36,7 @@ public static class EffectLooks
             // Two strokes meeting at the top: distance from the ridge y = 0.45 - |x| * 0.9, 0.28 thick.
             var ridge = MathF.Abs(p.Y - (0.45f - MathF.Abs(p.X) * 0.9f));
             var inside = MathF.Abs(p.X) < 0.85f ? ridge : 1;
-            return new Color(1, 1, 1, Math.Clamp((0.2f - inside) * 16, 0, 1));
+            return new Color(1, 1, 1, Math.Clamp((0.27f - inside) * 16, 0, 1));
         });
 
     static readonly Mesh BUBBLE = Solid(Solids.Sphere(new Vector3(1), ROUND_SIDES));
@@ -74,26 +76,26 @@ public static class EffectLooks
                 new ParticleStyle
                 {
                     Texture = Chevron,
-                    Colors = [SPEED, SPEED_LIGHT, Color.White],
-                    Rate = 9,
-                    From = EMIT_FROM.CIRCLE,
-                    Radius = 0.45f,
-                    Speed = (0.05f, 0.15f),
-                    Gravity = -4,
-                    Drag = 2,
+                    Colors = [SPEED, SPEED_DEEP, SPEED_LIGHT],
+                    Rate = 16,
+                    From = EMIT_FROM.DISC,
+                    Radius = 0.6f,
+                    ConeAngle = 5,
+                    Speed = (1.2f, 2.0f),
+                    Drag = 0.5f,
                     Life = (0.5f, 0.7f),
-                    Size = (0.2f, 0.3f),
+                    Size = (0.32f, 0.46f),
                     Growth = 0.8f,
                     FadeOut = 0.5f,
                 },
                 ParticleStyles.Sparkles(WIND, Color.White) with
                 {
-                    Rate = 8,
-                    Radius = 0.4f,
-                    Size = (0.1f, 0.18f),
+                    Rate = 12,
+                    Radius = 0.5f,
+                    Size = (0.16f, 0.26f),
                 }
             ),
-            Part("Pulse", 0.03f, ParticleStyles.Ring(SPEED with { A = 0.85f }, 0.9f) with { Burst = 0, Rate = 2 })
+            Part("Pulse", 0.03f, ParticleStyles.Ring(SPEED with { A = 0.95f }, 1.2f) with { Burst = 0, Rate = 2.5f })
         );
 
     /// <summary>Violet arrows sink onto the character, drops fall and a dull pool spreads at its feet.</summary>
@@ -103,33 +105,33 @@ public static class EffectLooks
             SkillFxTables.SPEED_DOWN,
             Part(
                 "Arrows",
-                HEAD_HEIGHT - 0.1f,
+                HEAD_HEIGHT,
                 new ParticleStyle
                 {
                     Texture = Chevron,
                     Colors = [SLOW, Color.White, SLOW_DEEP],
-                    Rate = 7,
+                    Rate = 14,
                     From = EMIT_FROM.CIRCLE,
-                    Radius = 0.35f,
+                    Radius = 0.45f,
                     Speed = (0.05f, 0.1f),
                     Gravity = 3,
                     Drag = 1,
                     Angle = 180,
                     Life = (0.45f, 0.6f),
-                    Size = (0.2f, 0.28f),
+                    Size = (0.32f, 0.44f),
                     FadeOut = 0.5f,
                 },
                 ParticleStyles.Sparkles(SLOW_DEEP, SLOW) with
                 {
                     Texture = ParticleTextures.Dot,
                     Gravity = 2.5f,
-                    Rate = 6,
-                    Size = (0.07f, 0.12f),
+                    Rate = 10,
+                    Size = (0.1f, 0.16f),
                     Spin = 0,
                 }
             )
         );
-        look.AddChild(Flat("Pool", 1.3f, Material.Transparent(SLOW_DEEP with { A = 0.45f }, ParticleTextures.Glow)));
+        look.AddChild(Flat("Pool", 1.8f, Material.Transparent(SLOW_DEEP with { A = 0.7f }, ParticleTextures.Glow)));
         return look;
     }
 
@@ -143,22 +145,23 @@ public static class EffectLooks
                 ParticleStyles.Puff(DUST, Color.White, Tone.CREAM.Bottom) with
                 {
                     Burst = 0,
-                    Rate = 16,
+                    Rate = 22,
+                    Size = (0.4f, 0.6f),
                     Speed = (0.6f, 1.2f),
                 }
             ),
             Part(
                 "Streaks",
                 BODY_HEIGHT,
-                ParticleStyles.Sparkles(WIND, Color.White, SKY) with
+                ParticleStyles.Sparkles(SKY, Color.White, SKY_DEEP) with
                 {
                     Texture = ParticleTextures.Paper,
-                    Rate = 14,
+                    Rate = 20,
                     From = EMIT_FROM.SPHERE,
-                    Radius = 0.5f,
+                    Radius = 0.6f,
                     Gravity = 0,
                     Spin = 0,
-                    Size = (0.14f, 0.24f),
+                    Size = (0.22f, 0.34f),
                     Life = (0.25f, 0.4f),
                     IsInWorldSpace = true,
                 }
@@ -175,11 +178,12 @@ public static class EffectLooks
                 BODY_HEIGHT,
                 ParticleStyles.Sparkles(GOLD, Color.White, Tone.CREAM.Bottom) with
                 {
-                    Rate = 16,
+                    Rate = 22,
+                    Radius = 0.7f,
                 }
             )
         );
-        var bubble = look.AddChild(MeshRenderer.Create("Bubble", BUBBLE, Glowing(GOLD with { A = 0.22f })));
+        var bubble = look.AddChild(MeshRenderer.Create("Bubble", BUBBLE, Glowing(GOLD with { A = 0.18f })));
         (bubble.LocalPosition, bubble.LocalScale) = (Vector3.UnitY * BODY_HEIGHT, new Vector3(1.35f, 1.45f, 1.35f));
         var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * BODY_HEIGHT });
         turn.Add(new Spinner { DegreesPerSecond = new Vector3(0, 160, 0) });
@@ -199,12 +203,12 @@ public static class EffectLooks
                 ParticleStyles.Stars(GOLD, Color.White, GOLD_DEEP) with
                 {
                     Burst = 0,
-                    Rate = 9,
+                    Rate = 14,
                     From = EMIT_FROM.CIRCLE,
-                    Radius = 0.35f,
+                    Radius = 0.45f,
                     Speed = (0.2f, 0.4f),
                     Life = (0.5f, 0.8f),
-                    Size = (0.14f, 0.24f),
+                    Size = (0.22f, 0.34f),
                     Growth = 0.6f,
                     Drag = 1,
                     Gravity = -0.3f,
@@ -234,15 +238,16 @@ public static class EffectLooks
                 BODY_HEIGHT,
                 ParticleStyles.Puff(Color.White, DUST) with
                 {
-                    Burst = 10,
+                    Burst = 14,
                     From = EMIT_FROM.SPHERE,
                     IsInWorldSpace = false,
-                    Radius = 0.3f,
+                    Radius = 0.35f,
+                    Size = (0.4f, 0.6f),
                     Delay = 0.2f,
                 },
                 ParticleStyles.Stars(CORAL, Color.White, GOLD) with
                 {
-                    Burst = 8,
+                    Burst = 12,
                     Delay = 0.3f,
                 }
             ),
@@ -253,22 +258,36 @@ public static class EffectLooks
     static Node SkillStart() =>
         Look(
             SkillFxTables.SKILL_START,
-            Part("Ring", 0.03f, ParticleStyles.Ring(GOLD with { A = 0.95f }, 1.3f)),
+            Part(
+                "Rings",
+                0.03f,
+                ParticleStyles.Ring(GOLD with { A = 1 }, 1.6f) with
+                {
+                    Life = 0.7f,
+                },
+                ParticleStyles.Ring(Color.White with { A = 0.9f }, 1.1f) with
+                {
+                    Delay = 0.12f,
+                    Life = 0.6f,
+                }
+            ),
             Part(
                 "Column",
                 0.1f,
                 ParticleStyles.Sparkles(GOLD, Color.White, Tone.CREAM.Bottom) with
                 {
-                    Burst = 18,
+                    Burst = 30,
                     Rate = 0,
                     From = EMIT_FROM.DISC,
-                    Radius = 0.5f,
+                    Radius = 0.6f,
+                    Size = (0.26f, 0.46f),
+                    Life = (0.6f, 0.95f),
                     Speed = (1.5f, 3),
                     Gravity = 0,
                     Drag = 2,
                 }
             ),
-            Part("Flash", BODY_HEIGHT, ParticleStyles.Flash(GOLD with { A = 0.8f }, 1.1f))
+            Part("Flash", BODY_HEIGHT, ParticleStyles.Flash(GOLD with { A = 0.9f }, 1.4f) with { Life = 0.45f })
         );
 
     /// <summary>A quick start: two sky-blue rings one after the other and a spray of stars.</summary>
@@ -278,13 +297,30 @@ public static class EffectLooks
             Part(
                 "Rings",
                 0.03f,
-                ParticleStyles.Ring(SKY with { A = 0.95f }, 1.2f),
-                ParticleStyles.Ring(Color.White with { A = 0.9f }, 0.8f) with
+                ParticleStyles.Ring(SKY with { A = 1 }, 1.5f) with
                 {
-                    Delay = 0.15f,
+                    Life = 0.6f,
+                },
+                ParticleStyles.Ring(Color.White with { A = 0.95f }, 1.1f) with
+                {
+                    Delay = 0.12f,
+                    Life = 0.55f,
+                },
+                ParticleStyles.Ring(SKY with { A = 0.9f }, 0.8f) with
+                {
+                    Delay = 0.24f,
+                    Life = 0.5f,
                 }
             ),
-            Part("Stars", BODY_HEIGHT, ParticleStyles.Stars(SKY, Color.White, TEAL)),
+            Part(
+                "Stars",
+                BODY_HEIGHT,
+                ParticleStyles.Stars(SKY, Color.White, TEAL) with
+                {
+                    Burst = 20,
+                    Size = (0.28f, 0.44f),
+                }
+            ),
             Part("Flash", BODY_HEIGHT, ParticleStyles.Flash(SKY with { A = 0.8f }, 1))
         );
 
@@ -337,16 +373,19 @@ public static class EffectLooks
         );
 
     /// <summary>Before the start: the characters stand in pulsing rings of light with confetti over them.</summary>
-    static Node BattleStart() =>
-        Look(
+    static Node BattleStart()
+    {
+        var look = Look(
             SkillFxTables.BATTLE_START,
             Part(
                 "Pulse",
                 0.03f,
-                ParticleStyles.Ring(Color.White with { A = 0.9f }, 1.1f) with
+                ParticleStyles.Ring(GOLD with { A = 1 }, 1.4f),
+                ParticleStyles.Ring(Color.White with { A = 0.95f }, 1.3f) with
                 {
                     Burst = 0,
-                    Rate = 1.5f,
+                    Rate = 2,
+                    Delay = 0.3f,
                 }
             ),
             Part(
@@ -355,13 +394,18 @@ public static class EffectLooks
                 ParticleStyles.Sparkles(GOLD, Color.White, PINK) with
                 {
                     From = EMIT_FROM.DISC,
-                    Radius = 0.5f,
-                    Rate = 12,
+                    Radius = 0.6f,
+                    Burst = 16,
+                    Rate = 26,
+                    Size = (0.24f, 0.42f),
                     Duration = 4,
                 }
             ),
-            Part("Confetti", 2.2f, ParticleStyles.Confetti() with { Burst = 30, Speed = (2, 4), Delay = 0.2f })
+            Part("Confetti", 1.3f, ParticleStyles.Confetti() with { Burst = 50, Speed = (2.5f, 5) })
         );
+        look.AddChild(Flat("Glow", 2.0f, Material.Additive(GOLD with { A = 0.55f }, ParticleTextures.Glow)));
+        return look;
+    }
 
     /// <summary>A catch lands: a burst of stars, a flash and a coral ring, all done within the hit's half second.</summary>
     static Node Hit()

@@ -3,7 +3,8 @@ namespace Kelpa.Tests.Game.Battle;
 /// <summary>The challengers' icons: held and freed, the call for help's blink, and who may tap them to look.</summary>
 public sealed class CharacterIconTests
 {
-    static List<BattleCharacterIcon> Icons(BattleRig rig) => [.. rig.Battle.Hud.m_battleCharacterIcons.OfType<BattleCharacterIcon>()];
+    static List<BattleCharacterIcon> Icons(BattleRig rig) =>
+        [.. rig.Battle.Hud.m_battleCharacterIcons.OfType<BattleCharacterIcon>()];
 
     [Fact]
     public void AHeldIconBlinksItsCallForHelpOnForASecondAndOffForHalfUntilItIsFreed()
