@@ -11,7 +11,7 @@ public static class EffectLooks
     public const string HIT_EFFECT = "HitEffect";
 
     const float BODY_HEIGHT = 0.6f;
-    const float HEAD_HEIGHT = 1.15f;
+    const float HEAD_HEIGHT = 0.95f;
     const int ROUND_SIDES = 24;
 
     static readonly Color SPEED = Color.Rgb(0x9CFF5A);
@@ -223,7 +223,7 @@ public static class EffectLooks
         );
         var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * HEAD_HEIGHT });
         turn.Add(new Spinner { DegreesPerSecond = new Vector3(0, 220, 0) });
-        turn.AddChild(MeshRenderer.Create("Halo", HALO, Glowing(GOLD with { A = 0.9f }))).LocalScale = new Vector3(
+        turn.AddChild(MeshRenderer.Create("Halo", HALO, Material.Unlit(GOLD))).LocalScale = new Vector3(
             0.75f
         );
         return look;
