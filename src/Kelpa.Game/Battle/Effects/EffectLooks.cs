@@ -223,9 +223,7 @@ public static class EffectLooks
         );
         var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * HEAD_HEIGHT });
         turn.Add(new Spinner { DegreesPerSecond = new Vector3(0, 220, 0) });
-        turn.AddChild(MeshRenderer.Create("Halo", HALO, Material.Unlit(GOLD))).LocalScale = new Vector3(
-            0.75f
-        );
+        turn.AddChild(MeshRenderer.Create("Halo", HALO, Material.Unlit(GOLD))).LocalScale = new Vector3(0.75f);
         return look;
     }
 
