@@ -60,7 +60,7 @@ public static class BattleLogLayout
                 .Hidden();
         }
         var abilityIcon = Kit.Picture(null, ICON_SIZE - 8, ICON_SIZE - 8).CenteredAt(ANCHOR.CENTER);
-        var ability = new Panel("icon_ability")
+        var ability = new Panel("log_ability")
         {
             Radius = 24,
             BorderWidth = 5,
@@ -75,7 +75,7 @@ public static class BattleLogLayout
             .Hidden();
         var faceIcon = Kit.Picture(null, ICON_SIZE - 12, ICON_SIZE - 12).CenteredAt(ANCHOR.CENTER);
         faceIcon.Radius = (ICON_SIZE - 12) / 2;
-        var face = new Panel("icon_character")
+        var face = new Panel("log_face")
         {
             Radius = ICON_SIZE / 2,
             BorderWidth = 5,
