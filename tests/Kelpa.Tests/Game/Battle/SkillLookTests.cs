@@ -155,4 +155,18 @@ public sealed class SkillLookTests
         rig.Step(2);
         Assert.True(burst.IsDestroyed);
     }
+
+    [Fact]
+    public void ARescueRingsClosingEndsItsAreaThroughItsRing()
+    {
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        var areas = RescueAreaManager.Instance;
+        var index = areas.Create(1, 1, 1, 1, 1, 0, 0, 0, 5, null);
+        var area = areas.GetRescueArea(index)!;
+        Assert.Same(area, area.m_magicRing!.m_rescueAreaController);
+        area.m_magicRing.DrawEnd();
+        Assert.Equal(RescueAreaController.DRAW_END_PHASE.END, area.m_phase);
+        rig.Step();
+        Assert.Null(areas.GetRescueArea(index));
+    }
 }
