@@ -96,9 +96,16 @@ public sealed class SkillLookTests
         looks.EffectFxSetStart(FXTYPE.MUTEKI, false, false);
         looks.EffectFxSetStart(FXTYPE.USE_SKILL, false, false);
         challenger.m_isDead = true;
+        // A held character's skill start follows its model and keeps the table's size, not the character's.
+        challenger.m_scale = 2;
+        looks.EffectFxSetStart(FXTYPE.USE_SKILL_FAST, false, false);
+        challenger.m_scale = 1;
+        var start = looks.m_EffectList[^1].Get<SkillFx>()!.m_objList.Single();
+        Assert.Same(challenger.m_characterObj, start.Parent);
+        Assert.Equal(Vector3.One, start.LocalScale);
         looks.StateCheck();
         challenger.m_isDead = false;
-        Assert.Equal([FXTYPE.USE_SKILL], looks.m_fxTypeList);
+        Assert.Equal([FXTYPE.USE_SKILL, FXTYPE.USE_SKILL_FAST], looks.m_fxTypeList);
     }
 
     [Fact]
