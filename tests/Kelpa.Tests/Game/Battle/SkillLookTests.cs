@@ -97,9 +97,10 @@ public sealed class SkillLookTests
         looks.EffectFxSetStart(FXTYPE.USE_SKILL, false, false);
         challenger.m_isDead = true;
         // A held character's skill start follows its model and keeps the table's size, not the character's.
+        var scale = challenger.m_scale;
         challenger.m_scale = 2;
         looks.EffectFxSetStart(FXTYPE.USE_SKILL_FAST, false, false);
-        challenger.m_scale = 1;
+        challenger.m_scale = scale;
         var start = looks.m_EffectList[^1].Get<SkillFx>()!.m_objList.Single();
         Assert.Same(challenger.m_characterObj, start.Parent);
         Assert.Equal(Vector3.One, start.LocalScale);
