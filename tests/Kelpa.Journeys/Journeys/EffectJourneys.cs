@@ -48,6 +48,13 @@ static class EffectJourneys
             BattleSceneLayout.Register(player.App.Scenes);
             player.Game.LoadScene(SCENE.BATTLE);
         });
+        // The intro names the hunters, who stand in the battle-start look.
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull?.m_teamNameEffect?.m_enemyTeamNameFrame?.Node.ActiveSelf == true,
+            "the hunters to be named",
+            START_FRAMES
+        );
+        player.Step(20).Shot("battle_intro_hunters");
         player.WaitUntil(
             () => BattleManager.InstanceOrNull is { IsBattleStart: true },
             "the battle to start",

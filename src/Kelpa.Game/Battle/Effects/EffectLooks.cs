@@ -399,7 +399,7 @@ public static class EffectLooks
                     Duration = 4,
                 }
             ),
-            Part("Confetti", 1.3f, ParticleStyles.Confetti() with { Burst = 50, Speed = (2.5f, 5) })
+            Part("Confetti", 1.6f, ParticleStyles.Confetti() with { Burst = 50, Speed = (2.5f, 5) })
         );
         look.AddChild(Flat("Glow", 2.0f, Material.Additive(GOLD with { A = 0.55f }, ParticleTextures.Glow)));
         return look;
