@@ -173,6 +173,7 @@ public sealed class CharacterCapture(CharacterBase character)
                 character.SetMoveSpeed(character.Speed.m_oldMoveSpeed * value);
                 character.Speed.SpeedUpAllEnd();
                 m_isSetSlowEffect = true;
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.SLOW);
                 break;
             case SKILL.SHOCK or SKILL.DASH_SHOCK or SKILL.SHOCK_BALL:
                 character.SetShock(elapsed, value);
@@ -181,14 +182,18 @@ public sealed class CharacterCapture(CharacterBase character)
             case SKILL.BUFF_SPEED:
                 character.Speed.m_buffSkillSpeedUp = value;
                 character.SetMoveSpeed(0);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_SPEED);
                 break;
             case SKILL.BUFF_TRANSPARENT:
                 character.Condition.m_isBuffTransparent = true;
                 character.m_characterObject?.SetStealth(true, character.m_playerId, false);
+                character.ChangeEffectDrawActive(false);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_TRANSPARENT);
                 break;
             case SKILL.BUFF_INVINCIBLE:
                 character.Condition.m_isBuffInvincible = true;
                 character.SetInvincible(true, -1);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_INVINCIBLE);
                 break;
         }
     }
