@@ -155,7 +155,6 @@ public static class EffectLooks
                 BODY_HEIGHT,
                 ParticleStyles.Sparkles(SKY, Color.White, SKY_DEEP) with
                 {
-                    Texture = ParticleTextures.Paper,
                     Rate = 20,
                     From = EMIT_FROM.SPHERE,
                     Radius = 0.6f,
@@ -183,11 +182,11 @@ public static class EffectLooks
                 }
             )
         );
-        var bubble = look.AddChild(MeshRenderer.Create("Bubble", BUBBLE, Glowing(GOLD with { A = 0.18f })));
+        var bubble = look.AddChild(MeshRenderer.Create("Bubble", BUBBLE, Material.Transparent(GOLD with { A = 0.2f })));
         (bubble.LocalPosition, bubble.LocalScale) = (Vector3.UnitY * BODY_HEIGHT, new Vector3(1.35f, 1.45f, 1.35f));
         var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * BODY_HEIGHT });
         turn.Add(new Spinner { DegreesPerSecond = new Vector3(0, 160, 0) });
-        var halo = turn.AddChild(MeshRenderer.Create("Halo", HALO, Glowing(GOLD with { A = 0.8f })));
+        var halo = turn.AddChild(MeshRenderer.Create("Halo", HALO, Material.Unlit(GOLD)));
         (halo.LocalEulerAngles, halo.LocalScale) = (new Vector3(18, 0, 12), new Vector3(1.5f));
         return look;
     }
@@ -445,13 +444,6 @@ public static class EffectLooks
         var node = MeshRenderer.Create(name, Mesh.GroundQuad, material);
         (node.LocalPosition, node.LocalScale) = (Vector3.UnitY * 0.03f, new Vector3(size, 1, size));
         return node;
-    }
-
-    static Material Glowing(Color color)
-    {
-        var material = Material.Additive(color);
-        material.IsDoubleSided = true;
-        return material;
     }
 
     static Mesh Solid(Geometry geometry) =>
