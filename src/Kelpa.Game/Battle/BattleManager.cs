@@ -255,6 +255,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Players.DeleteBattlePlayer();
         Hud.UpdateFrame();
         Effects.UpdateFrame();
+        BattleLogManager.InstanceOrNull?.UpdateFrame();
     }
 
     /// <summary>

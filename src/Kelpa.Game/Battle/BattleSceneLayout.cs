@@ -76,6 +76,7 @@ public static class BattleSceneLayout
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         var clock = managers.Add<TimeManager>();
         hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
+        manager.Hud.m_logAreaCanvasGroup = hud.AddChild(BattleLogLayout.Build(out _));
         (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (
             joystick,
             joystick.Node as RectNode

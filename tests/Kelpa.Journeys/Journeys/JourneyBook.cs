@@ -13,6 +13,7 @@ public static class JourneyBook
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
+        .. EffectJourneys.All,
         .. EndingJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,

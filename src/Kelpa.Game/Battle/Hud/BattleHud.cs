@@ -70,6 +70,7 @@ public sealed class BattleHud(BattleManager battle)
         MiniMap?.SetActive(isDraw);
         m_playerButtonsBase?.SetActive(isDraw);
         m_logAreaCanvasGroup?.SetActive(isDraw);
+        BattleLogManager.InstanceOrNull?.SetActive(isDraw);
     }
 
     /// <summary>While the camera looks at a team-mate the HUD's pieces fade out.</summary>
@@ -142,6 +143,26 @@ public sealed class BattleHud(BattleManager battle)
             var index = CreateDefenceCharaIcon(number, costume);
             if (battle.CharacterManager.GetCharacterBaseFromCharacterNumber(number) is { } character)
                 character.m_charaIconIndex = index;
+        }
+    }
+
+    /// <summary>
+    /// The log's icons: the player's own abilities (not in the first tutorial), then every character's face by side.
+    /// </summary>
+    public void AddLogIcon()
+    {
+        if (BattleLogManager.InstanceOrNull is not { } log)
+            return;
+        var isFirstTutorial = Game.TutorialCheck(false);
+        foreach (var character in battle.CharacterManager.m_characterBases)
+        {
+            if (character is null)
+                continue;
+            if (!isFirstTutorial && character.m_characterNumber == Game.SelectCharacterNumber)
+                foreach (var (abilityId, _) in character.CharacterStatus.m_passiveSkillList)
+                    log.AddIcon(BattleLogManager.TEXT_TYPE.SKILL, abilityId);
+            var type = character.m_isHunter ? BattleLogManager.TEXT_TYPE.HUNTER : BattleLogManager.TEXT_TYPE.CHALLENGER;
+            log.AddIcon(type, character.m_costumeId);
         }
     }
 

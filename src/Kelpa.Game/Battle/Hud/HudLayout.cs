@@ -16,6 +16,9 @@ public static class HudLayout
     public const string CHALLENGER_SKILL_NAME = "skill_challenger";
     public const string WARNING_STATE = "Warning";
 
+    /// <summary>A challenger's icon; the row's places follow with their number.</summary>
+    public const string ICON_NAME = "challenger_icon";
+
     const float MARGIN = 24;
     const float CLOCK_WIDTH = 190;
     const float CLOCK_HEIGHT = 78;
@@ -111,7 +114,7 @@ public static class HudLayout
 
     static RectNode ChallengerRow(BattleHud hud, BattlePlayerManager players)
     {
-        var icons = Enumerable.Range(0, BattleManager.DEFENCE_CHARACTER_MAX).Select(_ => Icon()).ToList();
+        var icons = Enumerable.Range(0, BattleManager.DEFENCE_CHARACTER_MAX).Select(Icon).ToList();
         var count = Kit.Outlined("6", 34, Tone.Challenger.Edge);
         var chip = new Panel(COUNT_NAME)
         {
@@ -140,7 +143,7 @@ public static class HudLayout
     }
 
     /// <summary>A challenger's face on a teal tile, with the cage and the call for help that show while it is held.</summary>
-    static RectNode Icon()
+    static RectNode Icon(int place)
     {
         var face = Kit.Picture(null, ICON_SIZE - 8, ICON_SIZE - 8).CenteredAt(ANCHOR.CENTER);
         face.Radius = 14;
@@ -180,7 +183,7 @@ public static class HudLayout
             .Toned(Tone.Challenger)
             .Fill()
             .With(face, cage);
-        var button = new Button("challenger_icon").Sized(ICON_SIZE, ICON_SIZE).Hidden().With(tile, help);
+        var button = new Button(ICON_NAME + "_" + place).Sized(ICON_SIZE, ICON_SIZE).Hidden().With(tile, help);
         var animator = button.Add(
             new Animator(
                 new AnimatorLayer(ICON_IDLE, ICON_CAPTURE, ICON_RESCUE)

@@ -35,6 +35,7 @@ public sealed class RescueAreaController : Component
 
     public RescueAreaConvert m_rescueAreaConvert = null!;
     public Node? m_lookObj;
+    public MagicRing? m_magicRing;
     public List<ParticleEmitter> m_particles = [];
     public Node? m_releaseEffectObj;
     public List<ParticleEmitter> m_releaseEffectParticles = [];
@@ -212,7 +213,11 @@ public sealed class RescueAreaController : Component
         m_endAnimationTime += deltaTime;
         var left = Math.Max(0, 1 - m_endAnimationTime / END_ANIMATION_TIME);
         m_lookObj?.LocalScale = new Vector3(left, 1, left);
-        if (m_endAnimationTime >= END_ANIMATION_TIME)
+        if (m_endAnimationTime < END_ANIMATION_TIME)
+            return;
+        if (m_magicRing is { } ring)
+            ring.DrawEnd();
+        else
             m_phase = DRAW_END_PHASE.END;
     }
 

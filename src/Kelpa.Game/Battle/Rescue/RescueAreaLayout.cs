@@ -76,16 +76,19 @@ public static class RescueAreaLayout
             )
         );
         release.SetActive(false);
+        var ring = look.Add(new MagicRing());
         controller = node.Add(
             new RescueAreaController
             {
                 m_rescueAreaConvert = convert,
                 m_lookObj = look,
+                m_magicRing = ring,
                 m_releaseEffectObj = release,
                 m_particles = [.. motes.Components.OfType<ParticleEmitter>()],
                 m_releaseEffectParticles = [.. fountain.Components.OfType<ParticleEmitter>()],
             }
         );
+        ring.m_rescueAreaController = controller;
         return node;
     }
 

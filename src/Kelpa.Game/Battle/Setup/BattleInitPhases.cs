@@ -271,6 +271,7 @@ public sealed class BattleInitPhases(BattleManager battle)
         battle.Effects.Reset();
         camera?.CreateFanMesh();
         battle.CreateBattleCharacterIcon();
+        battle.Hud.AddLogIcon();
         battle.Hud.SetupPlayerButtons();
         battle.Players.UpdateChallengerRescueText();
         battle.BattleUIDraw(false);

@@ -234,6 +234,7 @@ public sealed class CharacterAttack(CharacterBase character)
             m_isPlayAttackFx = false;
             EndAttackEffect();
             m_isAttackEffect = true;
+            character.m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.ATTACK_EFFECT, false, false);
             if (AttackColliderManager.InstanceOrNull is { } colliders && character.Convert.HasEntity)
                 colliders.GetIndexs(
                     character.EntityIndex,

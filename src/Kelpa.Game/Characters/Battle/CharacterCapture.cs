@@ -107,8 +107,13 @@ public sealed class CharacterCapture(CharacterBase character)
     {
         var name = MasterDataManager.Instance.Character.GetCharacterName(character.m_characterNumber);
         var isHunterSide = Battle.IsPlayerHunter;
-        // The battle log shows these lines once it has a place on the HUD; until then they go to the log.
-        Application.Current.Log.Info(name + (isHunterSide ? LOG_HUNTER : LOG_CHALLENGER));
+        BattleLogManager.InstanceOrNull?.AddLog(
+            name + (isHunterSide ? LOG_HUNTER : LOG_CHALLENGER),
+            isHunterSide ? BattleLogManager.TEXT_TYPE.HUNTER : BattleLogManager.TEXT_TYPE.CHALLENGER,
+            character.m_characterNumber,
+            character.m_costumeId,
+            false
+        );
     }
 
     /// <summary>Where the rescue area goes: as near the character as the stage's objects leave room.</summary>
@@ -151,21 +156,13 @@ public sealed class CharacterCapture(CharacterBase character)
     /// <summary>The character is free: its area plays its end.</summary>
     public void DestroyRescueArea() => RescueAreaManager.InstanceOrNull?.SetDrawEnd(m_rescueAreaIndex);
 
-    /// <summary>The burst of stars where a capture lands.</summary>
+    /// <summary>The burst where a capture lands, at the character's feet.</summary>
     public void CreateHitEffect()
     {
-        var effect = ParticleEmitter.Create(
-            "HitEffect",
-            ParticleStyles.Stars(Tone.GOLD.Top, Tone.CORAL.Top, Color.White),
-            ParticleStyles.Flash(Tone.GOLD.Top with { A = 0.8f }, 1.2f)
-        );
-        character.Node.AddChild(effect);
-        (effect.LocalPosition, effect.LocalScale) = (Vector3.UnitY * HIT_EFFECT_HEIGHT, Vector3.One);
-        character.After(HIT_EFFECT_LIFE, effect.Destroy);
+        if (ResourceManager.InstanceOrNull?.LoadTemplate(EffectLooks.HIT_EFFECT) is not { } template)
+            return;
+        template.Instantiate(character.Node).Get<HitEffect>()?.Init(Vector3.Zero);
     }
-
-    const float HIT_EFFECT_HEIGHT = 0.6f;
-    const float HIT_EFFECT_LIFE = 1.5f;
 
     /// <summary>Another character's skill reaches this one.</summary>
     public void SelectGiveSkillEffect(int giverCharacterNumber, string skillId, float elapsed, float value)

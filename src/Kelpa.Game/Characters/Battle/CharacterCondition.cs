@@ -430,6 +430,24 @@ public sealed class CharacterCondition(CharacterBase character)
         character.m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.MUTEKI, false, false);
         if (character.IsMyselfPlayer)
             character.m_isSkillPlayInvalid = true;
+        RescueAddLog();
+    }
+
+    public const string LOG_ESCAPED = "が逃げ出した！";
+    public const string LOG_RESCUED = "を助け出した！";
+
+    /// <summary>The battle log's line for this character's rescue, as the local player's side sees it.</summary>
+    void RescueAddLog()
+    {
+        var name = MasterDataManager.Instance.Character.GetCharacterName(character.m_characterNumber);
+        var isHunterSide = BattleManager.Instance.IsPlayerHunter;
+        BattleLogManager.InstanceOrNull?.AddLog(
+            name + (isHunterSide ? LOG_ESCAPED : LOG_RESCUED),
+            isHunterSide ? BattleLogManager.TEXT_TYPE.CHALLENGER : BattleLogManager.TEXT_TYPE.HUNTER,
+            character.m_characterNumber,
+            character.m_costumeId,
+            false
+        );
     }
 
     /// <summary>

@@ -99,7 +99,7 @@ public sealed class CharacterPresenter(CharacterBase character)
         yield return Wait.Frames(1);
         if (character.m_isHunter)
         {
-            StartEffect();
+            character.m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.BATTLE_START, false, false);
             yield return Wait.Frames(1);
             if (character.CharacterObject is { } model && HasLayer(model, START_MOTION_LAYER))
             {
@@ -112,22 +112,6 @@ public sealed class CharacterPresenter(CharacterBase character)
             yield return Wait.Frames(1);
         character.CharacterObject?.AppealMotion(true);
     }
-
-    /// <summary>A ring of coral sparks round a hunter's feet as it is named.</summary>
-    void StartEffect()
-    {
-        var effect = ParticleEmitter.Create(
-            "BattleStartEffect",
-            ParticleStyles.Ring(Tone.CORAL.Top, START_EFFECT_RADIUS),
-            ParticleStyles.Sparkles(Tone.CORAL.Top, Tone.GOLD.Top)
-        );
-        character.Node.AddChild(effect);
-        effect.LocalPosition = Vector3.Zero;
-        character.After(START_EFFECT_LIFE, effect.Destroy);
-    }
-
-    const float START_EFFECT_RADIUS = 1.2f;
-    const float START_EFFECT_LIFE = 1.5f;
 
     static bool HasLayer(CharacterObject model, int layer) => layer < model.Animation.LayerCount;
 

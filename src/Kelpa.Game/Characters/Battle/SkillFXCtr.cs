@@ -1,153 +1,287 @@
 namespace Kelpa.Game.Characters;
 
 /// <summary>
-/// The looks that a character's conditions put on it: stars circling over the head while it is stunned, and a
-/// shimmer of gold while it is safe after being freed. Each look is made the first time it is wanted and then
-/// only switched on and off, so a battle step makes nothing.
+/// The looks that skills, items and conditions put on a character. Each started look gets a holder with its pieces;
+/// some looks are never put on twice, a transparent challenger's looks stay hidden from the hunters, and every fixed
+/// step the looks whose cause is over are taken away.
 /// </summary>
 public sealed class SkillFXCtr : Component
 {
-    /// <summary>The kinds of look that are not a skill's own.</summary>
+    /// <summary>The kinds of look.</summary>
     public enum FXTYPE
     {
-        MUTEKI = 21,
-        USE_SKILL = 24,
-        USE_SKILL_FAST = 25,
-        GET_ITEM = 27,
-        BATTLE_START = 28,
+        SPEED_UP,
+        SLOW,
+        UNLOCK,
+        TRANSPARENT,
+        AVATAR,
+        JUMP,
+        DASH,
+        MAGIC_BALL,
+        MAGIC_TRAP,
+        INVINCIBLE,
+        SHOCK,
+        BUFF_SPEED,
+        CLAIRVOYANCE,
+        RADAR_DETECTION,
+        SHOCK_BALL,
+        FAST_UNLOCK,
+        INVINCIBLE_DASH,
+        BUFF_TRANSPARENT,
+        BUFF_INVINCIBLE,
+        RADAR_SPEED_UP,
+        NONE,
+        MUTEKI,
+        ATTACK_EFFECT,
+        ITEM_SPEED_UP,
+        USE_SKILL,
+        USE_SKILL_FAST,
+        RESCUE_RETURN,
+        GET_ITEM,
+        BATTLE_START,
+        RESCUE_MUTEKI,
     }
 
-    const float STUN_HEIGHT = 1.55f;
-    const float MUTEKI_HEIGHT = 0.7f;
+    public readonly List<Node> m_EffectList = [];
+    public readonly List<FXTYPE> m_fxTypeList = [];
+    public Node? m_baseObj;
+    public CharacterBase? m_characterBase;
+    public Vector3 m_characterScale = Vector3.One;
 
-    Node? m_stunEffect;
-    Node? m_mutekiEffect;
-    bool m_isStun;
-    bool m_isMuteki;
-    bool m_isDraw = true;
-    CharacterBase? m_character;
+    // The state check walks a copy, since it ends looks as it goes; one list serves every step.
+    readonly List<Node> m_checkList = [];
 
     /// <summary>The stunned look is running.</summary>
-    public bool IsStunShown => m_isStun;
+    public bool IsStunShown => IsRunning(FXTYPE.SHOCK);
 
-    /// <summary>The after-rescue shimmer is running.</summary>
-    public bool IsMutekiShown => m_isMuteki;
+    /// <summary>The look of a freed character's safe time is running.</summary>
+    public bool IsMutekiShown => IsRunning(FXTYPE.MUTEKI);
 
-    public void InitCharacter(Node obj, CharacterBase character)
+    public bool IsRunning(FXTYPE type) => m_fxTypeList.Contains(type);
+
+    /// <summary>How many looks of a kind run.</summary>
+    public int CountOf(FXTYPE type)
     {
-        m_character = character;
-        m_isDraw = true;
+        var count = 0;
+        foreach (var running in m_fxTypeList)
+            if (running == type)
+                count++;
+        return count;
     }
 
-    /// <summary>Starts the look of a skill reference; only the stun has one of its own here.</summary>
-    public void SkillFXSetStart(int skillReference)
+    public void InitCharacter(Node obj, CharacterBase characterBase)
     {
-        if (skillReference != (int)SKILL.SHOCK)
+        (m_baseObj, m_characterBase) = (obj, characterBase);
+        m_characterScale = characterBase.m_characterObj?.LocalScale ?? Vector3.One;
+    }
+
+    public void SkillFXSetStart(int skill)
+    {
+        var type = SkillFxTables.TypeOf(skill);
+        if (type == FXTYPE.NONE)
             return;
-        m_isStun = true;
-        m_stunEffect ??= Attach(StunEffect());
-        Refresh();
+        EffectFxSetStart(type, Array.IndexOf(SkillFxTables.ONE_ONLY_SKILLS, skill) >= 0, false);
     }
 
-    /// <summary>Ends the look of a skill reference.</summary>
-    public void SkillFXFin(int skillReference)
+    public void SkillFXFin(int skill) => FXFin(SkillFxTables.TypeOf(skill));
+
+    /// <summary>
+    /// Starts a look. One-only, it is refused while it runs or while a look that stands for it runs. A look of a
+    /// transparent challenger starts hidden from the hunters, but its invincibility stays in sight.
+    /// </summary>
+    public void EffectFxSetStart(FXTYPE fxType, bool isOneOnly, bool isInvincibleSkill)
     {
-        if (skillReference != (int)SKILL.SHOCK)
+        if (isOneOnly && (IsRunning(fxType) || !IsCanAddEffect(fxType)))
             return;
-        m_isStun = false;
-        Refresh();
-    }
-
-    /// <summary>Starts a look that is not a skill's: the shimmer of a freed character.</summary>
-    public void EffectFxSetStart(FXTYPE type, bool isOneOnly, bool isInvincibleSkill)
-    {
-        if (type != FXTYPE.MUTEKI)
+        if (!SkillFxTables.DicEffecTemplateName.TryGetValue(fxType, out var names) || names.Length == 0)
             return;
-        m_isMuteki = true;
-        m_mutekiEffect ??= Attach(MutekiEffect());
-        Refresh();
-    }
-
-    /// <summary>The safe time is over: the shimmer goes.</summary>
-    public void EffectFxFin(FXTYPE type)
-    {
-        if (type != FXTYPE.MUTEKI)
+        if (
+            m_baseObj is not { } baseObj
+            || ResourceManager.InstanceOrNull?.LoadTemplate(SkillFxTables.HOLDER) is not { } holderTemplate
+        )
             return;
-        m_isMuteki = false;
-        Refresh();
+        var holderObj = holderTemplate.Instantiate(Node);
+        if (holderObj.Get<SkillFx>() is not { } holder)
+        {
+            holderObj.Destroy();
+            return;
+        }
+        (holderObj.LocalPosition, holderObj.LocalRotation, holderObj.LocalScale) = (
+            Vector3.Zero,
+            Quaternion.Identity,
+            m_characterScale
+        );
+        var character = m_characterBase;
+        var isCaptured = character is { m_isDead: true };
+        var parent =
+            fxType is FXTYPE.USE_SKILL or FXTYPE.USE_SKILL_FAST && isCaptured && character?.m_characterObj is { } model
+                ? model
+                : baseObj;
+        holder.Init(
+            fxType,
+            parent,
+            names,
+            SkillFxTables.DicEffecTemplatePos.GetValueOrDefault(fxType, []),
+            Sizes(fxType, names, isCaptured),
+            SkillFxTables.DicEffecTemplateRotation.GetValueOrDefault(fxType, []),
+            SkillFxTables.LifeTimeOf(fxType)
+        );
+        if (!isInvincibleSkill && !IsInvincibleLook(fxType) && IsHiddenFromHunters())
+            holder.ChangeDraw(false);
+        m_EffectList.Add(holderObj);
+        m_fxTypeList.Add(fxType);
     }
 
-    /// <summary>Shows or hides every look that runs, as when the character is not to be followed by them.</summary>
-    public void ChangeEffectDraw(bool isDraw)
+    /// <summary>Ends the first running look of a kind; a kind that does not run changes nothing.</summary>
+    public void FXFin(FXTYPE fxType)
     {
-        m_isDraw = isDraw;
-        Refresh();
+        for (var i = 0; i < m_EffectList.Count; i++)
+        {
+            var holderObj = m_EffectList[i];
+            if (holderObj.Get<SkillFx>() is not { } holder || holder.Type != fxType)
+                continue;
+            holder.Del();
+            m_EffectList.RemoveAt(i);
+            m_fxTypeList.Remove(fxType);
+            holderObj.Destroy();
+            return;
+        }
     }
 
-    /// <summary>The battle is over: the safe look ends.</summary>
-    public void SetBattleResult() => EffectFxFin(FXTYPE.MUTEKI);
+    /// <summary>The name the character's conditions end a look by.</summary>
+    public void EffectFxFin(FXTYPE fxType) => FXFin(fxType);
+
+    /// <summary>The speed looks stand for each other, and so do the invincibility looks of skills and buffs.</summary>
+    public bool IsCanAddEffect(FXTYPE fxType) =>
+        fxType switch
+        {
+            FXTYPE.SPEED_UP or FXTYPE.BUFF_SPEED or FXTYPE.ITEM_SPEED_UP => !(
+                IsRunning(FXTYPE.SPEED_UP) || IsRunning(FXTYPE.BUFF_SPEED) || IsRunning(FXTYPE.ITEM_SPEED_UP)
+            ),
+            FXTYPE.INVINCIBLE or FXTYPE.INVINCIBLE_DASH or FXTYPE.BUFF_INVINCIBLE => !(
+                IsRunning(FXTYPE.INVINCIBLE) || IsRunning(FXTYPE.INVINCIBLE_DASH) || IsRunning(FXTYPE.BUFF_INVINCIBLE)
+            ),
+            _ => true,
+        };
+
+    public void ChangeEffectDraw(bool isActive)
+    {
+        foreach (var holderObj in m_EffectList)
+            holderObj.Get<SkillFx>()?.ChangeDraw(isActive);
+    }
+
+    /// <summary>The battle is over: the invincibility of skills and buffs no longer shows.</summary>
+    public void SetBattleResult()
+    {
+        while (IsRunning(FXTYPE.INVINCIBLE))
+            SkillFXFin(SkillFxTables.FirstSkillOf(FXTYPE.INVINCIBLE));
+        while (IsRunning(FXTYPE.BUFF_INVINCIBLE))
+            SkillFXFin(SkillFxTables.FirstSkillOf(FXTYPE.BUFF_INVINCIBLE));
+    }
 
     /// <summary>The character is gone: its looks go with it.</summary>
     public void DestroyEffects()
     {
-        m_stunEffect?.Destroy();
-        m_mutekiEffect?.Destroy();
-        (m_stunEffect, m_mutekiEffect, m_isStun, m_isMuteki) = (null, null, false, false);
+        foreach (var holderObj in m_EffectList)
+            holderObj.Destroy();
+        m_EffectList.Clear();
+        m_fxTypeList.Clear();
     }
 
     protected override void OnDestroy() => DestroyEffects();
 
-    Node Attach(Node effect) => (m_character?.Node ?? Node).AddChild(effect);
+    protected override void OnFixedUpdate() => StateCheck();
 
-    /// <summary>A look is drawn while it runs and the character's looks are shown; drawn again, it starts afresh.</summary>
-    void Refresh()
+    /// <summary>Takes away the looks whose cause is over, and keeps a sped-up character's look on it.</summary>
+    public void StateCheck()
     {
-        m_stunEffect?.SetActive(m_isStun && m_isDraw);
-        m_mutekiEffect?.SetActive(m_isMuteki && m_isDraw);
+        if (m_characterBase is not { } character)
+            return;
+        if (character.Speed.IsItemSpeedUp)
+            EffectFxSetStart(FXTYPE.SPEED_UP, true, false);
+        if (character.Speed.IsAutoSkillSpeedUp)
+            EffectFxSetStart(FXTYPE.SPEED_UP, true, false);
+        m_checkList.Clear();
+        m_checkList.AddRange(m_EffectList);
+        foreach (var holderObj in m_checkList)
+        {
+            if (holderObj.Get<SkillFx>() is not { } holder)
+                continue;
+            var type = holder.Type;
+            if (IsOver(character, holder, type))
+                End(type);
+        }
+        m_checkList.Clear();
     }
 
-    /// <summary>Little stars that turn round over the head, with a soft glow among them.</summary>
-    static Node StunEffect()
+    static bool IsOver(CharacterBase character, SkillFx holder, FXTYPE type)
     {
-        var node = ParticleEmitter.Create(
-            "StunEffect",
-            ParticleStyles.Stars(Tone.GOLD.Top, Color.White, Tone.GOLD.Bottom) with
-            {
-                Burst = 0,
-                Rate = 9,
-                From = EMIT_FROM.CIRCLE,
-                Radius = 0.35f,
-                Speed = (0.2f, 0.4f),
-                Life = (0.5f, 0.8f),
-                Size = (0.14f, 0.24f),
-                Growth = 0.6f,
-                Drag = 1,
-                Gravity = -0.3f,
-            },
-            ParticleStyles.Sparkles(Tone.GOLD.Top with { A = 0.7f }) with
-            {
-                Rate = 5,
-                Radius = 0.3f,
-                Size = (0.12f, 0.2f),
-            }
-        );
-        node.LocalPosition = Vector3.UnitY * STUN_HEIGHT;
-        return node;
+        if (character.m_isDead)
+            return type is not (FXTYPE.USE_SKILL or FXTYPE.USE_SKILL_FAST) || !holder.IsLiving;
+        return type switch
+        {
+            FXTYPE.SPEED_UP or FXTYPE.BUFF_SPEED or FXTYPE.RADAR_SPEED_UP or FXTYPE.ITEM_SPEED_UP =>
+                !character.CheckSpeedUp(),
+            FXTYPE.TRANSPARENT
+            or FXTYPE.DASH
+            or FXTYPE.CLAIRVOYANCE
+            or FXTYPE.RADAR_DETECTION
+            or FXTYPE.INVINCIBLE_DASH => !character.m_isSkillPlay,
+            FXTYPE.INVINCIBLE or FXTYPE.BUFF_INVINCIBLE or FXTYPE.MUTEKI or FXTYPE.RESCUE_MUTEKI =>
+                character.CheckInvincibleEnd(),
+            FXTYPE.SHOCK => !character.CharacterStatus.CheckFainting(),
+            FXTYPE.BUFF_TRANSPARENT => !character.Condition.m_isBuffTransparent,
+            // The hunter's attack cuts its own swing short on a faint; the look goes with it.
+            FXTYPE.ATTACK_EFFECT => !holder.IsLiving
+                || character.CharacterStatus.CheckFainting() && !character.Attack.m_isAttackEffect,
+            FXTYPE.USE_SKILL
+            or FXTYPE.USE_SKILL_FAST
+            or FXTYPE.RESCUE_RETURN
+            or FXTYPE.GET_ITEM
+            or FXTYPE.BATTLE_START => !holder.IsLiving,
+            _ => false,
+        };
     }
 
-    /// <summary>A rising gold shimmer round the body, ringed on the ground as it starts.</summary>
-    static Node MutekiEffect()
+    /// <summary>
+    /// A look ends by its skill where a skill stands for it, else by its kind; a skill's look is the kind it stands
+    /// for, so either way the first running look of the kind ends.
+    /// </summary>
+    void End(FXTYPE type) => FXFin(type);
+
+    static bool IsInvincibleLook(FXTYPE type) =>
+        type
+            is FXTYPE.INVINCIBLE
+                or FXTYPE.INVINCIBLE_DASH
+                or FXTYPE.BUFF_INVINCIBLE
+                or FXTYPE.MUTEKI
+                or FXTYPE.RESCUE_MUTEKI;
+
+    /// <summary>On a hunter's phone a see-through challenger is not to be found by its looks.</summary>
+    bool IsHiddenFromHunters()
     {
-        var node = ParticleEmitter.Create(
-            "MutekiEffect",
-            ParticleStyles.Sparkles(Tone.GOLD.Top, Color.White, Tone.CREAM.Bottom) with
-            {
-                Rate = 22,
-                Radius = 0.5f,
-            },
-            ParticleStyles.Ring(Tone.GOLD.Top with { A = 0.8f }, 1.1f)
-        );
-        node.LocalPosition = Vector3.UnitY * MUTEKI_HEIGHT;
-        return node;
+        var game = GameManager.Instance;
+        return m_characterBase is { m_isHunter: false, m_characterObject.IsStealth: true }
+            && game.CheckSideTypeChase(game.SelectCharacterNumber);
+    }
+
+    /// <summary>The pieces that take the character's size take it on all three axes; a captured character's start keeps the table's.</summary>
+    Vector3[] Sizes(FXTYPE type, string[] names, bool isCaptured)
+    {
+        var table = SkillFxTables.DicEffecTemplateSize.GetValueOrDefault(type, []);
+        var sizes = new Vector3[table.Length];
+        var scale = m_characterBase?.m_scale ?? 1;
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = table[i];
+            if (i >= names.Length)
+                continue;
+            var name = names[i];
+            if (Array.IndexOf(SkillFxTables.CHARACTER_SCALED, name) >= 0)
+                sizes[i] = new Vector3(scale);
+            else if (name is SkillFxTables.SKILL_START or SkillFxTables.SKILL_START_FAST && !isCaptured)
+                sizes[i] = new Vector3(scale);
+        }
+        return sizes;
     }
 }
