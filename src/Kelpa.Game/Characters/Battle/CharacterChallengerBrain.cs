@@ -108,6 +108,10 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         {
             case ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT when ChallengerComThinking9():
                 return;
+            case ACTION_STATUS.CH_MOVE when ChallengerComThinking10():
+                return;
+            case ACTION_STATUS.CH_WAIT when ChallengerComThinking11():
+                return;
             case ACTION_STATUS.CH_WAIT:
                 WalkOn();
                 return;
@@ -152,6 +156,14 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             return true;
         return status is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT && ChallengerComThinking8();
     }
+
+    /// <summary>An item within reach of a moving challenger, with no enemy near it.</summary>
+    public bool ChallengerComThinking10() =>
+        Navigator.GoForItem(THINKING_DISTANCE.CH_MOVE_ITEMGET, THINKING_DISTANCE.CH_MOVE_ITEMGET_SAFE);
+
+    /// <summary>An item within reach of a waiting challenger, with no enemy near it.</summary>
+    public bool ChallengerComThinking11() =>
+        Navigator.GoForItem(THINKING_DISTANCE.CH_STANDBY_ITEMGET, THINKING_DISTANCE.CH_STANDBY_ITEMGET_SAFE);
 
     /// <summary>A hunter noticed: flee it.</summary>
     public bool ChallengerComThinking2()

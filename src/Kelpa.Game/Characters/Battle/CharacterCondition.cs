@@ -163,7 +163,10 @@ public sealed class CharacterCondition(CharacterBase character)
             && character.m_skillReference is SKILL_INVINCIBLE or SKILL_BUFF_INVINCIBLE or SKILL_SHOCK_GUARD
         )
             return false;
-        return !character.m_isRescuedInvincible && !m_isBuffInvincible;
+        // A passive ability's invincibility is one more source: the last to end ends it.
+        return !character.m_isRescuedInvincible
+            && !m_isBuffInvincible
+            && !character.CheckSelectAutoSkillActivation(CharacterAbilities.INVINCIBLE, "");
     }
 
     /// <summary>

@@ -48,7 +48,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Display = new DisplaySwitches(this);
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
+        AbilityEvents = new AbilityEvents(this);
     }
+
+    /// <summary>The abilities' upkeep and events, the item services, and online the pick-ups and firings received.</summary>
+    public AbilityEvents AbilityEvents { get; }
 
     public CaptureResolver CaptureResolver { get; }
     public TargetFinder TargetFinder { get; }
@@ -413,7 +417,24 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
 
     /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
-    public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
+    public float GetAutoSkillPowerUpMagicCircleValue(int index) =>
+        AbilityEvents.GetAutoSkillPowerUpMagicCircleValue(index);
+
+    /// <summary>Once a step: every character's abilities are offered the step's conditions and counted down.</summary>
+    public void AutoSkillCheck() => AbilityEvents.AutoSkillCheck();
+
+    public void EnemyItemGetOfAutoSkillCheck(int itemType, float downTime) =>
+        AbilityEvents.EnemyItemGetOfAutoSkillCheck(itemType, downTime);
+
+    public void RescueOfAutoSkillCheck(List<int> charaIds, float downTime) =>
+        AbilityEvents.RescueOfAutoSkillCheck(charaIds, downTime);
+
+    public bool CheckItemToEnemyDistance(int index, Vector3 itemPosition, float safeDistance) =>
+        AbilityEvents.CheckItemToEnemyDistance(index, itemPosition, safeDistance);
+
+    public void UpdateGetItemNoticeData() => AbilityEvents.UpdateGetItemNoticeData();
+
+    public void UpdateAutoSkillNoticeData() => AbilityEvents.UpdateAutoSkillNoticeData();
 
     /// <summary>Offers every challenger, the captured one too, the event of a captured teammate.</summary>
     public void CapturedCharacterAutoSkillCheck(int characterNumber, float downTime)
@@ -437,6 +458,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 character.SetMoveSpeed(0);
             character.Capture.m_isSetSlowEffectOld = character.Capture.m_isSetSlowEffect;
             character.Capture.m_isSetSlowEffect = false;
+            if (character.m_isSkillCntUpdate)
+            {
+                character.m_isSkillCntUpdate = false;
+                Battle.SkillButton?.UpdateText(character.m_skillCnt);
+            }
             // Then its own start: the held tag switches and the frames to read.
             character.BeforeUpdate();
         }
