@@ -45,6 +45,27 @@ static class BattleJourneys
         Hold(player, KEY.W, 45).Step(2).Shot($"{name}_run_turned");
         Drag(player, new Vector2(0, 10), 20).Step(2).Shot($"{name}_tilted");
         player.Do(LookThroughNearestScenery).Step(3).Shot($"{name}_scenery_hidden");
+        // The first item: it rises beside the player, shows on the mini map, and flies to the player when drawn.
+        player
+            .Do(() => PutPlayerBesideItem(4))
+            .WaitUntil(() => FirstItem() is { m_phase: ItemController.PHASE.WAIT }, "the first item to rise", 900)
+            .Step(20)
+            .Shot($"{name}_item_risen")
+            .Do(() => PutPlayerBesideItem(1.8f))
+            .Step(9)
+            .Shot($"{name}_item_homing");
+        player.WaitUntil(() => FirstItem()?.IsGet == true, "the item to be taken", 90);
+    }
+
+    static ItemController? FirstItem() => ItemManager.InstanceOrNull?.m_itemSpawnList[0].m_spawnedItem;
+
+    static void PutPlayerBesideItem(float distance)
+    {
+        var spawn = ItemManager.Instance.m_itemSpawnList[0].Node.Position;
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        var position = (spawn + new Vector3(distance, 0, 0)) with { Y = BattleManager.INIT_POSITION_Y };
+        EntityWorld.Current.Store.Position(player.Convert.Entity) = position;
+        player.Node.Position = position;
     }
 
     /// <summary>Stands the camera beyond the scenery nearest to the player, looking back at the player through it.</summary>
