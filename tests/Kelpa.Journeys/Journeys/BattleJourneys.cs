@@ -47,11 +47,11 @@ static class BattleJourneys
         player.Do(LookThroughNearestScenery).Step(3).Shot($"{name}_scenery_hidden");
         // The first item: it rises beside the player, shows on the mini map, and flies to the player when drawn.
         player
-            .Do(() => PutPlayerBesideItem(4))
+            .Do(() => PutPlayerBesideItem(2.8f, 2.2f))
             .WaitUntil(() => FirstItem() is { m_phase: ItemController.PHASE.WAIT }, "the first item to rise", 900)
             .Step(20)
             .Shot($"{name}_item_risen")
-            .Do(() => PutPlayerBesideItem(1.8f))
+            .Do(() => PutPlayerBesideItem(1.2f, 1.6f))
             .Step(9)
             .Shot($"{name}_item_homing");
         player.WaitUntil(() => FirstItem()?.IsGet == true, "the item to be taken", 90);
@@ -59,11 +59,16 @@ static class BattleJourneys
 
     static ItemController? FirstItem() => ItemManager.InstanceOrNull?.m_itemSpawnList[0].m_spawnedItem;
 
-    static void PutPlayerBesideItem(float distance)
+    /// <summary>Puts the player short of the first spawn point as the camera looks, a little to its left, so that the item shows on its right.</summary>
+    static void PutPlayerBesideItem(float back, float side)
     {
         var spawn = ItemManager.Instance.m_itemSpawnList[0].Node.Position;
         var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
-        var position = (spawn + new Vector3(distance, 0, 0)) with { Y = BattleManager.INIT_POSITION_Y };
+        var camera = BattleManager.Instance.BattleCamera!.Node;
+        var forward = Vector3.Normalize(camera.Rotation.Rotate(Vector3.UnitZ) with { Y = 0 });
+        var left = new Vector3(forward.Z, 0, -forward.X);
+        var offset = -forward * back - left * side;
+        var position = (spawn + offset) with { Y = BattleManager.INIT_POSITION_Y };
         EntityWorld.Current.Store.Position(player.Convert.Entity) = position;
         player.Node.Position = position;
     }

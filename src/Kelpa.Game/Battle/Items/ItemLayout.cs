@@ -15,7 +15,7 @@ public static class ItemLayout
     public const float ITEM_RADIUS = 0.45f;
 
     const float GLOW_LIFT = 0.04f;
-    const float MODEL_SCALE = 0.9f;
+    const float MODEL_SCALE = 1.1f;
     static readonly Vector3 MINI_MAP_LIFT = new(0, 2.6f, 0);
     const float MINI_MAP_SIZE = 1.6f;
     const float MINI_MAP_RIM_SIZE = 2.0f;
