@@ -22,7 +22,10 @@ public sealed class ItemNoticeTests
         Assert.Equal(3, outbox.m_itemNotices.Count);
         var (frame, notice) = outbox.m_itemNotices[^1];
         Assert.Equal(rig.Battle.SystemFrame - 1, frame);
-        Assert.Equal((0, hunter.m_dataIndex, false), (notice.itemIndex, notice.targetCharacterDeckIndex, notice.isOpponent));
+        Assert.Equal(
+            (0, hunter.m_dataIndex, false),
+            (notice.itemIndex, notice.targetCharacterDeckIndex, notice.isOpponent)
+        );
         Assert.Equal(item.m_moveTargetPos, RecordNumbers.Step(notice.targetPos));
 
         Assert.True(items.GetItemGiveEffect(item.EntityIndex, hunter.EntityIndex));
@@ -39,7 +42,9 @@ public sealed class ItemNoticeTests
         var first = items.m_itemSpawnList[0].m_spawnedItem!;
         var second = items.m_itemSpawnList[1].m_spawnedItem!;
         var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
-        var hunter = CharacterManager.Instance.m_characterBases.First(c => c is { m_isHunter: true, m_playerId: not -1 });
+        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: true, m_playerId: not -1 }
+        );
         rig.StepUntil(() => second.m_phase == ItemController.PHASE.WAIT, 20 * Application.FRAME_RATE);
         rig.Game.IsOnlineBattle = true;
         first.HomingMoveStart(player.EntityIndex);
@@ -64,7 +69,9 @@ public sealed class ItemNoticeTests
         rig.Step();
         var snapped = item.Convert.Position + new Vector3(1, 0, 0);
         var frame = rig.Battle.GameFrame - 3;
-        var hunter = CharacterManager.Instance.m_characterBases.First(c => c is { m_isHunter: true, m_playerId: not -1 });
+        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: true, m_playerId: not -1 }
+        );
         // The other phone saw a hunter draw the item: on this phone a hunter is on the other side.
         BattleInboxes.Add(
             rig.Battle.Inboxes.m_itemNoticeData,
