@@ -174,6 +174,27 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void ASpeedItemAddsToASkillSpeedUpAndARadarItemEndingLeavesARadarSkillShowing()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        player.Speed.m_autoSkillSpeedUpValue.Clear();
+        player.SetMoveSpeed(0);
+        var speed = player.MoveSpeed;
+        player.Speed.m_skillSpeedUp = 0.5f;
+        player.ItemGiveEffect(MapItemData.TYPE_SPEED_UP, 0, 0);
+        Assert.Equal(speed * 1.8f, player.MoveSpeed, 3);
+
+        player.ItemGiveEffect(MapItemData.TYPE_RADAR, 1, 0);
+        (player.m_isSkillPlay, player.m_skillReference) = (true, (int)SKILL.RADAR_DETECTION);
+        player.Condition.m_radarItemTime = player.Condition.m_radarItemLimit;
+        rig.Step();
+        Assert.Equal(0, player.Condition.m_radarItemLimit);
+        Assert.True(EnemyMarksShown());
+        (player.m_isSkillPlay, player.m_skillReference) = (false, -1);
+    }
+
+    [Fact]
     public void TheGetLookPlaysOncePerItemAndAnNpcCountsNoItem()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
