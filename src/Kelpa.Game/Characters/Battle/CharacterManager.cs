@@ -429,6 +429,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void RescueOfAutoSkillCheck(List<int> charaIds, float downTime) =>
         AbilityEvents.RescueOfAutoSkillCheck(charaIds, downTime);
 
+    /// <summary>A shock was given on this phone (a ball or an area): the giver's abilities hear of it.</summary>
+    public void ShockOfAutoSkillCheck(int giverCharacterNumber, float downTime) =>
+        AbilityEvents.ShockOfAutoSkillCheck(giverCharacterNumber, downTime);
+
     public bool CheckItemToEnemyDistance(int index, Vector3 itemPosition, float safeDistance) =>
         AbilityEvents.CheckItemToEnemyDistance(index, itemPosition, safeDistance);
 
