@@ -242,10 +242,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         // After the gates, so that a look at a team-mate cannot run out over the end shot.
         m_battleCamera?.ChangeCameraUpdate();
         Notification();
+        CharacterManager.AutoSkillCheck();
         CharacterManager.BeforeUpdate();
         CharacterManager.SetCharacterHideAlpha();
         FrameRing.StampRecordingSlot();
         CharacterManager.CreateAvatarPlayer();
+        ItemManager.InstanceOrNull?.UpdateFrame();
         // The areas step on the state the last frame left, before this frame's record moves anyone.
         if (!Effects.CheckIngameEndEffect)
             RescueAreaManager.InstanceOrNull?.UpdateFrame();
@@ -273,7 +275,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         }
         if (Effects.CheckIngameEndEffect && !FrameRing.m_isRecovery)
             return;
+        CharacterManager.UpdateAutoSkillNoticeData();
         CharacterManager.UpdateRescueNoticeData();
+        CharacterManager.UpdateGetItemNoticeData();
         CharacterManager.CaptureSend();
         CharacterManager.UpdateCharacterConditionNoticeData();
         Players.SetOpponentPlayerData();

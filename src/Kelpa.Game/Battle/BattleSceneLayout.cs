@@ -43,6 +43,7 @@ public static class BattleSceneLayout
         root.AddChild(new Node("Traps")).Add<TrapManager>();
         root.AddChild(new Node("SkillAreas")).Add<SkillAreaManager>();
         root.AddChild(new Node("Bullets")).Add<BulletManager>();
+        root.AddChild(new Node("Items")).Add<ItemManager>();
         var managers = root.AddChild(new Node("BattleManager"));
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
@@ -84,7 +85,6 @@ public static class BattleSceneLayout
         manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
-        managers.Add<ItemManager>();
         return root;
     }
 }

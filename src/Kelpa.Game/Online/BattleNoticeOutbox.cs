@@ -19,6 +19,9 @@ public sealed class BattleNoticeOutbox
     public List<(int Frame, RescueNoticeData Notice)> m_rescueNotices = [];
     public List<(int Frame, RescueGaugeNoticeData Notice)> m_rescueGaugeNotices = [];
     public List<CharacterConditionNoticeJsonData> m_characterConditionNotices = [];
+    public List<(int Frame, ItemNoticeData Notice)> m_itemNotices = [];
+    public List<(int Frame, GetItemNoticeData Notice)> m_getItemNotices = [];
+    public List<(int Frame, BattleAutoSkillNoticeData Notice)> m_autoSkillNotices = [];
 
     public void SendBattleInitStart()
     {
@@ -103,4 +106,42 @@ public sealed class BattleNoticeOutbox
             }
         );
     }
+
+    /// <summary>One homing step of an item, copied: the item refills its one record every step.</summary>
+    public void SendItemNoticeData(int frame, ItemNoticeData notice) =>
+        m_itemNotices.Add(
+            (
+                frame,
+                new ItemNoticeData
+                {
+                    itemIndex = notice.itemIndex,
+                    targetCharacterDeckIndex = notice.targetCharacterDeckIndex,
+                    isOpponent = notice.isOpponent,
+                    pos = notice.pos,
+                    targetPos = notice.targetPos,
+                }
+            )
+        );
+
+    /// <summary>An item taken, copied: the ring's own notice is marked used when its frame is applied.</summary>
+    public void SendGetItemNoticeData(int frame, GetItemNoticeData notice)
+    {
+        Application.Current.Log.Error($"LOG____SendGetItemNoticeData__:{frame}__index__:{notice.itemIndex}");
+        m_getItemNotices.Add(
+            (
+                frame,
+                new GetItemNoticeData
+                {
+                    itemIndex = notice.itemIndex,
+                    targetCharacterDeckIndex = notice.targetCharacterDeckIndex,
+                    characterNumber = notice.characterNumber,
+                    isOpponent = notice.isOpponent,
+                }
+            )
+        );
+    }
+
+    /// <summary>A passive ability that fired on the enemies near its character, with where they stood.</summary>
+    public void SendBattleAutoSkillNoticeData(int frame, BattleAutoSkillNoticeData notice) =>
+        m_autoSkillNotices.Add((frame, notice));
 }

@@ -55,21 +55,33 @@ public sealed class RescueNoticeData
     public List<int> rescueCharacterIds = [];
 }
 
-/// <summary>An item used in one frame.</summary>
+/// <summary>
+/// One homing step of an item: the character it flies to, by deck index and side as the receiver sees them, and
+/// where the item and its target point were. One record per item, refilled each step.
+/// </summary>
 public sealed class ItemNoticeData
 {
-    public int frame;
-    public int deckIndex = -1;
-    public int itemType;
+    /// <summary>-1 once used.</summary>
+    public int itemIndex = -1;
+    public int targetCharacterDeckIndex = -1;
+
+    /// <summary>True when the character is on the receiver's own side.</summary>
+    public bool isOpponent;
+    public string pos = CharacterActionData.NO_MOVE;
+    public string targetPos = CharacterActionData.NO_MOVE;
 }
 
-/// <summary>An item picked up in one frame.</summary>
+/// <summary>An item taken in one frame, by whom.</summary>
 public sealed class GetItemNoticeData
 {
-    public int frame;
-    public int targetCharacterDeckIndex = -1;
-    public int characterNumber;
     public int itemIndex = -1;
+
+    /// <summary>-1 once used.</summary>
+    public int targetCharacterDeckIndex = -1;
+    public int characterNumber = -1;
+
+    /// <summary>True when the character is on the receiver's own side.</summary>
+    public bool isOpponent;
 }
 
 /// <summary>One step of a dash, for its frame: the other phone and the dash move replay it.</summary>

@@ -34,7 +34,12 @@ public sealed class CharacterConditionNoticeJsonData
 /// <summary>A passive ability that fired on the other phone.</summary>
 public sealed class BattleAutoSkillNoticeData
 {
+    /// <summary>-1 once used.</summary>
     public int deckIndex = -1;
     public int skillId = -1;
     public bool isHunter;
+
+    /// <summary>The enemies that it found, and where each stood: x and z joined by "@".</summary>
+    public List<int> enemyDeckIndexs = [];
+    public List<string> enemyPosList = [];
 }

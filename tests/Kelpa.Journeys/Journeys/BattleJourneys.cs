@@ -45,6 +45,43 @@ static class BattleJourneys
         Hold(player, KEY.W, 45).Step(2).Shot($"{name}_run_turned");
         Drag(player, new Vector2(0, 10), 20).Step(2).Shot($"{name}_tilted");
         player.Do(LookThroughNearestScenery).Step(3).Shot($"{name}_scenery_hidden");
+        // The first item: its spawn point glows, it rises beside the player and shows on the mini map, and it flies
+        // to the player when drawn.
+        player
+            .Do(() => PutPlayerBesideItem(2.8f, 2.2f))
+            .WaitUntil(() => ShownSpawn() is { m_frameCnt: >= SPAWN_SHOT_FRAME }, "the first item to spawn", 900)
+            .Shot($"{name}_item_spawning")
+            .WaitUntil(
+                () => ShownSpawn().m_spawnedItem is { m_phase: ItemController.PHASE.WAIT },
+                "the item to rise",
+                900
+            )
+            .Step(20)
+            .Shot($"{name}_item_risen")
+            .Do(() => PutPlayerBesideItem(1.2f, 1.6f))
+            .Step(9)
+            .Shot($"{name}_item_homing");
+        player.WaitUntil(() => ShownSpawn().m_spawnedItem?.IsGet == true, "the item to be taken", 90);
+    }
+
+    /// <summary>The first item of the battle's list; the moment of its spawn that shows the glow and the burst.</summary>
+    const int SHOWN_ITEM = 0;
+    const int SPAWN_SHOT_FRAME = 50;
+
+    static ItemSpawnController ShownSpawn() => ItemManager.Instance.m_itemSpawnList[SHOWN_ITEM];
+
+    /// <summary>Puts the player short of the shown item's spawn point as the camera looks, a little to its left, so that the item shows on its right.</summary>
+    static void PutPlayerBesideItem(float back, float side)
+    {
+        var spawn = ShownSpawn().Node.Position;
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        var camera = BattleManager.Instance.BattleCamera!.Node;
+        var forward = Vector3.Normalize(camera.Rotation.Rotate(Vector3.UnitZ) with { Y = 0 });
+        var left = new Vector3(forward.Z, 0, -forward.X);
+        var offset = -forward * back - left * side;
+        var position = (spawn + offset) with { Y = BattleManager.INIT_POSITION_Y };
+        EntityWorld.Current.Store.Position(player.Convert.Entity) = position;
+        player.Node.Position = position;
     }
 
     /// <summary>Stands the camera beyond the scenery nearest to the player, looking back at the player through it.</summary>

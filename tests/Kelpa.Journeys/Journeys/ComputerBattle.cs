@@ -39,6 +39,8 @@ public static class ComputerBattle
         teams.SetChallengerDestination();
         var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
         teams.InitEnemyNpc(isHunter, isWholeCast ? DrawnTeam(size, !isHunter) : ComputerTeam(size, !isHunter));
+        LocalStageData.BattleEnd();
+        LocalStageData.MapItemLottery(ServedItems(mapId));
     }
 
     /// <summary>A character of the side, any of them, drawn with the battle's random numbers.</summary>
@@ -68,6 +70,38 @@ public static class ComputerBattle
             members.Add((MasterDataManager.Instance.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1));
         }
         return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+    }
+
+    /// <summary>
+    /// The items that the battle data gives a battle on the map: each kind twice, one at each spawn position, in
+    /// the order they appear.
+    /// </summary>
+    public static StageMapData ServedItems(int mapId)
+    {
+        int[] types =
+        [
+            StageMapItem.TYPE_SKILL,
+            StageMapItem.TYPE_SPEED,
+            StageMapItem.TYPE_RADAR,
+            StageMapItem.TYPE_SKILL,
+            StageMapItem.TYPE_SPEED,
+            StageMapItem.TYPE_RADAR,
+        ];
+        int[] appearances = [6, 12, 18, 35, 50, 65];
+        var served = new StageMapData { stageMapId = mapId };
+        for (var order = 0; order < types.Length; order++)
+            served.stageMapItemList.Add(
+                new StageMapItem
+                {
+                    id = order + 1,
+                    stageMapId = mapId,
+                    mapOrderNo = order + 1,
+                    type = types[order],
+                    no = order + 1,
+                    appearance = appearances[order],
+                }
+            );
+        return served;
     }
 
     /// <summary>

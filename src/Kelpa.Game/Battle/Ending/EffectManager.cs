@@ -272,6 +272,7 @@ public sealed class EffectManager(BattleManager battle)
             yield break;
         CharacterManager.Instance.SetBattleResult();
         RescueAreaManager.InstanceOrNull?.SetBattleResult();
+        ItemManager.InstanceOrNull?.SetBattleResult();
         battle.BattleCamera?.ChangeEnd();
         yield return Wait.Seconds(RESULT_STATE_WAIT);
     }

@@ -9,5 +9,8 @@ public sealed class ItemConvert : EntityLink
 
     public void CollitionChange(bool isOn) => SetTag<ItemCollitionTag>(isOn);
 
+    /// <summary>Where the item is in the simulation; its object catches up only after the steps of a frame.</summary>
+    public Vector3 Position => HasEntity ? Store.Position(Entity) : Node.Position;
+
     protected override void OnConvert() => SetTag<ItemTag>();
 }

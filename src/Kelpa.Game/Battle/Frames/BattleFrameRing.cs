@@ -203,8 +203,11 @@ public sealed class BattleFrameRing(BattleManager battle)
         if (character.m_isHunter)
             return;
         foreach (var notice in slot.m_rescueNoticeData)
-            if (notice.deckIndex == character.m_dataIndex)
+            if (notice.deckIndex == character.m_dataIndex && !character.m_characterStatus.m_isRecoveryStart)
+            {
                 character.m_characterStatus.m_isRecoveryStart = true;
+                Characters.RescueOfAutoSkillCheck(notice.rescueCharacterIds, 0);
+            }
         foreach (var notice in slot.m_captureNoticeData)
         {
             if (notice.captureCharacterDeckIndex == -1 || notice.captureCharacterDeckIndex != character.m_dataIndex)
@@ -216,11 +219,32 @@ public sealed class BattleFrameRing(BattleManager battle)
         }
     }
 
+    /// <summary>
+    /// The items that this phone gave its characters in the frame act on them now. A pick-up is taken once: the
+    /// slot is seen again by the replay of late frames.
+    /// </summary>
+    static void ApplyItemPickUps(BattleFrameData slot, CharacterBase character)
+    {
+        foreach (var notice in slot.m_getItemNoticeData)
+        {
+            if (
+                notice.targetCharacterDeckIndex == -1
+                || notice.targetCharacterDeckIndex != character.m_dataIndex
+                || notice.isOpponent != character.m_isOpponent
+            )
+                continue;
+            notice.targetCharacterDeckIndex = -1;
+            var type = ItemManager.InstanceOrNull?.GetGiveItemType(notice.itemIndex, false) ?? -1;
+            character.ItemGiveEffect(type, notice.itemIndex, 0);
+        }
+    }
+
     void UpdateFrameData(BattleFrameData slot, BattlePlayer player)
     {
         if (Characters.GetCharacterBaseAt(player.m_characterBaseIndex) is not { } character)
             return;
         ApplyCaptureAndRescue(slot, character);
+        ApplyItemPickUps(slot, character);
         bool isOpponent;
         switch ((BattlePlayerManager.PLAYER_CATEGORY)player.m_category)
         {

@@ -30,6 +30,7 @@ public sealed class OfflineHandOver(BattleManager battle)
         Application.Current.Log.Info("OnlineBattleErrorBattleResume");
         var characters = battle.CharacterManager;
         characters.OpponentPlayerNpcChange();
+        ItemManager.InstanceOrNull?.ResetItemPhase();
         battle.m_isBattleStart = true;
         Game.IsBattleSystem = true;
         Game.IsOnlineBattle = false;

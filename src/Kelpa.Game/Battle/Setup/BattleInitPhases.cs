@@ -80,8 +80,12 @@ public sealed class BattleInitPhases(BattleManager battle)
                     battle.StartRoutine(Characters.CreateAvatars(m_avatarUseCnt));
                 break;
             case INIT_PHASE.CREATE_ITEM:
-                // The stage's item spawns are placed by the item manager, which comes with the field objects' behaviour.
-                if (Once(ref m_isItemInit))
+                // The item manager places the stage's spawn points, one a frame, and then lets the set-up go on.
+                if (!Once(ref m_isItemInit))
+                    break;
+                if (ItemManager.InstanceOrNull is { } items)
+                    items.Init();
+                else
                     m_initPhase = INIT_PHASE.OTHER_SETTING;
                 break;
             case INIT_PHASE.OTHER_SETTING:

@@ -108,6 +108,10 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         {
             case ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT when ChallengerComThinking9():
                 return;
+            case ACTION_STATUS.CH_MOVE when ChallengerComThinking10():
+                return;
+            case ACTION_STATUS.CH_WAIT when ChallengerComThinking11():
+                return;
             case ACTION_STATUS.CH_WAIT:
                 if (!WaitingSkills())
                     WalkOn();
@@ -183,6 +187,14 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     /// <summary>The skill on an occasion, if it is one for it: true when it was used.</summary>
     bool Skill(COM_SKILL_CATEGORY category) => character.Skill.NpcPlaySkillIn(category);
+
+    /// <summary>An item within reach of a moving challenger, with no enemy near it.</summary>
+    public bool ChallengerComThinking10() =>
+        Navigator.GoForItem(THINKING_DISTANCE.CH_MOVE_ITEMGET, THINKING_DISTANCE.CH_MOVE_ITEMGET_SAFE);
+
+    /// <summary>An item within reach of a waiting challenger, with no enemy near it.</summary>
+    public bool ChallengerComThinking11() =>
+        Navigator.GoForItem(THINKING_DISTANCE.CH_STANDBY_ITEMGET, THINKING_DISTANCE.CH_STANDBY_ITEMGET_SAFE);
 
     /// <summary>A hunter noticed: flee it.</summary>
     public bool ChallengerComThinking2()

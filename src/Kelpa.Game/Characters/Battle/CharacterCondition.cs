@@ -16,8 +16,7 @@ public sealed class CharacterCondition(CharacterBase character)
 
     /// <summary>
     /// The conditions that several sources may hold at once. The skill, the buffs, the recovery and the radar item
-    /// are read from their own state; the passive abilities count themselves in and out here, one hold for each
-    /// running effect. A condition ends only when its last source has ended.
+    /// are read from their own state, the passive abilities from their running effects. A condition ends only when its last source has ended.
     /// </summary>
     public enum HELD
     {
@@ -53,7 +52,6 @@ public sealed class CharacterCondition(CharacterBase character)
     public float m_radarItemTime;
 
     /// <summary>The running ability effects that hold each condition, by <see cref="HELD"/>.</summary>
-    readonly int[] m_abilityHolds = new int[Enum.GetValues<HELD>().Length];
 
     public bool IsInvincible => m_isInvincible;
     public float SkillEffectAddWait
@@ -165,25 +163,18 @@ public sealed class CharacterCondition(CharacterBase character)
             StunActionStart();
     }
 
-    /// <summary>A passive ability's effect starts to hold a condition.</summary>
-    public void AbilityHoldOn(HELD held) => m_abilityHolds[(int)held]++;
-
-    /// <summary>A passive ability's effect lets go of a condition; true when nothing else holds it now.</summary>
-    public bool AbilityHoldOff(HELD held)
-    {
-        if (m_abilityHolds[(int)held] > 0)
-            m_abilityHolds[(int)held]--;
-        return held switch
-        {
-            HELD.INVINCIBLE => CheckInvincibleEnd(),
-            HELD.RADAR => CheckRadarEnd(),
-            HELD.CLAIRVOYANCE => CheckClairvoyanceEnd(),
-            _ => CheckTransparentEnd(),
-        };
-    }
-
-    /// <summary>Whether a passive ability holds the condition now.</summary>
-    public bool IsAbilityHeld(HELD held) => m_abilityHolds[(int)held] > 0;
+    /// <summary>Whether a passive ability's running effect holds the condition now.</summary>
+    public bool IsAbilityHeld(HELD held) =>
+        character.Abilities.CheckSelectAutoSkillActivation(
+            held switch
+            {
+                HELD.INVINCIBLE => CharacterAbilities.INVINCIBLE,
+                HELD.RADAR => CharacterAbilities.RADAR_ENEMY,
+                HELD.CLAIRVOYANCE => CharacterAbilities.CLAIRVOYANCE,
+                _ => CharacterAbilities.TRANSPARENT,
+            },
+            ""
+        );
 
     /// <summary>
     /// Whether nothing keeps the character invincible any more: no invincibility skill of its own runs (a dash's
@@ -490,7 +481,6 @@ public sealed class CharacterCondition(CharacterBase character)
         (m_isStunActionStart, m_stunActionStartWait) = (false, 0);
         (m_isInvincible, m_rescuedInvincibleTime, m_isBuffInvincible, m_isBuffTransparent) = (false, 0, false, false);
         (m_magicBallSkillWaitTime, m_trapSkillWaitTime, m_radarItemLimit, m_radarItemTime) = (0, 0, 0, 0);
-        Array.Clear(m_abilityHolds);
     }
 
     void ShowStun()

@@ -75,6 +75,8 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         }
         if (ShockSkill())
             return;
+        if (ItemSteps())
+            return;
         if (Status.m_actionStatus == ACTION_STATUS.HUN_THINKING && Skill(COM_SKILL_CATEGORY.MAGIC_TRAP))
             return;
         switch (Status.m_actionStatus)
@@ -113,6 +115,8 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return;
         if (ShockSkill())
             return;
+        if (ItemSteps())
+            return;
         switch (Status.m_actionStatus)
         {
             case ACTION_STATUS.HUN_THINKING:
@@ -142,6 +146,21 @@ public sealed class CharacterHunterBrain(CharacterBase character)
                 return;
         }
     }
+
+    /// <summary>An item close by, while moving or while standing. True when the hunter goes for it.</summary>
+    bool ItemSteps() =>
+        Status.m_actionStatus switch
+        {
+            ACTION_STATUS.HUN_MOVE => HunterComThinking8(),
+            ACTION_STATUS.HUN_THINKING or ACTION_STATUS.HUN_WAIT => HunterComThinking9(),
+            _ => false,
+        };
+
+    /// <summary>An item within reach of a moving hunter; a hunter fears no one near it.</summary>
+    public bool HunterComThinking8() => Navigator.GoForItem(THINKING_DISTANCE.HUN_MOVE_ITEMGET, null);
+
+    /// <summary>An item within reach of a standing hunter.</summary>
+    public bool HunterComThinking9() => Navigator.GoForItem(THINKING_DISTANCE.HUN_STANDBY_ITEMGET, null);
 
     /// <summary>The steps of a chase: over, or an attack. True when one of them decided.</summary>
     bool Chasing() => HunterComThinking3(false) || HunterComThinking4();

@@ -49,7 +49,11 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
         Skills = new SkillSwitches(this);
+        AbilityEvents = new AbilityEvents(this);
     }
+
+    /// <summary>The abilities' upkeep and events, the item services, and online the pick-ups and firings received.</summary>
+    public AbilityEvents AbilityEvents { get; }
 
     public CaptureResolver CaptureResolver { get; }
     public TargetFinder TargetFinder { get; }
@@ -429,7 +433,28 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void BuffTransparentEnd(int userPlayerId) => Skills.BuffTransparentEnd(userPlayerId);
 
     /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
-    public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
+    public float GetAutoSkillPowerUpMagicCircleValue(int index) =>
+        AbilityEvents.GetAutoSkillPowerUpMagicCircleValue(index);
+
+    /// <summary>Once a step: every character's abilities are offered the step's conditions and counted down.</summary>
+    public void AutoSkillCheck() => AbilityEvents.AutoSkillCheck();
+
+    public void EnemyItemGetOfAutoSkillCheck(int itemType, float downTime) =>
+        AbilityEvents.EnemyItemGetOfAutoSkillCheck(itemType, downTime);
+
+    public void RescueOfAutoSkillCheck(List<int> charaIds, float downTime) =>
+        AbilityEvents.RescueOfAutoSkillCheck(charaIds, downTime);
+
+    /// <summary>A shock was given on this phone (a ball or an area): the giver's abilities hear of it.</summary>
+    public void ShockOfAutoSkillCheck(int giverCharacterNumber, float downTime) =>
+        AbilityEvents.ShockOfAutoSkillCheck(giverCharacterNumber, downTime);
+
+    public bool CheckItemToEnemyDistance(int index, Vector3 itemPosition, float safeDistance) =>
+        AbilityEvents.CheckItemToEnemyDistance(index, itemPosition, safeDistance);
+
+    public void UpdateGetItemNoticeData() => AbilityEvents.UpdateGetItemNoticeData();
+
+    public void UpdateAutoSkillNoticeData() => AbilityEvents.UpdateAutoSkillNoticeData();
 
     /// <summary>Offers every challenger, the captured one too, the event of a captured teammate.</summary>
     public void CapturedCharacterAutoSkillCheck(int characterNumber, float downTime)
@@ -453,13 +478,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 character.SetMoveSpeed(0);
             character.Capture.m_isSetSlowEffectOld = character.Capture.m_isSetSlowEffect;
             character.Capture.m_isSetSlowEffect = false;
-            // Then its own start: the held tag switches and the frames to read.
-            character.BeforeUpdate();
-            if (character.Skill.m_isSkillCntUpdate)
+            if (character.m_isSkillCntUpdate)
             {
-                character.Skill.m_isSkillCntUpdate = false;
+                character.m_isSkillCntUpdate = false;
                 Battle.SkillButton?.UpdateText(character.m_skillCnt);
             }
+            // Then its own start: the held tag switches and the frames to read.
+            character.BeforeUpdate();
             character.Skill.UpdateDashEnd();
         }
         Sensors.CheckEnemySearch();

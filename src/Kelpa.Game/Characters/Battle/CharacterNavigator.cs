@@ -189,11 +189,89 @@ public sealed class CharacterNavigator(CharacterBase character)
             _ => NO_TARGET,
         };
 
-    /// <summary>The item's spawn point, once the route to it is walked. Items come with the field's items.</summary>
+    /// <summary>The next node of the route to an item, then the item's spawn point at the character's height.</summary>
     public Vector3 GetItemTargetMovePos() =>
-        m_itemGetMovePhase == GET_ITEM_MOVE_PHASE.ROUTE_MOVE
-            ? NodePosOrNone(GetEscapeMoveTargetNodeIndex())
-            : NO_TARGET;
+        m_itemGetMovePhase switch
+        {
+            GET_ITEM_MOVE_PHASE.ROUTE_MOVE => NodePosOrNone(GetEscapeMoveTargetNodeIndex()),
+            GET_ITEM_MOVE_PHASE.TARGET_MOVE when ItemSpawnOf(m_itemTargetIndex) is { } spawn => spawn.Node.Position with
+            {
+                Y = character.Position.Y,
+            },
+            _ => NO_TARGET,
+        };
+
+    static ItemSpawnController? ItemSpawnOf(int index) =>
+        ItemManager.InstanceOrNull is { } items && (uint)index < (uint)items.m_itemSpawnList.Count
+            ? items.m_itemSpawnList[index]
+            : null;
+
+    /// <summary>
+    /// A route to the item of a spawn point, over the nodes that lead to it; false without one. The character then
+    /// walks it in its side's item move.
+    /// </summary>
+    public bool SetItemGetMoveData(int spawnIndex, bool isChallenger)
+    {
+        if (ItemSpawnOf(spawnIndex) is not { } spawn)
+            return false;
+        if (!CreateToGoalMoveRoute(character.Position, spawn.Node.Position, spawn.m_routePointNames, true))
+            return false;
+        if (m_escapeRoute.Count == 0)
+        {
+            m_escapePoint = -1;
+            return false;
+        }
+        var convert = character.Convert;
+        if (isChallenger)
+        {
+            var brain = character.ChallengerBrain;
+            (brain.m_aiAction, brain.m_aiWaitCnt) = (true, 0);
+            convert.EscapeFromChaseMoveChange(false);
+            convert.EscapeMoveChange(false);
+            convert.EscapeAfterMoveChange(false);
+            convert.TrackingFootPrintMoveChange(false);
+            convert.RescueMoveChange(false);
+            convert.ChallengerTrackingMoveChange(false);
+            Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE;
+            Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
+        }
+        else
+        {
+            convert.PatrolMoveChange(false);
+            convert.DiscoveryTargetChaseChange(false);
+            convert.TrackingMoveChange(false);
+            Status.m_npcMoveType = NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE;
+            Status.m_actionStatus = ACTION_STATUS.HUN_MOVE;
+        }
+        m_escapePoint = 0;
+        m_itemGetMovePhase = GET_ITEM_MOVE_PHASE.ROUTE_MOVE;
+        convert.ItemGetMoveChange(true, isHunter: !isChallenger);
+        return true;
+    }
+
+    /// <summary>
+    /// The computer's item step: the nearest item it may fetch within the distance (and, unless the safe distance
+    /// is -1, with no enemy near it). True when it goes for one, or already does.
+    /// </summary>
+    public bool GoForItem(THINKING_DISTANCE getDistance, THINKING_DISTANCE? safeDistance)
+    {
+        if (ItemManager.InstanceOrNull is not { } items || !character.Convert.HasEntity)
+            return false;
+        var distances = Status.m_thinkingDistances;
+        var spawnIndex = items.GetProcurableItemEntityIndex(
+            character.EntityIndex,
+            distances.GetValueOrDefault(getDistance),
+            safeDistance is { } safe ? distances.GetValueOrDefault(safe) : -1
+        );
+        if (spawnIndex == -1)
+            return false;
+        if (spawnIndex == m_itemTargetIndex)
+            return true;
+        if (!SetItemGetMoveData(spawnIndex, !character.m_isHunter))
+            return false;
+        m_itemTargetIndex = spawnIndex;
+        return true;
+    }
 
     /// <summary>A follower's next node towards its human; none once the route is walked.</summary>
     public Vector3 GetChallengerTrackingTargetPos() => NodePosOrNone(RouteNode(m_moveRoute, m_routePoint));

@@ -18,9 +18,6 @@ public sealed class CharacterSkill(CharacterBase character)
     /// <summary>A ball's target has been chosen for the coming turn.</summary>
     public bool m_isSkillTargetSet;
 
-    /// <summary>The local player's uses changed from outside the skill (an item or an ability): the button shows it next step.</summary>
-    public bool m_isSkillCntUpdate;
-
     /// <summary>The area that the character's slowing, shocking or buffing skill works through; -1 for none.</summary>
     public int m_skillAreaIndex = -1;
 
@@ -832,12 +829,7 @@ public sealed class CharacterSkill(CharacterBase character)
 
     public void Reset()
     {
-        (m_isDashAttackSkillEnd, m_isPlayShockSkill, m_isSkillTargetSet, m_isSkillCntUpdate) = (
-            false,
-            false,
-            false,
-            false
-        );
+        (m_isDashAttackSkillEnd, m_isPlayShockSkill, m_isSkillTargetSet) = (false, false, false);
         m_comSkillCheckDistances.Clear();
     }
 }

@@ -51,6 +51,13 @@ public sealed class CharacterSpeed
         m_moveSpeed = m_oldMoveSpeed * (passive + (m_skillSpeedUp + m_itemSpeedUpValue + m_buffSkillSpeedUp) + 1);
     }
 
+    /// <summary>A speed item; a start time above 0 is what has already passed of it.</summary>
+    public void SetItemSpeedUp(float value, float limit, float startTime)
+    {
+        (m_itemSpeedUpValue, m_itemSpeedUpLimit, m_itemSpeedUpTime) = (value, limit, startTime > 0 ? startTime : 0);
+        SetMoveSpeed(0);
+    }
+
     /// <summary>One step of a speed item; at its end the speed is worked out again.</summary>
     public void UpdateItemSpeedUp()
     {

@@ -323,22 +323,37 @@ public sealed class SkillTests
         Assert.True(player.IsInvincible);
 
         // An ability that holds it outlasts the skill, and lets go last.
-        condition.AbilityHoldOn(CharacterCondition.HELD.INVINCIBLE);
+        HoldByAbility(player, CharacterAbilities.INVINCIBLE);
         rig.StepUntil(() => !player.m_isSkillPlay, (int)(player.CharacterStatus.m_skillTime * SECOND));
         Assert.True(player.IsInvincible);
-        Assert.True(condition.AbilityHoldOff(CharacterCondition.HELD.INVINCIBLE));
+        Assert.False(condition.CheckInvincibleEnd());
+        LetGoByAbility(player, CharacterAbilities.INVINCIBLE);
+        Assert.True(condition.CheckInvincibleEnd());
 
         // A radar item that ends while an ability's radar runs leaves the enemies on the map.
-        condition.AbilityHoldOn(CharacterCondition.HELD.RADAR);
+        HoldByAbility(player, CharacterAbilities.RADAR_ENEMY);
         player.ChangeDrawEnemiesOnRadar(true);
         condition.m_radarItemLimit = 0.5f;
         rig.Step(SECOND);
         Assert.Equal(0, condition.m_radarItemLimit);
         Assert.True(player.CheckShowEnemiesOnRadar());
         Assert.All(Enemies(player), enemy => Assert.True(enemy.MiniMapIcon.IsDrawn));
-        Assert.True(condition.AbilityHoldOff(CharacterCondition.HELD.RADAR));
-        Assert.False(condition.CheckClairvoyanceEnd() && condition.IsAbilityHeld(CharacterCondition.HELD.CLAIRVOYANCE));
+        LetGoByAbility(player, CharacterAbilities.RADAR_ENEMY);
+        Assert.True(condition.CheckRadarEnd());
+        Assert.False(condition.IsAbilityHeld(CharacterCondition.HELD.CLAIRVOYANCE));
     }
+
+    /// <summary>A passive ability's effect of that kind runs on the character, for longer than the test.</summary>
+    static void HoldByAbility(CharacterBase character, string effect) =>
+        character.Abilities.m_autoSkillEffects[effect + "_TEST"] = new AutoSkillEffectData
+        {
+            m_effect = effect,
+            m_trigger = "TEST",
+            m_value = 1000,
+        };
+
+    static void LetGoByAbility(CharacterBase character, string effect) =>
+        character.Abilities.m_autoSkillEffects.Remove(effect + "_TEST");
 
     [Fact]
     public void TheTrapsSeenThroughWallsHideWhenTheSkillEndsThoughAnAbilityStillSeesThrough()
@@ -346,7 +361,7 @@ public sealed class SkillTests
         using var rig = BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill);
         var player = Player(rig);
         var camera = rig.Battle.BattleCamera!.m_camera;
-        player.Condition.AbilityHoldOn(CharacterCondition.HELD.CLAIRVOYANCE);
+        HoldByAbility(player, CharacterAbilities.CLAIRVOYANCE);
         Assert.False(camera.LayerCullingIncludes(BattleLayers.TRAP_NAME));
 
         Press(rig, player);

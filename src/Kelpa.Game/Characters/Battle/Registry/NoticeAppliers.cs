@@ -44,6 +44,7 @@ public sealed class NoticeAppliers(CharacterManager characters)
                 }
                 rescued.m_characterStatus.m_isRecoveryStart = true;
                 RescueAreaManager.InstanceOrNull?.RescueWaitEnd(rescued.m_characterNumber);
+                characters.RescueOfAutoSkillCheck(notice.rescueCharacterIds, CatchUpTime(frame));
                 var log = Players.m_playerBattleLog;
                 foreach (var rescuer in notice.rescueCharacterIds)
                 {
@@ -90,7 +91,10 @@ public sealed class NoticeAppliers(CharacterManager characters)
                         notice.characterNumber
                     );
                 if (notice.type == (int)CONDITION_TYPE.SHOCK)
+                {
                     log.Info($"data.Value[i].characterNumber__:{notice.characterNumber}");
+                    characters.AbilityEvents.ShockOfAutoSkillCheck(notice.characterNumber, CatchUpTime(frame));
+                }
                 notice.frame = -1;
             }
             m_doneFrames.Add(frame);
