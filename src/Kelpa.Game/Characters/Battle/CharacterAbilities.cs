@@ -322,7 +322,10 @@ public sealed class CharacterAbilities(CharacterBase character)
                 return true;
             case INVINCIBLE:
                 Register(row, key, duration);
-                if (!character.Skill.IsRunning(CharacterSkill.IsInvincibleKind) && !character.Condition.m_isBuffInvincible)
+                if (
+                    !character.Skill.IsRunning(CharacterSkill.IsInvincibleKind)
+                    && !character.Condition.m_isBuffInvincible
+                )
                 {
                     character.SetInvincible(true, -1);
                     character.m_skillFX?.SkillFXSetStart((int)SKILL.INVINCIBLE);

@@ -52,7 +52,6 @@ public sealed class CharacterCondition(CharacterBase character)
     public float m_radarItemTime;
 
     /// <summary>The running ability effects that hold each condition, by <see cref="HELD"/>.</summary>
-
     public bool IsInvincible => m_isInvincible;
     public float SkillEffectAddWait
     {

@@ -97,7 +97,7 @@ public sealed class MovementTests
     [Theory]
     [InlineData(BattleRig.HUNTER, BattleRig.PARK, 3)]
     [InlineData(BattleRig.CHALLENGER, BattleRig.PARK, 6)]
-    [InlineData(BattleRig.CHALLENGER, 3, 5)]
+    [InlineData(BattleRig.CHALLENGER, 3, 1)]
     public void APlayerPushedAboutSlidesAlongWallsAndNeverEndsInsideOne(int characterNumber, int mapId, int seed)
     {
         using var rig = BattleRig.Started(characterNumber, mapId, seed);

@@ -61,7 +61,7 @@ public sealed class SkillTests
     [InlineData(TAILWIND)]
     public void APressedSkillDoesItsWorkCountsDownOnTheButtonAndEndsAfterItsTime(int characterNumber)
     {
-        using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(characterNumber, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var kind = (SKILL)player.m_skillReference;
         var (uses, baseSpeed) = (player.m_skillCnt, player.Speed.m_oldMoveSpeed);
@@ -164,7 +164,7 @@ public sealed class SkillTests
     [InlineData(GRAND_ENTRANCE)]
     public void ADashRushesAheadAtItsSpeedAndEndsAtItsTargetOrAWall(int characterNumber)
     {
-        using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(characterNumber, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var kind = (SKILL)player.m_skillReference;
         var status = player.CharacterStatus;
@@ -204,7 +204,7 @@ public sealed class SkillTests
     [Fact]
     public void ADashHeldStillWritesNoStepsAndGoesOnAtItsPaceWhenLetGo()
     {
-        using var rig = BattleRig.Started(BIG_BOING, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(BIG_BOING, arrange: BattleRig.StandStill));
         var player = Player(rig);
         Press(rig, player);
         Assert.True(player.m_isDash);
@@ -235,7 +235,7 @@ public sealed class SkillTests
     [Fact]
     public void AnUnlockWaitsForSomeoneToFreeAndThenFillsTheirCircle()
     {
-        using var rig = BattleRig.Started(SKELETON_KEY, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(SKELETON_KEY, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var uses = player.m_skillCnt;
         Assert.False(player.SkillPlayCheck(-1));
@@ -255,7 +255,7 @@ public sealed class SkillTests
     [Fact]
     public void ABallTurnsItsUserToTheNearestEnemyAndHoldsItStillForItsWait()
     {
-        using var rig = BattleRig.Started(FORTUNE_MARBLE, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(FORTUNE_MARBLE, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var near = Challengers()[0];
         Place(near, player, 3);
@@ -274,7 +274,7 @@ public sealed class SkillTests
     [Fact]
     public void ATrapIsLaidAtOnceAndOnlyItsWaitRuns()
     {
-        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var uses = player.m_skillCnt;
         Assert.NotNull(player.Skill.m_trapSearchArea);
@@ -292,7 +292,7 @@ public sealed class SkillTests
     [Fact]
     public void AShockStunsForItsTimeButNotThroughAGuard()
     {
-        using var rig = BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var hunter = Hunters().First(character => character != player);
         var shock = MasterDataManager.Instance.Character.GetSkillId(JOY_BUZZER);
@@ -311,7 +311,7 @@ public sealed class SkillTests
     [Fact]
     public void InvincibilityRadarAndClairvoyanceEndOnlyWithTheirLastSource()
     {
-        using var rig = BattleRig.Started(SHELL_SHUT, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(SHELL_SHUT, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var condition = player.Condition;
         Press(rig, player);
@@ -343,6 +343,24 @@ public sealed class SkillTests
         Assert.False(condition.IsAbilityHeld(CharacterCondition.HELD.CLAIRVOYANCE));
     }
 
+    /// <summary>
+    /// The battle with every passive ability taken away, so that what a skill does is measured on its own: what the
+    /// abilities started at the start is undone and they are offered nothing more.
+    /// </summary>
+    static BattleRig Plain(BattleRig rig)
+    {
+        foreach (var character in CharacterManager.Instance.m_characterBases)
+        {
+            if (character.m_playerId == -1)
+                continue;
+            character.CharacterStatus.m_passiveSkillList.Clear();
+            character.Abilities.m_autoSkillEffects.Clear();
+            character.Speed.m_autoSkillSpeedUpValue.Clear();
+            character.SetMoveSpeed(0);
+        }
+        return rig;
+    }
+
     /// <summary>A passive ability's effect of that kind runs on the character, for longer than the test.</summary>
     static void HoldByAbility(CharacterBase character, string effect) =>
         character.Abilities.m_autoSkillEffects[effect + "_TEST"] = new AutoSkillEffectData
@@ -358,7 +376,7 @@ public sealed class SkillTests
     [Fact]
     public void TheTrapsSeenThroughWallsHideWhenTheSkillEndsThoughAnAbilityStillSeesThrough()
     {
-        using var rig = BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var camera = rig.Battle.BattleCamera!.m_camera;
         HoldByAbility(player, CharacterAbilities.CLAIRVOYANCE);
@@ -376,7 +394,7 @@ public sealed class SkillTests
     [Fact]
     public void ABuffEndingTakesTheBuffOnlyFromTheUsersSide()
     {
-        using var rig = BattleRig.Started(LUCKY_STAR, arrange: BattleRig.StandStill);
+        using var rig = Plain(BattleRig.Started(LUCKY_STAR, arrange: BattleRig.StandStill));
         var player = Player(rig);
         var ally = Challengers().First(character => character != player);
         var hunter = Hunters().First();
@@ -401,7 +419,7 @@ public sealed class SkillTests
     [InlineData(OVERWIND, false)]
     public void ATransparentChallengerVanishesForHuntersAndIsAGhostForFriends(int playerNumber, bool isHunterView)
     {
-        using var rig = BattleRig.Started(playerNumber, arrange: TransparentChallenger);
+        using var rig = Plain(BattleRig.Started(playerNumber, arrange: TransparentChallenger));
         var hider = Challengers().First(character => character.m_characterNumber == LIGHTS_OUT);
         Order(hider);
         rig.StepUntil(() => hider.m_isSkillPlay, START_FRAMES);
@@ -424,7 +442,7 @@ public sealed class SkillTests
     [Fact]
     public void AnAvatarRunsAndRetiresWithItsSkill()
     {
-        using var rig = BattleRig.Started(LITTLE_SISTER);
+        using var rig = Plain(BattleRig.Started(LITTLE_SISTER));
         var player = Player(rig);
         Press(rig, player);
         rig.Step();
@@ -453,8 +471,8 @@ public sealed class SkillTests
     public void TheComputerUsesItsSkillWhenAnEnemyIsClose(int playerNumber, int computerNumber)
     {
         // The other side's first member carries the skill.
-        using var rig = BattleRig.Started(playerNumber, arrange: rig =>
-            rig.Teams.m_opponentBattleDeck[0] = computerNumber
+        using var rig = Plain(
+            BattleRig.Started(playerNumber, arrange: rig => rig.Teams.m_opponentBattleDeck[0] = computerNumber)
         );
         var player = Player(rig);
         var computer = CharacterManager.Instance.m_characterBases.First(character =>
