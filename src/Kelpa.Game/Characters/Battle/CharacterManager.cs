@@ -236,6 +236,16 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         return new Vector3(CharacterBase.NO_POSITION);
     }
 
+    /// <summary>Whether the local player's character has a skill of that kind in effect.</summary>
+    public bool CheckPlayerSkillPlay(int checkSkill)
+    {
+        var players = BattlePlayerManager.Instance;
+        foreach (var character in m_characterBases)
+            if (character.m_playerId != -1 && players.CheckMyselfPlayer(character.m_playerId))
+                return character.CheckSelectSkillUse(checkSkill);
+        return false;
+    }
+
     public string GetSkillId(int baseIndex) => m_characterBases[baseIndex].GetSkillId();
 
     public CharacterStatus GetStatus(int baseIndex) => m_characterBases[baseIndex].CharacterStatus;
