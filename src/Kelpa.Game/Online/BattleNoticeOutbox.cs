@@ -19,6 +19,7 @@ public sealed class BattleNoticeOutbox
     public List<(int Frame, RescueNoticeData Notice)> m_rescueNotices = [];
     public List<(int Frame, RescueGaugeNoticeData Notice)> m_rescueGaugeNotices = [];
     public List<CharacterConditionNoticeJsonData> m_characterConditionNotices = [];
+    public List<(int Frame, BulletMoveActionData Data)> m_bulletMoveNotices = [];
 
     public void SendBattleInitStart()
     {
@@ -77,6 +78,9 @@ public sealed class BattleNoticeOutbox
         Application.Current.Log.Info($"SendRescueNoticeData__:{frame}");
         m_rescueNotices.Add((frame, notice));
     }
+
+    /// <summary>A step or the end of a ball, decided on the hunters' phone.</summary>
+    public void SendBulletMoveNoticeData(int frame, BulletMoveActionData data) => m_bulletMoveNotices.Add((frame, data));
 
     public void SendRescueGaugeNoticeData(int frame, RescueGaugeNoticeData notice) =>
         m_rescueGaugeNotices.Add((frame, notice));

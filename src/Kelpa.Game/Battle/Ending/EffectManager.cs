@@ -272,6 +272,8 @@ public sealed class EffectManager(BattleManager battle)
             yield break;
         CharacterManager.Instance.SetBattleResult();
         RescueAreaManager.InstanceOrNull?.SetBattleResult();
+        TrapManager.InstanceOrNull?.SetBattleResult();
+        BulletManager.InstanceOrNull?.SetBattleResult();
         battle.BattleCamera?.ChangeEnd();
         yield return Wait.Seconds(RESULT_STATE_WAIT);
     }
