@@ -80,7 +80,8 @@ public sealed class BattleNoticeOutbox
     }
 
     /// <summary>A step or the end of a ball, decided on the hunters' phone.</summary>
-    public void SendBulletMoveNoticeData(int frame, BulletMoveActionData data) => m_bulletMoveNotices.Add((frame, data));
+    public void SendBulletMoveNoticeData(int frame, BulletMoveActionData data) =>
+        m_bulletMoveNotices.Add((frame, data));
 
     public void SendRescueGaugeNoticeData(int frame, RescueGaugeNoticeData notice) =>
         m_rescueGaugeNotices.Add((frame, notice));

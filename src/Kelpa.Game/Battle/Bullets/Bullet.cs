@@ -160,7 +160,14 @@ public sealed class Bullet : Component
     /// <summary>The flight on the phone that decides it.</summary>
     public void Move()
     {
-        if (m_target == null || m_type is not ((int)BulletManager.BULLET_TYPE.SKILL_MAGIC_BALL or (int)BulletManager.BULLET_TYPE.SKILL_SHOCK_BALL))
+        if (
+            m_target == null
+            || m_type
+                is not (
+                    (int)BulletManager.BULLET_TYPE.SKILL_MAGIC_BALL
+                    or (int)BulletManager.BULLET_TYPE.SKILL_SHOCK_BALL
+                )
+        )
             return;
         // A target that has left the battle cannot be reached: the ball ends where it is.
         if (CharacterManager.Instance.GetCharacterBase(m_targetEntityIndex, false, false) is not { } target)

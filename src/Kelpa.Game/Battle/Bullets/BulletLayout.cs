@@ -71,10 +71,7 @@ public static class BulletLayout
     {
         var node = new Node("BulletTargetSearch");
         node.Add(
-            new PhysicsShape(
-                CollisionShape.Sphere(BulletTargetSearch.SEARCH_RADIUS),
-                BattleFilters.CharacterSensor
-            )
+            new PhysicsShape(CollisionShape.Sphere(BulletTargetSearch.SEARCH_RADIUS), BattleFilters.CharacterSensor)
             {
                 IsTrigger = true,
             }
@@ -84,7 +81,14 @@ public static class BulletLayout
         return node;
     }
 
-    static Node Ball(string name, string model, float radius, float secondRadius, ParticleStyle trail, ParticleStyle burst)
+    static Node Ball(
+        string name,
+        string model,
+        float radius,
+        float secondRadius,
+        ParticleStyle trail,
+        ParticleStyle burst
+    )
     {
         var node = new Node(name);
         var effect = node.AddChild(new Node("Effect"));

@@ -298,11 +298,17 @@ public sealed class BulletManager : Singleton<BulletManager>
         {
             if (bullet.m_searchIndex == -1 || bullet.m_phase != Bullet.PHASE.MOVE)
                 continue;
-            if (bullet.m_bulletColliders.Count == 0 || bullet.m_bulletColliders[0].Convert is not { HasEntity: true } first)
+            if (
+                bullet.m_bulletColliders.Count == 0
+                || bullet.m_bulletColliders[0].Convert is not { HasEntity: true } first
+            )
                 continue;
             if (first.Entity.Index != parentEntityIndex || first.Entity.Version != parentEntityVersion)
                 continue;
-            if (bullet.m_parentEntityIndex != bulletParentEntityIndex || bullet.m_parentEntityVersion != bulletParentEntityVersion)
+            if (
+                bullet.m_parentEntityIndex != bulletParentEntityIndex
+                || bullet.m_parentEntityVersion != bulletParentEntityVersion
+            )
                 continue;
             rotation = bullet.GetRotation();
             return;

@@ -42,8 +42,11 @@ public sealed class BulletTargetSearch : Component
     }
 
     /// <summary>Where the cone's tip is, from its entity, which the step moves before the object follows it.</summary>
-    public Vector3 Position() => m_convert.HasEntity ? EntityWorld.Current.Store.Position(m_convert.Entity) : Node.Position;
+    public Vector3 Position() =>
+        m_convert.HasEntity ? EntityWorld.Current.Store.Position(m_convert.Entity) : Node.Position;
 
     Vector3 Forward() =>
-        (m_convert.HasEntity ? EntityWorld.Current.Store.Rotation(m_convert.Entity) : Node.Rotation).Rotate(Vector3.UnitZ);
+        (m_convert.HasEntity ? EntityWorld.Current.Store.Rotation(m_convert.Entity) : Node.Rotation).Rotate(
+            Vector3.UnitZ
+        );
 }

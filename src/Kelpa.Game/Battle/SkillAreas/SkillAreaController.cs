@@ -70,8 +70,16 @@ public sealed class SkillAreaController : Component
             );
             return;
         }
-        IsColliderOn = (SKILL)skillNumber is SKILL.SHOCK or SKILL.BUFF_SPEED or SKILL.BUFF_TRANSPARENT or SKILL.BUFF_INVINCIBLE;
-        m_skillAreaConvert.Init(parentEntityIndex, parentEntityVersion, parentPlayerId, skillRange, Vector3.Zero, IsColliderOn);
+        IsColliderOn =
+            (SKILL)skillNumber is SKILL.SHOCK or SKILL.BUFF_SPEED or SKILL.BUFF_TRANSPARENT or SKILL.BUFF_INVINCIBLE;
+        m_skillAreaConvert.Init(
+            parentEntityIndex,
+            parentEntityVersion,
+            parentPlayerId,
+            skillRange,
+            Vector3.Zero,
+            IsColliderOn
+        );
     }
 
     /// <summary>Puts the burst of the skill's kind into the area's effect holder.</summary>

@@ -49,15 +49,20 @@ public static class SkillAreaLayout
     public static Node? AreaEffect(int skillNumber) =>
         (SKILL)skillNumber switch
         {
-            SKILL.SLOW or SKILL.SHOCK => Burst(EFFECT_SHOCK, SHOCK, SHOCK_EDGE, ParticleStyles.Sparkles(SHOCK, Color.White) with
-            {
-                Burst = 24,
-                Rate = 0,
-                From = EMIT_FROM.CIRCLE,
-                Radius = 0.9f,
-                Speed = (0.4f, 1.2f),
-                Life = (0.25f, 0.5f),
-            }),
+            SKILL.SLOW or SKILL.SHOCK => Burst(
+                EFFECT_SHOCK,
+                SHOCK,
+                SHOCK_EDGE,
+                ParticleStyles.Sparkles(SHOCK, Color.White) with
+                {
+                    Burst = 24,
+                    Rate = 0,
+                    From = EMIT_FROM.CIRCLE,
+                    Radius = 0.9f,
+                    Speed = (0.4f, 1.2f),
+                    Life = (0.25f, 0.5f),
+                }
+            ),
             SKILL.BUFF_SPEED or SKILL.BUFF_TRANSPARENT or SKILL.BUFF_INVINCIBLE => Burst(
                 EFFECT_BUFF,
                 BUFF,
@@ -111,7 +116,9 @@ public static class SkillAreaLayout
         var node = new Node(name);
         var wave = node.AddChild(Flat("Wave", 2, Material.Additive(ring with { A = 0.9f }, ParticleTextures.Ring)));
         wave.Add(new AreaPulse());
-        var floor = node.AddChild(Flat("Floor", 2, Material.Transparent(edge with { A = 0.35f }, ParticleTextures.Glow)));
+        var floor = node.AddChild(
+            Flat("Floor", 2, Material.Transparent(edge with { A = 0.35f }, ParticleTextures.Glow))
+        );
         floor.Add(new AreaPulse { m_isSpreading = false });
         node.AddChild(ParticleEmitter.Create("Sparks", sparks));
         return node;

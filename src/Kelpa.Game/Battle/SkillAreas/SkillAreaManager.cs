@@ -145,8 +145,7 @@ public sealed class SkillAreaManager : Singleton<SkillAreaManager>
     /// <summary>The owner's skill time, plus the difference of magic powers times the master's factor in thousandths.</summary>
     public static float FaintTime(CharacterBase owner, CharacterBase target, int compareTime) =>
         owner.CharacterStatus.m_skillTime
-        + (owner.CharacterStatus.m_magicPower - target.CharacterStatus.m_magicPower) * compareTime
-            / MASTER_TIME_SCALE;
+        + (owner.CharacterStatus.m_magicPower - target.CharacterStatus.m_magicPower) * compareTime / MASTER_TIME_SCALE;
 
     /// <summary>The owner's buff for each ally in the area, once for the use.</summary>
     void GiveBuff(SkillAreaController area, CharacterBase owner, bool isReport)

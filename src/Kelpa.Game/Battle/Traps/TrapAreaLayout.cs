@@ -19,7 +19,9 @@ public static class TrapAreaLayout
     public static Node Build(bool isEnemy)
     {
         var node = new Node("TrapArea");
-        node.Add(new PhysicsShape(CollisionShape.Sphere(TRIGGER_RADIUS), BattleFilters.CharacterSensor) { IsTrigger = true });
+        node.Add(
+            new PhysicsShape(CollisionShape.Sphere(TRIGGER_RADIUS), BattleFilters.CharacterSensor) { IsTrigger = true }
+        );
         var convert = node.Add(new TrapAreaConvert());
         var effect = node.AddChild(new Node("Effect"));
         if (Application.Current.Assets.Load<Model>(isEnemy ? WARNING_MODEL : MODEL) is { } model)

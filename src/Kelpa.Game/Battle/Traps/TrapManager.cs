@@ -67,7 +67,15 @@ public sealed class TrapManager : Singleton<TrapManager>
         if (CharacterManager.InstanceOrNull?.CheckPlayerSkillPlay((int)SKILL.RADAR_DETECTION_PLUS) == true)
             controller.MiniMapIconDrawChange(true);
         var (at, turn) = (node.Position, node.Rotation);
-        controller.DataIndex = Battle.FrameRing.AddTrapCommunicationData(at.X, at.Y, at.Z, turn.X, turn.Y, turn.Z, turn.W);
+        controller.DataIndex = Battle.FrameRing.AddTrapCommunicationData(
+            at.X,
+            at.Y,
+            at.Z,
+            turn.X,
+            turn.Y,
+            turn.Z,
+            turn.W
+        );
         m_trapAreaList[name] = controller;
         m_createCnt++;
     }

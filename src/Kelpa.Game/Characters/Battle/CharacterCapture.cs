@@ -56,6 +56,7 @@ public sealed class CharacterCapture(CharacterBase character)
     // Shocks and buffs given by others.
     public bool m_isSetSlowEffect;
     public bool m_isSetSlowEffectOld;
+
     /// <summary>The character's shock area fires in the next pass; a dash attack's fires on every step until its end is flagged.</summary>
     public bool m_isPlayShockSkill;
     public bool m_isDashAttackSkillEnd;

@@ -53,7 +53,8 @@ sealed class FieldObjectRig : IDisposable
         (character.Node.Position, character.Node.Rotation) = (position, rotation);
     }
 
-    public static Vector3 Position(CharacterBase character) => EntityWorld.Current.Store.Position(character.Convert.Entity);
+    public static Vector3 Position(CharacterBase character) =>
+        EntityWorld.Current.Store.Position(character.Convert.Entity);
 
     /// <summary>A place the character's start where nothing blocks the way for some distance in the direction of the yaw.</summary>
     public static Vector3 OpenSpot(CharacterBase character, float yaw, float length)

@@ -56,7 +56,8 @@ public sealed class BulletHits(CharacterManager characters)
         var compare = MasterDataManager.Instance.Define.GetData(SkillAreaManager.FAINT_COMPARE_TIME);
         var shockTime =
             shooter.CharacterStatus.m_skillRange
-            + (shooter.CharacterStatus.m_magicPower - target.CharacterStatus.m_magicPower) * compare
+            + (shooter.CharacterStatus.m_magicPower - target.CharacterStatus.m_magicPower)
+                * compare
                 / MASTER_TIME_SCALE;
         target.SelectGiveSkillEffect(shooter.m_characterNumber, shooter.m_skillId, initWait, shockTime);
         if (Players.AlliesCheck(shooter.m_playerId, Battle.PlayerId))
