@@ -13,6 +13,7 @@ public static class JourneyBook
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
+        .. FieldObjectJourneys.All,
         .. EndingJourneys.All,
         .. SightJourneys.All,
     ];

@@ -51,8 +51,8 @@ public static class SkillAreaLayout
         {
             SKILL.SLOW or SKILL.SHOCK => Burst(
                 EFFECT_SHOCK,
-                SHOCK,
                 SHOCK_EDGE,
+                SHOCK,
                 ParticleStyles.Sparkles(SHOCK, Color.White) with
                 {
                     Burst = 24,
@@ -84,7 +84,7 @@ public static class SkillAreaLayout
         var convert = node.Add(new SkillAreaConvert());
         var effect = node.AddChild(new Node("AreaEffect"));
         var aura = node.AddChild(new Node("Aura"));
-        var disc = aura.AddChild(Flat("Disc", 2, Material.Transparent(SLOW with { A = 0.22f }, ParticleTextures.Glow)));
+        var disc = aura.AddChild(Flat("Disc", 2, Material.Transparent(SLOW with { A = 0.4f }, ParticleTextures.Glow)));
         disc.Add(new Spinner { DegreesPerSecond = new Vector3(0, 40, 0) });
         aura.AddChild(Flat("Rim", 2.1f, Material.Transparent(SLOW with { A = 0.75f }, ParticleTextures.Ring)));
         aura.AddChild(
@@ -114,12 +114,10 @@ public static class SkillAreaLayout
     static Node Burst(string name, Color ring, Color edge, ParticleStyle sparks)
     {
         var node = new Node(name);
-        var wave = node.AddChild(Flat("Wave", 2, Material.Additive(ring with { A = 0.9f }, ParticleTextures.Ring)));
-        wave.Add(new AreaPulse());
-        var floor = node.AddChild(
-            Flat("Floor", 2, Material.Transparent(edge with { A = 0.35f }, ParticleTextures.Glow))
+        node.AddChild(ParticleEmitter.Create("Wave", ParticleStyles.Ring(ring, 1) with { Life = 0.7f }));
+        node.AddChild(
+            ParticleEmitter.Create("Echo", ParticleStyles.Ring(edge, 0.8f) with { Life = 0.6f, Delay = 0.12f })
         );
-        floor.Add(new AreaPulse { m_isSpreading = false });
         node.AddChild(ParticleEmitter.Create("Sparks", sparks));
         return node;
     }
@@ -130,48 +128,5 @@ public static class SkillAreaLayout
         node.LocalPosition = new Vector3(0, LIFT, 0);
         node.LocalScale = new Vector3(size, 1, size);
         return node;
-    }
-}
-
-/// <summary>
-/// A flat ring or glow that, each time it is shown, spreads from the middle to its full size and fades away, on
-/// the frame's own clock.
-/// </summary>
-public sealed class AreaPulse : Component
-{
-    public const float TIME = 0.6f;
-    const float START = 0.15f;
-
-    public bool m_isSpreading = true;
-
-    Vector3 m_fullScale;
-    float m_alpha = -1;
-    float m_time = TIME;
-    MeshRenderer? m_renderer;
-
-    protected override void OnEnable()
-    {
-        m_renderer ??= Node.Get<MeshRenderer>();
-        if (m_alpha < 0)
-            (m_fullScale, m_alpha) = (Node.LocalScale, m_renderer?.Material.Color.A ?? 1);
-        m_time = 0;
-        Apply();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (m_time >= TIME)
-            return;
-        m_time = MathF.Min(TIME, m_time + DeltaTime);
-        Apply();
-    }
-
-    void Apply()
-    {
-        var share = m_time / TIME;
-        var grow = m_isSpreading ? START + (1 - START) * (1 - (1 - share) * (1 - share)) : 1;
-        Node.LocalScale = new Vector3(m_fullScale.X * grow, 1, m_fullScale.Z * grow);
-        if (m_renderer is { } renderer)
-            renderer.Material.Color = renderer.Material.Color with { A = m_alpha * (1 - share) };
     }
 }
