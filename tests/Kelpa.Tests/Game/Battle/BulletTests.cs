@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Kelpa.Tests.Game.Battle.FieldObjectRig;
 
 namespace Kelpa.Tests.Game.Battle;
@@ -138,6 +139,92 @@ public sealed class BulletTests
         Assert.True(ball.m_isEnd);
         Assert.False(victim.m_isDead);
     }
+
+    [Fact]
+    public void OnlineTheHuntersPhoneSendsEachStepAndTheOtherPhonePlacesItsCopyFromTheDueNotices()
+    {
+        using var rig = new FieldObjectRig();
+        var (hunter, victim) = (Player, Challengers[0]);
+        var spot = OpenSpot(hunter, 0, 10);
+        Place(hunter, spot);
+        Hold(victim, spot + new Vector3(0, 0, 8));
+        var game = rig.Rig.Game;
+        var battle = rig.Battle;
+        game.IsOnlineBattle = true;
+        try
+        {
+            var ball = Fire(hunter, isShock: false, victim);
+            rig.Step(2);
+            // The notice tells where the ball was when its step began, before it moved on.
+            var before = ball.Node.Position;
+            rig.Step();
+            var sent = battle.Outbox.m_bulletMoveNotices;
+            Assert.Equal(3, sent.Count);
+            var (frame, last) = sent[^1];
+            Assert.Equal(battle.GameFrame - 1, frame);
+            Assert.Equal(hunter.m_dataIndex, last.deckIndex);
+            var parts = last.pos.Split('@').Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(before, new Vector3(parts[0], parts[1], parts[2]));
+            BulletManager.Instance.EndAnimation(BulletManager.MAGIC_BALL_NAME, hunter.EntityIndex);
+
+            // The challengers' phone: its copy gets no push and only follows the notices whose frame has come.
+            var selected = game.SelectCharacterNumber;
+            game.SelectCharacterNumber = BattleRig.CHALLENGER;
+            try
+            {
+                var inbox = battle.Inboxes.m_bulletMoveNoticeData;
+                Receive(inbox, battle.GameFrame, hunter.m_dataIndex, "stale");
+                var copy = Fire(hunter, isShock: false, victim);
+                Assert.Equal(-1, inbox[battle.GameFrame][0].bulletMoveActionData.deckIndex);
+                var at = copy.Node.Position;
+                Receive(
+                    inbox,
+                    battle.GameFrame + 1,
+                    hunter.m_dataIndex,
+                    $"1@{at.Y.ToString(CultureInfo.InvariantCulture)}@2"
+                );
+                Receive(inbox, battle.GameFrame + 5, hunter.m_dataIndex, "9@9@9");
+                rig.Step(2);
+                Assert.Equal(new Vector3(1, at.Y, 2), copy.Node.Position);
+                Assert.True(inbox.ContainsKey(battle.GameFrame + 3));
+                Assert.False(copy.m_isEnd);
+                Receive(inbox, battle.GameFrame, hunter.m_dataIndex, "", isEnd: true);
+                rig.Step();
+                Assert.True(copy.m_isEnd);
+                Assert.Equal(new Vector3(1, at.Y, 2), copy.Node.Position);
+            }
+            finally
+            {
+                game.SelectCharacterNumber = selected;
+            }
+        }
+        finally
+        {
+            game.IsOnlineBattle = false;
+        }
+    }
+
+    static void Receive(
+        SortedDictionary<int, List<BulletMoveNoticeJsonData>> inbox,
+        int frame,
+        int deckIndex,
+        string pos,
+        bool isEnd = false
+    ) =>
+        BattleInboxes.Add(
+            inbox,
+            frame,
+            new BulletMoveNoticeJsonData
+            {
+                frame = frame,
+                bulletMoveActionData = new()
+                {
+                    deckIndex = deckIndex,
+                    pos = pos,
+                    isEnd = isEnd,
+                },
+            }
+        );
 
     static Bullet Fire(CharacterBase hunter, bool isShock, CharacterBase? target = null)
     {
