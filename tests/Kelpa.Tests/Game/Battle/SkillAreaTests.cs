@@ -10,6 +10,7 @@ public sealed class SkillAreaTests
 {
     const string SHOCK_SKILL = "8";
     const string BUFF_SPEED_SKILL = "9";
+    const string DASH_SHOCK_SKILL = "10";
     const float RANGE = 2;
 
     [Fact]
@@ -39,6 +40,31 @@ public sealed class SkillAreaTests
         Assert.True(SkillAreaManager.Instance.CheckCharacterEnter(key, false));
         Assert.False(SkillAreaManager.Instance.CheckCharacterEnter(key, true));
         Assert.Empty(rig.Battle.Outbox.m_characterConditionNotices);
+    }
+
+    [Fact]
+    public void ADashAttackShocksOnEveryStepOfTheDashUntilItsEndAndPassesOverThoseAlreadyStunned()
+    {
+        using var rig = new FieldObjectRig();
+        var (owner, enemy) = (Challengers[0], Player);
+        var spot = OpenSpot(owner, 0, 1);
+        var key = Make(owner, spot, DASH_SHOCK_SKILL, SKILL.DASH_SHOCK);
+        Place(enemy, spot + new Vector3(0, 0, 0.5f));
+        var area = SkillAreaManager.Instance.GetSkillArea(key)!;
+        rig.StepUntil(() => area.CheckIndexs.Count > 0, FieldObjectRig.SETTLE_FRAMES + 1);
+
+        owner.Capture.m_isPlayShockSkill = true;
+        rig.Step();
+        Assert.True(owner.Capture.m_isPlayShockSkill, "the dash's area goes on firing");
+        var stunnedAt = enemy.Condition.m_stunFrame;
+        Assert.NotEqual(-1, stunnedAt);
+        rig.Step(2);
+        Assert.Equal(stunnedAt, enemy.Condition.m_stunFrame);
+
+        owner.Capture.m_isDashAttackSkillEnd = true;
+        rig.Step();
+        Assert.False(owner.Capture.m_isPlayShockSkill);
+        Assert.False(owner.Capture.m_isDashAttackSkillEnd);
     }
 
     [Fact]
