@@ -11,8 +11,8 @@ public sealed class BattleCharacterHost(BattleManager battle) : ICharacterBattle
 
     public bool IsAlly(int playerId) => battle.PlayerId != -1 && battle.Players.AlliesCheck(battle.PlayerId, playerId);
 
-    /// <summary>Clairvoyance comes with the skills; until then nobody sees through walls.</summary>
-    public bool HasLocalClairvoyance => false;
+    /// <summary>The local player's character sees through walls.</summary>
+    public bool HasLocalClairvoyance => battle.Players.GetCharacterOf(-1) is { m_isClairvoyance: true };
 
     public bool IsLocalPlayersCharacter(int entityIndex) =>
         battle.Players.GetCharacterOf(-1) is { Convert.HasEntity: true } player && player.EntityIndex == entityIndex;

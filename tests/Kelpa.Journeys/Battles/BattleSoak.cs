@@ -32,8 +32,12 @@ static class BattleSoak
         int Frames,
         int StuckCount,
         List<string> Violations,
-        List<long> Trace
+        List<long> Trace,
+        HashSet<SKILL> UsedSkills
     );
+
+    /// <summary>With this many battles every skill that the computer uses should have come up.</summary>
+    const int LEAST_BATTLES_FOR_EVERY_SKILL = 100;
 
     public static int Run(int battles)
     {
@@ -61,6 +65,9 @@ static class BattleSoak
 
         Report(outcomes, maps, replays.Count, TimeProvider.System.GetElapsedTime(start));
         violations.AddRange(Balance(outcomes));
+        // A skill that never came up is told, not failed: it may wait on the field objects that it works through.
+        foreach (var unused in SkillsUnused(outcomes))
+            Console.WriteLine($"NOTE  {unused}");
         foreach (var violation in violations.Take(MOST_VIOLATIONS_SHOWN))
             Console.WriteLine($"VIOLATION  {violation}");
         if (violations.Count > MOST_VIOLATIONS_SHOWN)
@@ -81,6 +88,8 @@ static class BattleSoak
         var characters = battle.Characters;
         var anchors = characters.ConvertAll(battle.Position);
         var still = new int[characters.Count];
+        var uses = characters.ConvertAll(character => character.m_skillCnt);
+        HashSet<SKILL> usedSkills = [];
         for (; frames < HeadlessBattle.BATTLE_FRAMES_LIMIT && !battle.IsDecided && violations.Count == 0; frames++)
         {
             battle.Step();
@@ -97,6 +106,9 @@ static class BattleSoak
                     still[i]++;
                 else
                     (still[i], anchors[i]) = (0, now);
+                if (character.m_skillCnt < uses[i])
+                    usedSkills.Add((SKILL)character.m_skillReference);
+                uses[i] = character.m_skillCnt;
                 if (still[i] == STUCK_FRAMES)
                 {
                     stuckCount++;
@@ -115,7 +127,7 @@ static class BattleSoak
                 BattlePlayerManager.Instance.m_playerBattleLog.m_isWin == HeadlessBattle.Battle!.IsPlayerHunter;
         else if (violations.Count == 0 && battle.IsStarted)
             violations.Add($"no end after {frames} frames");
-        return new Outcome(seed, mapId, isPlayerHunter, isHunterWin, frames, stuckCount, violations, trace);
+        return new Outcome(seed, mapId, isPlayerHunter, isHunterWin, frames, stuckCount, violations, trace, usedSkills);
     }
 
     /// <summary>Both sides must stand a fair chance.</summary>
@@ -128,6 +140,32 @@ static class BattleSoak
         foreach (var (side, share) in new[] { ("hunters", hunterShare), ("challengers", 1 - hunterShare) })
             if (share < LEAST_WIN_SHARE)
                 yield return $"the {side} win {share:P0} of the battles, under {LEAST_WIN_SHARE:P0}";
+    }
+
+    /// <summary>The skills that the cast carries and the computer uses, which no battle played.</summary>
+    static IEnumerable<string> SkillsUnused(Outcome[] outcomes)
+    {
+        if (outcomes.Length < LEAST_BATTLES_FOR_EVERY_SKILL)
+            yield break;
+        foreach (var kind in ComputerSkills().Except(outcomes.SelectMany(outcome => outcome.UsedSkills)))
+            yield return $"no battle used a skill of the kind {kind}";
+    }
+
+    /// <summary>The kinds of skill that some character carries and that the computer has an occasion for.</summary>
+    static HashSet<SKILL> ComputerSkills()
+    {
+        using var battle = new HeadlessBattle(0, StageSet.MapIds.First(), isPlayerHunter: true);
+        var masters = MasterDataManager.Instance;
+        HashSet<SKILL> kinds = [];
+        foreach (var row in masters.Character.GetList())
+        {
+            var skillId = masters.Character.GetSkillId(row.id);
+            var isUsed = Enum.GetValues<COM_SKILL_CATEGORY>()
+                .Any(category => masters.Skill.CheckSkillCategory(skillId, category));
+            if (isUsed)
+                kinds.Add(masters.Skill.GetSkillReference(skillId));
+        }
+        return kinds;
     }
 
     static int? FirstDifference(List<long> first, List<long> second)
@@ -152,6 +190,9 @@ static class BattleSoak
             decided.Count == 0 ? 0 : (double)(decided.Count - hunterWins) / decided.Count
         );
         Print("soak_stuck", outcomes.Sum(outcome => outcome.StuckCount));
+        var used = outcomes.SelectMany(outcome => outcome.UsedSkills).Distinct().Order().ToList();
+        Print("soak_skill_kinds_used", used.Count);
+        Console.WriteLine($"soak_skill_kinds: {string.Join(' ', used)}");
         Print("soak_failed_battles", outcomes.Count(outcome => outcome.Violations.Count > 0));
         foreach (var map in maps)
         {

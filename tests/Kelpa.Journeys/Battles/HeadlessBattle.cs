@@ -55,7 +55,9 @@ public sealed class HeadlessBattle : IDisposable
             App.Step();
         Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
         Game.IsComBattle = true;
-        ComputerBattle.Prepare(Game, isPlayerHunter ? ComputerBattle.HUNTER : ComputerBattle.CHALLENGER, mapId);
+        // The whole cast takes part in turn, so that every skill is played: the player's character and both
+        // teams are drawn with the battle's seed.
+        ComputerBattle.Prepare(Game, ComputerBattle.DrawCharacter(isPlayerHunter), mapId, isWholeCast: true);
         ChooseMinds();
         Game.LoadScene(SCENE.BATTLE);
     }

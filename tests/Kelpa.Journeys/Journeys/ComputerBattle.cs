@@ -8,7 +8,11 @@ public static class ComputerBattle
     public const int HUNTER = 100101;
     public const int CHALLENGER = 101;
 
-    public static void Prepare(GameManager game, int characterNumber, int mapId)
+    /// <param name="isWholeCast">
+    /// The other side's team is drawn from the whole cast, one of each family with the battle's random numbers,
+    /// rather than the first of each family.
+    /// </param>
+    public static void Prepare(GameManager game, int characterNumber, int mapId, bool isWholeCast = false)
     {
         var teams = game.Teams;
         game.m_storyNo = OUTGAME_TUTORIAL_LVUP_STORY_NO;
@@ -34,7 +38,36 @@ public static class ComputerBattle
             teams.m_battleDeck[teams.m_battleDeck.Count] = ally;
         teams.SetChallengerDestination();
         var size = isHunter ? TeamComposition.DEFAULT_CHALLENGER_MAX : TeamComposition.DEFAULT_HUNTER_MAX;
-        teams.InitEnemyNpc(isHunter, ComputerTeam(size, !isHunter));
+        teams.InitEnemyNpc(isHunter, isWholeCast ? DrawnTeam(size, !isHunter) : ComputerTeam(size, !isHunter));
+    }
+
+    /// <summary>A character of the side, any of them, drawn with the battle's random numbers.</summary>
+    public static int DrawCharacter(bool isHunter)
+    {
+        var side = Side(isHunter);
+        return side[Application.Current.Random.Range(0, side.Count)].id;
+    }
+
+    static List<MasterData_Character.Param> Side(bool isHunter)
+    {
+        var characters = MasterDataManager.Instance.Character;
+        return [.. characters.GetList().Where(row => characters.IsHunter(row.id) == isHunter)];
+    }
+
+    /// <summary>A full team of one side from the whole cast: families in a drawn order, a drawn member of each.</summary>
+    static MasterData_Npc.Param DrawnTeam(int size, bool isHunter)
+    {
+        var random = Application.Current.Random;
+        var families = Side(isHunter).GroupBy(row => row.chara_category).Select(family => family.ToList()).ToList();
+        List<(string, int)> members = [];
+        while (members.Count < size && families.Count > 0)
+        {
+            var family = families[random.Range(0, families.Count)];
+            families.Remove(family);
+            var row = family[random.Range(0, family.Count)];
+            members.Add((MasterDataManager.Instance.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1));
+        }
+        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
     }
 
     /// <summary>

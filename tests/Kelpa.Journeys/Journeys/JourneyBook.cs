@@ -16,6 +16,7 @@ public static class JourneyBook
         .. FieldObjectJourneys.All,
         .. EndingJourneys.All,
         .. SightJourneys.All,
+        .. SkillJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

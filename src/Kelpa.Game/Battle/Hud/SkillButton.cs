@@ -148,16 +148,15 @@ public sealed class SkillButton : Component
     public void ButtonOnDraw() => SetOn(true);
 
     /// <summary>
-    /// The normal look, unless the skill has nothing to work on: a magic trap is barred inside the other side's
-    /// rescue area, an unlock while the character stands by nobody waiting to be freed. The trap areas' own bar
-    /// comes with the traps.
+    /// The normal look, unless the skill has nothing to work on: a magic trap is barred inside a trap or the other
+    /// side's rescue area, an unlock while the character stands by nobody waiting to be freed.
     /// </summary>
     void ButtonOnDraw(CharacterBase character, int baseIndex)
     {
         var isBarred = m_skillId switch
         {
-            SKILL.MAGIC_TRAP => RescueAreaManager.InstanceOrNull?.CheckEnemyCharacterIndex(character.EntityIndex)
-                ?? false,
+            SKILL.MAGIC_TRAP => TrapManager.InstanceOrNull?.CheckCharacterEnter(character.EntityIndex) == true
+                || RescueAreaManager.InstanceOrNull?.CheckEnemyCharacterIndex(character.EntityIndex) == true,
             SKILL.UNLOCK => !CharacterManager.Instance.CheckRescuedCharacter(baseIndex),
             _ => false,
         };

@@ -37,6 +37,9 @@ public sealed class BattlePlayer
     public int ParentPlayerId => m_parentPlayerId;
 
     /// <summary>Places the participant's character at its start and has the registry make it.</summary>
+    /// <summary>Where an avatar starts, in its parent's frame.</summary>
+    static readonly Vector3 AVATAR_OFFSET = new(0, 0, -0.5f);
+
     public void Create(
         int playerId,
         bool isParent,
@@ -62,8 +65,18 @@ public sealed class BattlePlayer
         var battle = BattleManager.Instance;
         Vector3 position,
             rotation;
-        if (isAvatar && parent != null)
-            (position, rotation) = (parent.TransformPoint(new Vector3(0, 0, -0.5f)), parent.LocalEulerAngles);
+        // An avatar starts just behind its parent, from the parent's place in the simulation: the drawn object
+        // catches up with it only after the steps of a frame.
+        if (isAvatar && parent?.Get<CharacterBase>() is { Convert.HasEntity: true } parentCharacter)
+        {
+            var turn = EntityWorld.Current.Store.Rotation(parentCharacter.Convert.Entity);
+            (position, rotation) = (
+                parentCharacter.Position + turn.Rotate(AVATAR_OFFSET) * parent.LocalScale.X,
+                turn.ToEuler()
+            );
+        }
+        else if (isAvatar && parent != null)
+            (position, rotation) = (parent.TransformPoint(AVATAR_OFFSET), parent.LocalEulerAngles);
         else
             (position, rotation) = (
                 battle.GetCharacterStartPosition(m_isHunter, characterNumber),

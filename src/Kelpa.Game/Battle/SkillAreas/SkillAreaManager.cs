@@ -65,7 +65,7 @@ public sealed class SkillAreaManager : Singleton<SkillAreaManager>
             CONDITION_TYPE type;
             switch ((SKILL)area.SkillNumber)
             {
-                case SKILL.SHOCK or SKILL.DASH_SHOCK when owner.Capture.m_isPlayShockSkill:
+                case SKILL.SHOCK or SKILL.DASH_SHOCK when owner.IsPlayShockSkill:
                     isReport |= Players.AlliesCheck(owner.m_playerId, Battle.PlayerId);
                     GiveShock(area, owner, isReport);
                     type = CONDITION_TYPE.SHOCK;
@@ -109,15 +109,14 @@ public sealed class SkillAreaManager : Singleton<SkillAreaManager>
     /// </summary>
     void GiveShock(SkillAreaController area, CharacterBase owner, bool isReport)
     {
-        var capture = owner.Capture;
         if (area.SkillNumber == (int)SKILL.DASH_SHOCK)
         {
             // The dash's area fires on every step of the dash and once more on the step its end is flagged.
-            if (capture.m_isDashAttackSkillEnd)
-                (capture.m_isPlayShockSkill, capture.m_isDashAttackSkillEnd) = (false, false);
+            if (owner.IsPlayDashAttackSkillEnd)
+                (owner.IsPlayShockSkill, owner.IsPlayDashAttackSkillEnd) = (false, false);
         }
         else
-            capture.m_isPlayShockSkill = false;
+            owner.IsPlayShockSkill = false;
         var initWait = owner.Condition.m_skillEffectAddWait;
         owner.Condition.m_skillEffectAddWait = 0;
         var compare = MasterDataManager.Instance.Define.GetData(FAINT_COMPARE_TIME);

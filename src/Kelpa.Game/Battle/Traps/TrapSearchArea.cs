@@ -18,7 +18,7 @@ public sealed class TrapSearchArea : Component
     public const string MINI_MAP_OBJECT = "miniMapObject";
     public const string MAP_OBJ_COLLIDER = FieldBuilder.BLOCKER_NAME;
 
-    public SceneCollider area = null!;
+    public SceneCollider? area;
     public int m_layerMask = 1 << BattleLayers.STAGE_OBJECT;
     public Vector3 addPosition;
     public Vector3 m_oldPos;
@@ -43,6 +43,8 @@ public sealed class TrapSearchArea : Component
     public void Init(float radius)
     {
         m_oldPos = Node.LocalPosition;
+        // A search put on a character by hand has no sphere yet.
+        area ??= Node.Get<SceneCollider>() ?? Node.Add(new SceneCollider(CollisionShape.Sphere(radius)));
         area.Radius = radius;
     }
 
@@ -53,6 +55,8 @@ public sealed class TrapSearchArea : Component
     public bool TrapAreaCollisionCalc()
     {
         Node.LocalPosition = m_oldPos;
+        if (area == null)
+            return false;
         var shape = CollisionShape.Sphere(area.Radius * Node.LocalScale.X, Node.Position);
         SceneColliders.Current.Overlap(shape, m_layerMask, m_found);
         if (m_found.Count == 0)
@@ -70,6 +74,8 @@ public sealed class TrapSearchArea : Component
     public bool CollisionCalc(List<SceneCollider> colliders, string name)
     {
         var isHit = false;
+        if (area == null)
+            return false;
         foreach (var collider in colliders)
         {
             if (collider == area || collider.Name == NAME)

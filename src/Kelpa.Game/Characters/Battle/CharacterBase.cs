@@ -317,6 +317,7 @@ public sealed class CharacterBase : Component
         }
         CreateMoveStartPointSearch();
         Sight.OnSpawn();
+        Skill.Init();
         if (Node.Parent is { } parent)
         {
             var isPlayer = BattlePlayerManager.Instance.CheckMyselfPlayer(m_playerId);
@@ -412,6 +413,9 @@ public sealed class CharacterBase : Component
         Condition.UpdateRadarItem();
         if (IsLocalAlly())
             m_characterObject?.SetHideAlpha(Position);
+        // The slow area has stopped touching the character.
+        if (Capture.m_isSetSlowEffectOld && !Capture.m_isSetSlowEffect)
+            m_skillFX?.SkillFXFin((int)SKILL.SLOW);
         if (m_isStay2MotionOff)
         {
             ChangeStay2Motion(false);
@@ -463,15 +467,8 @@ public sealed class CharacterBase : Component
         return Casts.CheckObjectHit(Position + up, targetPosition + up);
     }
 
-    /// <summary>Whether the character sees its enemies on the radar: by a radar item or a radar skill in effect.</summary>
-    public bool CheckShowEnemiesOnRadar() =>
-        Condition.m_radarItemLimit > 0
-        || m_isSkillPlay
-            && (SKILL)m_skillReference
-                is SKILL.RADAR_DETECTION
-                    or SKILL.RADAR_DETECTION_PLUS
-                    or SKILL.RADAR_SPEED_UP
-                    or SKILL.RADAR_FAST_UNLOCK;
+    /// <summary>Whether the character sees its enemies on the radar: by a radar item, a radar skill or an ability.</summary>
+    public bool CheckShowEnemiesOnRadar() => !Condition.CheckRadarEnd();
 
     /// <summary>Whether any speed-up runs: skill, item, buff or ability.</summary>
     public bool CheckSpeedUp() => Speed.CheckSpeedUp();
@@ -627,6 +624,27 @@ public sealed class CharacterBase : Component
         Skill.SkillPlayStart(pos, addDeltaTime, isReserveTagChange);
 
     public bool LockAtSkillTarget(ref Quaternion rotation) => Skill.LockAtSkillTarget(ref rotation);
+
+    /// <summary>What the skill's area reads of its owner: a shock to fire, a shocking dash's end, the buffs to give.</summary>
+    public bool IsPlayShockSkill
+    {
+        get => Skill.m_isPlayShockSkill;
+        set => Skill.m_isPlayShockSkill = value;
+    }
+
+    public bool IsPlayDashAttackSkillEnd
+    {
+        get => Skill.m_isDashAttackSkillEnd;
+        set => Skill.m_isDashAttackSkillEnd = value;
+    }
+
+    public int SkillAreaIndex => Skill.m_skillAreaIndex;
+
+    public void BuffSpeedSkillAreaCheckEnd() => Capture.BuffSpeedSkillAreaCheckEnd();
+
+    public void BuffTransparentSkillAreaCheckEnd() => Capture.BuffTransparentSkillAreaCheckEnd();
+
+    public void BuffInvincibleSkillAreaCheckEnd() => Capture.BuffInvincibleSkillAreaCheckEnd();
 
     /// <summary>Clears the target candidates and what the vision cone saw.</summary>
     public void TargetsReset() => Sight.TargetsReset();

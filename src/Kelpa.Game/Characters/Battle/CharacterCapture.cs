@@ -56,10 +56,6 @@ public sealed class CharacterCapture(CharacterBase character)
     // Shocks and buffs given by others.
     public bool m_isSetSlowEffect;
     public bool m_isSetSlowEffectOld;
-
-    /// <summary>The character's shock area fires in the next pass; a dash attack's fires on every step until its end is flagged.</summary>
-    public bool m_isPlayShockSkill;
-    public bool m_isDashAttackSkillEnd;
     public bool m_isPlayBuffSpeedSkill;
     public bool m_isPlayBuffTransparent;
     public bool m_isPlayBuffInvincible;
@@ -180,6 +176,7 @@ public sealed class CharacterCapture(CharacterBase character)
                 character.SetMoveSpeed(character.Speed.m_oldMoveSpeed * value);
                 character.Speed.SpeedUpAllEnd();
                 m_isSetSlowEffect = true;
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.SLOW);
                 break;
             case SKILL.SHOCK or SKILL.DASH_SHOCK or SKILL.SHOCK_BALL:
                 character.SetShock(elapsed, value);
@@ -188,14 +185,18 @@ public sealed class CharacterCapture(CharacterBase character)
             case SKILL.BUFF_SPEED:
                 character.Speed.m_buffSkillSpeedUp = value;
                 character.SetMoveSpeed(0);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_SPEED);
                 break;
             case SKILL.BUFF_TRANSPARENT:
                 character.Condition.m_isBuffTransparent = true;
                 character.m_characterObject?.SetStealth(true, character.m_playerId, false);
+                character.ChangeEffectDrawActive(false);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_TRANSPARENT);
                 break;
             case SKILL.BUFF_INVINCIBLE:
                 character.Condition.m_isBuffInvincible = true;
                 character.SetInvincible(true, -1);
+                character.m_skillFX?.SkillFXSetStart((int)SKILL.BUFF_INVINCIBLE);
                 break;
         }
     }

@@ -109,7 +109,8 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             case ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT when ChallengerComThinking9():
                 return;
             case ACTION_STATUS.CH_WAIT:
-                WalkOn();
+                if (!WaitingSkills())
+                    WalkOn();
                 return;
             // A walk that found no route (no node in reach yet) is tried again, or the hermit would stand in its
             // move for the rest of the battle.
@@ -136,22 +137,52 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (status == ACTION_STATUS.CH_WAIT && SetFootPrintTrackingMoveData())
             return;
         if (status == ACTION_STATUS.CH_WAIT && m_aiAction)
+        {
             ChallengerTypeChamberlainThinking11();
+            return;
+        }
+        if (status == ACTION_STATUS.CH_WAIT)
+            WaitingSkills();
     }
 
     /// <summary>The steps that hermit and chamberlain share: flee, stop fleeing, free a teammate. True when one decided.</summary>
     bool CommonSteps()
     {
-        var status = Status.m_actionStatus;
-        if (status is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT or ACTION_STATUS.CH_RELEASE)
+        if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT or ACTION_STATUS.CH_RELEASE)
             if (ChallengerComThinking2())
                 return true;
-        if (status == ACTION_STATUS.CH_ESCAPE && (ChallengerComThinking6() || RetryEscape()))
+        if (Status.m_actionStatus == ACTION_STATUS.CH_ESCAPE && EscapeSkills())
             return true;
+        if (
+            Status.m_actionStatus is not (ACTION_STATUS.CH_CAPTURE or ACTION_STATUS.CH_FAINTING)
+            && Skill(COM_SKILL_CATEGORY.SHOCK)
+        )
+            return true;
+        if (Status.m_actionStatus == ACTION_STATUS.CH_ESCAPE && (ChallengerComThinking6() || RetryEscape()))
+            return true;
+        if (Status.m_actionStatus == ACTION_STATUS.CH_RELEASE && Skill(COM_SKILL_CATEGORY.RELEASE))
+            return true;
+        var status = Status.m_actionStatus;
         if (status == ACTION_STATUS.CH_MOVE && ChallengerComThinking7())
             return true;
         return status is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_WAIT && ChallengerComThinking8();
     }
+
+    /// <summary>The skills of a flight: a speed-up, else a vanishing; then a rush; then invincibility.</summary>
+    bool EscapeSkills() =>
+        (
+            character.ComSkillCategoryCheck(COM_SKILL_CATEGORY.SPEED)
+                ? Skill(COM_SKILL_CATEGORY.SPEED)
+                : Skill(COM_SKILL_CATEGORY.TRANSPARENT)
+        )
+        || Skill(COM_SKILL_CATEGORY.RUSH)
+        || Skill(COM_SKILL_CATEGORY.INVINCIBLE);
+
+    /// <summary>While waiting, a radar and then a clairvoyance late in the battle.</summary>
+    bool WaitingSkills() => Skill(COM_SKILL_CATEGORY.RADAR) || Skill(COM_SKILL_CATEGORY.CLAIRVOYANCE);
+
+    /// <summary>The skill on an occasion, if it is one for it: true when it was used.</summary>
+    bool Skill(COM_SKILL_CATEGORY category) => character.Skill.NpcPlaySkillIn(category);
 
     /// <summary>A hunter noticed: flee it.</summary>
     public bool ChallengerComThinking2()

@@ -14,11 +14,18 @@ public sealed class CharacterCondition(CharacterBase character)
     public const string STUN_POSE = "stun";
     const float MASTER_TIME_SCALE = 1000f;
 
-    // Master reference numbers of the skills that these rules name.
-    const int SKILL_TRANSPARENT = 4;
-    const int SKILL_INVINCIBLE = 10;
-    const int SKILL_BUFF_INVINCIBLE = 20;
-    const int SKILL_SHOCK_GUARD = 21;
+    /// <summary>
+    /// The conditions that several sources may hold at once. The skill, the buffs, the recovery and the radar item
+    /// are read from their own state; the passive abilities count themselves in and out here, one hold for each
+    /// running effect. A condition ends only when its last source has ended.
+    /// </summary>
+    public enum HELD
+    {
+        INVINCIBLE,
+        RADAR,
+        CLAIRVOYANCE,
+        TRANSPARENT,
+    }
 
     /// <summary>How long the character has fainted, and for how long it faints.</summary>
     public float m_skillEffectTime;
@@ -44,6 +51,9 @@ public sealed class CharacterCondition(CharacterBase character)
 
     public float m_radarItemLimit;
     public float m_radarItemTime;
+
+    /// <summary>The running ability effects that hold each condition, by <see cref="HELD"/>.</summary>
+    readonly int[] m_abilityHolds = new int[Enum.GetValues<HELD>().Length];
 
     public bool IsInvincible => m_isInvincible;
     public float SkillEffectAddWait
@@ -155,16 +165,49 @@ public sealed class CharacterCondition(CharacterBase character)
             StunActionStart();
     }
 
-    /// <summary>Whether nothing keeps the character invincible any more.</summary>
-    public bool CheckInvincibleEnd()
+    /// <summary>A passive ability's effect starts to hold a condition.</summary>
+    public void AbilityHoldOn(HELD held) => m_abilityHolds[(int)held]++;
+
+    /// <summary>A passive ability's effect lets go of a condition; true when nothing else holds it now.</summary>
+    public bool AbilityHoldOff(HELD held)
     {
-        if (
-            character.m_isSkillPlay
-            && character.m_skillReference is SKILL_INVINCIBLE or SKILL_BUFF_INVINCIBLE or SKILL_SHOCK_GUARD
-        )
-            return false;
-        return !character.m_isRescuedInvincible && !m_isBuffInvincible;
+        if (m_abilityHolds[(int)held] > 0)
+            m_abilityHolds[(int)held]--;
+        return held switch
+        {
+            HELD.INVINCIBLE => CheckInvincibleEnd(),
+            HELD.RADAR => CheckRadarEnd(),
+            HELD.CLAIRVOYANCE => CheckClairvoyanceEnd(),
+            _ => CheckTransparentEnd(),
+        };
     }
+
+    /// <summary>Whether a passive ability holds the condition now.</summary>
+    public bool IsAbilityHeld(HELD held) => m_abilityHolds[(int)held] > 0;
+
+    /// <summary>
+    /// Whether nothing keeps the character invincible any more: no invincibility skill of its own runs (a dash's
+    /// until its move ends), no recovery, no ally's buff and no ability.
+    /// </summary>
+    public bool CheckInvincibleEnd() =>
+        !character.Skill.IsRunning(CharacterSkill.IsInvincibleKind)
+        && !character.m_isRescuedInvincible
+        && !m_isBuffInvincible
+        && !IsAbilityHeld(HELD.INVINCIBLE);
+
+    /// <summary>Whether nothing shows the enemies on the radar any more: no radar skill, no radar item, no ability.</summary>
+    public bool CheckRadarEnd() =>
+        !character.Skill.IsRunning(CharacterSkill.IsRadarKind) && m_radarItemLimit <= 0 && !IsAbilityHeld(HELD.RADAR);
+
+    /// <summary>Whether nothing gives the character clairvoyance any more.</summary>
+    public bool CheckClairvoyanceEnd() =>
+        !character.Skill.IsRunning(CharacterSkill.IsClairvoyanceKind) && !IsAbilityHeld(HELD.CLAIRVOYANCE);
+
+    /// <summary>Whether nothing keeps the character hidden any more: its own skill, an ally's veil or an ability.</summary>
+    public bool CheckTransparentEnd() =>
+        !character.Skill.IsRunning(CharacterSkill.IsTransparentKind)
+        && !m_isBuffTransparent
+        && !IsAbilityHeld(HELD.TRANSPARENT);
 
     /// <summary>
     /// Switches invincibility and its look. A late skill use of the other player that a stealth already overtook
@@ -183,9 +226,10 @@ public sealed class CharacterCondition(CharacterBase character)
             model?.SetInvincibleMaterials(isSeenThrough, false);
             return true;
         }
-        if (character.m_skillReference == SKILL_TRANSPARENT && character.m_isSkillPlay || m_isBuffTransparent)
+        if (!CheckTransparentEnd())
         {
             model?.SetStealth(true, character.m_playerId, false);
+            character.ChangeEffectDrawActive(false);
             return true;
         }
         if (isSeenThrough)
@@ -253,7 +297,7 @@ public sealed class CharacterCondition(CharacterBase character)
         if (m_radarItemTime < m_radarItemLimit)
             return;
         (m_radarItemLimit, m_radarItemTime) = (0, 0);
-        if (character.IsMyselfPlayer && !character.CheckShowEnemiesOnRadar())
+        if (character.IsMyselfPlayer && CheckRadarEnd())
             character.ChangeDrawEnemiesOnRadar(false);
     }
 
@@ -289,7 +333,10 @@ public sealed class CharacterCondition(CharacterBase character)
         model?.Animation.SetBool(STUN_POSE, false);
         model?.AnimatorStop();
         if (character.m_isSkillPlay && character.m_skillReference == (int)SKILL.AVATAR)
+        {
             character.SkillEnd();
+            BattlePlayerManager.Instance.DeleteAvatars(character.m_playerId);
+        }
         character.m_isSkillNotice = false;
         if (character.IsMyselfPlayer)
         {
@@ -425,6 +472,7 @@ public sealed class CharacterCondition(CharacterBase character)
         (m_isStunActionStart, m_stunActionStartWait) = (false, 0);
         (m_isInvincible, m_rescuedInvincibleTime, m_isBuffInvincible, m_isBuffTransparent) = (false, 0, false, false);
         (m_magicBallSkillWaitTime, m_trapSkillWaitTime, m_radarItemLimit, m_radarItemTime) = (0, 0, 0, 0);
+        Array.Clear(m_abilityHolds);
     }
 
     void ShowStun()

@@ -70,9 +70,13 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         if (Status.m_actionStatus == ACTION_STATUS.HUN_TRACKING)
         {
             HunterTypeGeniusThinking3();
-            if (Chasing())
+            if (Chasing() || ChaseSkills())
                 return;
         }
+        if (ShockSkill())
+            return;
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_THINKING && Skill(COM_SKILL_CATEGORY.MAGIC_TRAP))
+            return;
         switch (Status.m_actionStatus)
         {
             case ACTION_STATUS.HUN_WAIT:
@@ -81,6 +85,10 @@ public sealed class CharacterHunterBrain(CharacterBase character)
                 return;
             case ACTION_STATUS.HUN_SEARCH when character.Speed.CheckSpeedUp():
                 HunterTypeGeniusThinking1();
+                return;
+            case ACTION_STATUS.HUN_SEARCH:
+                if (!Skill(COM_SKILL_CATEGORY.RADAR) && Skill(COM_SKILL_CATEGORY.CLAIRVOYANCE))
+                    Application.Current.Log.Info("NPC_SKILL__CLAIRVOYANCE");
                 return;
             // A tracking walk that found no route is tried again, or the genius would stand in its move.
             case ACTION_STATUS.HUN_MOVE
@@ -101,16 +109,21 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         }
         if (IsLooking(Status.m_actionStatus) && Sight.CheckChallenger(-1))
             return;
-        if (Status.m_actionStatus == ACTION_STATUS.HUN_TRACKING && Chasing())
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_TRACKING && (Chasing() || ChaseSkills()))
+            return;
+        if (ShockSkill())
             return;
         switch (Status.m_actionStatus)
         {
             case ACTION_STATUS.HUN_THINKING:
+                if (Skill(COM_SKILL_CATEGORY.MAGIC_TRAP))
+                    return;
                 if (!isHunterType || !HunterTypeHunterThinking())
                     HunterComThinking11();
                 return;
             case ACTION_STATUS.HUN_SEARCH:
-                HunterComThinking12();
+                if (!HunterComThinking12() && !Skill(COM_SKILL_CATEGORY.RADAR))
+                    Skill(COM_SKILL_CATEGORY.CLAIRVOYANCE);
                 return;
             case ACTION_STATUS.HUN_WAIT:
                 HunterComThinking14();
@@ -132,6 +145,21 @@ public sealed class CharacterHunterBrain(CharacterBase character)
 
     /// <summary>The steps of a chase: over, or an attack. True when one of them decided.</summary>
     bool Chasing() => HunterComThinking3(false) || HunterComThinking4();
+
+    /// <summary>The skills of a chase, in their order: a speed-up, a rush, a guard against shocks, a ball.</summary>
+    bool ChaseSkills() =>
+        Skill(COM_SKILL_CATEGORY.SPEED)
+        || Skill(COM_SKILL_CATEGORY.RUSH)
+        || Skill(COM_SKILL_CATEGORY.DEFENSE)
+        || Skill(COM_SKILL_CATEGORY.MAGIC_BULLET);
+
+    /// <summary>A shock whenever an enemy stands in the area, unless the hunter swings or is stunned itself.</summary>
+    bool ShockSkill() =>
+        Status.m_actionStatus is not (ACTION_STATUS.HUN_ATTACK or ACTION_STATUS.HUN_FAINTING)
+        && Skill(COM_SKILL_CATEGORY.SHOCK);
+
+    /// <summary>The skill on an occasion, if it is one for it: true when it was used.</summary>
+    bool Skill(COM_SKILL_CATEGORY category) => character.Skill.NpcPlaySkillIn(category);
 
     /// <summary>The first patrol, towards the first node of the hunter's list.</summary>
     public void HunterComThinking1()

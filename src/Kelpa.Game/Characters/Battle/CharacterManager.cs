@@ -49,6 +49,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
         BulletHits = new BulletHits(this);
+        Skills = new SkillSwitches(this);
     }
 
     public CaptureResolver CaptureResolver { get; }
@@ -66,6 +67,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public SensorRecords Sensors { get; }
     public TrackingRoutes TrackingRoutes { get; }
+
+    /// <summary>The skills' work across characters: ball targets and the ends of buffs.</summary>
+    public SkillSwitches Skills { get; }
 
     /// <summary>The vision cones and body colliders, kept under the characters' root.</summary>
     public EnemySearchManager EnemySearches => m_enemySearches ??= new EnemySearchManager(Node);
@@ -239,16 +243,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             if (character.m_playerId != -1 && players.CheckMyselfPlayer(character.m_playerId))
                 return character.Position;
         return new Vector3(CharacterBase.NO_POSITION);
-    }
-
-    /// <summary>Whether the local player's character has a skill of that kind in effect.</summary>
-    public bool CheckPlayerSkillPlay(int checkSkill)
-    {
-        var players = BattlePlayerManager.Instance;
-        foreach (var character in m_characterBases)
-            if (character.m_playerId != -1 && players.CheckMyselfPlayer(character.m_playerId))
-                return character.CheckSelectSkillUse(checkSkill);
-        return false;
     }
 
     public string GetSkillId(int baseIndex) => m_characterBases[baseIndex].GetSkillId();
@@ -427,6 +421,18 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
 
+    public bool SetSkillTarget(int myEntityIndex, double checkDistance, float angle) =>
+        Skills.SetSkillTarget(myEntityIndex, checkDistance, angle);
+
+    public bool CheckPlayerSkillPlay(int checkSkill) => Skills.CheckPlayerSkillPlay(checkSkill);
+
+    /// <summary>The ends of the buffs, on the side of the character whose skill gave them.</summary>
+    public void BuffSkillSpeedUpEnd(int userPlayerId) => Skills.BuffSkillSpeedUpEnd(userPlayerId);
+
+    public void BuffInvincibleEnd(int userPlayerId) => Skills.BuffInvincibleEnd(userPlayerId);
+
+    public void BuffTransparentEnd(int userPlayerId) => Skills.BuffTransparentEnd(userPlayerId);
+
     /// <summary>The factor that a hunter's abilities put on the rescue time of its catches; 0 for none.</summary>
     public float GetAutoSkillPowerUpMagicCircleValue(int index) => 0;
 
@@ -454,6 +460,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             character.Capture.m_isSetSlowEffect = false;
             // Then its own start: the held tag switches and the frames to read.
             character.BeforeUpdate();
+            if (character.Skill.m_isSkillCntUpdate)
+            {
+                character.Skill.m_isSkillCntUpdate = false;
+                Battle.SkillButton?.UpdateText(character.m_skillCnt);
+            }
+            character.Skill.UpdateDashEnd();
         }
         Sensors.CheckEnemySearch();
     }

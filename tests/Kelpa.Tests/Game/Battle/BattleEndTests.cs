@@ -16,7 +16,8 @@ public sealed class BattleEndTests
     [InlineData(BattleRig.HUNTER, false)]
     public void TimeUpShowsItsBannerAndTheChallengersWin(int characterNumber, bool isWin)
     {
-        using var rig = BattleRig.Started(characterNumber);
+        // Nobody moves, so the player's character is still free at time up, whatever the computer's skills do.
+        using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill);
         var effects = rig.Battle.Effects;
         Assert.True(rig.Shows(HudLayout.CLOCK_NAME));
         var clock = TimeManager.Instance;

@@ -30,12 +30,12 @@ public sealed class SkillAreaTests
         owner.CharacterStatus.m_magicPower = enemy.CharacterStatus.m_magicPower + 100;
         var compare = MasterDataManager.Instance.Define.GetData(SkillAreaManager.FAINT_COMPARE_TIME);
         var expected = owner.CharacterStatus.m_skillTime + 100 * compare / 1000f;
-        (owner.Capture.m_isPlayShockSkill, owner.Condition.m_skillEffectAddWait) = (true, 0.2f);
+        (owner.IsPlayShockSkill, owner.Condition.m_skillEffectAddWait) = (true, 0.2f);
         rig.Step();
         Assert.True(enemy.CharacterStatus.CheckFainting());
         Assert.Equal(expected, enemy.Condition.m_skillEffectTimeMax, 4);
         Assert.False(ally.CharacterStatus.CheckFainting());
-        Assert.False(owner.Capture.m_isPlayShockSkill);
+        Assert.False(owner.IsPlayShockSkill);
         Assert.Equal(0, owner.Condition.m_skillEffectAddWait);
         Assert.True(SkillAreaManager.Instance.CheckCharacterEnter(key, false));
         Assert.False(SkillAreaManager.Instance.CheckCharacterEnter(key, true));
@@ -53,18 +53,18 @@ public sealed class SkillAreaTests
         var area = SkillAreaManager.Instance.GetSkillArea(key)!;
         rig.StepUntil(() => area.CheckIndexs.Count > 0, FieldObjectRig.SETTLE_FRAMES + 1);
 
-        owner.Capture.m_isPlayShockSkill = true;
+        owner.IsPlayShockSkill = true;
         rig.Step();
-        Assert.True(owner.Capture.m_isPlayShockSkill, "the dash's area goes on firing");
+        Assert.True(owner.IsPlayShockSkill, "the dash's area goes on firing");
         var stunnedAt = enemy.Condition.m_stunFrame;
         Assert.NotEqual(-1, stunnedAt);
         rig.Step(2);
         Assert.Equal(stunnedAt, enemy.Condition.m_stunFrame);
 
-        owner.Capture.m_isDashAttackSkillEnd = true;
+        owner.IsPlayDashAttackSkillEnd = true;
         rig.Step();
-        Assert.False(owner.Capture.m_isPlayShockSkill);
-        Assert.False(owner.Capture.m_isDashAttackSkillEnd);
+        Assert.False(owner.IsPlayShockSkill);
+        Assert.False(owner.IsPlayDashAttackSkillEnd);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class SkillAreaTests
         rig.Rig.Game.IsOnlineBattle = true;
         try
         {
-            owner.Capture.m_isPlayShockSkill = true;
+            owner.IsPlayShockSkill = true;
             rig.Step();
         }
         finally

@@ -121,7 +121,7 @@ public sealed class TrapTests
         Assert.NotEqual(Vector3.Zero, search.addPosition);
         // From where it was pushed to, the sphere no longer cuts into a blocker by more than a hair.
         foreach (var collider in SceneColliders.Current.OverlapSphere(freed, RANGE, search.m_layerMask))
-            if (collider.Name.Contains(FieldBuilder.BLOCKER_NAME) && search.area.Penetrates(collider, out var push))
+            if (collider.Name.Contains(FieldBuilder.BLOCKER_NAME) && search.area!.Penetrates(collider, out var push))
                 Assert.True(push.Length() < 0.05f, $"{collider.Name} still holds the sphere by {push.Length()}");
     }
 
