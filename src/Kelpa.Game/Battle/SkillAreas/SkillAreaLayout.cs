@@ -84,8 +84,10 @@ public static class SkillAreaLayout
         var convert = node.Add(new SkillAreaConvert());
         var effect = node.AddChild(new Node("AreaEffect"));
         var aura = node.AddChild(new Node("Aura"));
-        var disc = aura.AddChild(Flat("Disc", 2, Material.Transparent(SLOW with { A = 0.4f }, ParticleTextures.Glow)));
-        disc.Add(new Spinner { DegreesPerSecond = new Vector3(0, 40, 0) });
+        // The slowing aura: a violet disc over the whole reach, and a brighter rim.
+        var disc = aura.AddChild(new Node("Disc") { LocalPosition = new Vector3(0, LIFT, 0) });
+        disc.Add(new MeshRenderer { Material = Material.Transparent(SLOW with { A = 0.3f }) });
+        disc.Add(new CreateSkillAreaMesh { color = SLOW with { A = 0.3f } }).Create(1, 1, 1);
         aura.AddChild(Flat("Rim", 2.1f, Material.Transparent(SLOW with { A = 0.75f }, ParticleTextures.Ring)));
         aura.AddChild(
             ParticleEmitter.Create(

@@ -137,6 +137,11 @@ public sealed class SkillAreaTests
         rig.StepUntil(() => areas.CheckCharacterEnter(key, false), FieldObjectRig.SETTLE_FRAMES + 1);
         Assert.True(area.m_auraEffectObj.ActiveSelf);
         Assert.Equal(new Vector3(RANGE, 1, RANGE), area.m_auraEffectObj.LocalScale);
+        // Its disc: a centre and 101 rim points at whole degrees, 0, 3, 7, 10 and on to a full turn.
+        var disc = area.m_auraEffectObj.FindDeep("Disc")!.Get<CreateSkillAreaMesh>()!;
+        Assert.Equal((102, 300), (disc.vertices.Length, disc.triangles.Length));
+        Assert.Equal(MathF.Sin(7 * 0.017453292f), disc.vertices[3].X, 5);
+        Assert.Equal(disc.vertices[1].X, disc.vertices[^1].X, 4);
 
         areas.ColliderOff(key);
         rig.StepUntil(() => !areas.CheckCharacterEnter(key, false), FieldObjectRig.SETTLE_FRAMES + 1);
