@@ -251,11 +251,15 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         // The areas step on the state the last frame left, before this frame's record moves anyone.
         if (!Effects.CheckIngameEndEffect)
             RescueAreaManager.InstanceOrNull?.UpdateFrame();
+        SkillAreaManager.InstanceOrNull?.UpdateFrame();
+        BulletManager.InstanceOrNull?.EndCheck();
         FrameRing.UpdateBattleFrameData();
         FrameRing.SetBattleFrameData(FrameRing.m_systemFrame, true, false);
         Players.CheckPlayerReserveInput();
         Players.DeleteBattlePlayer();
         Hud.UpdateFrame();
+        BulletManager.InstanceOrNull?.UpdateFrame();
+        TrapManager.InstanceOrNull?.UpdateFrame();
         Effects.UpdateFrame();
         BattleLogManager.InstanceOrNull?.UpdateFrame();
     }

@@ -22,6 +22,7 @@ public sealed class BattleNoticeOutbox
     public List<(int Frame, ItemNoticeData Notice)> m_itemNotices = [];
     public List<(int Frame, GetItemNoticeData Notice)> m_getItemNotices = [];
     public List<(int Frame, BattleAutoSkillNoticeData Notice)> m_autoSkillNotices = [];
+    public List<(int Frame, BulletMoveActionData Data)> m_bulletMoveNotices = [];
 
     public void SendBattleInitStart()
     {
@@ -80,6 +81,10 @@ public sealed class BattleNoticeOutbox
         Application.Current.Log.Info($"SendRescueNoticeData__:{frame}");
         m_rescueNotices.Add((frame, notice));
     }
+
+    /// <summary>A step or the end of a ball, decided on the hunters' phone.</summary>
+    public void SendBulletMoveNoticeData(int frame, BulletMoveActionData data) =>
+        m_bulletMoveNotices.Add((frame, data));
 
     public void SendRescueGaugeNoticeData(int frame, RescueGaugeNoticeData notice) =>
         m_rescueGaugeNotices.Add((frame, notice));

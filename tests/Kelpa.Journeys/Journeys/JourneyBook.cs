@@ -14,6 +14,7 @@ public static class JourneyBook
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
         .. EffectJourneys.All,
+        .. FieldObjectJourneys.All,
         .. EndingJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,

@@ -273,6 +273,8 @@ public sealed class EffectManager(BattleManager battle)
         CharacterManager.Instance.SetBattleResult();
         RescueAreaManager.InstanceOrNull?.SetBattleResult();
         ItemManager.InstanceOrNull?.SetBattleResult();
+        TrapManager.InstanceOrNull?.SetBattleResult();
+        BulletManager.InstanceOrNull?.SetBattleResult();
         battle.BattleCamera?.ChangeEnd();
         yield return Wait.Seconds(RESULT_STATE_WAIT);
     }

@@ -16,6 +16,7 @@ public sealed class BattleInboxes
     public SortedDictionary<int, List<CharacterConditionNoticeJsonData>> m_characterConditionNoticeData = [];
     public SortedDictionary<int, List<RescueGaugeNoticeJsonData>> m_rescueGaugeNoticeData = [];
     public SortedDictionary<int, List<BattleAutoSkillNoticeData>> m_autoSkillNoticeData = [];
+    public SortedDictionary<int, List<BulletMoveNoticeJsonData>> m_bulletMoveNoticeData = [];
 
     /// <summary>The dash steps of the own side's characters and of the other side's, by the frame they were taken in.</summary>
     public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> m_alliesCharacterDashMoveNoticeData = [];

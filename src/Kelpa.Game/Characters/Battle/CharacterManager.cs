@@ -48,6 +48,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Display = new DisplaySwitches(this);
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
+        BulletHits = new BulletHits(this);
         Skills = new SkillSwitches(this);
         AbilityEvents = new AbilityEvents(this);
     }
@@ -57,6 +58,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public CaptureResolver CaptureResolver { get; }
     public TargetFinder TargetFinder { get; }
+
+    /// <summary>What a hunter's ball does to the character it touches.</summary>
+    public BulletHits BulletHits { get; }
 
     public MoveEntries MoveEntries { get; }
     public NoticeAppliers Notices { get; }
@@ -169,7 +173,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// is captured; the move check none when it may not move now. A free base is nobody.
     /// </summary>
     /// <summary>The trigger dispatch: a character touched a ball; true when the ball has hit and ends.</summary>
-    public bool BulletHitCheck(int characterEntityIndex, int colliderEntityIndex) => false;
+    public bool BulletHitCheck(int characterEntityIndex, int colliderEntityIndex) =>
+        BulletHits.BulletHitCheck(characterEntityIndex, colliderEntityIndex);
 
     public CharacterBase? GetCharacterBase(int characterEntityIndex, bool isDeadCheck, bool isMoveCheck)
     {

@@ -639,10 +639,10 @@ public sealed class CharacterSkill(CharacterBase character)
                 DashMoveEnd();
                 break;
             case SKILL.MAGIC_BALL:
-                BulletManager.InstanceOrNull?.EndAnimation(BulletManager.MAGIC_BALL_NAME);
+                BulletManager.InstanceOrNull?.EndAnimation(BulletManager.MAGIC_BALL_NAME, character.EntityIndex);
                 break;
             case SKILL.SHOCK_BALL:
-                BulletManager.InstanceOrNull?.EndAnimation(BulletManager.SHOCK_BALL_NAME);
+                BulletManager.InstanceOrNull?.EndAnimation(BulletManager.SHOCK_BALL_NAME, character.EntityIndex);
                 break;
             case SKILL.INVINCIBLE or SKILL.SHOCK_GUARD:
                 InvincibleEnd();

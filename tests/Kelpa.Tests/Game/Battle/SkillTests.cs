@@ -104,7 +104,8 @@ public sealed class SkillTests
                 Assert.Equal(value, player.Capture.m_skillRescueSpeedUpValue);
                 break;
             case SKILL.SHOCK:
-                Assert.True(player.Skill.m_isPlayShockSkill);
+                // The shock area fired in the step after the start and took the flag down: once per use.
+                Assert.False(player.Skill.m_isPlayShockSkill);
                 break;
             case SKILL.AVATAR:
                 var avatar = Assert.Single(Avatars(player));
@@ -198,7 +199,9 @@ public sealed class SkillTests
         Assert.False(EntityWorld.Current.Store.Has<DashMoveTag>(player.Convert.Entity));
         Assert.Equal(baseSpeed, player.MoveSpeed, TOLERANCE);
         Assert.False(player.IsInvincible);
-        Assert.Equal(kind == SKILL.DASH_SHOCK, player.Skill.m_isDashAttackSkillEnd);
+        // The shocking dash's area fired a last time on the step its end was flagged, and took both flags down.
+        Assert.False(player.Skill.m_isDashAttackSkillEnd);
+        Assert.False(player.Skill.m_isPlayShockSkill);
     }
 
     [Fact]

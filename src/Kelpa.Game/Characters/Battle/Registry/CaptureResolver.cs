@@ -26,7 +26,7 @@ public sealed class CaptureResolver(CharacterManager characters)
     static BattlePlayerManager Players => BattlePlayerManager.Instance;
 
     /// <summary>Online only the hunter's phone decides captures; the other one takes them from the notices.</summary>
-    static bool IsDecidingCaptures()
+    public static bool IsDecidingCaptures()
     {
         var game = GameManager.Instance;
         return !game.IsOnlineBattle || game.CheckSideTypeChase(game.Teams.m_battleDeck.GetValueOrDefault(0));
