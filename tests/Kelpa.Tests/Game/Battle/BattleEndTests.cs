@@ -56,7 +56,7 @@ public sealed class BattleEndTests
     [Fact]
     public void TimeUpOverADroppedLinkShowsTheCommunicationErrorAndGoesHome()
     {
-        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
         rig.App.SetService<IBattleLink>(new Link(isConnected: false));
         rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
         Assert.Equal(0, TimeManager.Instance.NowTime);
@@ -74,7 +74,7 @@ public sealed class BattleEndTests
     [Fact]
     public void TimeUpOverAnOpenLinkEndsAsAlways()
     {
-        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
         rig.App.SetService<IBattleLink>(new Link(isConnected: true));
         rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
         Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(rig.Battle.Effects).Type);

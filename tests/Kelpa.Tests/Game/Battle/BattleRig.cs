@@ -73,6 +73,27 @@ sealed class BattleRig : IDisposable
         return rig;
     }
 
+    /// <summary>
+    /// Takes every passive ability away, so that what a skill or a look does is measured on its own: what the
+    /// abilities started at the start is undone, their looks with it, and they are offered nothing more.
+    /// </summary>
+    public BattleRig WithoutAbilities()
+    {
+        foreach (var character in CharacterManager.Instance.m_characterBases)
+        {
+            if (character.m_playerId == -1)
+                continue;
+            character.CharacterStatus.m_passiveSkillList.Clear();
+            character.Abilities.m_autoSkillEffects.Clear();
+            character.Speed.m_autoSkillSpeedUpValue.Clear();
+            character.SetMoveSpeed(0);
+            if (character.m_skillFX is { } looks)
+                for (var left = looks.m_fxTypeList.Count; left > 0 && looks.m_fxTypeList.Count > 0; left--)
+                    looks.FXFin(looks.m_fxTypeList[^1]);
+        }
+        return this;
+    }
+
     /// <summary>An arrangement for tests that need the computer's characters of both sides to stand where they start.</summary>
     public static void StandStill(BattleRig rig) =>
         (rig.Teams.m_npcHunterThinkingTypes, rig.Teams.m_npcChallengerThinkingTypes) = (

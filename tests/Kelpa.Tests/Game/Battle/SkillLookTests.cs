@@ -19,7 +19,7 @@ public sealed class SkillLookTests
     [Fact]
     public void OneOnlyLooksAreRefusedWhileTheyOrTheirStandInsRunAndTheOthersStack()
     {
-        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
         var looks = Challenger().m_skillFX!;
 
         looks.EffectFxSetStart(FXTYPE.ITEM_SPEED_UP, false, false);
@@ -57,7 +57,7 @@ public sealed class SkillLookTests
     [Fact]
     public void EveryLookWithPiecesIsBuiltAndTheInvincibleDashHasTwo()
     {
-        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
         var looks = Challenger().m_skillFX!;
         foreach (var (type, names) in SkillFxTables.DicEffecTemplateName)
         {
@@ -78,7 +78,7 @@ public sealed class SkillLookTests
     [Fact]
     public void TimedLooksGoAfterTheirTimeAndAHeldCharacterKeepsOnlyItsSkillStart()
     {
-        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
         var challenger = Challenger();
         var looks = challenger.m_skillFX!;
         looks.EffectFxSetStart(FXTYPE.USE_SKILL, false, false);
@@ -112,7 +112,7 @@ public sealed class SkillLookTests
     [Fact]
     public void TheBattlesEndTakesOnlyTheSkillAndBuffInvincibility()
     {
-        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
         var looks = Challenger().m_skillFX!;
         looks.EffectFxSetStart(FXTYPE.INVINCIBLE, false, false);
         looks.EffectFxSetStart(FXTYPE.INVINCIBLE, false, false);
@@ -126,7 +126,7 @@ public sealed class SkillLookTests
     [Fact]
     public void OnAHuntersPhoneASeeThroughChallengersLooksStartHiddenButItsInvincibilityShows()
     {
-        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill).WithoutAbilities();
         var challenger = Challenger();
         var looks = challenger.m_skillFX!;
         challenger.m_characterObject!.SetStealth(true, challenger.m_playerId, false);
@@ -149,7 +149,7 @@ public sealed class SkillLookTests
     [Fact]
     public void AHuntersSwingShowsItsLookAndACatchItsBurstForHalfASecond()
     {
-        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill).WithoutAbilities();
         var hunter = CharacterManager.Instance.m_characterBases.First(character => character.IsMyselfPlayer);
         hunter.Attack.AttackFlagOn();
         rig.StepUntil(() => hunter.m_skillFX!.IsRunning(FXTYPE.ATTACK_EFFECT), 10);
@@ -167,7 +167,7 @@ public sealed class SkillLookTests
     [Fact]
     public void ARescueRingsClosingEndsItsAreaThroughItsRing()
     {
-        using var rig = BattleRig.Started(arrange: BattleRig.StandStill);
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
         var areas = RescueAreaManager.Instance;
         var index = areas.Create(1, 1, 1, 1, 1, 0, 0, 0, 5, null);
         var area = areas.GetRescueArea(index)!;

@@ -61,7 +61,7 @@ public sealed class SkillTests
     [InlineData(TAILWIND)]
     public void APressedSkillDoesItsWorkCountsDownOnTheButtonAndEndsAfterItsTime(int characterNumber)
     {
-        using var rig = Plain(BattleRig.Started(characterNumber, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var kind = (SKILL)player.m_skillReference;
         var (uses, baseSpeed) = (player.m_skillCnt, player.Speed.m_oldMoveSpeed);
@@ -165,7 +165,7 @@ public sealed class SkillTests
     [InlineData(GRAND_ENTRANCE)]
     public void ADashRushesAheadAtItsSpeedAndEndsAtItsTargetOrAWall(int characterNumber)
     {
-        using var rig = Plain(BattleRig.Started(characterNumber, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(characterNumber, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var kind = (SKILL)player.m_skillReference;
         var status = player.CharacterStatus;
@@ -207,7 +207,7 @@ public sealed class SkillTests
     [Fact]
     public void ADashHeldStillWritesNoStepsAndGoesOnAtItsPaceWhenLetGo()
     {
-        using var rig = Plain(BattleRig.Started(BIG_BOING, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(BIG_BOING, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         Press(rig, player);
         Assert.True(player.m_isDash);
@@ -238,7 +238,7 @@ public sealed class SkillTests
     [Fact]
     public void AnUnlockWaitsForSomeoneToFreeAndThenFillsTheirCircle()
     {
-        using var rig = Plain(BattleRig.Started(SKELETON_KEY, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(SKELETON_KEY, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var uses = player.m_skillCnt;
         Assert.False(player.SkillPlayCheck(-1));
@@ -258,7 +258,7 @@ public sealed class SkillTests
     [Fact]
     public void ABallTurnsItsUserToTheNearestEnemyAndHoldsItStillForItsWait()
     {
-        using var rig = Plain(BattleRig.Started(FORTUNE_MARBLE, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(FORTUNE_MARBLE, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var near = Challengers()[0];
         Place(near, player, 3);
@@ -277,7 +277,7 @@ public sealed class SkillTests
     [Fact]
     public void ATrapIsLaidAtOnceAndOnlyItsWaitRuns()
     {
-        using var rig = Plain(BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var uses = player.m_skillCnt;
         Assert.NotNull(player.Skill.m_trapSearchArea);
@@ -295,7 +295,7 @@ public sealed class SkillTests
     [Fact]
     public void AShockStunsForItsTimeButNotThroughAGuard()
     {
-        using var rig = Plain(BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var hunter = Hunters().First(character => character != player);
         var shock = MasterDataManager.Instance.Character.GetSkillId(JOY_BUZZER);
@@ -314,7 +314,7 @@ public sealed class SkillTests
     [Fact]
     public void InvincibilityRadarAndClairvoyanceEndOnlyWithTheirLastSource()
     {
-        using var rig = Plain(BattleRig.Started(SHELL_SHUT, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(SHELL_SHUT, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var condition = player.Condition;
         Press(rig, player);
@@ -346,24 +346,6 @@ public sealed class SkillTests
         Assert.False(condition.IsAbilityHeld(CharacterCondition.HELD.CLAIRVOYANCE));
     }
 
-    /// <summary>
-    /// The battle with every passive ability taken away, so that what a skill does is measured on its own: what the
-    /// abilities started at the start is undone and they are offered nothing more.
-    /// </summary>
-    static BattleRig Plain(BattleRig rig)
-    {
-        foreach (var character in CharacterManager.Instance.m_characterBases)
-        {
-            if (character.m_playerId == -1)
-                continue;
-            character.CharacterStatus.m_passiveSkillList.Clear();
-            character.Abilities.m_autoSkillEffects.Clear();
-            character.Speed.m_autoSkillSpeedUpValue.Clear();
-            character.SetMoveSpeed(0);
-        }
-        return rig;
-    }
-
     /// <summary>A passive ability's effect of that kind runs on the character, for longer than the test.</summary>
     static void HoldByAbility(CharacterBase character, string effect) =>
         character.Abilities.m_autoSkillEffects[effect + "_TEST"] = new AutoSkillEffectData
@@ -379,7 +361,7 @@ public sealed class SkillTests
     [Fact]
     public void TheTrapsSeenThroughWallsHideWhenTheSkillEndsThoughAnAbilityStillSeesThrough()
     {
-        using var rig = Plain(BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(OWLS_EYE, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var camera = rig.Battle.BattleCamera!.m_camera;
         HoldByAbility(player, CharacterAbilities.CLAIRVOYANCE);
@@ -397,7 +379,7 @@ public sealed class SkillTests
     [Fact]
     public void ABuffEndingTakesTheBuffOnlyFromTheUsersSide()
     {
-        using var rig = Plain(BattleRig.Started(LUCKY_STAR, arrange: BattleRig.StandStill));
+        using var rig = BattleRig.Started(LUCKY_STAR, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var ally = Challengers().First(character => character != player);
         var hunter = Hunters().First();
@@ -422,7 +404,7 @@ public sealed class SkillTests
     [InlineData(OVERWIND, false)]
     public void ATransparentChallengerVanishesForHuntersAndIsAGhostForFriends(int playerNumber, bool isHunterView)
     {
-        using var rig = Plain(BattleRig.Started(playerNumber, arrange: TransparentChallenger));
+        using var rig = BattleRig.Started(playerNumber, arrange: TransparentChallenger).WithoutAbilities();
         var hider = Challengers().First(character => character.m_characterNumber == LIGHTS_OUT);
         Order(hider);
         rig.StepUntil(() => hider.m_isSkillPlay, START_FRAMES);
@@ -445,7 +427,7 @@ public sealed class SkillTests
     [Fact]
     public void AnAvatarRunsAndRetiresWithItsSkill()
     {
-        using var rig = Plain(BattleRig.Started(LITTLE_SISTER));
+        using var rig = BattleRig.Started(LITTLE_SISTER).WithoutAbilities();
         var player = Player(rig);
         Press(rig, player);
         rig.Step();
@@ -474,9 +456,9 @@ public sealed class SkillTests
     public void TheComputerUsesItsSkillWhenAnEnemyIsClose(int playerNumber, int computerNumber)
     {
         // The other side's first member carries the skill.
-        using var rig = Plain(
-            BattleRig.Started(playerNumber, arrange: rig => rig.Teams.m_opponentBattleDeck[0] = computerNumber)
-        );
+        using var rig = BattleRig
+            .Started(playerNumber, arrange: rig => rig.Teams.m_opponentBattleDeck[0] = computerNumber)
+            .WithoutAbilities();
         var player = Player(rig);
         var computer = CharacterManager.Instance.m_characterBases.First(character =>
             character.m_characterNumber == computerNumber && character != player
