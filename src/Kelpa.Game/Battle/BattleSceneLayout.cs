@@ -44,6 +44,9 @@ public static class BattleSceneLayout
         root.AddChild(new Node("SkillAreas")).Add<SkillAreaManager>();
         root.AddChild(new Node("Bullets")).Add<BulletManager>();
         var managers = root.AddChild(new Node("BattleManager"));
+        // The field stands on the floor's height, and the lesson's places are given from it.
+        var tutorialRoutes = field.Node.AddChild(new Node("TutorialRoutes"));
+        var tutorial = managers.Add(new TutorialBattleManager { m_tutorialRouteParentObj = tutorialRoutes });
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
         hud.AddChild(JoystickLayout.Build(out var joystick));
@@ -76,6 +79,7 @@ public static class BattleSceneLayout
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         var clock = managers.Add<TimeManager>();
         hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
+        hud.AddChild(TutorialLayout.Build(tutorial));
         (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (
             joystick,
             joystick.Node as RectNode

@@ -15,6 +15,7 @@ public static class JourneyBook
         .. RescueJourneys.All,
         .. EndingJourneys.All,
         .. SightJourneys.All,
+        .. TutorialJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

@@ -8,5 +8,6 @@ public static class GameAssets
         assets.RegisterTemplate(CommonDialogSmall.TEMPLATE, () => DialogLayouts.Small().Node);
         StageAssets.AddTo(assets);
         CastAssets.AddTo(assets);
+        TutorialAssets.AddTo(assets);
     }
 }

@@ -46,6 +46,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Notices = new NoticeAppliers(this);
         HandOver = new HandOver(this);
         Display = new DisplaySwitches(this);
+        Tutorial = new TutorialCast(this);
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
     }
@@ -59,6 +60,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     /// <summary>The switches that apply to a side or to everyone.</summary>
     public DisplaySwitches Display { get; }
+
+    /// <summary>The tutorial battle's switches of who is shown and who plays.</summary>
+    public TutorialCast Tutorial { get; }
 
     public SensorRecords Sensors { get; }
     public TrackingRoutes TrackingRoutes { get; }
@@ -469,6 +473,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
 
     public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
+
+    public void SetTutorialDrawCharacter() => Tutorial.SetTutorialDrawCharacter();
+
+    public bool CheckTutorialCharacterDistance() => Tutorial.CheckTutorialCharacterDistance();
+
+    public void ChangeTutorialPlayer() => Tutorial.ChangeTutorialPlayer();
 
     protected override void OnWake() => DestroyIfDuplicate();
 

@@ -50,6 +50,8 @@ public sealed class CharacterSkill(CharacterBase character)
     {
         if (BattleManager.Instance.Players.CheckMyselfPlayer(character.m_playerId))
             BattleManager.Instance.IsPlayPlayerButton = false;
+        if (GameManager.Instance.TutorialCheck(false))
+            TutorialBattleManager.InstanceOrNull?.SkillPlay();
     }
 
     /// <summary>Turns to the skill's target; true when it did.</summary>
