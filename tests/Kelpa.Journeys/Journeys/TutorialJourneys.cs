@@ -1,3 +1,4 @@
+using System.Text;
 using static Kelpa.Game.Battle.TutorialPhases;
 
 namespace Kelpa.Journeys;
@@ -13,6 +14,9 @@ static class TutorialJourneys
     const int BATTLE_START_FRAMES = 1500;
     const int WALK_FRAMES = 30 * 40;
     const int LESSON_FRAMES = 30 * 30;
+
+    /// <summary>An answer that refuses what was asked.</summary>
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
 
     /// <summary>Where on the stick's half the finger goes down, as shares of the screen, and how far it pushes.</summary>
     static readonly Vector2 STICK_FROM = new(0.22f, 0.6f);
@@ -76,7 +80,20 @@ static class TutorialJourneys
         // Running out the clock.
         Lesson(player, "tutorial_escape", TUTORIAL_BATTLE_PHASE.ESCAPE_BEFORE);
         player.Step(30).Shot("tutorial_escape_run");
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        var isRefused = false;
+        http.Fault = request =>
+        {
+            if (isRefused || !request.Url.Contains(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+                return null;
+            if (request.Body is null || !Encoding.UTF8.GetString(request.Body).Contains("\"checkPointNo\":8"))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
         Escape(player);
+        // The server refuses the last checkpoint once; the dialog's OK sends it again.
+        player.WaitFor("error/ok").Shot("tutorial_end_refused").Click("error/ok");
         // The rest of the town is downloaded on the way home.
         player.WaitUntil(
             () => player.App.Scenes.IsLoaded("character_select") || player.Shows("download/ok"),

@@ -18,7 +18,7 @@ public static class TutorialLayout
     const float INFO_WIDTH = 720;
     const float ARROW_SIZE = 96;
     const float ARROW_BOB = 16;
-    const float PICTURE_WIDTH = 520;
+    const float PICTURE_WIDTH = 600;
     const float PICTURE_HEIGHT = 210;
 
     static readonly Color ARROW_TINT = Color.Rgb(0xFFC22E);
@@ -89,7 +89,7 @@ public static class TutorialLayout
         var kit = Kit.Window(title, frame, text, prompt).Named(WINDOW_NAME);
         kit.Dimmer.Color = Color.Clear;
         kit.Dimmer.BlocksPointer = false;
-        kit.Frame.Width = PICTURE_WIDTH + 120;
+        kit.Frame.Width = PICTURE_WIDTH + 160;
         (window.m_titleText, window.m_text, window.m_imageObjs) = (title, text, pictures);
         (window.m_tapTextAnimator, window.m_tapPromptObj, window.m_fingerObj) = (animator, prompt, finger);
         kit.PassThrough().Hidden().With(window);

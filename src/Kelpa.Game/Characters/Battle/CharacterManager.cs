@@ -387,7 +387,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public Vector3 GetFootPrintPos(int entityIndex) => TrackingRoutes.GetFootPrintPos(entityIndex);
 
     /// <summary>The object of the local player's character, which the cameras follow.</summary>
-    public Node? GetPlayerCharacterObject() => BattlePlayerManager.Instance.GetCharacterOf(-1)?.Node;
+    /// <summary>The character that the cameras follow; in the tutorial the one the player has been handed.</summary>
+    public Node? GetPlayerCharacterObject()
+    {
+        var battle = BattleManager.Instance;
+        var isTutorial = GameManager.Instance.TutorialCheck(false) && battle.TutorialPlayerId != -1;
+        return BattlePlayerManager.Instance.GetCharacterOf(isTutorial ? battle.TutorialPlayerId : -1)?.Node;
+    }
 
     /// <summary>The character's frame of the record being applied.</summary>
     public void UpdateFrame(
