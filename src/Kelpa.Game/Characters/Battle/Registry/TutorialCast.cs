@@ -68,8 +68,9 @@ public sealed class TutorialCast(CharacterManager registry)
                 character.Convert.ChangePlayerTag(false);
                 character.ChangeTutorialPlayer();
                 character.FootPrints.TutorialChange(true);
-                battle.InitBattleCamera(other);
+                // The cameras look for the player's character by this id.
                 battle.TutorialPlayerId = character.m_playerId;
+                battle.InitBattleCamera(other);
             }
         }
         battle.ChangeDrawRaderSkillEffect(false);
