@@ -704,6 +704,7 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
         Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
         Game.SelectCharacterNumber = Game.Teams.m_opponentBattleDeck.GetValueOrDefault(0);
         Game.IsBattleSystem = false;
+        ResourceManager.InstanceOrNull?.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
         SendEnd();
     }
 
@@ -711,13 +712,10 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
     /// The last checkpoint leads home. The tutorial is already marked done on this phone, so a refusal would leave
     /// the player on a dark field: it is sent again when the error dialog closes.
     /// </summary>
-    void SendEnd()
-    {
-        ResourceManager.InstanceOrNull?.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
+    void SendEnd() =>
         TutorialManager.SendTutorialBattlePhase(
             (int)CHECKPOINT.END,
             () => Game.LoadScene(GameManager.SCENE.CHARACTER_SELECT, true),
             SendEnd
         );
-    }
 }
