@@ -80,6 +80,28 @@ public class TutorialBattleTests
     }
 
     [Fact]
+    public void OnlyTheCurrentGoalCountsAndOnlyOnce()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        var goals = tutorial.m_tutorialGoalAreas.Select(area => area.EntityIndex).ToList();
+        Assert.DoesNotContain(-1, goals);
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT;
+        tutorial.GoalCheck(goals[1], 0);
+        Assert.Equal(3, tutorial.m_tutorialBattlePhase);
+        tutorial.GoalCheck(goals[0], 0);
+        Assert.Equal(4, tutorial.m_tutorialBattlePhase);
+        tutorial.m_tutorialBattlePhase = 3;
+        tutorial.GoalCheck(goals[0], 0);
+        Assert.Equal(3, tutorial.m_tutorialBattlePhase);
+        // Past the skill lesson nobody walks to a goal any more.
+        (tutorial.m_tutorialBattlePhase, tutorial.m_nowRouteIndex) = ((int)TUTORIAL_BATTLE_PHASE.SKILL_END, 3);
+        tutorial.GoalCheck(goals[3], 0);
+        Assert.Equal((int)TUTORIAL_BATTLE_PHASE.SKILL_END, tutorial.m_tutorialBattlePhase);
+        Assert.False(tutorial.m_tutorialGoalAreas[3].IsArrival);
+    }
+
+    [Fact]
     public void OnlyTheNamedChallengerCanBeCaught()
     {
         using var rig = BattleRig.Tutorial();
