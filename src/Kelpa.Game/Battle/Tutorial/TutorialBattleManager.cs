@@ -128,7 +128,7 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
     /// </summary>
     public OrderedDictionary<int, Vector3> m_nabiPos = new()
     {
-        [0] = new(-190, 670, 0),
+        [0] = new(-215, 700, 0),
         [1] = new(-300, 132, 0),
         [2] = new(-302, 355, 0),
         [3] = new(-132, 300, 0),

@@ -120,7 +120,7 @@ public static class TutorialLayout
     /// <summary>A gold arrow pointing right; its placements turn it.</summary>
     static RectNode Arrow()
     {
-        var icon = Kit.Icon("right", ARROW_SIZE).Named("icon");
+        var icon = Kit.Icon("forward", ARROW_SIZE).Named("icon");
         icon.Tint = ARROW_TINT;
         var arrow = new RectNode(ARROW_NAME)
             .Sized(ARROW_SIZE, ARROW_SIZE)
