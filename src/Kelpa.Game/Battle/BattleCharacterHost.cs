@@ -22,8 +22,7 @@ public sealed class BattleCharacterHost(BattleManager battle) : ICharacterBattle
     /// <summary>The last challenger held has risen into its barrier: the game-set banner follows.</summary>
     public void StartEndEffect() => battle.Effects.IsEffectStart = true;
 
-    /// <summary>The tutorial battle's script is told when it exists.</summary>
-    public void TutorialCapture() { }
+    public void TutorialCapture() => TutorialBattleManager.InstanceOrNull?.TutorialCapture();
 
     public void PlaySe(string id) => SoundManager.Instance.PlayInGameSe(id);
 }

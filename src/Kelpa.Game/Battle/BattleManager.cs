@@ -400,6 +400,13 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The tutorial battle has handed the player the other side's first character.</summary>
     public bool CheckTutorialEscape() => Game.TutorialCheck(false) && Game.HasTutorialEscapeBegun;
 
+    /// <summary>
+    /// In the tutorial, whether the player has taken over the other side's first character: its records, its
+    /// input and its skill are then the player's, in the opponent's part of the frame.
+    /// </summary>
+    public bool CheckTutorialChallengerStart() =>
+        Game.TutorialCheck(false) && TutorialBattleManager.InstanceOrNull?.CheckTutorialChallengerStart() == true;
+
     public Vector3 GetCharacterStartPosition(bool isHunter, int characterNumber) =>
         Places.GetCharacterStartPosition(isHunter, characterNumber);
 

@@ -45,6 +45,9 @@ public static class BattleSceneLayout
         root.AddChild(new Node("Bullets")).Add<BulletManager>();
         root.AddChild(new Node("Items")).Add<ItemManager>();
         var managers = root.AddChild(new Node("BattleManager"));
+        // The field stands on the floor's height, and the lesson's places are given from it.
+        var tutorialRoutes = field.Node.AddChild(new Node("TutorialRoutes"));
+        var tutorial = managers.Add(new TutorialBattleManager { m_tutorialRouteParentObj = tutorialRoutes });
         var hud = root.AddChild(new Canvas(HUD_NAME));
         hud.AddChild(TouchFieldLayout.Build(out var touchField));
         hud.AddChild(JoystickLayout.Build(out var joystick));
@@ -78,6 +81,7 @@ public static class BattleSceneLayout
         var clock = managers.Add<TimeManager>();
         hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
         manager.Hud.m_logAreaCanvasGroup = hud.AddChild(BattleLogLayout.Build(out _));
+        hud.AddChild(TutorialLayout.Build(tutorial));
         (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (
             joystick,
             joystick.Node as RectNode

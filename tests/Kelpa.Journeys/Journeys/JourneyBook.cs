@@ -18,6 +18,7 @@ public static class JourneyBook
         .. EndingJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
+        .. TutorialJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

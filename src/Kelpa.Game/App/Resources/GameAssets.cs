@@ -9,5 +9,6 @@ public static class GameAssets
         StageAssets.AddTo(assets);
         CastAssets.AddTo(assets);
         EffectLooks.AddTo(assets);
+        TutorialAssets.AddTo(assets);
     }
 }

@@ -175,8 +175,12 @@ public sealed class EffectManager(BattleManager battle)
     /// <summary>The end banner has played: this phone decides its own result and ends the battle.</summary>
     public void FadeInOutSet()
     {
+        // The first battle has no result: its banner ends the escape lesson.
         if (Game.TutorialCheck(false))
+        {
+            TutorialBattleManager.InstanceOrNull?.TutorialBattleEnd();
             return;
+        }
         m_isWin =
             m_isTimeUp ? !battle.IsPlayerHunter
             : m_isGiveup ? false

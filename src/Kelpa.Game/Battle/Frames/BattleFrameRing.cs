@@ -255,7 +255,7 @@ public sealed class BattleFrameRing(BattleManager battle)
                 isOpponent = true;
                 break;
             case BattlePlayerManager.PLAYER_CATEGORY.MYSELF:
-                isOpponent = battle.CheckTutorialEscape();
+                isOpponent = battle.CheckTutorialChallengerStart();
                 break;
             default:
                 return;

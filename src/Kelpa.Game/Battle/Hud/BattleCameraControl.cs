@@ -30,8 +30,11 @@ public sealed class BattleCameraControl(BattleManager battle)
 
     public void CameraReset()
     {
-        if (battle.IsBattleStart)
-            battle.BattleCamera?.CameraReset(true);
+        if (!battle.IsBattleStart)
+            return;
+        battle.BattleCamera?.CameraReset(true);
+        if (Game.TutorialCheck(false))
+            TutorialBattleManager.InstanceOrNull?.CameraReset();
     }
 
     public void BattleEndCameraInit(Node transform) => battle.BattleCamera?.BattleEndCameraInit(transform);

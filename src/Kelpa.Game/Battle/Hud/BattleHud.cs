@@ -89,6 +89,16 @@ public sealed class BattleHud(BattleManager battle)
     /// </summary>
     public void SetupPlayerButtons()
     {
+        // The tutorial starts with a hunter and shows each button when its lesson comes.
+        if (Game.TutorialCheck(false))
+        {
+            m_skillButton = m_playerSKillButtons.ElementAtOrDefault(0);
+            foreach (var button in m_playerButtonObjs)
+                button.SetActive(false);
+            TutorialBattleManager.InstanceOrNull?.CreateTutorialWall();
+            InitSkillButton(battle.Players.GetPlayerCharacterBaseIndex(-1));
+            return;
+        }
         var isHunter = battle.IsPlayerHunter;
         ShowButton(PLAYER_BUTTON.ATTACK, isHunter);
         ShowButton(PLAYER_BUTTON.HUNTER_SKILL, isHunter);

@@ -28,7 +28,7 @@ sealed class BattleInputRecorder
             character.m_isAttackWait || character.m_isAfterCapture || character.m_isDash
                 ? Vector3.Zero
                 : BattlePlayerController.Instance.GetInputData();
-        var isOpponent = battle.CheckTutorialEscape();
+        var isOpponent = battle.CheckTutorialChallengerStart();
         var record = battle.FrameRing.CharacterActionData(isOpponent, character.m_dataIndex);
         if (record is null)
             return;

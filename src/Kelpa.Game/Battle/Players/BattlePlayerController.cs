@@ -9,9 +9,15 @@ public sealed class BattlePlayerController : Singleton<BattlePlayerController>
     public JoystickController? JoystickController => m_joystickController;
     public Camera? Camera => m_camera;
 
-    /// <summary>The stick as a move on the ground, x and z; none while the win or lose banner runs.</summary>
+    /// <summary>
+    /// The stick as a move on the ground, x and z; none while the win or lose banner runs, nor while a lesson of
+    /// the tutorial keeps the player still.
+    /// </summary>
     public Vector3 GetInputData()
     {
+        if (GameManager.Instance.TutorialCheck(false) && TutorialBattleManager.InstanceOrNull is { } tutorial)
+            if (!tutorial.IsPlayerMove())
+                return Vector3.Zero;
         var effects = BattleManager.Instance.Effects;
         if (effects.CheckWinEffect || effects.CheckLoseEffect || m_joystickController is not { } stick)
             return Vector3.Zero;

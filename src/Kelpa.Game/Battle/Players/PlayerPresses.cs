@@ -40,7 +40,7 @@ public sealed class PlayerPresses(BattlePlayerManager players)
 
     public void PlayerSkill(bool isReserve)
     {
-        var playerId = Battle.CheckTutorialEscape() ? Battle.TutorialPlayerId : Battle.PlayerId;
+        var playerId = Battle.CheckTutorialChallengerStart() ? Battle.TutorialPlayerId : Battle.PlayerId;
         if (!IsPressTaken() || players.GetCharacterOf(playerId) is not { } character)
         {
             DropHeld(isReserve, ref m_skillInputReserveFrame);
@@ -54,7 +54,10 @@ public sealed class PlayerPresses(BattlePlayerManager players)
         if (kind is SKILL.SHOCK_BALL or SKILL.MAGIC_BALL)
             character.m_isSkillPlayRotationChange = true;
         var pos = CharacterActionData.Join(position.X, position.Z);
-        if (Battle.FrameRing.BattleSkillNoticeData(Battle.CheckTutorialEscape(), character.m_dataIndex) is { } skill)
+        if (
+            Battle.FrameRing.BattleSkillNoticeData(Battle.CheckTutorialChallengerStart(), character.m_dataIndex) is
+            { } skill
+        )
         {
             skill.isSkill = true;
             skill.pos = pos;

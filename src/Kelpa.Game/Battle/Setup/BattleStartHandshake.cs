@@ -42,6 +42,7 @@ public sealed class BattleStartHandshake(BattleManager battle)
         {
             battle.m_scenePhase = BattleManager.SCENE_PHASE.UPDATE;
             battle.m_isBattleStart = true;
+            TutorialBattleManager.InstanceOrNull?.TutorialStart();
             // The lessons fade the challengers' row in when they come to it.
             battle.Hud.m_charaIconsObj?.SetActive(true);
             battle.Hud.m_charaIconCanvasGroup?.Alpha = 0;

@@ -72,10 +72,13 @@ public sealed class CharacterCasts(CharacterBase character)
             return false;
         if (CharacterManager.Instance.GetCharacterBase(hit.Entity.Index, true, false) is not { } other)
             return false;
-        if (!GameManager.Instance.TutorialCheck(false))
-            return true;
-        return IsTutorialHitModel(TutorialHitCheckModelId(), CostumeModelId(other));
+        return IsTutorialTarget(other);
     }
+
+    /// <summary>Whether the lesson concerns the character: always outside the first tutorial.</summary>
+    public static bool IsTutorialTarget(CharacterBase other) =>
+        !GameManager.Instance.TutorialCheck(false)
+        || IsTutorialHitModel(TutorialHitCheckModelId(), CostumeModelId(other));
 
     /// <summary>
     /// In the first tutorial only the challenger that the lesson names stops the player: none for no name,
@@ -89,10 +92,11 @@ public sealed class CharacterCasts(CharacterBase character)
             _ => lessonModelId == otherModelId,
         };
 
-    /// <summary>The model that the tutorial's lesson concerns. The lesson's script is not here yet: none.</summary>
-    static string TutorialHitCheckModelId() => "";
+    /// <summary>The model that the tutorial's lesson concerns.</summary>
+    static string TutorialHitCheckModelId() =>
+        TutorialBattleManager.InstanceOrNull?.GetHitCheckCharacterModelId() ?? "";
 
-    static string CostumeModelId(CharacterBase other) =>
+    public static string CostumeModelId(CharacterBase other) =>
         MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(other.m_costumeId)?.model_id ?? "";
 
     /// <summary>A computer character's look for a body ahead: the unit vector to it, or zero for none, itself or the captured.</summary>

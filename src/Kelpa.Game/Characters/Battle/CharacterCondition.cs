@@ -420,6 +420,13 @@ public sealed class CharacterCondition(CharacterBase character)
         character.m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.MUTEKI, false, false);
         if (character.IsMyselfPlayer)
             character.m_isSkillPlayInvalid = true;
+        // The tutorial's rescue lesson is over when the player's teammate is free.
+        var game = GameManager.Instance;
+        if (
+            game.TutorialCheck(false)
+            && game.Teams.m_opponentBattleDeck.GetValueOrDefault(1) == character.m_characterNumber
+        )
+            TutorialBattleManager.InstanceOrNull?.TutorialRescue();
         RescueAddLog();
     }
 

@@ -49,8 +49,8 @@ public sealed class CharacterFrameSync(CharacterBase character)
         m_frameInput = Vector3.Zero;
         if (Battle.FrameRing.GetBattleFrameData(m_gameFrame) is not { } record)
             return m_frameInput;
-        // In the tutorial's escape lesson the player steers the other side's first character.
-        var actions = Battle.CheckTutorialEscape()
+        // From the tutorial's rescue lesson on the player steers the other side's first character.
+        var actions = Battle.CheckTutorialChallengerStart()
             ? record.m_opponentCharacterActionData
             : record.m_characterActionData;
         if (actions.GetValueOrDefault(character.m_dataIndex) is { } action)

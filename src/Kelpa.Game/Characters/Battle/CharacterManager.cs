@@ -46,6 +46,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         Notices = new NoticeAppliers(this);
         HandOver = new HandOver(this);
         Display = new DisplaySwitches(this);
+        Tutorial = new TutorialCast(this);
         Sensors = new SensorRecords(this);
         TrackingRoutes = new TrackingRoutes(this);
         BulletHits = new BulletHits(this);
@@ -68,6 +69,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     /// <summary>The switches that apply to a side or to everyone.</summary>
     public DisplaySwitches Display { get; }
+
+    /// <summary>The tutorial battle's switches of who is shown and who plays.</summary>
+    public TutorialCast Tutorial { get; }
 
     public SensorRecords Sensors { get; }
     public TrackingRoutes TrackingRoutes { get; }
@@ -396,7 +400,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public Vector3 GetFootPrintPos(int entityIndex) => TrackingRoutes.GetFootPrintPos(entityIndex);
 
     /// <summary>The object of the local player's character, which the cameras follow.</summary>
-    public Node? GetPlayerCharacterObject() => BattlePlayerManager.Instance.GetCharacterOf(-1)?.Node;
+    /// <summary>The character that the cameras follow; in the tutorial the one the player has been handed.</summary>
+    public Node? GetPlayerCharacterObject()
+    {
+        var battle = BattleManager.Instance;
+        var isTutorial = GameManager.Instance.TutorialCheck(false) && battle.TutorialPlayerId != -1;
+        return BattlePlayerManager.Instance.GetCharacterOf(isTutorial ? battle.TutorialPlayerId : -1)?.Node;
+    }
 
     /// <summary>The character's frame of the record being applied.</summary>
     public void UpdateFrame(
@@ -521,6 +531,12 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public void SetChallengerResultLayer() => Display.SetChallengerResultLayer();
 
     public void SetTutorialBattle(bool isOn) => Display.SetTutorialBattle(isOn);
+
+    public void SetTutorialDrawCharacter() => Tutorial.SetTutorialDrawCharacter();
+
+    public bool CheckTutorialCharacterDistance() => Tutorial.CheckTutorialCharacterDistance();
+
+    public void ChangeTutorialPlayer() => Tutorial.ChangeTutorialPlayer();
 
     protected override void OnWake() => DestroyIfDuplicate();
 

@@ -157,9 +157,35 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         );
     }
 
-    /// <summary>Records a checkpoint of the first battle on the server, then goes on.</summary>
-    public static void SendTutorialBattlePhase(int phase, Action action) =>
-        ApiLoadWrapper.CallSetTutorialPointNo(phase, _ => action());
+    /// <summary>A raw checkpoint is out and unanswered; another is not sent meanwhile.</summary>
+    bool m_isBattlePhaseSending;
+
+    /// <summary>
+    /// Records a raw checkpoint on the server, then goes on. While an earlier one waits for its answer the call is
+    /// dropped, so a caller may ask on every step. A refusal shows the error dialog and does not go on; its OK runs
+    /// <paramref name="refused"/>.
+    /// </summary>
+    public static void SendTutorialBattlePhase(int phase, Action action, Action? refused = null)
+    {
+        var manager = InstanceOrNull;
+        if (manager is { m_isBattlePhaseSending: true })
+            return;
+        manager?.m_isBattlePhaseSending = true;
+        ApiLoadWrapper.CallSetTutorialPointNo(
+            phase,
+            answer =>
+            {
+                manager?.m_isBattlePhaseSending = false;
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", refused);
+                    return;
+                }
+                action();
+            },
+            Game.BackToTitleScene
+        );
+    }
 
     static GameManager Game => GameManager.Instance;
 }

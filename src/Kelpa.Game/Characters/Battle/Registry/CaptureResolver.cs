@@ -48,6 +48,9 @@ public sealed class CaptureResolver(CharacterManager characters)
             return;
         if (Players.AlliesCheck(hunter.m_playerId, victim.m_playerId))
             return;
+        // A lesson catches only the challenger it names, or another might be gone when its rescue comes.
+        if (!CharacterCasts.IsTutorialTarget(victim))
+            return;
         hunter.Attack.ReserveCapture(index, isAttack: true);
     }
 
@@ -66,6 +69,8 @@ public sealed class CaptureResolver(CharacterManager characters)
             if (characters.GetCharacterBase(index, false, false) is not { m_playerId: not -1 } victim)
                 continue;
             if (Players.AlliesCheck(hunter.m_playerId, victim.m_playerId) || victim.Condition.m_isInvincible)
+                continue;
+            if (!CharacterCasts.IsTutorialTarget(victim))
                 continue;
             victim.Capture.CreateHitEffect();
             hunter.Attack.ReserveCapture(index, isAttack: false);

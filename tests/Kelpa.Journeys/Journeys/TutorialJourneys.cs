@@ -1,0 +1,341 @@
+using System.Text;
+using static Kelpa.Game.Battle.TutorialPhases;
+
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// A new player's first battle, every lesson of it played with the stick, the camera drag and the buttons, from
+/// the registration to the home.
+/// </summary>
+static class TutorialJourneys
+{
+    public static IEnumerable<Journey> All => [new("tutorial_battle", Play)];
+
+    const int BATTLE_START_FRAMES = 1500;
+    const int WALK_FRAMES = 30 * 40;
+    const int LESSON_FRAMES = 30 * 30;
+
+    /// <summary>An answer that refuses what was asked.</summary>
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
+
+    /// <summary>Where on the stick's half the finger goes down, as shares of the screen, and how far it pushes.</summary>
+    static readonly Vector2 STICK_FROM = new(0.22f, 0.6f);
+    const float STICK_PUSH = 90;
+
+    /// <summary>How close a waypoint counts as reached, and how close a hunter swings its net.</summary>
+    const float WAYPOINT_REACH = 0.45f;
+    const float NET_REACH = 1.1f;
+
+    static readonly Vector2 DRAG_FROM = new(0.72f, 0.45f);
+
+    static void Play(TestPlayer player)
+    {
+        Register(player);
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
+            "the tutorial battle to start",
+            BATTLE_START_FRAMES
+        );
+
+        // Moving: along the first trail to its goal.
+        Lesson(player, "tutorial_move", TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT);
+        player.Expect(
+            Phase(player) == TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT,
+            "the first lesson to wait for its goal"
+        );
+        Walk(player, 0, TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_END);
+
+        // Looking round: a drag on the right half turns the camera half a turn and more.
+        Lesson(player, "tutorial_camera", TUTORIAL_BATTLE_PHASE.CAMERA_MOVE_WINDOW_WAIT);
+        TurnCamera(player);
+        player.Shot("tutorial_camera_turned");
+
+        Walk(player, 1, TUTORIAL_BATTLE_PHASE.MOVE_TO_DESTINATION_END);
+
+        // The camera back behind the hunter, with the arrow at its button.
+        Lesson(player, "tutorial_camera_reset", TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT);
+        player.Step(10).Shot("tutorial_camera_reset_arrow").Click(ViewControls.CAMERA_RESET_NAME, settleFrames: 4);
+        player.Expect(Phase(player) > TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT, "the camera button to end its lesson");
+
+        // The first capture, with the attack button.
+        Walk(player, 2, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_END);
+        Lesson(player, "tutorial_capture", TUTORIAL_BATTLE_PHASE.CAPTURE_WAIT);
+        player.Step(10).Shot("tutorial_capture_arrow");
+        Catch(player, NpcTeams.TUTORIAL_MODELS[1], TUTORIAL_BATTLE_PHASE.CAPTURE_END);
+
+        // The skill, then the second capture.
+        Walk(player, 3, TUTORIAL_BATTLE_PHASE.SKILL_MOVE_END);
+        Lesson(player, "tutorial_skill", TUTORIAL_BATTLE_PHASE.SKILL_WAIT);
+        player.Step(10).Shot("tutorial_skill_arrow").Click(HudLayout.HUNTER_SKILL_NAME, settleFrames: 4);
+        player.WaitUntil(() => Phase(player) > TUTORIAL_BATTLE_PHASE.SKILL_WAIT, "the skill to end its lesson", 60);
+        Walk(player, 4, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_2_WAIT, untilPhase: false);
+        Catch(player, NpcTeams.TUTORIAL_MODELS[2], TUTORIAL_BATTLE_PHASE.HUNTER_WIN);
+
+        // The hunters' side is done; the player takes the challenger and frees the first catch.
+        Lesson(player, "tutorial_hunter_win", TUTORIAL_BATTLE_PHASE.HUNTER_WIN_WAIT);
+        Lesson(player, "tutorial_rescue", TUTORIAL_BATTLE_PHASE.CHALLENGER_WAIT, LESSON_FRAMES);
+        player.Expect(IsChallenger(player), "the player to play the challenger");
+        Rescue(player);
+
+        // Running out the clock.
+        Lesson(player, "tutorial_escape", TUTORIAL_BATTLE_PHASE.ESCAPE_BEFORE);
+        player.Step(30).Shot("tutorial_escape_run");
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        var isRefused = false;
+        http.Fault = request =>
+        {
+            if (isRefused || !request.Url.Contains(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+                return null;
+            if (request.Body is null || !Encoding.UTF8.GetString(request.Body).Contains("\"checkPointNo\":8"))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
+        Escape(player);
+        // The server refuses the last checkpoint once; the dialog's OK sends it again.
+        player.WaitFor("error/ok").Shot("tutorial_end_refused").Click("error/ok");
+        // The rest of the town is downloaded on the way home.
+        player.WaitUntil(
+            () => player.App.Scenes.IsLoaded("character_select") || player.Shows("download/ok"),
+            "the download or the home after the tutorial",
+            LESSON_FRAMES
+        );
+        if (player.Shows("download/ok"))
+            player.Shot("tutorial_download").Click("download/ok", settleFrames: 4);
+        player
+            .WaitUntil(
+                () => player.App.Scenes.IsLoaded("character_select"),
+                "the home after the tutorial",
+                LESSON_FRAMES
+            )
+            .Step(10)
+            .Shot("tutorial_home")
+            .Expect(!player.Game.TutorialCheck(false), "the first tutorial to be done")
+            .Expect(
+                player.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT),
+                "the home's guide to start at the scout"
+            );
+    }
+
+    /// <summary>Consent and a name, as a new player gives them.</summary>
+    static void Register(TestPlayer player) =>
+        player
+            .WaitFor("tap_to_start")
+            .Click("tap_to_start")
+            .WaitFor("consent")
+            .Click("agree")
+            .WaitFor("name_input_dialog")
+            .Type("name_input", "Pip")
+            .Click("name_input_dialog/ok");
+
+    /// <summary>
+    /// Waits for the lesson window of a phase, checks that an early tap does nothing, and taps it away once its
+    /// prompt shows.
+    /// </summary>
+    static void Lesson(TestPlayer player, string name, TUTORIAL_BATTLE_PHASE phase, int frameLimit = LESSON_FRAMES)
+    {
+        player.WaitUntil(() => Phase(player) == phase, $"the lesson {name}", frameLimit);
+        player.WaitFor(TutorialLayout.TAP_NAME, settleFrames: 2);
+        if (!player.Shows(TutorialLayout.PROMPT_NAME))
+        {
+            player.Click(TutorialLayout.TAP_NAME, settleFrames: 1);
+            player.Expect(player.Shows(TutorialLayout.WINDOW_NAME), $"an early tap to leave {name} open");
+        }
+        player.WaitFor(TutorialLayout.PROMPT_NAME, settleFrames: 2).Shot(name);
+        player.Click(TutorialLayout.TAP_NAME, settleFrames: 2);
+        player.Expect(!player.Shows(TutorialLayout.WINDOW_NAME), $"the tap to close {name}");
+    }
+
+    /// <summary>Runs along a lesson's trail by the stick until the lesson moves on.</summary>
+    static void Walk(TestPlayer player, int route, TUTORIAL_BATTLE_PHASE until, bool untilPhase = true)
+    {
+        var path = TutorialRoutes.PATHS[route];
+        var reached = untilPhase ? () => Phase(player) >= until : (Func<bool>)(() => false);
+        foreach (var point in path)
+            if (!SteerTo(player, () => point, WAYPOINT_REACH, reached))
+                break;
+        Release(player);
+        player.WaitUntil(() => Phase(player) >= until, $"the goal of trail {route}", WALK_FRAMES);
+        player.Shot($"tutorial_route_{route}");
+    }
+
+    /// <summary>Runs at the challenger of a model and swings the net by the attack button until the lesson moves on.</summary>
+    static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until)
+    {
+        for (var tries = 0; Phase(player) < until; tries++)
+        {
+            if (tries > 20)
+                throw new JourneyFailure($"The challenger {modelId} was not caught.");
+            SteerTo(player, () => ChallengerPosition(player, modelId), NET_REACH, () => Phase(player) >= until);
+            Release(player);
+            if (Phase(player) >= until)
+                break;
+            player.Click(HudLayout.ATTACK_NAME, settleFrames: 1);
+            player.WaitUntil(() => Phase(player) >= until || !IsCatching(player), "the net to come down", 90);
+            player.Step(45);
+        }
+        player.Shot($"tutorial_caught_{modelId}");
+    }
+
+    /// <summary>Runs to the held teammate and stands in its circle until it is free.</summary>
+    static void Rescue(TestPlayer player)
+    {
+        var teammate = NpcTeams.TUTORIAL_MODELS[1];
+        SteerTo(
+            player,
+            () => ChallengerPosition(player, teammate),
+            0.8f,
+            () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT
+        );
+        Release(player);
+        player.Shot("tutorial_rescuing");
+        player.WaitUntil(
+            () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT,
+            "the teammate to be freed",
+            LESSON_FRAMES
+        );
+    }
+
+    /// <summary>Runs back and forth along the street until the clock runs out and the banner has played.</summary>
+    static void Escape(TestPlayer player)
+    {
+        Vector2[] laps = [new(-10, 7.5f), new(-6.5f, 7.3f)];
+        for (var lap = 0; Phase(player) == TUTORIAL_BATTLE_PHASE.ESCAPE && lap < 20; lap++)
+        {
+            var point = laps[lap % laps.Length];
+            SteerTo(
+                player,
+                () => point,
+                WAYPOINT_REACH,
+                () => Phase(player) != TUTORIAL_BATTLE_PHASE.ESCAPE,
+                90,
+                mustReach: false
+            );
+        }
+        Release(player);
+        player.WaitUntil(() => Phase(player) >= TUTORIAL_BATTLE_PHASE.END, "the end of the tutorial", LESSON_FRAMES);
+    }
+
+    /// <summary>Drags on the camera's half of the screen until the lesson moves on.</summary>
+    static void TurnCamera(TestPlayer player)
+    {
+        for (var drags = 0; Phase(player) <= TUTORIAL_BATTLE_PHASE.CAMERA_MOVE_WAIT; drags++)
+        {
+            if (drags > 12)
+                throw new JourneyFailure("The camera lesson did not end.");
+            var at = player.Run(() => UiSystem.Current.ToPixels(UiPoint(DRAG_FROM)));
+            player.Do(() => Input(player).PointerDown(UiInput.MOUSE, at)).Step();
+            for (var i = 0; i < 20; i++)
+            {
+                at += new Vector2(14, 0);
+                var here = at;
+                player.Do(() => Input(player).PointerMove(UiInput.MOUSE, here)).Step();
+            }
+            player.Do(() => Input(player).PointerUp(UiInput.MOUSE, at)).Step(5);
+        }
+    }
+
+    /// <summary>
+    /// Holds the stick towards a moving target, turned by the camera's heading, until the player stands within
+    /// reach of it or the condition holds. False when the condition ended it.
+    /// </summary>
+    static bool SteerTo(
+        TestPlayer player,
+        Func<Vector2> target,
+        float reach,
+        Func<bool> isDone,
+        int frameLimit = WALK_FRAMES,
+        bool mustReach = true
+    )
+    {
+        var origin = player.Run(() => UiPoint(STICK_FROM));
+        var isDown = false;
+        for (var frame = 0; frame < frameLimit; frame++)
+        {
+            if (player.Run(isDone))
+                return false;
+            var to = player.Run(target) - Flat(PlayerPosition(player));
+            if (to.Length() <= reach)
+                return true;
+            var push = player.Run(() => StickFor(Vector2.Normalize(to)));
+            // A finger that went down while the stick was away holds nothing: it is lifted and put down again.
+            var isHeld = player.Run(() => StickArea().IsHeld);
+            player.Do(() =>
+            {
+                var input = Input(player);
+                if (isDown && !isHeld)
+                    input.PointerUp(UiInput.MOUSE, UiSystem.Current.ToPixels(origin));
+                if (!isHeld)
+                {
+                    input.PointerMove(UiInput.MOUSE, UiSystem.Current.ToPixels(origin));
+                    input.PointerDown(UiInput.MOUSE, UiSystem.Current.ToPixels(origin));
+                }
+                input.PointerMove(UiInput.MOUSE, UiSystem.Current.ToPixels(origin + push * STICK_PUSH));
+            });
+            isDown = true;
+            player.Step();
+        }
+        if (!mustReach)
+            return false;
+        var own = Own(player);
+        throw new JourneyFailure(
+            $"The player did not reach {player.Run(target)} from {PlayerPosition(player)} in {Phase(player)}"
+                + $" (dash {own.m_isDash}, net {own.m_isAttackWait}, skill {own.m_isSkillPlay})."
+        );
+    }
+
+    static Control StickArea() => (Control)BattlePlayerController.Instance.JoystickController!.Node;
+
+    static void Release(TestPlayer player) =>
+        player.Do(() => Input(player).PointerUp(UiInput.MOUSE, UiSystem.Current.ToPixels(UiPoint(STICK_FROM)))).Step(2);
+
+    /// <summary>The stick's push, up being ahead of the camera, that runs the character along a heading on the floor.</summary>
+    static Vector2 StickFor(Vector2 heading)
+    {
+        var camera = BattleManager.Instance.BattleCamera!.Node;
+        var forward = Vector2.Normalize(Flat(camera.Rotation.Rotate(Vector3.UnitZ)));
+        var right = new Vector2(forward.Y, -forward.X);
+        return new Vector2(Vector2.Dot(heading, right), Vector2.Dot(heading, forward));
+    }
+
+    static Vector2 UiPoint(Vector2 share) =>
+        (share - new Vector2(0.5f)) * UiSystem.Current.CanvasSize * new Vector2(1, -1);
+
+    static TUTORIAL_BATTLE_PHASE Phase(TestPlayer player) =>
+        player.Run(() => (TUTORIAL_BATTLE_PHASE)TutorialBattleManager.Instance.m_tutorialBattlePhase);
+
+    static CharacterBase Own(TestPlayer player) =>
+        player.Run(() =>
+        {
+            var battle = BattleManager.Instance;
+            var id = battle.TutorialPlayerId != -1 && battle.CheckTutorialEscape() ? battle.TutorialPlayerId : -1;
+            return battle.Players.GetCharacterOf(IsChallenger(player) ? battle.TutorialPlayerId : id)!;
+        });
+
+    static bool IsChallenger(TestPlayer player) =>
+        player.Run(() =>
+        {
+            var battle = BattleManager.Instance;
+            return battle.Players.GetCharacterOf(battle.TutorialPlayerId) is { m_isHunter: false };
+        });
+
+    static Vector3 PlayerPosition(TestPlayer player) => player.Run(() => Own(player).Position);
+
+    static bool IsCatching(TestPlayer player) => player.Run(() => Own(player).m_isAttackWait);
+
+    static Vector2 ChallengerPosition(TestPlayer player, string modelId) =>
+        player.Run(() =>
+        {
+            foreach (var character in CharacterManager.Instance.m_characterBases)
+                if (
+                    character is { m_playerId: not -1, m_isHunter: false }
+                    && CharacterCasts.CostumeModelId(character) == modelId
+                )
+                    return Flat(character.Position);
+            throw new JourneyFailure($"No challenger {modelId}.");
+        });
+
+    static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+
+    static UiInput Input(TestPlayer player) => player.App.Service<UiSystem>().Input;
+}

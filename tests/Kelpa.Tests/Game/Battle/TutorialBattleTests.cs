@@ -1,0 +1,183 @@
+using static Kelpa.Game.Battle.TutorialPhases;
+
+namespace Kelpa.Tests.Game.Battle;
+
+public class TutorialBattleTests
+{
+    const int LAST = (int)TUTORIAL_BATTLE_PHASE.END;
+
+    [Fact]
+    public void ThePlayerMovesOnlyInTheLessonsThatAskForIt()
+    {
+        int[] moving = [3, 9, 15, 16, 17, 19, 24, 31, 34];
+        for (var phase = 0; phase <= LAST; phase++)
+            Assert.Equal(moving.Contains(phase), IsPlayerMove(phase));
+    }
+
+    [Theory]
+    [InlineData(13, "")]
+    [InlineData(14, "CH011_000")]
+    [InlineData(20, "CH011_000")]
+    [InlineData(21, "CH004_000")]
+    [InlineData(26, "CH004_000")]
+    [InlineData(27, "CH001_000")]
+    [InlineData(33, "CH001_000")]
+    [InlineData(34, EVERY_MODEL)]
+    [InlineData(36, EVERY_MODEL)]
+    public void EachLessonNamesItsChallenger(int phase, string modelId) =>
+        Assert.Equal(modelId, ModelIdOf(HitCheckModelSlot(phase), NpcTeams.TUTORIAL_MODELS));
+
+    [Fact]
+    public void TheDistanceIsWatchedFromTheSecondCaptureOn()
+    {
+        Assert.Equal("", ModelIdOf(DistanceCheckModelSlot(20), NpcTeams.TUTORIAL_MODELS));
+        Assert.Equal("CH004_000", ModelIdOf(DistanceCheckModelSlot(21), NpcTeams.TUTORIAL_MODELS));
+    }
+
+    [Fact]
+    public void TheLessonNeverPassesItsEnd()
+    {
+        Assert.Equal(LAST, Advance(LAST));
+        Assert.Equal(LAST, Advance(LAST - 1));
+    }
+
+    [Fact]
+    public void ALessonWindowWaitsLongerForThePlayedLessons()
+    {
+        for (var kind = 0; kind < 5; kind++)
+            Assert.Equal(3.5f, WindowWaitTime(kind));
+        for (var kind = 5; kind < 8; kind++)
+            Assert.Equal(1.5f, WindowWaitTime(kind));
+    }
+
+    /// <summary>Every outside event, tried in every phase: each moves the lesson on only where it is awaited.</summary>
+    [Fact]
+    public void EachOutsideEventMovesOnlyItsOwnLesson()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        (string Name, Action Event, int[] Phases)[] events =
+        [
+            ("a capture", tutorial.TutorialCapture, [17, 24]),
+            ("a rescue", tutorial.TutorialRescue, [31]),
+            ("the end banner", tutorial.TutorialBattleEnd, [34]),
+            ("a skill", tutorial.SkillPlay, [.. Enumerable.Range(0, 22)]),
+        ];
+        foreach (var (name, fire, phases) in events)
+            for (var phase = 0; phase <= LAST; phase++)
+            {
+                tutorial.m_tutorialBattlePhase = phase;
+                fire();
+                var expected = phases.Contains(phase) ? phase + 1 : phase;
+                Assert.True(expected == tutorial.m_tutorialBattlePhase, $"{name} in phase {phase}");
+            }
+        for (var phase = 0; phase <= LAST; phase++)
+        {
+            tutorial.m_tutorialBattlePhase = phase;
+            tutorial.CameraReset();
+            Assert.Equal(phase == 12 ? 13 : phase, tutorial.m_tutorialBattlePhase);
+        }
+    }
+
+    [Fact]
+    public void OnlyTheCurrentGoalCountsAndOnlyOnce()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        var goals = tutorial.m_tutorialGoalAreas.Select(area => area.EntityIndex).ToList();
+        Assert.DoesNotContain(-1, goals);
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT;
+        tutorial.GoalCheck(goals[1], 0);
+        Assert.Equal(3, tutorial.m_tutorialBattlePhase);
+        tutorial.GoalCheck(goals[0], 0);
+        Assert.Equal(4, tutorial.m_tutorialBattlePhase);
+        tutorial.m_tutorialBattlePhase = 3;
+        tutorial.GoalCheck(goals[0], 0);
+        Assert.Equal(3, tutorial.m_tutorialBattlePhase);
+        // Past the skill lesson nobody walks to a goal any more.
+        (tutorial.m_tutorialBattlePhase, tutorial.m_nowRouteIndex) = ((int)TUTORIAL_BATTLE_PHASE.SKILL_END, 3);
+        tutorial.GoalCheck(goals[3], 0);
+        Assert.Equal((int)TUTORIAL_BATTLE_PHASE.SKILL_END, tutorial.m_tutorialBattlePhase);
+        Assert.False(tutorial.m_tutorialGoalAreas[3].IsArrival);
+    }
+
+    [Fact]
+    public void OnlyTheNamedChallengerCanBeCaught()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        var challengers = CharacterManager
+            .Instance.m_characterBases.Where(character => character is { m_playerId: not -1, m_isHunter: false })
+            .ToList();
+        Assert.Equal(NpcTeams.TUTORIAL_MODELS.Count, challengers.Count);
+        foreach (var (phase, modelId) in new[] { (17, "CH011_000"), (24, "CH004_000"), (31, "CH001_000") })
+        {
+            tutorial.m_tutorialBattlePhase = phase;
+            var catchable = challengers.Where(CharacterCasts.IsTutorialTarget).ToList();
+            Assert.Equal(modelId, CharacterCasts.CostumeModelId(Assert.Single(catchable)));
+        }
+        tutorial.m_tutorialBattlePhase = 34;
+        Assert.All(challengers, challenger => Assert.True(CharacterCasts.IsTutorialTarget(challenger)));
+    }
+
+    [Theory]
+    [InlineData(TutorialWindow.TUTORIAL_INFO.MOVE, 100, 110)]
+    [InlineData(TutorialWindow.TUTORIAL_INFO.RESCUE, 40, 50)]
+    public void ALessonWindowIgnoresTapsUntilItsTimeIsUp(TutorialWindow.TUTORIAL_INFO kind, int early, int late)
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        // A phase whose step does nothing, so that only the window's clock runs.
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT;
+        tutorial.WindowDraw((int)kind);
+        rig.Step(early);
+        tutorial.WindowTap();
+        Assert.True(rig.Shows(TutorialLayout.WINDOW_NAME), "an early tap closed the window");
+        rig.Step(late - early);
+        Assert.True(rig.Shows(TutorialLayout.PROMPT_NAME), "no prompt once taps are taken");
+        tutorial.WindowTap();
+        rig.Step();
+        Assert.False(rig.Shows(TutorialLayout.WINDOW_NAME), "the tap did not close the window");
+        Assert.False(tutorial.m_isWindowTap);
+    }
+
+    /// <summary>The first challenger waits beside the third goal; it must not reach the goal for the player.</summary>
+    [Fact]
+    public void AChallengerBesideAGoalDoesNotReachIt()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_WAIT;
+        tutorial.m_nowRouteIndex = 2;
+        rig.Step(10);
+        Assert.False(tutorial.m_tutorialGoalAreas[2].IsArrival);
+        Assert.Equal((int)TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_WAIT, tutorial.m_tutorialBattlePhase);
+        var goal = Flat(tutorial.m_tutorialGoalObjs[2].Position);
+        var nearest = CharacterManager
+            .Instance.m_characterBases.Where(character => character is { m_playerId: not -1, m_isHunter: false })
+            .Min(character => Vector2.Distance(goal, Flat(character.Position)));
+        var reach = TutorialAssets.GOAL_RADIUS * 0.2f + CharacterManager.BODY_RADIUS;
+        Assert.True(reach < nearest, $"a goal's reach of {reach} takes in a challenger {nearest} away");
+    }
+
+    [Fact]
+    public void TheSetUpPlacesTheLessonsObjectsHidden()
+    {
+        using var rig = BattleRig.Tutorial();
+        var tutorial = TutorialBattleManager.Instance;
+        Assert.Equal(6, tutorial.m_tutorialRouteObjs.Count);
+        Assert.Equal(4, tutorial.m_tutorialGoalAreas.Count);
+        Assert.Equal(7, tutorial.m_tutorialWalls.Count);
+        Assert.All(tutorial.m_tutorialGoalAreas, area => Assert.False(area.MeshObj!.ActiveSelf));
+        // The trails' marks lie on their paths, not at the trail objects' pivots.
+        for (var route = 0; route < 6; route++)
+        {
+            var node = tutorial.m_tutorialRouteObjs[route];
+            var first = TutorialRoutes.PATHS[route][0];
+            var nearest = node.Children.Min(mark => Vector2.Distance(first, Flat(mark.Position)));
+            Assert.True(nearest < 1.2f, $"trail {route} starts {nearest} from its path");
+        }
+    }
+
+    static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+}
