@@ -116,12 +116,5 @@ static class BattleJourneys
 
     static UiInput Input(TestPlayer player) => player.App.Service<UiSystem>().Input;
 
-    /// <summary>What the matching sets up for a battle against a full computer team, then the battle scene.</summary>
-    static void Enter(TestPlayer player, int characterNumber)
-    {
-        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        ComputerBattle.Prepare(player.Game, characterNumber, PARK);
-        BattleSceneLayout.Register(player.App.Scenes);
-        player.Game.LoadScene(SCENE.BATTLE);
-    }
+    static void Enter(TestPlayer player, int characterNumber) => ComputerBattle.Enter(player, characterNumber, PARK);
 }

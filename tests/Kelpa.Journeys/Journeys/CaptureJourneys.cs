@@ -87,11 +87,5 @@ static class CaptureJourneys
         camera.Rotation = Rotations.Look(target - camera.Position);
     }
 
-    static void Enter(TestPlayer player)
-    {
-        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        ComputerBattle.Prepare(player.Game, HUNTER, PARK);
-        BattleSceneLayout.Register(player.App.Scenes);
-        player.Game.LoadScene(SCENE.BATTLE);
-    }
+    static void Enter(TestPlayer player) => ComputerBattle.Enter(player, HUNTER, PARK);
 }

@@ -8,6 +8,26 @@ public static class ComputerBattle
     public const int HUNTER = 100101;
     public const int CHALLENGER = 101;
 
+    /// <summary>
+    /// A player past the guide goes into a battle on the map as the matching would send it; the arrangement may
+    /// change the teams first.
+    /// </summary>
+    public static void Enter(TestPlayer player, int characterNumber, int mapId, Action<TeamComposition>? arrange = null)
+    {
+        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
+        Prepare(player.Game, characterNumber, mapId);
+        arrange?.Invoke(player.Game.Teams);
+        BattleSceneLayout.Register(player.App.Scenes);
+        player.Game.LoadScene(SCENE.BATTLE);
+    }
+
+    /// <summary>An arrangement: the computer's characters of both sides stand where they start.</summary>
+    public static void StandStill(TeamComposition teams) =>
+        (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
+            [(int)THINKING_TYPE.PLAYER],
+            [(int)THINKING_TYPE.PLAYER]
+        );
+
     /// <param name="isWholeCast">
     /// The other side's team is drawn from the whole cast, one of each family with the battle's random numbers,
     /// rather than the first of each family.

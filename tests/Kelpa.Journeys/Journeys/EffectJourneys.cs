@@ -38,15 +38,7 @@ static class EffectJourneys
     {
         player.Do(() =>
         {
-            player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-            ComputerBattle.Prepare(player.Game, CHALLENGER, PARK);
-            var teams = player.Game.Teams;
-            (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
-                [(int)THINKING_TYPE.PLAYER],
-                [(int)THINKING_TYPE.PLAYER]
-            );
-            BattleSceneLayout.Register(player.App.Scenes);
-            player.Game.LoadScene(SCENE.BATTLE);
+            ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill);
         });
         // The intro names the hunters, who stand in the battle-start look.
         player.WaitUntil(

@@ -106,11 +106,5 @@ static class EndingJourneys
             .Step(frames)
             .Do(() => player.App.Service<UiSystem>().Input.KeyUp(key));
 
-    static void Enter(TestPlayer player, int characterNumber)
-    {
-        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        ComputerBattle.Prepare(player.Game, characterNumber, PARK);
-        BattleSceneLayout.Register(player.App.Scenes);
-        player.Game.LoadScene(SCENE.BATTLE);
-    }
+    static void Enter(TestPlayer player, int characterNumber) => ComputerBattle.Enter(player, characterNumber, PARK);
 }

@@ -20,15 +20,7 @@ static class FieldObjectJourneys
     {
         player.Do(() =>
         {
-            player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-            ComputerBattle.Prepare(player.Game, HUNTER, PARK);
-            var teams = player.Game.Teams;
-            (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
-                [(int)THINKING_TYPE.PLAYER],
-                [(int)THINKING_TYPE.PLAYER]
-            );
-            BattleSceneLayout.Register(player.App.Scenes);
-            player.Game.LoadScene(SCENE.BATTLE);
+            ComputerBattle.Enter(player, HUNTER, PARK, ComputerBattle.StandStill);
         });
         player.WaitUntil(
             () => BattleManager.InstanceOrNull is { IsBattleStart: true },

@@ -18,17 +18,9 @@ static class RescueJourneys
     {
         player.Do(() =>
         {
-            player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-            ComputerBattle.Prepare(player.Game, CHALLENGER, PARK);
             // The computer stands: no hunter comes near the circle and no other teammate helps, so the gauge is
             // the player's alone.
-            var teams = player.Game.Teams;
-            (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
-                [(int)THINKING_TYPE.PLAYER],
-                [(int)THINKING_TYPE.PLAYER]
-            );
-            BattleSceneLayout.Register(player.App.Scenes);
-            player.Game.LoadScene(SCENE.BATTLE);
+            ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill);
         });
         player.WaitUntil(
             () => BattleManager.InstanceOrNull is { IsBattleStart: true },

@@ -80,15 +80,10 @@ static class SightJourneys
                 .Where(character => character.m_isHunter),
         ];
 
-    static void Enter(TestPlayer player)
-    {
-        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        ComputerBattle.Prepare(player.Game, CHALLENGER, PARK);
-        // The thinking that the matching would hand out: guards, and hermits on the player's side.
-        var teams = player.Game.Teams;
-        teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.HUN_GUARDS, (int)THINKING_TYPE.HUN_GUARDS];
-        teams.m_npcChallengerThinkingTypes = [.. Enumerable.Repeat((int)THINKING_TYPE.CH_HERMIT, 6)];
-        BattleSceneLayout.Register(player.App.Scenes);
-        player.Game.LoadScene(SCENE.BATTLE);
-    }
+    static void Enter(TestPlayer player) => ComputerBattle.Enter(player, CHALLENGER, PARK, teams =>
+        {
+            // The thinking that the matching would hand out: guards, and hermits on the player's side.
+            teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.HUN_GUARDS, (int)THINKING_TYPE.HUN_GUARDS];
+            teams.m_npcChallengerThinkingTypes = [.. Enumerable.Repeat((int)THINKING_TYPE.CH_HERMIT, 6)];
+        });
 }

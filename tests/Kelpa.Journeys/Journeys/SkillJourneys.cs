@@ -58,16 +58,6 @@ static class SkillJourneys
     static string SkillId(int characterNumber) => MasterDataManager.Instance.Character.GetSkillId(characterNumber);
 
     /// <summary>A battle against a full computer team on the park, whose computer characters stand where they start.</summary>
-    static void Enter(TestPlayer player, int characterNumber)
-    {
-        player.Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        ComputerBattle.Prepare(player.Game, characterNumber, PARK);
-        var teams = player.Game.Teams;
-        (teams.m_npcHunterThinkingTypes, teams.m_npcChallengerThinkingTypes) = (
-            [(int)THINKING_TYPE.PLAYER],
-            [(int)THINKING_TYPE.PLAYER]
-        );
-        BattleSceneLayout.Register(player.App.Scenes);
-        player.Game.LoadScene(SCENE.BATTLE);
-    }
+    static void Enter(TestPlayer player, int characterNumber) =>
+        ComputerBattle.Enter(player, characterNumber, PARK, ComputerBattle.StandStill);
 }
