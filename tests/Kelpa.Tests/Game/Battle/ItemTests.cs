@@ -277,6 +277,34 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void AComputerHunterGivesUpAnItemThatSomeoneElseTakes()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var items = ItemManager.Instance;
+        var spawn = items.m_itemSpawnList[0];
+        var item = spawn.m_spawnedItem!;
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: true, m_playerId: not -1 }
+        );
+        // On its way to the item, still far from it.
+        Assert.True(Vector3.Distance(hunter.Position, spawn.Node.Position) > 5);
+        var status = hunter.CharacterStatus;
+        (status.m_actionStatus, status.m_npcMoveType) = (ACTION_STATUS.HUN_MOVE, NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE);
+        hunter.Navigator.m_itemTargetIndex = 0;
+        hunter.HunterBrain.HunterNpcAction();
+        Assert.Equal(ACTION_STATUS.HUN_MOVE, status.m_actionStatus);
+
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        Assert.True(items.GetItemGiveEffect(item.EntityIndex, player.EntityIndex));
+        hunter.HunterBrain.HunterNpcAction();
+        Assert.Equal(
+            (ACTION_STATUS.HUN_WAIT, NPC_MOVE_TYPE.NONE, -1),
+            (status.m_actionStatus, status.m_npcMoveType, hunter.Navigator.m_itemTargetIndex)
+        );
+    }
+
+    [Fact]
     public void AWaitingHermitUsesItsRadarBeforeGoingForAnItem()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
