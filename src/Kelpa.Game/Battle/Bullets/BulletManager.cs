@@ -197,14 +197,6 @@ public sealed class BulletManager : Singleton<BulletManager>
 
     static bool IsHunterPhone => GameManager.Instance.CheckSideTypeChase(GameManager.Instance.SelectCharacterNumber);
 
-    /// <summary>Ends the flying balls of that name, whoever fired them.</summary>
-    public void EndAnimation(string bulletName)
-    {
-        foreach (var (_, bullet) in m_bullets)
-            if (!bullet.m_isEnd && bullet.Node.Name == bulletName)
-                bullet.EndAnimation();
-    }
-
     /// <summary>Ends the flying ball of that name that the character fired, and no other hunter's.</summary>
     public void EndAnimation(string bulletName, int parentEntityIndex)
     {

@@ -220,7 +220,8 @@ public sealed class BattleFrameRing(BattleManager battle)
     }
 
     /// <summary>
-    /// The items that this phone gave its characters in the frame act on them now. A pick-up is taken once: the
+    /// The items that this phone saw its characters take in the frame act on them now. A pick-up that the other
+    /// phone decides only shows here: its effect comes with that phone's notice. A pick-up is taken once: the
     /// slot is seen again by the replay of late frames.
     /// </summary>
     static void ApplyItemPickUps(BattleFrameData slot, CharacterBase character)
@@ -230,13 +231,33 @@ public sealed class BattleFrameRing(BattleManager battle)
             if (
                 notice.targetCharacterDeckIndex == -1
                 || notice.targetCharacterDeckIndex != character.m_dataIndex
+                || notice.characterNumber != character.m_characterNumber
                 || notice.isOpponent != character.m_isOpponent
             )
                 continue;
             notice.targetCharacterDeckIndex = -1;
-            var type = ItemManager.InstanceOrNull?.GetGiveItemType(notice.itemIndex, false) ?? -1;
-            character.ItemGiveEffect(type, notice.itemIndex, 0);
+            if (IsPickUpDecidedHere(character))
+            {
+                var type = ItemManager.InstanceOrNull?.GetGiveItemType(notice.itemIndex, false) ?? -1;
+                character.ItemGiveEffect(type, notice.itemIndex, 0);
+            }
+            else if (ItemManager.InstanceOrNull?.CheckPlayItemGetEffect(notice.itemIndex) ?? false)
+                character.PlayGetItemEffect();
         }
+    }
+
+    /// <summary>
+    /// Offline every pick-up is this phone's; online the hunter side gives the hunters and the computer's
+    /// characters their items, the challenger side its own player.
+    /// </summary>
+    static bool IsPickUpDecidedHere(CharacterBase character)
+    {
+        var game = GameManager.Instance;
+        if (!game.IsOnlineBattle)
+            return true;
+        if (game.CheckSideTypeChase(game.Teams.m_battleDeck.GetValueOrDefault(0)))
+            return character.m_isHunter || Players.CheckNpcPlayer(character.m_playerId);
+        return Players.CheckMyselfPlayer(character.m_playerId);
     }
 
     void UpdateFrameData(BattleFrameData slot, BattlePlayer player)

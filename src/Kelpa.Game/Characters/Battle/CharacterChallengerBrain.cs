@@ -110,10 +110,8 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
                 return;
             case ACTION_STATUS.CH_MOVE when ChallengerComThinking10():
                 return;
-            case ACTION_STATUS.CH_WAIT when ChallengerComThinking11():
-                return;
             case ACTION_STATUS.CH_WAIT:
-                if (!WaitingSkills())
+                if (!WaitingSkills() && !ChallengerComThinking11())
                     WalkOn();
                 return;
             // A walk that found no route (no node in reach yet) is tried again, or the hermit would stand in its
@@ -546,6 +544,14 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
                     return;
                 }
                 break;
+        }
+        if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE && Navigator.IsFetchedItemTaken())
+        {
+            (m_aiAction, m_aiWaitCnt) = (false, 0);
+            Navigator.m_itemTargetIndex = -1;
+            NpcMoveStop();
+            ChallengerChangeActionWait();
+            return;
         }
         if (
             Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE

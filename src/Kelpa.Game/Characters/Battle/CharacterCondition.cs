@@ -51,7 +51,7 @@ public sealed class CharacterCondition(CharacterBase character)
     public float m_radarItemLimit;
     public float m_radarItemTime;
 
-    /// <summary>The running ability effects that hold each condition, by <see cref="HELD"/>.</summary>
+    /// <summary>Whether nothing can catch the character now, from whichever source.</summary>
     public bool IsInvincible => m_isInvincible;
     public float SkillEffectAddWait
     {

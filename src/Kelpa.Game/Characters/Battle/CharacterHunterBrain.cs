@@ -308,8 +308,8 @@ public sealed class CharacterHunterBrain(CharacterBase character)
 
     /// <summary>
     /// The per-frame routine: an attack that is no longer out ends in a wait, arrival at a patrol node or a
-    /// tracked place starts the look-around, its end hands over to the next decision, and a hunter on the move may
-    /// step.
+    /// tracked place starts the look-around, a walk to an item that someone else has taken ends in a wait, the
+    /// look-around's end hands over to the next decision, and a hunter on the move may step.
     /// </summary>
     public void HunterNpcAction()
     {
@@ -318,6 +318,14 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return;
         if (HunterNpcActionMove())
             return;
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_MOVE && Navigator.IsFetchedItemTaken())
+        {
+            Navigator.m_itemTargetIndex = -1;
+            Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
+            Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
+            character.Convert.ItemGetMoveChange(false, isHunter: true);
+            return;
+        }
         switch (Status.m_actionStatus)
         {
             case ACTION_STATUS.HUN_MOVE:

@@ -249,6 +249,13 @@ public sealed class CharacterNavigator(CharacterBase character)
         return true;
     }
 
+    /// <summary>Whether an item walk's item has been taken by someone while the walk was under way.</summary>
+    public bool IsFetchedItemTaken() =>
+        Status.m_npcMoveType is NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE or NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE
+        && ItemManager.InstanceOrNull is { } items
+        && (uint)m_itemTargetIndex < (uint)items.ItemSpawnList.Count
+        && items.ItemSpawnList[m_itemTargetIndex].m_spawnedItem is { IsGet: true };
+
     /// <summary>
     /// The computer's item step: the nearest item it may fetch within the distance (and, unless the safe distance
     /// is -1, with no enemy near it). True when it goes for one, or already does.

@@ -80,6 +80,7 @@ public sealed class CharacterSpeed
     public void SpeedUpAllEnd()
     {
         (m_skillSpeedUp, m_itemSpeedUpValue, m_buffSkillSpeedUp) = (0, 0, 0);
+        (m_itemSpeedUpLimit, m_itemSpeedUpTime) = (0, 0);
         m_autoSkillSpeedUpValue.Clear();
     }
 

@@ -146,6 +146,42 @@ public sealed class AbilityTests
     }
 
     [Fact]
+    public void ALockCountPowerLockLengthensTheRescueOfOneCaptureOnly()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        var hunter = Fitted(Row("PowerLock", "LOCK_COUNT", value: 80, isRecurrent: false));
+        var challengers = CharacterManager
+            .Instance.m_characterBases.Where(c => c is { m_isHunter: false, m_playerId: not -1 })
+            .ToList();
+        // The capture fires the ability after the sending has worked out its time; the fall reads the factor.
+        var plain = challengers.ConvertAll(c =>
+            CharacterManager.Instance.GetRescueTime(c.CharacterStatus.m_magicPower, hunter.EntityIndex)
+        );
+        for (var k = 0; k < 2; k++)
+        {
+            hunter.Attack.ReserveCapture(challengers[k].EntityIndex, isAttack: false);
+            rig.Step(BattleManager.FRAME_LAG + 2);
+        }
+        Assert.Equal((plain[0] * 1.8f, plain[1]), (challengers[0].RescueTime, challengers[1].RescueTime));
+    }
+
+    [Fact]
+    public void EveryCaptureOfAStepRunsTheCaptureEventsAsTheOtherPhoneRunsThemForEachNotice()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        var hunter = Fitted(Row("SkillPlus", "LOCK", value: 1));
+        var uses = hunter.m_skillCnt;
+        foreach (
+            var challenger in CharacterManager
+                .Instance.m_characterBases.Where(c => c is { m_isHunter: false, m_playerId: not -1 })
+                .Take(2)
+        )
+            hunter.Attack.ReserveCapture(challenger.EntityIndex, isAttack: false);
+        CharacterManager.Instance.CaptureSend();
+        Assert.Equal(uses + 2, hunter.m_skillCnt);
+    }
+
+    [Fact]
     public void TheRadarStaysWhileAnyOfItsSourcesRuns()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);

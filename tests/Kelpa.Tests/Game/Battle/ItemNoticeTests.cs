@@ -128,6 +128,40 @@ public sealed class ItemNoticeTests
     }
 
     [Fact]
+    public void APickUpThatTheOtherPhoneDecidesOnlyShowsHereAndActsOnceWithItsNotice()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var items = ItemManager.Instance;
+        var item = items.m_itemSpawnList[0].m_spawnedItem!;
+        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: true, m_playerId: not -1 }
+        );
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var uses = hunter.m_skillCnt;
+        rig.Game.IsOnlineBattle = true;
+        Assert.True(items.GetItemGiveEffect(item.EntityIndex, hunter.EntityIndex));
+        rig.Step(BattleManager.FRAME_LAG + 2);
+        Assert.Equal(uses, hunter.m_skillCnt);
+        Assert.False(items.CheckPlayItemGetEffect(item.m_index));
+
+        // The hunter side's word on it.
+        BattleInboxes.Add(
+            rig.Battle.Inboxes.m_getItemNoticeData,
+            rig.Battle.GameFrame,
+            new GetItemNoticeData
+            {
+                itemIndex = item.m_index,
+                targetCharacterDeckIndex = hunter.m_dataIndex,
+                characterNumber = hunter.m_characterNumber,
+                isOpponent = false,
+            }
+        );
+        rig.Step(2);
+        rig.Game.IsOnlineBattle = false;
+        Assert.Equal(uses + 1, hunter.m_skillCnt);
+    }
+
+    [Fact]
     public void AnAbilityNoticeFiresTheAbilityOfItsCharacterLate()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);

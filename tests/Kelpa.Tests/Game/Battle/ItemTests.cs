@@ -195,6 +195,25 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void ASlowEndsARunningSpeedItemWithItsClock()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        player.Speed.m_autoSkillSpeedUpValue.Clear();
+        player.SetMoveSpeed(0);
+        var speed = player.MoveSpeed;
+        player.ItemGiveEffect(MapItemData.TYPE_SPEED_UP, 0, 0);
+        rig.Step();
+
+        player.SetMoveSpeed(speed * 0.5f);
+        player.Speed.SpeedUpAllEnd();
+        Assert.Equal(0, player.Speed.m_itemSpeedUpLimit);
+        Assert.Equal(0, player.Speed.m_itemSpeedUpTime);
+        Assert.False(player.CheckSpeedUp());
+        Assert.Equal(speed * 0.5f, player.MoveSpeed, 3);
+    }
+
+    [Fact]
     public void TheGetLookPlaysOncePerItemAndAnNpcCountsNoItem()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
@@ -229,6 +248,84 @@ public sealed class ItemTests
         rig.StepUntil(() => item.IsGet, 20 * Application.FRAME_RATE);
         rig.Step(BattleManager.FRAME_LAG + 1);
         Assert.Equal(uses + 1, challenger.m_skillCnt);
+    }
+
+    [Fact]
+    public void AComputerChallengerGivesUpAnItemThatSomeoneElseTakes()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: rig =>
+            rig.Teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.PLAYER]
+        );
+        var items = ItemManager.Instance;
+        var spawn = items.m_itemSpawnList[0];
+        var item = spawn.m_spawnedItem!;
+        var challenger = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: false, m_playerId: not -1 }
+        );
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        Place(challenger, spawn.Node.Position + new Vector3(4, 0, 0));
+        rig.StepUntil(() => challenger.Navigator.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
+        var status = challenger.CharacterStatus;
+        Assert.Equal(NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE, status.m_npcMoveType);
+
+        var hunter = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        Assert.True(items.GetItemGiveEffect(item.EntityIndex, hunter.EntityIndex));
+        rig.Step(2);
+        Assert.Equal(-1, challenger.Navigator.m_itemTargetIndex);
+        Assert.NotEqual(NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE, status.m_npcMoveType);
+        Assert.Equal(ACTION_STATUS.CH_WAIT, status.m_actionStatus);
+    }
+
+    [Fact]
+    public void AComputerHunterGivesUpAnItemThatSomeoneElseTakes()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var items = ItemManager.Instance;
+        var spawn = items.m_itemSpawnList[0];
+        var item = spawn.m_spawnedItem!;
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: true, m_playerId: not -1 }
+        );
+        // On its way to the item, still far from it.
+        Assert.True(Vector3.Distance(hunter.Position, spawn.Node.Position) > 5);
+        var status = hunter.CharacterStatus;
+        (status.m_actionStatus, status.m_npcMoveType) = (ACTION_STATUS.HUN_MOVE, NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE);
+        hunter.Navigator.m_itemTargetIndex = 0;
+        hunter.HunterBrain.HunterNpcAction();
+        Assert.Equal(ACTION_STATUS.HUN_MOVE, status.m_actionStatus);
+
+        var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+        Assert.True(items.GetItemGiveEffect(item.EntityIndex, player.EntityIndex));
+        hunter.HunterBrain.HunterNpcAction();
+        Assert.Equal(
+            (ACTION_STATUS.HUN_WAIT, NPC_MOVE_TYPE.NONE, -1),
+            (status.m_actionStatus, status.m_npcMoveType, hunter.Navigator.m_itemTargetIndex)
+        );
+    }
+
+    [Fact]
+    public void AWaitingHermitUsesItsRadarBeforeGoingForAnItem()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        var items = ItemManager.Instance;
+        var spawn = items.m_itemSpawnList[0];
+        var item = spawn.m_spawnedItem!;
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var hermit = CharacterManager.Instance.m_characterBases.First(c =>
+            c is { m_isHunter: false, m_playerId: not -1 }
+        );
+        Place(hermit, spawn.Node.Position + new Vector3(2, 0, 0));
+        var status = hermit.CharacterStatus;
+        (status.m_thinkingType, status.m_actionStatus) = (THINKING_TYPE.CH_HERMIT, ACTION_STATUS.CH_WAIT);
+        hermit.ChallengerBrain.m_chNpcDestinationMovePhase = CHALLENGER_NPC_DESTINATION_MOVE_PHASE.MOVE_NEXT;
+        // A radar skill late in the battle, with nothing on the radar yet.
+        (hermit.m_skillId, hermit.m_skillCnt) = ("16", 3);
+        TimeManager.Instance.m_time = 1;
+
+        hermit.ChallengerBrain.ChallengerTypeHermitThinkingControl();
+        Assert.True(hermit.m_isSkillNotice);
+        Assert.Equal(-1, hermit.Navigator.m_itemTargetIndex);
     }
 
     [Fact]

@@ -107,7 +107,8 @@ public sealed class AbilityEvents(CharacterManager characters)
         var inbox = Battle.Inboxes.m_autoSkillNoticeData;
         if (!CollectDueFrames(inbox))
             return;
-        var isOwnSideHunter = GameManager.Instance.CheckSideTypeChase(GameManager.Instance.SelectCharacterNumber);
+        var game = GameManager.Instance;
+        var isOwnSideHunter = game.CheckSideTypeChase(game.Teams.m_battleDeck.GetValueOrDefault(0));
         var log = Application.Current.Log;
         foreach (var frame in m_frames)
         {
