@@ -69,6 +69,9 @@ static class EffectJourneys
 
         player.Do(Log).Step(10).Shot("battle_log_lines");
         player.Do(() => Mate().Capture.CapturedAddLog()).Step(3).Shot("battle_log_pushed");
+        // More lines than rows: the oldest is pushed out of the log, and not down over the buttons.
+        player.Do(() => Mate().Capture.CapturedAddLog()).Step(3);
+        player.Do(() => Mate().Capture.CapturedAddLog()).Step(10).Shot("battle_log_overflow");
 
         player.Do(() => BattleManager.Instance.DefenceCharaOutDraw(Mate().m_charaIconIndex)).Step(20);
         player.Shot("battle_icons_held");

@@ -4,7 +4,8 @@ namespace Kelpa.Journeys;
 
 /// <summary>
 /// The skill objects on the field in a battle against the computer, with the player as a hunter and everyone else
-/// standing: a trap catching a challenger, the two balls in flight, and the bursts and aura of the skill areas.
+/// standing: a trap catching a challenger, the two balls in flight, the bursts and aura of the skill areas, and the
+/// hunter's own stun and slow looks.
 /// </summary>
 static class FieldObjectJourneys
 {
@@ -89,7 +90,24 @@ static class FieldObjectJourneys
         });
         player.Step(20).Shot("battle_area_slow");
         player.Expect(player.Run(() => !stunned.m_isDead), "the shock ball to stun, not catch");
+
+        // A hunter is bigger than a challenger; its stun and slow looks grow with it, and only once. They stand
+        // alone here, without the causes whose end would take them away.
+        player.Do(() => Player().m_skillFX!.Enabled = false);
+        foreach (var (type, name) in HUNTER_LOOKS)
+        {
+            player.Do(() => Player().m_skillFX!.EffectFxSetStart(type, false, false));
+            player.Step(24).Shot(name);
+            player.Do(() => Player().m_skillFX!.FXFin(type)).Step(2);
+        }
+        player.Do(() => Player().m_skillFX!.Enabled = true);
     }
+
+    static readonly (SkillFXCtr.FXTYPE Type, string Name)[] HUNTER_LOOKS =
+    [
+        (SkillFXCtr.FXTYPE.SHOCK, "battle_hunter_stunned"),
+        (SkillFXCtr.FXTYPE.SLOW, "battle_hunter_slowed"),
+    ];
 
     /// <summary>Everyone but the player stands; the other hunter goes far off, so that it swings at nobody.</summary>
     static void Quieten()

@@ -172,7 +172,7 @@ public sealed class Bullet : Component
         // A target that has left the battle cannot be reached: the ball ends where it is.
         if (CharacterManager.Instance.GetCharacterBase(m_targetEntityIndex, false, false) is not { } target)
         {
-            EndAnimation();
+            EndAnimation(isHit: false);
             SendMove(null, isTracking: m_isTracking, isEnd: true);
             return;
         }
@@ -305,7 +305,13 @@ public sealed class Bullet : Component
     /// <summary>
     /// The ball ends: it vanishes in a burst, its caster's skill is over and, five seconds later, it is deleted.
     /// </summary>
-    public void EndAnimation()
+    public void EndAnimation() => EndAnimation(isHit: true);
+
+    /// <summary>
+    /// The ball ends; only a ball that struck something bursts with the hit's sound. One whose time ran out, whose
+    /// target left or whose battle is over just vanishes.
+    /// </summary>
+    public void EndAnimation(bool isHit)
     {
         if (m_isEnd || m_effectObj == null)
             return;
@@ -316,6 +322,8 @@ public sealed class Bullet : Component
         if (m_playerId != -1 && baseIndex != -1)
             CharacterManager.Instance.SelectCharacterSkillEnd(baseIndex);
         m_velocity = desiredVelocity = Vector3.Zero;
+        if (!isHit)
+            return;
         m_hitParticle?.Play();
         FieldObjectSounds.PlayNear(SE_HIT, Node.Position);
     }

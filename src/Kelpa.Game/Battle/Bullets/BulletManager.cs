@@ -202,7 +202,7 @@ public sealed class BulletManager : Singleton<BulletManager>
     {
         foreach (var (_, bullet) in m_bullets)
             if (!bullet.m_isEnd && bullet.Node.Name == bulletName && bullet.m_parentEntityIndex == parentEntityIndex)
-                bullet.EndAnimation();
+                bullet.EndAnimation(isHit: false);
     }
 
     /// <summary>The trigger dispatch: the ball that owns that collider has hit something and ends next step.</summary>
@@ -330,7 +330,7 @@ public sealed class BulletManager : Singleton<BulletManager>
         for (var i = m_bullets.Count - 1; i >= 0; i--)
         {
             var (key, bullet) = m_bullets.GetAt(i);
-            bullet.EndAnimation();
+            bullet.EndAnimation(isHit: false);
             bullet.Node.SetActive(false);
             Delete(key);
         }

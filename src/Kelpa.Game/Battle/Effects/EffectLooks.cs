@@ -12,6 +12,15 @@ public static class EffectLooks
 
     const float BODY_HEIGHT = 0.6f;
     const float HEAD_HEIGHT = 0.95f;
+
+    /// <summary>
+    /// The tag of the parts drawn round the head. They are placed for a challenger's height; a taller body has them
+    /// lifted to its own head when the look starts.
+    /// </summary>
+    public const string HEAD_LEVEL = "HeadLevel";
+
+    /// <summary>How far above the hat joint of a challenger's model the head parts sit, in the model's units.</summary>
+    public const float HEAD_CLEARANCE = 0.1f;
     const int ROUND_SIDES = 24;
 
     static readonly Color SPEED = Color.Rgb(0x9CFF5A);
@@ -220,7 +229,7 @@ public static class EffectLooks
                 }
             )
         );
-        var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * HEAD_HEIGHT });
+        var turn = look.AddChild(new Node("Turn") { LocalPosition = Vector3.UnitY * HEAD_HEIGHT, Tag = HEAD_LEVEL });
         turn.Add(new Spinner { DegreesPerSecond = new Vector3(0, 220, 0) });
         turn.AddChild(MeshRenderer.Create("Halo", HALO, Material.Unlit(GOLD))).LocalScale = new Vector3(0.75f);
         return look;
@@ -436,6 +445,8 @@ public static class EffectLooks
     {
         var node = ParticleEmitter.Create(name, styles);
         node.LocalPosition = Vector3.UnitY * height;
+        if (height == HEAD_HEIGHT)
+            node.Tag = HEAD_LEVEL;
         return node;
     }
 

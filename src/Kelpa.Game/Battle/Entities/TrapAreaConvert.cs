@@ -15,6 +15,9 @@ public sealed class TrapAreaConvert() : RecordConvert<TrapAreaEntityData>(TrapAr
         SetSphere(radius);
     }
 
+    /// <summary>Shut, the trap's reach no longer reports who stands in it.</summary>
+    public void ColliderOff() => SetTag<TrapAreaTag>(false);
+
     protected override void OnConvert()
     {
         base.OnConvert();

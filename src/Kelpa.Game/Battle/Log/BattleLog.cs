@@ -36,6 +36,12 @@ public sealed class BattleLog : Component
     public float m_slideBottomMoveValue;
     public Vector3 m_setPos;
 
+    /// <summary>
+    /// How many places the log's area has. A row pushed further down is out of the area and not drawn, so that it
+    /// does not run down over the buttons under the log; it still keeps its time and frees itself as usual.
+    /// </summary>
+    public int m_placeCount = int.MaxValue;
+
     public bool IsDrawEnd => m_isDrawEnd;
 
     /// <summary>Neither in sight nor fading.</summary>
@@ -116,8 +122,10 @@ public sealed class BattleLog : Component
         m_alpha -= FADE_STEP;
         if (m_alpha <= 0)
             (m_alpha, m_isDrawEnd) = (0, false);
-        m_canvasGroup.Alpha = m_alpha;
+        m_canvasGroup.Alpha = ShownAlpha;
     }
+
+    float ShownAlpha => m_number < m_placeCount ? m_alpha : 0;
 
     /// <summary>Out of sight at once, free for the next line.</summary>
     public void Hide()
@@ -130,6 +138,6 @@ public sealed class BattleLog : Component
     {
         m_setPos = new Vector3(m_setPosX, m_setPosY, 0);
         m_canvasGroup.LocalPosition = m_setPos;
-        m_canvasGroup.Alpha = m_alpha;
+        m_canvasGroup.Alpha = ShownAlpha;
     }
 }

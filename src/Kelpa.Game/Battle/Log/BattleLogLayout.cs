@@ -101,6 +101,7 @@ public static class BattleLogLayout
                 m_iconImages = [abilityIcon, faceIcon],
                 m_textObjs = plates,
                 m_texts = texts,
+                m_placeCount = ROW_COUNT,
             }
         );
     }

@@ -95,9 +95,11 @@ public sealed class TrapAreaController : Component
         if (m_effectTime > m_addEffectTime)
             return;
         m_addEffectTime = 0;
-        // Closed, the trap takes no one more: the manager passes over it when the dispatch reports a character.
+        // Closed, the trap takes no one more: its reach is switched off, and it holds nobody from now on.
         m_isEnd = true;
         CharacterManager.Instance.TrapCapture(m_trapAreaConvert.Data.parentEntityIndex, m_checkIndexs);
+        m_trapAreaConvert.ColliderOff();
+        m_checkIndexs.Clear();
         m_miniMapIconObj?.SetActive(false);
         Close();
     }

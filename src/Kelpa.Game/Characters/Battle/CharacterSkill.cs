@@ -34,9 +34,6 @@ public sealed class CharacterSkill(CharacterBase character)
             character.Attack.AfterCaptureEnd();
     }
 
-    /// <summary>Where the trap probe sits on the character, just above its feet.</summary>
-    static readonly Vector3 TRAP_SEARCH_PLACE = new(0, 0.25f, 0);
-
     static BattleManager Battle => BattleManager.Instance;
     static BattlePlayerManager Players => BattlePlayerManager.Instance;
     static GameManager Game => GameManager.Instance;
@@ -94,10 +91,7 @@ public sealed class CharacterSkill(CharacterBase character)
     {
         if (m_trapSearchArea != null)
             return;
-        var node = new Node("TrapSearchArea") { LocalPosition = TRAP_SEARCH_PLACE };
-        character.Node.AddChild(node);
-        m_trapSearchArea = node.Add(new TrapSearchArea());
-        m_trapSearchArea.Init(range);
+        m_trapSearchArea = TrapSearchArea.Create(character.Node, range);
     }
 
     // ---- May the skill be used ----

@@ -122,10 +122,11 @@ public sealed class SkillFXCtr : Component
             parent,
             names,
             SkillFxTables.DicEffecTemplatePos.GetValueOrDefault(fxType, []),
-            Sizes(fxType, names, isCaptured),
+            Sizes(fxType, names, isCaptured, parent),
             SkillFxTables.DicEffecTemplateRotation.GetValueOrDefault(fxType, []),
             SkillFxTables.LifeTimeOf(fxType)
         );
+        LiftToHead(holder, parent);
         if (!isInvincibleSkill && !IsInvincibleLook(fxType) && IsHiddenFromHunters())
             holder.ChangeDraw(false);
         m_EffectList.Add(holderObj);
@@ -265,12 +266,43 @@ public sealed class SkillFXCtr : Component
             && game.CheckSideTypeChase(game.SelectCharacterNumber);
     }
 
-    /// <summary>The pieces that take the character's size take it on all three axes; a captured character's start keeps the table's.</summary>
-    Vector3[] Sizes(FXTYPE type, string[] names, bool isCaptured)
+    /// <summary>
+    /// The parts drawn round the head go to the head of this character's model, just above its hat joint, so that a
+    /// tall hunter's stars circle its helmet and not its chest.
+    /// </summary>
+    void LiftToHead(SkillFx holder, Node parent)
+    {
+        if (m_characterBase?.m_characterObj?.FindDeep(CharacterObject.HAT_JOINT) is not { } hat)
+            return;
+        var scale = parent.WorldScale.Y;
+        if (scale <= 0)
+            return;
+        var model = m_characterBase.m_characterObj;
+        var head = (hat.Position.Y - parent.Position.Y) / scale + EffectLooks.HEAD_CLEARANCE * model.LocalScale.Y;
+        foreach (var piece in holder.m_objList)
+        {
+            if (piece.LocalScale.Y <= 0)
+                continue;
+            foreach (var part in piece.Children)
+                if (part.Tag == EffectLooks.HEAD_LEVEL)
+                    part.LocalPosition = part.LocalPosition with
+                    {
+                        Y = (head - piece.LocalPosition.Y) / piece.LocalScale.Y,
+                    };
+        }
+    }
+
+    /// <summary>
+    /// The pieces that take the character's size take it on all three axes; a captured character's start keeps the
+    /// table's. The pieces hang under the character's own node, which already carries its size, so they take only
+    /// what that node does not.
+    /// </summary>
+    Vector3[] Sizes(FXTYPE type, string[] names, bool isCaptured, Node parent)
     {
         var table = SkillFxTables.DicEffecTemplateSize.GetValueOrDefault(type, []);
         var sizes = new Vector3[table.Length];
-        var scale = m_characterBase?.m_scale ?? 1;
+        var carried = parent.WorldScale.X;
+        var scale = (m_characterBase?.m_scale ?? 1) / (carried > 0 ? carried : 1);
         for (var i = 0; i < sizes.Length; i++)
         {
             sizes[i] = table[i];

@@ -54,6 +54,9 @@ public sealed class CharacterObject : Component
     public static readonly string[] FACE_JOINTS = ["face", "faceJoy", "faceWoe"];
     public const string HEAD_JOINT = "head";
 
+    /// <summary>The joint a hat sits on, the top of every body's head.</summary>
+    public const string HAT_JOINT = "hat";
+
     public static readonly IReadOnlyDictionary<PERSONALITY, string> PERSONALITY_NAMES = new Dictionary<
         PERSONALITY,
         string

@@ -81,6 +81,15 @@ public sealed class BattleLogTests
         Assert.Equal(Enumerable.Range(1, rows), Log.m_battleLogs.Select(row => row.m_number).Order());
         Assert.Equal(rows, Row("line 0").m_number);
         Assert.Empty(Log.m_logTexts);
+        // The row under the log's last place is out of its area and not drawn; the others are.
+        Assert.Equal(0, Row("line 0").m_canvasGroup.Alpha);
+        Assert.Equal(1, Row("line 1").m_canvasGroup.Alpha);
+        // Pushed out later, a row leaves sight too, and still frees itself in its time.
+        Log.AddLog("newest", TEXT_TYPE.CHALLENGER, 0, -1, false);
+        rig.Step();
+        Assert.Equal(0, Row("line 1").m_canvasGroup.Alpha);
+        Assert.Equal(1, Row("line 2").m_canvasGroup.Alpha);
+        rig.StepUntil(() => Log.m_battleLogs.All(row => row.UseCheck()), 140);
 
         rig.Battle.BattleUIDraw(false);
         Assert.True(Log.m_isEnd);

@@ -55,6 +55,7 @@ public sealed class BulletTests
         var ball = Fire(hunter, isShock: false);
         var start = ball.Node.Position;
         rig.StepUntil(() => ball.m_isEnd, FLIGHT_FRAMES);
+        Assert.True(ball.m_hitParticle!.IsPlaying, "a ball that strikes a wall bursts");
         var flown = Vector3.Distance(start, ball.Node.Position);
         Assert.InRange(flown, wall - 1.0f, wall + BulletLayout.MAGIC_RADIUS + 0.3f);
 
@@ -85,6 +86,8 @@ public sealed class BulletTests
         BulletManager.Instance.EndAnimation(BulletManager.MAGIC_BALL_NAME, second.EntityIndex);
         Assert.True(secondBall.m_isEnd);
         Assert.False(firstBall.m_isEnd);
+        // Its time up, the ball hit nothing: it vanishes without the hit's burst.
+        Assert.False(secondBall.m_hitParticle!.IsPlaying);
 
         // A new ball of the same caster while its old one waits to go: the old one is still deleted in time.
         var again = Fire(second, isShock: false);

@@ -76,6 +76,28 @@ public sealed class SkillLookTests
     }
 
     [Fact]
+    public void ALooksPiecesTakeTheCharactersSizeOnceOnABigHunter()
+    {
+        using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();
+        var hunter = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_isHunter: true } && character.m_playerId != -1
+        );
+        Assert.True(hunter.m_scale > 1, "a hunter is bigger than a challenger");
+        var looks = hunter.m_skillFX!;
+        foreach (var type in (FXTYPE[])[FXTYPE.SHOCK, FXTYPE.SLOW])
+        {
+            looks.EffectFxSetStart(type, false, false);
+            var piece = looks.m_EffectList[^1].Get<SkillFx>()!.m_objList.Single();
+            Assert.Equal(hunter.m_scale, piece.WorldScale.X, 3);
+            // What circles the head circles this tall body's head, just above its hat joint.
+            var hat = hunter.m_characterObj!.FindDeep(CharacterObject.HAT_JOINT)!.Position.Y;
+            var head = piece.Children.First(part => part.Tag == EffectLooks.HEAD_LEVEL).Position.Y;
+            Assert.InRange(head - hat, 0.05f, 0.3f);
+            looks.FXFin(type);
+        }
+    }
+
+    [Fact]
     public void TimedLooksGoAfterTheirTimeAndAHeldCharacterKeepsOnlyItsSkillStart()
     {
         using var rig = BattleRig.Started(arrange: BattleRig.StandStill).WithoutAbilities();

@@ -280,7 +280,11 @@ public sealed class SkillTests
         using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
         var player = Player(rig);
         var uses = player.m_skillCnt;
-        Assert.NotNull(player.Skill.m_trapSearchArea);
+        // The probe sits at the character's feet and faces the way it faces on the ground.
+        var probe = player.Skill.m_trapSearchArea!.Node;
+        Assert.Same(player.Node, probe.Parent);
+        var ahead = Vector3.Normalize(player.Node.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(ahead, probe.Forward) > 0.99f, $"the probe faces {probe.Forward}, not {ahead}");
         // Standing still, the trap goes where the character stands.
         Assert.Equal(player.Position, player.GetTrapSkillCreatePos());
 

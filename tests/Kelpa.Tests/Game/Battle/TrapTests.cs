@@ -69,10 +69,12 @@ public sealed class TrapTests
         Assert.True(trap.IsClosed);
         Assert.False(TrapManager.Instance.CheckPlayerCreateTrap(hunter.m_playerId));
 
-        // Shut, it takes nobody more.
+        // Shut, it takes nobody more, and its reach reports nobody standing in it.
         Hold(late, spot);
         rig.Step(FieldObjectRig.SETTLE_FRAMES + 40);
         Assert.False(late.m_isDead);
+        Assert.Empty(trap.CheckIndexs);
+        Assert.False(TrapManager.Instance.CheckCharacterEnter(late.EntityIndex));
     }
 
     [Fact]
