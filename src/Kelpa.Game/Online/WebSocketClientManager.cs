@@ -188,6 +188,7 @@ public sealed class WebSocketClientManager : IBattleLink
         };
         webSocket = link;
         Address = url;
+        m_app.SetService<IBattleLink>(this);
         link.Connect();
         m_isStopEmptyData = false;
     }
@@ -195,11 +196,10 @@ public sealed class WebSocketClientManager : IBattleLink
     /// <summary>"http" becomes "ws" and "https" "wss", and the socket's own path goes on the end.</summary>
     public static string SocketAddress(string address)
     {
-        var url = address.StartsWith("https", StringComparison.OrdinalIgnoreCase)
-            ? "wss" + address[5..]
-            : address.StartsWith("http", StringComparison.OrdinalIgnoreCase)
-                ? "ws" + address[4..]
-                : address;
+        var url =
+            address.StartsWith("https", StringComparison.OrdinalIgnoreCase) ? "wss" + address[5..]
+            : address.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? "ws" + address[4..]
+            : address;
         return url + "ws";
     }
 
@@ -277,7 +277,11 @@ public sealed class WebSocketClientManager : IBattleLink
         if (roomId is not null)
             m_createRoomId = roomId;
         m_joinRoomId = roomId ?? "";
-        SendRequest("room/joinRoom", PlainJson.Write(body), roomId == MATCH_ROOM ? API_TYPE.MATCHING : API_TYPE.JOIN_ROOM);
+        SendRequest(
+            "room/joinRoom",
+            PlainJson.Write(body),
+            roomId == MATCH_ROOM ? API_TYPE.MATCHING : API_TYPE.JOIN_ROOM
+        );
     }
 
     public void SendleaveRoom(Action? action, string? roomId, bool isMask)
@@ -313,7 +317,10 @@ public sealed class WebSocketClientManager : IBattleLink
         m_isSend = true;
         var body = new OpRoomData
         {
-            roomId = m_createRoomId != "" ? m_createRoomId : m_joinRoomId != "" ? m_joinRoomId : null,
+            roomId =
+                m_createRoomId != "" ? m_createRoomId
+                : m_joinRoomId != "" ? m_joinRoomId
+                : null,
             opValue = (int)state,
         };
         SendRequest("room/op", PlainJson.Write(body), API_TYPE.OP_ROOM);
@@ -634,11 +641,7 @@ public sealed class WebSocketClientManager : IBattleLink
     public void SendBattleFinishData(BattleFinishData data, Action<WWWResponse<BattleResultNotifyData>>? action)
     {
         m_battleFinishResultAction = action;
-        var body = new BattleFinishDataNotificationData
-        {
-            roomId = m_createRoomId,
-            finishJson = PlainJson.Write(data),
-        };
+        var body = new BattleFinishDataNotificationData { roomId = m_createRoomId, finishJson = PlainJson.Write(data) };
         SendFrame("room/battleFinish", PlainJson.Write(body));
         m_lastConnectTime = m_app.Clock.Time;
     }

@@ -32,6 +32,7 @@ public sealed class RoomServer
 
     readonly Lock m_gate = new();
     readonly ServerContext m_server;
+
     // Sessions have their own map: the login fills it inside an API transaction, and the rooms' lock is taken before
     // the transactions' own.
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, RoomPlayer> m_sessions = new();
@@ -204,7 +205,12 @@ public sealed class RoomServer
 
         var waiting = new Waiting(from, isHunter);
         if (from.Player.ForceNpc != -1)
-            waiting.Timer = m_server.Options.Time.CreateTimer(_ => GiveUp(waiting), null, NPC_WAIT, Timeout.InfiniteTimeSpan);
+            waiting.Timer = m_server.Options.Time.CreateTimer(
+                _ => GiveUp(waiting),
+                null,
+                NPC_WAIT,
+                Timeout.InfiniteTimeSpan
+            );
         m_queue.Add(waiting);
     }
 
@@ -271,18 +277,16 @@ public sealed class RoomServer
             Refuse(from, id);
             return;
         }
-        var memberList = new JsonArray(
-            [
-                .. room.Members.Select(member =>
-                    (JsonNode?)
-                        new JsonObject
-                        {
-                            ["memberId"] = member.Player.MemberId,
-                            ["memberName"] = member.Player.Name,
-                        }.ToJsonString()
-                ),
-            ]
-        );
+        var memberList = new JsonArray([
+            .. room.Members.Select(member =>
+                (JsonNode?)
+                    new JsonObject
+                    {
+                        ["memberId"] = member.Player.MemberId,
+                        ["memberName"] = member.Player.Name,
+                    }.ToJsonString()
+            ),
+        ]);
         var meta = new JsonObject
         {
             ["roomId"] = room.Id,
@@ -454,21 +458,14 @@ public sealed class RoomServer
             cHelpCountPt = finish.cHelpCountPt,
             cCaughtCount = finish.cCaughtCount,
         };
-        var settled = m_server.Transact(
-            battle.UserId,
-            call =>
+        var settled = m_server.Transact(battle.UserId, call =>
+        {
+            call.Notify(feature => feature.OnBattleFinished(call, record));
+            return new BattleRes
             {
-                call.Notify(feature => feature.OnBattleFinished(call, record));
-                return new BattleRes
-                {
-                    battleFinishResultData = new()
-                    {
-                        userId = battle.UserId,
-                        userRankPoint = call.User.rankPoint,
-                    },
-                };
-            }
-        );
+                battleFinishResultData = new() { userId = battle.UserId, userRankPoint = call.User.rankPoint },
+            };
+        });
         return settled.resData.battleFinishResultData;
     }
 
@@ -481,7 +478,13 @@ public sealed class RoomServer
     // Frames
 
     static WWWResponse<T> Success<T>(T record)
-        where T : new() => new() { success = true, retCode = WWWResponse.RET_SUCCESS, resData = record };
+        where T : new() =>
+        new()
+        {
+            success = true,
+            retCode = WWWResponse.RET_SUCCESS,
+            resData = record,
+        };
 
     static void Answer(RoomConnection to, long id, JsonObject resData) =>
         to.Send(
