@@ -352,6 +352,41 @@ public sealed class RoomLinkTests : IDisposable
         Assert.Empty(hunter.Starts);
     }
 
+    [Fact]
+    public async Task TheRoomsLoginChecksTheKeyWhileLogoutAndPingNeedNoSession()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var api = account.LogIn();
+        var cases = new (string Key, string Uid, int RetCode)[]
+        {
+            (api.LoginKey, $"{account.Id}", WWWResponse.RET_SUCCESS),
+            ("wrong", $"{account.Id}", WWWResponse.RET_INVALID_LOGIN),
+            (api.LoginKey, $"{account.Id + 1}", WWWResponse.RET_INVALID_LOGIN),
+            ("", "", WWWResponse.RET_INVALID_LOGIN),
+        };
+        foreach (var (key, uid, retCode) in cases)
+        {
+            var body = new StringContent(PlainJson.Write(new MatchingLoginReq { key = key, uid = uid }));
+            var answer = await api.Http.PostAsync(ApiPaths.MATCHING_DIRECTORY + RoomFeature.AUTH, body);
+            var envelope = PlainJson.Read<WWWResponse<LoginRes>>(await answer.Content.ReadAsStringAsync());
+            Assert.Equal(retCode, envelope.retCode);
+            Assert.Equal(retCode == WWWResponse.RET_SUCCESS, answer.Headers.Contains("Set-Cookie"));
+        }
+
+        using var stranger = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = new(m_server.Address),
+        };
+        var logout = await stranger.PostAsync(
+            ApiPaths.MATCHING_DIRECTORY + RoomFeature.LOGOUT,
+            new StringContent("{}")
+        );
+        var logoutEnvelope = PlainJson.Read<WWWResponse<LoginRes>>(await logout.Content.ReadAsStringAsync());
+        Assert.Equal(WWWResponse.RET_SUCCESS, logoutEnvelope.retCode);
+        var ping = await stranger.GetStringAsync(ApiPaths.MATCHING_DIRECTORY + RoomFeature.PING);
+        Assert.True(PlainJson.Read<WWWResponse<LoginRes>>(ping).success);
+    }
+
     [Theory]
     [InlineData("http://host:81/kwq_sample/", "ws://host:81/kwq_sample/ws")]
     [InlineData("https://host/kwq_sample/", "wss://host/kwq_sample/ws")]
