@@ -55,6 +55,7 @@ public sealed class WebSocketClientManager : IBattleLink
     public const int SEND_TYPE_BATTLE_START_REPLY = 2;
     public const int SEND_TYPE_BATTLE_INIT_START = 3;
     public const int SEND_TYPE_BATTLE_INIT_END = 4;
+    public const int SEND_TYPE_CHECK_SEND_CONNECT = 6;
     public const int SEND_TYPE_CHECK_SYNC = 16;
     const int MAX_SEND_TYPE = 18;
 
@@ -157,8 +158,11 @@ public sealed class WebSocketClientManager : IBattleLink
     /// <summary>Text frames received and binary frames, for the per-frame data's receiver.</summary>
     public event Action<byte[]>? BinaryReceived;
 
-    /// <summary>A publish of a type that the battle's notices own (5 to 15, 17, 18), with its payload.</summary>
+    /// <summary>A publish of a type that the battle owns (5 to 15, 17, 18), with its payload.</summary>
     public event Action<int, string>? PublishReceived;
+
+    /// <summary>The other phone left the room; a running online battle goes on against the computer.</summary>
+    public event Action? EnemyDisconnected;
 
     // Connection
 
@@ -365,6 +369,31 @@ public sealed class WebSocketClientManager : IBattleLink
         return SendFrame(path, PlainJson.Write(body));
     }
 
+    /// <summary>Each battle starts with nothing carried over from the last one.</summary>
+    public void InitBattleData()
+    {
+        m_isGetData = false;
+        m_isEnemyDisconnect = false;
+        SyncCheckCount = 0;
+    }
+
+    /// <summary>The connect check, which carries the battle's measured ping in frames.</summary>
+    public void SendConnectData(int frame, Action? err)
+    {
+        var payload = new JsonObject
+        {
+            ["type"] = SEND_TYPE_CHECK_SEND_CONNECT,
+            ["f"] = frame,
+            ["c"] = "",
+            ["b_data"] = null,
+        };
+        if (!Publish(payload.ToJsonString()))
+        {
+            m_app.Log.Info("SendConnectData__err");
+            err?.Invoke();
+        }
+    }
+
     public void SendCheckSyncData(int frame, Action? err)
     {
         m_apiType = API_TYPE.CHECK_SYNC;
@@ -471,6 +500,7 @@ public sealed class WebSocketClientManager : IBattleLink
             case NOTIFY_LEAVE:
                 m_app.Log.Info("切断通知");
                 Matching?.OpponentLeft();
+                EnemyDisconnected?.Invoke();
                 m_isEnemyDisconnect = true;
                 break;
             case NOTIFY_PUBLISH:
