@@ -170,6 +170,38 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void OneRoomRequestAwaitsAtATimeAndTheSyncChecksAreCountedAndAnswered()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+
+        var calls = new List<string>();
+        hunter.Do(link =>
+        {
+            link.SendOpRoom(WebSocketClientManager.ROOM_STATE.WAIT, () => calls.Add("op"));
+            link.SendRoomList(() => calls.Add("list"));
+        });
+        LinkPlayer.Until(() => calls.Count == 1, hunter, challenger);
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Equal(["op"], calls);
+        hunter.Do(link => link.SendRoomList(() => calls.Add("list")));
+        LinkPlayer.Until(() => calls.Count == 2, hunter, challenger);
+        Assert.Equal([hunter.Link.CreateRoomId], hunter.Link.RoomMetaListData.Select(room => room.roomId));
+
+        for (var i = 0; i < 3; i++)
+        {
+            hunter.Do(link => link.SendCheckSyncData(0, null));
+            LinkPlayer.Until(() => challenger.Link.SyncCheckCount == i + 1, hunter, challenger);
+        }
+        Assert.Equal(0, hunter.Link.SyncCheckCount);
+        // Three checks from the other side, then the answer to an own check, start the battle on this side.
+        hunter.Do(link => link.SyncCheckCount = 3);
+        hunter.Do(link => link.SendCheckSyncData(0, null));
+        LinkPlayer.Until(() => hunter.Link.SyncCheckCount == 4, hunter, challenger);
+    }
+
+    [Fact]
     public void TheKeepAliveRunsEveryThreeSecondsInARoomButNotDuringTheMoveOrABattle()
     {
         var player = NewPlayer(isHunter: true);
