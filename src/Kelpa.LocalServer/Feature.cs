@@ -8,7 +8,14 @@ public abstract class Feature
 {
     /// <summary>Every feature. Their hooks run in this order.</summary>
     internal static Feature[] CreateAll() =>
-        [new LoginFeature(), new SetupFeature(), new ContentFeature(), new GuideFeature(), new TopFeature()];
+        [
+            new LoginFeature(),
+            new SetupFeature(),
+            new ContentFeature(),
+            new GuideFeature(),
+            new TopFeature(),
+            new RoomFeature(),
+        ];
 
     public virtual void Map(ApiRoutes routes) { }
 

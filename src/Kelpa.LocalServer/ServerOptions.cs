@@ -17,6 +17,9 @@ public sealed record ServerOptions
     /// <summary>Told of each exception that a request threw.</summary>
     public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine(error);
 
+    /// <summary>The host:port to which a match sends its players; none keeps each on the host that it reached.</summary>
+    public string? GameHost { get; set; }
+
     /// <summary>Answers the "/debug/" calls.</summary>
     public bool Developer { get; set; }
     public bool Maintenance { get; set; }

@@ -1,0 +1,557 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kelpa.LocalServer;
+
+/// <summary>
+/// The rooms, the match queue and the battles that the rooms registered. One lock guards all of it; what a request
+/// causes is queued on the sockets under that lock, so every player hears its answer before what follows from it.
+/// </summary>
+public sealed class RoomServer
+{
+    public const string MATCH_ROOM = "match";
+    public const string NPC_MEMBER = "npc";
+    public const int ROLE_HUNTER = 0;
+
+    public const int NOTIFY_CREATE = 101;
+    public const int NOTIFY_JOIN = 110;
+    public const int NOTIFY_LEAVE = 120;
+    public const int NOTIFY_PUBLISH = 130;
+    public const int NOTIFY_MATCH = 200;
+    public const int BATTLE_START = 500;
+    public const int BATTLE_FINISH = 550;
+
+    /// <summary>The publish type that asks for an answer: the sync check.</summary>
+    const int PUBLISH_CHECK_SYNC = 16;
+    const int MAX_MEMBERS = 2;
+
+    /// <summary>How long a player waits for a person before the computer is given.</summary>
+    public static readonly TimeSpan NPC_WAIT = TimeSpan.FromSeconds(5);
+
+    static readonly JsonDocumentOptions PARSE = new() { MaxDepth = 16 };
+
+    readonly Lock m_gate = new();
+    readonly ServerContext m_server;
+
+    // Sessions have their own map: the login fills it inside an API transaction, and the rooms' lock is taken before
+    // the transactions' own.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, RoomPlayer> m_sessions = new();
+    readonly HashSet<RoomConnection> m_connections = [];
+    readonly List<Waiting> m_queue = [];
+    readonly Dictionary<string, Room> m_rooms = [];
+    readonly Dictionary<string, HashSet<long>> m_allotted = [];
+    readonly Dictionary<(long UserId, string RoomId), RoomBattle> m_battles = [];
+    long m_nextBattleId = 1;
+
+    internal RoomServer(ServerContext server) => m_server = server;
+
+    /// <summary>The host:port that matches name; none names the host that each player reached.</summary>
+    public string? GameHost => m_server.Options.GameHost;
+
+    /// <summary>Gives a new session token for a player. The token itself is kept only as its hash.</summary>
+    public string SignIn(RoomPlayer player)
+    {
+        var token = Secrets.NewToken();
+        m_sessions[Secrets.HashToken(token)] = player;
+        return token;
+    }
+
+    public void SignOut(string token) => m_sessions.TryRemove(Secrets.HashToken(token), out _);
+
+    public RoomPlayer? Player(string token) => m_sessions.GetValueOrDefault(Secrets.HashToken(token));
+
+    /// <summary>The members of a room, for the server's own checks and for tests.</summary>
+    public IReadOnlyList<long> Members(string roomId)
+    {
+        lock (m_gate)
+            return m_rooms.TryGetValue(roomId, out var room) ? [.. room.Members.Select(m => m.Player.UserId)] : [];
+    }
+
+    internal void Add(RoomConnection connection)
+    {
+        lock (m_gate)
+            m_connections.Add(connection);
+    }
+
+    /// <summary>A closed socket leaves the queue and every room it was in.</summary>
+    internal void Drop(RoomConnection connection)
+    {
+        lock (m_gate)
+        {
+            m_connections.Remove(connection);
+            LeaveQueue(connection);
+            foreach (var room in m_rooms.Values.Where(room => room.Members.Contains(connection)).ToList())
+                Leave(room, connection);
+        }
+    }
+
+    /// <summary>One text frame. Whatever cannot be read is dropped without an answer.</summary>
+    internal void Receive(RoomConnection from, string? text)
+    {
+        if (text is null || !TryReadRequest(text, out var id, out var path, out var body))
+            return;
+        try
+        {
+            lock (m_gate)
+                Handle(from, id, path, body);
+        }
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
+        {
+            // A body of the wrong shape is the sender's fault; the room goes on.
+        }
+    }
+
+    /// <summary>A binary frame goes to the other members of the sender's game room, never back to it.</summary>
+    internal void Relay(RoomConnection from, byte[] bytes)
+    {
+        lock (m_gate)
+        {
+            foreach (var room in m_rooms.Values)
+            {
+                if (!room.Members.Contains(from))
+                    continue;
+                foreach (var member in room.Members)
+                {
+                    if (member != from)
+                        member.Send(bytes);
+                }
+            }
+        }
+    }
+
+    static bool TryReadRequest(string text, out long id, out string path, out JsonObject body)
+    {
+        (id, path, body) = (0, "", []);
+        try
+        {
+            if (JsonNode.Parse(text, documentOptions: PARSE) is not JsonArray { Count: 4 } frame)
+                return false;
+            if (frame[0] is not JsonValue kind || !kind.TryGetValue(out long call) || call != 0)
+                return false;
+            if (frame[1] is not JsonValue number || !number.TryGetValue(out id))
+                return false;
+            if (frame[2] is not JsonValue name || !name.TryGetValue(out string? given))
+                return false;
+            path = given;
+            body = frame[3] as JsonObject ?? [];
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    void Handle(RoomConnection from, long id, string path, JsonObject body)
+    {
+        var roomId = Text(body, "roomId");
+        switch (path)
+        {
+            case "room/roomList":
+                Answer(from, id, new JsonObject { ["roomMetaList"] = new JsonArray([.. OwnRooms(from)]) });
+                break;
+            case "room/joinRoom":
+                Answer(from, id, []);
+                if (roomId == MATCH_ROOM)
+                    Queue(from, Number(body, "roleType"));
+                else
+                    Join(from, roomId);
+                break;
+            case "room/createOrJoin":
+                CreateOrJoin(from, id, roomId);
+                break;
+            case "room/leaveRoom":
+                Answer(from, id, []);
+                if (roomId == MATCH_ROOM)
+                    LeaveQueue(from);
+                else if (m_rooms.TryGetValue(roomId, out var left) && left.Members.Contains(from))
+                    Leave(left, from);
+                break;
+            case "room/op":
+                if (MemberRoom(from, roomId) is { } room && Text(body, "opKey") == "state")
+                    room.State = Number(body, "opValue");
+                Answer(from, id, []);
+                break;
+            case "room/publish":
+            case "room/publish/":
+                Publish(from, id, roomId, Text(body, "msg"));
+                break;
+            case "room/battleStart":
+                BattleStart(from, roomId, Text(body, "startJson"));
+                break;
+            case "room/battleFinish":
+                BattleFinish(from, Text(body, "finishJson"));
+                break;
+        }
+    }
+
+    // The match queue
+
+    void Queue(RoomConnection from, int roleType)
+    {
+        LeaveQueue(from);
+        var isHunter = roleType == ROLE_HUNTER;
+        if (from.Player.ForceNpc == 1)
+        {
+            MatchComputer(from);
+            return;
+        }
+        if (m_queue.FirstOrDefault(other => other.IsHunter != isHunter && other.Connection != from) is { } partner)
+        {
+            LeaveQueue(partner.Connection);
+            MatchPeople(partner.Connection, from);
+            return;
+        }
+
+        var waiting = new Waiting(from, isHunter);
+        if (from.Player.ForceNpc != -1)
+            waiting.Timer = m_server.Options.Time.CreateTimer(
+                _ => GiveUp(waiting),
+                null,
+                NPC_WAIT,
+                Timeout.InfiniteTimeSpan
+            );
+        m_queue.Add(waiting);
+    }
+
+    void GiveUp(Waiting waiting)
+    {
+        lock (m_gate)
+        {
+            if (!m_queue.Contains(waiting) || !m_connections.Contains(waiting.Connection))
+                return;
+            LeaveQueue(waiting.Connection);
+            MatchComputer(waiting.Connection);
+        }
+    }
+
+    void LeaveQueue(RoomConnection connection)
+    {
+        foreach (var waiting in m_queue.Where(w => w.Connection == connection).ToList())
+        {
+            waiting.Timer?.Dispose();
+            m_queue.Remove(waiting);
+        }
+    }
+
+    void MatchPeople(RoomConnection first, RoomConnection second)
+    {
+        var roomId = Allot(first, second);
+        Notify(first, Match(first, second.Player.MemberId, second.Player.Name, first.GameHost, roomId));
+        Notify(second, Match(second, first.Player.MemberId, first.Player.Name, second.GameHost, roomId));
+    }
+
+    void MatchComputer(RoomConnection player)
+    {
+        var roomId = Allot(player);
+        var rank = Math.Max(1, player.Player.RankLv);
+        Notify(player, Match(player, NPC_MEMBER, $"{rank}", player.GameHost, roomId));
+    }
+
+    string Allot(params RoomConnection[] players)
+    {
+        var roomId = Guid.NewGuid().ToString("N");
+        m_allotted[roomId] = [.. players.Select(p => p.Player.UserId)];
+        return roomId;
+    }
+
+    static JsonObject Match(RoomConnection to, string targetId, string targetName, string host, string roomId) =>
+        new()
+        {
+            ["type"] = NOTIFY_MATCH,
+            ["memberId"] = to.Player.MemberId,
+            ["memberName"] = to.Player.Name,
+            ["targetMemberId"] = targetId,
+            ["targetMemberName"] = targetName,
+            ["gameHost"] = host,
+            ["gameRoomId"] = roomId,
+        };
+
+    // Game rooms
+
+    /// <summary>Only the players that a match sent to a room may enter it.</summary>
+    void CreateOrJoin(RoomConnection from, long id, string roomId)
+    {
+        if (Enter(from, roomId) is not { } room)
+        {
+            Refuse(from, id);
+            return;
+        }
+        var memberList = new JsonArray([
+            .. room.Members.Select(member =>
+                (JsonNode?)
+                    new JsonObject
+                    {
+                        ["memberId"] = member.Player.MemberId,
+                        ["memberName"] = member.Player.Name,
+                    }.ToJsonString()
+            ),
+        ]);
+        var meta = new JsonObject
+        {
+            ["roomId"] = room.Id,
+            ["name"] = room.Id,
+            ["state"] = room.State,
+            ["memberList"] = memberList,
+        };
+        Answer(from, id, new JsonObject { ["room"] = new JsonObject { ["roomMeta"] = meta } });
+        Announce(room, from);
+    }
+
+    void Join(RoomConnection from, string roomId)
+    {
+        if (Enter(from, roomId) is { } room)
+            Announce(room, from);
+    }
+
+    Room? Enter(RoomConnection from, string roomId)
+    {
+        if (!m_allotted.TryGetValue(roomId, out var allowed) || !allowed.Contains(from.Player.UserId))
+            return null;
+        if (!m_rooms.TryGetValue(roomId, out var room))
+            m_rooms[roomId] = room = new Room(roomId);
+        if (room.Members.Contains(from))
+            return room;
+        // A player who comes back on a new socket takes the place of the old one.
+        room.Members.RemoveAll(member => member.Player.UserId == from.Player.UserId);
+        if (room.Members.Count >= MAX_MEMBERS)
+            return null;
+        room.Members.Add(from);
+        return room;
+    }
+
+    /// <summary>The first member hears that the room was made; earlier members hear of the new one.</summary>
+    void Announce(Room room, RoomConnection joiner)
+    {
+        if (room.Members.Count == 1)
+        {
+            Notify(joiner, Envelope(NOTIFY_CREATE, joiner.Player, ""));
+            return;
+        }
+        foreach (var member in room.Members)
+        {
+            if (member != joiner)
+                Notify(member, Envelope(NOTIFY_JOIN, joiner.Player, ""));
+        }
+    }
+
+    void Leave(Room room, RoomConnection leaver)
+    {
+        room.Members.Remove(leaver);
+        foreach (var member in room.Members)
+            Notify(member, Envelope(NOTIFY_LEAVE, leaver.Player, ""));
+        if (room.Members.Count == 0)
+            m_rooms.Remove(room.Id);
+    }
+
+    Room? MemberRoom(RoomConnection from, string roomId) =>
+        m_rooms.TryGetValue(roomId, out var room) && room.Members.Contains(from) ? room : null;
+
+    IEnumerable<JsonNode?> OwnRooms(RoomConnection from) =>
+        m_rooms
+            .Values.Where(room => room.Members.Contains(from))
+            .Select(room =>
+                (JsonNode?)
+                    new JsonObject
+                    {
+                        ["roomId"] = room.Id,
+                        ["name"] = room.Id,
+                        ["state"] = room.State,
+                        ["memberList"] = new JsonArray([.. room.Members.Select(m => (JsonNode?)m.Player.Name)]),
+                    }
+            );
+
+    /// <summary>The sender is stamped by the server, whatever the message claims.</summary>
+    void Publish(RoomConnection from, long id, string roomId, string msg)
+    {
+        if (MemberRoom(from, roomId) is not { } room)
+            return;
+        if (PublishType(msg) == PUBLISH_CHECK_SYNC)
+            Answer(from, id, []);
+        foreach (var member in room.Members)
+        {
+            if (member != from)
+                Notify(member, Envelope(NOTIFY_PUBLISH, from.Player, msg));
+        }
+    }
+
+    static int PublishType(string msg)
+    {
+        try
+        {
+            return JsonNode.Parse(msg, documentOptions: PARSE) is JsonObject payload ? Number(payload, "type") : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
+    }
+
+    // Battles
+
+    /// <summary>Registers the sender's battle once; a second start in the same room says nothing.</summary>
+    void BattleStart(RoomConnection from, string roomId, string startJson)
+    {
+        if (MemberRoom(from, roomId) is not { } room || m_battles.ContainsKey((from.Player.UserId, roomId)))
+            return;
+        var start = PlainJson.TryRead(startJson, out BattleStartData? read) ? read : null;
+        var result = new BattleStartResultData { userId = from.Player.UserId };
+        if (start is null || start.userId != from.Player.UserId || !HasLoginKey(start.userId, start.loginKey))
+            result.result = BattleRes.RESULT_INVALID_PASS;
+        else
+        {
+            var battle = new RoomBattle(m_nextBattleId++, from.Player.UserId, roomId, Secrets.NewToken(), start);
+            m_battles[(from.Player.UserId, roomId)] = battle;
+            (result.userBattleId, result.battleKey) = (battle.Id, battle.Key);
+        }
+        var answer = new BattleResultNotifyData
+        {
+            result = result.result,
+            battleStartResultDataList = [result],
+            userCount = room.Members.Count,
+        };
+        Notify(from, Envelope(BATTLE_START, from.Player, PlainJson.Write(Success(answer))));
+    }
+
+    /// <summary>Settles the sender's battle once and tells the sender alone; the opponent is not waited for.</summary>
+    void BattleFinish(RoomConnection from, string finishJson)
+    {
+        var finish = PlainJson.TryRead(finishJson, out BattleFinishData? read) ? read : null;
+        var answer = new BattleResultNotifyData { userCount = 1 };
+        var battle = finish is null
+            ? null
+            : m_battles.Values.FirstOrDefault(b => b.UserId == from.Player.UserId && b.Id == finish.userBattleId);
+        if (finish is null || finish.userId != from.Player.UserId || !HasLoginKey(finish.userId, finish.loginKey))
+            answer.result = BattleRes.RESULT_INVALID_PASS;
+        else if (battle is null || battle.Key != finish.battleKey)
+            answer.result = BattleRes.RESULT_INVALID_BATTLE_KEY;
+        else
+            answer.battleFinishResultData = battle.Result ??= Settle(battle, finish);
+        answer.battleFinishResultData.userId = from.Player.UserId;
+        Notify(from, Envelope(BATTLE_FINISH, from.Player, PlainJson.Write(Success(answer))));
+    }
+
+    BattleFinishResultData Settle(RoomBattle battle, BattleFinishData finish)
+    {
+        var record = new UserBattle
+        {
+            id = battle.Id,
+            userId = battle.UserId,
+            machingId = battle.RoomId,
+            battleKey = battle.Key,
+            stageMapId = battle.Start.stageId,
+            thinkingId = battle.Start.thinkingId,
+            npcId = battle.Start.npcId,
+            enemyType = battle.Start.npcBattle ? UserBattle.ENEMY_TYPE_NPC : UserBattle.ENEMY_TYPE_PLAYER,
+            state = UserBattle.STATE_FIRNISHED,
+            resultType = finish.resultType,
+            resultSetType = UserBattle.RESULT_SET_TYPE_USER,
+            mismatch = finish.mismatch,
+            remainingTime = finish.remainingTime,
+            resultNumber = finish.resultNumber,
+            skillCount = finish.skillCount,
+            itemQuantity = finish.itemQuantity,
+            hCaptureCount = finish.hCaptureCount,
+            hCaptureCountPt = finish.hCaptureCountPt,
+            cResultState = finish.cResultState,
+            cHelpCount = finish.cHelpCount,
+            cHelpCountPt = finish.cHelpCountPt,
+            cCaughtCount = finish.cCaughtCount,
+        };
+        var settled = m_server.Transact(battle.UserId, call =>
+        {
+            call.Notify(feature => feature.OnBattleFinished(call, record));
+            return new BattleRes
+            {
+                battleFinishResultData = new() { userId = battle.UserId, userRankPoint = call.User.rankPoint },
+            };
+        });
+        return settled.resData.battleFinishResultData;
+    }
+
+    bool HasLoginKey(long userId, string key) =>
+        key != ""
+        && m_server
+            .Transact(userId, call => new LoginRes { result = call.Account.Credentials.HasLoginKey(key) ? 0 : 1 })
+            .resData.result == 0;
+
+    // Frames
+
+    static WWWResponse<T> Success<T>(T record)
+        where T : new() =>
+        new()
+        {
+            success = true,
+            retCode = WWWResponse.RET_SUCCESS,
+            resData = record,
+        };
+
+    static void Answer(RoomConnection to, long id, JsonObject resData) =>
+        to.Send(
+            new JsonArray(
+                1,
+                id,
+                new JsonObject
+                {
+                    ["success"] = true,
+                    ["retCode"] = 0,
+                    ["errCode"] = 0,
+                    ["resData"] = resData,
+                }
+            ).ToJsonString()
+        );
+
+    static void Refuse(RoomConnection to, long id) =>
+        to.Send(
+            new JsonArray(
+                1,
+                id,
+                new JsonObject
+                {
+                    ["success"] = false,
+                    ["retCode"] = WWWResponse.RET_INVALID_PERMIT,
+                    ["errCode"] = 0,
+                    ["resData"] = new JsonObject(),
+                }
+            ).ToJsonString()
+        );
+
+    static void Notify(RoomConnection to, JsonObject envelope) => to.Send(new JsonArray(2, envelope).ToJsonString());
+
+    static JsonObject Envelope(int type, RoomPlayer sender, string sayMsg) =>
+        new()
+        {
+            ["type"] = type,
+            ["memberId"] = sender.MemberId,
+            ["memberName"] = sender.Name,
+            ["sayMsg"] = sayMsg,
+        };
+
+    static string Text(JsonObject body, string key) =>
+        body[key] is JsonValue value && value.TryGetValue(out string? text) ? text : "";
+
+    static int Number(JsonObject body, string key) =>
+        body[key] is JsonValue value && value.TryGetValue(out int number) ? number
+        : body[key] is JsonValue text && text.TryGetValue(out string? digits) && int.TryParse(digits, out number)
+            ? number
+        : 0;
+
+    sealed class Waiting(RoomConnection connection, bool isHunter)
+    {
+        public RoomConnection Connection { get; } = connection;
+        public bool IsHunter { get; } = isHunter;
+        public ITimer? Timer { get; set; }
+    }
+
+    sealed class Room(string id)
+    {
+        public string Id { get; } = id;
+        public int State { get; set; }
+        public List<RoomConnection> Members { get; } = [];
+    }
+
+    sealed record RoomBattle(long Id, long UserId, string RoomId, string Key, BattleStartData Start)
+    {
+        public BattleFinishResultData? Result { get; set; }
+    }
+}

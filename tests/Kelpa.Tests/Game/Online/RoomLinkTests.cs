@@ -1,0 +1,439 @@
+using System.Net;
+using System.Net.WebSockets;
+using Kelpa.Journeys;
+using Kelpa.LocalServer;
+
+namespace Kelpa.Tests.Game.Online;
+
+/// <summary>The client's link and the local server's rooms, over real sockets.</summary>
+public sealed class RoomLinkTests : IDisposable
+{
+    // A name that reads like the frames' own text must not change how the other phone reads them.
+    const string AWKWARD_NAME = "\"memberName\":[2,{\"type\":120}]";
+
+    readonly TestServer m_server = new();
+    readonly List<LinkPlayer> m_players = [];
+
+    public void Dispose()
+    {
+        m_players.ForEach(player => player.Dispose());
+        m_server.Dispose();
+    }
+
+    LinkPlayer NewPlayer(bool isHunter, int forceNpc = -1, string? name = null)
+    {
+        var account = m_server.NewAccountPastGuide();
+        if (name is not null)
+            account.Edit(call => call.User.name = name);
+        var player = new LinkPlayer(m_server, account, isHunter, forceNpc);
+        m_players.Add(player);
+        return player;
+    }
+
+    static BattleStartNotifycationData Deck(int type) =>
+        new()
+        {
+            type = type,
+            playerName = "<b>Red</b>",
+            playerRank = 3,
+            mapNumber = 2,
+            deckCharacterIds = ["1001", "1002"],
+            characterCostumeIds = [0, 0],
+            characterLevels = [5, 7],
+            placements = [0, 1],
+            thinkingtypes = [1],
+        };
+
+    [Fact]
+    public void OppositeSidesArePairedIntoOneRoomAndHearEachOtherWithoutEcho()
+    {
+        var hunter = NewPlayer(isHunter: true, name: AWKWARD_NAME);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+
+        Assert.Equal(hunter.Link.CreateRoomId, challenger.Link.CreateRoomId);
+        Assert.Equal(m_server.Address.Replace("http://", ""), hunter.Link.GameServer);
+        Assert.Equal(
+            [hunter.Account.Id, challenger.Account.Id],
+            m_server.Context.Get<RoomFeature>().Rooms.Members(hunter.Link.CreateRoomId)
+        );
+        // The challenger hears the hunter arrive only when it came second, so here nobody moves on yet.
+        LinkPlayer.Until(() => hunter.Heard.Count + challenger.Heard.Count == 0, hunter, challenger);
+
+        challenger.Do(link => link.SendBattleStart(Deck(1)));
+        LinkPlayer.Until(() => hunter.Starts.Count == 1, hunter, challenger);
+        Assert.Equal(["1001", "1002"], hunter.Starts[0].deckCharacterIds);
+        Assert.Contains("battle start", hunter.Heard);
+
+        hunter.Do(link => link.SendBattleStartReply(Deck(2)));
+        LinkPlayer.Until(() => challenger.Link.IsReceiveStart && challenger.Starts.Count == 1, hunter, challenger);
+
+        hunter.Do(link => link.SendBinary([7, 1, 2]));
+        challenger.Do(link => link.SendBattleInitStart());
+        LinkPlayer.Until(() => challenger.Bytes.Count == 1 && hunter.Link.IsBattleInitStart, hunter, challenger);
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Empty(hunter.Bytes);
+        Assert.Single(hunter.Starts);
+        Assert.False(challenger.Link.IsBattleInitStart);
+        Assert.DoesNotContain("left", challenger.Heard);
+
+        hunter.Dispose();
+        m_players.Remove(hunter);
+        LinkPlayer.Until(() => challenger.Link.IsEnemyDisconnect, challenger);
+    }
+
+    [Fact]
+    public void TheChallengerWhoComesSecondStartsTheExchange()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false, name: AWKWARD_NAME);
+        hunter.Connect();
+        challenger.Connect();
+        var matched = 0;
+        hunter.Do(link => link.SendJoinRoom(() => matched++, WebSocketClientManager.MATCH_ROOM, true));
+        challenger.Do(link => link.SendJoinRoom(() => matched++, WebSocketClientManager.MATCH_ROOM, false));
+        LinkPlayer.Until(() => matched == 2, hunter, challenger);
+
+        var counts = new List<int>();
+        challenger.Do(link => link.SendCreateOrJoinRoom(counts.Add, null));
+        LinkPlayer.Until(() => counts.Count == 1, hunter, challenger);
+        hunter.Do(link => link.SendCreateOrJoinRoom(counts.Add, null));
+        LinkPlayer.Until(() => counts.Count == 2 && challenger.Heard.Contains("battle start"), hunter, challenger);
+        Assert.Equal([1, 2], counts);
+        Assert.DoesNotContain("battle start", hunter.Heard);
+    }
+
+    [Fact]
+    public void ALonePlayerMeetsTheComputerAfterTheWaitOrAtOnceWhenForced()
+    {
+        var waiting = NewPlayer(isHunter: true, forceNpc: 0);
+        var forced = NewPlayer(isHunter: false, forceNpc: 1);
+        var never = NewPlayer(isHunter: true);
+        foreach (var player in new[] { waiting, forced, never })
+        {
+            player.Connect();
+            player.Do(link => link.SendJoinRoom(null, WebSocketClientManager.MATCH_ROOM, player.IsHunterSide));
+        }
+        var rank = forced.Account.Holdings.User.rankLv;
+        LinkPlayer.Until(() => forced.Heard.Contains($"computer {Math.Max(1, rank)}"), waiting, forced, never);
+
+        m_server.Time.Advance(RoomServer.NPC_WAIT - TimeSpan.FromMilliseconds(100));
+        LinkPlayer.Idle(waiting, never);
+        Assert.Empty(waiting.Heard);
+        m_server.Time.Advance(TimeSpan.FromSeconds(10));
+        LinkPlayer.Until(() => waiting.Heard.Count == 1, waiting, never);
+        Assert.StartsWith("computer", waiting.Heard[0]);
+        LinkPlayer.Idle(waiting, never);
+        Assert.Empty(never.Heard);
+        Assert.Equal(WebSocketClientManager.MATCH_ROOM, never.Link.CreateRoomId);
+
+        // The computer's room is the player's alone, and the player enters it alone.
+        var counts = new List<int>();
+        waiting.Do(link => link.SendCreateOrJoinRoom(counts.Add, null));
+        LinkPlayer.Until(() => counts.Count == 1, waiting);
+        Assert.Equal([1], counts);
+        Assert.NotEqual(forced.Link.CreateRoomId, waiting.Link.CreateRoomId);
+    }
+
+    [Fact]
+    public void AMatchCanSendThePlayersOnToAnotherHost()
+    {
+        var port = new Uri(m_server.Address).Port;
+        m_server.Options.GameHost = $"localhost:{port}";
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        hunter.Connect();
+        challenger.Connect();
+        var matched = 0;
+        hunter.Do(link => link.SendJoinRoom(() => matched++, WebSocketClientManager.MATCH_ROOM, true));
+        challenger.Do(link => link.SendJoinRoom(() => matched++, WebSocketClientManager.MATCH_ROOM, false));
+        LinkPlayer.Until(() => matched == 2, hunter, challenger);
+        Assert.Equal($"localhost:{port}", hunter.Link.GameServer);
+
+        var entered = 0;
+        foreach (var player in new[] { hunter, challenger })
+        {
+            player.LogInToRooms($"http://{player.Link.GameServer}");
+            player.Do(link =>
+            {
+                link.BeginServerMove();
+                link.DisConnect();
+            });
+            player.Connect($"http://{player.Link.GameServer}");
+            Assert.Contains("localhost", player.Link.Address);
+            player.Do(link => link.SendCreateOrJoinRoom(_ => entered++, () => { }));
+            LinkPlayer.Until(() => entered == (player == hunter ? 1 : 2), hunter, challenger);
+            player.Do(link => link.EndServerMove());
+        }
+        hunter.Do(link => link.SendBinary([1]));
+        LinkPlayer.Until(() => challenger.Bytes.Count == 1, hunter, challenger);
+    }
+
+    [Fact]
+    public void OneRoomRequestAwaitsAtATimeAndTheSyncChecksAreCountedAndAnswered()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+
+        var calls = new List<string>();
+        hunter.Do(link =>
+        {
+            link.SendOpRoom(WebSocketClientManager.ROOM_STATE.WAIT, () => calls.Add("op"));
+            link.SendRoomList(() => calls.Add("list"));
+        });
+        LinkPlayer.Until(() => calls.Count == 1, hunter, challenger);
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Equal(["op"], calls);
+        hunter.Do(link => link.SendRoomList(() => calls.Add("list")));
+        LinkPlayer.Until(() => calls.Count == 2, hunter, challenger);
+        Assert.Equal([hunter.Link.CreateRoomId], hunter.Link.RoomMetaListData.Select(room => room.roomId));
+
+        for (var i = 0; i < 3; i++)
+        {
+            hunter.Do(link => link.SendCheckSyncData(0, null));
+            LinkPlayer.Until(() => challenger.Link.SyncCheckCount == i + 1, hunter, challenger);
+        }
+        Assert.Equal(0, hunter.Link.SyncCheckCount);
+        // Three checks from the other side, then the answer to an own check, start the battle on this side.
+        hunter.Do(link => link.SyncCheckCount = 3);
+        hunter.Do(link => link.SendCheckSyncData(0, null));
+        LinkPlayer.Until(() => hunter.Link.SyncCheckCount == 4, hunter, challenger);
+    }
+
+    [Fact]
+    public void TheKeepAliveRunsEveryThreeSecondsInARoomButNotDuringTheMoveOrABattle()
+    {
+        var player = NewPlayer(isHunter: true);
+        player.Connect();
+        player.Step();
+        Assert.Equal(0, player.Link.m_messageId);
+        player.Step(120);
+        Assert.Equal(0, player.Link.m_messageId);
+
+        player.Do(link => link.SendJoinRoom(null, WebSocketClientManager.MATCH_ROOM, true));
+        Assert.Equal(1, player.Link.m_messageId);
+        player.Step(89);
+        Assert.Equal(1, player.Link.m_messageId);
+        player.Step();
+        Assert.Equal(2, player.Link.m_messageId);
+
+        player.IsOnlineBattleRunning = true;
+        player.Step(200);
+        Assert.Equal(2, player.Link.m_messageId);
+        player.IsOnlineBattleRunning = false;
+
+        player.Do(link => link.BeginServerMove());
+        player.Step((int)(WebSocketClientManager.SERVER_MOVE_LIMIT * 30) - 2);
+        Assert.Equal(2, player.Link.m_messageId);
+        Assert.Empty(player.Heard);
+        Assert.True(player.Link.IsConnected);
+        player.Step(2);
+        Assert.Equal(["error"], player.Heard);
+        Assert.False(player.Link.IsConnected);
+        Assert.Equal("", player.Link.CreateRoomId);
+    }
+
+    [Fact]
+    public void BattleStartGivesEachPlayerOneKeyAndFinishPaysOnceToTheSenderAlone()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+
+        var starts = new List<List<BattleStartResultData>>();
+        var start = new BattleStartData { userId = hunter.Account.Id, loginKey = hunter.LoginKey };
+        hunter.Do(link => link.SendBattleStartData(start, starts.Add));
+        hunter.Do(link => link.SendBattleStartData(start, starts.Add));
+        challenger.Do(link =>
+            link.SendBattleStartData(new() { userId = challenger.Account.Id, loginKey = "wrong" }, starts.Add)
+        );
+        LinkPlayer.Until(() => starts.Count == 2, hunter, challenger);
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Equal(2, starts.Count);
+        var key = starts.Single(list => list[0].userId == hunter.Account.Id)[0];
+        Assert.Equal(0, key.result);
+        Assert.NotEqual("", key.battleKey);
+        Assert.Equal(
+            BattleRes.RESULT_INVALID_PASS,
+            starts.Single(list => list[0].userId == challenger.Account.Id)[0].result
+        );
+
+        var finishes = new List<WWWResponse<BattleResultNotifyData>>();
+        challenger.Do(link => link.m_battleFinishResultAction = finishes.Add);
+        BattleFinishData Finish(string loginKey, string battleKey) =>
+            new()
+            {
+                userId = hunter.Account.Id,
+                loginKey = loginKey,
+                userBattleId = key.userBattleId,
+                battleKey = battleKey,
+                resultType = UserBattle.RESULT_TYPE_WIN,
+            };
+        var cases = new (BattleFinishData Data, int Result)[]
+        {
+            (Finish("wrong", key.battleKey), BattleRes.RESULT_INVALID_PASS),
+            (Finish(hunter.LoginKey, "wrong"), BattleRes.RESULT_INVALID_BATTLE_KEY),
+            (Finish(hunter.LoginKey, key.battleKey), 0),
+            (Finish(hunter.LoginKey, key.battleKey), 0),
+        };
+        foreach (var (data, result) in cases)
+        {
+            WWWResponse<BattleResultNotifyData>? answer = null;
+            hunter.Do(link => link.SendBattleFinishData(data, got => answer = got));
+            LinkPlayer.Until(() => answer is not null, hunter, challenger);
+            Assert.Equal(result, answer!.resData.result);
+            Assert.Equal(hunter.Account.Id, answer.resData.battleFinishResultData.userId);
+        }
+        Assert.Empty(finishes);
+    }
+
+    [Fact]
+    public void BadFramesAndStrangersNeverReachARoomOrStopTheServer()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+        var room = hunter.Link.CreateRoomId;
+
+        Assert.Equal(HttpStatusCode.Unauthorized, RawSocket.Refusal(m_server.Address, ""));
+        Assert.Equal(HttpStatusCode.Unauthorized, RawSocket.Refusal(m_server.Address, "JSESSIONID=forged"));
+
+        // A signed-in stranger, who was never sent to the room.
+        var stranger = NewPlayer(isHunter: true);
+        var cookie = stranger.App.Service<ApiMgr>().cookies.Values.Single();
+        using var socket = new RawSocket(m_server.Address, cookie);
+        string[] junk =
+        [
+            "not json",
+            "[0]",
+            "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]",
+            "[0,\"x\",\"room/op\",{}]",
+            "[0,1,\"room/publish\",{\"roomId\":7,\"msg\":[]}]",
+            $"[0,2,\"room/publish\",{{\"roomId\":\"{room}\",\"msg\":\"{{\\\"type\\\":16}}\"}}]",
+            $"[0,3,\"room/joinRoom\",{{\"roomId\":\"{room}\",\"roleType\":0}}]",
+            $"[0,4,\"room/battleStart\",{{\"roomId\":\"{room}\",\"startJson\":\"{{\"}}]",
+            "[0,5,\"room/battleFinish\",{\"finishJson\":\"{\\\"userId\\\":1}\"}]",
+        ];
+        foreach (var text in junk)
+            socket.Send(text);
+        socket.Send([1, 2, 3], WebSocketMessageType.Binary);
+        socket.Send($"[0,6,\"room/createOrJoin\",{{\"roomId\":\"{room}\",\"roleType\":0}}]");
+
+        // Only the requests that the rooms answer are answered, and the stranger is turned away from the room.
+        var replies = new List<string>();
+        for (var reply = socket.Receive(); reply is not null; reply = socket.Receive(500))
+            replies.Add(reply);
+        Assert.Contains(replies, reply => reply.StartsWith("[1,3,{\"success\":true"));
+        Assert.Contains(replies, reply => reply.StartsWith("[1,6,{\"success\":false"));
+        // Besides answers, only the refusal of its own finish comes back: nothing of the room's.
+        Assert.All(replies, reply => Assert.Matches("^\\[1,|^\\[2,\\{\"type\":550,", reply));
+        Assert.Equal(2, m_server.Context.Get<RoomFeature>().Rooms.Members(room).Count);
+
+        // A text that is not UTF-8, or a message too large, costs the sender its socket and nobody else anything.
+        foreach (var bytes in new[] { [0xff, 0xfe, 0x5b], new byte[RoomConnection.MAX_MESSAGE_SIZE + 1] })
+        {
+            using var bad = new RawSocket(m_server.Address, cookie);
+            bad.Send(bytes);
+            Assert.Null(bad.Receive());
+        }
+
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Empty(hunter.Bytes);
+        Assert.Empty(hunter.Heard);
+        Assert.Empty(challenger.Heard);
+        challenger.Do(link => link.SendBinary([9]));
+        LinkPlayer.Until(() => hunter.Bytes.Count == 1, hunter, challenger);
+    }
+
+    [Fact]
+    public void TheLinkReadsTheOtherPhonesStartOnlyWhenItIsSound()
+    {
+        var broken = new (string Why, Action<BattleStartNotifycationData> Break)[]
+        {
+            ("no deck", deck => deck.deckCharacterIds = []),
+            ("short levels", deck => deck.characterLevels = [5]),
+            ("short costumes", deck => deck.characterCostumeIds = [0, 0, 0]),
+            ("not a number", deck => deck.deckCharacterIds = ["1001", "x"]),
+            ("level zero", deck => deck.characterLevels = [0, 7]),
+            ("no placements", deck => deck.placements = [0]),
+            ("too large", deck =>
+            {
+                deck.deckCharacterIds = [.. Enumerable.Repeat("1", 7)];
+                deck.characterCostumeIds = new int[7];
+                deck.characterLevels = [.. Enumerable.Repeat(1, 7)];
+                deck.placements = new int[7];
+                deck.thinkingtypes = new int[6];
+            }),
+        };
+        Assert.True(WebSocketClientManager.IsSound(Deck(1)));
+        foreach (var (why, breakIt) in broken)
+        {
+            var deck = Deck(1);
+            breakIt(deck);
+            Assert.False(WebSocketClientManager.IsSound(deck), why);
+        }
+
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+        var bad = Deck(1);
+        bad.characterLevels = [-3, 1];
+        challenger.Do(link => link.SendBattleStart(bad));
+        LinkPlayer.Until(() => hunter.Heard.Contains("error"), hunter, challenger);
+        Assert.Empty(hunter.Starts);
+    }
+
+    [Fact]
+    public async Task TheRoomsLoginChecksTheKeyWhileLogoutAndPingNeedNoSession()
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var api = account.LogIn();
+        var cases = new (string Key, string Uid, int RetCode)[]
+        {
+            (api.LoginKey, $"{account.Id}", WWWResponse.RET_SUCCESS),
+            ("wrong", $"{account.Id}", WWWResponse.RET_INVALID_LOGIN),
+            (api.LoginKey, $"{account.Id + 1}", WWWResponse.RET_INVALID_LOGIN),
+            ("", "", WWWResponse.RET_INVALID_LOGIN),
+        };
+        foreach (var (key, uid, retCode) in cases)
+        {
+            var body = new StringContent(PlainJson.Write(new MatchingLoginReq { key = key, uid = uid }));
+            var answer = await api.Http.PostAsync(ApiPaths.MATCHING_DIRECTORY + RoomFeature.AUTH, body);
+            var envelope = PlainJson.Read<WWWResponse<LoginRes>>(await answer.Content.ReadAsStringAsync());
+            Assert.Equal(retCode, envelope.retCode);
+            Assert.Equal(retCode == WWWResponse.RET_SUCCESS, answer.Headers.Contains("Set-Cookie"));
+        }
+
+        using var stranger = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = new(m_server.Address),
+        };
+        var logout = await stranger.PostAsync(
+            ApiPaths.MATCHING_DIRECTORY + RoomFeature.LOGOUT,
+            new StringContent("{}")
+        );
+        var logoutEnvelope = PlainJson.Read<WWWResponse<LoginRes>>(await logout.Content.ReadAsStringAsync());
+        Assert.Equal(WWWResponse.RET_SUCCESS, logoutEnvelope.retCode);
+        var ping = await stranger.GetStringAsync(ApiPaths.MATCHING_DIRECTORY + RoomFeature.PING);
+        Assert.True(PlainJson.Read<WWWResponse<LoginRes>>(ping).success);
+    }
+
+    [Theory]
+    [InlineData("http://host:81/kwq_sample/", "ws://host:81/kwq_sample/ws")]
+    [InlineData("https://host/kwq_sample/", "wss://host/kwq_sample/ws")]
+    public void TheSocketAddressKeepsTheSchemesSecurity(string address, string socket) =>
+        Assert.Equal(socket, WebSocketClientManager.SocketAddress(address));
+
+    [Fact]
+    public void TheSessionCookieComesFromTheJarOfTheSocketsHost()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        var api = app.SetService(new ApiMgr());
+        api.cookies["host/kwq_sample/"] = "a=1;JSESSIONID=abc;b=2";
+        api.cookies["host"] = "JSESSIONID=api";
+        Assert.Equal("abc", WebSocketClientManager.SessionCookie("ws://host/kwq_sample/ws"));
+        Assert.Equal("", WebSocketClientManager.SessionCookie("ws://other/kwq_sample/ws"));
+    }
+}
