@@ -120,6 +120,35 @@ public class TutorialBattleTests
         Assert.All(challengers, challenger => Assert.True(CharacterCasts.IsTutorialTarget(challenger)));
     }
 
+    [Fact]
+    public void AMagicBallCatchesOnlyTheNamedChallenger()
+    {
+        using var rig = BattleRig.Tutorial();
+        TutorialBattleManager.Instance.m_tutorialBattlePhase = 17;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true });
+        var bullets = BulletManager.Instance;
+        var key = bullets.CreateBullet(
+            hunter.EntityIndex,
+            hunter.Convert.Entity.Version,
+            hunter.m_playerId,
+            (int)BulletManager.BULLET_TYPE.SKILL_MAGIC_BALL,
+            hunter.Node,
+            null,
+            -1,
+            0
+        );
+        rig.Step();
+        var ball = bullets.m_bullets[key].m_bulletColliders[0].Convert.Entity.Index;
+        var challengers = CharacterManager
+            .Instance.m_characterBases.Where(character => character is { m_playerId: not -1, m_isHunter: false })
+            .ToList();
+        foreach (var challenger in challengers)
+            CharacterManager.Instance.BulletHitCheck(challenger.EntityIndex, ball);
+        var caught = Assert.Single(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+        var named = challengers.Single(challenger => challenger.EntityIndex == caught.Key);
+        Assert.Equal("CH011_000", CharacterCasts.CostumeModelId(named));
+    }
+
     [Theory]
     [InlineData(TutorialWindow.TUTORIAL_INFO.MOVE, 100, 110)]
     [InlineData(TutorialWindow.TUTORIAL_INFO.RESCUE, 40, 50)]
