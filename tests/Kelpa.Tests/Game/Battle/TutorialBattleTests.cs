@@ -121,6 +121,22 @@ public class TutorialBattleTests
     }
 
     [Fact]
+    public void TheLessonsOfferTheCameraResetButNotTheComputersPlay()
+    {
+        using var rig = BattleRig.Tutorial();
+        rig.Battle.SetPlayerButtonsBaseActive(true);
+        rig.Step(2);
+        Assert.True(rig.Shows(ViewControls.CAMERA_RESET_NAME));
+        Assert.False(rig.Shows(ViewControls.AUTO_PLAY_NAME));
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.T);
+        rig.Step();
+        input.KeyUp(KEY.T);
+        rig.Step();
+        Assert.True(rig.Battle.m_isManual);
+    }
+
+    [Fact]
     public void AMagicBallCatchesOnlyTheNamedChallenger()
     {
         using var rig = BattleRig.Tutorial();
