@@ -136,6 +136,43 @@ public class TutorialBattleTests
         Assert.True(rig.Battle.m_isManual);
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1400, 900)]
+    [InlineData(1200, 1200)]
+    [InlineData(2000, 750)]
+    public void TheArrowOfTheCameraResetLessonStandsBesideItsButtonInAnyWindow(int width, int height)
+    {
+        using var rig = BattleRig.Tutorial();
+        rig.App.Service<Screen>().Size = new Vector2(width, height);
+        rig.Step();
+        var tutorial = TutorialBattleManager.Instance;
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT;
+        tutorial.m_isWindowTap = true;
+        tutorial.WindowTap();
+        rig.Step();
+        var arrow = tutorial.m_nabiArrowObj!.WorldRect;
+        var button = rig.Battle.Hud.m_playerButtonsBase!.GetInChildren<ViewControls>()!.m_cameraReset!.WorldRect;
+        Assert.InRange(arrow.Center.Y, button.Min.Y, button.Max.Y);
+        Assert.InRange(button.Min.X - arrow.Max.X, 0, 60);
+    }
+
+    [Fact]
+    public void TheRowCountsACaptureInTheLessons()
+    {
+        using var rig = BattleRig.Tutorial();
+        TutorialBattleManager.Instance.m_tutorialBattlePhase = 17;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true });
+        var named = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_playerId: not -1, m_isHunter: false } && CharacterCasts.IsTutorialTarget(character)
+        );
+        hunter.Attack.ReserveCapture(named.EntityIndex, isAttack: true);
+        CharacterManager.Instance.CaptureSend();
+        rig.StepUntil(() => rig.Battle.Players.GetNowChallengerPlayerCnt() < 6, 90);
+        Assert.Equal(5, rig.Battle.Players.GetNowChallengerPlayerCnt());
+        Assert.Equal("5", rig.Battle.Players.m_challengerCharaCountText!.Text);
+    }
+
     [Fact]
     public void AMagicBallCatchesOnlyTheNamedChallenger()
     {
