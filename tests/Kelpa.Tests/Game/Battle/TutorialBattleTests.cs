@@ -174,6 +174,42 @@ public class TutorialBattleTests
     }
 
     [Fact]
+    public void EachSidesCameraStandsAsHighAndAsFarBackAsInTheTownBattles()
+    {
+        var (hunter, challenger) = (TownView(BattleRig.HUNTER), TownView(BattleRig.CHALLENGER));
+        using var rig = BattleRig.Tutorial();
+        rig.Battle.BattleCamera!.CameraReset(false);
+        Assert.Equal(hunter, View(rig), new ViewComparer());
+        CharacterManager.Instance.ChangeTutorialPlayer();
+        rig.Battle.BattleCamera!.CameraReset(false);
+        Assert.Equal(challenger, View(rig), new ViewComparer());
+    }
+
+    /// <summary>The camera's height and its distance from the followed character on the ground.</summary>
+    static (float Height, float Distance) View(BattleRig rig)
+    {
+        var camera = rig.Battle.BattleCamera!;
+        var target = camera.m_targetObj!.Position;
+        var position = camera.Node.Position;
+        return (position.Y, Vector2.Distance(new(position.X, position.Z), new(target.X, target.Z)));
+    }
+
+    static (float Height, float Distance) TownView(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        rig.Battle.BattleCamera!.CameraReset(false);
+        return View(rig);
+    }
+
+    sealed class ViewComparer : IEqualityComparer<(float Height, float Distance)>
+    {
+        public bool Equals((float Height, float Distance) a, (float Height, float Distance) b) =>
+            MathF.Abs(a.Height - b.Height) < 0.01f && MathF.Abs(a.Distance - b.Distance) < 0.01f;
+
+        public int GetHashCode((float Height, float Distance) view) => 0;
+    }
+
+    [Fact]
     public void AMagicBallCatchesOnlyTheNamedChallenger()
     {
         using var rig = BattleRig.Tutorial();
