@@ -728,8 +728,20 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
         Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
         Game.SelectCharacterNumber = Game.Teams.m_opponentBattleDeck.GetValueOrDefault(0);
         Game.IsBattleSystem = false;
-        ResourceManager.InstanceOrNull?.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
+        ReleaseTemplates();
         SendEnd();
+    }
+
+    /// <summary>Lets go of every template the lessons placed; what stands on the field stays until the scene goes.</summary>
+    static void ReleaseTemplates()
+    {
+        if (ResourceManager.InstanceOrNull is not { } resources)
+            return;
+        resources.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
+        resources.ReleaseTemplate(WINDOW_TEMPLATE);
+        for (var i = 0; i < ROUTE_COUNT; i++)
+            resources.ReleaseTemplate($"{ROUTE_TEMPLATE}{i + 1}");
+        resources.ReleaseTemplate(GOAL_TEMPLATE);
     }
 
     /// <summary>
