@@ -397,7 +397,10 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public void CreateAvatarPlayer(int parentPlayerId, int characterNumber) =>
         InitPhases.CreateAvatarPlayer(parentPlayerId, characterNumber);
 
-    /// <summary>The tutorial battle has handed the player the other side's first character.</summary>
+    /// <summary>
+    /// The tutorial battle has reached its escape lesson. The player's records and input follow the side change
+    /// earlier, from <see cref="CheckTutorialChallengerStart"/>, or the rescue lesson could not be steered.
+    /// </summary>
     public bool CheckTutorialEscape() => Game.TutorialCheck(false) && Game.HasTutorialEscapeBegun;
 
     /// <summary>

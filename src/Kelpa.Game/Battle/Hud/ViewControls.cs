@@ -2,7 +2,8 @@ namespace Kelpa.Game.Battle;
 
 /// <summary>
 /// The two small controls at the top right: the camera back behind the player's character, and the player's
-/// character handed to the computer and back. On a desktop R and T press them.
+/// character handed to the computer and back, which the first battle's lessons do not offer. On a desktop R and T
+/// press them.
 /// </summary>
 public sealed class ViewControls : Component
 {
@@ -35,7 +36,13 @@ public sealed class ViewControls : Component
     protected override void OnUpdate()
     {
         if (m_autoPlay is { } autoPlay)
+        {
+            // The first battle's lessons wait on the player's own moves, and the computer would only stall them.
+            var isOffered = !GameManager.Instance.TutorialCheck(false);
+            if (autoPlay.ActiveSelf != isOffered)
+                autoPlay.SetActive(isOffered);
             autoPlay.Tone = Battle.m_isManual ? Tone.CREAM : Tone.GREEN;
+        }
         var input = App.Service<UiSystem>().Input;
         if (input.IsTyping)
             return;

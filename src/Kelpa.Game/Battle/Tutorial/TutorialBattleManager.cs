@@ -124,7 +124,9 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
 
     /// <summary>
     /// Where the guide arrow stands, from the bottom right corner of the screen, for the camera-reset button, the
-    /// attack button, the hunter's skill button and the attack button again; it points right, or down.
+    /// attack button, the hunter's skill button and the attack button again; it points right, or down. The
+    /// camera-reset button stands at the top right, so the first is taken from where that button really is, by
+    /// <see cref="CAMERA_RESET_ARROW_SHIFT"/>, and the table's entry serves only where the button is missing.
     /// </summary>
     public OrderedDictionary<int, Vector3> m_nabiPos = new()
     {
@@ -593,7 +595,29 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
         var position = m_nabiPos[m_nabiIndex];
         arrow.Offset = new Vector2(position.X, position.Y);
         arrow.LocalEulerAngles = m_nabiRot[m_nabiIndex];
+        if (m_nabiIndex == CAMERA_RESET_ARROW)
+            PlaceArrowAtCameraReset(arrow);
         m_nabiIndex++;
+    }
+
+    /// <summary>The first placement's arrow stands this far from the camera-reset button's middle, pointing at it.</summary>
+    public static readonly Vector2 CAMERA_RESET_ARROW_SHIFT = new(-120, 0);
+
+    const int CAMERA_RESET_ARROW = 0;
+
+    /// <summary>
+    /// Stands the arrow beside the camera-reset button wherever the window's shape has put that button: a window
+    /// taller than the design's keeps the width and grows the height, and the button goes with the top.
+    /// </summary>
+    void PlaceArrowAtCameraReset(RectNode arrow)
+    {
+        if (Battle.Hud.m_playerButtonsBase?.GetInChildren<ViewControls>(true)?.m_cameraReset is not { } button)
+            return;
+        if (arrow.Parent is not RectNode parent)
+            return;
+        arrow.Offset = Vector2.Zero;
+        var corner = parent.ToLocal(arrow.WorldCenter);
+        arrow.Offset = parent.ToLocal(button.WorldCenter) - corner + CAMERA_RESET_ARROW_SHIFT;
     }
 
     /// <summary>A route's trail and, for the first four, its goal's marker.</summary>
@@ -704,8 +728,20 @@ public sealed class TutorialBattleManager : Singleton<TutorialBattleManager>
         Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
         Game.SelectCharacterNumber = Game.Teams.m_opponentBattleDeck.GetValueOrDefault(0);
         Game.IsBattleSystem = false;
-        ResourceManager.InstanceOrNull?.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
+        ReleaseTemplates();
         SendEnd();
+    }
+
+    /// <summary>Lets go of every template the lessons placed; what stands on the field stays until the scene goes.</summary>
+    static void ReleaseTemplates()
+    {
+        if (ResourceManager.InstanceOrNull is not { } resources)
+            return;
+        resources.ReleaseTemplate(StageAssets.TUTORIAL_WALL);
+        resources.ReleaseTemplate(WINDOW_TEMPLATE);
+        for (var i = 0; i < ROUTE_COUNT; i++)
+            resources.ReleaseTemplate($"{ROUTE_TEMPLATE}{i + 1}");
+        resources.ReleaseTemplate(GOAL_TEMPLATE);
     }
 
     /// <summary>

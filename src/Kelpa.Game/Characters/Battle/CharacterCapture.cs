@@ -280,10 +280,11 @@ public sealed class CharacterCapture(CharacterBase character)
     bool CapturedCount(int iconIndex)
     {
         Battle.DefenceCharaOutDraw(iconIndex);
-        if (Game.TutorialCheck(false))
-            return false;
         if (!Game.IsOnlineBattle || !Battle.IsPlayerHunter)
             Players.AddCaptureChallengerCnt();
+        // The first battle's lessons end by their script, never by every challenger held; its row counts them all the same.
+        if (Game.TutorialCheck(false))
+            return false;
         return Players.CheckCaptureChallengerCnt();
     }
 

@@ -61,7 +61,8 @@ public static class StageTutorialMapData
             StartRotations = Table<Vector3>(new(0, 0, 0), new(0, -90, 0), new(0, 180, 0)),
             ShotPositions = Table<Vector3>(new(-7.5f, -9, -9.5f), new(-7.5f, -9, -9.5f)),
             ShotRotations = Table<Vector3>(new(0, 180, 0), new(0, 180, 0)),
-            CameraOffsets = Table<Vector3>(new(0, 0, -6), new(0, 0, 4)),
+            // The hunter's camera stands as high and as far back as in the town stages, over the hunter's head.
+            CameraOffsets = Table<Vector3>(new(0, 2.4f, -7), new(0, 0, 4)),
             HunterMusic = Music("BGM_BATTLE_HUNTER1"),
             ChallengerMusic = Music("BGM_BATTLE_CHALLENGER1"),
             FieldObjects = Table(FIELD_OBJECTS.Select(name => $"MapTutorial_{name}")),

@@ -120,6 +120,124 @@ public class TutorialBattleTests
         Assert.All(challengers, challenger => Assert.True(CharacterCasts.IsTutorialTarget(challenger)));
     }
 
+    [Fact]
+    public void TheLessonsOfferTheCameraResetButNotTheComputersPlay()
+    {
+        using var rig = BattleRig.Tutorial();
+        rig.Battle.SetPlayerButtonsBaseActive(true);
+        rig.Step(2);
+        Assert.True(rig.Shows(ViewControls.CAMERA_RESET_NAME));
+        Assert.False(rig.Shows(ViewControls.AUTO_PLAY_NAME));
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.T);
+        rig.Step();
+        input.KeyUp(KEY.T);
+        rig.Step();
+        Assert.True(rig.Battle.m_isManual);
+    }
+
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1400, 900)]
+    [InlineData(1200, 1200)]
+    [InlineData(2000, 750)]
+    public void TheArrowOfTheCameraResetLessonStandsBesideItsButtonInAnyWindow(int width, int height)
+    {
+        using var rig = BattleRig.Tutorial();
+        rig.App.Service<Screen>().Size = new Vector2(width, height);
+        rig.Step();
+        var tutorial = TutorialBattleManager.Instance;
+        tutorial.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT;
+        tutorial.m_isWindowTap = true;
+        tutorial.WindowTap();
+        rig.Step();
+        var arrow = tutorial.m_nabiArrowObj!.WorldRect;
+        var button = rig.Battle.Hud.m_playerButtonsBase!.GetInChildren<ViewControls>()!.m_cameraReset!.WorldRect;
+        Assert.InRange(arrow.Center.Y, button.Min.Y, button.Max.Y);
+        Assert.InRange(button.Min.X - arrow.Max.X, 0, 60);
+    }
+
+    [Fact]
+    public void TheRowCountsACaptureInTheLessons()
+    {
+        using var rig = BattleRig.Tutorial();
+        TutorialBattleManager.Instance.m_tutorialBattlePhase = 17;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true });
+        var named = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_playerId: not -1, m_isHunter: false } && CharacterCasts.IsTutorialTarget(character)
+        );
+        hunter.Attack.ReserveCapture(named.EntityIndex, isAttack: true);
+        CharacterManager.Instance.CaptureSend();
+        rig.StepUntil(() => rig.Battle.Players.GetNowChallengerPlayerCnt() < 6, 90);
+        Assert.Equal(5, rig.Battle.Players.GetNowChallengerPlayerCnt());
+        Assert.Equal("5", rig.Battle.Players.m_challengerCharaCountText!.Text);
+    }
+
+    [Fact]
+    public void EachSidesCameraStandsAsHighAndAsFarBackAsInTheTownBattles()
+    {
+        var (hunter, challenger) = (TownView(BattleRig.HUNTER), TownView(BattleRig.CHALLENGER));
+        using var rig = BattleRig.Tutorial();
+        rig.Battle.BattleCamera!.CameraReset(false);
+        Assert.Equal(hunter, View(rig), new ViewComparer());
+        CharacterManager.Instance.ChangeTutorialPlayer();
+        rig.Battle.BattleCamera!.CameraReset(false);
+        Assert.Equal(challenger, View(rig), new ViewComparer());
+    }
+
+    /// <summary>The camera's height and its distance from the followed character on the ground.</summary>
+    static (float Height, float Distance) View(BattleRig rig)
+    {
+        var camera = rig.Battle.BattleCamera!;
+        var target = camera.m_targetObj!.Position;
+        var position = camera.Node.Position;
+        return (position.Y, Vector2.Distance(new(position.X, position.Z), new(target.X, target.Z)));
+    }
+
+    static (float Height, float Distance) TownView(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        rig.Battle.BattleCamera!.CameraReset(false);
+        return View(rig);
+    }
+
+    sealed class ViewComparer : IEqualityComparer<(float Height, float Distance)>
+    {
+        public bool Equals((float Height, float Distance) a, (float Height, float Distance) b) =>
+            MathF.Abs(a.Height - b.Height) < 0.01f && MathF.Abs(a.Distance - b.Distance) < 0.01f;
+
+        public int GetHashCode((float Height, float Distance) view) => 0;
+    }
+
+    [Fact]
+    public void AMagicBallCatchesOnlyTheNamedChallenger()
+    {
+        using var rig = BattleRig.Tutorial();
+        TutorialBattleManager.Instance.m_tutorialBattlePhase = 17;
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true });
+        var bullets = BulletManager.Instance;
+        var key = bullets.CreateBullet(
+            hunter.EntityIndex,
+            hunter.Convert.Entity.Version,
+            hunter.m_playerId,
+            (int)BulletManager.BULLET_TYPE.SKILL_MAGIC_BALL,
+            hunter.Node,
+            null,
+            -1,
+            0
+        );
+        rig.Step();
+        var ball = bullets.m_bullets[key].m_bulletColliders[0].Convert.Entity.Index;
+        var challengers = CharacterManager
+            .Instance.m_characterBases.Where(character => character is { m_playerId: not -1, m_isHunter: false })
+            .ToList();
+        foreach (var challenger in challengers)
+            CharacterManager.Instance.BulletHitCheck(challenger.EntityIndex, ball);
+        var caught = Assert.Single(hunter.Attack.m_reserveCaptureCharacterEntityIndexs);
+        var named = challengers.Single(challenger => challenger.EntityIndex == caught.Key);
+        Assert.Equal("CH011_000", CharacterCasts.CostumeModelId(named));
+    }
+
     [Theory]
     [InlineData(TutorialWindow.TUTORIAL_INFO.MOVE, 100, 110)]
     [InlineData(TutorialWindow.TUTORIAL_INFO.RESCUE, 40, 50)]

@@ -131,6 +131,28 @@ public sealed class ApiMgrTests : IDisposable
     }
 
     [Fact]
+    public void GivingUpOnABattleCheckpointGoesToAFreshTitleThatSendsTheNextOne()
+    {
+        using var scope = m_app.Enter();
+        m_http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal)
+                ? FaultyHttp.NO_CONNECTION
+                : null;
+        var before = TutorialManager.Instance;
+        TutorialManager.SendTutorialBattlePhase(1, () => m_events.Add("first answered"));
+        Settle();
+        Click("cancel");
+        Assert.Empty(m_events);
+        // The title is built afresh, and its guide has nothing waiting.
+        Assert.NotSame(before, TutorialManager.Instance);
+
+        m_http.Fault = _ => null;
+        TutorialManager.SendTutorialBattlePhase(1, () => m_events.Add("second answered"));
+        Settle();
+        Assert.Equal(["second answered"], m_events);
+    }
+
+    [Fact]
     public void ALostSessionLeadsBackToTheTitle()
     {
         using var scope = m_app.Enter();

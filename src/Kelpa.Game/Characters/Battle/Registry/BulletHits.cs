@@ -38,7 +38,8 @@ public sealed class BulletHits(CharacterManager characters)
                 Shock(shooter, target);
                 break;
             case BulletManager.BULLET_TYPE.SKILL_MAGIC_BALL:
-                if (CaptureResolver.IsDecidingCaptures())
+                // A lesson catches only the challenger it names, as an attack or a trap does.
+                if (CaptureResolver.IsDecidingCaptures() && CharacterCasts.IsTutorialTarget(target))
                     shooter.Attack.ReserveCapture(index, isAttack: false);
                 break;
         }

@@ -68,8 +68,10 @@ public sealed class TutorialCast(CharacterManager registry)
                 character.Convert.ChangePlayerTag(false);
                 character.ChangeTutorialPlayer();
                 character.FootPrints.TutorialChange(true);
-                // The cameras look for the player's character by this id.
+                // The cameras look for the player's character by this id, and take the side's height and distance
+                // by the selected number.
                 battle.TutorialPlayerId = character.m_playerId;
+                Game.SelectCharacterNumber = other;
                 battle.InitBattleCamera(other);
             }
         }
