@@ -29,7 +29,7 @@ public sealed class BattleSkillNoticeData : IDeckNotice
 }
 
 /// <summary>A capture decided on one phone.</summary>
-public sealed class CaptureNoticeData
+public sealed class CaptureNoticeData : IDeckNotice
 {
     public int frame;
 
@@ -45,6 +45,12 @@ public sealed class CaptureNoticeData
 
     /// <summary>Where the rescue area goes: x, y and z joined by "@".</summary>
     public string targetPos = CharacterActionData.NO_MOVE;
+
+    int IDeckNotice.DeckIndex
+    {
+        get => captureCharacterDeckIndex;
+        set => captureCharacterDeckIndex = value;
+    }
 }
 
 /// <summary>A rescue decided on one phone.</summary>
@@ -85,7 +91,7 @@ public sealed class GetItemNoticeData
 }
 
 /// <summary>One step of a dash, for its frame: the other phone and the dash move replay it.</summary>
-public sealed class CharacterDashMoveNoticeJsonData
+public sealed class CharacterDashMoveNoticeJsonData : IDeckNotice
 {
     public const int DATA_TYPE = 14;
 
@@ -94,6 +100,12 @@ public sealed class CharacterDashMoveNoticeJsonData
     /// <summary>-1 once used.</summary>
     public int frame;
     public CharacterDashMoveActionData characterDashMoveActionData = new();
+
+    int IDeckNotice.DeckIndex
+    {
+        get => characterDashMoveActionData.deckIndex;
+        set => characterDashMoveActionData.deckIndex = value;
+    }
 }
 
 /// <summary>Where a dashing character is, where it dashes to and its step; the last record of a dash ends it.</summary>
@@ -111,18 +123,30 @@ public sealed class CharacterDashMoveActionData
 }
 
 /// <summary>Where the other phone played a skill, kept from its skill notice until the character asks.</summary>
-public sealed class BattleSkillPlayPosNoticeData
+public sealed class BattleSkillPlayPosNoticeData : IDeckNotice
 {
     public int deckIndex = -1;
     public string pos = CharacterActionData.NO_INPUT;
+
+    int IDeckNotice.DeckIndex
+    {
+        get => deckIndex;
+        set => deckIndex = value;
+    }
 }
 
 /// <summary>Where an ability of the other side aimed at one character, kept from its notice until the character asks.</summary>
-public sealed class BattleAutoSkillPlayPosNoticeData
+public sealed class BattleAutoSkillPlayPosNoticeData : IDeckNotice
 {
     public int deckIndex = -1;
     public bool isHunter;
     public string pos = CharacterActionData.NO_INPUT;
+
+    int IDeckNotice.DeckIndex
+    {
+        get => deckIndex;
+        set => deckIndex = value;
+    }
 }
 
 /// <summary>A notice for one character of a deck, by its deck index; -1 once used.</summary>

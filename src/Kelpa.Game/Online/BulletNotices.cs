@@ -1,13 +1,19 @@
 namespace Kelpa.Game.Online;
 
 /// <summary>One step of a hunter's ball on the hunters' phone, for the other phone to place its copy.</summary>
-public sealed class BulletMoveNoticeJsonData
+public sealed class BulletMoveNoticeJsonData : IDeckNotice
 {
     public const int DATA_TYPE = 15;
 
     public int dataType = DATA_TYPE;
     public int frame;
     public BulletMoveActionData bulletMoveActionData = new();
+
+    int IDeckNotice.DeckIndex
+    {
+        get => bulletMoveActionData.deckIndex;
+        set => bulletMoveActionData.deckIndex = value;
+    }
 }
 
 /// <summary>Where the ball and its target are, each as x@y@z; an empty place with the end only ends the copy.</summary>

@@ -246,45 +246,32 @@ public sealed class Bullet : Component
     /// <summary>Places the copy from the notices whose frame has come, in frame order; the last one places it.</summary>
     public void UpdatedWithNotificationData()
     {
-        var inboxes = Battle.Inboxes;
-        var inbox = inboxes.m_bulletMoveNoticeData;
-        if (inbox.Count == 0)
-            return;
-        var gameFrame = Battle.GameFrame;
-        foreach (var (frame, notices) in inbox)
+        var self = this;
+        Battle.Inboxes.TakeDue(
+            Battle.Inboxes.m_bulletMoveNoticeData,
+            Battle.GameFrame,
+            ref self,
+            static (ref Bullet bullet, BulletMoveNoticeJsonData notice, int _) =>
+                bullet.TakeMove(notice.bulletMoveActionData)
+        );
+    }
+
+    /// <summary>A step of this ball's caster: the copy ends, turns to the target and stands where the step says.</summary>
+    bool TakeMove(BulletMoveActionData data)
+    {
+        if (data.deckIndex != m_deckIndex)
+            return false;
+        if (data.isEnd)
         {
-            if (frame > gameFrame)
-                break;
-            var isAllUsed = true;
-            foreach (var notice in notices)
-            {
-                var data = notice.bulletMoveActionData;
-                if (data.deckIndex == -1)
-                    continue;
-                if (data.deckIndex != m_deckIndex)
-                {
-                    isAllUsed = false;
-                    continue;
-                }
-                if (data.isEnd)
-                {
-                    EndAnimation();
-                    if (data.pos.Length == 0)
-                    {
-                        data.deckIndex = -1;
-                        continue;
-                    }
-                }
-                if (data.isTracking && Parse(data.targetPos) is { } target)
-                    LookAtLevel(target);
-                if (Parse(data.pos) is { } position)
-                    Node.Position = position;
-                data.deckIndex = -1;
-            }
-            if (isAllUsed)
-                inboxes.MarkUsed(frame);
+            EndAnimation();
+            if (data.pos.Length == 0)
+                return true;
         }
-        inboxes.RemoveUsedFrames(inbox);
+        if (data.isTracking && Parse(data.targetPos) is { } target)
+            LookAtLevel(target);
+        if (Parse(data.pos) is { } position)
+            Node.Position = position;
+        return true;
     }
 
     static Vector3? Parse(string text)

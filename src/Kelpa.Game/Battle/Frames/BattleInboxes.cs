@@ -37,6 +37,44 @@ public sealed class BattleInboxes
 
     readonly List<int> m_usedFrames = [];
 
+    /// <summary>Answers whether the walk may use a notice of a frame that has come; a used one is marked.</summary>
+    public delegate bool DueNotice<TState, T>(ref TState state, T notice, int frame);
+
+    /// <summary>
+    /// Offers every notice not yet used of the frames up to the last one given, in frame order, to the taker: a
+    /// notice it uses is marked used and never offered again, and a frame whose notices are all used leaves the
+    /// inbox. The taker's own state goes through by reference, so that the walk makes no garbage.
+    /// </summary>
+    public void TakeDue<TState, T>(
+        SortedDictionary<int, List<T>> inbox,
+        int lastFrame,
+        ref TState state,
+        DueNotice<TState, T> take
+    )
+        where T : IDeckNotice
+    {
+        if (inbox.Count == 0)
+            return;
+        foreach (var (frame, notices) in inbox)
+        {
+            if (frame > lastFrame)
+                break;
+            var isAllUsed = true;
+            foreach (var notice in notices)
+            {
+                if (notice.DeckIndex == -1)
+                    continue;
+                if (take(ref state, notice, frame))
+                    notice.DeckIndex = -1;
+                else
+                    isAllUsed = false;
+            }
+            if (isAllUsed)
+                m_usedFrames.Add(frame);
+        }
+        RemoveUsedFrames(inbox);
+    }
+
     /// <summary>Takes out the frames that a walk found wholly used.</summary>
     public void RemoveUsedFrames<T>(SortedDictionary<int, List<T>> inbox)
     {
@@ -54,5 +92,23 @@ public sealed class BattleInboxes
         if (!inbox.TryGetValue(frame, out var list))
             inbox[frame] = list = [];
         list.Add(notice);
+    }
+}
+
+/// <summary>A walk's pick of one notice of a deck index in each frame, the first of it.</summary>
+public struct OnePerFrame(int deckIndex)
+{
+    int m_takenFrame = int.MinValue;
+
+    /// <summary>Whether any notice was taken in the walk.</summary>
+    public bool IsTaken { get; private set; }
+
+    /// <summary>Whether to take the notice: it is of the deck index, and its frame has given none yet.</summary>
+    public bool Take(int noticeDeckIndex, int frame)
+    {
+        if (noticeDeckIndex != deckIndex || m_takenFrame == frame)
+            return false;
+        (m_takenFrame, IsTaken) = (frame, true);
+        return true;
     }
 }

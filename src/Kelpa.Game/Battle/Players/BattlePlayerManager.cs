@@ -35,7 +35,6 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
 
     // The deck indices of removed avatars, by side, for the frame records.
     readonly List<int> m_deleteDeckIndexs = [];
-    readonly List<int> m_doneFrames = [];
     readonly List<int> m_deleteOpponentDeckIndexs = [];
 
     public BattlePlayerManager()
@@ -354,32 +353,15 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     /// </summary>
     public bool CheckBackFrameAttackNotice(int deckIndex)
     {
-        var inbox = Battle.Inboxes.m_opponentPlayerAttackNoticeData;
-        if (inbox.Count == 0)
-            return false;
-        var (isTaken, gameFrame) = (false, Battle.GameFrame);
-        m_doneFrames.Clear();
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame >= gameFrame)
-                break;
-            var isAllUsed = true;
-            var isFrameTaken = false;
-            foreach (var notice in notices)
-            {
-                if (!isFrameTaken && notice.deckIndex == deckIndex)
-                {
-                    (notice.deckIndex, isFrameTaken, isTaken) = (-1, true, true);
-                    continue;
-                }
-                isAllUsed &= notice.deckIndex == -1;
-            }
-            if (isAllUsed)
-                m_doneFrames.Add(frame);
-        }
-        foreach (var frame in m_doneFrames)
-            inbox.Remove(frame);
-        return isTaken;
+        var pick = new OnePerFrame(deckIndex);
+        Battle.Inboxes.TakeDue(
+            Battle.Inboxes.m_opponentPlayerAttackNoticeData,
+            Battle.GameFrame - 1,
+            ref pick,
+            static (ref OnePerFrame pick, BattleAttackNoticeData notice, int frame) =>
+                pick.Take(notice.deckIndex, frame)
+        );
+        return pick.IsTaken;
     }
 
     /// <summary>The last due capture notice of a participant of this side, taken; an empty notice when there is none.</summary>

@@ -7,8 +7,6 @@ namespace Kelpa.Game.Battle;
 /// </summary>
 public sealed class ReceiveTransfers(BattlePlayerManager players)
 {
-    readonly List<int> m_doneFrames = [];
-
     static BattleManager Battle => BattleManager.Instance;
 
     /// <summary>
@@ -96,32 +94,19 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
     )
         where T : IDeckNotice
     {
-        if (inbox.Count == 0)
-            return;
-        var gameFrame = Battle.GameFrame;
-        m_doneFrames.Clear();
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame > gameFrame)
-                break;
-            var record = Battle.FrameRing.GetBattleFrameData(frame);
-            var isAllUsed = true;
-            foreach (var notice in notices)
+        var walk = (apply, isOpponent);
+        Battle.Inboxes.TakeDue(
+            inbox,
+            Battle.GameFrame,
+            ref walk,
+            static (ref (Action<BattleFrameData, T, int, bool> Apply, bool IsOpponent) walk, T notice, int frame) =>
             {
-                if (notice.DeckIndex == -1)
-                    continue;
-                if (record == null)
-                {
-                    isAllUsed = false;
-                    continue;
-                }
-                apply(record, notice, frame, isOpponent);
-                notice.DeckIndex = -1;
+                if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
+                    return false;
+                walk.Apply(record, notice, frame, walk.IsOpponent);
+                return true;
             }
-            if (isAllUsed)
-                m_doneFrames.Add(frame);
-        }
-        RemoveDone(inbox);
+        );
     }
 
     /// <summary>A busy slot whose frame has come, and the ring's record of that frame; a slot whose frame has left the ring waits.</summary>
@@ -146,12 +131,5 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
         entry.input = received.input;
         entry.pos = received.pos;
         entry.move = received.move;
-    }
-
-    void RemoveDone<T>(SortedDictionary<int, List<T>> inbox)
-    {
-        foreach (var frame in m_doneFrames)
-            inbox.Remove(frame);
-        m_doneFrames.Clear();
     }
 }

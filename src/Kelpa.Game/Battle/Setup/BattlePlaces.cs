@@ -12,8 +12,6 @@ public sealed class BattlePlaces(BattleManager battle)
     /// <summary>The patrol nodes by their distance, the first of equals kept: scratch of one query.</summary>
     public SortedList<float, int> m_patrolPointTargets = [];
 
-    readonly List<int> m_usedFrames = [];
-
     static readonly Vector3 NO_POSITION = new(CharacterBase.NO_POSITION);
 
     static GameManager Game => GameManager.Instance;
@@ -88,64 +86,43 @@ public sealed class BattlePlaces(BattleManager battle)
     /// </summary>
     public Vector3 GetOpponentCharacterSkillPlayPos(int deckIndex)
     {
-        var inbox = battle.Inboxes.m_opponentBattleSkillPlayPosNoticeData;
-        var result = NO_POSITION;
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame > battle.GameFrame + 1)
-                continue;
-            var isAllUsed = true;
-            var isTaken = false;
-            foreach (var notice in notices)
+        var walk = (Pick: new OnePerFrame(deckIndex), Pos: (string?)null);
+        battle.Inboxes.TakeDue(
+            battle.Inboxes.m_opponentBattleSkillPlayPosNoticeData,
+            battle.GameFrame + 1,
+            ref walk,
+            static (ref (OnePerFrame Pick, string? Pos) walk, BattleSkillPlayPosNoticeData notice, int frame) =>
             {
-                if (!isTaken && notice.deckIndex == deckIndex)
-                {
-                    result = SkillPosition(notice.pos);
-                    notice.deckIndex = -1;
-                    isTaken = true;
-                }
-                isAllUsed &= notice.deckIndex == -1;
+                if (!walk.Pick.Take(notice.deckIndex, frame))
+                    return false;
+                walk.Pos = notice.pos;
+                return true;
             }
-            if (isAllUsed)
-                m_usedFrames.Add(frame);
-        }
-        RemoveUsedFrames(inbox);
-        return result;
+        );
+        return walk.Pos is { } pos ? SkillPosition(pos) : NO_POSITION;
     }
 
     /// <summary>Where an ability of the other side aimed at a character, once its frame has come; else no position.</summary>
     public Vector3 GetCharacterAutoSkillPlayPos(int deckIndex, bool isHunter)
     {
-        var inbox = battle.Inboxes.m_autoSkillPlayPosNoticeData;
-        var result = NO_POSITION;
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame > battle.GameFrame)
-                continue;
-            var isAllUsed = true;
-            var isTaken = false;
-            foreach (var notice in notices)
+        var walk = (Pick: new OnePerFrame(deckIndex), IsHunter: isHunter, Pos: (string?)null);
+        battle.Inboxes.TakeDue(
+            battle.Inboxes.m_autoSkillPlayPosNoticeData,
+            battle.GameFrame,
+            ref walk,
+            static (
+                ref (OnePerFrame Pick, bool IsHunter, string? Pos) walk,
+                BattleAutoSkillPlayPosNoticeData notice,
+                int frame
+            ) =>
             {
-                if (!isTaken && notice.deckIndex == deckIndex && notice.isHunter == isHunter)
-                {
-                    result = SkillPosition(notice.pos);
-                    notice.deckIndex = -1;
-                    isTaken = true;
-                }
-                isAllUsed &= notice.deckIndex == -1;
+                if (notice.isHunter != walk.IsHunter || !walk.Pick.Take(notice.deckIndex, frame))
+                    return false;
+                walk.Pos = notice.pos;
+                return true;
             }
-            if (isAllUsed)
-                m_usedFrames.Add(frame);
-        }
-        RemoveUsedFrames(inbox);
-        return result;
-    }
-
-    void RemoveUsedFrames<T>(SortedDictionary<int, List<T>> inbox)
-    {
-        foreach (var frame in m_usedFrames)
-            inbox.Remove(frame);
-        m_usedFrames.Clear();
+        );
+        return walk.Pos is { } pos ? SkillPosition(pos) : NO_POSITION;
     }
 
     /// <summary>A notice's x and z; its height is none.</summary>

@@ -6,6 +6,8 @@ namespace Kelpa.Game.Characters;
 /// </summary>
 public sealed class CharacterMover(CharacterBase character)
 {
+    CharacterBase Character => character;
+
     public enum DODGE_DIRECTION
     {
         NONE,
@@ -212,30 +214,33 @@ public sealed class CharacterMover(CharacterBase character)
             : inboxes.m_alliesCharacterDashMoveNoticeData;
         if (inbox.Count == 0)
             return;
-        var gameFrame = Battle.GameFrame;
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame > gameFrame)
-                break;
-            var isAllUsed = true;
-            foreach (var notice in notices)
-            {
-                var step = notice.characterDashMoveActionData;
-                if (step.deckIndex == character.m_dataIndex && step.deckIndex != -1)
-                {
-                    TakeDashStep(step, isOpponent, ref position);
-                    (step.deckIndex, notice.frame) = (-1, -1);
-                }
-                isAllUsed &= step.deckIndex == -1;
-            }
-            if (isAllUsed)
-                inboxes.MarkUsed(frame);
-        }
-        inboxes.RemoveUsedFrames(inbox);
+        var walk = new DashWalk(this, isOpponent, position);
+        inboxes.TakeDue(
+            inbox,
+            Battle.GameFrame,
+            ref walk,
+            static (ref DashWalk walk, CharacterDashMoveNoticeJsonData notice, int _) => walk.Take(notice)
+        );
+        position = walk.m_position;
         // Whoever the sight cone swept over along the way is forgotten; the next look starts afresh.
         character.NodeNameClear();
         character.TargetsReset();
         character.CreateFootPrint();
+    }
+
+    /// <summary>The dash steps of this character that a walk over the inbox takes, and where they leave it.</summary>
+    struct DashWalk(CharacterMover mover, bool isOpponent, Vector3 position)
+    {
+        public Vector3 m_position = position;
+
+        public bool Take(CharacterDashMoveNoticeJsonData notice)
+        {
+            if (notice.characterDashMoveActionData.deckIndex != mover.Character.m_dataIndex)
+                return false;
+            mover.TakeDashStep(notice.characterDashMoveActionData, isOpponent, ref m_position);
+            notice.frame = -1;
+            return true;
+        }
     }
 
     void TakeDashStep(CharacterDashMoveActionData step, bool isOpponent, ref Vector3 position)

@@ -20,7 +20,6 @@ public sealed class CaptureResolver(CharacterManager characters)
     const int NO_PLAYER = -2;
 
     readonly CaptureNoticeData m_backFrameNotice = new();
-    readonly List<int> m_usedFrames = [];
 
     static BattleManager Battle => BattleManager.Instance;
     static BattlePlayerManager Players => BattlePlayerManager.Instance;
@@ -110,46 +109,46 @@ public sealed class CaptureResolver(CharacterManager characters)
     {
         m_backFrameNotice.deckIndex = m_backFrameNotice.captureCharacterDeckIndex = -1;
         m_backFrameNotice.pos = m_backFrameNotice.rot = m_backFrameNotice.targetPos = CharacterActionData.NO_MOVE;
-        var inbox = Battle.Inboxes.m_captureNoticeData;
-        if (inbox.Count == 0)
-            return m_backFrameNotice;
-        var gameFrame = Battle.GameFrame;
-        foreach (var (frame, notices) in inbox)
-        {
-            if (frame > gameFrame)
-                break;
-            var isAllUsed = true;
-            foreach (var notice in notices)
-            {
-                var deckIndex = notice.captureCharacterDeckIndex;
-                if (deckIndex == -1)
-                    continue;
-                if (Players.m_deckPlayerReference.GetValueOrDefault(deckIndex, NO_PLAYER) != playerId)
-                {
-                    isAllUsed = false;
-                    continue;
-                }
-                (m_backFrameNotice.deckIndex, m_backFrameNotice.captureCharacterDeckIndex) = (
-                    notice.deckIndex,
-                    deckIndex
-                );
-                (m_backFrameNotice.pos, m_backFrameNotice.rot) = (notice.pos, notice.rot);
-                m_backFrameNotice.targetPos = notice.targetPos;
-                notice.captureCharacterDeckIndex = -1;
-                var downTime = 0f;
-                for (var late = frame; late < gameFrame; late++)
-                    downTime += Battle.m_deltaTime;
-                var hunterId = Players.m_opponentDeckPlayerReference.GetValueOrDefault(notice.deckIndex, NO_PLAYER);
-                Players.GetCharacterOf(hunterId)?.AutoSkillPlayCheck(false, true, -1, false, downTime, -1, -1);
-                characters.CapturedCharacterAutoSkillCheck(characterNumber, downTime);
-            }
-            if (isAllUsed)
-                m_usedFrames.Add(frame);
-        }
-        foreach (var frame in m_usedFrames)
-            inbox.Remove(frame);
-        m_usedFrames.Clear();
+        var walk = new CaptureWalk(this, playerId, characterNumber);
+        Battle.Inboxes.TakeDue(
+            Battle.Inboxes.m_captureNoticeData,
+            Battle.GameFrame,
+            ref walk,
+            static (ref CaptureWalk walk, CaptureNoticeData notice, int frame) => walk.Take(notice, frame)
+        );
         return m_backFrameNotice;
+    }
+
+    /// <summary>The capture notices of one participant that a walk over the inbox takes.</summary>
+    readonly struct CaptureWalk(CaptureResolver resolver, int playerId, int characterNumber)
+    {
+        public bool Take(CaptureNoticeData notice, int frame)
+        {
+            if (
+                Players.m_deckPlayerReference.GetValueOrDefault(notice.captureCharacterDeckIndex, NO_PLAYER) != playerId
+            )
+                return false;
+            resolver.TakeCaptureNotice(notice, frame, characterNumber);
+            return true;
+        }
+    }
+
+    /// <summary>A capture notice of the participant: it becomes the one to apply, and its capture events run late.</summary>
+    void TakeCaptureNotice(CaptureNoticeData notice, int frame, int characterNumber)
+    {
+        var gameFrame = Battle.GameFrame;
+        (m_backFrameNotice.deckIndex, m_backFrameNotice.captureCharacterDeckIndex) = (
+            notice.deckIndex,
+            notice.captureCharacterDeckIndex
+        );
+        (m_backFrameNotice.pos, m_backFrameNotice.rot) = (notice.pos, notice.rot);
+        m_backFrameNotice.targetPos = notice.targetPos;
+        var downTime = 0f;
+        for (var late = frame; late < gameFrame; late++)
+            downTime += Battle.m_deltaTime;
+        var hunterId = Players.m_opponentDeckPlayerReference.GetValueOrDefault(notice.deckIndex, NO_PLAYER);
+        Players.GetCharacterOf(hunterId)?.AutoSkillPlayCheck(false, true, -1, false, downTime, -1, -1);
+        characters.CapturedCharacterAutoSkillCheck(characterNumber, downTime);
     }
 
     /// <summary>The seconds that the rescuers of a captured character need, by its magic against its hunter's.</summary>
