@@ -120,13 +120,8 @@ public sealed class ItemTests
     public void AnItemWhoseTakerIsCapturedWaitsWhereItIs()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
-        var items = ItemManager.Instance;
-        var spawn = items.m_itemSpawnList[0];
-        var item = spawn.m_spawnedItem!;
-        var challenger = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: false, m_playerId: not -1 }
-        );
-        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var (items, spawn, item) = FirstItemRisen(rig);
+        var challenger = FirstOfSide(isHunter: false);
         Place(challenger, spawn.Node.Position + new Vector3(20, 0, 0));
         item.HomingMoveStart(challenger.EntityIndex);
         rig.Step(BattleManager.FRAME_LAG + 2);
@@ -235,13 +230,8 @@ public sealed class ItemTests
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: rig =>
             rig.Teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.PLAYER]
         );
-        var items = ItemManager.Instance;
-        var spawn = items.m_itemSpawnList[0];
-        var item = spawn.m_spawnedItem!;
-        var challenger = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: false, m_playerId: not -1 }
-        );
-        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var (items, spawn, item) = FirstItemRisen(rig);
+        var challenger = FirstOfSide(isHunter: false);
         Place(challenger, spawn.Node.Position + new Vector3(4, 0, 0));
         var uses = challenger.m_skillCnt;
         rig.StepUntil(() => challenger.Navigator.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
@@ -256,13 +246,8 @@ public sealed class ItemTests
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: rig =>
             rig.Teams.m_npcHunterThinkingTypes = [(int)THINKING_TYPE.PLAYER]
         );
-        var items = ItemManager.Instance;
-        var spawn = items.m_itemSpawnList[0];
-        var item = spawn.m_spawnedItem!;
-        var challenger = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: false, m_playerId: not -1 }
-        );
-        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        var (items, spawn, item) = FirstItemRisen(rig);
+        var challenger = FirstOfSide(isHunter: false);
         Place(challenger, spawn.Node.Position + new Vector3(4, 0, 0));
         rig.StepUntil(() => challenger.Navigator.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
         var status = challenger.CharacterStatus;
@@ -280,13 +265,8 @@ public sealed class ItemTests
     public void AComputerHunterGivesUpAnItemThatSomeoneElseTakes()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
-        var items = ItemManager.Instance;
-        var spawn = items.m_itemSpawnList[0];
-        var item = spawn.m_spawnedItem!;
-        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
-        var hunter = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: true, m_playerId: not -1 }
-        );
+        var (items, spawn, item) = FirstItemRisen(rig);
+        var hunter = FirstOfSide(isHunter: true);
         // On its way to the item, still far from it.
         Assert.True(Vector3.Distance(hunter.Position, spawn.Node.Position) > 5);
         var status = hunter.CharacterStatus;
@@ -308,13 +288,8 @@ public sealed class ItemTests
     public void AWaitingHermitUsesItsRadarBeforeGoingForAnItem()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
-        var items = ItemManager.Instance;
-        var spawn = items.m_itemSpawnList[0];
-        var item = spawn.m_spawnedItem!;
-        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
-        var hermit = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: false, m_playerId: not -1 }
-        );
+        var (items, spawn, item) = FirstItemRisen(rig);
+        var hermit = FirstOfSide(isHunter: false);
         Place(hermit, spawn.Node.Position + new Vector3(2, 0, 0));
         var status = hermit.CharacterStatus;
         (status.m_thinkingType, status.m_actionStatus) = (THINKING_TYPE.CH_HERMIT, ACTION_STATUS.CH_WAIT);
@@ -334,9 +309,7 @@ public sealed class ItemTests
         using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
         var items = ItemManager.Instance;
         rig.StepUntil(() => items.m_itemSpawnList[1].m_spawnedItem!.m_phase == ItemController.PHASE.WAIT, 20 * 30);
-        var challenger = CharacterManager.Instance.m_characterBases.First(c =>
-            c is { m_isHunter: false, m_playerId: not -1 }
-        );
+        var challenger = FirstOfSide(isHunter: false);
         var (a, b) = (items.m_itemSpawnList[0].Node.LocalPosition, items.m_itemSpawnList[1].Node.LocalPosition);
         Place(challenger, (a + b) / 2);
         var index = challenger.EntityIndex;
@@ -352,6 +325,20 @@ public sealed class ItemTests
         CharacterManager.Instance.m_characterBases.Any(c =>
             c is { m_isHunter: true, m_playerId: not -1 } && c.MiniMapIcon.IsDrawn
         );
+
+    /// <summary>The first character of a side in play, in base order.</summary>
+    static CharacterBase FirstOfSide(bool isHunter) =>
+        CharacterManager.Instance.m_characterBases.First(c => c.m_isHunter == isHunter && c.m_playerId != -1);
+
+    /// <summary>The battle's first item, stepped on until it has risen and waits to be taken.</summary>
+    static (ItemManager Items, ItemSpawnController Spawn, ItemController Item) FirstItemRisen(BattleRig rig)
+    {
+        var items = ItemManager.Instance;
+        var spawn = items.m_itemSpawnList[0];
+        var item = spawn.m_spawnedItem!;
+        rig.StepUntil(() => item.m_phase == ItemController.PHASE.WAIT, RISE_LIMIT);
+        return (items, spawn, item);
+    }
 
     static void Place(CharacterBase character, Vector3 position)
     {
