@@ -82,9 +82,17 @@ static class ResultJourneys
         return record;
     }
 
+    /// <summary>A player at the first ranks, as after the guide, so that the tables give the battle its points.</summary>
     static void PlayToEnd(TestPlayer player)
     {
         Start(player);
+        player.Do(() =>
+        {
+            var (game, masters) = (GameManager.Instance, MasterDataManager.Instance);
+            (game.UserData.rank, game.UserData.rankPoint) = (masters.PlayerRank.GetInitRank(), 0);
+            if (game.GetCharacter(game.SelectCharacterNumber) is { } character)
+                (character.rank, character.rankPoint) = (masters.Rank.GetInitRank(), 0);
+        });
         EndNow(player);
     }
 

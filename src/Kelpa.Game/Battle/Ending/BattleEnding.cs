@@ -39,6 +39,8 @@ public sealed class BattleEnding(BattleManager battle)
             return;
         m_isDrawMissionResult = true;
         m_resultRecord ??= BattleResultRecord.Offline(battle.Effects.m_isWin);
+        battle.Effects.m_winEffectObj?.SetActive(false);
+        battle.Effects.m_loseEffectObj?.SetActive(false);
         battle.m_missionResult?.Init(m_resultRecord);
     }
 

@@ -24,7 +24,7 @@ public static class MissionResultLayout
         var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
         for (var i = 0; i < MissionResult.MAX_ITEM; i++)
         {
-            var rowTitle = Kit.Body("").OneLine().Grow();
+            var rowTitle = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow();
             var count = Kit.Body("").OneLine();
             var plus = Kit.Outlined("", 24, Color.Rgb(0xB05A00)).OneLine();
             var clear = Kit.Tag("CLEAR!", Tone.GOLD);
@@ -53,8 +53,8 @@ public static class MissionResultLayout
         var gauge = new MissionResultPointCpt
         {
             m_chRankValueText = Kit.Outlined("", 40).OneLine(),
-            m_plusText = Kit.Outlined("", 30).OneLine(),
-            m_addPointValueText = Kit.Outlined("", 30).OneLine(),
+            m_plusText = Kit.Outlined("", 30, Color.White).OneLine(),
+            m_addPointValueText = Kit.Outlined("", 30, Color.White).OneLine(),
             m_gauge = Kit.Gauge(tone, 30),
             m_rankUpObj = Kit.Tag("RANK UP!", Tone.PINK).Hidden(),
             m_maxObj = Kit.Tag("MAX", Tone.GOLD).Hidden(),

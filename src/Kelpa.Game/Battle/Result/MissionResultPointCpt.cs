@@ -61,7 +61,8 @@ public sealed class MissionResultPointCpt : Component
         gauge.Snap();
     }
 
-    static float Fraction(float point, float total) => total <= 0 ? 1 : point / total;
+    /// <summary>A rank of no known length shows empty.</summary>
+    static float Fraction(float point, float total) => total <= 0 ? 0 : point / total;
 
     /// <summary>The gauge's count, a step per displayed frame, then the rank-up pause and the follow-on.</summary>
     public IEnumerator SetAnimEvent()
