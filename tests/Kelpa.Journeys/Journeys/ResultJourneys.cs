@@ -105,6 +105,10 @@ static class ResultJourneys
     static void Start(TestPlayer player)
     {
         player.Do(() => ComputerBattle.Enter(player, CHALLENGER, PARK));
-        player.WaitUntil(() => BattleManager.InstanceOrNull?.IsBattleStart == true, "the battle to start", START_FRAMES);
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull?.IsBattleStart == true,
+            "the battle to start",
+            START_FRAMES
+        );
     }
 }

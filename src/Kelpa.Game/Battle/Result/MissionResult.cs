@@ -207,7 +207,8 @@ public sealed class MissionResult : Component
     }
 
     /// <summary>Whether a tap on the screen may leave it: the last page is up, or the leave has begun.</summary>
-    public bool EndCheck() => m_phase > PHASE.FADE_OUT && m_phase < PHASE.P_CH_POINT_INIT
+    public bool EndCheck() =>
+        m_phase > PHASE.FADE_OUT && m_phase < PHASE.P_CH_POINT_INIT
         || m_buttonOkObj is { ActiveSelf: true } && m_isButtonsEnabled;
 
     void SceneChange()

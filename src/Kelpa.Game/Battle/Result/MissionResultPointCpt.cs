@@ -38,7 +38,10 @@ public sealed class MissionResultPointCpt : Component
         var isPlus = first.addPoint >= 0;
         m_plusText?.Text = isPlus ? "+" : "-";
         m_addPointValueText?.Text = Math.Abs(first.addPoint).ToString();
-        var color = !isPlus ? MINUS : first.addPoint != 0 ? PLUS : PLUS_ZERO;
+        var color =
+            !isPlus ? MINUS
+            : first.addPoint != 0 ? PLUS
+            : PLUS_ZERO;
         m_plusText?.Colored(color);
         m_addPointValueText?.Colored(color);
         Show(first);
