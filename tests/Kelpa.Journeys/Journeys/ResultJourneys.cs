@@ -24,7 +24,7 @@ static class ResultJourneys
     {
         PlayToEnd(player);
         var screen = player.Run(() => BattleManager.Instance.m_missionResult!);
-        player.Step(6).Shot("battle_result_offline_counting");
+        player.Step(2).Shot("battle_result_offline_counting");
         player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot("battle_result_offline_gauges");
         player.Expect(!player.Shows("mission_result/result_next"), "no Next without missions");
         player.Click("mission_result/result_ok");
@@ -38,7 +38,7 @@ static class ResultJourneys
         Start(player);
         player.Do(() => BattleManager.Instance.Ending.m_resultRecord = RankUpRecord());
         EndNow(player);
-        player.Step(14).Shot("battle_result_rank_up_counting");
+        player.Step(4).Shot("battle_result_rank_up_counting");
         player.WaitFor("mission_result/result_next", GAUGE_FRAMES).Shot("battle_result_rank_up_gauges");
         player.Click("mission_result/result_next");
         player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_page1");
@@ -99,7 +99,7 @@ static class ResultJourneys
     static void EndNow(TestPlayer player)
     {
         player.Do(() => TimeManager.Instance.m_time = LAST_SECONDS);
-        player.WaitFor("mission_result/result_card", END_FRAMES);
+        player.WaitUntil(() => player.Shows("mission_result/result_card"), "the result screen", END_FRAMES);
     }
 
     static void Start(TestPlayer player)

@@ -29,6 +29,7 @@ public sealed class MissionResult : Component
     public PHASE m_phase;
     public BattleResultRecord m_record = new();
     public Label? m_titleText;
+    public Panel? m_titlePlate;
     public MissionResultPointCpt? m_playerGauge;
     public MissionResultPointCpt? m_characterGauge;
     public Node? m_missionBase;
@@ -52,6 +53,11 @@ public sealed class MissionResult : Component
         m_resultMissionNum = record.missions.Count;
         m_page = 0;
         m_titleText?.Text = record.isWin ? "YOU WIN!" : "YOU LOSE";
+        if (m_titlePlate is { } plate)
+        {
+            plate.Toned(record.isWin ? Tone.GOLD : Tone.BLUE);
+            plate.BorderColor = Color.White;
+        }
         m_missionBase?.SetActive(false);
         m_buttonNextObj?.SetActive(false);
         m_buttonOkObj?.SetActive(false);

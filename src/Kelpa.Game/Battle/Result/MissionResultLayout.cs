@@ -19,6 +19,9 @@ public static class MissionResultLayout
         var layer = new Canvas(NAME, SORT_ORDER);
         layer.AddChild(Kit.Tappable("result_tap_area", touch.SceneChange, Kit.Cover(Color.Rgb(0x2A1D3A, 0.55f))));
         var title = Kit.Title("").Named("result_title").OneLine();
+        var plate = Kit.Plate(Tone.GOLD, Kit.Row(Kit.Icon("crown", 64).Named("result_icon"), title).Gap(16))
+            .Named("result_plate");
+        plate.BorderColor = Color.White;
         controller.m_playerGauge = Gauge("PLAYER RANK", Tone.GOLD, out var player);
         controller.m_characterGauge = Gauge("CHARACTER RANK", Tone.GREEN, out var character);
         var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
@@ -35,8 +38,13 @@ public static class MissionResultLayout
         controller.m_missionBase = rows;
         var next = Kit.PrimaryButton(NEXT_NAME, "NEXT", controller.NextBtn, icon: "play");
         var ok = Kit.PrimaryButton(OK_NAME, "OK", controller.OKBtn, icon: "check");
-        (controller.m_titleText, controller.m_buttonNextObj, controller.m_buttonOkObj) = (title, next, ok);
-        var card = Kit.Card(title, player, character, rows, Kit.Row(next, ok).Gap(24))
+        (controller.m_titleText, controller.m_titlePlate, controller.m_buttonNextObj, controller.m_buttonOkObj) = (
+            title,
+            plate,
+            next,
+            ok
+        );
+        var card = Kit.Card(plate, player, character, rows, Kit.Row(next, ok).Gap(24))
             .Named("result_card")
             .CenteredAt(ANCHOR.CENTER);
         card.Width = CARD_WIDTH;
@@ -67,8 +75,7 @@ public static class MissionResultLayout
                         gauge.m_rankUpObj,
                         gauge.m_maxObj,
                         Kit.Spacer(),
-                        gauge.m_plusText,
-                        gauge.m_addPointValueText
+                        Kit.Row(gauge.m_plusText, gauge.m_addPointValueText).Gap(2)
                     )
                     .Gap(12)
                     .FillWidth(),
