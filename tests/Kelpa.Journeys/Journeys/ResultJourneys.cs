@@ -32,7 +32,7 @@ static class ResultJourneys
         player.Expect(player.Run(() => screen.m_isTap), "the leave was taken");
     }
 
-    /// <summary>A gain of three ranks and seven missions: the gauges, Next, two pages, OK on the last, home.</summary>
+    /// <summary>A gain of several ranks and seven missions: the gauges, Next, two pages, the back key as OK, home.</summary>
     static void RankUpPages(TestPlayer player)
     {
         Start(player);
@@ -45,7 +45,8 @@ static class ResultJourneys
         player.Expect(player.Shows("mission_result/result_next"), "Next on the first of two pages");
         player.Click("mission_result/result_next");
         player.WaitFor("mission_result/result_ok").Shot("battle_result_missions_page2");
-        player.Click("mission_result/result_ok");
+        player.Expect(!player.Shows("mission_result/result_next"), "OK alone on the last page");
+        player.Back();
         player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
     }
 

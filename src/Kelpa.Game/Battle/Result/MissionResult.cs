@@ -4,7 +4,7 @@ namespace Kelpa.Game.Battle;
 /// The result screen a battle ends on: who won, the player's and the character's rank gauges counting up, then up
 /// to two pages of the missions the battle advanced, and OK back to the home.
 /// </summary>
-public sealed class MissionResult : Component
+public sealed class MissionResult : Component, IBackKeyScene
 {
     public enum PHASE
     {
@@ -202,6 +202,13 @@ public sealed class MissionResult : Component
     {
         if (m_phase != PHASE.END_WAIT)
             m_phase = PHASE.END;
+    }
+
+    /// <summary>The back key does what the shown button does, while one is waiting.</summary>
+    public void OnBackKey()
+    {
+        if (GameManager.Instance.IsBattleResult)
+            PlayAndroidBackKey();
     }
 
     public void PlayAndroidBackKey()
