@@ -128,18 +128,32 @@ public sealed class MissionResult : Component, IBackKeyScene
         if (m_playerGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
-            PlayerRankUpEnd();
+            StartCharacterGauge();
     }
 
+    /// <summary>The player's gauge has counted: its rank-up rewards, if any, then the character's gauge.</summary>
     void PlayerRankUpEnd()
+    {
+        if (!RankUpRewards(true, StartCharacterGauge))
+            StartCharacterGauge();
+    }
+
+    void StartCharacterGauge()
     {
         if (m_characterGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
-            CharacterRankUpEnd();
+            BattleResultDraw();
     }
 
-    void CharacterRankUpEnd() => BattleResultDraw();
+    void CharacterRankUpEnd()
+    {
+        if (!RankUpRewards(false, BattleResultDraw))
+            BattleResultDraw();
+    }
+
+    static bool RankUpRewards(bool isPlayer, Action endAction) =>
+        BattleManager.InstanceOrNull?.StartRankUpEffect(isPlayer, endAction) ?? false;
 
     void BattleResultDraw()
     {
