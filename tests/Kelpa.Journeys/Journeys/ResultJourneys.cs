@@ -6,6 +6,7 @@ namespace Kelpa.Journeys;
 static class ResultJourneys
 {
     const int CHALLENGER = 101;
+    const int HUNTER = 100101;
     const int PARK = 2;
     const int START_FRAMES = 1200;
     const int END_FRAMES = 900;
@@ -15,17 +16,18 @@ static class ResultJourneys
 
     public static IEnumerable<Journey> All =>
         [
-            new("battle_result_offline", Offline) { BundlesAllContent = true },
+            new("battle_result_offline", player => Offline(player, CHALLENGER, "win")) { BundlesAllContent = true },
+            new("battle_result_offline_loss", player => Offline(player, HUNTER, "loss")) { BundlesAllContent = true },
             new("battle_result_rank_up_pages", RankUpPages) { BundlesAllContent = true },
         ];
 
     /// <summary>The record the battle fills itself: no missions, so OK comes straight after the gauges.</summary>
-    static void Offline(TestPlayer player)
+    static void Offline(TestPlayer player, int characterNumber, string name)
     {
-        PlayToEnd(player);
+        PlayToEnd(player, characterNumber);
         var screen = player.Run(() => BattleManager.Instance.m_missionResult!);
-        player.Step(2).Shot("battle_result_offline_counting");
-        player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot("battle_result_offline_gauges");
+        player.Step(2).Shot($"battle_result_offline_{name}_counting");
+        player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot($"battle_result_offline_{name}_gauges");
         player.Expect(!player.Shows("mission_result/result_next"), "no Next without missions");
         player.Click("mission_result/result_ok");
         player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
@@ -84,9 +86,9 @@ static class ResultJourneys
     }
 
     /// <summary>A player at the first ranks, as after the guide, so that the tables give the battle its points.</summary>
-    static void PlayToEnd(TestPlayer player)
+    static void PlayToEnd(TestPlayer player, int characterNumber)
     {
-        Start(player);
+        Start(player, characterNumber);
         player.Do(() =>
         {
             var (game, masters) = (GameManager.Instance, MasterDataManager.Instance);
@@ -103,9 +105,9 @@ static class ResultJourneys
         player.WaitUntil(() => player.Shows("mission_result/result_card"), "the result screen", END_FRAMES);
     }
 
-    static void Start(TestPlayer player)
+    static void Start(TestPlayer player, int characterNumber = CHALLENGER)
     {
-        player.Do(() => ComputerBattle.Enter(player, CHALLENGER, PARK));
+        player.Do(() => ComputerBattle.Enter(player, characterNumber, PARK));
         player.WaitUntil(
             () => BattleManager.InstanceOrNull?.IsBattleStart == true,
             "the battle to start",

@@ -30,6 +30,7 @@ public sealed class MissionResult : Component, IBackKeyScene
     public BattleResultRecord m_record = new();
     public Label? m_titleText;
     public Panel? m_titlePlate;
+    public Image? m_titleIcon;
     public MissionResultPointCpt? m_playerGauge;
     public MissionResultPointCpt? m_characterGauge;
     public Node? m_missionBase;
@@ -58,6 +59,7 @@ public sealed class MissionResult : Component, IBackKeyScene
             plate.Toned(record.isWin ? Tone.GOLD : Tone.BLUE);
             plate.BorderColor = Color.White;
         }
+        m_titleIcon?.Sprite = Kit.Sprite(record.isWin ? "crown" : "heart");
         m_missionBase?.SetActive(false);
         m_buttonNextObj?.SetActive(false);
         m_buttonOkObj?.SetActive(false);

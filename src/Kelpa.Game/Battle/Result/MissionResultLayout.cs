@@ -19,8 +19,9 @@ public static class MissionResultLayout
         var layer = new Canvas(NAME, SORT_ORDER);
         layer.AddChild(Kit.Tappable("result_tap_area", touch.SceneChange, Kit.Cover(Color.Rgb(0x2A1D3A, 0.55f))));
         var title = Kit.Title("").Named("result_title").OneLine();
-        var plate = Kit.Plate(Tone.GOLD, Kit.Row(Kit.Icon("crown", 64).Named("result_icon"), title).Gap(16))
-            .Named("result_plate");
+        var icon = Kit.Icon("crown", 64).Named("result_icon");
+        controller.m_titleIcon = icon;
+        var plate = Kit.Plate(Tone.GOLD, Kit.Row(icon, title).Gap(16)).Named("result_plate");
         plate.BorderColor = Color.White;
         controller.m_playerGauge = Gauge("PLAYER RANK", Tone.GOLD, out var player);
         controller.m_characterGauge = Gauge("CHARACTER RANK", Tone.GREEN, out var character);
