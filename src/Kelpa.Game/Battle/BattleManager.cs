@@ -64,6 +64,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>The intro's team-name frames.</summary>
     public TeamNameEffect? m_teamNameEffect;
+    public MissionResult? m_missionResult;
     public bool m_isPlayerHunter = true;
     public bool m_isBattleStart;
     public SCENE_PHASE m_scenePhase = (SCENE_PHASE)(-1);
@@ -365,6 +366,15 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>The win or lose banner has played: the result is due.</summary>
     public void DrawMissionResult() => Ending.DrawMissionResult();
+
+    /// <summary>
+    /// Shows the rank-up rewards of the player (or of the played character) and runs the action once their pop-up has
+    /// closed; false when there is nothing to show. No reward pop-up exists in the battle yet, so nothing shows.
+    /// </summary>
+    public bool StartRankUpEffect(bool isPlayer, Action? endAction) => false;
+
+    /// <summary>Ends the result screen's pages and leaves it for the home.</summary>
+    public void MissionResultEnd() => m_missionResult?.SetEnd();
 
     public void InitBattleCamera(int characterNumber) => Cameras.InitBattleCamera(characterNumber);
 

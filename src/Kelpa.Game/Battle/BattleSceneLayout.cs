@@ -89,6 +89,7 @@ public static class BattleSceneLayout
         manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
+        root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
         return root;
     }
 }

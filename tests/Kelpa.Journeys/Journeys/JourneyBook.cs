@@ -16,6 +16,7 @@ public static class JourneyBook
         .. EffectJourneys.All,
         .. FieldObjectJourneys.All,
         .. EndingJourneys.All,
+        .. ResultJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,

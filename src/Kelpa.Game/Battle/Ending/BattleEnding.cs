@@ -26,8 +26,23 @@ public sealed class BattleEnding(BattleManager battle)
         battle.StartRoutine(battle.Effects.StartFadeIngameEndToWinLose());
     }
 
-    /// <summary>The win or lose banner has played. The result screen is shown from here once it exists.</summary>
-    public void DrawMissionResult() => m_isDrawMissionResult = true;
+    /// <summary>
+    /// What this battle settled, for the result screen. A battle against the computer fills it from the rank tables
+    /// at its end; the answer to the posted result, when there is one, is to replace it before the screen opens.
+    /// </summary>
+    public BattleResultRecord? m_resultRecord;
+
+    /// <summary>The win or lose banner has played: the result screen opens, once.</summary>
+    public void DrawMissionResult()
+    {
+        if (m_isDrawMissionResult)
+            return;
+        m_isDrawMissionResult = true;
+        m_resultRecord ??= BattleResultRecord.Offline(battle.Effects.m_isWin);
+        battle.Effects.m_winEffectObj?.SetActive(false);
+        battle.Effects.m_loseEffectObj?.SetActive(false);
+        battle.m_missionResult?.Init(m_resultRecord);
+    }
 
     /// <summary>The stage's files could not be read: say so, then go home, where nothing of the battle is left.</summary>
     public void StageLoadError()

@@ -1,0 +1,250 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The result screen a battle ends on: who won, the player's and the character's rank gauges counting up, then up
+/// to two pages of the missions the battle advanced, and OK back to the home.
+/// </summary>
+public sealed class MissionResult : Component, IBackKeyScene
+{
+    public enum PHASE
+    {
+        NONE,
+        START,
+        WAIT,
+        FADE_OUT,
+        END,
+        END_WAIT,
+        P_CH_POINT_INIT,
+        P_CH_POINT,
+        MISSION_PROGRESS1_INIT,
+        MISSION_PROGRESS1,
+        MISSION_PROGRESS2_INIT,
+        MISSION_PROGRESS2,
+        MAX,
+    }
+
+    public const int MAX_ITEM = 5;
+    const float END_WAIT = 0.3f;
+
+    public PHASE m_phase;
+    public BattleResultRecord m_record = new();
+    public Label? m_titleText;
+    public Panel? m_titlePlate;
+    public Image? m_titleIcon;
+    public MissionResultPointCpt? m_playerGauge;
+    public MissionResultPointCpt? m_characterGauge;
+    public Node? m_missionBase;
+    public List<(Node Row, Label Title, Label Count, Label Plus, Node Clear)> m_rows = [];
+    public Node? m_buttonNextObj;
+    public Node? m_buttonOkObj;
+    public int m_resultMissionNum;
+    public int m_page;
+    public bool m_isTap;
+    public bool m_isEndWait;
+    public float m_endWait;
+    public bool m_isButtonsEnabled;
+
+    public bool IsSetting { get; private set; }
+
+    /// <summary>Shows the screen for a settled battle and starts the gauges.</summary>
+    public void Init(BattleResultRecord record)
+    {
+        m_record = record;
+        IsSetting = true;
+        m_resultMissionNum = record.missions.Count;
+        m_page = 0;
+        m_titleText?.Text = record.isWin ? "YOU WIN!" : "YOU LOSE";
+        if (m_titlePlate is { } plate)
+        {
+            plate.Toned(record.isWin ? Tone.GOLD : Tone.BLUE);
+            plate.BorderColor = Color.White;
+        }
+        m_titleIcon?.Sprite = Kit.Sprite(record.isWin ? "crown" : "heart");
+        m_missionBase?.SetActive(false);
+        m_buttonNextObj?.SetActive(false);
+        m_buttonOkObj?.SetActive(false);
+        Node.SetActive(true);
+        m_phase = PHASE.P_CH_POINT_INIT;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        switch (m_phase)
+        {
+            case PHASE.P_CH_POINT_INIT:
+                SetResult1();
+                m_phase = PHASE.P_CH_POINT;
+                break;
+            case PHASE.MISSION_PROGRESS1_INIT:
+                SetResult2();
+                m_phase = PHASE.MISSION_PROGRESS1;
+                break;
+            case PHASE.MISSION_PROGRESS2_INIT:
+                SetResult2();
+                m_phase = PHASE.MISSION_PROGRESS2;
+                break;
+            case PHASE.END:
+                SceneChange();
+                break;
+            case PHASE.END_WAIT when m_isEndWait:
+                m_endWait += Application.FRAME_TIME;
+                if (m_endWait >= END_WAIT)
+                {
+                    m_isEndWait = false;
+                    GameManager.Instance.IsBattleSystem = false;
+                    GameManager.Instance.LoadScene(GameManager.SCENE.CHARACTER_SELECT);
+                }
+                break;
+        }
+    }
+
+    void SetResult1()
+    {
+        var masters = MasterDataManager.Instance;
+        var r = m_record;
+        m_playerGauge?.Setup(
+            BattleResultRankData.Build(
+                masters.PlayerRank,
+                r.oldUserRank,
+                r.oldUserPoint,
+                r.newUserRank,
+                r.newUserPoint,
+                r.userAddPoint
+            ),
+            true,
+            PlayerRankUpEnd
+        );
+        m_characterGauge?.Setup(
+            BattleResultRankData.Build(
+                masters.Rank,
+                r.oldCharacterRank,
+                r.oldCharacterPoint,
+                r.newCharacterRank,
+                r.newCharacterPoint,
+                r.characterAddPoint
+            ),
+            false,
+            CharacterRankUpEnd
+        );
+        m_isButtonsEnabled = false;
+        if (m_playerGauge is { } gauge)
+            StartRoutine(gauge.SetAnimEvent());
+        else
+            StartCharacterGauge();
+    }
+
+    /// <summary>The player's gauge has counted: its rank-up rewards, if any, then the character's gauge.</summary>
+    void PlayerRankUpEnd()
+    {
+        if (!RankUpRewards(true, StartCharacterGauge))
+            StartCharacterGauge();
+    }
+
+    void StartCharacterGauge()
+    {
+        if (m_characterGauge is { } gauge)
+            StartRoutine(gauge.SetAnimEvent());
+        else
+            BattleResultDraw();
+    }
+
+    void CharacterRankUpEnd()
+    {
+        if (!RankUpRewards(false, BattleResultDraw))
+            BattleResultDraw();
+    }
+
+    static bool RankUpRewards(bool isPlayer, Action endAction) =>
+        BattleManager.InstanceOrNull?.StartRankUpEffect(isPlayer, endAction) ?? false;
+
+    void BattleResultDraw()
+    {
+        var hasMissions = m_resultMissionNum > 0;
+        m_buttonNextObj?.SetActive(hasMissions);
+        m_buttonOkObj?.SetActive(!hasMissions);
+        m_isButtonsEnabled = true;
+        GameManager.Instance.IsBattleResult = true;
+    }
+
+    /// <summary>Fills the next page of missions.</summary>
+    void SetResult2()
+    {
+        m_page++;
+        var total = m_record.missions.Count;
+        var first = (m_page - 1) * MAX_ITEM;
+        var rows = MissionResultPages.RowsOn(m_page, total, MAX_ITEM);
+        m_missionBase?.SetActive(true);
+        for (var i = 0; i < m_rows.Count; i++)
+        {
+            var row = m_rows[i];
+            row.Row.SetActive(i < rows);
+            if (i >= rows)
+                continue;
+            var mission = m_record.missions[first + i];
+            var now = Math.Min(mission.startPoint + mission.addPoint, mission.maxPoint);
+            row.Title.Text = mission.title;
+            row.Count.Text = now + "/" + mission.maxPoint;
+            row.Plus.Text = "+" + mission.addPoint;
+            row.Clear.SetActive(mission.isClear);
+        }
+        m_resultMissionNum = Math.Max(total - first - rows, 0);
+        var hasNext = MissionResultPages.HasNext(m_page, total, MAX_ITEM);
+        m_buttonNextObj?.SetActive(hasNext);
+        m_buttonOkObj?.SetActive(!hasNext);
+        m_isButtonsEnabled = true;
+        GameManager.Instance.IsBattleResult = true;
+    }
+
+    public void NextBtn()
+    {
+        if (!m_isButtonsEnabled)
+            return;
+        if (m_phase == PHASE.P_CH_POINT)
+            m_phase = PHASE.MISSION_PROGRESS1_INIT;
+        else if (m_phase == PHASE.MISSION_PROGRESS1 && MissionResultPages.HasNext(1, m_record.missions.Count, MAX_ITEM))
+            m_phase = PHASE.MISSION_PROGRESS2_INIT;
+        GameManager.Instance.IsBattleResult = false;
+    }
+
+    public void OKBtn()
+    {
+        if (!m_isButtonsEnabled || m_phase == PHASE.END_WAIT)
+            return;
+        m_phase = PHASE.END;
+        GameManager.Instance.IsBattleResult = false;
+    }
+
+    public void SetEnd()
+    {
+        if (m_phase != PHASE.END_WAIT)
+            m_phase = PHASE.END;
+    }
+
+    /// <summary>The back key does what the shown button does, while one is waiting.</summary>
+    public void OnBackKey()
+    {
+        if (GameManager.Instance.IsBattleResult)
+            PlayAndroidBackKey();
+    }
+
+    public void PlayAndroidBackKey()
+    {
+        if (m_buttonOkObj is { ActiveSelf: true })
+            OKBtn();
+        else
+            NextBtn();
+    }
+
+    /// <summary>Whether a tap on the screen may leave it: the last page is up, or the leave has begun.</summary>
+    public bool EndCheck() =>
+        m_phase > PHASE.FADE_OUT && m_phase < PHASE.P_CH_POINT_INIT
+        || m_buttonOkObj is { ActiveSelf: true } && m_isButtonsEnabled;
+
+    void SceneChange()
+    {
+        if (m_isTap)
+            return;
+        (m_isTap, m_isEndWait, m_endWait) = (true, true, 0);
+        m_phase = PHASE.END_WAIT;
+    }
+}

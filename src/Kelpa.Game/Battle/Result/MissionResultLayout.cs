@@ -1,0 +1,105 @@
+namespace Kelpa.Game.Battle;
+
+/// <summary>
+/// The result screen over the battle's end shot: a card with the outcome, the player's and the character's rank
+/// gauges, a page of mission rows, and Next or OK. A tap beside the card does what OK does once OK is up.
+/// </summary>
+public static class MissionResultLayout
+{
+    public const string NAME = "mission_result";
+    public const string NEXT_NAME = "result_next";
+    public const string OK_NAME = "result_ok";
+    const int SORT_ORDER = 22;
+    const float CARD_WIDTH = 760;
+
+    public static Canvas Build(out MissionResult screen)
+    {
+        var controller = new MissionResult();
+        var touch = new TouchScreen { m_result = controller };
+        var layer = new Canvas(NAME, SORT_ORDER);
+        layer.AddChild(Kit.Tappable("result_tap_area", touch.SceneChange, Kit.Cover(Color.Rgb(0x2A1D3A, 0.55f))));
+        var title = Kit.Title("").Named("result_title").OneLine();
+        var icon = Kit.Icon("crown", 64).Named("result_icon");
+        controller.m_titleIcon = icon;
+        var plate = Kit.Plate(Tone.GOLD, Kit.Row(icon, title).Gap(16)).Named("result_plate");
+        plate.BorderColor = Color.White;
+        controller.m_playerGauge = Gauge("PLAYER RANK", Tone.GOLD, out var player);
+        controller.m_characterGauge = Gauge("CHARACTER RANK", Tone.GREEN, out var character);
+        var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
+        for (var i = 0; i < MissionResult.MAX_ITEM; i++)
+        {
+            var rowTitle = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow();
+            var count = Kit.Body("").OneLine();
+            var plus = Kit.Outlined("", 24, Color.Rgb(0xB05A00)).OneLine();
+            var clear = Kit.Tag("CLEAR!", Tone.GOLD);
+            var row = Kit.Well(Kit.Row(rowTitle, count, plus, clear).Gap(16).FillWidth()).FillWidth();
+            rows.AddChild(row);
+            controller.m_rows.Add((row, rowTitle, count, plus, clear));
+        }
+        controller.m_missionBase = rows;
+        var next = Kit.PrimaryButton(NEXT_NAME, "NEXT", controller.NextBtn, icon: "play");
+        var ok = Kit.PrimaryButton(OK_NAME, "OK", controller.OKBtn, icon: "check");
+        (controller.m_titleText, controller.m_titlePlate, controller.m_buttonNextObj, controller.m_buttonOkObj) = (
+            title,
+            plate,
+            next,
+            ok
+        );
+        var card = Kit.Card(plate, player, character, rows, Kit.Row(next, ok).Gap(24))
+            .Named("result_card")
+            .CenteredAt(ANCHOR.CENTER);
+        card.Width = CARD_WIDTH;
+        layer.AddChild(card);
+        layer.Add(controller);
+        layer.Add(touch);
+        layer.SetActive(false);
+        screen = controller;
+        return layer;
+    }
+
+    static MissionResultPointCpt Gauge(string caption, Tone tone, out RectNode view)
+    {
+        var gauge = new MissionResultPointCpt
+        {
+            m_chRankValueText = Kit.Outlined("", 40).OneLine(),
+            m_plusText = Kit.Outlined("", 30, Color.White).OneLine(),
+            m_addPointValueText = Kit.Outlined("", 30, Color.White).OneLine(),
+            m_gauge = Kit.Gauge(tone, 30),
+            m_rankUpObj = Kit.Tag("RANK UP!", Tone.PINK).Hidden(),
+            m_maxObj = Kit.Tag("MAX", Tone.GOLD).Hidden(),
+        };
+        view = Kit.Column(
+                Kit.Row(
+                        Kit.Caption(caption).Font(24).OneLine(),
+                        Kit.Caption("RANK").Font(22).OneLine(),
+                        gauge.m_chRankValueText,
+                        gauge.m_rankUpObj,
+                        gauge.m_maxObj,
+                        Kit.Spacer(),
+                        Kit.Row(gauge.m_plusText, gauge.m_addPointValueText).Gap(2)
+                    )
+                    .Gap(12)
+                    .FillWidth(),
+                gauge.m_gauge
+            )
+            .Gap(6)
+            .FillWidth();
+        view.Add(gauge);
+        return gauge;
+    }
+}
+
+/// <summary>The result screen's tap area: once the screen may be left, the first tap goes home.</summary>
+public sealed class TouchScreen : Component
+{
+    public MissionResult? m_result;
+    public bool m_isTap;
+
+    public void SceneChange()
+    {
+        if (m_isTap || m_result is not { } result || !result.EndCheck())
+            return;
+        m_isTap = true;
+        result.OKBtn();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+
+namespace Kelpa.Game.Battle;
+
+/// <summary>One rank gauge of the result screen: counts the battle's points into the gauge frame by frame.</summary>
+public sealed class MissionResultPointCpt : Component
+{
+    public const float RANK_UP_WAIT = 0.5f;
+
+    public Label? m_chRankValueText;
+    public Label? m_addPointValueText;
+    public Label? m_plusText;
+    public KitGauge? m_gauge;
+    public Node? m_rankUpObj;
+    public Node? m_maxObj;
+    public int m_nowRank;
+    public float m_nowGaugePoint;
+    public bool m_isPlayerRank;
+    public bool m_isCharacterRank;
+    public List<BattleResultRankData> m_battleResultRankData = [];
+    public Action? m_action;
+    public float LERP_SPEED = 0.1f;
+
+    static readonly Color PLUS = Color.Rgb(0xFF8B00);
+    static readonly Color PLUS_ZERO = Color.Rgb(0x363738);
+    static readonly Color MINUS = Color.Rgb(0x358FFF);
+
+    /// <summary>Shows the first stretch at rest and remembers what to run once the gauge has counted.</summary>
+    public void Setup(List<BattleResultRankData> segments, bool isPlayerRank, Action? action)
+    {
+        (m_battleResultRankData, m_isPlayerRank, m_isCharacterRank, m_action) = (
+            segments,
+            isPlayerRank,
+            !isPlayerRank,
+            action
+        );
+        var first = segments[0];
+        var isPlus = first.addPoint >= 0;
+        m_plusText?.Text = isPlus ? "+" : "-";
+        m_addPointValueText?.Text = Math.Abs(first.addPoint).ToString();
+        var color =
+            !isPlus ? MINUS
+            : first.addPoint != 0 ? PLUS
+            : PLUS_ZERO;
+        m_plusText?.Colored(color);
+        m_addPointValueText?.Colored(color);
+        Show(first);
+        m_rankUpObj?.SetActive(false);
+        m_maxObj?.SetActive(first.isMax);
+    }
+
+    void Show(BattleResultRankData segment)
+    {
+        m_nowRank = segment.nowRank;
+        m_chRankValueText?.Text = segment.nowRank.ToString();
+        SetFill(segment.isMax ? 1 : Fraction(segment.nowPoint, segment.totalPoint));
+    }
+
+    void SetFill(float fraction)
+    {
+        if (m_gauge is not { } gauge)
+            return;
+        gauge.Show(Math.Clamp(fraction, 0, 1), 1);
+        gauge.Snap();
+    }
+
+    /// <summary>A rank of no known length shows empty.</summary>
+    static float Fraction(float point, float total) => total <= 0 ? 0 : point / total;
+
+    /// <summary>The gauge's count, a step per displayed frame, then the rank-up pause and the follow-on.</summary>
+    public IEnumerator SetAnimEvent()
+    {
+        var isRankUp = false;
+        for (var i = 0; i < m_battleResultRankData.Count; i++)
+        {
+            var segment = m_battleResultRankData[i];
+            if (m_nowRank < segment.nowRank)
+            {
+                SoundManager.InstanceOrNull?.PlayInGameSe(
+                    m_isPlayerRank ? "SE_PLAYER_RANK_UP" : "SE_CHARACTER_RANK_UP"
+                );
+                m_rankUpObj?.SetActive(false);
+                m_rankUpObj?.SetActive(true);
+                isRankUp = true;
+            }
+            Show(segment);
+            var target = segment.nowPoint + segment.addPoint;
+            if (segment.addPoint == 0)
+            {
+                if (segment.isMax)
+                    m_maxObj?.SetActive(true);
+                continue;
+            }
+            var step = LERP_SPEED * Math.Abs(segment.addPoint);
+            m_nowGaugePoint = segment.nowPoint;
+            if (segment.isAddPoint)
+            {
+                while (m_nowGaugePoint < target)
+                {
+                    m_nowGaugePoint = Math.Min(m_nowGaugePoint + step, target);
+                    SetFill(Fraction(m_nowGaugePoint, segment.totalPoint));
+                    yield return null;
+                }
+                m_nowGaugePoint = target;
+                SetFill(Fraction(target, segment.totalPoint));
+            }
+            else
+            {
+                m_maxObj?.SetActive(false);
+                while (m_nowGaugePoint >= target)
+                {
+                    m_nowGaugePoint -= step;
+                    SetFill(Fraction(m_nowGaugePoint, segment.totalPoint));
+                    yield return null;
+                }
+            }
+        }
+        if (isRankUp)
+            yield return Wait.Seconds(RANK_UP_WAIT);
+        m_action?.Invoke();
+    }
+}

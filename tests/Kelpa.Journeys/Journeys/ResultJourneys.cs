@@ -1,0 +1,117 @@
+using static Kelpa.Game.App.GameManager;
+
+namespace Kelpa.Journeys;
+
+/// <summary>The result screen a battle against the computer ends on: the gauges, the mission pages and OK home.</summary>
+static class ResultJourneys
+{
+    const int CHALLENGER = 101;
+    const int HUNTER = 100101;
+    const int PARK = 2;
+    const int START_FRAMES = 1200;
+    const int END_FRAMES = 900;
+    const int GAUGE_FRAMES = 300;
+    const int LAST_SECONDS = 1;
+    const int MISSIONS = 7;
+
+    public static IEnumerable<Journey> All =>
+        [
+            new("battle_result_offline", player => Offline(player, CHALLENGER, "win")) { BundlesAllContent = true },
+            new("battle_result_offline_loss", player => Offline(player, HUNTER, "loss")) { BundlesAllContent = true },
+            new("battle_result_rank_up_pages", RankUpPages) { BundlesAllContent = true },
+        ];
+
+    /// <summary>The record the battle fills itself: no missions, so OK comes straight after the gauges.</summary>
+    static void Offline(TestPlayer player, int characterNumber, string name)
+    {
+        PlayToEnd(player, characterNumber);
+        var screen = player.Run(() => BattleManager.Instance.m_missionResult!);
+        player.Step(2).Shot($"battle_result_offline_{name}_counting");
+        player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot($"battle_result_offline_{name}_gauges");
+        player.Expect(!player.Shows("mission_result/result_next"), "no Next without missions");
+        player.Click("mission_result/result_ok");
+        player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
+        player.Expect(player.Run(() => screen.m_isTap), "the leave was taken");
+    }
+
+    /// <summary>A gain of several ranks and seven missions: the gauges, Next, two pages, the back key as OK, home.</summary>
+    static void RankUpPages(TestPlayer player)
+    {
+        Start(player);
+        player.Do(() => BattleManager.Instance.Ending.m_resultRecord = RankUpRecord());
+        EndNow(player);
+        player.Step(4).Shot("battle_result_rank_up_counting");
+        player.WaitFor("mission_result/result_next", GAUGE_FRAMES).Shot("battle_result_rank_up_gauges");
+        player.Click("mission_result/result_next");
+        player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_page1");
+        player.Expect(player.Shows("mission_result/result_next"), "Next on the first of two pages");
+        player.Click("mission_result/result_next");
+        player.WaitFor("mission_result/result_ok").Shot("battle_result_missions_page2");
+        player.Expect(!player.Shows("mission_result/result_next"), "OK alone on the last page");
+        player.Back();
+        player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
+    }
+
+    static BattleResultRecord RankUpRecord()
+    {
+        var record = new BattleResultRecord
+        {
+            isWin = true,
+            oldUserRank = 2,
+            oldUserPoint = 10,
+            userAddPoint = 400,
+            oldCharacterRank = 1,
+            oldCharacterPoint = 0,
+            characterAddPoint = 0,
+            newCharacterRank = 1,
+        };
+        (record.newUserRank, record.newUserPoint) = BattleResultRankData.Advance(
+            MasterDataManager.Instance.PlayerRank,
+            record.oldUserRank,
+            record.oldUserPoint,
+            record.userAddPoint
+        );
+        for (var i = 0; i < MISSIONS; i++)
+            record.missions.Add(
+                new BattleResultRecord.MissionRow
+                {
+                    title = $"Win {i + 3} battles as a challenger",
+                    startPoint = i,
+                    addPoint = 1,
+                    maxPoint = i + 3,
+                    isClear = i % 3 == 2,
+                }
+            );
+        return record;
+    }
+
+    /// <summary>A player at the first ranks, as after the guide, so that the tables give the battle its points.</summary>
+    static void PlayToEnd(TestPlayer player, int characterNumber)
+    {
+        Start(player, characterNumber);
+        player.Do(() =>
+        {
+            var (game, masters) = (GameManager.Instance, MasterDataManager.Instance);
+            (game.UserData.rank, game.UserData.rankPoint) = (masters.PlayerRank.GetInitRank(), 0);
+            if (game.GetCharacter(game.SelectCharacterNumber) is { } character)
+                (character.rank, character.rankPoint) = (masters.Rank.GetInitRank(), 0);
+        });
+        EndNow(player);
+    }
+
+    static void EndNow(TestPlayer player)
+    {
+        player.Do(() => TimeManager.Instance.m_time = LAST_SECONDS);
+        player.WaitUntil(() => player.Shows("mission_result/result_card"), "the result screen", END_FRAMES);
+    }
+
+    static void Start(TestPlayer player, int characterNumber = CHALLENGER)
+    {
+        player.Do(() => ComputerBattle.Enter(player, characterNumber, PARK));
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull?.IsBattleStart == true,
+            "the battle to start",
+            START_FRAMES
+        );
+    }
+}
