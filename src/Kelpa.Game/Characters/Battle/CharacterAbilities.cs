@@ -549,16 +549,6 @@ public sealed class CharacterAbilities(CharacterBase character)
             m_keys[row.id] = key = row.effect + "_" + row.trigger1;
         return key;
     }
-
-    public void Reset()
-    {
-        m_autoSkillPlayHistory.Clear();
-        m_autoSkillEffects.Clear();
-        m_autoSkillEndList.Clear();
-        m_autoSkillPowerUpMagicCircleValue.Clear();
-        (m_autoSkillAddEffectTime, m_skillUpItemAddCount) = (0, 1);
-        (m_isReserveUseSkillEffect, m_isReserveUseSkillFastEffect) = (false, false);
-    }
 }
 
 /// <summary>One running effect of a passive ability: its kind, its trigger and its time left or its factor.</summary>

@@ -356,14 +356,4 @@ public sealed class CharacterAttack(CharacterBase character)
         foreach (var key in m_attackColliderIndexs)
             colliders.AttackColliderCheckChange(key, isOn);
     }
-
-    public void Reset()
-    {
-        (m_isAttack, m_isPlayAttackFx, m_isAttackStart, m_isAttackNotice) = (false, false, false, false);
-        (m_attackFrameWait, m_captureCharacterEntityIndex, m_afterCaptureWait) = (0, -1, 0);
-        m_captureAreaTransform = null;
-        m_reserveCaptureCharacterEntityIndexs.Clear();
-        m_isReserveAttackCapture.Clear();
-        EndAttackEffect();
-    }
 }

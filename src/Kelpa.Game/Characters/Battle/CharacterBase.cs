@@ -109,6 +109,7 @@ public sealed class CharacterBase : Component
         CatchUp = new CharacterCatchUp(this);
         Sight = new CharacterSight(this);
         Skill = new CharacterSkill(this);
+        SkillChoice = new CharacterSkillChoice(this);
         Abilities = new CharacterAbilities(this);
     }
 
@@ -127,6 +128,7 @@ public sealed class CharacterBase : Component
     public CharacterCatchUp CatchUp { get; }
     public CharacterSight Sight { get; }
     public CharacterSkill Skill { get; }
+    public CharacterSkillChoice SkillChoice { get; }
     public CharacterAbilities Abilities { get; }
     public FootPrintManager FootPrints { get; } = new();
     public CharacterMiniMapIcon MiniMapIcon { get; }

@@ -324,31 +324,6 @@ public sealed class CharacterCapture(CharacterBase character)
         CharacterManager.InstanceOrNull?.ReleaseRescueSendData(character.m_dataIndex);
     }
 
-    /// <summary>A character reused for a new avatar starts as new.</summary>
-    public void Reset()
-    {
-        m_isRescueFinished = false;
-        m_rescueAreaIndex = -1;
-        m_rescueAreaCreatePos = NONE;
-        m_rescueAreaCollider?.SetActive(false);
-        (m_rescueTime, m_capturedCnt) = (0, 0);
-        m_rescuedCharacterIndexs.Clear();
-        (m_addResuceWait, m_skillRescueSpeedUpValue, m_autoSkillRescueSpeedUpValue) = (0, 0, 0);
-        m_isRescueMyPlayer = false;
-        m_deadAction = null;
-        (
-            character.Condition.m_skillEffectTime,
-            character.Condition.m_skillEffectTimeMax,
-            character.Condition.m_stunFrame
-        ) = (0, 0, -1);
-        (m_isSetSlowEffect, character.Condition.m_isBuffTransparent, character.Condition.m_isBuffInvincible) = (
-            false,
-            false,
-            false
-        );
-        (m_isPlayBuffSpeedSkill, m_isPlayBuffTransparent, m_isPlayBuffInvincible) = (false, false, false);
-    }
-
     /// <summary>Online, on the hunter side, a shock that took is announced to the other phone.</summary>
     void SendShockNotice(int giverCharacterNumber, string skillId, float value)
     {

@@ -184,7 +184,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
     bool WaitingSkills() => Skill(COM_SKILL_CATEGORY.RADAR) || Skill(COM_SKILL_CATEGORY.CLAIRVOYANCE);
 
     /// <summary>The skill on an occasion, if it is one for it: true when it was used.</summary>
-    bool Skill(COM_SKILL_CATEGORY category) => character.Skill.NpcPlaySkillIn(category);
+    bool Skill(COM_SKILL_CATEGORY category) => character.SkillChoice.NpcPlaySkillIn(category);
 
     /// <summary>An item within reach of a moving challenger, with no enemy near it.</summary>
     public bool ChallengerComThinking10() =>
@@ -623,13 +623,6 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (IsChamberlain)
             (m_aiAction, m_aiWaitCnt) = (false, 0);
         Status.m_actionStatus = ACTION_STATUS.CH_WAIT;
-    }
-
-    public void Reset()
-    {
-        (m_thinkingFrameCnt, m_thinkingFrameIndex, m_destinationFrame) = (0, 0, 0);
-        (m_aiAction, m_aiWaitCnt, m_isStayMotion) = (false, 0, false);
-        Init();
     }
 
     /// <summary>

@@ -481,14 +481,6 @@ public sealed class CharacterCondition(CharacterBase character)
         convert.ChallengerTrackingMoveChange(false);
     }
 
-    public void Reset()
-    {
-        (m_skillEffectTime, m_skillEffectTimeMax, m_skillEffectAddWait, m_stunFrame) = (0, 0, 0, -1);
-        (m_isStunActionStart, m_stunActionStartWait) = (false, 0);
-        (m_isInvincible, m_rescuedInvincibleTime, m_isBuffInvincible, m_isBuffTransparent) = (false, 0, false, false);
-        (m_magicBallSkillWaitTime, m_trapSkillWaitTime, m_radarItemLimit, m_radarItemTime) = (0, 0, 0, 0);
-    }
-
     void ShowStun()
     {
         character.m_skillFX?.SkillFXSetStart((int)SKILL.SHOCK);

@@ -91,10 +91,4 @@ public sealed class CharacterFrameSync(CharacterBase character)
         }
         SetFrameData(step);
     }
-
-    public void Reset()
-    {
-        (m_gameFrame, m_systemFrame, m_appliedFrame) = (0, 0, -1);
-        (m_frameInput, m_move) = (Vector3.Zero, Vector3.Zero);
-    }
 }

@@ -178,7 +178,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         && Skill(COM_SKILL_CATEGORY.SHOCK);
 
     /// <summary>The skill on an occasion, if it is one for it: true when it was used.</summary>
-    bool Skill(COM_SKILL_CATEGORY category) => character.Skill.NpcPlaySkillIn(category);
+    bool Skill(COM_SKILL_CATEGORY category) => character.SkillChoice.NpcPlaySkillIn(category);
 
     /// <summary>The first patrol, towards the first node of the hunter's list.</summary>
     public void HunterComThinking1()
@@ -387,8 +387,6 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         character.Mover.m_movePos = Vector3.Zero;
         return true;
     }
-
-    public void Reset() => (m_thinkingFrameCnt, m_thinkingFrameIndex, m_isHunterFirstRouteCreate) = (0, 0, false);
 
     static bool IsLooking(ACTION_STATUS status) =>
         status

@@ -262,14 +262,6 @@ public sealed class CharacterMover(CharacterBase character)
             character.DashMoveEnd();
     }
 
-    public void Reset()
-    {
-        m_movePos = Vector3.Zero;
-        m_dodgeDirection = DODGE_DIRECTION.NONE;
-        (m_moveStopPos, m_moveStopPosUpdateCnt) = (new Vector2(NO_POSITION, NO_POSITION), 0);
-        (m_otherPlayerBackActionFrame, m_otherPlayerUpdatePos) = (-1, false);
-    }
-
     /// <summary>
     /// The facing of a received step, smoothed: a single frame that leaves a straight line is looked past. A weak
     /// signal would keep the old facing; the link's signal meter is not here yet, so it reads as full.

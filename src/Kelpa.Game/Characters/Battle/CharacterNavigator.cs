@@ -863,22 +863,6 @@ public sealed class CharacterNavigator(CharacterBase character)
             : distance;
     }
 
-    public void Reset()
-    {
-        m_patrolRoute.Clear();
-        m_escapeRoute.Clear();
-        (m_patrolPoint, m_routePoint, m_escapePoint, m_goalNodeId) = (0, 0, -1, -1);
-        (m_oldCheckDistance, m_isPatrolTargetSet) = (0, true);
-        (m_rescueTargetIndex, m_rescueMovePhase) = (-1, RESUCE_MOVE_PHASE.NONE);
-        (m_trackingMovePhase, m_itemTargetIndex, m_itemGetMovePhase) = (
-            TRACKING_MOVE_PHASE.STOP,
-            -1,
-            GET_ITEM_MOVE_PHASE.NONE
-        );
-        m_moveRoute.Clear();
-        (m_footPrintTrackingMovePhase, m_footPrintTargetPos) = (FOOT_PRINT_TRACKING_MOVE_PHASE.WAIT, Vector3.Zero);
-    }
-
     static Vector3 NodePos(int nodeId) => Nodes!.GetNodePos(nodeId);
 
     static int RouteNode(List<int> route, int point) =>

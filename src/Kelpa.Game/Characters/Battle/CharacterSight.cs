@@ -183,13 +183,6 @@ public sealed class CharacterSight(CharacterBase character)
         return target.Position;
     }
 
-    public void Reset()
-    {
-        m_enemySearchCheckIndexs.Clear();
-        m_targets.Clear();
-        m_targetPos = Vector3.Zero;
-    }
-
     bool StartTrackingRoute(CharacterBase chosen)
     {
         if (!Registry.CreateTrackingRouteToCharacter(character.EntityIndex, character.m_playerId, chosen.EntityIndex))

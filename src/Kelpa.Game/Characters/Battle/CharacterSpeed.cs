@@ -83,12 +83,4 @@ public sealed class CharacterSpeed
         (m_itemSpeedUpLimit, m_itemSpeedUpTime) = (0, 0);
         m_autoSkillSpeedUpValue.Clear();
     }
-
-    public void Reset()
-    {
-        (m_moveSpeed, m_oldMoveSpeed, m_exclusionSKillMoveSpeed) = (0, 0, 0);
-        (m_skillSpeedUp, m_itemSpeedUpValue, m_buffSkillSpeedUp) = (0, 0, 0);
-        (m_itemSpeedUpLimit, m_itemSpeedUpTime) = (0, 0);
-        m_autoSkillSpeedUpValue.Clear();
-    }
 }

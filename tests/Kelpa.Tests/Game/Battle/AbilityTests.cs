@@ -245,7 +245,8 @@ public sealed class AbilityTests
     static void Fit(CharacterBase character)
     {
         character.Speed.m_autoSkillSpeedUpValue.Clear();
-        character.Abilities.Reset();
+        character.Abilities.m_autoSkillPlayHistory.Clear();
+        character.Abilities.m_autoSkillEffects.Clear();
         character.SetMoveSpeed(0);
         character.CharacterStatus.m_passiveSkillList.Clear();
         character.CharacterStatus.m_passiveSkillList[ABILITY] = ABILITY;

@@ -167,7 +167,8 @@ public sealed class ItemNoticeTests
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
         var player = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
         var (id, _) = player.CharacterStatus.m_passiveSkillList.First();
-        player.Abilities.Reset();
+        player.Abilities.m_autoSkillPlayHistory.Clear();
+        player.Abilities.m_autoSkillEffects.Clear();
         player.Speed.m_autoSkillSpeedUpValue.Clear();
         var row = MasterDataManager.Instance.Ability.GetAbilityData(id)!;
         var frame = rig.Battle.GameFrame - 2;
