@@ -59,10 +59,6 @@ public sealed class WebSocketClientManager : IBattleLink
     public const int SEND_TYPE_CHECK_SYNC = 16;
     const int MAX_SEND_TYPE = 18;
 
-    /// <summary>The most characters one side's deck can hold: the player's own and a full team.</summary>
-    public const int MAX_DECK = 6;
-    public const int MAX_LEVEL = 999;
-
     static readonly JsonDocumentOptions PARSE = new() { MaxDepth = 32 };
 
     public WebSocketLink? webSocket;
@@ -567,7 +563,10 @@ public sealed class WebSocketClientManager : IBattleLink
         {
             case SEND_TYPE_BATTLE_START:
             case SEND_TYPE_BATTLE_START_REPLY:
-                if (!PlainJson.TryRead(payload, out BattleStartNotifycationData? start) || !IsSound(start))
+                if (
+                    !PlainJson.TryRead(payload, out BattleStartNotifycationData? start)
+                    || !BattleStartRecordCheck.IsSound(start)
+                )
                 {
                     m_app.Log.Warning("相手の開始データが不正です");
                     Matching?.SetErrDialog();
@@ -601,34 +600,6 @@ public sealed class WebSocketClientManager : IBattleLink
                 PublishReceived?.Invoke(type, payload);
                 break;
         }
-    }
-
-    /// <summary>
-    /// The other phone's start record before anything uses it: as many ids, costumes and levels as the deck holds,
-    /// each a character number and a level in range, and placements and thinking for each team member.
-    /// </summary>
-    public static bool IsSound(BattleStartNotifycationData record)
-    {
-        var count = record.deckCharacterIds?.Length ?? 0;
-        if (count is < 1 or > MAX_DECK)
-            return false;
-        if (record.characterCostumeIds?.Length != count || record.characterLevels?.Length != count)
-            return false;
-        if (record.placements is null || record.placements.Length < count)
-            return false;
-        if (record.thinkingtypes is null || record.thinkingtypes.Length < count - 1)
-            return false;
-        foreach (var id in record.deckCharacterIds!)
-        {
-            if (!int.TryParse(id, out var number) || number <= 0)
-                return false;
-        }
-        foreach (var level in record.characterLevels)
-        {
-            if (level is < 1 or > MAX_LEVEL)
-                return false;
-        }
-        return record.playerName is not null && record.mapItemNos is not null;
     }
 
     // Battle start and finish

@@ -366,12 +366,12 @@ public sealed class RoomLinkTests : IDisposable
                 deck.thinkingtypes = new int[6];
             }),
         };
-        Assert.True(WebSocketClientManager.IsSound(Deck(1)));
+        Assert.True(BattleStartRecordCheck.IsSound(Deck(1)));
         foreach (var (why, breakIt) in broken)
         {
             var deck = Deck(1);
             breakIt(deck);
-            Assert.False(WebSocketClientManager.IsSound(deck), why);
+            Assert.False(BattleStartRecordCheck.IsSound(deck), why);
         }
 
         var hunter = NewPlayer(isHunter: true);
