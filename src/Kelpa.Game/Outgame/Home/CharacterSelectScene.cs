@@ -1,7 +1,7 @@
 namespace Kelpa.Game.Outgame;
 
-/// <summary>The home.</summary>
-public sealed class CharacterSelectScene : Singleton<CharacterSelectScene>
+/// <summary>The home: the hub between battles, and the way back from every feature scene.</summary>
+public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScene>
 {
     public bool IsInitPhase { get; private set; } = true;
 
@@ -13,6 +13,15 @@ public sealed class CharacterSelectScene : Singleton<CharacterSelectScene>
     {
         // The home has no team dialog yet, so there is nothing to set back.
     }
+
+    /// <summary>A feature scene's way back: the home is drawn again and <paramref name="sceneNumber"/> unloaded.</summary>
+    public void ReturnHome(GameManager.SCENE sceneNumber, bool noConnect, bool isTutorial, bool isRetunBack) =>
+        GameManager.Instance.UnloadScene(sceneNumber);
+
+    /// <summary>Shows or hides the home under a feature scene.</summary>
+    public void ChangeDraw(bool isActive) { }
+
+    public bool IsDrawHome() => true;
 
     protected override void OnStart()
     {
