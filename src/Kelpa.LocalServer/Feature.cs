@@ -15,6 +15,8 @@ public abstract class Feature
             new GuideFeature(),
             new TopFeature(),
             new RoomFeature(),
+            new BattleFeature(),
+            new MissionFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -4,8 +4,9 @@ using System.Text.Json.Nodes;
 namespace Kelpa.LocalServer;
 
 /// <summary>
-/// The rooms, the match queue and the battles that the rooms registered. One lock guards all of it; what a request
-/// causes is queued on the sockets under that lock, so every player hears its answer before what follows from it.
+/// The rooms and the match queue. One lock guards both; what a request causes is queued on the sockets under that lock,
+/// so every player hears its answer before what follows from it. The battles that the rooms register are kept with the
+/// players' accounts (<see cref="BattleFeature"/>), so they outlive the server.
 /// </summary>
 public sealed class RoomServer
 {
@@ -40,8 +41,6 @@ public sealed class RoomServer
     readonly List<Waiting> m_queue = [];
     readonly Dictionary<string, Room> m_rooms = [];
     readonly Dictionary<string, HashSet<long>> m_allotted = [];
-    readonly Dictionary<(long UserId, string RoomId), RoomBattle> m_battles = [];
-    long m_nextBattleId = 1;
 
     internal RoomServer(ServerContext server) => m_server = server;
 
@@ -95,9 +94,10 @@ public sealed class RoomServer
             lock (m_gate)
                 Handle(from, id, path, body);
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
+        catch (Exception error)
+            when (error is JsonException or FormatException or InvalidOperationException or ApiException)
         {
-            // A body of the wrong shape is the sender's fault; the room goes on.
+            // A body of the wrong shape, or a player whose account is gone, is the sender's matter; the room goes on.
         }
     }
 
@@ -392,88 +392,52 @@ public sealed class RoomServer
     /// <summary>Registers the sender's battle once; a second start in the same room says nothing.</summary>
     void BattleStart(RoomConnection from, string roomId, string startJson)
     {
-        if (MemberRoom(from, roomId) is not { } room || m_battles.ContainsKey((from.Player.UserId, roomId)))
+        if (MemberRoom(from, roomId) is not { } room)
             return;
         var start = PlainJson.TryRead(startJson, out BattleStartData? read) ? read : null;
-        var result = new BattleStartResultData { userId = from.Player.UserId };
-        if (start is null || start.userId != from.Player.UserId || !HasLoginKey(start.userId, start.loginKey))
-            result.result = BattleRes.RESULT_INVALID_PASS;
-        else
-        {
-            var battle = new RoomBattle(m_nextBattleId++, from.Player.UserId, roomId, Secrets.NewToken(), start);
-            m_battles[(from.Player.UserId, roomId)] = battle;
-            (result.userBattleId, result.battleKey) = (battle.Id, battle.Key);
-        }
+        var refused = new BattleStartResultData { result = BattleRes.RESULT_INVALID_PASS, userId = from.Player.UserId };
+        var results =
+            start is null || start.userId != from.Player.UserId
+                ? [refused]
+                : m_server
+                    .Transact(from.Player.UserId, call => BattleFeature.Register(call, roomId, start))
+                    .resData.battleStartResultDataList;
+        if (results.Count == 0)
+            return;
         var answer = new BattleResultNotifyData
         {
-            result = result.result,
-            battleStartResultDataList = [result],
+            result = results[0].result,
+            battleStartResultDataList = results,
             userCount = room.Members.Count,
         };
         Notify(from, Envelope(BATTLE_START, from.Player, PlainJson.Write(Success(answer))));
     }
 
-    /// <summary>Settles the sender's battle once and tells the sender alone; the opponent is not waited for.</summary>
+    /// <summary>
+    /// Settles the sender's battle once and tells the sender alone, with what it changed in the account; the opponent
+    /// is not waited for.
+    /// </summary>
     void BattleFinish(RoomConnection from, string finishJson)
     {
         var finish = PlainJson.TryRead(finishJson, out BattleFinishData? read) ? read : null;
         var answer = new BattleResultNotifyData { userCount = 1 };
-        var battle = finish is null
-            ? null
-            : m_battles.Values.FirstOrDefault(b => b.UserId == from.Player.UserId && b.Id == finish.userBattleId);
-        if (finish is null || finish.userId != from.Player.UserId || !HasLoginKey(finish.userId, finish.loginKey))
+        CommonData? common = null;
+        if (finish is null || finish.userId != from.Player.UserId)
             answer.result = BattleRes.RESULT_INVALID_PASS;
-        else if (battle is null || battle.Key != finish.battleKey)
-            answer.result = BattleRes.RESULT_INVALID_BATTLE_KEY;
         else
-            answer.battleFinishResultData = battle.Result ??= Settle(battle, finish);
+        {
+            var settled = m_server.Transact(from.Player.UserId, call => BattleFeature.Finish(call, finish));
+            (answer.result, answer.battleFinishResultData, common) = (
+                settled.resData.result,
+                settled.resData.battleFinishResultData,
+                settled.commonData
+            );
+        }
         answer.battleFinishResultData.userId = from.Player.UserId;
-        Notify(from, Envelope(BATTLE_FINISH, from.Player, PlainJson.Write(Success(answer))));
+        var envelope = Success(answer);
+        envelope.commonData = common;
+        Notify(from, Envelope(BATTLE_FINISH, from.Player, PlainJson.Write(envelope)));
     }
-
-    BattleFinishResultData Settle(RoomBattle battle, BattleFinishData finish)
-    {
-        var record = new UserBattle
-        {
-            id = battle.Id,
-            userId = battle.UserId,
-            machingId = battle.RoomId,
-            battleKey = battle.Key,
-            stageMapId = battle.Start.stageId,
-            thinkingId = battle.Start.thinkingId,
-            npcId = battle.Start.npcId,
-            enemyType = battle.Start.npcBattle ? UserBattle.ENEMY_TYPE_NPC : UserBattle.ENEMY_TYPE_PLAYER,
-            state = UserBattle.STATE_FIRNISHED,
-            resultType = finish.resultType,
-            resultSetType = UserBattle.RESULT_SET_TYPE_USER,
-            mismatch = finish.mismatch,
-            remainingTime = finish.remainingTime,
-            resultNumber = finish.resultNumber,
-            skillCount = finish.skillCount,
-            itemQuantity = finish.itemQuantity,
-            hCaptureCount = finish.hCaptureCount,
-            hCaptureCountPt = finish.hCaptureCountPt,
-            cResultState = finish.cResultState,
-            cHelpCount = finish.cHelpCount,
-            cHelpCountPt = finish.cHelpCountPt,
-            cCaughtCount = finish.cCaughtCount,
-        };
-        var settled = m_server.Transact(battle.UserId, call =>
-        {
-            call.Notify(feature => feature.OnBattleFinished(call, record));
-            return new BattleRes
-            {
-                battleFinishResultData = new() { userId = battle.UserId, userRankPoint = call.User.rankPoint },
-            };
-        });
-        return settled.resData.battleFinishResultData;
-    }
-
-    bool HasLoginKey(long userId, string key) =>
-        key != ""
-        && m_server
-            .Transact(userId, call => new LoginRes { result = call.Account.Credentials.HasLoginKey(key) ? 0 : 1 })
-            .resData.result == 0;
 
     // Frames
 
@@ -548,10 +512,5 @@ public sealed class RoomServer
         public string Id { get; } = id;
         public int State { get; set; }
         public List<RoomConnection> Members { get; } = [];
-    }
-
-    sealed record RoomBattle(long Id, long UserId, string RoomId, string Key, BattleStartData Start)
-    {
-        public BattleFinishResultData? Result { get; set; }
     }
 }
