@@ -126,6 +126,31 @@ public sealed class BattleTests : IDisposable
         Assert.NotEqual(1, tutorial.resData.stageMapData.stageMapId);
     }
 
+    /// <summary>The client's own readers make a full computer team and moving minds of the answer.</summary>
+    [Theory]
+    [InlineData(GuideFeature.FIRST_HUNTER, true)]
+    [InlineData(CHICK, false)]
+    public void TheClientReadsAFullTeamAndMovingMindsFromTheAnswer(int playing, bool isHunter)
+    {
+        using var player = NewPlayer(playing);
+        var answer = player
+            .Api.Post<BattleRes>(ApiPaths.BATTLE_DATA, new BattleDataNpcReq { isNpc = true, npcRankLv = 9 })
+            .resData;
+        using var game = Kelpa.Tests.Game.FrameRig.PastTutorial();
+        var characters = MasterDataManager.Instance.Character;
+        var team = characters.GetNpcData(answer.npc);
+        Assert.Equal(isHunter ? 6 : 2, team.Members.Select(member => member.ModelId).Distinct().Count());
+        Assert.All(team.Members, member => Assert.True(member.Level >= 1));
+
+        THINKING_TYPE[] hunters = [THINKING_TYPE.HUN_GUARDS, THINKING_TYPE.HUN_HUNTER, THINKING_TYPE.HUN_GENIUS];
+        THINKING_TYPE[] challengers = [THINKING_TYPE.CH_HERMIT, THINKING_TYPE.CH_CHAMBERLAIN];
+        var own = characters.GetNpcThinkingData(true, isHunter, answer.thinking);
+        var other = characters.GetNpcThinkingData(false, !isHunter, answer.npcThinking);
+        Assert.All(isHunter ? own : other, mind => Assert.Contains(mind, hunters));
+        Assert.All(isHunter ? other : own, mind => Assert.Contains(mind, challengers));
+        Assert.DoesNotContain(THINKING_TYPE.CH_CHAMBERLAIN, other);
+    }
+
     [Fact]
     public void AnOpenBattleHoldsTheMatchingUntilItIsSettledAsLostAndIsNeverPaidTwice()
     {

@@ -277,6 +277,7 @@ public sealed class RoomLinkTests : IDisposable
             (Finish(hunter.LoginKey, key.battleKey), 0),
             (Finish(hunter.LoginKey, key.battleKey), 0),
         };
+        var answers = new List<WWWResponse<BattleResultNotifyData>>();
         foreach (var (data, result) in cases)
         {
             WWWResponse<BattleResultNotifyData>? answer = null;
@@ -284,8 +285,21 @@ public sealed class RoomLinkTests : IDisposable
             LinkPlayer.Until(() => answer is not null, hunter, challenger);
             Assert.Equal(result, answer!.resData.result);
             Assert.Equal(hunter.Account.Id, answer.resData.battleFinishResultData.userId);
+            answers.Add(answer);
         }
         Assert.Empty(finishes);
+
+        // The settling answer carries what the battle changed; the repeat answers alike and pays nothing more.
+        var win = m_server.Context.Masters.Tables.playerRankList[0].winRankPoint;
+        Assert.Equal(0, answers[0].commonData?.user.id ?? 0);
+        Assert.Equal(win, answers[2].resData.battleFinishResultData.userRankPoint);
+        Assert.Equal(win, answers[2].commonData!.user.rankPoint);
+        Assert.Equal(
+            PlainJson.Write(answers[2].resData.battleFinishResultData),
+            PlainJson.Write(answers[3].resData.battleFinishResultData)
+        );
+        Assert.Equal(win, hunter.Account.Holdings.User.rankPoint);
+        Assert.Null(hunter.Account.State<BattleRecords>().Open);
     }
 
     [Fact]
