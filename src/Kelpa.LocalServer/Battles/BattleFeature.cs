@@ -7,6 +7,9 @@ namespace Kelpa.LocalServer;
 /// </summary>
 public sealed class BattleFeature : Feature
 {
+    /// <summary>Ranks from 1000 on name opponents chosen on the developer panel; nothing asks for more than this.</summary>
+    const int MAX_ASKED_RANK = 99_999;
+
     public override void Map(ApiRoutes routes)
     {
         routes.Get(ApiPaths.MATCHING_DATA, MatchingData);
@@ -117,7 +120,8 @@ public sealed class BattleFeature : Feature
         if (PlayerCharacter(call) is not { } chara)
             return new() { result = BattleRes.RESULT_INVALID_PLAY_CHARA };
         var isHunter = call.Masters.Chara(chara.charaId).category == Chara.CATEGORY_HUNTER;
-        var rank = Math.Max(1, request.isNpc ? request.npcRankLv : call.Read<BattleDataDebReq>().lvAverage);
+        var asked = request.isNpc ? request.npcRankLv : call.Read<BattleDataDebReq>().lvAverage;
+        var rank = Math.Clamp(asked, 1, MAX_ASKED_RANK);
         var answer = new BattleRes
         {
             stageMapData = StageLottery.Draw(call, request.stageMapId, rank),

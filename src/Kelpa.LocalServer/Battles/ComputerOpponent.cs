@@ -24,7 +24,7 @@ public static class ComputerOpponent
     const int RANKS_PER_LEVEL = 3;
 
     /// <summary>Numbers the computer opponents apart from each other; an id of 0 would read as no opponent.</summary>
-    const int NPC_IDS_PER_SIDE = 1000;
+    const int NPC_IDS_PER_SIDE = 100_000;
 
     static readonly string[] TEAM_NAMES = ["Wind-up Gang", "Tin Wardens"];
 
