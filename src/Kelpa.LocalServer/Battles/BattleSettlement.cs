@@ -2,7 +2,8 @@ namespace Kelpa.LocalServer;
 
 /// <summary>
 /// Settles the open battle once: its record, the rank points of the player and of the character played, the rewards of
-/// the ranks reached, the counts, and every feature's part through <see cref="Feature.OnBattleFinished"/>.
+/// the ranks reached, the counts, and every feature's part through <see cref="Feature.OnBattleFinished"/>. Only a
+/// battle played to its end earns rank points; one given up or cut off is lost and earns none.
 /// </summary>
 public static class BattleSettlement
 {
@@ -31,8 +32,8 @@ public static class BattleSettlement
         var result = new BattleFinishResultData
         {
             userId = call.Account.Id,
-            userRankPoint = PayUser(call, isWin),
-            charaRankPoint = PayCharacter(call, battle.charaId, isWin),
+            userRankPoint = end == END.FINISHED ? PayUser(call, isWin) : 0,
+            charaRankPoint = end == END.FINISHED ? PayCharacter(call, battle.charaId, isWin) : 0,
         };
         call.Notify(feature => feature.OnBattleFinished(call, battle));
 
@@ -91,7 +92,7 @@ public static class BattleSettlement
     {
         var ladder = RankLadder.ForPlayers(call.Masters);
         var user = call.User;
-        var change = ladder.Change(user.rankLv, isWin);
+        var change = ladder.Earned(user.rankLv, isWin);
         var before = user.rankLv;
         (user.rankLv, user.rankPoint) = ladder.Advance(user.rankLv, user.rankPoint, change);
         call.Common.rankUp = user.rankLv > before;
@@ -106,7 +107,7 @@ public static class BattleSettlement
         if (call.Account.Holdings.Character(charaId) is not { } chara)
             return 0;
         var ladder = RankLadder.ForCharacters(call.Masters);
-        var change = ladder.Change(chara.rankLv, isWin);
+        var change = ladder.Earned(chara.rankLv, isWin);
         var before = chara.rankLv;
         (chara.rankLv, chara.rankPoint) = ladder.Advance(chara.rankLv, chara.rankPoint, change);
         call.Common.charaRankUp = chara.rankLv > before;

@@ -2,8 +2,8 @@ namespace Kelpa.LocalServer;
 
 /// <summary>
 /// One rank table, the player's or the characters'. Points count within their rank: a gain that fills the rank carries
-/// on into the next, as many ranks as it fills, and a loss empties the rank at most, so nobody falls a rank. At the
-/// highest rank the points go on counting, as the client's own reckoning has them.
+/// on into the next, as many ranks as it fills, and points taken away empty the rank at most, so nobody falls a rank.
+/// At the highest rank the points go on counting, as the client's own reckoning has them.
 /// </summary>
 public sealed class RankLadder
 {
@@ -37,11 +37,14 @@ public sealed class RankLadder
 
     public int MaxRank => m_steps[^1].Rank;
 
-    /// <summary>What a battle at a rank adds: the win points, or the lose points taken away.</summary>
-    public int Change(int rank, bool isWin)
+    /// <summary>
+    /// What a played battle at a rank earns: the win points, or the smaller lose points. A lost battle still earns, or
+    /// the guide, which waits for the character's first points after its battle, could not go on after a defeat.
+    /// </summary>
+    public int Earned(int rank, bool isWin)
     {
         var step = At(rank);
-        return isWin ? step.WinPoint : -step.LosePoint;
+        return isWin ? step.WinPoint : step.LosePoint;
     }
 
     /// <summary>Where a change of points from a rank and its points lands.</summary>

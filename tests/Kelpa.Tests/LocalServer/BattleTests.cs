@@ -172,8 +172,7 @@ public sealed class BattleTests : IDisposable
 
         var settled = again.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, new BattleResultReq());
         Assert.Equal((0, 0), (settled.retCode, settled.resData.result));
-        var lost = m_server.Context.Masters.Tables.charaRankList[0].loseRankPoint;
-        Assert.Equal(-lost, settled.resData.battleFinishResultData.charaRankPoint);
+        Assert.Equal(0, settled.resData.battleFinishResultData.charaRankPoint);
         var records = player.Account.State<BattleRecords>();
         Assert.Null(records.Open);
         Assert.Equal((1, 0, 1), (records.BattleCount, records.WinCount, records.StopCount));
@@ -201,8 +200,7 @@ public sealed class BattleTests : IDisposable
             ApiPaths.BATTLE_RESULT_DATA,
             new BattleResultReqGiveUp { isGiveUp = true, hCaptureCount = 2 }
         );
-        var ranks = m_server.Context.Masters.Tables.playerRankList;
-        Assert.Equal(-ranks[0].loseRankPoint, givenUp.resData.battleFinishResultData.userRankPoint);
+        Assert.Equal(0, givenUp.resData.battleFinishResultData.userRankPoint);
         var win = Finish(player, key, isWin: true);
         Assert.Equal(
             givenUp.resData.battleFinishResultData.userRankPoint,
@@ -210,6 +208,26 @@ public sealed class BattleTests : IDisposable
         );
         var records = player.Account.State<BattleRecords>();
         Assert.Equal((1, 0, 1), (records.BattleCount, records.WinCount, records.GiveUpCount));
+        Assert.Equal((1, 0), (player.Account.Holdings.User.rankLv, player.Account.Holdings.User.rankPoint));
+    }
+
+    [Fact]
+    public void ALostBattleThatWasPlayedOutStillEarnsTheLosePoints()
+    {
+        using var player = NewPlayer();
+        var lost = Finish(player, Register(player), isWin: false);
+        var (users, characters) = (
+            m_server.Context.Masters.Tables.playerRankList,
+            m_server.Context.Masters.Tables.charaRankList
+        );
+        var result = lost.resData.battleFinishResultData;
+        Assert.Equal(
+            (users[0].loseRankPoint, characters[0].loseRankPoint),
+            (result.userRankPoint, result.charaRankPoint)
+        );
+        Assert.Equal(users[0].loseRankPoint, lost.commonData!.user.rankPoint);
+        // The guide moves on once the character has any points, win or lose.
+        Assert.True(Assert.Single(lost.commonData.updateUserCharaList).rankPoint >= 1);
     }
 
     [Fact]
