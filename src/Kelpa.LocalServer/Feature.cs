@@ -14,6 +14,7 @@ public abstract class Feature
             new ContentFeature(),
             new GuideFeature(),
             new TopFeature(),
+            new TeamFeature(),
             new RoomFeature(),
         ];
 

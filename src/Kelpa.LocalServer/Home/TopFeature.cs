@@ -13,6 +13,7 @@ public sealed class TopFeature : Feature
             userBoxCount = 0,
             clearAchievementCount = 0,
             clearMissionCount = 0,
+            stage = StageSchedule.Today(call),
         };
         call.Notify(feature => feature.OnTop(call, answer));
         return answer;
