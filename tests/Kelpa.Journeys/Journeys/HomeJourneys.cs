@@ -1,9 +1,16 @@
+using Kelpa.LocalServer;
+
 namespace Kelpa.Journeys;
 
 /// <summary>The home of a player past the guide, and the way from it to the matching server.</summary>
 public static class HomeJourneys
 {
-    public static IEnumerable<Journey> All => [new("home_battle_start", BattleStart)];
+    public static IEnumerable<Journey> All =>
+        [new("home_battle_start", BattleStart), new("home_team_family_check", FamilyCheck)];
+
+    const int PLAYED_CHALLENGER = 101;
+    const int SAME_FAMILY = 102;
+    const int OTHER_FAMILY = 1101;
 
     /// <summary>A returning player reaches the home, picks the second team and presses play up to the matching login.</summary>
     static void BattleStart(TestPlayer player)
@@ -29,6 +36,48 @@ public static class HomeJourneys
             .WaitUntil(() => WebSocketClientManager.Instance.CheckConnect(), "the link to the matching server")
             .Expect(player.Game.IsOnlineBattle, "an online battle on its way")
             .Expect(!player.Shows("team_select_dialog"), "the team dialog closed");
+    }
+
+    /// <summary>
+    /// A challenger whose first team holds a toy of its own family sees that member marked, and the play button asks
+    /// before it goes on; the second team has no clash.
+    /// </summary>
+    static void FamilyCheck(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Pippa", PLAYED_CHALLENGER);
+        account.Edit(call =>
+        {
+            var team = call.Account.State<TeamBook>().All(call.Account)[0];
+            Member(call, team.userTeamCharaList[0], OTHER_FAMILY);
+            Member(call, team.userTeamCharaList[2], SAME_FAMILY);
+        });
+        ToTheHome(player, account);
+        player
+            .Shot("home_challenger")
+            .Click("home/battle")
+            .WaitFor("team_select_dialog/play")
+            .Expect(player.Shows("team_select_dialog/member3/same_family"), "the clash marked")
+            .Expect(!player.Shows("team_select_dialog/member1/same_family"), "another family unmarked")
+            .Expect(player.Shows("team_select_dialog/member2/random"), "a random member")
+            .Shot("team_select_challenger")
+            .Click("team_select_dialog/play")
+            .WaitFor("battle_play_check/back")
+            .Shot("team_family_check")
+            .Click("battle_play_check/back")
+            .WaitForGone("battle_play_check")
+            .Click("team_select_dialog/challenger_tab2")
+            .Expect(!player.Shows("team_select_dialog/member3/same_family"), "no clash in the second team")
+            .Expect(player.Game.m_userSaveData.m_challengerTeamSaveData.selectNumber == 2, "the second team remembered")
+            .Back()
+            .WaitForGone("team_select_dialog")
+            .Expect(!player.Game.IsDrawTeamSelect, "the back key closed the dialog");
+    }
+
+    static void Member(ApiCall call, UserTeamChara member, int charaId)
+    {
+        var chara = call.Account.Holdings.Character(charaId) ?? call.Grant.Character(charaId);
+        member.userCharaId = chara.id;
+        member.userCostumeId = call.Grant.Costume(call.Masters.DefaultCostume(charaId).id).id;
     }
 
     /// <summary>Logs the account in from the title and waits for the home to start.</summary>

@@ -299,6 +299,11 @@ public sealed class CharacterSelectScene : Singleton<CharacterSelectScene>
         var (min, max, value) = RankGauge(Masters.PlayerRank, user.rank, user.rankPoint);
         (m_playerRankSlider.Min, m_playerRankSlider.Max) = (min, max);
         m_playerRankSlider.Value = value;
+        if (m_playerRankSlider is KitGauge gauge)
+            gauge.Label.Text =
+                Game.m_userSaveData.m_userData.rank >= Masters.PlayerRank.GetMaxRank()
+                    ? "MAX"
+                    : $"{value - min:0}/{max - min:0}";
     }
 
     /// <summary>

@@ -133,19 +133,19 @@ public static class CharacterSelectSceneLayout
             BorderColor = Tone.GREEN.Edge.WithAlpha(0.5f),
             BlocksPointer = false,
         }
-            .Sized(360, 92)
-            .CenteredAt(ANCHOR.BOTTOM, 0, 96);
+            .Sized(330, 76)
+            .CenteredAt(ANCHOR.BOTTOM, 0, 160);
         var stage = Kit.Box(
-                Kit.Rays(700, Color.White.WithAlpha(0.4f)).CenteredAt(ANCHOR.CENTER, 0, 30),
+                Kit.Rays(720, Color.White.WithAlpha(0.45f)).CenteredAt(ANCHOR.CENTER, 0, 40),
                 lawn,
-                view.CenteredAt(ANCHOR.BOTTOM, 0, 110),
+                view.At(ANCHOR.BOTTOM, 0, 84),
                 Kit.Plate(Tone.CREAM, Kit.Row(side, name).Gap(8))
                     .Pad((22, 6))
                     .PassThrough()
-                    .CenteredAt(ANCHOR.BOTTOM, 0, 40)
+                    .CenteredAt(ANCHOR.BOTTOM, 0, 34)
             )
-            .Sized(VIEW_WIDTH + 160, 640)
-            .CenteredAt(ANCHOR.BOTTOM, -90, -26)
+            .Sized(VIEW_WIDTH + 160, 620)
+            .At(ANCHOR.BOTTOM, -40, -10)
             .Named("character_stage");
         home.m_characterView = stage.Add(new HomeCharacterView());
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
@@ -204,7 +204,7 @@ public static class CharacterSelectSceneLayout
         scout.Clicked += home.PushGachaButton;
         home.m_homeButtons.AddRange([present, achievement, mission, scout, shop, pass, characters]);
         return Kit.Grid(TILE_SIZE, TILE_SIZE, present, achievement, mission, panel, scout, shop, pass, characters)
-            .Set(grid => (grid.Columns, grid.Spacing) = (2, new Vector2(14)))
+            .Set(grid => (grid.Columns, grid.Spacing) = (4, new Vector2(14)))
             .Named("features");
     }
 

@@ -9,9 +9,12 @@ static class TeamSelectDialogLayout
     const float FRAME_WIDTH = 1060;
     const float MODEL_WIDTH = 300;
     const float MODEL_HEIGHT = 330;
-    const float SLOT_SIZE = 112;
+    const float SLOT_SIZE = 96;
+    const float ARROW_SIZE = 56;
     const float PARTNER_SLOT_SIZE = 168;
     const float TAB_WIDTH = 112;
+    const float TAB_AREA_HEIGHT = 70;
+    const float MEMBER_AREA_HEIGHT = 230;
 
     public static TeamSelectDialog Build(CharacterSelectScene home)
     {
@@ -19,16 +22,20 @@ static class TeamSelectDialogLayout
         var organization = Kit.Button("organization", "Edit teams", home.OrganizationButton, "team")
             .Add(home.m_organizationCommonButton);
         organization.Node.SetActive(HomeFeatures.IsOpen(GameManager.SCENE.ORGANIZATION));
-        var left = Kit.IconButton("select_left", "left", () => dialog.ArrowButton(false), Tone.BLUE, 64);
-        var right = Kit.IconButton("select_right", "right", () => dialog.ArrowButton(true), Tone.BLUE, 64);
+        var left = Kit.IconButton("select_left", "left", () => dialog.ArrowButton(false), Tone.BLUE, ARROW_SIZE);
+        var right = Kit.IconButton("select_right", "right", () => dialog.ArrowButton(true), Tone.BLUE, ARROW_SIZE);
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CloseBtn);
         var play = Kit.PrimaryButton("play", "Play", dialog.BattlePlayButton, "play").Large();
         dialog.m_buttons.AddRange([(Button)organization.Node, left, right, cancel, play]);
 
         var player = PlayerCard(dialog);
         var teams = Kit.Column(
-                Kit.Box(HunterTabs(dialog), ChallengerTabs(dialog)).FillWidth(),
-                Kit.Row(left, Kit.Box(HunterMembers(dialog), ChallengerMembers(dialog)).Grow(), right)
+                Kit.Box(HunterTabs(dialog), ChallengerTabs(dialog)).FillWidth().Tall(TAB_AREA_HEIGHT),
+                Kit.Row(
+                        left,
+                        Kit.Box(HunterMembers(dialog), ChallengerMembers(dialog)).Grow().Tall(MEMBER_AREA_HEIGHT),
+                        right
+                    )
                     .Gap(10)
                     .FillWidth()
             )
@@ -127,7 +134,7 @@ static class TeamSelectDialogLayout
             dialog.m_challengerNotUseObjects.Add(same);
             slots.Add(slot);
         }
-        var block = Kit.Column(Kit.Outlined("Your teammates", 24, Tone.Challenger.Edge), Kit.Row(slots).Gap(10))
+        var block = Kit.Column(Kit.Outlined("Your teammates", 24, Tone.Challenger.Edge), Kit.Row(slots).Gap(6))
             .Gap(10)
             .CenteredAt(ANCHOR.CENTER)
             .Named("challenger_members");
