@@ -115,6 +115,51 @@ public sealed class HomeTests : IDisposable
         rig.WaitUntil(() => WebSocketClientManager.Instance.CheckConnect(), "the link to the matching server");
     }
 
+    /// <summary>A battle that the server still holds as running is settled instead of starting the matching.</summary>
+    [Fact]
+    public void ABattleStillRunningIsSettledAndThePlayerStaysInTheDialog()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.MATCHING_DATA, StringComparison.Ordinal)
+                ? FaultyHttp.Answer($$$"""{"retCode":0,"resData":{"result":{{{MatchingRes.RESULT_IN_PLAY}}}}}""")
+            : request.Url.EndsWith(SETTLE, StringComparison.Ordinal) ? Settled()
+            : null;
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        Assert.Single(rig.Paths, path => path == SETTLE);
+        Assert.DoesNotContain(rig.Paths, path => path.EndsWith("login/auth", StringComparison.Ordinal));
+        Assert.True(rig.Shows("team_select_dialog/play"));
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons open again");
+    }
+
+    /// <summary>Each matching login starts without the session of the one before, and other hosts keep theirs.</summary>
+    [Fact]
+    public void AMatchingLoginDropsTheLastMatchingSessionOnly()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.WaitUntil(() => WebSocketClientManager.Instance.CheckConnect(), "the first link");
+        var cookies = ApiMgr.i.cookies;
+        var matchingKey = cookies.Keys.Single(key =>
+            key.EndsWith(ApiPaths.MATCHING_DIRECTORY, StringComparison.Ordinal)
+        );
+        var apiKey = cookies.Keys.Single(key => key != matchingKey);
+        Assert.NotEqual("", cookies[matchingKey]);
+
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.ROOM_LIST, true, false, false);
+        rig.Game.SendMaskBg.SetActive(false);
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.WaitUntil(
+            () => rig.Paths.Count(path => path.EndsWith("login/auth", StringComparison.Ordinal)) == 2,
+            "a second login"
+        );
+        var logins = rig.Http.Requests.FindAll(request => request.Url.EndsWith("login/auth", StringComparison.Ordinal));
+        Assert.Equal("", logins[1].Headers["Cookie"]);
+        Assert.NotEqual("", cookies[apiKey]);
+    }
+
     static PlayerRank Rank(int rank, int next) =>
         new()
         {
