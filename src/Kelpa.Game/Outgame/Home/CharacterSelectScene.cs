@@ -6,7 +6,7 @@ namespace Kelpa.Game.Outgame;
 /// The home: the hub between battles, and the way back from every feature scene. It wakes with the top request, runs
 /// its phases on the fixed step, and hands the battle start, the top answer and the character on show to helpers.
 /// </summary>
-public sealed class CharacterSelectScene : Singleton<CharacterSelectScene>
+public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScene>
 {
     public enum SCENE_PHASE
     {
