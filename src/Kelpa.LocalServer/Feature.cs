@@ -14,6 +14,8 @@ public abstract class Feature
             new ContentFeature(),
             new GuideFeature(),
             new TopFeature(),
+            new TeamFeature(),
+            new MatchingDataFeature(),
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),

@@ -3,7 +3,12 @@ namespace Kelpa.LocalServer;
 /// <summary>The home's summary, to which each feature adds its own part.</summary>
 public sealed class TopFeature : Feature
 {
-    public override void Map(ApiRoutes routes) => routes.Post<TopReq, TopRes>(ApiPaths.TOP, (call, _) => Top(call));
+    public override void Map(ApiRoutes routes)
+    {
+        routes.Post<TopReq, TopRes>(ApiPaths.TOP, (call, _) => Top(call));
+        // The town runs no limited login bonus calendars: each one asked for is over, with no day left to give.
+        routes.Post<TopLoginBonusReq, TopRes>(ApiPaths.TOP_LOGINBONUS, (_, _) => new TopRes());
+    }
 
     static TopRes Top(ApiCall call)
     {
@@ -13,6 +18,7 @@ public sealed class TopFeature : Feature
             userBoxCount = 0,
             clearAchievementCount = 0,
             clearMissionCount = 0,
+            stage = StageSchedule.Today(call),
         };
         call.Notify(feature => feature.OnTop(call, answer));
         return answer;

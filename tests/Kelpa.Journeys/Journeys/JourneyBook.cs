@@ -10,6 +10,7 @@ public static class JourneyBook
         .. CastJourneys.All,
         .. StageJourneys.All,
         .. TitleJourneys.All,
+        .. HomeJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

@@ -18,12 +18,16 @@ sealed class MatchingSession(GameManager game)
             game = match is null ? Guid.NewGuid().ToString("N")[..GAME_ID_LENGTH] : "",
             forceNpc = forceNpc == FORCE_HUMAN ? -1 : forceNpc,
         };
-        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), RestartGuideLesson);
+        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), GiveUpLogin);
     }
 
-    /// <summary>Giving up on the login leaves the guide's lesson to start again from its beginning.</summary>
-    void RestartGuideLesson()
+    /// <summary>
+    /// Giving up on the login gives the home back its input, and leaves the guide's lesson to start again from its
+    /// beginning.
+    /// </summary>
+    void GiveUpLogin()
     {
+        CharacterSelectScene.InstanceOrNull?.MatchingLoginCancelled();
         if (game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
             return;
         TutorialManager.Instance.InitPhase();

@@ -30,9 +30,7 @@ public static class SceneCatalog
     {
         scenes.Register(NameOf(SCENE.START), StartLayout.Build);
         scenes.Register(NameOf(SCENE.TITLE), TitleLayout.Build);
-        scenes.Register(NameOf(SCENE.CHARACTER_SELECT), () =>
-            Kit.Screen("home", SortOrders.SCENE, Tone.GREEN).With(new CharacterSelectScene())
-        );
+        scenes.Register(NameOf(SCENE.CHARACTER_SELECT), CharacterSelectSceneLayout.Build);
         MatchingSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);
     }

@@ -187,5 +187,38 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         );
     }
 
+    // What the home asks of the guide. The guide's screens and pointers come with the guide's lessons; until then
+    // the home's part of each call is all there is.
+
+    /// <summary>
+    /// The guide's step on the home's fixed step. The guide's lessons have no screens yet, so the only step taken is
+    /// the end: a guide finished on another device ends here once the server has recorded it.
+    /// </summary>
+    public void PhaseUpdate()
+    {
+        if (IsSetTutorialEndDialog && m_phase == PHASE.TUTORIAL_END_INIT)
+            UpdateAndSendTutorialPhase(PHASE.END, () => m_isSetTutorialEndDialog = false);
+    }
+
+    /// <summary>Moves the guide on to the next lesson, which the server records first.</summary>
+    public void NextPhase(Action? followUp)
+    {
+        if (m_phase < PHASE.END)
+            UpdateAndSendTutorialPhase(m_phase + 1, followUp);
+    }
+
+    /// <summary>The home has started with the guide finished.</summary>
+    public void TutorialPhaseEnd()
+    {
+        if (!IsSetTutorialEndDialog)
+            m_phase = PHASE.END;
+    }
+
+    /// <summary>A feature scene was left during the scout lesson, which then starts again.</summary>
+    public void TutorialPhaseReset() => InitPhase();
+
+    /// <summary>Takes the guide's pointer off the screen; no pointer is shown yet.</summary>
+    public void NaviArrowDrawEnd() { }
+
     static GameManager Game => GameManager.Instance;
 }

@@ -1,31 +1,631 @@
+using static Kelpa.Game.App.GameManager;
+
 namespace Kelpa.Game.Outgame;
 
-/// <summary>The home: the hub between battles, and the way back from every feature scene.</summary>
+/// <summary>
+/// The home: the hub between battles, and the way back from every feature scene. It wakes with the top request, runs
+/// its phases on the fixed step, and hands the battle start, the top answer and the character on show to helpers.
+/// </summary>
 public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScene>
 {
-    public bool IsInitPhase { get; private set; } = true;
+    public enum SCENE_PHASE
+    {
+        INIT,
+        UPDATE,
+        INIT_CHARA_SEL,
+        UPDATE_CHARA_SEL,
+        UPDATE_CHARA_INFO,
+        LOAD,
+        SOUND_LOAD,
+        MAX,
+    }
 
-    /// <summary>Ends the wake-up phase.</summary>
-    public void SetPhaseMax() => IsInitPhase = false;
+    public enum DRAW_PHASE
+    {
+        TOP,
+        SELECT_CHARACTERS,
+        DECISION_CHARACTER,
+    }
+
+    public enum BUTTONS
+    {
+        PRESENT,
+        ACHIEVEMENT,
+        MISSION,
+        SCOUT,
+        SHOP,
+        TOKENBONUS,
+        CHARACTER,
+        BATTLE,
+    }
+
+    public enum CHARACTER_OBJECT
+    {
+        CHARACTER,
+        HOME_OBJECT,
+        SELECT_OBJECT,
+    }
+
+    /// <summary>The home's phases count whole fixed steps, whatever the frame took.</summary>
+    public const float FIXED_STEP = 1f / FRAME_RATE;
+    public const float START_WAIT = 0.5f;
+    public const float NOTICE_WAIT = 0.05f;
+    public const string HOME_BGM = "BGM_HOME01";
+    public const string MATCHING_BGM = "BGM_MATCHING";
+    public const string HOME_SKY = "sky_pink";
+
+    /// <summary>Login bonuses asked for at one wake-up; the rest wait for the next.</summary>
+    const int LOGIN_BONUS_ASKS = 2;
+    const int RANK_EVENT_STEP = 5;
+    const int RANK_EVENT_EVERY_BELOW = 10;
+
+    // Set by the layout.
+    public Node m_allBase = null!;
+    public Node m_maskObj = null!;
+    public Node m_outGameBgObj = null!;
+    public List<Node> m_transitionTurnOffObjList = [];
+    public List<Button> m_homeButtons = [];
+    public CommonButton m_presentButton = null!;
+    public CommonButton m_achievementButton = null!;
+    public CommonButton m_missionButton = null!;
+    public CommonButton m_panelMissionButton = null!;
+    public CommonButton m_gachaButton = null!;
+    public CommonButton m_shopButton = null!;
+    public CommonButton m_tokenBonusButton = null!;
+    public CommonButton m_characterButton = null!;
+    public List<Node> m_characterObjs = [];
+    public HomeTokenBonusInfoCpt homeTokenBonusInfoCpt = null!;
+    public Node m_homeBase = null!;
+    public Label m_rankPlayerText = null!;
+    public Slider m_playerRankSlider = null!;
+    public HomeBunnerCpt m_homeBunnerCpt = null!;
+    public NextStageRestTimeCpt m_nextStagerestTimeCpt = null!;
+    public Node m_charaSelectBase = null!;
+    public Node m_characterInfoObj = null!;
+    public Node m_notUseObjPresentExclamationMark = null!;
+    public Node m_notUseObjAchievementExclamationMark = null!;
+    public Node m_notUseObjShopNewMark = null!;
+    public Node m_fieldStandCharBase = null!;
+    public Node m_fieldRunCharBase = null!;
+    public HomeCharacterView m_characterView = null!;
+    public TeamSelectDialog m_teamSelectDialog = null!;
+    public CommonButton m_organizationCommonButton = null!;
+
+    /// <summary>The character models of the home, entry 1 the one at the top; filled when the home is built.</summary>
+    public List<Node?> m_characterObjects = [];
+
+    public SCENE_PHASE m_scenePhase = (SCENE_PHASE)(-1);
+    public DRAW_PHASE m_drawPhase;
+    public int m_selectCharacterNumber = -1;
+    public int m_oldSelectCharacterNumber = -1;
+    public float m_wait;
+    public bool m_isStart;
+    public float m_noticeWait;
+    public int m_loginBonusCount;
+    public bool m_isDrawLoginBonus = true;
+    public List<string> m_loadSoumdIdList = [];
+    public bool m_isSoundLoading;
+
+    /// <summary>The number of the home map that is built; -1 before the first.</summary>
+    public int m_homeMapNumber = -1;
+
+    HomeBattleStart? m_battleStart;
+
+    HomeBattleStart BattleStarter => m_battleStart ??= new HomeBattleStart(this);
+    static GameManager Game => GameManager.Instance;
+    static MasterDataManager Masters => MasterDataManager.Instance;
+
+    public bool IsInitPhase => m_scenePhase == SCENE_PHASE.INIT;
+
+    public void SetPhaseMax() => m_scenePhase = SCENE_PHASE.MAX;
+
+    // The way in, and the top request
+
+    protected override void OnWake()
+    {
+        if (DestroyIfDuplicate())
+            return;
+        m_scenePhase = SCENE_PHASE.INIT;
+        m_loginBonusCount = 0;
+        Game.IsDrawTeamSelect = false;
+        if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
+            SetOutGameTutorialButtonsActive(false);
+        ConnectServer(WakeUpContinuation, false, isWakeUp: true);
+    }
+
+    /// <summary>
+    /// Posts the top request, applies its answer, settles a battle that was cut off and calls back with the answer.
+    /// With <paramref name="noConnect"/> it only calls back, with no answer.
+    /// </summary>
+    public void ConnectServer(Action<TopRes?> cb, bool noConnect) => ConnectServer(cb, noConnect, isWakeUp: false);
+
+    void ConnectServer(Action<TopRes?> cb, bool noConnect, bool isWakeUp)
+    {
+        if (noConnect)
+        {
+            cb(null);
+            return;
+        }
+
+        // A wake-up whose request is given up on still builds the home, so that the player is not left before a
+        // blank screen; a later return offers the title instead, as the home is already there.
+        Action cancel = isWakeUp ? () => SettleAndCallBack(new TopRes { result = -1 }, cb) : Game.BackToTitleScene;
+        ApiLoadWrapper.CallTop(
+            answer =>
+            {
+                if (answer.result == ApiResult.RESULT_OK)
+                    HomeTopAnswer.Apply(this, answer);
+                SettleAndCallBack(answer, cb);
+            },
+            Game.m_forceCheck,
+            cancel
+        );
+    }
+
+    void SettleAndCallBack(TopRes answer, Action<TopRes?> cb)
+    {
+        var settings = Application.Current.Settings;
+        if (settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT) != 1)
+        {
+            cb(answer);
+            return;
+        }
+
+        // Cleared before sending: a settlement that fails is not tried again.
+        settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 0);
+        var rankBefore = Game.UserData.rank;
+        ApiLoadWrapper.CallBattleResultData(
+            _ =>
+            {
+                SendRankEvent(rankBefore, Game.UserData.rank);
+                if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.TEAM_SELECT))
+                    Game.CheckOutGameTutorialPhase(answer.clearMissionCount);
+                cb(answer);
+            },
+            cancel: () => cb(answer)
+        );
+    }
+
+    /// <summary>The attribution service hears of every rank below 10 and of every fifth one.</summary>
+    public static void SendRankEvent(int before, int after)
+    {
+        if (after > before && (after < RANK_EVENT_EVERY_BELOW || after % RANK_EVENT_STEP == 0))
+            Attribution.Current.TrackEvent("rank_" + after.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    void WakeUpContinuation(TopRes? answer)
+    {
+        for (var i = 0; i < 3; i++)
+            m_characterObjects.Add(null);
+
+        var statuses = Game.UserLocalData.UserLoginBonusStatusDic;
+        var unknown = statuses.Where(entry => entry.Value == LoginBonusStatus.NOT_EXISTS).Select(e => e.Key).ToList();
+        var events = answer?.eventList ?? [];
+        if (unknown.Count == 0)
+        {
+            m_homeBunnerCpt.Init(events, Init);
+            return;
+        }
+        AskLoginBonuses(statuses, unknown.Take(LOGIN_BONUS_ASKS).ToList(), 0, events);
+    }
+
+    void AskLoginBonuses(Dictionary<int, LoginBonusStatus> statuses, List<int> ids, int index, List<Event> events)
+    {
+        if (index >= ids.Count)
+        {
+            Game.m_userSaveData.SaveLoginBonusStatusDic(statuses);
+            m_homeBunnerCpt.Init(events, Init);
+            return;
+        }
+
+        // A refused or given-up status leaves that entry to the next wake-up, and the wake-up goes on.
+        void Next() => AskLoginBonuses(statuses, ids, index + 1, events);
+        ApiLoadWrapper.CallGetLoginBonus(
+            ids[index],
+            answer =>
+            {
+                if (answer.result == ApiResult.RESULT_OK)
+                {
+                    var limit = answer.loginBonusLimitData;
+                    statuses[ids[index]] =
+                        limit.loginBonusCount < limit.loginCountReward.loginCountRewardItemList.Count
+                            ? LoginBonusStatus.NOT_FIN
+                            : LoginBonusStatus.ALL_FIN;
+                }
+                Next();
+            },
+            Next
+        );
+    }
+
+    /// <summary>Called by the banner carousel once it is built: the home's own set-up.</summary>
+    public void Init()
+    {
+        NotUseObjActiveOff();
+        ResourceManager.Instance.GetTokenSeasonPartsSprites("season001", "home_pass_normal");
+        NoticeManager.Instance.Init();
+        HelpManager.Instance.Init();
+        HeaderManager.Instance.HomeHeaderInit();
+        HeaderManager.Instance.HeaderButtonInit(SCENE.NONE);
+        m_homeBase.SetActive(true);
+        m_fieldStandCharBase.SetActive(true);
+        m_fieldRunCharBase.SetActive(true);
+        m_charaSelectBase.SetActive(false);
+        ResourceManager.Instance.HomeCharacterLoad();
+        m_selectCharacterNumber = m_oldSelectCharacterNumber = Game.SelectCharacterNumber;
+        if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT))
+            CreateCharacter(true, false);
+        (m_scenePhase, m_wait, m_isStart, m_noticeWait) = (SCENE_PHASE.SOUND_LOAD, 0, false, 0);
+
+        m_presentButton.AddSceneLoadInit(SCENE.PRESENT_BOX, SCENE.NONE);
+        m_achievementButton.AddSceneLoadInit(SCENE.ACHIEVEMENT, SCENE.NONE);
+        m_missionButton.AddSceneLoadInit(SCENE.MISSION, SCENE.NONE);
+        m_panelMissionButton.AddSceneLoadInit(SCENE.PANEL_MISSION, SCENE.NONE);
+        m_tokenBonusButton.AddSceneLoadInit(SCENE.TOKEN_BONUS, SCENE.NONE);
+        m_gachaButton.AddSceneLoadInit(SCENE.GACHA_MAIN, SCENE.NONE);
+        m_shopButton.AddSceneLoadInit(SCENE.SHOP, SCENE.NONE);
+        m_organizationCommonButton.AddSceneLoadInit(SCENE.ORGANIZATION, SCENE.NONE);
+        m_characterButton.AddSceneLoadInit(SCENE.CHARACTER_SELECT_CHARACTER_BTN, SCENE.NONE);
+
+        ShowHomeObjects();
+        UpdatePlayerRank();
+        ResourceManager.Instance.LoadMaterialAsset(HOME_SKY);
+        if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END) || TutorialManager.Instance.IsSetTutorialEndDialog)
+            SetTutorialNotEnd();
+        else
+            TutorialManager.Instance.TutorialPhaseEnd();
+    }
+
+    void NotUseObjActiveOff()
+    {
+        m_notUseObjPresentExclamationMark.SetActive(false);
+        m_notUseObjAchievementExclamationMark.SetActive(false);
+        m_notUseObjShopNewMark.SetActive(false);
+    }
+
+    void ShowHomeObjects()
+    {
+        m_characterObjs[(int)CHARACTER_OBJECT.HOME_OBJECT].SetActive(true);
+        m_characterObjs[(int)CHARACTER_OBJECT.SELECT_OBJECT].SetActive(false);
+    }
+
+    // The rank
+
+    /// <summary>Redraws the rank number and the gauge towards the next rank.</summary>
+    public void UpdatePlayerRank()
+    {
+        var user = Game.UserData;
+        m_rankPlayerText.Text = user.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (min, max, value) = RankGauge(Masters.PlayerRank, user.rank, user.rankPoint);
+        (m_playerRankSlider.Min, m_playerRankSlider.Max) = (min, max);
+        m_playerRankSlider.Value = value;
+        if (m_playerRankSlider is KitGauge gauge)
+            gauge.Label.Text =
+                Game.m_userSaveData.m_userData.rank >= Masters.PlayerRank.GetMaxRank()
+                    ? "MAX"
+                    : $"{value - min:0}/{max - min:0}";
+    }
+
+    /// <summary>
+    /// The gauge runs over the rank's share of the total points. The server counts the points within the rank, so
+    /// they sit on top of the rank's start; the top rank shows full.
+    /// </summary>
+    public static (float Min, float Max, float Value) RankGauge(RankTable ranks, int rank, int rankPoint)
+    {
+        var min = ranks.GetTotalPoint(rank);
+        var max = ranks.CheckMaxRank(rank) ? min : ranks.GetTotalPoint(rank + 1);
+        return (min, max, ranks.CheckMaxRank(rank) ? max : Math.Min(min + rankPoint, max));
+    }
+
+    // The fixed step
+
+    protected override void OnFixedUpdate()
+    {
+        switch (m_scenePhase)
+        {
+            case SCENE_PHASE.INIT:
+                Game.SetBtnFuncRefuseTime(0, true);
+                if (!NoticeManager.Instance.m_isNoticeDraw)
+                    Game.PermitBtnOperateTiming();
+                break;
+            case SCENE_PHASE.UPDATE:
+                StartStep();
+                break;
+            case SCENE_PHASE.INIT_CHARA_SEL:
+                MakeCharaSelectList();
+                m_scenePhase = SCENE_PHASE.UPDATE_CHARA_SEL;
+                break;
+            case SCENE_PHASE.UPDATE_CHARA_SEL:
+            case SCENE_PHASE.UPDATE_CHARA_INFO:
+                if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
+                {
+                    TutorialManager.Instance.PhaseUpdate();
+                    return;
+                }
+                FieldUpdate();
+                CostumeChangeMove();
+                break;
+            case SCENE_PHASE.LOAD:
+                Loading();
+                break;
+            case SCENE_PHASE.SOUND_LOAD:
+                if (LoadSound())
+                    m_scenePhase = SCENE_PHASE.LOAD;
+                break;
+        }
+
+        if (
+            Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END)
+            && m_scenePhase is >= SCENE_PHASE.UPDATE and <= SCENE_PHASE.UPDATE_CHARA_INFO
+        )
+            HomeMapChange();
+    }
+
+    void StartStep()
+    {
+        var tutorial = TutorialManager.Instance;
+        if (Game.m_storyNo != OUTGAME_TUTORIAL_LVUP_STORY_NO || tutorial.IsSetTutorialEndDialog)
+        {
+            tutorial.PhaseUpdate();
+            return;
+        }
+
+        var limited = LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList;
+        if (!m_isStart)
+        {
+            m_wait += FIXED_STEP;
+            if (m_wait < START_WAIT)
+                return;
+            (m_wait, m_isStart) = (0, true);
+            m_maskObj.SetActive(false);
+            if (limited.Count > m_loginBonusCount)
+                LoginBonusDraw(limited[m_loginBonusCount]);
+            if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
+                SetOutGameTutorialButtonsActive(true);
+            return;
+        }
+
+        if (limited.Count > 0)
+            return;
+        m_isDrawLoginBonus = false;
+        OpenNoticesWhenDue();
+    }
+
+    void OpenNoticesWhenDue()
+    {
+        var notices = NoticeManager.Instance;
+        if (!notices.m_isNoticeDraw)
+            return;
+        m_noticeWait += FIXED_STEP;
+        if (m_noticeWait < NOTICE_WAIT)
+            return;
+        m_noticeWait = 0;
+        notices.NoticeDialogOpen(false, null);
+    }
+
+    /// <summary>The town's login bonus windows have no screen yet: each one counts as seen and the next follows.</summary>
+    void LoginBonusDraw(LoginBonusLimitData data) => NextLoginBonusWindow();
+
+    void NextLoginBonusWindow()
+    {
+        var limited = LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList;
+        m_loginBonusCount++;
+        if (m_loginBonusCount < limited.Count)
+        {
+            LoginBonusDraw(limited[m_loginBonusCount]);
+            return;
+        }
+        m_isDrawLoginBonus = false;
+        if (NoticeManager.Instance.m_isNoticeDraw)
+            NoticeManager.Instance.NoticeDialogOpen(false, null);
+    }
+
+    /// <summary>Loads the home's music and effects; true once they are in and the home tune plays.</summary>
+    public bool LoadSound()
+    {
+        var sound = SoundManager.Instance;
+        if (!m_isSoundLoading)
+        {
+            m_isSoundLoading = true;
+            m_loadSoumdIdList.AddRange([HOME_BGM, MATCHING_BGM]);
+            StartRoutine(sound.LoadOutGameBgm(m_loadSoumdIdList, true));
+            sound.LoadOutGameSe();
+            return false;
+        }
+        if (sound.IsOGSoundLoading)
+            return false;
+        sound.PlayOutGameBgm(HOME_BGM);
+        m_isSoundLoading = false;
+        return true;
+    }
+
+    // The way back from feature scenes
+
+    /// <summary>A feature scene's way back: the home is asked for again, drawn again and the scene unloaded.</summary>
+    public void ReturnHome(SCENE sceneNumber, bool noConnect, bool isTutorial, bool isRetunBack)
+    {
+        Game.IsDrawTeamSelect = false;
+        Game.IsSkipInitTimingPlayTapSE = false;
+        ConnectServer(_ => ReturnHomeContinuation(sceneNumber, isTutorial, isRetunBack), noConnect);
+    }
+
+    void ReturnHomeContinuation(SCENE sceneNumber, bool isTutorial, bool isRetunBack)
+    {
+        ChangeDraw(true);
+        HeaderManager.Instance.HomeHeaderInit();
+        Game.UnloadScene(sceneNumber, (SCENE)(-1));
+        m_characterView.Stand();
+        m_scenePhase = SCENE_PHASE.UPDATE;
+        m_homeBase.SetActive(true);
+        m_fieldStandCharBase.SetActive(true);
+        m_fieldRunCharBase.SetActive(true);
+        m_characterButton.ValueIconSetting();
+        foreach (var obj in m_characterObjs)
+            obj.SetActive(true);
+        ShowHomeObjects();
+        m_outGameBgObj.SetActive(false);
+        m_characterInfoObj.SetActive(false);
+        m_charaSelectBase.SetActive(false);
+
+        if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT))
+        {
+            TutorialManager.Instance.TutorialPhaseReset();
+            return;
+        }
+
+        SelectCharacter(m_oldSelectCharacterNumber, false);
+        m_characterView.Stand();
+        m_drawPhase = DRAW_PHASE.TOP;
+        if (isRetunBack && sceneNumber == SCENE.ORGANIZATION)
+            ReturnHomeTeamSelectDialogDraw();
+        else if (sceneNumber == SCENE.ROOM_LIST)
+            Game.PermitBtnOperateTiming();
+        else
+            CreateFieldCharacterStand();
+
+        if (isTutorial)
+        {
+            CreateCharacter(true, false);
+            CreateFieldCharacterStand();
+            TutorialManager.Instance.NaviArrowDrawEnd();
+        }
+    }
+
+    /// <summary>Shows or hides the home under a feature scene.</summary>
+    public void ChangeDraw(bool isActive)
+    {
+        foreach (var obj in m_transitionTurnOffObjList)
+            obj.SetActive(isActive);
+        m_characterObjs[(int)CHARACTER_OBJECT.CHARACTER].SetActive(isActive);
+    }
+
+    public bool IsDrawHome() => m_transitionTurnOffObjList is [var first, ..] && first.ActiveSelf;
+
+    public void IsAllBaseActive(bool isActive) => m_allBase.SetActive(isActive);
+
+    // Buttons of the home top
+
+    /// <summary>Back to the top from the character screens, which the character list brings with it.</summary>
+    public void HomeButton()
+    {
+        m_homeBase.SetActive(true);
+        m_fieldStandCharBase.SetActive(true);
+        m_fieldRunCharBase.SetActive(true);
+        m_characterButton.ValueIconSetting();
+        foreach (var obj in m_characterObjs)
+            obj.SetActive(true);
+        ShowHomeObjects();
+        m_outGameBgObj.SetActive(false);
+        m_characterInfoObj.SetActive(false);
+        m_charaSelectBase.SetActive(false);
+        HeaderManager.Instance.HomeHeaderInit();
+        SelectCharacter(m_oldSelectCharacterNumber, false);
+        m_characterView.Stand();
+        m_drawPhase = DRAW_PHASE.TOP;
+        m_selectCharacterNumber = m_oldSelectCharacterNumber;
+        CreateFieldCharacterStand();
+    }
+
+    /// <summary>One screen back from the character screens; at the top there is nowhere to go back to.</summary>
+    public void ReturnButton()
+    {
+        if (m_drawPhase != DRAW_PHASE.TOP)
+            HomeButton();
+        m_characterButton.ValueIconSetting();
+    }
+
+    public void MissionButton() => Game.AddSceneLoad(SCENE.MISSION, SCENE.NONE);
+
+    public void TokenBonusButton() => Game.AddSceneLoad(SCENE.TOKEN_BONUS, SCENE.NONE);
+
+    public void OrganizationButton()
+    {
+        m_organizationCommonButton.AddSceneLoadStart();
+        TeamSelectDialogDraw(false);
+    }
+
+    public void PushGachaButton()
+    {
+        if (Game.IsBtnFuncPermit)
+            Game.Scout.HomeGachaBannerSelNo = 0;
+    }
+
+    // The battle start
+
+    public void TeamSelectDialogDrawBtn(bool isDraw)
+    {
+        if (!Game.IsBtnFuncPermit || (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END) && m_isDrawLoginBonus))
+            return;
+        TeamSelectDialogDraw(isDraw);
+    }
+
+    public void TeamSelectDialogDraw(bool isDraw) => BattleStarter.TeamSelectDialogDraw(isDraw);
+
+    public void ReturnHomeTeamSelectDialogDraw() => BattleStarter.ReturnHomeTeamSelectDialogDraw();
+
+    public void BattleStart() => BattleStarter.BattleStart();
+
+    public void BattleStartBtn() => BattleStarter.BattleStartBtn();
+
+    /// <summary>The matching login was given up on: the home takes input again.</summary>
+    public void MatchingLoginCancelled() => BattleStarter.MatchingLoginCancelled();
 
     /// <summary>Sets the team dialog back to its first lesson, every control enabled again.</summary>
     public void TeamSelectTutorialReset()
     {
-        // The home has no team dialog yet, so there is nothing to set back.
+        if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
+            m_teamSelectDialog.TutorialSetting(true, false);
     }
 
-    /// <summary>A feature scene's way back: the home is drawn again and <paramref name="sceneNumber"/> unloaded.</summary>
-    public void ReturnHome(GameManager.SCENE sceneNumber, bool noConnect, bool isTutorial, bool isRetunBack) =>
-        GameManager.Instance.UnloadScene(sceneNumber);
+    // What the character, map and guide screens of the home do here.
 
-    /// <summary>Shows or hides the home under a feature scene.</summary>
-    public void ChangeDraw(bool isActive) { }
-
-    public bool IsDrawHome() => true;
-
-    protected override void OnStart()
+    /// <summary>Shows the character in use at the home top.</summary>
+    public void CreateCharacter(bool isHome, bool isCostume)
     {
-        HeaderManager.Instance.HomeHeaderInit();
-        StartRoutine(GameManager.Instance.FadeIn());
+        m_characterObjects[1] = m_characterView.ShowCharacter(Game.SelectCharacterNumber);
+    }
+
+    /// <summary>Makes a character the one on show; the home top shows only the character in use.</summary>
+    public void SelectCharacter(int characterNumber, bool isCostume)
+    {
+        if (characterNumber != m_characterView.CharacterNumber)
+            m_characterObjects[1] = m_characterView.ShowCharacter(characterNumber);
+    }
+
+    /// <summary>The town's field characters stand where the home map puts them; the plain home has none.</summary>
+    public void CreateFieldCharacterStand() { }
+
+    /// <summary>The home map of a stage. The plain home draws the town's sky and lawn for every stage.</summary>
+    public void CreateHomeMap(bool isImmediate) => m_homeMapNumber = Game.HomeMapNumber;
+
+    /// <summary>Fades to another map when the stage has changed; the plain home keeps one look, so it only takes the number.</summary>
+    void HomeMapChange()
+    {
+        if (m_homeMapNumber != Game.HomeMapNumber)
+            CreateHomeMap(true);
+    }
+
+    /// <summary>The plain home has no field to build: it starts at once and ends the loading overlay.</summary>
+    void Loading()
+    {
+        m_scenePhase = SCENE_PHASE.UPDATE;
+        StartRoutine(Game.FadeIn());
+    }
+
+    void FieldUpdate() { }
+
+    void CostumeChangeMove() { }
+
+    void MakeCharaSelectList() { }
+
+    /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
+    void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);
+
+    /// <summary>Enables the home's buttons and the header's together.</summary>
+    public void SetOutGameTutorialButtonsActive(bool isActive)
+    {
+        foreach (var button in m_homeButtons)
+            button.Interactable = isActive;
+        HeaderManager.Instance.SetOutGameTutorialButtonsActive(isActive);
     }
 }

@@ -12,6 +12,9 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
     /// <summary>The stage to ask for; 0 leaves the choice to the server.</summary>
     public int DebugSelectMapId { get; set; }
 
+    /// <summary>The developer panel's matching mode: 0 a person or the computer, 1 the computer at once, 2 a person only.</summary>
+    public int m_debugOffline;
+
     /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
     public bool DebugFpsDraw { get; set; }
 }

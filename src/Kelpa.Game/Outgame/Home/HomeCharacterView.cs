@@ -1,0 +1,60 @@
+namespace Kelpa.Game.Outgame;
+
+/// <summary>The character in use, standing in its model view at the home top, with its name below.</summary>
+public sealed class HomeCharacterView : Component
+{
+    const string STAND_FLAG = "stand";
+
+    /// <summary>Hunters are tall wardens and challengers small toys: each gets framed to its own height.</summary>
+    const float HUNTER_HEIGHT = 2.5f;
+    const float CHALLENGER_HEIGHT = 1.35f;
+    const float TURN = 20;
+
+    public ModelView m_view = null!;
+    public Label m_nameText = null!;
+    public Image m_sideIcon = null!;
+
+    public int CharacterNumber { get; private set; } = -1;
+    public CharacterObject? Character { get; private set; }
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>Puts the character's model in its worn costume on the stand; gives the model's node.</summary>
+    public Node? ShowCharacter(int characterNumber)
+    {
+        CharacterNumber = characterNumber;
+        var masters = MasterDataManager.Instance;
+        var row = masters.Character.GetSelectIdData(characterNumber);
+        m_nameText.Text = row?.name ?? "";
+        var isHunter = Game.CheckSideTypeChase(characterNumber);
+        m_sideIcon.Sprite = Kit.Sprite(isHunter ? "hunter" : "challenger");
+
+        var modelId = masters.GetCharacterModelId(characterNumber);
+        var node = modelId == "" ? null : ResourceManager.Instance.GetCharacterObject(modelId)?.Create();
+        Character = node?.Get<CharacterObject>();
+        if (
+            Character is not null
+            && masters.Costume.GetCostumeDataFromModelId(modelId)?.weapon is { Length: > 0 } weapon
+        )
+        {
+            if (Application.Current.Assets.Load<Model>(weapon) is { } model)
+                Character.HoldWeapon(model.Create());
+        }
+        m_view.Show(node);
+        m_view.Stand.LocalEulerAngles = new Vector3(0, 180 - TURN, 0);
+        m_view.Frame(isHunter ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, pitch: 8);
+        Character?.ChangeHomeMaterial(isShadow: false);
+        Stand();
+        return node;
+    }
+
+    /// <summary>Back to the standing pose, as after any screen that made the model move.</summary>
+    public void Stand()
+    {
+        if (Character?.Animation is not { } animator)
+            return;
+        animator.SetBool(STAND_FLAG, true);
+        if (animator.HasState(CharacterRig.STAND))
+            animator.Play(CharacterRig.STAND);
+    }
+}

@@ -1,0 +1,116 @@
+namespace Kelpa.Game.Outgame;
+
+/// <summary>Takes in a successful top answer: badges, scouts, season pass, home map, last teams and panel missions.</summary>
+static class HomeTopAnswer
+{
+    static GameManager Game => GameManager.Instance;
+    static UserSaveData Save => Game.m_userSaveData;
+
+    public static void Apply(CharacterSelectScene home, TopRes answer)
+    {
+        Game.m_forceCheck = false;
+        TakeScouts(answer.gachaIdList);
+        if (answer.userBoxCount != TopRes.NOT_SENT)
+            Save.m_presentGainCount = answer.userBoxCount;
+        if (answer.clearAchievementCount != TopRes.NOT_SENT)
+            Save.m_achievementGainCount = answer.clearAchievementCount;
+        if (answer.clearMissionCount == TopRes.NOT_SENT)
+            home.m_missionButton.ValueIconSetting();
+        else
+        {
+            home.m_missionButton.ValueIconSettingForce(answer.clearMissionCount);
+            Game.m_missionClearCnt = answer.clearMissionCount;
+        }
+        if (answer.tokenData is { userToken.id: not 0 } token)
+        {
+            Save.m_tokenBonusGainCount = token.clearTokenCount;
+            Save.m_tokenData = token;
+            Game.m_tokenSeasonNo = token.userToken.tokenId;
+        }
+
+        TakeStage(home, answer.stage);
+        if (answer.userBattleTeamList.Count > 0)
+            ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
+        // A new day brings the day's teams again; its login bonus windows come with the next title login.
+        if (answer.daySwitches)
+            ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
+        TakePanelMissions(home, answer.panelMissionTopDataList);
+
+        home.m_tokenBonusButton.ValueIconSetting();
+        home.m_gachaButton.ValueIconSetting();
+        home.m_presentButton.ValueIconSetting();
+        home.m_achievementButton.ValueIconSetting();
+        home.m_shopButton.ValueIconSetting();
+        if (home.m_homeBunnerCpt.IsEndInit)
+            home.m_homeBunnerCpt.UpdateInit(answer.eventList, null);
+        home.m_characterButton.ValueIconSetting();
+        home.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
+        Game.CheckOutGameTutorialPhase(answer.clearMissionCount);
+    }
+
+    /// <summary>Scouts that have ended drop out of the unseen ones.</summary>
+    static void TakeScouts(List<int> gachaIds)
+    {
+        var local = Game.UserLocalData;
+        var unseen = local.m_unidentifiedGachaNoList;
+        local.m_checkGachaNoList = [.. gachaIds];
+        local.m_unidentifiedGachaNoList = gachaIds.FindAll(unseen.Contains);
+    }
+
+    static void TakeStage(CharacterSelectScene home, Stage stage)
+    {
+        if (stage.name == "")
+        {
+            home.CreateHomeMap(true);
+            return;
+        }
+
+        home.m_nextStagerestTimeCpt.Init(stage);
+        var old = Game.HomeMapNumber;
+        Game.HomeMapNumber = Game.m_homeMapIds.GetValueOrDefault(stage.name, 0);
+        if (old == -1)
+        {
+            home.m_homeMapNumber = -1;
+            home.CreateHomeMap(true);
+        }
+        else if (!Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+            home.CreateHomeMap(true);
+        else if (old == Game.HomeMapNumber && home.m_homeMapNumber != Game.HomeMapNumber)
+            home.CreateHomeMap(true);
+    }
+
+    static void TakePanelMissions(CharacterSelectScene home, List<PanelMissionTopData> boards)
+    {
+        if (boards.Count > 0)
+        {
+            MasterDataManager.Instance.panelMissionList = boards.ConvertAll(board => board.panelMission);
+            foreach (var board in boards)
+                Save.IdentifiedPanelClearEff(board.panelMission.id, board.panelMission.endDate, true);
+        }
+
+        var local = Game.UserLocalData;
+        var isOn =
+            Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END)
+            && local.m_panelMissionEndDate >= 1
+            && !TutorialManager.Instance.IsSetTutorialEndDialog
+            && Game.CurrentTime < TimeUtil.GetLocalDateTimeMilliSec(local.m_panelMissionEndDate);
+        if (
+            !isOn
+            && local.m_panelMissionEndDate >= 1
+            && Game.CurrentTime >= TimeUtil.GetLocalDateTimeMilliSec(local.m_panelMissionEndDate)
+        )
+        {
+            Save.CreatePanelMissionEndDate();
+            Save.CreateIdentifiedPanelMissionClearEffList();
+            Save.SaveUserLocalData(false);
+        }
+        home.m_panelMissionButton.Node.SetActive(isOn && HomeFeatures.IsOpen(GameManager.SCENE.PANEL_MISSION));
+    }
+}
+
+/// <summary>Which feature scenes the town has; the buttons of the others stay hidden.</summary>
+static class HomeFeatures
+{
+    public static bool IsOpen(GameManager.SCENE scene) =>
+        Application.Current.Scenes.IsRegistered(SceneCatalog.NameOf(scene));
+}

@@ -1,0 +1,198 @@
+using Kelpa.Journeys;
+
+namespace Kelpa.Tests.Game.Outgame;
+
+/// <summary>The home's wake-up and its way to the matching, played against the real local server.</summary>
+public sealed class HomeTests : IDisposable
+{
+    const string SETTLE = ApiPaths.ROOT + ApiPaths.BATTLE_RESULT_DATA;
+
+    readonly DirectoryInfo m_device = Directory.CreateTempSubdirectory("kelpa-device-");
+    readonly TestServer m_server = new();
+
+    public void Dispose()
+    {
+        m_server.Dispose();
+        m_device.Delete(recursive: true);
+    }
+
+    public static TheoryData<int, int, float, float, float> Gauges =>
+        new()
+        {
+            // rank, points within the rank: the gauge's start, end and value
+            { 1, 0, 0, 30, 0 },
+            { 2, 12, 30, 80, 42 },
+            { 2, 500, 30, 80, 80 },
+            { 3, 7, 80, 80, 80 },
+        };
+
+    /// <summary>The server counts points within the rank; the gauge puts them on top of the rank's start.</summary>
+    [Theory, MemberData(nameof(Gauges))]
+    public void TheRankGaugeRunsOverTheRanksShare(int rank, int points, float min, float max, float value)
+    {
+        var ranks = new MasterDataPlayerRank();
+        ranks.UpdateMasterData([Rank(1, 30), Rank(2, 50), Rank(3, 0)]);
+        Assert.Equal((min, max, value), CharacterSelectScene.RankGauge(ranks, rank, points));
+    }
+
+    [Fact]
+    public void RankEventsGoOutBelowTenAndEveryFifthRank()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        (int, int)[] rises = [(7, 9), (11, 12), (14, 15), (5, 5), (3, 2)];
+        foreach (var (before, after) in rises)
+            CharacterSelectScene.SendRankEvent(before, after);
+        Assert.Equal(["rank_9", "rank_15"], Attribution.Current.Sent);
+    }
+
+    /// <summary>A refused top request still builds the home, so the player is never left before a blank screen.</summary>
+    [Fact]
+    public void AHomeWhoseTopRequestIsRefusedStillStarts()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.TOP, StringComparison.Ordinal)
+                ? FaultyHttp.ErrorCode(WWWResponse.RET_ERROR)
+                : null;
+        ToTheHome(rig, untilStarted: false);
+        rig.Click("error/ok");
+        WaitUntilStarted(rig);
+        Assert.Equal(CharacterSelectScene.SCENE_PHASE.UPDATE, CharacterSelectScene.Instance.m_scenePhase);
+        Assert.True(rig.Shows("home/battle"));
+    }
+
+    /// <summary>
+    /// The title's login clears the marker, so a battle cut off is met on the way back to the home: it is settled
+    /// once, the marker cleared first, and the home drawn again.
+    /// </summary>
+    [Fact]
+    public void ABattleCutOffIsSettledOnTheWayHome()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Http.Fault = request => request.Url.EndsWith(SETTLE, StringComparison.Ordinal) ? Settled() : null;
+        rig.App.Settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 1);
+        CharacterSelectScene.Instance.ChangeDraw(false);
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, false, false, false);
+        rig.WaitUntil(() => CharacterSelectScene.Instance.IsDrawHome(), "the home drawn again");
+        Assert.Single(rig.Paths, path => path == SETTLE);
+        Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT));
+
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, true, false, false);
+        rig.Step(10);
+        Assert.Single(rig.Paths, path => path == SETTLE);
+    }
+
+    /// <summary>A remembered partner number that was never chosen shows the first team instead of indexing with it.</summary>
+    [Fact]
+    public void ATeamNeverChosenShowsTheFirst()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Game.m_userSaveData.m_hunterTeamSaveData.selectNumber = -1;
+        rig.Click("home/battle").WaitFor("team_select_dialog/play");
+        Assert.Equal(0, TeamSelectDialog.Instance.m_hunterTabbNo);
+        Assert.True(TeamSelectDialog.Instance.m_hunterTabs.Toggles[0].IsOn);
+    }
+
+    /// <summary>Giving up on the matching login takes the cover away and lets the player open the dialog again.</summary>
+    [Fact]
+    public void GivingUpTheMatchingLoginLeavesTheHomeUsable()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Http.Fault = request =>
+            request.Url.EndsWith("login/auth", StringComparison.Ordinal) ? FaultyHttp.NO_CONNECTION : null;
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.Click("error/cancel");
+        Assert.False(rig.Game.SendMaskBg.ActiveSelf);
+        Assert.False(rig.Game.IsDrawTeamSelect);
+        Assert.False(WebSocketClientManager.Instance.CheckConnect());
+
+        rig.Http.Fault = _ => null;
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.WaitUntil(() => WebSocketClientManager.Instance.CheckConnect(), "the link to the matching server");
+    }
+
+    /// <summary>A battle that the server still holds as running is settled instead of starting the matching.</summary>
+    [Fact]
+    public void ABattleStillRunningIsSettledAndThePlayerStaysInTheDialog()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.MATCHING_DATA, StringComparison.Ordinal)
+                ? FaultyHttp.Answer($$$"""{"retCode":0,"resData":{"result":{{{MatchingRes.RESULT_IN_PLAY}}}}}""")
+            : request.Url.EndsWith(SETTLE, StringComparison.Ordinal) ? Settled()
+            : null;
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        Assert.Single(rig.Paths, path => path == SETTLE);
+        Assert.DoesNotContain(rig.Paths, path => path.EndsWith("login/auth", StringComparison.Ordinal));
+        Assert.True(rig.Shows("team_select_dialog/play"));
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons open again");
+    }
+
+    /// <summary>Each matching login starts without the session of the one before, and other hosts keep theirs.</summary>
+    [Fact]
+    public void AMatchingLoginDropsTheLastMatchingSessionOnly()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.WaitUntil(() => WebSocketClientManager.Instance.CheckConnect(), "the first link");
+        var cookies = ApiMgr.i.cookies;
+        var matchingKey = cookies.Keys.Single(key =>
+            key.EndsWith(ApiPaths.MATCHING_DIRECTORY, StringComparison.Ordinal)
+        );
+        var apiKey = cookies.Keys.Single(key => key != matchingKey);
+        Assert.NotEqual("", cookies[matchingKey]);
+
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.ROOM_LIST, true, false, false);
+        rig.Game.SendMaskBg.SetActive(false);
+        rig.Click("home/battle").Click("team_select_dialog/play");
+        rig.WaitUntil(
+            () => rig.Paths.Count(path => path.EndsWith("login/auth", StringComparison.Ordinal)) == 2,
+            "a second login"
+        );
+        var logins = rig.Http.Requests.FindAll(request => request.Url.EndsWith("login/auth", StringComparison.Ordinal));
+        Assert.Equal("", logins[1].Headers["Cookie"]);
+        Assert.NotEqual("", cookies[apiKey]);
+    }
+
+    static PlayerRank Rank(int rank, int next) =>
+        new()
+        {
+            id = rank,
+            rankLv = rank,
+            nextRankPoint = next,
+        };
+
+    static HttpResponse Settled() => FaultyHttp.Answer("""{"retCode":0,"resData":{}}""");
+
+    TitleRig ReturningDevice(TestAccount account)
+    {
+        var rig = new TitleRig(m_server, m_device, () =>
+        {
+            StoredAccount.Save(account.Id, account.Password);
+            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            Application.Current.Settings.Flush();
+        });
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    static void ToTheHome(TitleRig rig, bool untilStarted = true)
+    {
+        rig.Click("tap_to_start").Click("download/ok");
+        rig.WaitUntil(() => rig.App.Scenes.IsLoaded("character_select"), "the home");
+        if (untilStarted)
+            WaitUntilStarted(rig);
+    }
+
+    static void WaitUntilStarted(TitleRig rig) =>
+        rig.WaitUntil(
+            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
+            "the home started"
+        );
+}
