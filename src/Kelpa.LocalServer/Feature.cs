@@ -15,7 +15,6 @@ public abstract class Feature
             new GuideFeature(),
             new TopFeature(),
             new TeamFeature(),
-            new MatchingDataFeature(),
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),
