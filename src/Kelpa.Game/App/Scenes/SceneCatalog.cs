@@ -34,6 +34,7 @@ public static class SceneCatalog
             Kit.Screen("home", SortOrders.SCENE, Tone.GREEN).With(new CharacterSelectScene())
         );
         MatchingSceneLayout.Register(scenes);
+        RoomListSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);
     }
 }
