@@ -9,6 +9,9 @@ public static class RoomListSceneLayout
     const float PLATE_WIDTH = 360;
     const float PLATE_HEIGHT = 260;
     const float SIDE_ICON = 110;
+
+    /// <summary>Wide enough for the longest form of the message, so the card keeps its size as the dots grow.</summary>
+    const float DIALOG_WIDTH = 640;
     static readonly Color SKY = Color.Rgb(0x9FD8F5);
 
     public static void Register(SceneManager scenes) =>
@@ -34,6 +37,8 @@ public static class RoomListSceneLayout
 
         var board = VersusBoard(out var versus);
         var dialog = MatchingDialogLayout.Build(out var matchingDialog);
+        if (dialog is RectNode card)
+            card.Width = DIALOG_WIDTH;
         var screen = Kit.Screen(
             "room_list",
             SortOrders.OVERLAY_SCENE,
@@ -69,7 +74,7 @@ public static class RoomListSceneLayout
             .Sized(PLATE_WIDTH, PLATE_HEIGHT);
 
         var question = Kit.Title("?").Font(120).Pulsing();
-        var opponent = Kit.Plate(Tone.GREY, question, Kit.Outlined("Opponent", Theme.FONT_HEADING))
+        var opponent = Kit.Plate(Tone.VIOLET, question, Kit.Outlined("Opponent", Theme.FONT_HEADING, Tone.VIOLET.Edge))
             .Named("matching_opponent")
             .Sized(PLATE_WIDTH, PLATE_HEIGHT);
 
@@ -81,6 +86,7 @@ public static class RoomListSceneLayout
             m_rankText = rank,
             m_nameText = name,
         };
-        return Kit.Row(player, Kit.Icon("versus", 120).Pulsing(), opponent).Gap(40).Named("matching_board").With(board);
+        var versus = Kit.Column(Kit.Icon("versus", 96), Kit.Title("VS").Colored(Theme.GOLD)).Gap(0).Pulsing();
+        return Kit.Row(player, versus, opponent).Gap(40).Named("matching_board").With(board);
     }
 }
