@@ -1,0 +1,192 @@
+using Kelpa.Journeys;
+using Kelpa.LocalServer;
+using static Kelpa.Journeys.MatchingJourneys;
+using PHASE = Kelpa.Game.Online.RoomListScene.PHASE;
+
+namespace Kelpa.Tests.Game.Online;
+
+/// <summary>The matching scene against the real local server, from the home's hand-over to the battle or home.</summary>
+public sealed class MatchingFlowTests
+{
+    const int FRAMES_A_SECOND = Application.FRAME_RATE;
+
+    static RoomListScene Scene(TestPlayer player) => player.Run(() => RoomListScene.Instance);
+
+    static WebSocketClientManager Link(TestPlayer player) => player.Run(() => WebSocketClientManager.Instance);
+
+    static void WaitForPhase(TestPlayer player, PHASE phase) =>
+        player.WaitUntil(() => RoomListScene.InstanceOrNull is { } scene && scene.m_phase == phase, $"phase {phase}");
+
+    [Theory]
+    [InlineData(ComputerBattle.HUNTER)]
+    [InlineData(ComputerBattle.CHALLENGER)]
+    public void TheComputerComesAfterTheWaitAndTheBattleIsSetUpFromTheServersData(int character)
+    {
+        using var player = new TestPlayer();
+        ToHome(player, character);
+        var isHunter = player.Run(() => player.Game.CheckSideTypeChase(character));
+        var served = player.Run(() => ServedComputerBattle(isHunter, PARK));
+        var start = player.Frame;
+        int? matched = null;
+        StartMatching(player, WAIT_FOR_COMPUTER);
+        player.WaitUntil(
+            () =>
+            {
+                if (matched is null && RoomListScene.InstanceOrNull is { m_phase: > PHASE.MATCHING_WAIT })
+                    matched = player.Frame;
+                return BattleManager.InstanceOrNull is { IsBattleStart: true };
+            },
+            "the battle",
+            BATTLE_FRAMES
+        );
+
+        Assert.InRange(
+            matched!.Value - start,
+            RoomServer.NPC_WAIT.TotalSeconds * FRAMES_A_SECOND,
+            10 * FRAMES_A_SECOND
+        );
+        var game = player.Game;
+        var teams = game.Teams;
+        Assert.False(game.IsOnlineBattle);
+        Assert.Equal(1, game.NpcRank);
+        Assert.Equal(PARK, teams.m_selectMap);
+        Assert.Equal(
+            (served.npc.id, served.thinking.id),
+            (game.m_battleStartData.npcId, game.m_battleStartData.thinkingId)
+        );
+
+        // The player's side: the player first, then a full team of distinct families.
+        var families = player.Run(() =>
+            teams.m_battleDeck.Values.Select(MasterDataManager.Instance.Character.GetCharaCategory).ToList()
+        );
+        Assert.Equal(character, teams.m_battleDeck[0]);
+        Assert.Equal(isHunter ? 2 : 6, families.Count);
+        Assert.Equal(families.Count, families.Distinct().Count());
+
+        // The other side is the served computer team, in its order.
+        var servedTeam = player.Run(() =>
+            served
+                .npc.npcCharaList.Select(member =>
+                    MasterDataManager
+                        .Instance.Character.GetSelectCharaIdData(
+                            MasterDataManager
+                                .Instance.Costume.GetCostumeDataFromCostumeId(member.costumeId)!
+                                .character_id
+                        )!
+                        .id
+                )
+                .ToList()
+        );
+        Assert.Equal(servedTeam, teams.m_opponentBattleDeck.Values);
+
+        // Six challengers walk the six served routes, in slot order; the items are the served ones.
+        var routes = served.stageMapData.stageMapDestinationList.Select(route =>
+            (List<int>)[route.point1, route.wait1, route.point2, route.wait2, route.point3]
+        );
+        Assert.Equal(routes, teams.m_challengerDestination.Values);
+        Assert.Equal(
+            served.stageMapData.stageMapItemList.Count,
+            player.Run(() => LocalStageData.MapItemData.Count(item => item.Type != MapItemData.TYPE_NONE))
+        );
+        Assert.Equal(
+            (isHunter ? 1 : 2, isHunter ? 6 : 5),
+            (teams.m_npcHunterThinkingTypes.Count, teams.m_npcChallengerThinkingTypes.Count)
+        );
+
+        // The battle runs in the computer's room on the game server, the player's alone.
+        var link = Link(player);
+        Assert.True(player.Run(link.CheckConnect));
+        Assert.Equal([game.UserData.m_id], player.Server.Context.Get<RoomFeature>().Rooms.Members(link.CreateRoomId));
+    }
+
+    [Fact]
+    public void CancellingTwiceLeavesTheQueueOnceAndGoesHome()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.CHALLENGER);
+        StartMatching(player, PEOPLE_ONLY);
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        var link = Link(player);
+        var sent = link.m_messageId;
+        player.Do(() =>
+        {
+            RoomListScene.Instance.CancelMatching();
+            RoomListScene.Instance.CancelMatching();
+        });
+        Assert.Equal(sent + 1, link.m_messageId);
+
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.False(player.Run(link.CheckConnect));
+        Assert.False(player.Game.SendMaskBg.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAMatchTheWaitEndsInTheErrorAfterFifteenSecondsAndOkGoesHome()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.HUNTER);
+        StartMatching(player, PEOPLE_ONLY);
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        player.Step((int)(RoomListScene.MATCH_WAIT_TIME * FRAMES_A_SECOND) - 2);
+        Assert.False(player.Shows("error"));
+        player.Step(4);
+        Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
+
+        player.WaitFor("error/ok").Click("error/ok");
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.False(player.Run(Link(player).CheckConnect));
+    }
+
+    [Fact]
+    public void AComputerRoomThatIsNeverAnsweredEndsInTheErrorAsTheCancelNoLongerActs()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.HUNTER);
+        StartMatching(player, COMPUTER_AT_ONCE);
+        WaitForPhase(player, PHASE.CHECK_ROOM);
+        // A request awaiting its answer makes the link drop the room request, as a server that never answers would.
+        player.Do(() => WebSocketClientManager.Instance.m_isSend = true);
+        player.WaitUntil(() => Scene(player).m_isComputerRoomWait, "the computer's battle data");
+        Assert.True(Scene(player).m_matchingDialog!.IsBattleStart);
+        player.Do(() => Scene(player).m_matchingDialog!.CancelButton());
+        Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
+
+        player.Step((int)(RoomListScene.MATCH_WAIT_TIME * FRAMES_A_SECOND) - 2);
+        Assert.False(player.Shows("error"));
+        player.WaitFor("error/ok", frameLimit: 4).Click("error/ok");
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.Null(player.Run(() => BattleManager.InstanceOrNull));
+    }
+
+    [Fact]
+    public void WithoutANetworkNothingIsSentUntilOkFindsOneAgain()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.CHALLENGER);
+        var device = (HeadlessDevice)player.App.Device;
+        device.IsNetworkReachable = false;
+        StartMatching(player, PEOPLE_ONLY);
+        player.WaitFor("error/ok");
+        var link = Link(player);
+        var sent = link.m_messageId;
+        player.Step(FRAMES_A_SECOND);
+        Assert.Equal((PHASE.NONE, sent), (Scene(player).m_phase, link.m_messageId));
+
+        device.IsNetworkReachable = true;
+        player.Click("error/ok");
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        Assert.Equal(sent + 1, link.m_messageId);
+    }
+
+    [Fact]
+    public void WithoutANetworkCancelGoesHome()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.CHALLENGER);
+        ((HeadlessDevice)player.App.Device).IsNetworkReachable = false;
+        StartMatching(player, PEOPLE_ONLY);
+        player.WaitFor("error/cancel").Click("error/cancel");
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.False(player.Game.SendMaskBg.ActiveSelf);
+    }
+}
