@@ -190,3 +190,56 @@ public sealed class MatchingFlowTests
         Assert.False(player.Game.SendMaskBg.ActiveSelf);
     }
 }
+
+/// <summary>Two phones of opposite sides, matched with each other through the local server.</summary>
+public sealed class MatchingTwoPlayerTests
+{
+    const int EXCHANGE_FRAMES = 40 * Application.FRAME_RATE;
+
+    static void ServeOwnSide(TestPlayer player, BattleDataStandIn standIn, bool isHunter)
+    {
+        var answer = player.Run(() => ServedComputerBattle(isHunter, PARK));
+        (answer.npc, answer.npcThinking) = (new(), new());
+        standIn.Answer = BattleDataStandIn.Envelope(answer);
+    }
+
+    [Fact]
+    public void AHunterAndAChallengerExchangeTheirDecksAndTheStageAndBothLoadTheBattle()
+    {
+        using var server = new TestServer();
+        using var hunter = new TestPlayer(server: server, seed: 1);
+        using var challenger = new TestPlayer(server: server, seed: 2);
+        ServeOwnSide(hunter, ToHome(hunter, ComputerBattle.HUNTER), isHunter: true);
+        ServeOwnSide(challenger, ToHome(challenger, ComputerBattle.CHALLENGER), isHunter: false);
+
+        StartMatching(hunter, PEOPLE_ONLY);
+        StartMatching(challenger, PEOPLE_ONLY);
+        var frames = 0;
+        while (!(IsLoadingBattle(hunter) && IsLoadingBattle(challenger)))
+        {
+            Assert.True(frames++ < EXCHANGE_FRAMES, "Both phones should be on their way to the battle.");
+            hunter.Step();
+            challenger.Step();
+        }
+
+        var (hunters, challengers) = (hunter.Game.Teams, challenger.Game.Teams);
+        Assert.True(hunter.Game.IsOnlineBattle && challenger.Game.IsOnlineBattle);
+        Assert.Equal(challengers.m_battleDeck.Values, hunters.m_opponentBattleDeck.Values);
+        Assert.Equal(hunters.m_battleDeck.Values, challengers.m_opponentBattleDeck.Values);
+        Assert.Equal((PARK, PARK), (hunters.m_selectMap, challengers.m_selectMap));
+        Assert.Equal(hunters.m_challengerDestination.Keys, challengers.m_challengerDestination.Keys);
+        Assert.Equal(hunters.m_challengerDestination.Values, challengers.m_challengerDestination.Values);
+        Assert.Equal(Items(hunter), Items(challenger));
+        Assert.Equal(6, Items(hunter).Count);
+    }
+
+    static bool IsLoadingBattle(TestPlayer player) => player.Game.SceneNumber == GameManager.SCENE.BATTLE;
+
+    static List<(int, int, int)> Items(TestPlayer player) =>
+        player.Run(() =>
+            LocalStageData
+                .MapItemData.Where(item => item.Type != MapItemData.TYPE_NONE)
+                .Select(item => (item.No, item.Frame, item.Type))
+                .ToList()
+        );
+}
