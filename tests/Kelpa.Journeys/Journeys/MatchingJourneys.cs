@@ -45,7 +45,7 @@ public static class MatchingJourneys
             .Shot($"matching_battle_{Side(characterNumber)}");
     }
 
-    /// <summary>The player gives up waiting and is home, out of the queue, with the link closed.</summary>
+    /// <summary>The player gives up waiting and is home with the link closed; a second try meets the computer.</summary>
     static void Cancel(TestPlayer player)
     {
         ToHome(player, ComputerBattle.CHALLENGER);
@@ -56,6 +56,9 @@ public static class MatchingJourneys
             .Expect(!player.Run(() => WebSocketClientManager.Instance.CheckConnect()), "the link closed")
             .Expect(!player.Game.SendMaskBg.ActiveSelf, "the home usable again")
             .Expect(player.App.Scenes.IsLoaded("character_select"), "the home");
+        player.Step(TestPlayer.SETTLE_FRAMES);
+        StartMatching(player, COMPUTER_AT_ONCE);
+        WaitForBattle(player);
     }
 
     /// <summary>The match names another host: the player logs in there, connects again and plays the computer.</summary>

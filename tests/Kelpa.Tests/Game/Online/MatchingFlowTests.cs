@@ -121,6 +121,26 @@ public sealed class MatchingFlowTests
     }
 
     [Fact]
+    public void TheBackKeyEndsTheMatchingAndAMatchThatComesAfterACancelIsNotFollowed()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.HUNTER);
+        StartMatching(player, PEOPLE_ONLY);
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        var scene = Scene(player);
+        player.Do(() =>
+        {
+            scene.m_isCancel = true;
+            WebSocketClientManager.Instance.m_joinRoomAction?.Invoke();
+        });
+        Assert.Equal(PHASE.MATCHING_WAIT, scene.m_phase);
+
+        player.Back();
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.False(player.Run(Link(player).CheckConnect));
+    }
+
+    [Fact]
     public void WithoutAMatchTheWaitEndsInTheErrorAfterFifteenSecondsAndOkGoesHome()
     {
         using var player = new TestPlayer();
