@@ -70,7 +70,12 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
 
     public void SetPhaseEnd() => m_phase = PHASE.END;
 
-    public void SetPhaseBattleStart() => m_phase = PHASE.BATTLE_START;
+    /// <summary>Like every answer that moves the matching on, it is too late once the player has left.</summary>
+    public void SetPhaseBattleStart()
+    {
+        if (!IsLeft)
+            m_phase = PHASE.BATTLE_START;
+    }
 
     public void MatchedComputer(int rank)
     {
@@ -88,6 +93,8 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
     /// <summary>The matching failed: the time limit stops and the player can only go home.</summary>
     public void SetErrDialog()
     {
+        if (IsLeft)
+            return;
         m_phase = PHASE.CHECK_ROOM;
         m_isComputerRoomWait = false;
         Game.apiCanvasManager.SetErrDialog(
@@ -286,6 +293,8 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
     /// <param name="memberCount">The room's members as the server answered; a refused request lists none.</param>
     void RoomCreated(int memberCount)
     {
+        if (IsLeft)
+            return;
         if (memberCount == 0)
         {
             SetErrDialog();
@@ -363,6 +372,9 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
     /// <summary>The room is this phone's alone: it takes its own start reply as the start data.</summary>
     void ComputerRoomCreated(int memberCount)
     {
+        // After the error for a room that did not answer, a late answer must not start the battle under it.
+        if (IsLeft || !m_isComputerRoomWait)
+            return;
         if (memberCount == 0)
         {
             SetErrDialog();

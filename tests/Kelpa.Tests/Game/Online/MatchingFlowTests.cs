@@ -179,6 +179,28 @@ public sealed class MatchingFlowTests
     }
 
     [Fact]
+    public void ALeaveIsNotUndoneByWhatTheLinkReportsJustAfterIt()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.CHALLENGER);
+        StartMatching(player, PEOPLE_ONLY);
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        player.Do(() =>
+        {
+            var scene = RoomListScene.Instance;
+            scene.OnBackKey();
+            scene.SetPhaseBattleStart();
+            scene.SetErrDialog();
+        });
+        Assert.Equal(PHASE.END, Scene(player).m_phase);
+        Assert.False(player.Shows("error"));
+
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        player.Step(TestPlayer.SETTLE_FRAMES);
+        Assert.False(player.Shows("error"));
+    }
+
+    [Fact]
     public void WithoutANetworkNothingIsSentUntilOkFindsOneAgain()
     {
         using var player = new TestPlayer();
