@@ -15,6 +15,9 @@ public sealed class BattleDataStandIn(IHttpTransport real) : IHttpTransport
     /// <summary>How many battle-data requests went out.</summary>
     public int Requests { get; private set; }
 
+    /// <summary>The last battle data that the game was given, by the server or by this.</summary>
+    public BattleRes? LastServed { get; private set; }
+
     public static BattleDataStandIn Install(Application app)
     {
         var network = app.Service<Network>();
@@ -37,9 +40,10 @@ public sealed class BattleDataStandIn(IHttpTransport real) : IHttpTransport
         if (!new Uri(request.Url).AbsolutePath.EndsWith(ApiPaths.BATTLE_DATA, StringComparison.Ordinal))
             return await real.SendAsync(request, progress, cancel);
         Requests++;
-        if (IsForced)
-            return new HttpResponse(200, Encoding.UTF8.GetBytes(Answer));
-        var response = await real.SendAsync(request, progress, cancel);
-        return IsNotServed(response) ? new HttpResponse(200, Encoding.UTF8.GetBytes(Answer)) : response;
+        var response = IsForced ? null : await real.SendAsync(request, progress, cancel);
+        if (response is null || IsNotServed(response))
+            response = new HttpResponse(200, Encoding.UTF8.GetBytes(Answer));
+        LastServed = PlainJson.TryRead(response.Text, out WWWResponse<BattleRes>? envelope) ? envelope.resData : null;
+        return response;
     }
 }

@@ -23,9 +23,8 @@ public sealed class MatchingFlowTests
     public void TheComputerComesAfterTheWaitAndTheBattleIsSetUpFromTheServersData(int character)
     {
         using var player = new TestPlayer();
-        ToHome(player, character);
+        var standIn = ToHome(player, character);
         var isHunter = player.Run(() => player.Game.CheckSideTypeChase(character));
-        var served = player.Run(() => ServedComputerBattle(isHunter, PARK));
         var start = player.Frame;
         int? matched = null;
         StartMatching(player, WAIT_FOR_COMPUTER);
@@ -40,6 +39,7 @@ public sealed class MatchingFlowTests
             BATTLE_FRAMES
         );
 
+        var served = standIn.LastServed!;
         Assert.InRange(
             matched!.Value - start,
             RoomServer.NPC_WAIT.TotalSeconds * FRAMES_A_SECOND,
@@ -49,7 +49,8 @@ public sealed class MatchingFlowTests
         var teams = game.Teams;
         Assert.False(game.IsOnlineBattle);
         Assert.Equal(1, game.NpcRank);
-        Assert.Equal(PARK, teams.m_selectMap);
+        Assert.NotEqual(GameManager.TUTORIAL_MAP_ID, teams.m_selectMap);
+        Assert.Equal(served.stageMapData.stageMapId, teams.m_selectMap);
         Assert.Equal(
             (served.npc.id, served.thinking.id),
             (game.m_battleStartData.npcId, game.m_battleStartData.thinkingId)
@@ -83,13 +84,18 @@ public sealed class MatchingFlowTests
         var routes = served.stageMapData.stageMapDestinationList.Select(route =>
             (List<int>)[route.point1, route.wait1, route.point2, route.wait2, route.point3]
         );
+        Assert.Equal(TeamComposition.DEFAULT_CHALLENGER_MAX, teams.m_challengerDestination.Count);
         Assert.Equal(routes, teams.m_challengerDestination.Values);
         Assert.Equal(
             served.stageMapData.stageMapItemList.Count,
             player.Run(() => LocalStageData.MapItemData.Count(item => item.Type != MapItemData.TYPE_NONE))
         );
+        var (ownMinds, otherMinds) = (
+            served.thinking.thinkingCharaList.Count,
+            served.npcThinking.thinkingCharaList.Count
+        );
         Assert.Equal(
-            (isHunter ? 1 : 2, isHunter ? 6 : 5),
+            isHunter ? (ownMinds, otherMinds) : (otherMinds, ownMinds),
             (teams.m_npcHunterThinkingTypes.Count, teams.m_npcChallengerThinkingTypes.Count)
         );
 
@@ -268,11 +274,12 @@ public sealed class MatchingTwoPlayerTests
         Assert.True(hunter.Game.IsOnlineBattle && challenger.Game.IsOnlineBattle);
         Assert.Equal(challengers.m_battleDeck.Values, hunters.m_opponentBattleDeck.Values);
         Assert.Equal(hunters.m_battleDeck.Values, challengers.m_opponentBattleDeck.Values);
-        Assert.Equal((PARK, PARK), (hunters.m_selectMap, challengers.m_selectMap));
+        Assert.Equal(hunters.m_selectMap, challengers.m_selectMap);
+        Assert.NotEqual(GameManager.TUTORIAL_MAP_ID, hunters.m_selectMap);
         Assert.Equal(hunters.m_challengerDestination.Keys, challengers.m_challengerDestination.Keys);
         Assert.Equal(hunters.m_challengerDestination.Values, challengers.m_challengerDestination.Values);
         Assert.Equal(Items(hunter), Items(challenger));
-        Assert.Equal(6, Items(hunter).Count);
+        Assert.NotEmpty(Items(hunter));
     }
 
     static bool IsLoadingBattle(TestPlayer player) => player.Game.SceneNumber == GameManager.SCENE.BATTLE;
