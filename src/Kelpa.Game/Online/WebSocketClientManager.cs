@@ -613,6 +613,10 @@ public sealed class WebSocketClientManager : IBattleLink
         return sent;
     }
 
+    /// <summary>This phone's full start record, which also builds the battle deck.</summary>
+    public BattleStartNotifycationData CreateBattleStartNotifycationData(int type, StageMapData? stageMapData) =>
+        BattleStartDeck.Create(type, stageMapData);
+
     public bool SendBattleStartReply(BattleStartNotifycationData record)
     {
         record.type = SEND_TYPE_BATTLE_START_REPLY;

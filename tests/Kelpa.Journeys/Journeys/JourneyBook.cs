@@ -21,6 +21,7 @@ public static class JourneyBook
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
+        .. MatchingJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>
