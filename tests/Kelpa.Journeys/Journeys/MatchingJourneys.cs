@@ -8,8 +8,6 @@ namespace Kelpa.Journeys;
 /// </summary>
 public static class MatchingJourneys
 {
-    public const int PARK = 2;
-
     /// <summary>The server gives the computer after 5 s; this leaves room for the logins and the battle's loading.</summary>
     public const int BATTLE_FRAMES = 60 * Application.FRAME_RATE;
 
@@ -91,8 +89,8 @@ public static class MatchingJourneys
     static string Side(int characterNumber) => characterNumber == ComputerBattle.HUNTER ? "hunter" : "challenger";
 
     /// <summary>
-    /// A player past the guide, playing the character, logs in and reaches the home. The battle data of the
-    /// computer that a server without its own would give comes from a stand-in.
+    /// A player past the guide, playing the character, logs in and reaches the home, with the battle data watched on
+    /// its way.
     /// </summary>
     public static BattleDataStandIn ToHome(TestPlayer player, int characterNumber)
     {
@@ -113,13 +111,7 @@ public static class MatchingJourneys
             player.Click("download/ok", settleFrames: 4);
         player.WaitUntil(() => player.App.Scenes.IsLoaded("character_select") && !player.Game.isLoading, "the home");
         player.Step(TestPlayer.SETTLE_FRAMES);
-        player.Do(() =>
-        {
-            player.Game.SelectCharacterNumber = characterNumber;
-            standIn.Answer = BattleDataStandIn.Envelope(
-                ServedComputerBattle(player.Game.CheckSideTypeChase(characterNumber), PARK)
-            );
-        });
+        player.Do(() => player.Game.SelectCharacterNumber = characterNumber);
         return standIn;
     }
 
@@ -153,92 +145,4 @@ public static class MatchingJourneys
             "the battle to start",
             BATTLE_FRAMES
         );
-
-    /// <summary>
-    /// The computer's battle data as a server gives it: the park, its items and six walks, minds that move, and a
-    /// full team of the other side, one of each family.
-    /// </summary>
-    public static BattleRes ServedComputerBattle(bool isPlayerHunter, int mapId)
-    {
-        var masters = MasterDataManager.Instance;
-        var isOpponentHunter = !isPlayerHunter;
-        var teamSize = isOpponentHunter ? TeamComposition.DEFAULT_HUNTER_MAX : TeamComposition.DEFAULT_CHALLENGER_MAX;
-        var members = masters
-            .Character.GetList()
-            .Where(row => masters.Character.IsHunter(row.id) == isOpponentHunter)
-            .DistinctBy(row => row.chara_category)
-            .Take(teamSize)
-            .Select(
-                (row, order) =>
-                    new NpcChara
-                    {
-                        id = order + 1,
-                        npcId = 1,
-                        orderNo = order + 1,
-                        costumeId = masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.id,
-                        lv = 1,
-                    }
-            )
-            .ToList();
-        var ownAllies = isPlayerHunter
-            ? TeamComposition.DEFAULT_HUNTER_MAX - 1
-            : TeamComposition.DEFAULT_CHALLENGER_MAX - 1;
-        var stage = ComputerBattle.ServedItems(mapId);
-        stage.stageMapDestinationList =
-        [
-            .. masters
-                .BattleDestination.GetSelectMapDestinationData(mapId, 1)
-                .Take(TeamComposition.DEFAULT_CHALLENGER_MAX)
-                .Select(
-                    (row, order) =>
-                        new StageMapDestination
-                        {
-                            id = row.id,
-                            stageMapId = mapId,
-                            rankLv = 1,
-                            no = order + 1,
-                            point1 = row.point_1,
-                            wait1 = row.wait_1,
-                            point2 = row.point_2,
-                            wait2 = row.wait_2,
-                            point3 = row.point_3,
-                        }
-                ),
-        ];
-        return new BattleRes
-        {
-            npc = new Npc
-            {
-                id = 1,
-                enemyName = "Clockwork Club",
-                enemyCategory = isOpponentHunter ? Npc.ENEMY_CATEGORY_HUNTER : Npc.ENEMY_CATEGORY_CHALLENGER,
-                displayRank = 1,
-                rankLv = 1,
-                npcCharaList = members,
-            },
-            thinking = Minds(1, isPlayerHunter, ownAllies),
-            npcThinking = Minds(2, isOpponentHunter, teamSize),
-            stageMapData = stage,
-        };
-    }
-
-    static Thinking Minds(int id, bool isHunter, int count) =>
-        new()
-        {
-            id = id,
-            type = isHunter ? Thinking.TYPE_HUNTER : Thinking.TYPE_CH,
-            npcRankLv = 1,
-            thinkingCharaList =
-            [
-                .. Enumerable
-                    .Range(1, count)
-                    .Select(order => new ThinkingChara
-                    {
-                        id = order,
-                        thinkingId = id,
-                        orderNo = order,
-                        chara = isHunter ? "衛兵" : "隠者",
-                    }),
-            ],
-        };
 }

@@ -3,7 +3,7 @@ using System.Text;
 namespace Kelpa.Journeys;
 
 /// <summary>
-/// Answers "/battle/battleData" for a server that does not serve it, and passes every other request through. Set
+/// Watches "/battle/battleData" on its way to the server, and passes every other request through. Set
 /// <see cref="IsForced"/> to put its answer in place of the server's own, such as a refusal.
 /// </summary>
 public sealed class BattleDataStandIn(IHttpTransport real) : IHttpTransport
@@ -29,20 +29,14 @@ public sealed class BattleDataStandIn(IHttpTransport real) : IHttpTransport
     public static string Envelope(BattleRes answer) =>
         PlainJson.Write(new WWWResponse<BattleRes> { retCode = WWWResponse.RET_SUCCESS, resData = answer });
 
-    /// <summary>The server answers a path that it does not know with the envelope of an unknown call.</summary>
-    static bool IsNotServed(HttpResponse response) =>
-        !response.IsSuccess
-        || PlainJson.TryRead(response.Text, out WWWResponse<BattleRes>? envelope)
-            && envelope.retCode == WWWResponse.RET_INVALID_API;
-
     public async Task<HttpResponse> SendAsync(HttpRequest request, Action<long> progress, CancellationToken cancel)
     {
         if (!new Uri(request.Url).AbsolutePath.EndsWith(ApiPaths.BATTLE_DATA, StringComparison.Ordinal))
             return await real.SendAsync(request, progress, cancel);
         Requests++;
-        var response = IsForced ? null : await real.SendAsync(request, progress, cancel);
-        if (response is null || IsNotServed(response))
-            response = new HttpResponse(200, Encoding.UTF8.GetBytes(Answer));
+        var response = IsForced
+            ? new HttpResponse(200, Encoding.UTF8.GetBytes(Answer))
+            : await real.SendAsync(request, progress, cancel);
         LastServed = PlainJson.TryRead(response.Text, out WWWResponse<BattleRes>? envelope) ? envelope.resData : null;
         return response;
     }

@@ -244,21 +244,14 @@ public sealed class MatchingTwoPlayerTests
 {
     const int EXCHANGE_FRAMES = 40 * Application.FRAME_RATE;
 
-    static void ServeOwnSide(TestPlayer player, BattleDataStandIn standIn, bool isHunter)
-    {
-        var answer = player.Run(() => ServedComputerBattle(isHunter, PARK));
-        (answer.npc, answer.npcThinking) = (new(), new());
-        standIn.Answer = BattleDataStandIn.Envelope(answer);
-    }
-
     [Fact]
     public void AHunterAndAChallengerExchangeTheirDecksAndTheStageAndBothLoadTheBattle()
     {
         using var server = new TestServer();
         using var hunter = new TestPlayer(server: server, seed: 1);
         using var challenger = new TestPlayer(server: server, seed: 2);
-        ServeOwnSide(hunter, ToHome(hunter, ComputerBattle.HUNTER), isHunter: true);
-        ServeOwnSide(challenger, ToHome(challenger, ComputerBattle.CHALLENGER), isHunter: false);
+        ToHome(hunter, ComputerBattle.HUNTER);
+        ToHome(challenger, ComputerBattle.CHALLENGER);
 
         StartMatching(hunter, PEOPLE_ONLY);
         StartMatching(challenger, PEOPLE_ONLY);
