@@ -33,7 +33,7 @@ public static class TokenBonusRewardsLayout
     const string CHEST_SHAKE_OPEN = "chest_shake_open";
     const string CHEST_STAY = "chest_stay";
 
-    const float STAGE_Y = 95;
+    const float STAGE_Y = 58;
     const float ROWS_Y = -178;
     const float CHEST_WIDTH = 300;
     const float CHEST_HEIGHT = 275;
@@ -41,7 +41,7 @@ public static class TokenBonusRewardsLayout
     const float STAGE_SIZE = 380;
     const float CHARACTER_HEIGHT = 1.5f;
     const float DROP_HEIGHT = 620;
-    const float LID_LIFT = 74;
+    const float LID_LIFT = 52;
     const float LID_TILT = -13;
     const float POP_TIME = 0.25f;
     const float ROW_STAGGER = 0.08f;
@@ -59,7 +59,7 @@ public static class TokenBonusRewardsLayout
     const float CHARA_LENGTH = 1.4f;
     const float OUT_LENGTH = 0.3f;
 
-    static readonly Color DIM = Color.Rgb(0x2A1D3A, 0.8f);
+    static readonly Color DIM = Color.Rgb(0x2A1D3A, 0.85f);
 
     public static RectNode Build(out TokenBonusRewards rewards)
     {
