@@ -172,7 +172,7 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
     {
         if (m_charaGetEffectChara?.Get<CharacterObject>() is { } model)
         {
-            model.Animation.SetBool("stand", false);
+            // The rig stands when no other motion is asked for, so there is no standing flag to clear first.
             if (Masters.Character.GetSelectCharaIdData(m_characterID) is { } row)
                 model.Personality = (CharacterObject.PERSONALITY)Masters.Character.GetPersonality(row.id);
             StartRoutine(StartAppealAction(model));
