@@ -24,6 +24,8 @@ public static class TokenBonusRewardsLayout
 
     const string HEADING = "reward_heading";
     const string TAP = "reward_tap";
+    const string GIFT = "reward_gift";
+    const float GIFT_SIZE = 230;
     const string ART = "chest_art";
     const string LID = "chest_lid";
     const string GLOW = "chest_glow";
@@ -123,12 +125,20 @@ public static class TokenBonusRewardsLayout
 
         var tap = Kit.Outlined("Tap to continue", 28).Named(TAP).CenteredAt(ANCHOR.BOTTOM, 0, 34).Blinking();
 
-        var presentation = Kit.Layer("rewards_effect", stage, heading, rows, tap).PassThrough().Hidden();
+        // Rewards that came in no chest and bring no character have a gift in the middle of the burst.
+        var gift = Kit.Box(Kit.Icon("present", GIFT_SIZE).Bobbing(10, 1.6f))
+            .Named(GIFT)
+            .Sized(GIFT_SIZE, GIFT_SIZE)
+            .CenteredAt(ANCHOR.CENTER, 0, STAGE_Y);
+        // At rest, which is where the leave returns whatever it does not drive, neither the gift nor the stage shows.
+        (gift.LocalScale, stage.LocalScale) = (Vector3.Zero, Vector3.Zero);
+
+        var presentation = Kit.Layer("rewards_effect", stage, gift, heading, rows, tap).PassThrough().Hidden();
         var animator = new Animator(
             new AnimatorLayer(
                 Entrance(REWARDS_IN_STATE, COMMON_START, COMMON_LENGTH, withCharacter: false),
                 Entrance(REWARDS_RARE_IN_STATE, RARE_START, RARE_LENGTH, withCharacter: false),
-                Entrance(REWARDS_NOT_CHEST_IN_STATE, PLAIN_START, PLAIN_LENGTH, withCharacter: false),
+                Entrance(REWARDS_NOT_CHEST_IN_STATE, PLAIN_START, PLAIN_LENGTH, withCharacter: false, withGift: true),
                 Entrance(TokenBonusRewards.CHARA_GET_IN_STATE, CHARA_START, CHARA_LENGTH, withCharacter: true),
                 Leave()
             )
@@ -149,7 +159,7 @@ public static class TokenBonusRewardsLayout
     }
 
     /// <summary>The heading and then the tiles pop up, one after another, with the hint last.</summary>
-    static Clip Entrance(string name, float start, float length, bool withCharacter)
+    static Clip Entrance(string name, float start, float length, bool withCharacter, bool withGift = false)
     {
         var tracks = new List<Track>
         {
@@ -157,6 +167,7 @@ public static class TokenBonusRewardsLayout
             Pop(HEADING, start),
             Fade(TAP, length - 0.3f, length),
             withCharacter ? Pop(CHARA_NAME, 0) : new(CHARA_NAME, AnimatedProperty.SCALE, new Keyframe(0, 0f)),
+            withGift ? Pop(GIFT, 0) : new(GIFT, AnimatedProperty.SCALE, new Keyframe(0, 0f)),
         };
         var rowsStart = start + 0.05f;
         for (var i = 0; i < ROW_COUNT; i++)
