@@ -386,6 +386,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public bool StartRankUpEffect(bool isPlayer, Action? endAction) =>
         RankUpReward.StartRankUpEffect(isPlayer, endAction);
 
+    /// <summary>
+    /// Works out what this battle added to each mission that the finish answer reported, for the result screen. Call
+    /// it once that answer's common data is merged.
+    /// </summary>
+    public void SaveMission() => MissionManager.Instance.SetMissionProgressDisplay(Players.m_playerBattleLog);
+
     /// <summary>Ends the result screen's pages and leaves it for the home.</summary>
     public void MissionResultEnd() => m_missionResult?.SetEnd();
 

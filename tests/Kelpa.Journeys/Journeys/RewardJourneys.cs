@@ -52,6 +52,8 @@ static class RewardJourneys
                 (ITEM_CATEGORY.CHARACTER_PIECE, 10, PIECE_CHARACTER),
                 (ITEM_CATEGORY.STAR_COIN, 20, -1)
             );
+            ReportMissions(MissionItem.TYPE_PLAY, MissionItem.TYPE_ITEM);
+            battle.SaveMission();
         });
         EndNow(player);
         player.WaitFor(CLOSE, GAUGE_FRAMES);
@@ -76,12 +78,31 @@ static class RewardJourneys
             "the costume's model stands on the stage"
         );
         player.Click(CLOSE);
-        player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot("reward_result_after");
+        player.WaitFor("mission_result/result_next", GAUGE_FRAMES).Shot("reward_result_after");
         player.Expect(!player.Run(() => rewards.IsShown), "the pop-up has closed");
         player.Expect(
             player.Run(() => GameManager.Instance.DialogEscapeAction.Count) == stackBefore - 1,
             "the pop-up leaves no back-key entry behind"
         );
+        player.Click("mission_result/result_next");
+        player.WaitFor("mission_result/result_ok").Shot("reward_result_missions");
+        player.Expect(
+            player.Run(() => BattleManager.Instance.m_missionResult!.m_record.missions.Count) == 2
+                && player.Run(() => MissionManager.Instance.ResultDrawData.Count) == 0,
+            "the missions that the battle moved are the result's rows"
+        );
+    }
+
+    /// <summary>As if the finish answer had reported one mission of each type, two short of its target.</summary>
+    static void ReportMissions(params int[] types)
+    {
+        var game = GameManager.Instance;
+        game.m_userUpdateMissionDataList.Clear();
+        foreach (var type in types)
+        {
+            var row = MasterDataManager.Instance.Mission.GetAllData().First(mission => mission.type == type);
+            game.m_userUpdateMissionDataList.Add(new() { missionId = row.id, count = Math.Max(row.count - 2, 1) });
+        }
     }
 
     /// <summary>Each chest drops and opens over the result screen, the rare one after a shake.</summary>
