@@ -81,7 +81,24 @@ public sealed class RewardPopUpTests
             frames++;
         }
         Assert.InRange(frames, fewestFrames, mostFrames);
+        Assert.Contains(TokenBonusRewards.BOX_OPEN_SE, Playing);
+        Assert.DoesNotContain(TokenBonusRewards.ITEM_GET_SE, Playing);
+
+        // The tiles pop up with their own sound once the chest has opened.
+        var isItemSoundHeard = false;
+        for (var i = 0; i < OPENING_FRAMES && !isItemSoundHeard; i++)
+        {
+            rig.Step(1);
+            isItemSoundHeard = Playing.Contains(TokenBonusRewards.ITEM_GET_SE);
+        }
+        Assert.True(isItemSoundHeard);
     }
+
+    static IEnumerable<string> Playing =>
+        SoundManager
+            .Instance.Node.GetAllInChildren<AudioSource>()
+            .FindAll(source => source.IsPlaying)
+            .Select(source => source.Clip!.Name);
 
     [Fact]
     public void TheBackKeyWaitsForTheOpeningThenClosesLikeATapAndLeavesTheStackAsItWas()
