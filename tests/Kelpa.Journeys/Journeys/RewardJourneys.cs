@@ -16,6 +16,7 @@ static class RewardJourneys
     const int LAST_SECONDS = 1;
     const int COSTUME = 1011;
     const int PIECE_CHARACTER = 201;
+    const int HUNTER = 100102;
     const string CLOSE = "rank_up_reward/reward_close";
 
     public static IEnumerable<Journey> All =>
@@ -136,6 +137,12 @@ static class RewardJourneys
             player.Click(CLOSE);
             player.WaitUntil(() => closed, "the end action", GAUGE_FRAMES);
         }
+
+        // A hunter won outright stands on the stage with its net, in the costume it wears.
+        player.Do(() => rewards.SetReward(4, [ITEM_CATEGORY.CHARACTER], [1], [HUNTER], null));
+        player.Step(OPENING_FRAMES).Shot("reward_hunter");
+        player.Expect(player.Run(() => rewards.m_charaGetEffectChara is not null), "the hunter's model");
+        player.Click(CLOSE);
     }
 
     static void Fill(

@@ -33,6 +33,9 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
     const float COMMON_OPEN_SE_WAIT = 0;
     const float RARE_OPEN_SE_WAIT = 0.7f;
     const float APPEAL_TIME = 2;
+
+    /// <summary>Room around the model on its stage, for the appeal's jumps and waves.</summary>
+    const float STAGE_AIR = 1.15f;
     const string CHEST_ICON = "common_icon_chest";
     const string COIN_ICON = "common_icon_reward_coin";
     const string STAR_COIN_ICON = "common_icon_reward_starcoin";
@@ -300,6 +303,8 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
         if (ResourceManager.Instance.GetCharacterObject(costume.model_id)?.Create() is not { } model)
             return;
 
+        var (low, high) = CharacterIcons.Bounds(model);
+        var scale = costume.model_scale > 0 ? costume.model_scale : 1;
         var look = model.Get<CharacterObject>();
         if (Game.CheckSideTypeChase(character.id))
             look?.CreateWeapon(character.id, false, "");
@@ -309,11 +314,25 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
             model.SetParent(stand);
             model.LocalPosition = Vector3.Zero;
             model.LocalRotation = Quaternion.Identity;
-            stand.LocalScale = new Vector3(costume.model_scale > 0 ? costume.model_scale : 1);
+            stand.LocalScale = new Vector3(scale);
+            FrameModel(stand, (high.Y - low.Y) * scale);
         }
         SetLayer(model, LayerTable.Current.NameToLayer(OUT_GAME_UI_LAYER), true);
         m_charaGetEffectChara = model;
         m_isGetChara = true;
+    }
+
+    /// <summary>A tall warden and a small wind-up toy both fill the stage, head to feet.</summary>
+    static void FrameModel(Node stand, float height)
+    {
+        for (var node = stand.Parent; node is not null; node = node.Parent)
+        {
+            if (node is ModelView view)
+            {
+                view.Frame(height * STAGE_AIR);
+                return;
+            }
+        }
     }
 
     IEnumerator StartAppealAction(CharacterObject chObj)
