@@ -203,9 +203,13 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
 
     protected override void OnDisable()
     {
-        // A screen that goes away with the pop-up up must not leave the back key waiting on it.
-        if (GameManager.InstanceOrNull is { } game && !m_isBackButton)
+        // A screen that goes away with the pop-up up must leave neither the back key nor the buttons waiting on it.
+        if (GameManager.InstanceOrNull is not { } game)
+            return;
+        if (!m_isBackButton)
             game.DialogEscapeAction.Remove(this);
+        if (IsShown)
+            game.PermitBtnOperateTiming();
     }
 
     void StartEffect(int chestIndex)

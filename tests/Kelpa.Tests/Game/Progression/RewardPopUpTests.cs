@@ -118,6 +118,19 @@ public sealed class RewardPopUpTests
     }
 
     [Fact]
+    public void AScreenThatGoesAwayDuringTheOpeningLeavesTheButtonsAndTheBackKeyFree()
+    {
+        using var rig = new FrameRig();
+        var rewards = PopUp(rig);
+        var before = rig.Game.DialogEscapeAction.Count;
+        rewards.SetReward(2, [ITEM_CATEGORY.JEWEL], [5], [], null);
+        rig.Step(3);
+        rewards.Node.Parent!.SetActive(false);
+        rig.Step();
+        Assert.Equal((true, before), (rig.Game.IsBtnFuncPermit, rig.Game.DialogEscapeAction.Count));
+    }
+
+    [Fact]
     public void WithNothingGrantedThePopUpStillOpensClosesAndRunsItsAction()
     {
         using var rig = new FrameRig();
