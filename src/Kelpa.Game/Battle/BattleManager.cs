@@ -111,6 +111,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Hud = new BattleHud(this);
         Places = new BattlePlaces(this);
         HandOver = new OfflineHandOver(this);
+        RankUpReward = new RankUpRewardEffect(this);
     }
 
     public BattleSetup Setup { get; }
@@ -128,6 +129,17 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public BattleNoticeOutbox Outbox { get; } = new();
     public BattlePlaces Places { get; }
     public OfflineHandOver HandOver { get; }
+    public RankUpRewardEffect RankUpReward { get; }
+
+    /// <summary>What the player's rank-up brought, one entry a reward; the battle's end fills them.</summary>
+    public List<GameManager.ITEM_CATEGORY> m_playerRankUpRewardTypeList = [];
+    public List<int> m_playerRankUpRewardNumList = [];
+    public List<int> m_playerRankUpRewardCharaList = [];
+
+    /// <summary>The same for the played character's rank-up.</summary>
+    public List<GameManager.ITEM_CATEGORY> m_characterRankUpRewardTypeList = [];
+    public List<int> m_characterRankUpRewardNumList = [];
+    public List<int> m_characterRankUpRewardCharaList = [];
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -369,9 +381,16 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>
     /// Shows the rank-up rewards of the player (or of the played character) and runs the action once their pop-up has
-    /// closed; false when there is nothing to show. No reward pop-up exists in the battle yet, so nothing shows.
+    /// closed; false when there is nothing to show.
     /// </summary>
-    public bool StartRankUpEffect(bool isPlayer, Action? endAction) => false;
+    public bool StartRankUpEffect(bool isPlayer, Action? endAction) =>
+        RankUpReward.StartRankUpEffect(isPlayer, endAction);
+
+    /// <summary>
+    /// Works out what this battle added to each mission that the finish answer reported, for the result screen. Call
+    /// it once that answer's common data is merged.
+    /// </summary>
+    public void SaveMission() => MissionManager.Instance.SetMissionProgressDisplay(Players.m_playerBattleLog);
 
     /// <summary>Ends the result screen's pages and leaves it for the home.</summary>
     public void MissionResultEnd() => m_missionResult?.SetEnd();

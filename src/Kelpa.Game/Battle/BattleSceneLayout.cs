@@ -90,6 +90,7 @@ public static class BattleSceneLayout
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
+        root.AddChild(RankUpRewardLayout.Build(manager.RankUpReward));
         return root;
     }
 }

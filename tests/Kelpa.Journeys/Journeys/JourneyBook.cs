@@ -18,6 +18,7 @@ public static class JourneyBook
         .. FieldObjectJourneys.All,
         .. EndingJourneys.All,
         .. ResultJourneys.All,
+        .. RewardJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,

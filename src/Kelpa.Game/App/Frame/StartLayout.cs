@@ -32,6 +32,7 @@ public static class StartLayout
             new SoundManager(),
             new TutorialManager(),
             new LoginBonusManager(),
+            new MissionManager(),
             HeaderLayout.Build(),
             frame.OptionArea,
             dialogs,

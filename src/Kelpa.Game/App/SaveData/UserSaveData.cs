@@ -170,9 +170,10 @@ public sealed class UserSaveData
     {
         foreach (var entry in m_treasureBoxResultSaveData?.m_treasureChestDataList ?? [])
         {
-            categoryList.Add(TreasureBoxResultSaveData.GetCategory(entry));
-            numList.Add(entry.quantity);
-            charaList.Add(entry.targetId);
+            var prize = Progression.TreasureChestData.From(entry);
+            categoryList.Add(prize.Category);
+            numList.Add(prize.Value);
+            charaList.Add(prize.CharacterNumber);
         }
     }
 

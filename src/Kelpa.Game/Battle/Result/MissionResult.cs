@@ -50,6 +50,8 @@ public sealed class MissionResult : Component, IBackKeyScene
     public void Init(BattleResultRecord record)
     {
         m_record = record;
+        if (record.missions.Count == 0)
+            record.missions.AddRange(MissionResultRows.Take());
         IsSetting = true;
         m_resultMissionNum = record.missions.Count;
         m_page = 0;

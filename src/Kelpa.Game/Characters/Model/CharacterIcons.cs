@@ -105,7 +105,7 @@ public static class CharacterIcons
     }
 
     /// <summary>The lowest and highest corners of what the figure shows, in its own space.</summary>
-    static (Vector3 Low, Vector3 High) Bounds(Node figure)
+    public static (Vector3 Low, Vector3 High) Bounds(Node figure)
     {
         var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var node in figure.SelfAndDescendants(includeHidden: false))

@@ -15,4 +15,13 @@ public sealed class UserMissionData
     public int nextTime;
     public string clearDate = "";
     public string measurementDate = "";
+
+    public long Id => id;
+    public int MissionId => missionId;
+    public int Count => count;
+    public int CharacterId => characterId;
+    public int State => state;
+    public int NextTime => nextTime;
+    public string ClearDate => clearDate;
+    public string MeasurementDate => measurementDate;
 }
