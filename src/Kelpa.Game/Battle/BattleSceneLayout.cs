@@ -90,6 +90,8 @@ public static class BattleSceneLayout
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
+        manager.Pausing.m_PlayerButtons = manager.Hud.m_playerButtonObjs;
+        hud.AddChild(PauseLayout.Build(manager));
         return root;
     }
 }

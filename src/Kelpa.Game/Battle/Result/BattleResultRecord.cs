@@ -29,6 +29,37 @@ public sealed class BattleResultRecord
     public int characterAddPoint;
     public List<MissionRow> missions = [];
 
+    /// <summary>
+    /// The record of a battle that the server settled: the ranks kept before the result went in, the ranks that its
+    /// merged answer left, and the points it added.
+    /// </summary>
+    public static BattleResultRecord Settled(
+        bool isWin,
+        UserData oldUser,
+        UserCharacterData oldCharacter,
+        int userAddPoint,
+        int characterAddPoint
+    )
+    {
+        var game = GameManager.Instance;
+        var user = game.UserData;
+        var record = new BattleResultRecord
+        {
+            isWin = isWin,
+            oldUserRank = oldUser.rank,
+            oldUserPoint = oldUser.rankPoint,
+            newUserRank = user.rank,
+            newUserPoint = user.rankPoint,
+            userAddPoint = userAddPoint,
+            oldCharacterRank = oldCharacter.rank,
+            oldCharacterPoint = oldCharacter.rankPoint,
+            characterAddPoint = characterAddPoint,
+        };
+        if (game.GetCharacter(game.SelectCharacterNumber) is { } character)
+            (record.newCharacterRank, record.newCharacterPoint) = (character.rank, character.rankPoint);
+        return record;
+    }
+
     /// <summary>The record of a battle played offline: the win or lose points of the tables, no missions.</summary>
     public static BattleResultRecord Offline(bool isWin)
     {

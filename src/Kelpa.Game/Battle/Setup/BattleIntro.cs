@@ -47,7 +47,7 @@ public sealed class BattleIntro(BattleManager battle)
         if (Game.IsOnlineBattle)
             battle.Outbox.SendBattleInitStart();
         else
-            battle.StartHandshake.m_isBattleInitStart = true;
+            battle.StartHandshake.SetOwnInitStart();
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
     }
