@@ -130,14 +130,11 @@ public sealed class BattleEnding
             action();
             return;
         }
-        TutorialManager.SendTutorialBattlePhase(
-            SECOND_BATTLE_END_CHECKPOINT,
-            () =>
-            {
-                Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.MISSION);
-                action();
-            }
-        );
+        TutorialManager.SendTutorialBattlePhase(SECOND_BATTLE_END_CHECKPOINT, () =>
+        {
+            Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.MISSION);
+            action();
+        });
     }
 
     /// <summary>The battle's controls go for the result: the stick, the camera's drag, and the characters take their end pose.</summary>

@@ -21,7 +21,8 @@ public sealed class BattleRankSave(BattleManager battle)
     static GameManager Game => GameManager.Instance;
     static MasterDataManager Masters => MasterDataManager.Instance;
 
-    public void SaveMission() => MissionManager.InstanceOrNull?.SetMissionProgressDisplay(battle.Players.m_playerBattleLog);
+    public void SaveMission() =>
+        MissionManager.InstanceOrNull?.SetMissionProgressDisplay(battle.Players.m_playerBattleLog);
 
     public void SavePlayerRank(int addPoint)
     {
@@ -30,7 +31,9 @@ public sealed class BattleRankSave(BattleManager battle)
         if (battle.Ending.m_oldUserData.rank >= rank)
             return;
         if (IsReportedRank(rank))
-            Attribution.Current.TrackEvent(RANK_EVENT + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Attribution.Current.TrackEvent(
+                RANK_EVENT + rank.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
         AddReward(
             Masters.PlayerRank.GetReward(rank),
             battle.m_playerRankUpRewardTypeList,
@@ -56,12 +59,7 @@ public sealed class BattleRankSave(BattleManager battle)
 
     public static bool IsReportedRank(int rank) => rank < REPORT_EVERY_RANK_BELOW || rank % REPORT_RANK_STEP == 0;
 
-    static void AddReward(
-        int rewardId,
-        List<GameManager.ITEM_CATEGORY> types,
-        List<int> numbers,
-        List<int> characters
-    )
+    static void AddReward(int rewardId, List<GameManager.ITEM_CATEGORY> types, List<int> numbers, List<int> characters)
     {
         if (Masters.Reward.GetReward(rewardId) is not { } reward)
             return;

@@ -14,7 +14,7 @@ public static class PauseLayout
 
     public static Node Build(BattleManager battle)
     {
-        var layer = new RectNode("battle_dialogs") { IgnoresPointer = true }.Fill();
+        var layer = new RectNode("battle_dialogs").Overlay();
         layer.AddChild(PauseDialog(battle));
         layer.AddChild(ErrorDialog(battle));
         return layer;

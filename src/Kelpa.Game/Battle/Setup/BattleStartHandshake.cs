@@ -29,7 +29,8 @@ public sealed class BattleStartHandshake(BattleManager battle)
     static GameManager Game => GameManager.Instance;
 
     /// <summary>The link to the game server, when the battle has one; none for a battle that a test set up alone.</summary>
-    public static WebSocketClientManager? Link => Application.Current.FindService<IBattleLink>() as WebSocketClientManager;
+    public static WebSocketClientManager? Link =>
+        Application.Current.FindService<IBattleLink>() as WebSocketClientManager;
 
     /// <summary>The online battle has passed its start exchange; the link's keep-alive stops.</summary>
     public bool CheckOnlineBattleStart => Game.IsOnlineBattle && battle.m_scenePhase > KEEP_ALIVE_LAST_PHASE;
