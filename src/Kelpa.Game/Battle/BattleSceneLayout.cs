@@ -91,7 +91,7 @@ public static class BattleSceneLayout
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
         manager.Pausing.m_PlayerButtons = manager.Hud.m_playerButtonObjs;
-        hud.AddChild(PauseLayout.Build(manager));
+        root.AddChild(PauseLayout.Build(manager));
         return root;
     }
 }

@@ -10,11 +10,15 @@ public static class PauseLayout
     public const string PAUSE_DIALOG_NAME = "pause_dialog";
     public const string ERROR_NAME = "communication_error";
 
-    static readonly Color DIM = Color.Rgb(0x2A1D3A, 0.5f);
+    /// <summary>Over the HUD and the banners; under the result screen, which holds an error back.</summary>
+    const int SORT_ORDER = 21;
 
-    public static Node Build(BattleManager battle)
+    /// <summary>Lighter than a window's own dimming: the battle goes on behind the pause.</summary>
+    static readonly Color DIM = Color.Rgb(0x241838, 0.45f);
+
+    public static Canvas Build(BattleManager battle)
     {
-        var layer = new RectNode("battle_dialogs").Overlay();
+        var layer = new Canvas("battle_dialogs", SORT_ORDER);
         layer.AddChild(PauseDialog(battle));
         layer.AddChild(ErrorDialog(battle));
         return layer;
@@ -37,7 +41,6 @@ public static class PauseLayout
         );
         view.OkButton.SetAction(battle.Retire);
         view.CancelButton.SetAction(battle.Pause);
-        view.Window.CenteredAt(ANCHOR.CENTER);
         view.Window.Hidden();
         background.AddChild(view.Window);
         (pause.m_pauseBgObj, pause.m_pauseDialog, pause.m_pauseObj) = (background, dialog, background);
@@ -56,7 +59,6 @@ public static class PauseLayout
             )
             .Toned(Tone.CORAL)
             .Named(ERROR_NAME)
-            .CenteredAt(ANCHOR.CENTER)
             .With(dialog);
         background.AddChild(window);
         battle.m_communicationErrorDialogObj = background;
