@@ -607,7 +607,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             return;
         // Out of battle the models answer for themselves.
         App.SetService<ICharacterBattle>(null!);
-        BattleStartHandshake.Link?.OnClosed = null;
+        // The battle's room is done with: the next matching opens its own socket to the matching server.
+        if (BattleStartHandshake.Link is { } link)
+        {
+            link.OnClosed = null;
+            link.WebSocketClose();
+        }
         Setup.UnloadFieldObjectHandle();
         if (GameManager.InstanceOrNull is { } game)
             game.IsBattleSystem = false;

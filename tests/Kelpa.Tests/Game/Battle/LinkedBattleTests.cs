@@ -72,6 +72,8 @@ public sealed class LinkedBattleTests : IDisposable
         Assert.Equal(1, rig.App.Settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT));
         rig.Title.Click("error/ok");
         rig.Until(() => rig.App.Scenes.IsLoaded("character_select"), "the home");
+        // The battle's socket goes with the battle; the next matching opens its own.
+        Assert.False(rig.Link.IsConnected);
     }
 
     [Fact]
