@@ -31,11 +31,17 @@ sealed class LinkedBattleRig : IDisposable
         if (Title.Shows("download/ok"))
             Title.Click("download/ok");
         Title.WaitUntil(() => App.Scenes.IsLoaded("character_select"), "the home opened");
+        BattleSceneLayout.Register(App.Scenes);
+        EnterBattle(characterNumber, mapId);
+    }
+
+    /// <summary>From the home, a match with the computer and into its battle.</summary>
+    public void EnterBattle(int characterNumber, int mapId = 2)
+    {
         MatchComputer();
         ComputerBattle.Prepare(Game, characterNumber, mapId);
         // The matching's loading scene takes the home's header away before the battle.
         HeaderManager.Instance.SetHeaderHide();
-        BattleSceneLayout.Register(App.Scenes);
         Game.LoadScene(SCENE.BATTLE);
     }
 

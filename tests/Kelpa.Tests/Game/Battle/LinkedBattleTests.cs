@@ -52,6 +52,29 @@ public sealed class LinkedBattleTests : IDisposable
     }
 
     [Fact]
+    public void ThreeBattlesInARowEachRegisterAndSettleTheirOwn()
+    {
+        using var rig = new LinkedBattleRig(m_server, ComputerBattle.CHALLENGER);
+        var keys = new List<string>();
+        for (var battle = 0; battle < 3; battle++)
+        {
+            if (battle > 0)
+                rig.EnterBattle(battle == 1 ? ComputerBattle.HUNTER : ComputerBattle.CHALLENGER);
+            rig.Until(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, "the battle's start");
+            keys.Add(rig.Battle.StartHandshake.m_battleStartResultData.battleKey);
+            rig.Do(() => TimeManager.Instance.m_time = 1);
+            rig.Until(() => rig.Title.Shows("mission_result/result_ok"), "the result's OK");
+            Assert.Equal(0, rig.App.Settings.GetInt(SettingKeys.CHECK_BATTLE_RESULT));
+            rig.Title.Click("mission_result/result_ok");
+            rig.Until(
+                () => rig.App.Scenes.IsLoaded("character_select") && BattleManager.InstanceOrNull is null,
+                "the home"
+            );
+        }
+        Assert.Equal(3, keys.Where(key => key != "").Distinct().Count());
+    }
+
+    [Fact]
     public void AFinishAnswerForAnotherUserIsIgnoredAndARefusalEndsInTheErrorAndTheMarkerKept()
     {
         using var rig = Started(m_server);
