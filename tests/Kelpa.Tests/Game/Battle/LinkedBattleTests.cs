@@ -100,6 +100,22 @@ public sealed class LinkedBattleTests : IDisposable
     }
 
     [Fact]
+    public void AnAnswerThatNeverComesEndsTheWaitInTheErrorOnceTheLimitHasPassed()
+    {
+        using var rig = Started(m_server);
+        var battle = rig.Battle;
+        var limit = TimeSpan.FromMilliseconds(MasterDataManager.Instance.Define.GetData("MATCHING_WAIT_TIME"));
+        battle.m_scenePhase = SCENE_PHASE.BATTLE_COMMUNICATION_WAIT;
+        battle.StartHandshake.m_startCommunicationTime = rig.Game.CurrentTime - limit + TimeSpan.FromSeconds(5);
+        rig.Step(30);
+        Assert.Equal(SCENE_PHASE.BATTLE_COMMUNICATION_WAIT, battle.ScenePhase);
+        battle.StartHandshake.m_startCommunicationTime -= TimeSpan.FromSeconds(10);
+        rig.Step(2);
+        Assert.True(battle.m_isReturnHome);
+        rig.Until(() => rig.Title.Shows("error/ok"), "the error");
+    }
+
+    [Fact]
     public void GivingUpFromThePauseLosesEvenWhenTheClockRunsOutMeanwhile()
     {
         using var rig = Started(m_server, ComputerBattle.CHALLENGER);
