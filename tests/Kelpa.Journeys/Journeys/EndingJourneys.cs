@@ -34,6 +34,8 @@ static class EndingJourneys
         player.Expect(player.Run(() => BattleManager.Instance.IsPause), "the pause");
         player.Click(PauseLayout.PAUSE_DIALOG_NAME + "/cancel");
         player.Expect(!player.Run(() => BattleManager.Instance.IsPause), "the pause closed");
+        player.Step(Application.FRAME_RATE).Click(ViewControls.PAUSE_NAME).Back();
+        player.Expect(!player.Run(() => BattleManager.Instance.IsPause), "the pause closed by the back key");
         player.Step(Application.FRAME_RATE).Click(ViewControls.PAUSE_NAME).Click(PauseLayout.PAUSE_DIALOG_NAME + "/ok");
         Result(player, false, "give_up");
     }

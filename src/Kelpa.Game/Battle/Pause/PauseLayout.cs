@@ -29,7 +29,7 @@ public static class PauseLayout
         var pause = battle.Pausing;
         var background = Kit.Cover(DIM).Named(PAUSE_NAME).Hidden();
         var view = new MessageView(PAUSE_DIALOG_NAME, Tone.CORAL, "flag");
-        var dialog = view.Window.Add(new CommonDialogSmall { View = view, Text = view.Message });
+        var dialog = view.Window.Add(new PauseDialog { View = view, Text = view.Message });
         dialog.DialogInit(
             Texts.Get("TXT_GAME_EXIT01"),
             Texts.Get("TXT_GAME_EXIT02"),
