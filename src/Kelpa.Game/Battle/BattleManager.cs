@@ -593,6 +593,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
                 (int)GameManager.BASE_WINDOW_HEIGHT
             );
         Game.IsBattleSystem = true;
+        // A battle that ended frozen on a lost link leaves nothing frozen for the next one.
+        Pauser.Reset();
         BattleStartHandshake.Link?.OnClosed = OnCloseWebSocket;
         // The bonuses of the last login are not shown again after a battle.
         LoginBonusManager.InstanceOrNull?.m_loginBonusData = new();
