@@ -16,7 +16,12 @@ sealed class LinkedBattleRig : IDisposable
 
     readonly DirectoryInfo m_device = Directory.CreateTempSubdirectory("kelpa-device-");
 
-    public LinkedBattleRig(TestServer server, int characterNumber = ComputerBattle.HUNTER, int mapId = 2)
+    public LinkedBattleRig(
+        TestServer server,
+        int characterNumber = ComputerBattle.HUNTER,
+        int mapId = 2,
+        bool isToBattle = true
+    )
     {
         Server = server;
         Account = server.NewAccountPastGuide();
@@ -32,17 +37,51 @@ sealed class LinkedBattleRig : IDisposable
             Title.Click("download/ok");
         Title.WaitUntil(() => App.Scenes.IsLoaded("character_select"), "the home opened");
         BattleSceneLayout.Register(App.Scenes);
-        EnterBattle(characterNumber, mapId);
+        if (isToBattle)
+            EnterBattle(characterNumber, mapId);
     }
 
     /// <summary>From the home, a match with the computer and into its battle.</summary>
     public void EnterBattle(int characterNumber, int mapId = 2)
     {
         MatchComputer();
+        LoadBattle(characterNumber, mapId, isOnline: false);
+    }
+
+    /// <summary>The battle scene, with the computer's teams on this phone and the battle online or not.</summary>
+    public void LoadBattle(int characterNumber, int mapId, bool isOnline)
+    {
+        using var scope = App.Enter();
         ComputerBattle.Prepare(Game, characterNumber, mapId);
+        Game.IsOnlineBattle = isOnline;
         // The matching's loading scene takes the home's header away before the battle.
         HeaderManager.Instance.SetHeaderHide();
         Game.LoadScene(SCENE.BATTLE);
+    }
+
+    /// <summary>Signs in to the rooms to meet a person, opens the socket and joins the match queue.</summary>
+    public void QueueForPerson(bool isHunter, Action matched)
+    {
+        using var scope = App.Enter();
+        var signedIn = false;
+        Game.Login(Game.MATCHING_SERVER_URL + "login/auth", () => signedIn = true, forceNpc: 2, match: null);
+        Until(() => signedIn, "the rooms' login");
+        var connected = false;
+        Link.Connect(Game.MATCHING_SERVER_URL, () => connected = true);
+        Until(() => connected, "the socket");
+        Link.SendJoinRoom(matched, WebSocketClientManager.MATCH_ROOM, isHunter);
+    }
+
+    public void Enter(Action action)
+    {
+        using var scope = App.Enter();
+        action();
+    }
+
+    public T Enter<T>(Func<T> query)
+    {
+        using var scope = App.Enter();
+        return query();
     }
 
     public TestServer Server { get; }
