@@ -92,6 +92,19 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>How many node contacts the searches reported in the step, once the battle runs: a figure for tuning.</summary>
     public int m_nodeSearchEventCount;
 
+    /// <summary>The lost-link dialog's cover; showing it opens the dialog.</summary>
+    public RectNode? m_communicationErrorDialogObj;
+
+    /// <summary>The rewards of the player's rank-up, one entry a reward, for the result screen's pop-up.</summary>
+    public List<GameManager.ITEM_CATEGORY> m_playerRankUpRewardTypeList = [];
+    public List<int> m_playerRankUpRewardNumList = [];
+    public List<int> m_playerRankUpRewardCharaList = [];
+
+    /// <summary>The same for the played character's rank-up.</summary>
+    public List<GameManager.ITEM_CATEGORY> m_characterRankUpRewardTypeList = [];
+    public List<int> m_characterRankUpRewardNumList = [];
+    public List<int> m_characterRankUpRewardCharaList = [];
+
     /// <summary>Each hunter's patrol list, by character number.</summary>
     public Dictionary<int, int[]> patrolPointIndexs => Places.patrolPointIndexs;
 
@@ -112,6 +125,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Places = new BattlePlaces(this);
         HandOver = new OfflineHandOver(this);
         RankUpReward = new RankUpRewardEffect(this);
+        Pausing = new BattlePause(this);
     }
 
     public BattleSetup Setup { get; }
@@ -130,16 +144,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public BattlePlaces Places { get; }
     public OfflineHandOver HandOver { get; }
     public RankUpRewardEffect RankUpReward { get; }
-
-    /// <summary>What the player's rank-up brought, one entry a reward; the battle's end fills them.</summary>
-    public List<GameManager.ITEM_CATEGORY> m_playerRankUpRewardTypeList = [];
-    public List<int> m_playerRankUpRewardNumList = [];
-    public List<int> m_playerRankUpRewardCharaList = [];
-
-    /// <summary>The same for the played character's rank-up.</summary>
-    public List<GameManager.ITEM_CATEGORY> m_characterRankUpRewardTypeList = [];
-    public List<int> m_characterRankUpRewardNumList = [];
-    public List<int> m_characterRankUpRewardCharaList = [];
+    public BattlePause Pausing { get; }
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -237,6 +242,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             case SCENE_PHASE.EXIT:
                 Ending.Exit();
                 break;
+            case SCENE_PHASE.ERROR:
+                Ending.Error();
+                break;
         }
     }
 
@@ -250,6 +258,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         }
         if (m_scenePhase != SCENE_PHASE.UPDATE)
             return;
+        Pausing.UpdatePauseWait(m_deltaTime);
         if (!m_isBattleStart && !FrameRing.m_isRecovery)
             return;
         // After the gates, so that a look at a team-mate cannot run out over the end shot.
@@ -370,11 +379,82 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>False stops the player's control, as a pause does.</summary>
     public void EnableControll(bool isEnable) => (m_isPause, m_isOnlinePause) = (!isEnable, !isEnable);
 
-    /// <summary>The pause ends; the pause dialog comes with the pause itself.</summary>
-    public void PauseOff() => (m_isPause, m_isOnlinePause) = (false, false);
+    /// <summary>The HUD's pause button: the pause dialog opens, or closes.</summary>
+    public void Pause() => Pausing.Pause();
+
+    public void PauseOn() => Pausing.PauseOn();
+
+    /// <summary>The pause ends, its dialog closes and the short wait before the next one starts.</summary>
+    public void PauseOff() => Pausing.PauseOff();
+
+    public void OnlineBattlePause() => Pausing.OnlineBattlePause();
+
+    public void OnlineBattlePauseEnd() => Pausing.OnlineBattlePauseEnd();
+
+    /// <summary>The pause dialog's OK: the player gives up, and loses.</summary>
+    public void Retire() => Ending.Finish.Retire();
 
     /// <summary>The end banner has played and the result is decided.</summary>
     public void BattleEnd() => Ending.BattleEnd();
+
+    public void MoveButtleResult() => Ending.MoveButtleResult();
+
+    /// <summary>The way home, once.</summary>
+    public void ExitButton() => Ending.ExitButton();
+
+    public void TutorialSecondBattleEnd(Action action) => BattleEnding.TutorialSecondBattleEnd(action);
+
+    public void SaveMission() => Ending.Ranks.SaveMission();
+
+    public void SavePlayerRank(int addPoint) => Ending.Ranks.SavePlayerRank(addPoint);
+
+    public void SaveCharacterRank(int addPoint) => Ending.Ranks.SaveCharacterRank(addPoint);
+
+    /// <summary>The online battle has passed its start exchange; the link's keep-alive then stops.</summary>
+    public bool CheckOnlineBattleStart() => StartHandshake.CheckOnlineBattleStart;
+
+    /// <summary>The sync messages counted; the link counts the other phone's.</summary>
+    public int SyncChkCnt
+    {
+        get => StartHandshake.SyncChkCnt;
+        set => StartHandshake.SyncChkCnt = value;
+    }
+
+    /// <summary>
+    /// The server closed the socket. A battle that runs without the other phone ends in the error at once; an
+    /// online one finds out through its delay watch.
+    /// </summary>
+    public void OnCloseWebSocket()
+    {
+        if (Game.IsOnlineBattle || m_scenePhase != SCENE_PHASE.UPDATE)
+            return;
+        m_isReturnHome = true;
+        m_scenePhase = SCENE_PHASE.ERROR;
+    }
+
+    /// <summary>The link is lost in battle: online the room is left first; either way the error, then home.</summary>
+    public void CommunicationErrorDialog()
+    {
+        if (Game.IsOnlineBattle)
+        {
+            BattleStartHandshake.Link?.SendleaveRoom(null, null, true);
+            Game.IsOnlineBattle = false;
+            m_isBattleStart = false;
+        }
+        BattleCommunicationErrorEnd();
+    }
+
+    public void BattleCommunicationErrorEnd()
+    {
+        Game.IsBattleSystem = false;
+        m_communicationErrorDialogObj?.SetActive(true);
+        m_isReturnHome = true;
+        Game.SendMaskBg.SetActive(false);
+        Ending.PauseObjects();
+    }
+
+    /// <summary>After the lost-link dialog: home when the battle is marked so, else on against the computer.</summary>
+    public void OnlineBattleErrorBattleResume() => HandOver.OnlineBattleErrorBattleResume();
 
     /// <summary>The win or lose banner has played: the result is due.</summary>
     public void DrawMissionResult() => Ending.DrawMissionResult();
@@ -385,12 +465,6 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// </summary>
     public bool StartRankUpEffect(bool isPlayer, Action? endAction) =>
         RankUpReward.StartRankUpEffect(isPlayer, endAction);
-
-    /// <summary>
-    /// Works out what this battle added to each mission that the finish answer reported, for the result screen. Call
-    /// it once that answer's common data is merged.
-    /// </summary>
-    public void SaveMission() => MissionManager.Instance.SetMissionProgressDisplay(Players.m_playerBattleLog);
 
     /// <summary>Ends the result screen's pages and leaves it for the home.</summary>
     public void MissionResultEnd() => m_missionResult?.SetEnd();
@@ -522,6 +596,9 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
                 (int)GameManager.BASE_WINDOW_HEIGHT
             );
         Game.IsBattleSystem = true;
+        // A battle that ended frozen on a lost link leaves nothing frozen for the next one.
+        Pauser.Reset();
+        BattleStartHandshake.Link?.OnClosed = OnCloseWebSocket;
         // The bonuses of the last login are not shown again after a battle.
         LoginBonusManager.InstanceOrNull?.m_loginBonusData = new();
         FrameRing.m_gameFrame = INIT_FRAME;
@@ -535,6 +612,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             return;
         // Out of battle the models answer for themselves.
         App.SetService<ICharacterBattle>(null!);
+        // The battle's room is done with: the next matching opens its own socket to the matching server.
+        if (BattleStartHandshake.Link is { } link)
+        {
+            link.OnClosed = null;
+            link.WebSocketClose();
+        }
         Setup.UnloadFieldObjectHandle();
         if (GameManager.InstanceOrNull is { } game)
             game.IsBattleSystem = false;

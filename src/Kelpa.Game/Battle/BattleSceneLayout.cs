@@ -91,6 +91,8 @@ public static class BattleSceneLayout
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
         root.AddChild(RankUpRewardLayout.Build(manager.RankUpReward));
+        manager.Pausing.m_PlayerButtons = manager.Hud.m_playerButtonObjs;
+        root.AddChild(PauseLayout.Build(manager));
         return root;
     }
 }

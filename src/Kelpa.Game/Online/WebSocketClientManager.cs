@@ -667,6 +667,7 @@ public sealed class WebSocketClientManager : IBattleLink
         else if (
             (m_createRoomId != "" || m_joinRoomId != "")
             && Matching?.IsOnlineBattleRunning != true
+            && BattleManager.InstanceOrNull?.CheckOnlineBattleStart() != true
             && now - m_lastConnectTime >= SEND_EMPTY_TIME - 1e-4f
             && !m_isStopEmptyData
         )

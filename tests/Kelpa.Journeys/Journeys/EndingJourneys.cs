@@ -22,7 +22,32 @@ static class EndingJourneys
             },
             new("battle_end_time_up_hunter", player => TimeUp(player, HUNTER, "hunter")) { BundlesAllContent = true },
             new("battle_end_game_set", GameSet) { BundlesAllContent = true },
+            new("battle_pause_give_up", PauseAndGiveUp) { BundlesAllContent = true },
+            new("battle_communication_error", CommunicationError) { BundlesAllContent = true },
         ];
+
+    /// <summary>The pause opens over a running battle and closes again; a second pause gives up, which loses.</summary>
+    static void PauseAndGiveUp(TestPlayer player)
+    {
+        Start(player, CHALLENGER, null);
+        player.Click(ViewControls.PAUSE_NAME).Shot("battle_pause_dialog");
+        player.Expect(player.Run(() => BattleManager.Instance.IsPause), "the pause");
+        player.Click(PauseLayout.PAUSE_DIALOG_NAME + "/cancel");
+        player.Expect(!player.Run(() => BattleManager.Instance.IsPause), "the pause closed");
+        player.Step(Application.FRAME_RATE).Click(ViewControls.PAUSE_NAME).Back();
+        player.Expect(!player.Run(() => BattleManager.Instance.IsPause), "the pause closed by the back key");
+        player.Step(Application.FRAME_RATE).Click(ViewControls.PAUSE_NAME).Click(PauseLayout.PAUSE_DIALOG_NAME + "/ok");
+        Result(player, false, "give_up");
+    }
+
+    /// <summary>The link is lost in battle: the battle freezes under its dialog, whose OK leads home.</summary>
+    static void CommunicationError(TestPlayer player)
+    {
+        Start(player, HUNTER, null);
+        player.Do(() => BattleManager.Instance.CommunicationErrorDialog()).Step(20).Shot("battle_communication_error");
+        player.Click(PauseLayout.ERROR_NAME + "/ok");
+        player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
+    }
 
     static void TimeUp(TestPlayer player, int characterNumber, string side)
     {

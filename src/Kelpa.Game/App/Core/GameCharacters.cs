@@ -70,31 +70,29 @@ public static class GameCharacters
 
         public string GetCharacterTemplateNameFromCostumeId(string modelId) => modelId + ResourceManager.MODEL_SUFFIX;
 
-        /// <summary>Points never drop below the present rank, and a call gains one rank at most.</summary>
+        /// <summary>
+        /// Points count within the rank, as the server keeps them: a gain rises through as many ranks as it fills, and
+        /// a loss never goes below the start of the present rank.
+        /// </summary>
         public void UpdatePlayerRank(int addPoint)
         {
-            var (user, ranks) = (game.UserData, Masters.PlayerRank);
-            if (user.rank < ranks.GetMaxRank())
-            {
-                user.rankPoint = Math.Max(Math.Max(user.rankPoint + addPoint, 0), ranks.GetTotalPoint(user.rank));
-                if (user.rankPoint >= ranks.GetTotalPoint(user.rank + 1))
-                    user.rank++;
-                if (user.rank == ranks.GetMaxRank())
-                    user.rankPoint = ranks.GetTotalPoint(user.rank);
-            }
+            var user = game.UserData;
+            (user.rank, user.rankPoint) = Battle.BattleResultRankData.Advance(
+                Masters.PlayerRank,
+                user.rank,
+                user.rankPoint,
+                addPoint
+            );
             game.m_userSaveData.SaveUserData();
         }
 
-        public void UpdateCharacterRank(UserCharacterData character, int addPoint)
-        {
-            var ranks = Masters.Rank;
-            character.rankPoint = Math.Max(
-                Math.Max(character.rankPoint + addPoint, 0),
-                ranks.GetTotalPoint(character.rank)
+        public void UpdateCharacterRank(UserCharacterData character, int addPoint) =>
+            (character.rank, character.rankPoint) = Battle.BattleResultRankData.Advance(
+                Masters.Rank,
+                character.rank,
+                character.rankPoint,
+                addPoint
             );
-            if (character.rank < ranks.GetMaxRank() && character.rankPoint >= ranks.GetTotalPoint(character.rank + 1))
-                character.rank++;
-        }
 
         public int GetTotalCharacterRank() => game.UserCharacterData.Sum(character => character.rank);
 

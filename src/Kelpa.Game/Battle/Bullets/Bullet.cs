@@ -341,8 +341,8 @@ public sealed class Bullet : Component
             collider.Node.Destroy();
     }
 
-    /// <summary>The battle's pause is one switch for everything, so a ball has nothing of its own to release.</summary>
-    public void PauserDestory() { }
+    /// <summary>The ball's carrier of the lost-link freeze leaves its list before the ball is destroyed.</summary>
+    public void PauserDestory() => Node.Get<Pauser>()?.OnDestory();
 
     void AddCollider(Func<Node> template, float radius, Node colliderParent)
     {

@@ -110,6 +110,7 @@ public static class BulletLayout
                 m_secondColliderRadius = secondRadius,
             }
         );
+        node.Add<Pauser>();
         return node;
     }
 }

@@ -181,9 +181,10 @@ public sealed class EffectManager(BattleManager battle)
             TutorialBattleManager.InstanceOrNull?.TutorialBattleEnd();
             return;
         }
+        // A give-up that went to the server loses, even if the clock ran out meanwhile.
         m_isWin =
-            m_isTimeUp ? !battle.IsPlayerHunter
-            : m_isGiveup ? false
+            m_isGiveup || battle.Ending.Finish.m_isGiveUpSent ? false
+            : m_isTimeUp ? !battle.IsPlayerHunter
             : battle.IsPlayerHunter;
         if (m_isWin)
             BattlePlayerManager.Instance.m_playerBattleLog.m_isWin = true;

@@ -28,6 +28,11 @@ public sealed class OfflineHandOver(BattleManager battle)
     public void OnlineBattleErrorBattleResume()
     {
         Application.Current.Log.Info("OnlineBattleErrorBattleResume");
+        if (battle.m_isReturnHome)
+        {
+            battle.ExitButton();
+            return;
+        }
         var characters = battle.CharacterManager;
         characters.OpponentPlayerNpcChange();
         ItemManager.InstanceOrNull?.ResetItemPhase();

@@ -224,7 +224,7 @@ public static class HudLayout
             .At(ANCHOR.BOTTOM_RIGHT, -MARGIN - 20, MARGIN + 20);
         var buttons = new RectNode(BUTTONS_NAME).Overlay().With(attack, hunterSkill, challengerSkill);
         buttons.Add(new PlayerButtonKeys { m_attack = attack, m_skills = [hunterSkill, challengerSkill] });
-        buttons.AddChild(ViewControls.Build());
+        buttons.AddChild(ViewControls.Build(hud));
         hud.m_playerButtonsBase = buttons;
         hud.m_playerButtonObjs = [attack, hunterSkill, challengerSkill];
         hud.m_playerSKillButtons = [hunterButton, challengerButton];

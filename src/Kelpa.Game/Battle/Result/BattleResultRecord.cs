@@ -29,6 +29,37 @@ public sealed class BattleResultRecord
     public int characterAddPoint;
     public List<MissionRow> missions = [];
 
+    /// <summary>
+    /// The record of a battle that the server settled: the ranks kept before the result went in, the ranks that its
+    /// merged answer left, and the points it added.
+    /// </summary>
+    public static BattleResultRecord Settled(
+        bool isWin,
+        UserData oldUser,
+        UserCharacterData oldCharacter,
+        int userAddPoint,
+        int characterAddPoint
+    )
+    {
+        var game = GameManager.Instance;
+        var user = game.UserData;
+        var record = new BattleResultRecord
+        {
+            isWin = isWin,
+            oldUserRank = oldUser.rank,
+            oldUserPoint = oldUser.rankPoint,
+            newUserRank = user.rank,
+            newUserPoint = user.rankPoint,
+            userAddPoint = userAddPoint,
+            oldCharacterRank = oldCharacter.rank,
+            oldCharacterPoint = oldCharacter.rankPoint,
+            characterAddPoint = characterAddPoint,
+        };
+        if (game.GetCharacter(game.SelectCharacterNumber) is { } character)
+            (record.newCharacterRank, record.newCharacterPoint) = (character.rank, character.rankPoint);
+        return record;
+    }
+
     /// <summary>The record of a battle played offline: the win or lose points of the tables, no missions.</summary>
     public static BattleResultRecord Offline(bool isWin)
     {
@@ -38,7 +69,7 @@ public sealed class BattleResultRecord
         var user = game.UserData;
         var userRanks = masters.PlayerRank;
         (record.oldUserRank, record.oldUserPoint) = (user.rank, user.rankPoint);
-        record.userAddPoint = isWin ? userRanks.GetWinPoint(user.rank) : -userRanks.GetLosePoint(user.rank);
+        record.userAddPoint = isWin ? userRanks.GetWinPoint(user.rank) : userRanks.GetLosePoint(user.rank);
         (record.newUserRank, record.newUserPoint) = BattleResultRankData.Advance(
             userRanks,
             user.rank,
@@ -49,7 +80,7 @@ public sealed class BattleResultRecord
         {
             var ranks = masters.Rank;
             (record.oldCharacterRank, record.oldCharacterPoint) = (character.rank, character.rankPoint);
-            record.characterAddPoint = isWin ? ranks.GetWinPoint(character.rank) : -ranks.GetLosePoint(character.rank);
+            record.characterAddPoint = isWin ? ranks.GetWinPoint(character.rank) : ranks.GetLosePoint(character.rank);
             (record.newCharacterRank, record.newCharacterPoint) = BattleResultRankData.Advance(
                 ranks,
                 character.rank,

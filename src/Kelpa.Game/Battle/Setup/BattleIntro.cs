@@ -45,9 +45,17 @@ public sealed class BattleIntro(BattleManager battle)
         }
         // Online the other phone answers with its own init start; against the computer nobody answers.
         if (Game.IsOnlineBattle)
+        {
             battle.Outbox.SendBattleInitStart();
+            // A publish that cannot go out means the socket is gone.
+            if (BattleStartHandshake.Link is { } link && !link.SendBattleInitStart())
+            {
+                battle.ChangeError();
+                return;
+            }
+        }
         else
-            battle.StartHandshake.m_isBattleInitStart = true;
+            battle.StartHandshake.SetOwnInitStart();
         battle.StartHandshake.m_startCommunicationTime = Game.CurrentTime;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.START;
     }

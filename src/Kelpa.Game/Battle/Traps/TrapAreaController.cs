@@ -126,8 +126,8 @@ public sealed class TrapAreaController : Component
 
     public void MiniMapIconDrawChange(bool isDraw) => m_miniMapIconObj?.SetActive(isDraw);
 
-    /// <summary>The battle's pause is one switch for everything, so a trap has nothing of its own to release.</summary>
-    public void PauserDestory() { }
+    /// <summary>The trap's carrier of the lost-link freeze leaves its list before the trap is destroyed.</summary>
+    public void PauserDestory() => Node.Get<Pauser>()?.OnDestory();
 
     public void PlayParticles()
     {

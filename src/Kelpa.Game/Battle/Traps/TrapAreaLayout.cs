@@ -63,6 +63,7 @@ public static class TrapAreaLayout
                 m_closeParticle = close,
             }
         );
+        node.Add<Pauser>();
         return node;
     }
 }

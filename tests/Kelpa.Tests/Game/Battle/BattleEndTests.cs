@@ -60,7 +60,8 @@ public sealed class BattleEndTests
         rig.App.SetService<IBattleLink>(new Link(isConnected: false));
         rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
         Assert.Equal(0, TimeManager.Instance.NowTime);
-        Assert.Equal(BattleManager.SCENE_PHASE.ERROR, rig.Battle.ScenePhase);
+        // The error phase shows its dialog and stops the battle for good.
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
         Assert.False(rig.Battle.IsBattleStart);
         Assert.False(rig.Battle.Effects.CheckIngameEndEffect);
         Assert.Null(rig.Battle.Effects.m_ingameEffectObj);

@@ -251,9 +251,9 @@ public sealed class BattleFlowTests
     public void AStageThatCannotBeReadEndsInAnErrorAndTheHome()
     {
         using var rig = BattleRig.Enter(mapId: 99);
-        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase == SCENE_PHASE.ERROR, 60);
+        rig.StepUntil(() => rig.Shows("error"), 60);
+        Assert.Equal(SCENE_PHASE.MAX, BattleManager.Instance.ScenePhase);
         rig.Step(FRAMES_PER_SECOND);
-        Assert.True(rig.Shows("error"));
         rig.Click("ok", 60);
         Assert.False(rig.Game.IsBattleSystem);
         Assert.Contains(SceneCatalog.NameOf(SCENE.CHARACTER_SELECT), rig.Scenes);

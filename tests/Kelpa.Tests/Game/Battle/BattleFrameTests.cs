@@ -85,9 +85,8 @@ public sealed class BattleFrameTests
                 new TextAsset(UpToFieldObjects(app.Assets.Load<TextAsset>(BattleRig.PARK + "_Setting")!.Text))
             );
         });
-        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase == SCENE_PHASE.ERROR, 60);
-        rig.Step(FRAMES_PER_SECOND);
-        Assert.True(rig.Shows("error"));
+        rig.StepUntil(() => rig.Shows("error"), 60);
+        Assert.Equal(SCENE_PHASE.MAX, BattleManager.Instance.ScenePhase);
     }
 
     [Fact]

@@ -22,10 +22,10 @@ public sealed class OnlineFrameTests
         Assert.Equal(BattleManager.SCENE_PHASE.START, battle.ScenePhase);
         Assert.True(battle.Outbox.m_isBattleInitStartSend);
 
-        // The link sets the flag when the other phone's init start arrives.
+        // The link sets the flag when the other phone's init start arrives; with no link, nothing is registered.
         battle.StartHandshake.m_isBattleInitStart = true;
         rig.Step();
-        Assert.Equal(BattleManager.SCENE_PHASE.BATTLE_COMMUNICATION_WAIT, battle.ScenePhase);
+        Assert.Equal(BattleManager.SCENE_PHASE.BATTLE_START_COMMUNICATION_END, battle.ScenePhase);
         rig.Game.IsOnlineBattle = false;
     }
 
