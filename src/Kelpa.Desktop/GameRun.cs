@@ -8,7 +8,14 @@ using Kelpa.LocalServer;
 
 namespace Kelpa.Desktop;
 
-sealed record GameArguments(string? Profile, string? Data, string? Server, string? Listen, bool IsDeveloper);
+sealed record GameArguments(
+    string? Profile,
+    string? Data,
+    string? Server,
+    string? Listen,
+    bool IsDeveloper,
+    bool IsPastGuide
+);
 
 /// <summary>The game in its window, against the local server or another.</summary>
 static class GameRun
@@ -67,6 +74,7 @@ static class GameRun
                 Listen = arguments.Listen ?? new GameOptions().ServerUrl,
                 DataDirectory = folders.Server,
                 Developer = arguments.IsDeveloper,
+                PastGuide = arguments.IsPastGuide,
                 OnError = error => log?.Write(LOG_LEVEL.EXCEPTION, $"The local server: {error}"),
             }
         );

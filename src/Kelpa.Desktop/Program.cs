@@ -6,6 +6,11 @@ var data = new Option<string?>("--data") { Description = "The data folder", Recu
 var server = new Option<string?>("--server") { Description = "Play against a server elsewhere" };
 var listen = new Option<string?>("--listen") { Description = "The local server's address", Recursive = true };
 var dev = new Option<bool>("--dev") { Description = "Log, developer panel and debug calls on", Recursive = true };
+var pastGuide = new Option<bool>("--past-guide")
+{
+    Description = "The local server starts new accounts past the guide",
+    Recursive = true,
+};
 var maintenance = new Option<bool>("--maintenance") { Description = "Answer every client with maintenance" };
 var versionError = new Option<bool>("--version-error") { Description = "Tell every client that it is out of date" };
 
@@ -16,6 +21,7 @@ serve.SetAction(parse =>
             parse.GetValue(data),
             parse.GetValue(listen),
             parse.GetValue(dev),
+            parse.GetValue(pastGuide),
             parse.GetValue(maintenance),
             parse.GetValue(versionError)
         )
@@ -29,6 +35,7 @@ var root = new RootCommand("Kelpa: two tin wardens hunt six wind-up toys for 100
     server,
     listen,
     dev,
+    pastGuide,
     serve,
 };
 root.SetAction(parse =>
@@ -38,7 +45,8 @@ root.SetAction(parse =>
             parse.GetValue(data),
             parse.GetValue(server),
             parse.GetValue(listen),
-            parse.GetValue(dev)
+            parse.GetValue(dev),
+            parse.GetValue(pastGuide)
         )
     )
 );

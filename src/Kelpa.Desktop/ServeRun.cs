@@ -3,7 +3,14 @@ using Kelpa.LocalServer;
 
 namespace Kelpa.Desktop;
 
-sealed record ServeArguments(string? Data, string? Listen, bool IsDeveloper, bool IsMaintenance, bool IsVersionError);
+sealed record ServeArguments(
+    string? Data,
+    string? Listen,
+    bool IsDeveloper,
+    bool IsPastGuide,
+    bool IsMaintenance,
+    bool IsVersionError
+);
 
 /// <summary>The local server alone, with no window, until the process is asked to end.</summary>
 static class ServeRun
@@ -16,6 +23,7 @@ static class ServeRun
             Listen = arguments.Listen ?? new GameOptions().ServerUrl,
             DataDirectory = folders.Server,
             Developer = arguments.IsDeveloper,
+            PastGuide = arguments.IsPastGuide,
             Maintenance = arguments.IsMaintenance,
             VersionError = arguments.IsVersionError,
         };

@@ -20,6 +20,9 @@ public sealed record ServerOptions
     /// <summary>The host:port to which a match sends its players; none keeps each on the host that it reached.</summary>
     public string? GameHost { get; set; }
 
+    /// <summary>New accounts start past the guide, as if they had played it through on another device.</summary>
+    public bool PastGuide { get; set; }
+
     /// <summary>Answers the "/debug/" calls.</summary>
     public bool Developer { get; set; }
     public bool Maintenance { get; set; }

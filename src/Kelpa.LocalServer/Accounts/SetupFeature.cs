@@ -37,6 +37,8 @@ public sealed class SetupFeature : Feature
             registDate = call.Now,
         };
         call.ActAs(account);
+        if (call.Server.Options.PastGuide)
+            GuideFeature.Skip(call);
         return new()
         {
             result = SetupRes.RESULT_OK,

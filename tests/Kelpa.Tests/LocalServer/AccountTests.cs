@@ -42,6 +42,17 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatStartsAccountsPastTheGuideGivesThemTheGuidesCharactersAndItsEnd()
+    {
+        using var server = new TestServer(configure: options => options with { PastGuide = true });
+        using var client = new ApiClient(server);
+        var setup = client.Post<SetupRes>(ApiPaths.REGIST, new SetupReq { userName = "Pip" }).resData;
+        var user = client.LogIn(new TestAccount(server, setup.userId, setup.password)).commonData!;
+        Assert.Equal(GuideFeature.FINISHED_STORY_NO, user.user.storyNo);
+        Assert.Contains(user.userCharaList, chara => chara.charaId == GuideFeature.FIRST_HUNTER);
+    }
+
+    [Fact]
     public void BadNamesAreRefused()
     {
         using var client = m_server.NewAccount().LogIn();
