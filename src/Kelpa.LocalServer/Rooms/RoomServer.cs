@@ -84,6 +84,19 @@ public sealed class RoomServer
         }
     }
 
+    /// <summary>A player who gave up the battle leaves every game room it is in, as a leave would.</summary>
+    public void GiveUp(long userId)
+    {
+        lock (m_gate)
+        {
+            foreach (var room in m_rooms.Values.ToList())
+            {
+                foreach (var member in room.Members.Where(member => member.Player.UserId == userId).ToList())
+                    Leave(room, member);
+            }
+        }
+    }
+
     /// <summary>One text frame. Whatever cannot be read is dropped without an answer.</summary>
     internal void Receive(RoomConnection from, string? text)
     {
