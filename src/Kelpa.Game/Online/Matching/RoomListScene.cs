@@ -292,7 +292,9 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
             m_isMatching = true;
             return;
         }
-        // A request that fails, or that the server refuses, ends in the matching's error once the player gives up.
+        // Against the computer there is nothing left to cancel; the back key still leaves. A request that fails, or
+        // that the server refuses, ends in the matching's error once the player gives up.
+        m_matchingDialog?.IsBattleStart = true;
         ApiLoadWrapper.CallBattleDataNPC(
             new BattleDataNpcReq { isNpc = true, npcRankLv = Game.NpcRank },
             ComputerBattleData,

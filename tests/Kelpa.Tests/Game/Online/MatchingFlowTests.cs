@@ -181,8 +181,10 @@ public sealed class MatchingFlowTests
         WaitForPhase(player, PHASE.CHECK_ROOM);
         // A request awaiting its answer makes the link drop the room request, as a server that never answers would.
         player.Do(() => WebSocketClientManager.Instance.m_isSend = true);
+        Assert.False(player.Shows("room_list/matching_cancel"));
         player.WaitUntil(() => Scene(player).m_isComputerRoomWait, "the computer's battle data");
         Assert.True(Scene(player).m_matchingDialog!.IsBattleStart);
+        Assert.False(player.Shows("room_list/matching_cancel"));
         player.Do(() => Scene(player).m_matchingDialog!.CancelButton());
         Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
 
