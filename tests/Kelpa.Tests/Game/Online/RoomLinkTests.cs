@@ -269,9 +269,10 @@ public sealed class RoomLinkTests : IDisposable
         var start = new BattleStartData { userId = hunter.Account.Id, loginKey = hunter.LoginKey };
         hunter.Do(link => link.SendBattleStartData(start, starts.Add));
         hunter.Do(link => link.SendBattleStartData(start, starts.Add));
-        challenger.Do(link =>
-            link.SendBattleStartData(new() { userId = challenger.Account.Id, loginKey = "wrong" }, starts.Add)
-        );
+        for (var tries = 0; tries < 2; tries++)
+            challenger.Do(link =>
+                link.SendBattleStartData(new() { userId = challenger.Account.Id, loginKey = "wrong" }, starts.Add)
+            );
         LinkPlayer.Until(() => starts.Count == 2, hunter, challenger);
         LinkPlayer.Idle(hunter, challenger);
         Assert.Equal(2, starts.Count);
