@@ -28,16 +28,18 @@ public sealed class ServerContext : IDisposable
 
     /// <summary>
     /// Runs work as one transaction, one at a time. Nothing is kept if it throws or returns a response record whose
-    /// result is a refusal.
+    /// result is a refusal. What the work left for after its commit runs once the transaction's lock is let go.
     /// </summary>
     public WWWResponse<T> Transact<T>(Func<ApiCall, T> work, HttpContext? http = null)
         where T : new()
     {
+        var call = new ApiCall(this, http);
+        var isCommitted = false;
+        WWWResponse<T> answer;
         lock (m_gate)
         {
             using var transaction = Store.Begin();
-            var call = new ApiCall(this, http);
-            var answer = new WWWResponse<T>
+            answer = new WWWResponse<T>
             {
                 success = true,
                 retCode = WWWResponse.RET_SUCCESS,
@@ -47,9 +49,12 @@ public sealed class ServerContext : IDisposable
             {
                 answer.commonData = call.Finish();
                 transaction.Commit();
+                isCommitted = true;
             }
-            return answer;
         }
+        if (isCommitted)
+            call.RunCommitted();
+        return answer;
     }
 
     /// <summary>A transaction on one account, for work that does not come through the API's own session.</summary>

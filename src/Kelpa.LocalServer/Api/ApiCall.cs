@@ -7,6 +7,7 @@ public sealed class ApiCall
     readonly DateTimeOffset m_time;
     Account? m_account;
     Holdings? m_before;
+    List<Action>? m_committed;
 
     internal ApiCall(ServerContext server, HttpContext? http)
     {
@@ -62,6 +63,18 @@ public sealed class ApiCall
     {
         foreach (var feature in Server.Features)
             hook(feature);
+    }
+
+    /// <summary>
+    /// Leaves work for after the call has been kept, outside the transaction: the rooms, whose lock comes before the
+    /// transactions' own, can be told then.
+    /// </summary>
+    public void WhenCommitted(Action action) => (m_committed ??= []).Add(action);
+
+    internal void RunCommitted()
+    {
+        foreach (var action in m_committed ?? [])
+            action();
     }
 
     /// <summary>Deletes the caller's account with all its state.</summary>

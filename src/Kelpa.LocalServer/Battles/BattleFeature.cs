@@ -135,9 +135,17 @@ public sealed class BattleFeature : Feature
         return answer;
     }
 
-    /// <summary>Settles the open battle as given up or, without a give-up, as cut off; with none open it succeeds.</summary>
+    /// <summary>
+    /// Settles the open battle as given up or, without a give-up, as cut off; with none open it succeeds. A player who
+    /// gives up leaves the battle's room, so the opponent hears of it.
+    /// </summary>
     static BattleRes BattleResult(ApiCall call, BattleResultReqGiveUp request)
     {
+        if (request.isGiveUp)
+        {
+            var userId = call.Account.Id;
+            call.WhenCommitted(() => call.Server.Get<RoomFeature>().Rooms.GiveUp(userId));
+        }
         var records = call.Account.State<BattleRecords>();
         if (records.Open is null)
             return new()

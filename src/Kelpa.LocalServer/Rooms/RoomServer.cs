@@ -84,6 +84,19 @@ public sealed class RoomServer
         }
     }
 
+    /// <summary>A player who gave up the battle leaves every game room it is in, as a leave would.</summary>
+    public void GiveUp(long userId)
+    {
+        lock (m_gate)
+        {
+            foreach (var room in m_rooms.Values.ToList())
+            {
+                foreach (var member in room.Members.Where(member => member.Player.UserId == userId).ToList())
+                    Leave(room, member);
+            }
+        }
+    }
+
     /// <summary>One text frame. Whatever cannot be read is dropped without an answer.</summary>
     internal void Receive(RoomConnection from, string? text)
     {
@@ -389,10 +402,13 @@ public sealed class RoomServer
 
     // Battles
 
-    /// <summary>Registers the sender's battle once; a second start in the same room says nothing.</summary>
+    /// <summary>
+    /// Registers the sender's battle once. Each player hears of its start once in a room, whether it was taken or
+    /// refused; a further start there says nothing.
+    /// </summary>
     void BattleStart(RoomConnection from, string roomId, string startJson)
     {
-        if (MemberRoom(from, roomId) is not { } room)
+        if (MemberRoom(from, roomId) is not { } room || !room.Started.Add(from.Player.UserId))
             return;
         var start = PlainJson.TryRead(startJson, out BattleStartData? read) ? read : null;
         var refused = new BattleStartResultData { result = BattleRes.RESULT_INVALID_PASS, userId = from.Player.UserId };
@@ -512,5 +528,8 @@ public sealed class RoomServer
         public string Id { get; } = id;
         public int State { get; set; }
         public List<RoomConnection> Members { get; } = [];
+
+        /// <summary>The players whose battle start has been answered, with its key or its refusal.</summary>
+        public HashSet<long> Started { get; } = [];
     }
 }

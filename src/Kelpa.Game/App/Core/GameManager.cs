@@ -331,13 +331,15 @@ public sealed class GameManager : Singleton<GameManager>
 
     // The matching and game servers
 
-    public void Login(string url, Action action, int forceNpc, string? match) =>
-        m_matching.Login(url, action, forceNpc, match);
+    /// <param name="giveUp">What giving up on a failed login does; by default the home gets its input back.</param>
+    public void Login(string url, Action action, int forceNpc, string? match, Action? giveUp = null) =>
+        m_matching.Login(url, action, forceNpc, match, giveUp);
 
     public void Ping(string gameServer, Action action) =>
         ApiLoadWrapper.CallPing($"http://{gameServer}{MATCHING_SERVER_DIRECTORY}login/ping", _ => action());
 
-    public void LogOut(string url, Action action) => m_matching.LogOut(url, action);
+    /// <param name="giveUp">What giving up on a failed logout does, after the send mask is hidden.</param>
+    public void LogOut(string url, Action action, Action? giveUp = null) => m_matching.LogOut(url, action, giveUp);
 
     // Tutorials
 

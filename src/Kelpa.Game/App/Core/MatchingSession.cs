@@ -5,8 +5,9 @@ sealed class MatchingSession(GameManager game)
 {
     const int FORCE_HUMAN = 2;
     const int GAME_ID_LENGTH = 10;
+    const string SESSION_COOKIE = "JSESSIONID";
 
-    public void Login(string url, Action action, int forceNpc, string? match)
+    public void Login(string url, Action action, int forceNpc, string? match, Action? giveUp = null)
     {
         var request = new MatchingLoginReq
         {
@@ -18,7 +19,7 @@ sealed class MatchingSession(GameManager game)
             game = match is null ? Guid.NewGuid().ToString("N")[..GAME_ID_LENGTH] : "",
             forceNpc = forceNpc == FORCE_HUMAN ? -1 : forceNpc,
         };
-        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), GiveUpLogin);
+        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), giveUp ?? GiveUpLogin);
     }
 
     /// <summary>
@@ -34,11 +35,16 @@ sealed class MatchingSession(GameManager game)
         CharacterSelectScene.InstanceOrNull?.TeamSelectTutorialReset();
     }
 
-    public void LogOut(string url, Action action) => game.StartRoutine(SendLogOut(url, action));
+    public void LogOut(string url, Action action, Action? giveUp = null) =>
+        game.StartRoutine(SendLogOut(url, action, giveUp));
 
-    IEnumerator SendLogOut(string url, Action action)
+    /// <summary>The server ends the session that the cookie names; without it the session would outlive the move.</summary>
+    IEnumerator SendLogOut(string url, Action action, Action? giveUp)
     {
-        var call = Http.Send(new HttpRequest(url) { Body = [] });
+        var request = new HttpRequest(url) { Body = [] };
+        if (SessionCookie(url) is { } session)
+            request.Headers["Cookie"] = $"{SESSION_COOKIE}={session}";
+        var call = Http.Send(request);
         yield return call;
         if (call.Response.IsSuccess)
         {
@@ -50,8 +56,25 @@ sealed class MatchingSession(GameManager game)
             true,
             Texts.Get("TXT_COMMUNICATION_ERROR01"),
             Texts.Get("TXT_COMMUNICATION_ERROR_TITLE"),
-            () => LogOut(url, action),
-            () => game.SendMaskBg.SetActive(false)
+            () => LogOut(url, action, giveUp),
+            () =>
+            {
+                game.SendMaskBg.SetActive(false);
+                giveUp?.Invoke();
+            }
         );
+    }
+
+    /// <summary>The session cookie that the API client holds for the address's server, if any.</summary>
+    static string? SessionCookie(string url)
+    {
+        if (Application.Current.FindService<ApiMgr>()?.cookies.GetValueOrDefault(CookieJar.HostKey(url)) is not { } jar)
+            return null;
+        foreach (var cookie in jar.Split(';'))
+        {
+            if (cookie.Split('=', 2) is [var name, var value] && name.Trim() == SESSION_COOKIE)
+                return value;
+        }
+        return null;
     }
 }

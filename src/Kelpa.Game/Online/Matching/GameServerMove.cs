@@ -4,7 +4,9 @@ namespace Kelpa.Game.Online;
 /// Takes the link from the matching server to the game server that a match named: log out, log in there, connect
 /// again. The keep-alive waits meanwhile, and the link fails the matching if the move takes too long.
 /// </summary>
-public sealed class GameServerMove(Func<bool> isAbandoned)
+/// <param name="isAbandoned">The matching was left or has failed: the move must not go on.</param>
+/// <param name="failed">Giving up on a logout or login that failed fails the matching.</param>
+public sealed class GameServerMove(Func<bool> isAbandoned, Action failed)
 {
     const string LOGOUT = "login/logout";
     const string LOGIN = "login/auth";
@@ -22,8 +24,10 @@ public sealed class GameServerMove(Func<bool> isAbandoned)
         Link.BeginServerMove();
         Link.DisConnect();
         var address = AddressOf(gameServer);
-        Game.LogOut(Game.MATCHING_SERVER_URL + LOGOUT, () =>
-            Game.Login(address + LOGIN, () => Connect(address, connected), FORCE_NPC_NONE, null)
+        Game.LogOut(
+            Game.MATCHING_SERVER_URL + LOGOUT,
+            () => Game.Login(address + LOGIN, () => Connect(address, connected), FORCE_NPC_NONE, null, failed),
+            failed
         );
     }
 

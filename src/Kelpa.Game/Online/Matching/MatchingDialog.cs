@@ -36,11 +36,19 @@ public sealed class MatchingDialog : Component
             m_matchingTexts.Add(WAITING_MESSAGE + new string('.', dots));
     }
 
-    /// <summary>Once the computer's battle data is in, the battle is coming and cancelling is too late.</summary>
+    /// <summary>
+    /// Once the battle against the computer is on its way, cancelling is too late, and the button that would do
+    /// nothing is taken away.
+    /// </summary>
     public bool IsBattleStart
     {
         get => m_isBattleStart;
-        set => m_isBattleStart = value;
+        set
+        {
+            m_isBattleStart = value;
+            if (value && m_buttonObjs.Count > (int)BUTTON_TYPE.CANCEL)
+                m_buttonObjs[(int)BUTTON_TYPE.CANCEL].SetActive(false);
+        }
     }
 
     /// <summary>Shows the message one form further and the cancel button, which is to run the action.</summary>
@@ -49,7 +57,7 @@ public sealed class MatchingDialog : Component
         ShowNextForm();
         m_texts[(int)TEXT_YTPE.NOW_MATCHING].SetActive(true);
         m_cancelAction = cancelAction;
-        m_buttonObjs[(int)BUTTON_TYPE.CANCEL].SetActive(true);
+        m_buttonObjs[(int)BUTTON_TYPE.CANCEL].SetActive(!m_isBattleStart);
     }
 
     /// <summary>One fixed step of the wait for a match; outside it the message and the button are hidden.</summary>

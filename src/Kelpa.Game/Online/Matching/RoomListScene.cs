@@ -51,13 +51,19 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
     /// <summary>The computer's room was asked for and has not answered; its time limit runs.</summary>
     public bool m_isComputerRoomWait;
 
+    /// <summary>
+    /// The matching error is showing: the player can only go home, so nothing that answers late moves the matching on
+    /// beneath it.
+    /// </summary>
+    public bool m_isFailed;
+
     /// <summary>The battle data against the computer, whose stage goes into the start reply.</summary>
     BattleRes? m_computerBattleData;
 
     static GameManager Game => GameManager.Instance;
     static WebSocketClientManager Link => WebSocketClientManager.Instance;
 
-    bool IsLeft => m_phase is PHASE.END or PHASE.MAX || IsDestroyed;
+    bool IsLeft => m_phase is PHASE.END or PHASE.MAX || m_isFailed || IsDestroyed;
 
     // What the link asks of the matching
 
@@ -96,6 +102,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         if (IsLeft)
             return;
         m_phase = PHASE.CHECK_ROOM;
+        m_isFailed = true;
         m_isComputerRoomWait = false;
         Game.apiCanvasManager.SetErrDialog(
             true,
@@ -145,6 +152,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         (teams.m_battleDeck, teams.m_opponentBattleDeck) = ([], []);
         (teams.m_opponentCharacterLevels, teams.m_opponentCharacterCostumeNumbers) = ([], []);
         m_isCancel = false;
+        m_isFailed = false;
         // A matching that ended after its item draw must not hand those items to the next battle.
         LocalStageData.BattleEnd();
 
@@ -227,10 +235,10 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         m_matchingDialog?.Init(CancelMatching);
     }
 
-    /// <summary>A match that comes after the player cancelled is not followed.</summary>
+    /// <summary>A match that comes after the player cancelled, or after the wait ran out, is not followed.</summary>
     void MatchFound()
     {
-        if (m_phase != PHASE.END && !m_isCancel)
+        if (!IsLeft && !m_isCancel)
             m_phase = PHASE.GAME_SERVER_LOGIN;
     }
 
@@ -266,9 +274,9 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
             return;
         }
         m_phase = PHASE.NONE;
-        new GameServerMove(() => IsLeft).Start(Link.m_gameServer, () =>
+        new GameServerMove(() => IsLeft, SetErrDialog).Start(Link.m_gameServer, () =>
         {
-            if (m_phase != PHASE.END)
+            if (!IsLeft)
                 m_phase = PHASE.CREATE_OR_JOIN_ROOM;
         });
     }
@@ -284,9 +292,13 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
             m_isMatching = true;
             return;
         }
+        // Against the computer there is nothing left to cancel; the back key still leaves. A request that fails, or
+        // that the server refuses, ends in the matching's error once the player gives up.
+        m_matchingDialog?.IsBattleStart = true;
         ApiLoadWrapper.CallBattleDataNPC(
             new BattleDataNpcReq { isNpc = true, npcRankLv = Game.NpcRank },
-            ComputerBattleData
+            ComputerBattleData,
+            SetErrDialog
         );
     }
 
@@ -307,7 +319,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
 
     void RoomJoined()
     {
-        if (m_phase != PHASE.END)
+        if (!IsLeft)
             m_phase = m_isHunter ? PHASE.BATTLE_WAIT : PHASE.BATTLE_START;
     }
 
@@ -358,7 +370,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         Game.SendMaskBg.SetActive(false);
         Link.SendCreateOrJoinRoom(ComputerRoomCreated, () =>
         {
-            if (m_phase != PHASE.END)
+            if (!IsLeft)
                 m_phase = PHASE.BATTLE_START;
         });
         m_matchingDialog?.Init(SetPhaseEnd);
@@ -400,7 +412,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         Game.SendMaskBg.SetActive(false);
         Link.m_isReceiveBattleData = false;
         m_baseCanvasGroup?.Alpha = 0;
-        if (m_phase != PHASE.END)
+        if (!IsLeft)
             Game.LoadScene(GameManager.SCENE.MATCHING);
     }
 

@@ -190,8 +190,8 @@ public static class ApiLoadWrapper
     public static void CallBattleData(BattleDataReq request, Action<BattleRes>? cb) =>
         BattleDataCalls.AgainstPlayer(request, cb);
 
-    public static void CallBattleDataNPC(BattleDataNpcReq request, Action<BattleRes>? cb) =>
-        BattleDataCalls.AgainstComputer(request, cb);
+    public static void CallBattleDataNPC(BattleDataNpcReq request, Action<BattleRes>? cb, Action? cancel = null) =>
+        BattleDataCalls.AgainstComputer(request, cb, cancel);
 
     public static void CallBattleResultData(
         Action<BattleRes>? cb,

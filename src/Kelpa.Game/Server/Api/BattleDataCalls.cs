@@ -15,10 +15,12 @@ static class BattleDataCalls
                     stageMapId = ChosenMap,
                 }
                 : request,
+            null,
             cb
         );
 
-    public static void AgainstComputer(BattleDataNpcReq request, Action<BattleRes>? cb)
+    /// <param name="cancel">Runs when the player gives up on a request that failed or that the server refused.</param>
+    public static void AgainstComputer(BattleDataNpcReq request, Action<BattleRes>? cb, Action? cancel = null)
     {
         var chosen = ChosenOpponent();
         request.npcRankLv = chosen?.TeamRank ?? request.npcRankLv;
@@ -31,6 +33,7 @@ static class BattleDataCalls
                     stageMapId = ChosenMap,
                 }
                 : request,
+            cancel,
             answer =>
             {
                 if (chosen is null)
@@ -40,7 +43,7 @@ static class BattleDataCalls
                 }
                 // A chosen opponent has the team of one rank and the wits of another.
                 request.npcRankLv = chosen.Value.ThinkingRank;
-                Post(request, wits => Finish(answer, wits));
+                Post(request, cancel, wits => Finish(answer, wits));
             }
         );
 
@@ -53,7 +56,8 @@ static class BattleDataCalls
         }
     }
 
-    static void Post(object request, Action<BattleRes>? cb) => ApiLoadWrapper.Post(ApiPaths.BATTLE_DATA, request, cb);
+    static void Post(object request, Action? cancel, Action<BattleRes>? cb) =>
+        ApiLoadWrapper.Post(ApiPaths.BATTLE_DATA, request, cb, cancel);
 
     static (int TeamRank, int ThinkingRank)? ChosenOpponent()
     {

@@ -29,6 +29,7 @@ sealed class LinkPlayer : IDisposable, IMatchingFlow
     public TestAccount Account { get; }
     public WebSocketClientManager Link { get; }
     public string LoginKey => m_api.LoginKey;
+    public ApiClient Api => m_api;
     public List<string> Heard { get; } = [];
     public List<byte[]> Bytes { get; } = [];
     public List<BattleStartNotifycationData> Starts { get; } = [];

@@ -158,6 +158,15 @@ public sealed class MatchingFlowTests
         player.Step(4);
         Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
 
+        // What answers after the error moves nothing on beneath it.
+        player.Do(() =>
+        {
+            WebSocketClientManager.Instance.m_joinRoomAction?.Invoke();
+            RoomListScene.Instance.SetPhaseBattleStart();
+        });
+        player.Step(TestPlayer.SETTLE_FRAMES);
+        Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
+
         player.WaitFor("error/ok").Click("error/ok");
         player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
         Assert.False(player.Run(Link(player).CheckConnect));
@@ -172,8 +181,10 @@ public sealed class MatchingFlowTests
         WaitForPhase(player, PHASE.CHECK_ROOM);
         // A request awaiting its answer makes the link drop the room request, as a server that never answers would.
         player.Do(() => WebSocketClientManager.Instance.m_isSend = true);
+        Assert.False(player.Shows("room_list/matching_cancel"));
         player.WaitUntil(() => Scene(player).m_isComputerRoomWait, "the computer's battle data");
         Assert.True(Scene(player).m_matchingDialog!.IsBattleStart);
+        Assert.False(player.Shows("room_list/matching_cancel"));
         player.Do(() => Scene(player).m_matchingDialog!.CancelButton());
         Assert.Equal(PHASE.CHECK_ROOM, Scene(player).m_phase);
 
@@ -182,6 +193,60 @@ public sealed class MatchingFlowTests
         player.WaitFor("error/ok", frameLimit: 4).Click("error/ok");
         player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
         Assert.Null(player.Run(() => BattleManager.InstanceOrNull));
+    }
+
+    [Fact]
+    public void AComputersBattleDataThatTheServerRefusesOutrightEndsInTheMatchingsErrorOnceGivenUp()
+    {
+        using var player = new TestPlayer();
+        var standIn = ToHome(player, ComputerBattle.HUNTER);
+        standIn.Answer = PlainJson.Write(new WWWResponse<BattleRes> { retCode = WWWResponse.RET_ERROR });
+        standIn.IsForced = true;
+        StartMatching(player, COMPUTER_AT_ONCE);
+        player.WaitFor("error/ok");
+        Assert.False(Scene(player).m_isFailed);
+
+        player.Click("error/ok");
+        player.WaitFor("error/ok", frameLimit: FRAMES_A_SECOND);
+        Assert.True(Scene(player).m_isFailed);
+        player.Click("error/ok");
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.False(player.Run(Link(player).CheckConnect));
+    }
+
+    [Fact]
+    public void AGameServersLoginThatIsGivenUpEndsInTheMatchingsErrorAtOnce()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.HUNTER);
+        // Nothing listens on port 1, so the login on the game server fails.
+        player.Server.Options.GameHost = "localhost:1";
+        StartMatching(player, COMPUTER_AT_ONCE);
+        player.WaitFor("error/cancel").Click("error/cancel");
+        player.WaitFor("error/ok", frameLimit: FRAMES_A_SECOND);
+        Assert.True(Scene(player).m_isFailed);
+        Assert.False(player.Shows("error/cancel"));
+
+        player.Click("error/ok");
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("room_list"), "the way home");
+        Assert.True(player.App.Scenes.IsLoaded("character_select"));
+    }
+
+    [Fact]
+    public void TheMoveToAnotherGameHostEndsTheSessionOnTheMatchingServer()
+    {
+        using var player = new TestPlayer();
+        ToHome(player, ComputerBattle.HUNTER);
+        var port = new Uri(player.Server.Address).Port;
+        player.Server.Options.GameHost = $"localhost:{port}";
+        StartMatching(player, COMPUTER_AT_ONCE);
+        WaitForPhase(player, PHASE.MATCHING_WAIT);
+        var session = player.Run(() => WebSocketClientManager.SessionCookie(player.Game.MATCHING_SERVER_URL));
+        var rooms = player.Server.Context.Get<RoomFeature>().Rooms;
+        Assert.NotNull(rooms.Player(session));
+
+        WaitForBattle(player);
+        Assert.Null(rooms.Player(session));
     }
 
     [Fact]

@@ -83,6 +83,30 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void AGiveUpTakesThePlayerOutOfTheRoomAndTheOpponentHearsItOnce()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+        var room = hunter.Link.CreateRoomId;
+        var rooms = m_server.Context.Get<RoomFeature>().Rooms;
+
+        var answer = hunter.Api.Post<BattleRes>(
+            ApiPaths.BATTLE_RESULT_DATA,
+            new BattleResultReqGiveUp { isGiveUp = true }
+        );
+        Assert.Equal(WWWResponse.RET_SUCCESS, answer.retCode);
+        LinkPlayer.Until(() => challenger.Link.IsEnemyDisconnect, challenger);
+        Assert.Equal([challenger.Account.Id], rooms.Members(room));
+
+        // The socket that closes afterwards is in no room any more, so the opponent is not told twice.
+        hunter.Dispose();
+        m_players.Remove(hunter);
+        LinkPlayer.Idle(challenger);
+        Assert.Single(challenger.Heard, heard => heard == "left");
+    }
+
+    [Fact]
     public void TheChallengerWhoComesSecondStartsTheExchange()
     {
         var hunter = NewPlayer(isHunter: true);
@@ -245,9 +269,10 @@ public sealed class RoomLinkTests : IDisposable
         var start = new BattleStartData { userId = hunter.Account.Id, loginKey = hunter.LoginKey };
         hunter.Do(link => link.SendBattleStartData(start, starts.Add));
         hunter.Do(link => link.SendBattleStartData(start, starts.Add));
-        challenger.Do(link =>
-            link.SendBattleStartData(new() { userId = challenger.Account.Id, loginKey = "wrong" }, starts.Add)
-        );
+        for (var tries = 0; tries < 2; tries++)
+            challenger.Do(link =>
+                link.SendBattleStartData(new() { userId = challenger.Account.Id, loginKey = "wrong" }, starts.Add)
+            );
         LinkPlayer.Until(() => starts.Count == 2, hunter, challenger);
         LinkPlayer.Idle(hunter, challenger);
         Assert.Equal(2, starts.Count);
