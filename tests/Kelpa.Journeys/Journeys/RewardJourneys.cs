@@ -23,6 +23,7 @@ static class RewardJourneys
         [
             new("battle_result_rank_up_reward", RankUpRewards) { BundlesAllContent = true },
             new("reward_popup_chests", Chests) { BundlesAllContent = true },
+            new("battle_result_top_rank_reward", TopRank) { BundlesAllContent = true },
         ];
 
     /// <summary>
@@ -43,7 +44,8 @@ static class RewardJourneys
                 (ITEM_CATEGORY.COIN, 300, -1),
                 (ITEM_CATEGORY.ITEM, 1, -1),
                 (ITEM_CATEGORY.COIN, 200, -1),
-                (ITEM_CATEGORY.JEWEL, 50, -1)
+                (ITEM_CATEGORY.JEWEL, 50, -1),
+                (ITEM_CATEGORY.CHEST00, 1, -1)
             );
             Fill(
                 battle.m_characterRankUpRewardTypeList,
@@ -70,6 +72,12 @@ static class RewardJourneys
             player.Run(() => rewards.m_rewardNumList[2].Text) == "x500" && !player.Shows("rank_up_reward/reward_row0"),
             "the coins are summed into the last coin row"
         );
+        player.Expect(
+            player.Run(() =>
+                rewards.m_rewardImageList[4].Sprite == ResourceManager.Instance.GetCommonIcon("common_icon_chest04")
+            ),
+            "the chest of the rank reached has its own icon"
+        );
         var stackBefore = player.Run(() => GameManager.Instance.DialogEscapeAction.Count);
         player.Back();
         player.WaitUntil(() => player.Run(() => rewards.m_isGetChara), "the character's rewards", GAUGE_FRAMES);
@@ -91,6 +99,43 @@ static class RewardJourneys
             player.Run(() => BattleManager.Instance.m_missionResult!.m_record.missions.Count) == 2
                 && player.Run(() => MissionManager.Instance.ResultDrawData.Count) == 0,
             "the missions that the battle moved are the result's rows"
+        );
+    }
+
+    /// <summary>
+    /// Both gauges already at the highest rank with nothing into it: the battle's points count on, and the gauges stay
+    /// full next to their highest-rank marks.
+    /// </summary>
+    static void TopRank(TestPlayer player)
+    {
+        Start(player);
+        player.Do(() =>
+        {
+            var masters = MasterDataManager.Instance;
+            BattleManager.Instance.Ending.m_resultRecord = new BattleResultRecord
+            {
+                isWin = true,
+                oldUserRank = masters.PlayerRank.GetMaxRank(),
+                newUserRank = masters.PlayerRank.GetMaxRank(),
+                userAddPoint = 15,
+                newUserPoint = 15,
+                oldCharacterRank = masters.Rank.GetMaxRank(),
+                newCharacterRank = masters.Rank.GetMaxRank(),
+                characterAddPoint = 10,
+                newCharacterPoint = 10,
+            };
+        });
+        EndNow(player);
+        player.WaitFor("mission_result/result_ok", GAUGE_FRAMES).Shot("reward_result_top_rank");
+        player.Expect(
+            player.Run(() =>
+                BattleManager.Instance.m_missionResult is { m_playerGauge: { } user, m_characterGauge: { } character }
+                && user.m_gauge!.Value == 1
+                && character.m_gauge!.Value == 1
+                && user.m_maxObj!.ActiveSelf
+                && character.m_maxObj!.ActiveSelf
+            ),
+            "both gauges stay full by their highest-rank marks"
         );
     }
 

@@ -53,7 +53,7 @@ public sealed class MissionResultPointCpt : Component
     {
         m_nowRank = segment.nowRank;
         m_chRankValueText?.Text = segment.nowRank.ToString();
-        SetFill(segment.isMax ? 1 : Fraction(segment.nowPoint, segment.totalPoint));
+        SetFill(segment.isMax ? 1 : Fraction(segment, segment.nowPoint));
     }
 
     void SetFill(float fraction)
@@ -64,8 +64,14 @@ public sealed class MissionResultPointCpt : Component
         gauge.Snap();
     }
 
-    /// <summary>A rank of no known length shows empty.</summary>
-    static float Fraction(float point, float total) => total <= 0 ? 0 : point / total;
+    /// <summary>
+    /// The highest rank has no length: its points go on counting from the old record, so a gauge there that started
+    /// from nothing is full. Any other rank of no known length shows empty.
+    /// </summary>
+    static float Fraction(BattleResultRankData segment, float point) =>
+        segment.totalPoint > 0 ? point / segment.totalPoint
+        : segment.isMax ? 1
+        : 0;
 
     /// <summary>The gauge's count, a step per displayed frame, then the rank-up pause and the follow-on.</summary>
     public IEnumerator SetAnimEvent()
@@ -98,11 +104,11 @@ public sealed class MissionResultPointCpt : Component
                 while (m_nowGaugePoint < target)
                 {
                     m_nowGaugePoint = Math.Min(m_nowGaugePoint + step, target);
-                    SetFill(Fraction(m_nowGaugePoint, segment.totalPoint));
+                    SetFill(Fraction(segment, m_nowGaugePoint));
                     yield return null;
                 }
                 m_nowGaugePoint = target;
-                SetFill(Fraction(target, segment.totalPoint));
+                SetFill(Fraction(segment, target));
             }
             else
             {
@@ -110,7 +116,7 @@ public sealed class MissionResultPointCpt : Component
                 while (m_nowGaugePoint >= target)
                 {
                     m_nowGaugePoint -= step;
-                    SetFill(Fraction(m_nowGaugePoint, segment.totalPoint));
+                    SetFill(Fraction(segment, m_nowGaugePoint));
                     yield return null;
                 }
             }

@@ -29,6 +29,7 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
     public const string BOX_OPEN_SE = "SE_TREASURE_BOX_OPEN";
     public const string ITEM_GET_SE = "SE_ITEM_GET";
     public const string OUT_GAME_UI_LAYER = "OutGameUI";
+    public const string STAND_FLAG = "stand";
 
     const float COMMON_OPEN_SE_WAIT = 0;
     const float RARE_OPEN_SE_WAIT = 0.7f;
@@ -144,7 +145,8 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
                     icon = GetCommonIcon(TICKET_ICON);
                     break;
             }
-            if (icon is not null && i < m_rewardImageList.Count)
+            // A row whose picture cannot be found shows none, rather than what an earlier showing left in it.
+            if (i < m_rewardImageList.Count)
                 m_rewardImageList[i].Sprite = icon;
             m_rewardNumList[i].Text = "x" + numList[i].ToString(Invariant);
         }
@@ -175,7 +177,7 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
     {
         if (m_charaGetEffectChara?.Get<CharacterObject>() is { } model)
         {
-            // The rig stands when no other motion is asked for, so there is no standing flag to clear first.
+            model.Animation.SetBool(STAND_FLAG, false);
             if (Masters.Character.GetSelectCharaIdData(m_characterID) is { } row)
                 model.Personality = (CharacterObject.PERSONALITY)Masters.Character.GetPersonality(row.id);
             StartRoutine(StartAppealAction(model));

@@ -110,6 +110,25 @@ public sealed class BattleResultTests
     }
 
     [Theory]
+    [InlineData(0, 15)]
+    [InlineData(0, 0)]
+    [InlineData(20, 30)]
+    public void At_the_highest_rank_the_gauge_counts_and_stays_full(int from, int add)
+    {
+        var ranks = Ranks();
+        var (rank, point) = BattleResultRankData.Advance(ranks, 5, from, add);
+        var gauge = new MissionResultPointCpt { m_gauge = Kit.Gauge() };
+        var ran = false;
+        gauge.Setup(BattleResultRankData.Build(ranks, 5, from, rank, point, add), true, () => ran = true);
+        Assert.Equal(1, gauge.m_gauge.Value);
+        var routine = gauge.SetAnimEvent();
+        while (routine.MoveNext())
+            Assert.Equal(1, gauge.m_gauge.Value);
+        Assert.Equal(1, gauge.m_gauge.Value);
+        Assert.True(ran);
+    }
+
+    [Theory]
     [InlineData(0, 1, 0, false)]
     [InlineData(5, 1, 5, false)]
     [InlineData(6, 1, 5, true)]

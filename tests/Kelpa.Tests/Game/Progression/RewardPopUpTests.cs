@@ -62,6 +62,24 @@ public sealed class RewardPopUpTests
         Assert.Same(resources.GetCommonIcon("common_icon_reward_ticket"), rewards.m_rewardImageList[3].Sprite);
     }
 
+    [Fact]
+    public void AChestWonByARankUpHasItsOwnIconAndARowWithoutOneKeepsNoEarlierPicture()
+    {
+        using var rig = new FrameRig();
+        var rewards = PopUp(rig);
+        var resources = ResourceManager.Instance;
+        rewards.SetReward(4, [ITEM_CATEGORY.COIN, ITEM_CATEGORY.JEWEL], [100, 5], [-1, -1], null);
+        Close(rig, rewards);
+
+        // A rank-up grants its chest without opening one; the same rows first showed a coin and a jewel.
+        rewards.SetReward(4, [ITEM_CATEGORY.CHEST00, ITEM_CATEGORY.TOKEN], [1, 3], [-1, -1], null);
+        var chest = resources.GetCommonIcon("common_icon_chest04");
+        Assert.NotNull(chest);
+        Assert.Same(chest, rewards.m_rewardImageList[0].Sprite);
+        Assert.Null(rewards.m_rewardImageList[1].Sprite);
+        Assert.Equal("x3", rewards.m_rewardNumList[1].Text);
+    }
+
     [Theory]
     [InlineData(1, 0, 2)]
     [InlineData(2, 21, 23)]
@@ -110,6 +128,28 @@ public sealed class RewardPopUpTests
         rewards.SetReward(1, [ITEM_CATEGORY.JEWEL], [5], [], () => ends++);
         rig.Back(frames: 3);
         rig.Click(TokenBonusRewardsLayout.CLOSE_NAME, frames: 3);
+        Assert.True(rewards.IsShown);
+
+        rig.Step(OPENING_FRAMES);
+        rig.Back();
+        Assert.Equal((false, 1, before), (rewards.IsShown, ends, rig.Game.DialogEscapeAction.Count));
+    }
+
+    [Fact]
+    public void OnTheCharacterStageABackKeyBeforeTheButtonsAreFreeLeavesTheBackKeyToCloseLater()
+    {
+        using var rig = new FrameRig();
+        var rewards = PopUp(rig);
+        var before = rig.Game.DialogEscapeAction.Count;
+        var ends = 0;
+        rewards.SetReward(4, [ITEM_CATEGORY.CHARACTER_COSTUME], [1], [COSTUME], () => ends++);
+
+        // The model's show-off frees the back key a moment before the stage lets the buttons go.
+        var frames = 0;
+        while (rewards.m_charaGetEffectChara?.Get<CharacterObject>()?.IsAppealLoop != true && frames++ < OPENING_FRAMES)
+            rig.Step(1);
+        Assert.False(rig.Game.IsBtnFuncPermit);
+        rig.Back(frames: 1);
         Assert.True(rewards.IsShown);
 
         rig.Step(OPENING_FRAMES);
