@@ -53,7 +53,8 @@ public sealed class PauserTests
         var mesh = carrier
             .AddChild(MeshRenderer.Create("icon", Mesh.GroundQuad, Material.Unlit(Color.White)))
             .Get<MeshRenderer>()!;
-        var trail = carrier.AddChild(ParticleEmitter.Create("trail", ParticleStyles.Sparkles(Color.White, Color.White)))
+        var trail = carrier
+            .AddChild(ParticleEmitter.Create("trail", ParticleStyles.Sparkles(Color.White, Color.White)))
             .Get<ParticleEmitter>()!;
         rig.Step();
         trail.Emit(3);
