@@ -73,6 +73,25 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void ASocketLostWhileTheStartPlaysEndsTheBattleAsItBegins()
+    {
+        using var rig = BattleRig.Enter(BattleRig.CHALLENGER);
+        rig.StepUntil(
+            () => rig.Battle.ScenePhase == BattleManager.SCENE_PHASE.DRAW_START_EFFECT,
+            40 * FRAMES_PER_SECOND
+        );
+        // The close came now and was not heard; the running battle must not go on for its full time without it.
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Battle.OnCloseWebSocket();
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        Assert.False(rig.Battle.IsBattleStart);
+        Assert.True(rig.Shows("error"));
+        rig.Click("ok", 60);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
     public void TimeUpOverAnOpenLinkEndsAsAlways()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
