@@ -92,6 +92,23 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void ASocketLostUnderTheEndBannerShowsOneErrorAndNoResult()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: true));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(rig.Battle.Effects).Type);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Battle.OnCloseWebSocket();
+        rig.Step(END_FRAMES);
+        Assert.True(rig.Shows("error"));
+        Assert.False(rig.Battle.Ending.m_isDrawMissionResult);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        rig.Click("ok", 60);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
     public void TimeUpOverAnOpenLinkEndsAsAlways()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
