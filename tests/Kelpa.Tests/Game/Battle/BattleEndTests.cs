@@ -92,6 +92,19 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void AStartWaitOnAClosedSocketEndsAtOnce()
+    {
+        using var rig = BattleRig.Enter(BattleRig.CHALLENGER);
+        rig.StepUntil(() => rig.Battle.ScenePhase == BattleManager.SCENE_PHASE.START, 40 * FRAMES_PER_SECOND);
+        // The room's answer is awaited, but the socket has gone: nothing will answer within the limit.
+        rig.Battle.m_scenePhase = BattleManager.SCENE_PHASE.BATTLE_COMMUNICATION_WAIT;
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        Assert.True(rig.Shows("error"));
+    }
+
+    [Fact]
     public void ASocketLostUnderTheEndBannerShowsOneErrorAndNoResult()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
