@@ -2,7 +2,8 @@ namespace Kelpa.Game.Battle;
 
 /// <summary>
 /// Freezes the field objects that carry it when the battle stops on a lost link: every enabled behaviour of the
-/// carrier and its shown children is switched off, and a give-up switches exactly those back on. Carriers sign up
+/// carrier and its shown children is switched off, and a give-up switches exactly those back on. What draws stays
+/// on, so the frozen field still shows behind the dialog; its particles are paused on their own. Carriers sign up
 /// when they start; one destroyed without <see cref="OnDestory"/> stays listed and is passed over until the title
 /// empties the list.
 /// </summary>
@@ -66,7 +67,7 @@ public sealed class Pauser : Component
     {
         foreach (var component in node.Components)
         {
-            if (component.Enabled)
+            if (component.Enabled && IsBehaviour(component))
                 behaviours.Add(component);
         }
         foreach (var child in node.Children)
@@ -75,6 +76,9 @@ public sealed class Pauser : Component
                 Collect(child, behaviours);
         }
     }
+
+    /// <summary>Meshes and particle emitters draw rather than behave: switched off they would leave the screen.</summary>
+    static bool IsBehaviour(Component component) => component is not (MeshRenderer or ParticleEmitter);
 
     sealed class State
     {

@@ -543,6 +543,12 @@ public sealed class WebSocketClientManager : IBattleLink
         m_joinRoomAction?.Invoke();
     }
 
+    /// <summary>The player's own side, from the matching while it runs and else from the chosen character.</summary>
+    bool IsOwnSideHunter =>
+        Matching?.IsHunterSide
+        ?? GameManager.InstanceOrNull?.CheckSideTypeChase(GameManager.InstanceOrNull.SelectCharacterNumber)
+        ?? false;
+
     void ReceivePublish(string payload)
     {
         if (payload == "")
@@ -565,7 +571,7 @@ public sealed class WebSocketClientManager : IBattleLink
             case SEND_TYPE_BATTLE_START_REPLY:
                 if (
                     !PlainJson.TryRead(payload, out BattleStartNotifycationData? start)
-                    || !BattleStartRecordCheck.IsSound(start)
+                    || !BattleStartRecordCheck.IsSound(start, !IsOwnSideHunter)
                 )
                 {
                     m_app.Log.Warning("相手の開始データが不正です");

@@ -52,6 +52,12 @@ public sealed class BattleEnding
     {
         battle.m_isBattleStart = false;
         battle.m_isDelayCheck = false;
+        // The link failed while the banner played: its error is up and leads home, so nothing more is shown.
+        if (
+            battle.m_isReturnHome
+            && battle.m_scenePhase is BattleManager.SCENE_PHASE.ERROR or BattleManager.SCENE_PHASE.MAX
+        )
+            return;
         if (Game.TutorialCheck(false))
         {
             MoveButtleResult();

@@ -140,6 +140,7 @@ public sealed class EffectManager(BattleManager battle)
         m_ingameEndEffectPhase = INGAMEEND_EFFECT_PHASE.START;
         battle.BattleUIDraw(false);
         battle.PauseOff();
+        battle.OnlineBattlePauseEnd();
     }
 
     /// <summary>Shows the end banner. One already shown gives way only to the other kind, and only in its first second.</summary>

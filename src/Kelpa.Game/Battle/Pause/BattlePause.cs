@@ -53,11 +53,22 @@ public sealed class BattlePause(BattleManager battle)
     public void PauseOff()
     {
         (battle.m_isPause, battle.m_isOnlinePause) = (false, false);
+        // The background holds the dialog, so it goes only when the close has played (see PauseClosed).
         if (m_pauseDialog is { IsOpen: true } dialog)
             dialog.CloseWindw();
-        m_pauseBgObj?.SetActive(false);
+        else
+            m_pauseBgObj?.SetActive(false);
         m_isPauseEnd = true;
         m_pauseWait = 0;
+    }
+
+    /// <summary>The dialog's close has played: the dimmed background goes with it, or, paused again meanwhile, the dialog opens anew.</summary>
+    public void PauseClosed()
+    {
+        if (battle.m_isPause)
+            m_pauseDialog?.OpenWindw();
+        else
+            m_pauseBgObj?.SetActive(false);
     }
 
     public void OnlineBattlePause()

@@ -37,7 +37,7 @@ public static class PauseLayout
             Texts.Get("TXT_BUTTON_CLOSE"),
             false,
             null,
-            null
+            pause.PauseClosed
         );
         view.OkButton.SetAction(battle.Retire);
         view.CancelButton.SetAction(battle.Pause);

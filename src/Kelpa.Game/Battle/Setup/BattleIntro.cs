@@ -68,6 +68,16 @@ public sealed class BattleIntro(BattleManager battle)
             return;
         m_beforeStartWait = 0;
         battle.m_scenePhase = BattleManager.SCENE_PHASE.UPDATE;
+        // A socket that closed while the start played was not heard in the running battle: it ends it now.
+        if (
+            !Game.IsOnlineBattle
+            && !Game.TutorialCheck(false)
+            && Application.Current.FindService<IBattleLink>() is { IsConnected: false }
+        )
+        {
+            battle.OnCloseWebSocket();
+            return;
+        }
         if (Game.m_storyNo < GameManager.OUTGAME_TUTORIAL_LVUP_STORY_NO)
             TutorialManager.SendTutorialBattlePhase(START_CHECKPOINT, Start);
         else

@@ -227,7 +227,10 @@ public sealed class BattleStartHandshake(BattleManager battle)
         var elapsed = (Game.CurrentTime - m_startCommunicationTime).TotalSeconds;
         var limit = MasterDataManager.Instance.Define.GetData("MATCHING_WAIT_TIME") / MILLISECONDS;
         var ending = battle.Ending;
-        if (elapsed <= limit && !(ending.m_sendEndData && elapsed > FINISH_LEAVE_CHECK_SECONDS))
+        // Nothing can answer a start over a closed socket, so the wait for it ends at once.
+        var isStartLost =
+            !ending.m_sendEndData && Application.Current.FindService<IBattleLink>() is { IsConnected: false };
+        if (elapsed <= limit && !isStartLost && !(ending.m_sendEndData && elapsed > FINISH_LEAVE_CHECK_SECONDS))
             return;
         if (ending.m_sendEndData)
         {

@@ -73,6 +73,55 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void ASocketLostWhileTheStartPlaysEndsTheBattleAsItBegins()
+    {
+        using var rig = BattleRig.Enter(BattleRig.CHALLENGER);
+        rig.StepUntil(
+            () => rig.Battle.ScenePhase == BattleManager.SCENE_PHASE.DRAW_START_EFFECT,
+            40 * FRAMES_PER_SECOND
+        );
+        // The close came now and was not heard; the running battle must not go on for its full time without it.
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Battle.OnCloseWebSocket();
+        rig.Step(2 * FRAMES_PER_SECOND);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        Assert.False(rig.Battle.IsBattleStart);
+        Assert.True(rig.Shows("error"));
+        rig.Click("ok", 60);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
+    public void AStartWaitOnAClosedSocketEndsAtOnce()
+    {
+        using var rig = BattleRig.Enter(BattleRig.CHALLENGER);
+        rig.StepUntil(() => rig.Battle.ScenePhase == BattleManager.SCENE_PHASE.START, 40 * FRAMES_PER_SECOND);
+        // The room's answer is awaited, but the socket has gone: nothing will answer within the limit.
+        rig.Battle.m_scenePhase = BattleManager.SCENE_PHASE.BATTLE_COMMUNICATION_WAIT;
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Step(FRAMES_PER_SECOND);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        Assert.True(rig.Shows("error"));
+    }
+
+    [Fact]
+    public void ASocketLostUnderTheEndBannerShowsOneErrorAndNoResult()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: true));
+        rig.Step(BattleManager.TIME * FRAMES_PER_SECOND);
+        Assert.Equal(IngameEndEffectCpt.TYPE.TIMEUP, Banner(rig.Battle.Effects).Type);
+        rig.App.SetService<IBattleLink>(new Link(isConnected: false));
+        rig.Battle.OnCloseWebSocket();
+        rig.Step(END_FRAMES);
+        Assert.True(rig.Shows("error"));
+        Assert.False(rig.Battle.Ending.m_isDrawMissionResult);
+        Assert.Equal(BattleManager.SCENE_PHASE.MAX, rig.Battle.ScenePhase);
+        rig.Click("ok", 60);
+        Assert.Contains(SceneCatalog.NameOf(GameManager.SCENE.CHARACTER_SELECT), rig.Scenes);
+    }
+
+    [Fact]
     public void TimeUpOverAnOpenLinkEndsAsAlways()
     {
         using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);

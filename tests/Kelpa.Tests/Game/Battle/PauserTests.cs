@@ -41,4 +41,29 @@ public sealed class PauserTests
         Pauser.Pause();
         Assert.True(running.Enabled);
     }
+
+    [Fact]
+    public void APauseLeavesTheCarrierDrawnAndItsParticlesInPlace()
+    {
+        using var rig = BattleRig.Enter();
+        using var scope = rig.App.Enter();
+        var carrier = rig.Battle.Node.AddChild(new Node("carrier"));
+        carrier.Add<Pauser>();
+        var behaviour = carrier.Add(new Behaviour());
+        var mesh = carrier
+            .AddChild(MeshRenderer.Create("icon", Mesh.GroundQuad, Material.Unlit(Color.White)))
+            .Get<MeshRenderer>()!;
+        var trail = carrier
+            .AddChild(ParticleEmitter.Create("trail", ParticleStyles.Sparkles(Color.White, Color.White)))
+            .Get<ParticleEmitter>()!;
+        rig.Step();
+        trail.Emit(3);
+
+        Pauser.Pause();
+        Assert.False(behaviour.Enabled);
+        Assert.True(mesh.Enabled);
+        Assert.True(trail.Enabled);
+        Assert.NotEqual(0, trail.Particles.Length);
+        Pauser.Resume();
+    }
 }

@@ -19,6 +19,7 @@ sealed class LinkPlayer : IDisposable, IMatchingFlow
         App = new Application(new());
         using var scope = App.Enter();
         App.SetService(new ApiMgr());
+        App.Scenes.Persistent.AddChild(new Node("masters")).Add(new MasterDataManager());
         Link = WebSocketClientManager.Instance;
         Link.Matching = this;
         Link.BinaryReceived += bytes => Bytes.Add(bytes);

@@ -37,8 +37,9 @@ public sealed class RoomLinkTests : IDisposable
             playerName = "<b>Red</b>",
             playerRank = 3,
             mapNumber = 2,
-            deckCharacterIds = ["1001", "1002"],
-            characterCostumeIds = [0, 0],
+            // The challenger starts, and the hunter replies.
+            deckCharacterIds = type == 1 ? ["101", "201"] : ["100101", "100201"],
+            characterCostumeIds = type == 1 ? [1010, 0] : [-1, 0],
             characterLevels = [5, 7],
             placements = [0, 1],
             thinkingtypes = [1],
@@ -62,7 +63,7 @@ public sealed class RoomLinkTests : IDisposable
 
         challenger.Do(link => link.SendBattleStart(Deck(1)));
         LinkPlayer.Until(() => hunter.Starts.Count == 1, hunter, challenger);
-        Assert.Equal(["1001", "1002"], hunter.Starts[0].deckCharacterIds);
+        Assert.Equal(["101", "201"], hunter.Starts[0].deckCharacterIds);
         Assert.Contains("battle start", hunter.Heard);
 
         hunter.Do(link => link.SendBattleStartReply(Deck(2)));
@@ -388,29 +389,57 @@ public sealed class RoomLinkTests : IDisposable
     [Fact]
     public void TheLinkReadsTheOtherPhonesStartOnlyWhenItIsSound()
     {
-        var broken = new (string Why, Action<BattleStartNotifycationData> Break)[]
+        static void Grow(BattleStartNotifycationData deck, string id)
         {
-            ("no deck", deck => deck.deckCharacterIds = []),
-            ("short levels", deck => deck.characterLevels = [5]),
-            ("short costumes", deck => deck.characterCostumeIds = [0, 0, 0]),
-            ("not a number", deck => deck.deckCharacterIds = ["1001", "x"]),
-            ("level zero", deck => deck.characterLevels = [0, 7]),
-            ("no placements", deck => deck.placements = [0]),
-            ("too large", deck =>
+            deck.deckCharacterIds = [.. deck.deckCharacterIds, id];
+            deck.characterCostumeIds = [.. deck.characterCostumeIds, 0];
+            deck.characterLevels = [.. deck.characterLevels, 1];
+            deck.placements = [.. deck.placements, deck.placements.Length];
+            deck.thinkingtypes = [.. deck.thinkingtypes, 1];
+        }
+        var broken = new (string Why, int Type, Action<BattleStartNotifycationData> Break)[]
+        {
+            ("no deck", 1, deck => deck.deckCharacterIds = []),
+            ("short levels", 1, deck => deck.characterLevels = [5]),
+            ("short costumes", 1, deck => deck.characterCostumeIds = [0, 0, 0]),
+            ("not a number", 1, deck => deck.deckCharacterIds = ["101", "x"]),
+            ("a sign", 2, deck => deck.deckCharacterIds = ["+100101", "100201"]),
+            ("no such character", 1, deck => deck.deckCharacterIds = ["101", "9999"]),
+            ("a hunter among the challengers", 1, deck => deck.deckCharacterIds = ["101", "100101"]),
+            ("a challenger among the hunters", 2, deck => deck.deckCharacterIds = ["100101", "201"]),
+            ("level zero", 1, deck => deck.characterLevels = [0, 7]),
+            ("past the top level", 2, deck => deck.characterLevels = [5, 11]),
+            ("another character's costume", 1, deck => deck.characterCostumeIds = [2010, 0]),
+            ("no such costume", 2, deck => deck.characterCostumeIds = [0, 77]),
+            ("no placements", 1, deck => deck.placements = [0]),
+            ("a place off the side", 2, deck => deck.placements = [0, 2]),
+            ("a negative place", 1, deck => deck.placements = [-1, 1]),
+            ("unknown thinking", 1, deck => deck.thinkingtypes = [9]),
+            ("three hunters", 2, deck => Grow(deck, "100301")),
+            ("seven challengers", 1, deck =>
             {
-                deck.deckCharacterIds = [.. Enumerable.Repeat("1", 7)];
-                deck.characterCostumeIds = new int[7];
-                deck.characterLevels = [.. Enumerable.Repeat(1, 7)];
-                deck.placements = new int[7];
-                deck.thinkingtypes = new int[6];
+                foreach (var id in new[] { "301", "401", "501", "601", "701" })
+                    Grow(deck, id);
             }),
         };
-        Assert.True(BattleStartRecordCheck.IsSound(Deck(1)));
-        foreach (var (why, breakIt) in broken)
+        using (var masters = new Application(new()))
+        using (masters.Enter())
         {
-            var deck = Deck(1);
-            breakIt(deck);
-            Assert.False(BattleStartRecordCheck.IsSound(deck), why);
+            masters.Scenes.Persistent.AddChild(new Node("masters")).Add(new MasterDataManager());
+            Assert.True(BattleStartRecordCheck.IsSound(Deck(1), isHunterSide: false));
+            Assert.True(BattleStartRecordCheck.IsSound(Deck(2), isHunterSide: true));
+            var full = Deck(1);
+            foreach (var id in new[] { "301", "401", "501", "601" })
+                Grow(full, id);
+            Assert.True(BattleStartRecordCheck.IsSound(full, isHunterSide: false));
+            // The same sound record is refused from the wrong side.
+            Assert.False(BattleStartRecordCheck.IsSound(Deck(1), isHunterSide: true));
+            foreach (var (why, type, breakIt) in broken)
+            {
+                var deck = Deck(type);
+                breakIt(deck);
+                Assert.False(BattleStartRecordCheck.IsSound(deck, isHunterSide: type == 2), why);
+            }
         }
 
         var hunter = NewPlayer(isHunter: true);

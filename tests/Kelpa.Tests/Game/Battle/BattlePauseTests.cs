@@ -1,0 +1,51 @@
+namespace Kelpa.Tests.Game.Battle;
+
+/// <summary>The pause dialog over a running battle: how it closes, and how the end of the battle closes it.</summary>
+public sealed class BattlePauseTests
+{
+    [Fact]
+    public void TheDialogPlaysItsCloseBeforeTheDimGoes()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        rig.Click(ViewControls.PAUSE_NAME, Application.FRAME_RATE);
+        var dialog = rig.Battle.Pausing.m_pauseDialog!;
+        Assert.True(dialog.isOpenFin);
+        rig.Click("cancel", 1);
+        Assert.False(rig.Battle.IsPause);
+        // The close is under way over the dim, which holds the dialog.
+        Assert.True(rig.Shows(PauseLayout.PAUSE_DIALOG_NAME));
+        Assert.True(rig.Shows(PauseLayout.PAUSE_NAME));
+        rig.Step(Application.FRAME_RATE);
+        Assert.False(dialog.IsOpen);
+        Assert.False(rig.Shows(PauseLayout.PAUSE_NAME));
+        Assert.NotSame(dialog, rig.Game.DialogEscapeAction.Top?.Owner);
+
+        // Open again once the cool-down is over, it shows as the first time.
+        rig.Click(ViewControls.PAUSE_NAME, Application.FRAME_RATE);
+        Assert.True(rig.Battle.IsPause);
+        Assert.True(rig.Shows(PauseLayout.PAUSE_DIALOG_NAME));
+    }
+
+    [Fact]
+    public void TheEndOfAnOnlineBattleClosesItsPauseAndGivesTheButtonsBack()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        var pausing = rig.Battle.Pausing;
+        Assert.NotEmpty(pausing.m_PlayerButtons);
+        rig.Game.IsOnlineBattle = true;
+        try
+        {
+            rig.Battle.Pause();
+            Assert.True(rig.Battle.IsPause);
+            Assert.All(pausing.m_PlayerButtons, button => Assert.False(((Control)button).Interactable));
+
+            rig.Battle.Effects.StartIngameEndEffectInit();
+            Assert.False(rig.Battle.IsPause);
+            Assert.All(pausing.m_PlayerButtons, button => Assert.True(((Control)button).Interactable));
+        }
+        finally
+        {
+            rig.Game.IsOnlineBattle = false;
+        }
+    }
+}
