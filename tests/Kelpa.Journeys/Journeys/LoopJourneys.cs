@@ -184,6 +184,11 @@ public static class LoopJourneys
         }
         WaitForUsableHome(player);
         player.Shot($"loop_home_after_stop_{name}");
+        var records = account.State<BattleRecords>();
+        player
+            .Expect(player.Settings(SettingKeys.CHECK_BATTLE_RESULT) == 0, "nothing owed on the phone")
+            .Expect(records.Open is null, "no battle left open on the server")
+            .Expect(records.BattleCount == (isInBattle ? 1 : 0), "the cut-off battle settled, and only that");
         ToBattle(player);
         player.Expect(
             account.State<BattleRecords>().Open is not null,
@@ -223,8 +228,13 @@ public static class LoopJourneys
     static void FinishResult(TestPlayer player, string? shots)
     {
         string[] onTheWay = ["rank_up_reward/reward_close", "mission_result/result_next"];
-        var isGaugeShot = false;
         var isRewardSeen = false;
+        if (shots is not null)
+        {
+            // The player's gauge counts up first; a rank-up's rewards come once it is full.
+            player.WaitFor("mission_result", RESULT_FRAMES, settleFrames: 12);
+            player.Expect(!player.Shows("rank_up_reward"), "the gauges before the rewards").Shot($"{shots}_gauges");
+        }
         while (!player.Shows("mission_result/result_ok"))
         {
             player.WaitUntil(
@@ -233,11 +243,6 @@ public static class LoopJourneys
                 RESULT_FRAMES
             );
             player.Step(TestPlayer.SETTLE_FRAMES);
-            if (shots is not null && !isGaugeShot)
-            {
-                isGaugeShot = true;
-                player.Shot($"{shots}_gauges");
-            }
             if (player.Shows("rank_up_reward/reward_close"))
             {
                 if (shots is not null && !isRewardSeen)
