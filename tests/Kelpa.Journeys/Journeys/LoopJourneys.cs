@@ -46,12 +46,15 @@ public static class LoopJourneys
         WaitForUsableHome(player);
 
         var wins = 0;
+        var shown = new List<(int Rank, int Character)>();
         for (var battle = 0; battle < 3; battle++)
         {
             if (battle == 2)
                 ChangeSide(player, ComputerBattle.CHALLENGER);
-            if (PlayOne(player, battle == 0 ? "loop_first" : null))
+            var (isWin, points) = PlayOne(player, battle == 0 ? "loop_first" : null);
+            if (isWin)
                 wins++;
+            shown.Add(points);
             if (battle == 0)
             {
                 player
@@ -68,10 +71,17 @@ public static class LoopJourneys
         var user = player.Server.Context.Transact(account.Id, call => call.User).resData;
         player
             .Expect(records.Open is null, "no battle left open on the server")
+            .Expect(wins == 1, "the time-up lost by the hunter twice and won by the challenger")
             .Expect(records.BattleCount == 3, $"three settled battles, not {records.BattleCount}")
             .Expect(records.Settled.Count == 3, "three settled answers kept")
             .Expect(records.WinCount == wins, $"the server's {records.WinCount} wins the {wins} that the client showed")
             .Expect(records.GiveUpCount == 0 && records.StopCount == 0, "none given up or cut off")
+            .Expect(
+                records
+                    .Settled.Select(battle => (battle.Result.userRankPoint, battle.Result.charaRankPoint))
+                    .SequenceEqual(shown),
+                "each battle's points on the server those that its result showed"
+            )
             .Expect(user.rankLv == HomeRank(player), $"the server's rank {user.rankLv} on the home")
             .Expect(
                 user.rankPoint == player.Game.UserData.rankPoint,
@@ -209,7 +219,7 @@ public static class LoopJourneys
     /// A whole battle from the home: it plays for a while and then the clock runs down to its last second; the result,
     /// any rank-up rewards and mission pages, OK and the home. Whether it was won.
     /// </summary>
-    static bool PlayOne(TestPlayer player, string? shots)
+    static (bool IsWin, (int Rank, int Character) Points) PlayOne(TestPlayer player, string? shots)
     {
         ToBattle(player);
         var key = player.Run(() => BattleManager.Instance.StartHandshake.m_battleStartResultData.battleKey);
@@ -220,8 +230,10 @@ public static class LoopJourneys
         player.Do(() => TimeManager.Instance.m_time = 1);
         player.WaitUntil(() => BattleManager.Instance.Ending.m_isDrawMissionResult, "the result", RESULT_FRAMES);
         var isWin = player.Run(() => BattleManager.Instance.Effects.IsWin);
+        var record = player.Run(() => BattleManager.Instance.Ending.m_resultRecord!);
+        var points = (record.userAddPoint, record.characterAddPoint);
         FinishResult(player, shots);
-        return isWin;
+        return (isWin, points);
     }
 
     /// <summary>Through the result's pages and pop-ups to OK, and home.</summary>
@@ -232,7 +244,7 @@ public static class LoopJourneys
         if (shots is not null)
         {
             // The player's gauge counts up first; a rank-up's rewards come once it is full.
-            player.WaitFor("mission_result", RESULT_FRAMES, settleFrames: 12);
+            player.WaitFor("mission_result", RESULT_FRAMES, settleFrames: 3);
             player.Expect(!player.Shows("rank_up_reward"), "the gauges before the rewards").Shot($"{shots}_gauges");
         }
         while (!player.Shows("mission_result/result_ok"))
