@@ -16,47 +16,68 @@ public sealed class TestPlayer : IDisposable
     readonly bool m_ownsServer;
     readonly DirectoryInfo m_data = Directory.CreateTempSubdirectory("kelpa-player-");
     readonly List<Exception> m_faults = [];
+    readonly bool m_bundlesAllContent;
     bool m_isDisposed;
 
     public TestPlayer(IJourneyHost? host = null, int seed = 1, TestServer? server = null, bool bundleAllContent = false)
     {
         m_host = host ?? new HeadlessHost();
         Seed = seed;
+        m_bundlesAllContent = bundleAllContent;
         m_ownsServer = server is null;
         Server = server ?? new TestServer(seed);
         Time = new FakeTimeProvider(Server.Time.GetUtcNow());
         Time.SetLocalTimeZone(TimeZoneInfo.Utc);
-        App = new Application(
+        App = Launch();
+    }
+
+    Application Launch()
+    {
+        var app = new Application(
             new ApplicationOptions
             {
                 Time = Time,
-                Seed = seed,
+                Seed = Seed,
                 DataDirectory = m_data.FullName,
-                BundleAllContent = bundleAllContent,
+                BundleAllContent = m_bundlesAllContent,
             }
         );
-        App.Log.Written += entry =>
+        app.Log.Written += entry =>
         {
             if (entry.Exception is { } exception)
                 m_faults.Add(exception);
         };
 
-        using (App.Enter())
+        using (app.Enter())
         {
             // The host steps faster than real time, so every answer of the server takes exactly a frame.
-            App.Service<Network>().Lockstep = true;
-            m_host.Attach(App);
-            KelpaGame.Start(App, new GameOptions { ServerUrl = Server.Address });
-            StandInScene.RegisterMissing(App.Scenes);
+            app.Service<Network>().Lockstep = true;
+            m_host.Attach(app);
+            KelpaGame.Start(app, new GameOptions { ServerUrl = Server.Address });
+            StandInScene.RegisterMissing(app.Scenes);
         }
+        App = app;
 
         // Journeys begin where a player does: with the first scene up, the company logo gone and the loading over.
         WaitUntil(() => App.Scenes.Roots.Count > 2 && !Game.isLoading && !Game.IsCampanyLogoDraw, "the first scene");
         Step(SETTLE_FRAMES);
+        return app;
+    }
+
+    /// <summary>
+    /// The game is gone at once, as when the phone kills it, and started again on the same phone: its saved data and
+    /// the server stay.
+    /// </summary>
+    public TestPlayer Relaunch()
+    {
+        App.Dispose();
+        ThrowFaults();
+        Launch();
+        return this;
     }
 
     public int Seed { get; }
-    public Application App { get; }
+    public Application App { get; private set; } = null!;
     public TestServer Server { get; }
     public FakeTimeProvider Time { get; }
     public bool IsInWindow => m_host.IsWindow;

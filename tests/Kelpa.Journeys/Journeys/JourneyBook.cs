@@ -23,6 +23,7 @@ public static class JourneyBook
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
         .. MatchingJourneys.All,
+        .. LoopJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

@@ -117,7 +117,16 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     public bool IsInitPhase => m_scenePhase == SCENE_PHASE.INIT;
 
-    public void SetPhaseMax() => m_scenePhase = SCENE_PHASE.MAX;
+    /// <summary>
+    /// The first answer ends the waiting phase. An answer quick enough to come before a single fixed step has run that
+    /// phase would leave the title's hold on the buttons for ever, so leaving it lets them go as the phase does.
+    /// </summary>
+    public void SetPhaseMax()
+    {
+        if (m_scenePhase == SCENE_PHASE.INIT)
+            InitPhaseStep();
+        m_scenePhase = SCENE_PHASE.MAX;
+    }
 
     // The way in, and the top request
 
@@ -319,14 +328,19 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     // The fixed step
 
+    void InitPhaseStep()
+    {
+        Game.SetBtnFuncRefuseTime(0, true);
+        if (!NoticeManager.Instance.m_isNoticeDraw)
+            Game.PermitBtnOperateTiming();
+    }
+
     protected override void OnFixedUpdate()
     {
         switch (m_scenePhase)
         {
             case SCENE_PHASE.INIT:
-                Game.SetBtnFuncRefuseTime(0, true);
-                if (!NoticeManager.Instance.m_isNoticeDraw)
-                    Game.PermitBtnOperateTiming();
+                InitPhaseStep();
                 break;
             case SCENE_PHASE.UPDATE:
                 StartStep();

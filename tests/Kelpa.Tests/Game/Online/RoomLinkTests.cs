@@ -387,6 +387,54 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void AMemberOfAnotherRoomReachesNothingOfThisOneWhateverItSends()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+        var otherHunter = NewPlayer(isHunter: true);
+        var otherChallenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(otherHunter, otherChallenger);
+        var room = hunter.Link.CreateRoomId;
+        Assert.NotEqual(room, otherHunter.Link.CreateRoomId);
+
+        // A second socket of a member of the other room aims at this room by its id.
+        var cookie = otherHunter.App.Service<ApiMgr>().cookies.Values.Single();
+        using (var socket = new RawSocket(m_server.Address, cookie))
+        {
+            var start = System.Text.Json.JsonSerializer.Serialize(
+                PlainJson.Write(Deck(WebSocketClientManager.SEND_TYPE_BATTLE_START))
+            );
+            socket.Send($"[0,1,\"room/publish\",{{\"roomId\":\"{room}\",\"msg\":{start}}}]");
+            socket.Send($"[0,2,\"room/joinRoom\",{{\"roomId\":\"{room}\",\"roleType\":1}}]");
+            socket.Send($"[0,3,\"room/createOrJoin\",{{\"roomId\":\"{room}\",\"roleType\":1}}]");
+            socket.Send($"[0,4,\"room/op\",{{\"roomId\":\"{room}\",\"state\":20}}]");
+            socket.Send("[0,5,\"room/publish\",{\"roomId\":");
+            socket.Send([4, 5, 6], WebSocketMessageType.Binary);
+            for (var reply = socket.Receive(); reply is not null; reply = socket.Receive(500))
+                Assert.DoesNotContain("\"type\":110", reply);
+        }
+
+        // The member's own link sends a frame too large: it loses its socket, and this room nothing.
+        otherHunter.Do(link => link.SendBinary(new byte[RoomConnection.MAX_MESSAGE_SIZE + 1]));
+        LinkPlayer.Until(() => otherChallenger.Heard.Contains("left"), otherHunter, otherChallenger);
+
+        LinkPlayer.Idle(hunter, challenger);
+        Assert.Empty(hunter.Starts);
+        Assert.Empty(challenger.Starts);
+        Assert.Empty(hunter.Bytes);
+        Assert.Empty(challenger.Bytes);
+        Assert.Empty(hunter.Heard);
+        Assert.Empty(challenger.Heard);
+        Assert.Equal(
+            [hunter.Account.Id, challenger.Account.Id],
+            m_server.Context.Get<RoomFeature>().Rooms.Members(room)
+        );
+        hunter.Do(link => link.SendBinary([9]));
+        LinkPlayer.Until(() => challenger.Bytes.Count == 1, hunter, challenger);
+    }
+
+    [Fact]
     public void TheLinkReadsTheOtherPhonesStartOnlyWhenItIsSound()
     {
         static void Grow(BattleStartNotifycationData deck, string id)
