@@ -60,6 +60,12 @@ public sealed class HomeTests : IDisposable
         WaitUntilStarted(rig);
         Assert.Equal(CharacterSelectScene.SCENE_PHASE.UPDATE, CharacterSelectScene.Instance.m_scenePhase);
         Assert.True(rig.Shows("home/battle"));
+        // The guide enables the home's buttons one by one, by their order.
+        var buttons = CharacterSelectScene.Instance.m_homeButtons;
+        Assert.Equal(
+            ["present", "achievement", "mission", "scout", "shop", "season_pass", "characters", "battle"],
+            buttons.Select(button => button.Name)
+        );
     }
 
     /// <summary>
@@ -84,16 +90,22 @@ public sealed class HomeTests : IDisposable
         Assert.Single(rig.Paths, path => path == SETTLE);
     }
 
-    /// <summary>A remembered partner number that was never chosen shows the first team instead of indexing with it.</summary>
+    /// <summary>
+    /// A remembered team number that was never chosen shows the first team instead of indexing with it, and the battle
+    /// then plays that team rather than a drawn one.
+    /// </summary>
     [Fact]
-    public void ATeamNeverChosenShowsTheFirst()
+    public void ATeamNeverChosenShowsAndPlaysTheFirst()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
         ToTheHome(rig);
-        rig.Game.m_userSaveData.m_hunterTeamSaveData.selectNumber = -1;
+        var save = rig.Game.m_userSaveData;
+        (save.m_hunterTeamSaveData.selectNumber, save.m_challengerTeamSaveData.selectNumber) = (-1, 0);
         rig.Click("home/battle").WaitFor("team_select_dialog/play");
         Assert.Equal(0, TeamSelectDialog.Instance.m_hunterTabbNo);
         Assert.True(TeamSelectDialog.Instance.m_hunterTabs.Toggles[0].IsOn);
+        Assert.Equal((1, 1), (save.m_hunterTeamSaveData.selectNumber, save.m_challengerTeamSaveData.selectNumber));
+        Assert.True(save.m_challengerTeamSaveData.userChallengerTeamData[1].is_select);
     }
 
     /// <summary>Giving up on the matching login takes the cover away and lets the player open the dialog again.</summary>
