@@ -255,6 +255,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         m_cbOverlay?.IsMaterialChange = true;
         NoticeManager.Instance.Init();
         HelpManager.Instance.Init();
+        LoginBonusManager.Instance.Init();
         HeaderManager.Instance.HomeHeaderInit();
         HeaderManager.Instance.HeaderButtonInit(SCENE.NONE);
         m_homeBase.SetActive(true);
@@ -413,8 +414,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         notices.NoticeDialogOpen(false, null);
     }
 
-    /// <summary>The town's login bonus windows have no screen yet: each one counts as seen and the next follows.</summary>
-    void LoginBonusDraw(LoginBonusLimitData data) => NextLoginBonusWindow();
+    void LoginBonusDraw(LoginBonusLimitData data) =>
+        LoginBonusManager.Instance.LoginBonusDraw(data, NextLoginBonusWindow, false);
 
     void NextLoginBonusWindow()
     {

@@ -31,9 +31,13 @@ static class HomeTopAnswer
         TakeStage(home, answer.stage);
         if (answer.userBattleTeamList.Count > 0)
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
-        // A new day brings the day's teams again; its login bonus windows come with the next title login.
+        // A new day brings the day's teams again and, past the guide, a login for the day's bonuses.
         if (answer.daySwitches)
+        {
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
+            if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+                LoginBonusManager.Instance.StartLogin(null);
+        }
         TakePanelMissions(home, answer.panelMissionTopDataList);
 
         home.m_tokenBonusButton.ValueIconSetting();

@@ -108,6 +108,42 @@ public sealed class HomeTests : IDisposable
         Assert.True(save.m_challengerTeamSaveData.userChallengerTeamData[1].is_select);
     }
 
+    /// <summary>
+    /// A new day met at the home logs in again: the new key and bonuses are taken, and each bonus's calendar counts
+    /// it as seen, stamps left or not.
+    /// </summary>
+    [Fact]
+    public void ADaySwitchAtTheHomeLogsInAgainForTheDaysBonuses()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        const string bonuses = """
+            {"loginBonusDataLimitedList":[
+            {"loginCountReward":{"id":7,"loginCountRewardItemList":[{},{}]},"loginBonusCount":1},
+            {"loginCountReward":{"id":8,"loginCountRewardItemList":[{}]},"loginBonusCount":1}]}
+            """;
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.TOP, StringComparison.Ordinal)
+                ? FaultyHttp.Answer("""{"retCode":0,"resData":{"result":0,"daySwitches":true}}""")
+            : request.Url.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal)
+                ? FaultyHttp.Answer(
+                    $$$"""{"retCode":0,"resData":{"result":0,"loginKey":"next-day","loginBonusData":{{{bonuses}}}}}"""
+                )
+            : null;
+        var logins = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+        CharacterSelectScene.Instance.ChangeDraw(false);
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, false, false, false);
+        rig.WaitUntil(() => rig.Game.m_loginKey == "next-day", "the login of the new day");
+        Assert.Equal(logins + 1, rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal)));
+        Assert.True(rig.Game.m_forceCheck);
+        Assert.Equal(2, LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList.Count);
+        var statuses = rig.Game.UserLocalData.UserLoginBonusStatusDic;
+        Assert.Equal(
+            (GameManager.LoginBonusStatus.NOT_FIN, GameManager.LoginBonusStatus.ALL_FIN),
+            (statuses[7], statuses[8])
+        );
+    }
+
     /// <summary>Giving up on the matching login takes the cover away and lets the player open the dialog again.</summary>
     [Fact]
     public void GivingUpTheMatchingLoginLeavesTheHomeUsable()
