@@ -144,6 +144,47 @@ public sealed class HomeTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// A daily shop past its refresh is asked for its free offers still to take, and counted until tomorrow's refresh;
+    /// before the first story nothing is asked.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheDailyShopIsCountedOnceItsRefreshIsDue(int storyNo, bool isAsked)
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var rig = ReturningDevice(account);
+        ToTheHome(rig);
+        m_server.Context.Transact(account.Id, call => call.User.storyNo = storyNo);
+        const string offers = """
+            [{"paymentType":0,"soldOut":false},{"paymentType":0,"soldOut":true},{"paymentType":1,"soldOut":false},
+            {"paymentType":0,"soldOut":false}]
+            """;
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal)
+                ? FaultyHttp.Answer($$$"""{"retCode":0,"resData":{"result":0,"userShopDailytList":{{{offers}}}}}""")
+                : null;
+        var local = rig.Game.UserLocalData;
+        (local.m_dailyUnpurchasedNextDate, local.m_dailyUnpurchasedCnt) = (0, 5);
+        var asks = rig.Paths.Count(path => path.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal));
+        CharacterSelectScene.Instance.ChangeDraw(false);
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, false, false, false);
+        rig.WaitUntil(() => CharacterSelectScene.Instance.IsDrawHome(), "the home drawn again");
+        rig.Step(10);
+
+        var asked = rig.Paths.Count(path => path.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal));
+        Assert.Equal(isAsked ? asks + 1 : asks, asked);
+        Assert.Equal(isAsked ? 2 : 5, local.m_dailyUnpurchasedCnt);
+        if (!isAsked)
+            return;
+        // Tomorrow, at the refresh's time of day.
+        var next = TimeUtil.GetLocalDateTimeMilliSec(local.m_dailyUnpurchasedNextDate);
+        var update = long.Parse(MasterDataManager.Instance.GetConfigValue("DAILY_SHOP_UPDATE_TIME"));
+        Assert.Equal(rig.Game.CurrentTime.Date.AddDays(1), next.Date);
+        Assert.Equal(TimeUtil.GetLocalDateTimeMilliSec(update).TimeOfDay, next.TimeOfDay);
+    }
+
     /// <summary>Giving up on the matching login takes the cover away and lets the player open the dialog again.</summary>
     [Fact]
     public void GivingUpTheMatchingLoginLeavesTheHomeUsable()
