@@ -18,6 +18,7 @@ public abstract class Feature
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),
+            new ShopFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

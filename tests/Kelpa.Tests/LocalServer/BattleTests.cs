@@ -326,6 +326,24 @@ public sealed class BattleTests : IDisposable
         Assert.Equal([1, 3, 0], book.Items.Select(item => item.times));
     }
 
+    /// <summary>The home's mission badge counts the missions cleared whose reward has not been taken.</summary>
+    [Fact]
+    public void TheTopCountsTheMissionsClearedByBattles()
+    {
+        using var player = NewPlayer();
+        int Cleared() => player.Api.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData.clearMissionCount;
+
+        Assert.Equal(0, Cleared());
+        Finish(player, Register(player, "first"), isWin: false);
+        Assert.Equal(1, Cleared());
+
+        // Its reward taken, the mission no longer waits.
+        m_server.Context.Transact(player.Account.Id, call =>
+            MissionBook.Of(call).Items[0].state = UserMissionItem.STATE_REWARD
+        );
+        Assert.Equal(0, Cleared());
+    }
+
     [Fact]
     public void TheMatchingDataTellsTheRankTheCharacterAndItsSide()
     {

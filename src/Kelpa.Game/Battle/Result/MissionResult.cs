@@ -23,6 +23,13 @@ public sealed class MissionResult : Component, IBackKeyScene
         MAX,
     }
 
+    public enum TEAM_NAME_FRAME
+    {
+        PLAYER,
+        OTHER_PLAYER,
+        NPC,
+    }
+
     public const int MAX_ITEM = 5;
     const float END_WAIT = 0.3f;
 
@@ -31,6 +38,7 @@ public sealed class MissionResult : Component, IBackKeyScene
     public Label? m_titleText;
     public Panel? m_titlePlate;
     public Image? m_titleIcon;
+    public List<TeamNameFrame> m_teamNameFrames = [];
     public MissionResultPointCpt? m_playerGauge;
     public MissionResultPointCpt? m_characterGauge;
     public Node? m_missionBase;
@@ -62,12 +70,35 @@ public sealed class MissionResult : Component, IBackKeyScene
             plate.BorderColor = Color.White;
         }
         m_titleIcon?.Sprite = Kit.Sprite(record.isWin ? "crown" : "heart");
+        DrawTeamNameFrames();
         m_missionBase?.SetActive(false);
         m_buttonNextObj?.SetActive(false);
         m_buttonOkObj?.SetActive(false);
         Node.SetActive(true);
         m_phase = PHASE.P_CH_POINT_INIT;
     }
+
+    /// <summary>The own team's frame and the other team's: the side, the costume that led it and the player's name.</summary>
+    void DrawTeamNameFrames()
+    {
+        if (m_teamNameFrames.Count <= (int)TEAM_NAME_FRAME.OTHER_PLAYER)
+            return;
+        var game = GameManager.Instance;
+        var teams = game.Teams;
+        var isHunter = game.CheckSideTypeChase(game.SelectCharacterNumber);
+        var own = m_teamNameFrames[(int)TEAM_NAME_FRAME.PLAYER];
+        var other = m_teamNameFrames[(int)TEAM_NAME_FRAME.OTHER_PLAYER];
+        own.Node.SetActive(true);
+        own.ResultInit(Title(isHunter), game.GetCharacterCostumeId(game.SelectCharacterNumber), game.UserData.m_name);
+        other.Node.SetActive(true);
+        other.ResultInit(
+            Title(!isHunter),
+            teams.m_opponentCharacterCostumeNumbers.GetValueOrDefault(0),
+            teams.m_opponentPlayerName
+        );
+    }
+
+    static string Title(bool isHunter) => isHunter ? TeamNameEffect.HUNTER_TITLE : TeamNameEffect.CHALLENGER_TITLE;
 
     protected override void OnFixedUpdate()
     {

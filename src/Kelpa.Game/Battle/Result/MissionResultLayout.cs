@@ -11,6 +11,13 @@ public static class MissionResultLayout
     public const string OK_NAME = "result_ok";
     const int SORT_ORDER = 22;
     const float CARD_WIDTH = 760;
+    const float FRAME_MARGIN = 20;
+
+    static readonly (string Name, ANCHOR Anchor, int Side)[] FRAMES =
+    [
+        (TeamNameLayout.ALLIES, ANCHOR.BOTTOM_LEFT, 1),
+        (TeamNameLayout.ENEMIES, ANCHOR.BOTTOM_RIGHT, -1),
+    ];
 
     public static Canvas Build(out MissionResult screen)
     {
@@ -50,6 +57,15 @@ public static class MissionResultLayout
             .CenteredAt(ANCHOR.CENTER);
         card.Width = CARD_WIDTH;
         layer.AddChild(card);
+        // The own team's frame stands beside the card on the left, the other team's on the right.
+        const float x = FRAME_MARGIN + TeamNameLayout.RESULT_WIDTH / 2;
+        const float y = FRAME_MARGIN + TeamNameLayout.RESULT_HEIGHT / 2;
+        foreach (var (name, anchor, side) in FRAMES)
+        {
+            var frame = TeamNameLayout.BuildResult(name);
+            layer.AddChild(frame.m_plate!.CenteredAt(anchor, side * x, y).Hidden());
+            controller.m_teamNameFrames.Add(frame);
+        }
         layer.Add(controller);
         layer.Add(touch);
         layer.SetActive(false);

@@ -62,23 +62,57 @@ public sealed class TeamNameEffect : Component
     static string Title(bool isHunter) => isHunter ? HUNTER_TITLE : CHALLENGER_TITLE;
 }
 
-/// <summary>One team-name frame: the side in its colour, the rank and the name.</summary>
+/// <summary>
+/// One team-name frame: the side in its colour, the rank and the name; on the result screen the character's icon in
+/// place of the rank. Each filling plays the frame's pop-in.
+/// </summary>
 public sealed class TeamNameFrame : Component
 {
+    public Image? m_icon;
     public Panel? m_plate;
     public Node? m_namePlate;
     public Label? m_titleText;
     public Label? m_rankText;
     public Label? m_nameText;
+    public Animator? m_animator;
 
     public void Init(bool isHunter, string title, int rank, string name)
+    {
+        Paint(isHunter, title, name);
+        m_icon?.SetActive(false);
+        // A rank below one is no rank: the computer's team of a battle entered without the matching has none.
+        m_rankText?.Set(label => label.Text = rank > 0 ? $"RANK {rank}" : "");
+        m_rankText?.SetActive(true);
+        m_namePlate?.SetActive(rank > 0 || name != "");
+        PlayAnimation();
+    }
+
+    /// <summary>The result screen's frame: the side's title, the list icon of a costume and a name, with no rank.</summary>
+    public void ResultInit(string titleText, int characterId, string nameText)
+    {
+        Paint(titleText == TeamNameEffect.HUNTER_TITLE, titleText, nameText);
+        var icon = GameManager.Instance.GetCharacterListIcon(characterId);
+        m_icon?.Set(image => image.Sprite = icon);
+        m_icon?.SetActive(icon is not null);
+        m_rankText?.SetActive(false);
+        m_namePlate?.SetActive(nameText != "");
+        PlayAnimation();
+    }
+
+    void Paint(bool isHunter, string title, string name)
     {
         var tone = isHunter ? Tone.Hunter : Tone.Challenger;
         m_plate?.Toned(tone);
         m_titleText?.Set(label => (label.Text, label.OutlineColor) = (title, tone.Edge));
-        // A rank below one is no rank: the computer's team of a battle entered without the matching has none.
-        m_rankText?.Set(label => label.Text = rank > 0 ? $"RANK {rank}" : "");
         m_nameText?.Set(label => label.Text = name);
-        m_namePlate?.SetActive(rank > 0 || name != "");
+    }
+
+    /// <summary>Enabling the animator plays the pop-in from its start.</summary>
+    void PlayAnimation()
+    {
+        if (m_animator is not { } animator)
+            return;
+        animator.Enabled = true;
+        animator.Play(TeamNameLayout.POP_IN);
     }
 }

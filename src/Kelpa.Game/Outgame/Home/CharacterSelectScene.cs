@@ -61,6 +61,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     // Set by the layout.
     public Node m_allBase = null!;
+    public Camera m_mainCamera = null!;
     public Node m_maskObj = null!;
     public Node m_outGameBgObj = null!;
     public List<Node> m_transitionTurnOffObjList = [];
@@ -90,6 +91,14 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     public HomeCharacterView m_characterView = null!;
     public TeamSelectDialog m_teamSelectDialog = null!;
     public CommonButton m_organizationCommonButton = null!;
+    public CB_Overlay? m_cbOverlay;
+    public CharacterCostumeChange? m_characterCostumeChange;
+
+    /// <summary>The detail's component, taken from its display when the home is set up.</summary>
+    public CharacterInfo? m_characterInfo;
+
+    /// <summary>The team organisation was opened from the character list, which it goes back to.</summary>
+    public bool m_isFromCharaSel;
 
     /// <summary>The character models of the home, entry 1 the one at the top; filled when the home is built.</summary>
     public List<Node?> m_characterObjects = [];
@@ -115,7 +124,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     static GameManager Game => GameManager.Instance;
     static MasterDataManager Masters => MasterDataManager.Instance;
 
-    public bool IsInitPhase => m_scenePhase == SCENE_PHASE.INIT;
+    public bool IsInitPhase() => m_scenePhase == SCENE_PHASE.INIT;
 
     /// <summary>
     /// The first answer ends the waiting phase. An answer quick enough to come before a single fixed step has run that
@@ -252,8 +261,10 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     {
         NotUseObjActiveOff();
         ResourceManager.Instance.GetTokenSeasonPartsSprites("season001", "home_pass_normal");
+        m_cbOverlay?.IsMaterialChange = true;
         NoticeManager.Instance.Init();
         HelpManager.Instance.Init();
+        LoginBonusManager.Instance.Init();
         HeaderManager.Instance.HomeHeaderInit();
         HeaderManager.Instance.HeaderButtonInit(SCENE.NONE);
         m_homeBase.SetActive(true);
@@ -278,6 +289,9 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
         ShowHomeObjects();
         UpdatePlayerRank();
+        InitCharaSelect();
+        m_characterInfo = m_characterInfoObj.Get<CharacterInfo>();
+        CheckActiveNewIcon();
         ResourceManager.Instance.LoadMaterialAsset(HOME_SKY);
         if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END) || TutorialManager.Instance.IsSetTutorialEndDialog)
             SetTutorialNotEnd();
@@ -309,20 +323,17 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         (m_playerRankSlider.Min, m_playerRankSlider.Max) = (min, max);
         m_playerRankSlider.Value = value;
         if (m_playerRankSlider is KitGauge gauge)
-            gauge.Label.Text =
-                Game.m_userSaveData.m_userData.rank >= Masters.PlayerRank.GetMaxRank()
-                    ? "MAX"
-                    : $"{value - min:0}/{max - min:0}";
+            gauge.Label.Text = Masters.PlayerRank.CheckMaxRank(user.rank) ? "MAX" : $"{value - min:0}/{max - min:0}";
     }
 
     /// <summary>
-    /// The gauge runs over the rank's share of the total points. The server counts the points within the rank, so
-    /// they sit on top of the rank's start; the top rank shows full.
+    /// The gauge runs from the rank's start to the next rank's. The server counts the points within the rank, so they
+    /// sit on top of the rank's start; the top rank shows full.
     /// </summary>
     public static (float Min, float Max, float Value) RankGauge(RankTable ranks, int rank, int rankPoint)
     {
         var min = ranks.GetTotalPoint(rank);
-        var max = ranks.CheckMaxRank(rank) ? min : ranks.GetTotalPoint(rank + 1);
+        var max = ranks.GetTotalPoint(rank + 1);
         return (min, max, ranks.CheckMaxRank(rank) ? max : Math.Min(min + rankPoint, max));
     }
 
@@ -417,8 +428,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         notices.NoticeDialogOpen(false, null);
     }
 
-    /// <summary>The town's login bonus windows have no screen yet: each one counts as seen and the next follows.</summary>
-    void LoginBonusDraw(LoginBonusLimitData data) => NextLoginBonusWindow();
+    void LoginBonusDraw(LoginBonusLimitData data) =>
+        LoginBonusManager.Instance.LoginBonusDraw(data, NextLoginBonusWindow, false);
 
     void NextLoginBonusWindow()
     {
@@ -484,14 +495,24 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT))
         {
             TutorialManager.Instance.TutorialPhaseReset();
+            FinishReturn();
             return;
         }
 
+        m_characterCostumeChange?.DestroyCharacter();
         SelectCharacter(m_oldSelectCharacterNumber, false);
         m_characterView.Stand();
         m_drawPhase = DRAW_PHASE.TOP;
         if (isRetunBack && sceneNumber == SCENE.ORGANIZATION)
-            ReturnHomeTeamSelectDialogDraw();
+        {
+            if (m_isFromCharaSel)
+            {
+                TeamSelectDialogDraw(false);
+                CharacterButtonFunction(false);
+            }
+            else
+                ReturnHomeTeamSelectDialogDraw();
+        }
         else if (sceneNumber == SCENE.ROOM_LIST)
             Game.PermitBtnOperateTiming();
         else
@@ -503,11 +524,22 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
             CreateFieldCharacterStand();
             TutorialManager.Instance.NaviArrowDrawEnd();
         }
+        FinishReturn();
+    }
+
+    /// <summary>The last of every way back, the guide's too: the new marks, and the loading cover taken away.</summary>
+    void FinishReturn()
+    {
+        CheckActiveNewIcon();
+        StartRoutine(Game.FadeIn());
     }
 
     /// <summary>Shows or hides the home under a feature scene.</summary>
     public void ChangeDraw(bool isActive)
     {
+        m_mainCamera.Enabled = isActive;
+        if (!isActive)
+            FinishCharaTapAppeal(true);
         foreach (var obj in m_transitionTurnOffObjList)
             obj.SetActive(isActive);
         m_characterObjs[(int)CHARACTER_OBJECT.CHARACTER].SetActive(isActive);
@@ -533,6 +565,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         m_characterInfoObj.SetActive(false);
         m_charaSelectBase.SetActive(false);
         HeaderManager.Instance.HomeHeaderInit();
+        if (m_drawPhase == DRAW_PHASE.DECISION_CHARACTER)
+            m_characterCostumeChange?.DestroyCharacter();
         SelectCharacter(m_oldSelectCharacterNumber, false);
         m_characterView.Stand();
         m_drawPhase = DRAW_PHASE.TOP;
@@ -563,6 +597,12 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         if (Game.IsBtnFuncPermit)
             Game.Scout.HomeGachaBannerSelNo = 0;
     }
+
+    /// <summary>A developer button.</summary>
+    public void DebugTokenDataResetBtn() => Game.m_userSaveData.DebugTokenDataReset();
+
+    /// <summary>Makes a button open the detail of a character.</summary>
+    public void AddButtonEvent(Button button, int num) => button.Clicked += () => CharacterIconButton(num, true);
 
     // The battle start
 
@@ -631,6 +671,21 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     void CostumeChangeMove() { }
 
     void MakeCharaSelectList() { }
+
+    /// <summary>The character list's set-up; the town's list comes with its own screens.</summary>
+    void InitCharaSelect() { }
+
+    /// <summary>Back into the character list, which the town does not show yet.</summary>
+    public void CharacterButtonFunction(bool isScrollReset) { }
+
+    /// <summary>The new marks of the mission and scout buttons; the town's buttons carry only their count badges.</summary>
+    public void CheckActiveNewIcon() { }
+
+    /// <summary>Opens a character's detail, which the town does not show yet.</summary>
+    public void CharacterIconButton(int characterNumber, bool isPossession) { }
+
+    /// <summary>Ends the character's tap appeal; the town's character at the top strikes none.</summary>
+    public void FinishCharaTapAppeal(bool isStopRoutine) { }
 
     /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
     void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);

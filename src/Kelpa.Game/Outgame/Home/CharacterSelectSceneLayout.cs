@@ -35,6 +35,8 @@ public static class CharacterSelectSceneLayout
         home.m_fieldRunCharBase = Kit.Layer("field_run_characters");
         home.m_charaSelectBase = Kit.Layer("character_list").Hidden();
         home.m_characterInfoObj = Kit.Layer("character_info").Hidden();
+        home.m_characterInfoObj.Add(new CharacterInfo());
+        home.m_characterCostumeChange = home.m_characterInfoObj.Add(new CharacterCostumeChange());
         home.m_outGameBgObj = Kit.Layer("character_screens_bg").Hidden();
         home.m_maskObj = Kit.Cover().Named("home_mask");
         home.m_notUseObjPresentExclamationMark = Kit.Layer("present_mark").Hidden();
@@ -148,6 +150,8 @@ public static class CharacterSelectSceneLayout
             .At(ANCHOR.BOTTOM, -40, -10)
             .Named("character_stage");
         home.m_characterView = stage.Add(new HomeCharacterView());
+        home.m_mainCamera = view.Camera;
+        home.m_cbOverlay = view.Camera.Node.Add(new CB_Overlay());
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
             view,
             name,

@@ -31,21 +31,69 @@ static class HomeTopAnswer
         TakeStage(home, answer.stage);
         if (answer.userBattleTeamList.Count > 0)
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
-        // A new day brings the day's teams again; its login bonus windows come with the next title login.
+        // A new day brings the day's teams again and, past the guide, a login for the day's bonuses.
         if (answer.daySwitches)
+        {
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
+            if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+                LoginBonusManager.Instance.StartLogin(null);
+        }
         TakePanelMissions(home, answer.panelMissionTopDataList);
 
         home.m_tokenBonusButton.ValueIconSetting();
         home.m_gachaButton.ValueIconSetting();
         home.m_presentButton.ValueIconSetting();
         home.m_achievementButton.ValueIconSetting();
-        home.m_shopButton.ValueIconSetting();
+        TakeDailyShop(home);
         if (home.m_homeBunnerCpt.IsEndInit)
             home.m_homeBunnerCpt.UpdateInit(answer.eventList, null);
         home.m_characterButton.ValueIconSetting();
         home.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
         Game.CheckOutGameTutorialPhase(answer.clearMissionCount);
+    }
+
+    /// <summary>
+    /// Once a day, after the guide's first story, the daily shop's free offers not yet taken are counted for the shop
+    /// badge, until the shop's next refresh tomorrow. The badge shows the stored count whatever the answer.
+    /// </summary>
+    static void TakeDailyShop(CharacterSelectScene home)
+    {
+        var now = Game.CurrentTime;
+        if (
+            TimeUtil.GetLocalDateTimeMilliSec(Game.UserLocalData.m_dailyUnpurchasedNextDate) >= now
+            || Game.m_storyNo <= 0
+        )
+        {
+            home.m_shopButton.ValueIconSetting();
+            return;
+        }
+        ApiLoadWrapper.CallShopActiveList(answer =>
+        {
+            if (answer.result == ApiResult.RESULT_OK)
+            {
+                var count = answer.userShopDailytList.Count(offer =>
+                    offer.paymentType == UserShopDaily.PAYMENT_TYPE_FREE && !offer.soldOut
+                );
+                Save.SetDailyUnpurchasedCountDate(count, TimeUtil.GetUnixTimeMilliSec(NextDailyShopUpdate(now)), true);
+            }
+            home.m_shopButton.ValueIconSetting();
+        });
+    }
+
+    /// <summary>Tomorrow, at the time of day that the configuration gives for the daily shop's refresh.</summary>
+    static DateTime NextDailyShopUpdate(DateTime now)
+    {
+        var config = MasterDataManager.Instance.GetConfigValue("DAILY_SHOP_UPDATE_TIME");
+        long.TryParse(
+            config,
+            System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var time
+        );
+        var update = TimeUtil.GetLocalDateTimeMilliSec(time);
+        return new DateTime(now.Year, now.Month, now.Day, update.Hour, update.Minute, update.Second, now.Kind).AddDays(
+            1
+        );
     }
 
     /// <summary>Scouts that have ended drop out of the unseen ones.</summary>

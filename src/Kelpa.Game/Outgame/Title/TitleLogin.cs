@@ -14,11 +14,14 @@ public sealed class TitleLogin(Title title)
     static SettingsStore Settings => Application.Current.Settings;
     static Attribution Attribution => Attribution.Current;
 
-    public void StartLogin()
+    public void StartLogin() => ApiLoadWrapper.CallLogin(LoginRequest(), OnLogin);
+
+    /// <summary>The login of the stored account from this device; the home's login on a new day sends the same.</summary>
+    public static LoginReq LoginRequest()
     {
         var game = Game;
         var device = Application.Current.Device;
-        var request = new LoginReq
+        return new LoginReq
         {
             userId = StoredAccount.UserId,
             pass = StoredAccount.Password,
@@ -32,7 +35,6 @@ public sealed class TitleLogin(Title title)
             currencyCode = game.CurrencyCode,
             adId = DeviceInfo.AdvertisingId,
         };
-        ApiLoadWrapper.CallLogin(request, OnLogin);
     }
 
     public void OpenNameInputDialog()
@@ -137,7 +139,7 @@ public sealed class TitleLogin(Title title)
             title.Exit.MoveHomeScene();
     }
 
-    static void TakeConfig(LoginRes answer)
+    public static void TakeConfig(LoginRes answer)
     {
         if (answer.configList is not { Count: > 0 } configs)
             return;

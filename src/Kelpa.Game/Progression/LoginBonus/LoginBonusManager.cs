@@ -1,7 +1,77 @@
+using static Kelpa.Game.App.GameManager;
+
 namespace Kelpa.Game.Progression;
 
-/// <summary>The login bonuses that the last login reported.</summary>
+/// <summary>
+/// The login bonuses that the last login reported, the login again on a new day that brings the day's bonuses, and
+/// the presentation of each bonus calendar in turn.
+/// </summary>
 public sealed class LoginBonusManager : Singleton<LoginBonusManager>
 {
     public LoginBonusData m_loginBonusData = new();
+
+    /// <summary>Run each time a calendar has closed; kept until a draw brings another.</summary>
+    Action? m_endAction;
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>The town shows no calendar window yet, so there is none to make.</summary>
+    public void Init() { }
+
+    /// <summary>
+    /// Logs in again from the home: a new login key, server clock, configuration and login bonuses, the marker of a
+    /// cut-off battle cleared; then <paramref name="callback"/> and the calendars of the new bonuses one after another.
+    /// A refused login changes nothing.
+    /// </summary>
+    public void StartLogin(Action? callback) => ApiLoadWrapper.CallLogin(Outgame.TitleLogin.LoginRequest(), answer =>
+        {
+            if (answer.result != ApiResult.RESULT_OK)
+                return;
+            var game = Game;
+            game.m_loginKey = answer.loginKey;
+            m_loginBonusData = answer.loginBonusData;
+            game.SetServerTime(answer.nowTime);
+            game.m_forceCheck = true;
+            Application.Current.Settings.SetInt(SettingKeys.CHECK_BATTLE_RESULT, 0);
+            Outgame.TitleLogin.TakeConfig(answer);
+            callback?.Invoke();
+            DrawCalendars();
+        });
+
+    /// <summary>Each calendar of the last login in turn, the next when the one before has closed.</summary>
+    void DrawCalendars()
+    {
+        var step = 0;
+        if (m_loginBonusData?.loginBonusDataLimitedList is not [var first, ..])
+            return;
+        LoginBonusDraw(first, Next, false);
+
+        void Next()
+        {
+            step++;
+            if (m_loginBonusData?.loginBonusDataLimitedList is { } list && step < list.Count)
+                LoginBonusDraw(list[step], null, false);
+        }
+    }
+
+    /// <summary>
+    /// Shows a bonus's calendar. Unless <paramref name="isOnlyDraw"/>, the bonus's status is recorded first: not
+    /// finished while stamps remain, else finished. The calendar window is not built yet, so each calendar closes as
+    /// it opens and the kept end action runs at once.
+    /// </summary>
+    public void LoginBonusDraw(LoginBonusLimitData data, Action? endAction, bool isOnlyDraw)
+    {
+        if (!isOnlyDraw)
+        {
+            var statuses = Game.UserLocalData.UserLoginBonusStatusDic;
+            statuses[data.loginCountReward.id] =
+                data.loginBonusCount < data.loginCountReward.loginCountRewardItemList.Count
+                    ? LoginBonusStatus.NOT_FIN
+                    : LoginBonusStatus.ALL_FIN;
+            Game.m_userSaveData.SaveLoginBonusStatusDic(statuses);
+        }
+        if (endAction is not null)
+            m_endAction = endAction;
+        m_endAction?.Invoke();
+    }
 }

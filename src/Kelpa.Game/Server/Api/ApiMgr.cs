@@ -86,7 +86,7 @@ public sealed class ApiMgr
         var call = Http.Send(request);
         call.WhenDone(() =>
         {
-            if (isPost && CharacterSelectScene.InstanceOrNull is { IsInitPhase: true } home)
+            if (isPost && CharacterSelectScene.InstanceOrNull is { } home && home.IsInitPhase())
                 home.SetPhaseMax();
             if (call.Response.Failed)
             {

@@ -306,6 +306,19 @@ public sealed class BattleEndTests
 
         rig.StepUntil(() => rig.Battle.Ending.m_isDrawMissionResult, END_FRAMES);
         Assert.Equal(isWin ? WIN_EFFECT_PHASE.END : WIN_EFFECT_PHASE.NONE, effects.WinEffectPhase);
+
+        // The result screen names both teams: the own side by the costume it played, the other by its player too.
+        rig.Step();
+        var frames = rig.Battle.m_missionResult!.m_teamNameFrames;
+        var titles = rig.Battle.IsPlayerHunter ? ("HUNTER", "CHALLENGER") : ("CHALLENGER", "HUNTER");
+        Assert.Equal(titles, (frames[0].m_titleText!.Text, frames[1].m_titleText!.Text));
+        Assert.Equal(rig.Teams.m_opponentPlayerName, frames[1].m_nameText!.Text);
+        Assert.All(frames, frame =>
+        {
+            Assert.True(frame.Node.ActiveInHierarchy && frame.m_animator!.Enabled);
+            Assert.True(frame.m_icon!.ActiveSelf && frame.m_icon.Sprite is not null);
+            Assert.False(frame.m_rankText!.ActiveSelf);
+        });
     }
 
     /// <summary>The battle's characters; free bases that wait for an avatar are none.</summary>

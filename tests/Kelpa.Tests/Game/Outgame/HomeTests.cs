@@ -60,6 +60,12 @@ public sealed class HomeTests : IDisposable
         WaitUntilStarted(rig);
         Assert.Equal(CharacterSelectScene.SCENE_PHASE.UPDATE, CharacterSelectScene.Instance.m_scenePhase);
         Assert.True(rig.Shows("home/battle"));
+        // The guide enables the home's buttons one by one, by their order.
+        var buttons = CharacterSelectScene.Instance.m_homeButtons;
+        Assert.Equal(
+            ["present", "achievement", "mission", "scout", "shop", "season_pass", "characters", "battle"],
+            buttons.Select(button => button.Name)
+        );
     }
 
     /// <summary>
@@ -84,16 +90,99 @@ public sealed class HomeTests : IDisposable
         Assert.Single(rig.Paths, path => path == SETTLE);
     }
 
-    /// <summary>A remembered partner number that was never chosen shows the first team instead of indexing with it.</summary>
+    /// <summary>
+    /// A remembered team number that was never chosen shows the first team instead of indexing with it, and the battle
+    /// then plays that team rather than a drawn one.
+    /// </summary>
     [Fact]
-    public void ATeamNeverChosenShowsTheFirst()
+    public void ATeamNeverChosenShowsAndPlaysTheFirst()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
         ToTheHome(rig);
-        rig.Game.m_userSaveData.m_hunterTeamSaveData.selectNumber = -1;
+        var save = rig.Game.m_userSaveData;
+        (save.m_hunterTeamSaveData.selectNumber, save.m_challengerTeamSaveData.selectNumber) = (-1, 0);
         rig.Click("home/battle").WaitFor("team_select_dialog/play");
         Assert.Equal(0, TeamSelectDialog.Instance.m_hunterTabbNo);
         Assert.True(TeamSelectDialog.Instance.m_hunterTabs.Toggles[0].IsOn);
+        Assert.Equal((1, 1), (save.m_hunterTeamSaveData.selectNumber, save.m_challengerTeamSaveData.selectNumber));
+        Assert.True(save.m_challengerTeamSaveData.userChallengerTeamData[1].is_select);
+    }
+
+    /// <summary>
+    /// A new day met at the home logs in again: the new key and bonuses are taken, and each bonus's calendar counts
+    /// it as seen, stamps left or not.
+    /// </summary>
+    [Fact]
+    public void ADaySwitchAtTheHomeLogsInAgainForTheDaysBonuses()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        const string bonuses = """
+            {"loginBonusDataLimitedList":[
+            {"loginCountReward":{"id":7,"loginCountRewardItemList":[{},{}]},"loginBonusCount":1},
+            {"loginCountReward":{"id":8,"loginCountRewardItemList":[{}]},"loginBonusCount":1}]}
+            """;
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.TOP, StringComparison.Ordinal)
+                ? FaultyHttp.Answer("""{"retCode":0,"resData":{"result":0,"daySwitches":true}}""")
+            : request.Url.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal)
+                ? FaultyHttp.Answer(
+                    $$$"""{"retCode":0,"resData":{"result":0,"loginKey":"next-day","loginBonusData":{{{bonuses}}}}}"""
+                )
+            : null;
+        var logins = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+        CharacterSelectScene.Instance.ChangeDraw(false);
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, false, false, false);
+        rig.WaitUntil(() => rig.Game.m_loginKey == "next-day", "the login of the new day");
+        Assert.Equal(logins + 1, rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal)));
+        Assert.True(rig.Game.m_forceCheck);
+        Assert.Equal(2, LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList.Count);
+        var statuses = rig.Game.UserLocalData.UserLoginBonusStatusDic;
+        Assert.Equal(
+            (GameManager.LoginBonusStatus.NOT_FIN, GameManager.LoginBonusStatus.ALL_FIN),
+            (statuses[7], statuses[8])
+        );
+    }
+
+    /// <summary>
+    /// A daily shop past its refresh is asked for its free offers still to take, and counted until tomorrow's refresh;
+    /// before the first story nothing is asked.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheDailyShopIsCountedOnceItsRefreshIsDue(int storyNo, bool isAsked)
+    {
+        var account = m_server.NewAccountPastGuide();
+        using var rig = ReturningDevice(account);
+        ToTheHome(rig);
+        m_server.Context.Transact(account.Id, call => call.User.storyNo = storyNo);
+        const string offers = """
+            [{"paymentType":0,"soldOut":false},{"paymentType":0,"soldOut":true},{"paymentType":1,"soldOut":false},
+            {"paymentType":0,"soldOut":false}]
+            """;
+        rig.Http.Fault = request =>
+            request.Url.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal)
+                ? FaultyHttp.Answer($$$"""{"retCode":0,"resData":{"result":0,"userShopDailytList":{{{offers}}}}}""")
+                : null;
+        var local = rig.Game.UserLocalData;
+        (local.m_dailyUnpurchasedNextDate, local.m_dailyUnpurchasedCnt) = (0, 5);
+        var asks = rig.Paths.Count(path => path.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal));
+        CharacterSelectScene.Instance.ChangeDraw(false);
+        CharacterSelectScene.Instance.ReturnHome(GameManager.SCENE.MISSION, false, false, false);
+        rig.WaitUntil(() => CharacterSelectScene.Instance.IsDrawHome(), "the home drawn again");
+        rig.Step(10);
+
+        var asked = rig.Paths.Count(path => path.EndsWith(ApiPaths.SHOP_ACTIVE_LIST, StringComparison.Ordinal));
+        Assert.Equal(isAsked ? asks + 1 : asks, asked);
+        Assert.Equal(isAsked ? 2 : 5, local.m_dailyUnpurchasedCnt);
+        if (!isAsked)
+            return;
+        // Tomorrow, at the refresh's time of day.
+        var next = TimeUtil.GetLocalDateTimeMilliSec(local.m_dailyUnpurchasedNextDate);
+        var update = long.Parse(MasterDataManager.Instance.GetConfigValue("DAILY_SHOP_UPDATE_TIME"));
+        Assert.Equal(rig.Game.CurrentTime.Date.AddDays(1), next.Date);
+        Assert.Equal(TimeUtil.GetLocalDateTimeMilliSec(update).TimeOfDay, next.TimeOfDay);
     }
 
     /// <summary>Giving up on the matching login takes the cover away and lets the player open the dialog again.</summary>

@@ -89,6 +89,7 @@ public sealed class TeamSelectDialog : Singleton<TeamSelectDialog>
         );
         var isTutorial = Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT);
 
+        AdoptFirstTeamWhenNoneChosen();
         m_challengerTabNo = TabIndexOf(Challengers.selectNumber);
         m_hunterTabbNo = TabIndexOf(Hunters.selectNumber);
         m_isHunter = Game.CheckSideTypeChase(number);
@@ -125,9 +126,24 @@ public sealed class TeamSelectDialog : Singleton<TeamSelectDialog>
     }
 
     /// <summary>
-    /// The remembered number is 1 to 5; one that was never chosen (below 1) shows team 1, which a new player's first
-    /// team is.
+    /// The remembered number is 1 to 5. One that was never chosen becomes team 1, a new player's first team, so that
+    /// the battle plays the team that the dialog shows.
     /// </summary>
+    static void AdoptFirstTeamWhenNoneChosen()
+    {
+        if (Challengers.selectNumber is < 1 or > TEAM_COUNT)
+        {
+            Challengers.selectNumber = 1;
+            Game.ChangeSelectChallengerTeam(1);
+            Save.SaveChallengerTeamData(true);
+        }
+        if (Hunters.selectNumber is < 1 or > TEAM_COUNT)
+        {
+            Hunters.selectNumber = 1;
+            Save.SaveHunterTeamData(true);
+        }
+    }
+
     static int TabIndexOf(int selectNumber) => selectNumber is >= 1 and <= TEAM_COUNT ? selectNumber - 1 : 0;
 
     void FinishSetting() => (m_isInitFin, m_initFinWaitCnt, m_phase) = (true, 0, PHASE.INIT_FIN_WAIT);
