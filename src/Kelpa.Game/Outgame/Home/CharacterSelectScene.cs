@@ -481,16 +481,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         Game.UnloadScene(sceneNumber, (SCENE)(-1));
         m_characterView.Stand();
         m_scenePhase = SCENE_PHASE.UPDATE;
-        m_homeBase.SetActive(true);
-        m_fieldStandCharBase.SetActive(true);
-        m_fieldRunCharBase.SetActive(true);
-        m_characterButton.ValueIconSetting();
-        foreach (var obj in m_characterObjs)
-            obj.SetActive(true);
-        ShowHomeObjects();
-        m_outGameBgObj.SetActive(false);
-        m_characterInfoObj.SetActive(false);
-        m_charaSelectBase.SetActive(false);
+        ShowHomeTop();
 
         if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT))
         {
@@ -551,8 +542,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     // Buttons of the home top
 
-    /// <summary>Back to the top from the character screens, which the character list brings with it.</summary>
-    public void HomeButton()
+    /// <summary>The home top and its field characters shown, the character screens hidden.</summary>
+    void ShowHomeTop()
     {
         m_homeBase.SetActive(true);
         m_fieldStandCharBase.SetActive(true);
@@ -564,6 +555,12 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         m_outGameBgObj.SetActive(false);
         m_characterInfoObj.SetActive(false);
         m_charaSelectBase.SetActive(false);
+    }
+
+    /// <summary>Back to the top from the character screens, which the character list brings with it.</summary>
+    public void HomeButton()
+    {
+        ShowHomeTop();
         HeaderManager.Instance.HomeHeaderInit();
         if (m_drawPhase == DRAW_PHASE.DECISION_CHARACTER)
             m_characterCostumeChange?.DestroyCharacter();
