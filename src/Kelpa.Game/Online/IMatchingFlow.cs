@@ -15,6 +15,9 @@ public interface IMatchingFlow
     /// <summary>The link failed before the battle; the matching shows its error.</summary>
     void SetErrDialog();
 
+    /// <summary>The matching ends and goes home.</summary>
+    void SetPhaseEnd();
+
     /// <summary>The opponent is the computer at this rank; the battle is no longer online.</summary>
     void MatchedComputer(int rank);
 

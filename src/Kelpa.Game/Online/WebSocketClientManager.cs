@@ -702,12 +702,35 @@ public sealed class WebSocketClientManager : IBattleLink
     {
         if (m_isStopEmptyData)
             return;
+        var battle = BattleManager.InstanceOrNull;
+        if (battle is null && Matching is { } waiting)
+        {
+            // Still matching: the matching's own error ends it and closes the link.
+            m_isStopEmptyData = true;
+            waiting.SetErrDialog();
+            return;
+        }
         m_isStopEmptyData = true;
-        if (Matching is { } matching)
+        // A battle that has already shown its own error or its result is left to it.
+        if (
+            battle is { GameFrame: > 0, IsUnloadmatching: true }
+            && battle.ScenePhase is not (BattleManager.SCENE_PHASE.ERROR or BattleManager.SCENE_PHASE.MAX)
+            && battle.m_communicationErrorDialogObj is not { ActiveSelf: true }
+            && battle.m_missionResult?.Node.ActiveSelf != true
+        )
         {
             WebSocketClose();
+            m_app.Log.Info("【強制退出】");
+            GameManager.InstanceOrNull?.apiCanvasManager.SetApiWaitingUI(false);
+            battle.CommunicationErrorDialog();
+            return;
+        }
+        if (Matching is { } loading)
+        {
+            // The battle is still being built over the matching scene: the matching simply ends.
+            WebSocketClose();
             m_app.Log.Info("【強制退出】バトル開始前");
-            matching.SetErrDialog();
+            loading.SetPhaseEnd();
         }
     }
 

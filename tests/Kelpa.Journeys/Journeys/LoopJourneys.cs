@@ -167,6 +167,9 @@ public static class LoopJourneys
         player.Server.Stop();
         player.WaitUntil(() => player.Shows("error/ok"), "the error", RESULT_FRAMES).Step(TestPlayer.SETTLE_FRAMES);
         player.Shot($"loop_server_stopped_{name}");
+        // The lost link is told once, by one dialog, however many ways the battle hears of it.
+        player.Step(4 * Application.FRAME_RATE);
+        player.Expect(!player.Shows(PauseLayout.ERROR_NAME), "no second dialog for the lost link");
         player.Server.Start();
         player.Click("error/ok");
 

@@ -42,6 +42,8 @@ sealed class LinkPlayer : IDisposable, IMatchingFlow
 
     public void SetErrDialog() => Heard.Add("error");
 
+    public void SetPhaseEnd() => Heard.Add("end");
+
     public void MatchedComputer(int rank) => Heard.Add($"computer {rank}");
 
     public void TakeOpponentStart(BattleStartNotifycationData record) => Starts.Add(record);
