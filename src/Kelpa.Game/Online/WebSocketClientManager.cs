@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -8,7 +9,7 @@ namespace Kelpa.Game.Online;
 /// the room requests and publishes, awaits one answer at a time, routes what arrives and keeps the room alive.
 /// Everything runs on the main thread; the socket hands its messages over at the start of a frame.
 /// </summary>
-public sealed class WebSocketClientManager : IBattleLink
+public sealed partial class WebSocketClientManager : IBattleLink
 {
     public enum CALL_TYPE
     {
@@ -55,6 +56,7 @@ public sealed class WebSocketClientManager : IBattleLink
     public const int SEND_TYPE_BATTLE_START_REPLY = 2;
     public const int SEND_TYPE_BATTLE_INIT_START = 3;
     public const int SEND_TYPE_BATTLE_INIT_END = 4;
+    public const int SEND_TYPE_BATTLE_DATA = 5;
     public const int SEND_TYPE_CHECK_SEND_CONNECT = 6;
     public const int SEND_TYPE_CHECK_SYNC = 16;
     const int MAX_SEND_TYPE = 18;
@@ -84,6 +86,19 @@ public sealed class WebSocketClientManager : IBattleLink
     public float m_lastConnectTime;
     public bool m_isGetData;
     public bool m_isStopEmptyData;
+
+    /// <summary>Per-frame records go in the binary form; the text form is the other.</summary>
+    public bool m_isMessagePack = true;
+
+    /// <summary>The frame of the per-frame records received last, in either form.</summary>
+    public int m_lastReceivedFrame;
+
+    readonly StringBuilder m_frameText = new(1024);
+    readonly List<float> m_sendNumbers = new(256);
+    readonly List<float> m_receiveNumbers = new(256);
+    readonly CharacterActionData[][] m_receiveGroups = new CharacterActionData[4][];
+    readonly BattleNoticeWire m_noticeWire = new();
+    BattleWireTarget? m_battleTarget;
 
     /// <summary>Set while the link moves from the matching server to the game server; the keep-alive waits.</summary>
     public float? m_serverMoveStart;
@@ -151,6 +166,25 @@ public sealed class WebSocketClientManager : IBattleLink
 
     public bool IsConnected => CheckWebSocketOpen();
 
+    public int LastReceivedFrame => m_lastReceivedFrame;
+
+    /// <summary>Where received records and notices are filed; by default the running battle.</summary>
+    public IBattleWireTarget? WireTarget
+    {
+        get
+        {
+            if (m_wireTarget != null)
+                return m_wireTarget;
+            if (BattleManager.InstanceOrNull is not { } battle)
+                return null;
+            if (m_battleTarget?.Battle != battle)
+                m_battleTarget = new BattleWireTarget(battle);
+            return m_battleTarget;
+        }
+        set => m_wireTarget = value;
+    }
+    IBattleWireTarget? m_wireTarget;
+
     /// <summary>Text frames received and binary frames, for the per-frame data's receiver.</summary>
     public event Action<byte[]>? BinaryReceived;
 
@@ -179,7 +213,11 @@ public sealed class WebSocketClientManager : IBattleLink
             serverConnectAction?.Invoke();
         };
         link.TextReceived += Recieve;
-        link.BytesReceived += bytes => BinaryReceived?.Invoke(bytes);
+        link.BytesReceived += bytes =>
+        {
+            SetBattleData(bytes);
+            BinaryReceived?.Invoke(bytes);
+        };
         link.Failed += message => m_app.Log.Info("ERROR____:" + message);
         link.Closed += () =>
         {
@@ -602,7 +640,13 @@ public sealed class WebSocketClientManager : IBattleLink
                 SyncCheckCount++;
                 m_app.Log.Info("同期受信:" + SyncCheckCount);
                 break;
+            case SEND_TYPE_BATTLE_DATA:
+                ReceiveBattleDataText(payload);
+                PublishReceived?.Invoke(type, payload);
+                break;
             default:
+                if (WireTarget is { } target && !BattleNoticeWire.Receive(target, type, payload))
+                    m_app.Log.Warning($"相手の通知を捨てました:{type}");
                 PublishReceived?.Invoke(type, payload);
                 break;
         }
@@ -678,6 +722,9 @@ public sealed class WebSocketClientManager : IBattleLink
             && !m_isStopEmptyData
         )
             SendEmptyData();
+
+        if (BattleManager.InstanceOrNull is { } running && GameManager.InstanceOrNull?.IsOnlineBattle == true)
+            SendOutbox(running.Outbox, running.FrameRing.m_battleFrameData);
 
         if (m_isGetData)
         {

@@ -1,0 +1,204 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kelpa.Game.Online;
+
+/// <summary>The battle's traffic: the per-frame records in either form, and the notices that the outbox holds.</summary>
+public sealed partial class WebSocketClientManager
+{
+    /// <summary>The first frame recorded, which has no earlier record to send: it goes twice.</summary>
+    const int FIRST_SEND_FRAME = BattleManager.INIT_FRAME + 5;
+
+    /// <summary>The battle's default form is the binary one.</summary>
+    public void InitSendType(bool isMessagePack)
+    {
+        m_isMessagePack = isMessagePack;
+        m_app.Log.Info(SendTypeText);
+    }
+
+    public void ChangeSendType() => InitSendType(!m_isMessagePack);
+
+    /// <summary>The name of the form in use, for the battle's debug label.</summary>
+    public string SendTypeText => m_isMessagePack ? "MsgPack" : "Json";
+
+    /// <summary>
+    /// Sends everything the battle owes the other phone: the records of each frame asked for, read from the ring
+    /// now that their step has recorded them, and every notice in order. The outbox is empty afterwards; what
+    /// failed to go is lost, as the delay watch expects.
+    /// </summary>
+    public void SendOutbox(BattleNoticeOutbox outbox, OrderedDictionary<int, BattleFrameData> ring)
+    {
+        var otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
+        foreach (var frame in outbox.m_battleDataFrames)
+        {
+            var current = FindSlot(ring, frame);
+            var previous = frame > FIRST_SEND_FRAME ? FindSlot(ring, frame - 1) : current;
+            if (current is null || previous is null)
+                m_app.Log.Info("【バトルデータ送信エラー】");
+            else
+                SendBattleData(frame, current, previous, otherCount);
+        }
+        outbox.m_battleDataFrames.Clear();
+
+        foreach (var (frame, notice) in outbox.m_attackNotices)
+            PublishNotice(m_noticeWire.Attack(frame, notice));
+        outbox.m_attackNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_captureNotices)
+            PublishNotice(m_noticeWire.Capture(frame, notice));
+        outbox.m_captureNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_rescueNotices)
+            PublishNotice(m_noticeWire.Rescue(frame, notice));
+        outbox.m_rescueNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_skillNotices)
+            PublishNotice(m_noticeWire.Skill(frame, notice));
+        outbox.m_skillNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_itemNotices)
+            PublishNotice(m_noticeWire.Item(frame, notice));
+        outbox.m_itemNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_getItemNotices)
+            PublishNotice(m_noticeWire.GetItem(frame, notice));
+        outbox.m_getItemNotices.Clear();
+        foreach (var notice in outbox.m_characterConditionNotices)
+            PublishNotice(m_noticeWire.Condition(notice));
+        outbox.m_characterConditionNotices.Clear();
+        foreach (var (frame, data) in outbox.m_dashMoveNotices)
+            PublishNotice(m_noticeWire.DashMove(frame, data));
+        outbox.m_dashMoveNotices.Clear();
+        foreach (var (frame, data) in outbox.m_bulletMoveNotices)
+            PublishNotice(m_noticeWire.BulletMove(frame, data));
+        outbox.m_bulletMoveNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_rescueGaugeNotices)
+            PublishNotice(m_noticeWire.RescueGauge(frame, notice));
+        outbox.m_rescueGaugeNotices.Clear();
+        foreach (var (frame, notice) in outbox.m_autoSkillNotices)
+            PublishNotice(m_noticeWire.AutoSkill(frame, notice));
+        outbox.m_autoSkillNotices.Clear();
+    }
+
+    static BattleFrameData? FindSlot(OrderedDictionary<int, BattleFrameData> ring, int frame)
+    {
+        foreach (var (_, slot) in ring)
+            if (slot.m_frame == frame)
+                return slot;
+        return null;
+    }
+
+    /// <summary>A lost notice is not sent again; the id moves on only for one that went.</summary>
+    void PublishNotice(string payload) => Publish(payload);
+
+    /// <summary>
+    /// The records of a frame and the one before it, in the form in use. The other groups hold the other side's
+    /// deck indices 1 to <paramref name="otherCount"/>. A failure sends nothing and keeps the message id.
+    /// </summary>
+    public bool SendBattleData(int frame, BattleFrameData current, BattleFrameData previous, int otherCount)
+    {
+        m_apiType = API_TYPE.BATTLE_DATA;
+        var sent =
+            BattleFrameWire.WriteFrameText(m_frameText, current, previous, otherCount)
+            && (
+                m_isMessagePack
+                    ? BattleFrameWire.TryEncode(frame, m_frameText.ToString(), m_sendNumbers, out var bytes)
+                        && SendBinary(bytes)
+                    : Publish(BattleDataPayload(frame, m_frameText.ToString()))
+            );
+        if (!sent)
+            m_app.Log.Info("【バトルデータ送信エラー】");
+        return sent;
+    }
+
+    /// <summary>The text form's payload: "type" 5, "f" the frame, "c" the frame text and no "b_data".</summary>
+    public static string BattleDataPayload(int frame, string frameText) =>
+        new JsonObject
+        {
+            ["type"] = SEND_TYPE_BATTLE_DATA,
+            ["f"] = frame,
+            ["c"] = frameText,
+            ["b_data"] = null,
+        }.ToJsonString();
+
+    static bool TryReadBattleDataPayload(string payload, out int frame, out string frameText)
+    {
+        (frame, frameText) = (-1, "");
+        try
+        {
+            using var document = JsonDocument.Parse(payload, new JsonDocumentOptions { MaxDepth = 4 });
+            var root = document.RootElement;
+            if (
+                root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("f", out var f)
+                || f.ValueKind != JsonValueKind.Number
+                || !f.TryGetInt32(out frame)
+                || !root.TryGetProperty("c", out var c)
+                || c.ValueKind != JsonValueKind.String
+            )
+                return false;
+            frameText = c.GetString() ?? "";
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The text form, a publish of type 5: dropped whole unless every part of it is sound.</summary>
+    public bool ReceiveBattleDataText(string payload)
+    {
+        if (
+            WireTarget is not { IsReceiving: true } target
+            || !TryReadBattleDataPayload(payload, out var frame, out var frameText)
+            || frame is < 0 or > BattleFrameWire.MAX_FRAME
+            || !BattleFrameWire.TryReadFrameText(frameText, m_receiveGroups)
+        )
+            return false;
+        m_lastReceivedFrame = frame;
+        FileGroups(target, frame);
+        return true;
+    }
+
+    /// <summary>
+    /// The binary form. A message of two elements is no record; any other is read whole or dropped. The sender's
+    /// other groups are this phone's computer characters, so their size is known here and the sender's own groups
+    /// take the rest of the length.
+    /// </summary>
+    public bool SetBattleData(byte[] bytes)
+    {
+        if (bytes.Length == 0 || bytes[0] == BattleFrameWire.TWO_ELEMENT_ARRAY)
+            return false;
+        if (
+            WireTarget is not { IsReceiving: true } target
+            || !BattleFrameWire.TryDecodeFloats(bytes, m_receiveNumbers)
+            || !BattleFrameWire.TryReadNumbers(
+                m_receiveNumbers,
+                target.OwnComputerCount,
+                out var frame,
+                m_receiveGroups
+            )
+        )
+            return false;
+        m_lastReceivedFrame = frame;
+        FileGroups(target, frame);
+        return true;
+    }
+
+    void FileGroups(IBattleWireTarget target, int frame)
+    {
+        File(target.OpponentPool, m_receiveGroups[0], frame);
+        File(target.OpponentPool, m_receiveGroups[1], frame - 1);
+        File(target.AlliesPool, m_receiveGroups[2], frame);
+        File(target.AlliesPool, m_receiveGroups[3], frame - 1);
+    }
+
+    /// <summary>Into the first free slot; with none free the group is dropped.</summary>
+    static void File(List<ReceiveCharacterActionData> pool, CharacterActionData[] records, int frame)
+    {
+        foreach (var slot in pool)
+        {
+            if (slot.m_frame != -1)
+                continue;
+            slot.m_actionData = records;
+            slot.m_frame = frame;
+            return;
+        }
+    }
+}
