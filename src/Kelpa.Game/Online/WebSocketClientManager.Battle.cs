@@ -26,9 +26,12 @@ public sealed partial class WebSocketClientManager
     /// now that their step has recorded them, and every notice in order. The outbox is empty afterwards; what
     /// failed to go is lost, as the delay watch expects.
     /// </summary>
-    public void SendOutbox(BattleNoticeOutbox outbox, OrderedDictionary<int, BattleFrameData> ring)
+    /// <param name="otherCount">How many of the other side's computer characters this phone runs; by default all of
+    /// its deck but the other player.</param>
+    public void SendOutbox(BattleNoticeOutbox outbox, OrderedDictionary<int, BattleFrameData> ring, int otherCount = -1)
     {
-        var otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
+        if (otherCount < 0)
+            otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
         foreach (var frame in outbox.m_battleDataFrames)
         {
             var current = FindSlot(ring, frame);
