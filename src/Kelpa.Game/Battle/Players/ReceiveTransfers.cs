@@ -109,13 +109,18 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
         );
     }
 
-    /// <summary>A busy slot whose frame has come, and the ring's record of that frame; a slot whose frame has left the ring waits.</summary>
+    /// <summary>
+    /// A busy slot whose frame has come, and the ring's record of that frame. A slot whose frame has left the ring
+    /// can never be written and is freed, so that old records do not fill the pool.
+    /// </summary>
     static bool TakeSlot(ReceiveCharacterActionData slot, out BattleFrameData? record)
     {
         record = null;
         if (slot.m_frame == -1 || slot.m_frame > Battle.GameFrame)
             return false;
         record = Battle.FrameRing.GetBattleFrameData(slot.m_frame);
+        if (record == null && Battle.IsBattleStart)
+            slot.m_frame = -1;
         return record != null;
     }
 

@@ -267,6 +267,7 @@ public sealed class BattleInitPhases(BattleManager battle)
             [
                 .. Enumerable.Range(0, RECEIVE_POOL_SIZE).Select(_ => new ReceiveCharacterActionData()),
             ];
+            Application.Current.FindService<WebSocketClientManager>()?.InitSendType(true);
         }
         var camera = battle.BattleCamera;
         if (camera != null)
