@@ -35,6 +35,9 @@ public sealed class BattleNoticeWire
 
     public BattleNoticeWire() => m_writer = new Utf8JsonWriter(m_buffer);
 
+    /// <summary>The publish types that carry a notice.</summary>
+    public static bool IsNoticeType(int type) => type is >= ATTACK and <= BULLET_MOVE or RESCUE_GAUGE or AUTO_SKILL;
+
     // Writing
 
     Utf8JsonWriter Begin(int type, int frame, string? recordKey)

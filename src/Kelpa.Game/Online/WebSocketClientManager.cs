@@ -645,7 +645,11 @@ public sealed partial class WebSocketClientManager : IBattleLink
                 PublishReceived?.Invoke(type, payload);
                 break;
             default:
-                if (WireTarget is { } target && !BattleNoticeWire.Receive(target, type, payload))
+                if (
+                    BattleNoticeWire.IsNoticeType(type)
+                    && WireTarget is { } target
+                    && !BattleNoticeWire.Receive(target, type, payload)
+                )
                     m_app.Log.Warning($"相手の通知を捨てました:{type}");
                 PublishReceived?.Invoke(type, payload);
                 break;
