@@ -44,37 +44,37 @@ public sealed partial class WebSocketClientManager
         outbox.m_battleDataFrames.Clear();
 
         foreach (var (frame, notice) in outbox.m_attackNotices)
-            PublishNotice(m_noticeWire.Attack(frame, notice));
+            SendBattleAttackNoticeData(frame, notice);
         outbox.m_attackNotices.Clear();
         foreach (var (frame, notice) in outbox.m_captureNotices)
-            PublishNotice(m_noticeWire.Capture(frame, notice));
+            SendCaptureNoticeData(frame, notice);
         outbox.m_captureNotices.Clear();
         foreach (var (frame, notice) in outbox.m_rescueNotices)
-            PublishNotice(m_noticeWire.Rescue(frame, notice));
+            SendRescueNoticeData(frame, notice);
         outbox.m_rescueNotices.Clear();
         foreach (var (frame, notice) in outbox.m_skillNotices)
-            PublishNotice(m_noticeWire.Skill(frame, notice));
+            SendBattleSkillNoticeData(frame, notice);
         outbox.m_skillNotices.Clear();
         foreach (var (frame, notice) in outbox.m_itemNotices)
-            PublishNotice(m_noticeWire.Item(frame, notice));
+            SendItemNoticeData(frame, notice);
         outbox.m_itemNotices.Clear();
         foreach (var (frame, notice) in outbox.m_getItemNotices)
-            PublishNotice(m_noticeWire.GetItem(frame, notice));
+            SendGetItemNoticeData(frame, notice);
         outbox.m_getItemNotices.Clear();
         foreach (var notice in outbox.m_characterConditionNotices)
-            PublishNotice(m_noticeWire.Condition(notice));
+            SendCharacterConditionNoticeData(notice);
         outbox.m_characterConditionNotices.Clear();
         foreach (var (frame, data) in outbox.m_dashMoveNotices)
-            PublishNotice(m_noticeWire.DashMove(frame, data));
+            SendCharacterDashMoveNoticeData(frame, data);
         outbox.m_dashMoveNotices.Clear();
         foreach (var (frame, data) in outbox.m_bulletMoveNotices)
-            PublishNotice(m_noticeWire.BulletMove(frame, data));
+            SendBulletMoveNoticeData(frame, data);
         outbox.m_bulletMoveNotices.Clear();
         foreach (var (frame, notice) in outbox.m_rescueGaugeNotices)
-            PublishNotice(m_noticeWire.RescueGauge(frame, notice));
+            SendRescueGaugeNoticeData(frame, notice);
         outbox.m_rescueGaugeNotices.Clear();
         foreach (var (frame, notice) in outbox.m_autoSkillNotices)
-            PublishNotice(m_noticeWire.AutoSkill(frame, notice));
+            SendBattleAutoSkillNoticeData(frame, notice);
         outbox.m_autoSkillNotices.Clear();
     }
 
@@ -86,8 +86,55 @@ public sealed partial class WebSocketClientManager
         return null;
     }
 
-    /// <summary>A lost notice is not sent again; the id moves on only for one that went.</summary>
-    void PublishNotice(string payload) => Publish(payload);
+    // The notices, one publish each. A lost notice is not sent again; the id moves on only for one that went.
+
+    public bool SendBattleAttackNoticeData(int frame, BattleAttackNoticeData notice) =>
+        Publish(m_noticeWire.Attack(frame, notice));
+
+    public bool SendCaptureNoticeData(int frame, CaptureNoticeData notice) =>
+        Publish(m_noticeWire.Capture(frame, notice));
+
+    public bool SendRescueNoticeData(int frame, RescueNoticeData notice) => Publish(m_noticeWire.Rescue(frame, notice));
+
+    public bool SendBattleSkillNoticeData(int frame, BattleSkillNoticeData notice) =>
+        Publish(m_noticeWire.Skill(frame, notice));
+
+    public bool SendItemNoticeData(int frame, ItemNoticeData notice) => Publish(m_noticeWire.Item(frame, notice));
+
+    public bool SendGetItemNoticeData(int frame, GetItemNoticeData notice) =>
+        Publish(m_noticeWire.GetItem(frame, notice));
+
+    public bool SendCharacterConditionNoticeData(CharacterConditionNoticeJsonData notice) =>
+        Publish(m_noticeWire.Condition(notice));
+
+    public bool SendCharacterDashMoveNoticeData(int frame, CharacterDashMoveActionData data) =>
+        Publish(m_noticeWire.DashMove(frame, data));
+
+    public bool SendBulletMoveNoticeData(int frame, BulletMoveActionData data) =>
+        Publish(m_noticeWire.BulletMove(frame, data));
+
+    public bool SendRescueGaugeNoticeData(int frame, RescueGaugeNoticeData notice) =>
+        Publish(m_noticeWire.RescueGauge(frame, notice));
+
+    public bool SendBattleAutoSkillNoticeData(int frame, BattleAutoSkillNoticeData notice) =>
+        Publish(m_noticeWire.AutoSkill(frame, notice));
+
+    /// <summary>The records of a frame of the running battle's ring, and the one before it.</summary>
+    public bool SendBattleData(int frame)
+    {
+        if (BattleManager.InstanceOrNull is not { } battle)
+            return false;
+        var ring = battle.FrameRing.m_battleFrameData;
+        var current = FindSlot(ring, frame);
+        var previous = frame > FIRST_SEND_FRAME ? FindSlot(ring, frame - 1) : current;
+        var otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
+        if (current is null || previous is null)
+        {
+            m_app.Log.Info("【バトルデータ送信エラー】");
+            return false;
+        }
+        return SendBattleData(frame, current, previous, otherCount);
+    }
 
     /// <summary>
     /// The records of a frame and the one before it, in the form in use. The other groups hold the other side's
