@@ -144,6 +144,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
 
     /// <summary>The debug switch between the link's two forms of per-frame records.</summary>
     public void ChangeSendType() => Application.Current.FindService<WebSocketClientManager>()?.ChangeSendType();
+
     public BattlePlaces Places { get; }
     public OfflineHandOver HandOver { get; }
     public RankUpRewardEffect RankUpReward { get; }

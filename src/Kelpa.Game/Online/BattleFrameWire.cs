@@ -24,50 +24,33 @@ public static class BattleFrameWire
 
     /// <summary>
     /// Writes the frame text of a recorded slot and the one before it. The own groups hold every record of the own
-    /// side in its order; the other groups the other side's deck indices 1 to <paramref name="otherCount"/>, the
-    /// computer's characters that this phone runs. False when a record is missing.
+    /// side in its order, avatars included; the other groups every record of the other side but its player's
+    /// (deck index 0): the computer's characters that this phone runs.
     /// </summary>
-    public static bool WriteFrameText(
-        StringBuilder text,
-        BattleFrameData current,
-        BattleFrameData previous,
-        int otherCount
-    )
+    public static void WriteFrameText(StringBuilder text, BattleFrameData current, BattleFrameData previous)
     {
         text.Clear();
-        WriteGroup(text, current.m_characterActionData);
+        WriteGroup(text, current.m_characterActionData, 0);
         text.Append('B');
-        WriteGroup(text, previous.m_characterActionData);
+        WriteGroup(text, previous.m_characterActionData, 0);
         text.Append('_');
-        if (!WriteOtherGroup(text, current.m_opponentCharacterActionData, otherCount))
-            return false;
+        WriteGroup(text, current.m_opponentCharacterActionData, 1);
         text.Append('B');
-        return WriteOtherGroup(text, previous.m_opponentCharacterActionData, otherCount);
+        WriteGroup(text, previous.m_opponentCharacterActionData, 1);
     }
 
-    static void WriteGroup(StringBuilder text, OrderedDictionary<int, CharacterActionData> actions)
+    static void WriteGroup(StringBuilder text, OrderedDictionary<int, CharacterActionData> actions, int firstDeckIndex)
     {
         var isFirst = true;
-        foreach (var (_, action) in actions)
+        foreach (var (deckIndex, action) in actions)
         {
+            if (deckIndex < firstDeckIndex)
+                continue;
             if (!isFirst)
                 text.Append('@');
             isFirst = false;
             WriteRecord(text, action);
         }
-    }
-
-    static bool WriteOtherGroup(StringBuilder text, OrderedDictionary<int, CharacterActionData> actions, int count)
-    {
-        for (var k = 1; k <= count; k++)
-        {
-            if (!actions.TryGetValue(k, out var action))
-                return false;
-            if (k > 1)
-                text.Append('@');
-            WriteRecord(text, action);
-        }
-        return true;
     }
 
     static void WriteRecord(StringBuilder text, CharacterActionData action) =>

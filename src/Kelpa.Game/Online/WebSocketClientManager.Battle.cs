@@ -26,12 +26,8 @@ public sealed partial class WebSocketClientManager
     /// now that their step has recorded them, and every notice in order. The outbox is empty afterwards; what
     /// failed to go is lost, as the delay watch expects.
     /// </summary>
-    /// <param name="otherCount">How many of the other side's computer characters this phone runs; by default all of
-    /// its deck but the other player.</param>
-    public void SendOutbox(BattleNoticeOutbox outbox, OrderedDictionary<int, BattleFrameData> ring, int otherCount = -1)
+    public void SendOutbox(BattleNoticeOutbox outbox, OrderedDictionary<int, BattleFrameData> ring)
     {
-        if (otherCount < 0)
-            otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
         foreach (var frame in outbox.m_battleDataFrames)
         {
             var current = FindSlot(ring, frame);
@@ -39,7 +35,7 @@ public sealed partial class WebSocketClientManager
             if (current is null || previous is null)
                 m_app.Log.Info("【バトルデータ送信エラー】");
             else
-                SendBattleData(frame, current, previous, otherCount);
+                SendBattleData(frame, current, previous);
         }
         outbox.m_battleDataFrames.Clear();
 
@@ -127,30 +123,28 @@ public sealed partial class WebSocketClientManager
         var ring = battle.FrameRing.m_battleFrameData;
         var current = FindSlot(ring, frame);
         var previous = frame > FIRST_SEND_FRAME ? FindSlot(ring, frame - 1) : current;
-        var otherCount = Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_opponentBattleDeck.Count ?? 1) - 1);
         if (current is null || previous is null)
         {
             m_app.Log.Info("【バトルデータ送信エラー】");
             return false;
         }
-        return SendBattleData(frame, current, previous, otherCount);
+        return SendBattleData(frame, current, previous);
     }
 
     /// <summary>
-    /// The records of a frame and the one before it, in the form in use. The other groups hold the other side's
-    /// deck indices 1 to <paramref name="otherCount"/>. A failure sends nothing and keeps the message id.
+    /// The records of a frame and the one before it, in the form in use. A failure sends nothing and keeps the
+    /// message id.
     /// </summary>
-    public bool SendBattleData(int frame, BattleFrameData current, BattleFrameData previous, int otherCount)
+    public bool SendBattleData(int frame, BattleFrameData current, BattleFrameData previous)
     {
         m_apiType = API_TYPE.BATTLE_DATA;
-        var sent =
-            BattleFrameWire.WriteFrameText(m_frameText, current, previous, otherCount)
-            && (
-                m_isMessagePack
-                    ? BattleFrameWire.TryEncode(frame, m_frameText.ToString(), m_sendNumbers, out var bytes)
-                        && SendBinary(bytes)
-                    : Publish(BattleDataPayload(frame, m_frameText.ToString()))
-            );
+        BattleFrameWire.WriteFrameText(m_frameText, current, previous);
+        var sent = (
+            m_isMessagePack
+                ? BattleFrameWire.TryEncode(frame, m_frameText.ToString(), m_sendNumbers, out var bytes)
+                    && SendBinary(bytes)
+                : Publish(BattleDataPayload(frame, m_frameText.ToString()))
+        );
         if (!sent)
             m_app.Log.Info("【バトルデータ送信エラー】");
         return sent;

@@ -28,7 +28,7 @@ public sealed class BattleWireFilingTests
         for (var k = 0; k <= computers; k++)
             sent.m_opponentCharacterActionData[k] = new() { deckIndex = k, pos = $"{k}@1" };
         var text = new StringBuilder();
-        Assert.True(BattleFrameWire.WriteFrameText(text, sent, sent, computers));
+        BattleFrameWire.WriteFrameText(text, sent, sent);
         Assert.True(BattleFrameWire.TryEncode(frame, text.ToString(), [], out var bytes));
         var attack = new BattleNoticeWire().Attack(frame, new() { deckIndex = 0, isAttack = true });
         var stranger = new BattleNoticeWire().Attack(frame, new() { deckIndex = 7, isAttack = true });

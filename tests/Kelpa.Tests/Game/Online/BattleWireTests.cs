@@ -75,10 +75,10 @@ public sealed class BattleWireTests : IDisposable
             pos = CharacterActionData.Join(value * 2, 12.125f),
         };
 
-    static string FrameText(BattleFrameData current, BattleFrameData previous, int other)
+    static string FrameText(BattleFrameData current, BattleFrameData previous)
     {
         var text = new StringBuilder();
-        Assert.True(BattleFrameWire.WriteFrameText(text, current, previous, other));
+        BattleFrameWire.WriteFrameText(text, current, previous);
         return text.ToString();
     }
 
@@ -114,7 +114,7 @@ public sealed class BattleWireTests : IDisposable
     {
         var previous = Slot(39, own, other, seed: 1);
         var current = Slot(40, own, other, seed: 20);
-        var text = FrameText(current, previous, other);
+        var text = FrameText(current, previous);
         var target = new WireTarget(ownDeck: other + 1, opponentDeck: own);
         m_link.WireTarget = target;
 
@@ -138,7 +138,7 @@ public sealed class BattleWireTests : IDisposable
     public void AHunterSendsAHundredFloatsAndTheFirstFrameGoesTwice()
     {
         var first = Slot(6, own: 2, other: 5);
-        var text = FrameText(first, first, 5);
+        var text = FrameText(first, first);
         var numbers = new List<float>();
         Assert.True(BattleFrameWire.TryEncode(6, text, numbers, out var bytes));
         Assert.Equal(100, numbers.Count);
@@ -167,7 +167,7 @@ public sealed class BattleWireTests : IDisposable
             var slot = Slot(8, own: 2, other: 1, seed: 0.75f);
             var target = new WireTarget(ownDeck: 2, opponentDeck: 2);
             m_link.WireTarget = target;
-            Assert.True(m_link.SetBattleData(Binary(8, FrameText(slot, slot, 1))));
+            Assert.True(m_link.SetBattleData(Binary(8, FrameText(slot, slot))));
             var record = target.Busy(target.OpponentPool)[0].m_actionData[0];
             Assert.Equal("1.25@-0.75", record.input);
             Assert.Equal("0.75@0.25@-1.5", record.move);
@@ -274,7 +274,7 @@ public sealed class BattleWireTests : IDisposable
         Assert.False(m_link.SetBattleData([0x92, 0xcc, 0xff, 0xcc, 0xff]));
 
         var slot = Slot(8, own: 1, other: 1);
-        var text = FrameText(slot, slot, 1);
+        var text = FrameText(slot, slot);
         target.IsReceiving = false;
         Assert.False(m_link.SetBattleData(Binary(8, text)));
         Assert.False(m_link.ReceiveBattleDataText(WebSocketClientManager.BattleDataPayload(8, text)));
@@ -516,7 +516,7 @@ public sealed class BattleWireTests : IDisposable
         var target = new WireTarget(ownDeck: 6, opponentDeck: 2, poolSize: 150);
         m_link.WireTarget = target;
         var slot = Slot(20, own: 2, other: 5);
-        var text = FrameText(slot, slot, 5);
+        var text = FrameText(slot, slot);
         var samples = new (int Type, string Payload)[]
         {
             (5, WebSocketClientManager.BattleDataPayload(20, text)),
@@ -612,7 +612,7 @@ public sealed class LinkedBattleWireTests : IDisposable
             outbox.SendCaptureNoticeData(8, new CaptureNoticeData { deckIndex = 1, captureCharacterDeckIndex = 4 });
             outbox.SendBattleSkillNoticeData(9, true, 0, 100, "1.5@2");
             var before = link.m_messageId;
-            link.SendOutbox(outbox, ring, otherCount: 5);
+            link.SendOutbox(outbox, ring);
             Assert.Equal(before + 4, link.m_messageId);
         });
         Assert.Empty(outbox.m_battleDataFrames);
