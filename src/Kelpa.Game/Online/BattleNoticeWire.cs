@@ -374,8 +374,8 @@ public sealed class BattleNoticeWire
                 var data = new BulletMoveActionData();
                 if (
                     !Int(r, "i", -1, out data.deckIndex)
-                    || !Position(r, "t", 3, out data.targetPos)
-                    || !Position(r, "p", 3, out data.pos)
+                    || !Position(r, "t", 3, out data.targetPos, isEmptyAllowed: true)
+                    || !Position(r, "p", 3, out data.pos, isEmptyAllowed: true)
                     || !Bool(r, "tf", out data.isTracking)
                     || !Bool(r, "e", out data.isEnd)
                     || !IsKnownAnywhere(target, data.deckIndex)
@@ -477,11 +477,11 @@ public sealed class BattleNoticeWire
         return value.Length <= MAX_TEXT;
     }
 
-    /// <summary>A place: so many finite numbers joined by "@".</summary>
-    static bool Position(JsonElement record, string key, int count, out string value)
+    /// <summary>A place: so many finite numbers joined by "@"; a ball's last step may send none.</summary>
+    static bool Position(JsonElement record, string key, int count, out string value, bool isEmptyAllowed = false)
     {
         var fallback = count == 2 ? CharacterActionData.NO_INPUT : CharacterActionData.NO_MOVE;
-        return Str(record, key, fallback, out value) && IsPosition(value, count);
+        return Str(record, key, fallback, out value) && (IsPosition(value, count) || isEmptyAllowed && value == "");
     }
 
     public static bool IsPosition(string value, int count)

@@ -451,6 +451,27 @@ public sealed class BattleWireTests : IDisposable
             )
         );
         Assert.True(target.Inboxes.m_bulletMoveNoticeData[48][0].bulletMoveActionData.isTracking);
+        // A ball's end alone sends no places.
+        Receive(
+            15,
+            wire.BulletMove(
+                48,
+                new()
+                {
+                    deckIndex = 1,
+                    pos = "",
+                    targetPos = "",
+                    isEnd = true,
+                }
+            )
+        );
+        Assert.Equal(
+            ("", true),
+            (
+                target.Inboxes.m_bulletMoveNoticeData[48][1].bulletMoveActionData.pos,
+                target.Inboxes.m_bulletMoveNoticeData[48][1].bulletMoveActionData.isEnd
+            )
+        );
         Receive(
             17,
             wire.RescueGauge(
