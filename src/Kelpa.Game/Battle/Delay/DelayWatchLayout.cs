@@ -15,12 +15,12 @@ public static class DelayWatchLayout
 
     /// <summary>The pause and camera buttons stand to the right of the meter.</summary>
     const float VIEW_CONTROLS_WIDTH = 60 * 2 + 10;
-    const float METER_WIDTH = 132;
+    const float METER_WIDTH = 146;
     const float METER_HEIGHT = 60;
     const float BAR_WIDTH = 8;
     const float BAR_GAP = 4;
     const float BAR_LOW = 10;
-    const float BAR_STEP = 6;
+    const float BAR_STEP = 5;
     const int BARS = 6;
 
     static readonly Color BAR_OFF = Color.Rgb(0x4A3150, 0.16f);
@@ -69,7 +69,7 @@ public static class DelayWatchLayout
     /// <summary>The signal's mark on the left, in its colour.</summary>
     static RectNode Base(Color color)
     {
-        var mark = Kit.Icon("network", 40).CenteredAt(ANCHOR.LEFT, 32, 0);
+        var mark = Kit.Icon("signal", 40).CenteredAt(ANCHOR.LEFT, 32, 0);
         mark.Color = color;
         mark.IgnoresPointer = true;
         return new RectNode { IgnoresPointer = true }
@@ -93,7 +93,7 @@ public static class DelayWatchLayout
                     BlocksPointer = false,
                     IgnoresPointer = true,
                 }
-                    .At(ANCHOR.BOTTOM_LEFT, left + bar * (BAR_WIDTH + BAR_GAP), 14)
+                    .At(ANCHOR.BOTTOM_LEFT, left + bar * (BAR_WIDTH + BAR_GAP), 13)
                     .Sized(BAR_WIDTH, height)
             );
         }
@@ -104,13 +104,15 @@ public static class DelayWatchLayout
     public static RectNode WaitScreen(BattleManager battle)
     {
         var watch = battle.DelayWatch;
-        var spinner = Kit.Icon("refresh", 72).Spinning(-160);
-        var card = Kit.Card(
-                Kit.Row(Kit.Icon("network", 44), Kit.Heading(Texts.Get("TXT_COMMUNICATION_WAIT01"))).Gap(10),
-                spinner,
+        // The mark of a failing signal, beating while the wait lasts.
+        var mark = Kit.Icon("signal", 84).Pulsing(0.1f, 0.9f);
+        mark.Color = YELLOW;
+        var card = Kit.Panel(
+                Kit.Heading(Texts.Get("TXT_COMMUNICATION_WAIT01")),
+                mark,
                 Kit.Body(Texts.Get("TXT_COMMUNICATION_WAIT02"))
             )
-            .Set(panel => panel.Padding = (40, 28))
+            .Set(panel => (panel.Padding, panel.BorderColor) = ((44, 28), Color.Rgb(0xC79B66)))
             .Named(WAIT_NAME)
             .CenteredAt(ANCHOR.CENTER)
             .Hidden();
