@@ -503,7 +503,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public void BattleCommunicationErrorEnd()
     {
         Game.IsBattleSystem = false;
-        DelayWatch.ShowWaitScreen(true);
+        DelayWatch.ShowWaitBehindError();
         m_communicationErrorDialogObj?.SetActive(true);
         m_isReturnHome = true;
         Game.SendMaskBg.SetActive(false);

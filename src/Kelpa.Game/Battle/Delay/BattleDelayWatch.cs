@@ -229,6 +229,13 @@ public sealed class BattleDelayWatch(BattleManager battle)
         m_communicationWaitObj?.SetActive(isShown);
     }
 
+    /// <summary>Under the error the wait's dimming stays, but its card would only peek out round the dialog.</summary>
+    public void ShowWaitBehindError()
+    {
+        m_communicaitonWaitCanvasObj?.SetActive(true);
+        m_communicationWaitObj?.SetActive(false);
+    }
+
     public void TakeDownWaitScreen()
     {
         ShowWaitScreen(false);
