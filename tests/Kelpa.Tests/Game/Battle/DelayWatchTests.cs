@@ -153,6 +153,55 @@ public sealed class DelayWatchTests : IDisposable
     }
 
     [Fact]
+    public void ALastingStallSendsThePingOverTheRoomAndTheSlowerPhoneLeaves()
+    {
+        using var pair = LinkedPair.Running(m_server);
+        var (hunter, challenger) = (pair.Hunter, pair.Challenger);
+        pair.StepHunterOnly(3);
+        // The challenger's own ping was very slow.
+        challenger.Enter(() => BattleManager.Instance.DelayWatch.m_pingFrame = 100000);
+        var (limit, errorSteps) = hunter.Enter(() =>
+            (
+                MasterDataManager.Instance.Define.GetData(DELAY_FRAME_KEY),
+                MasterDataManager.Instance.Define.GetData(DELAY_ERROR_KEY)
+            )
+        );
+
+        // The hunter waits, pings, and once the lag has lasted sends its ping as a connect check.
+        var steps = 0;
+        while (hunter.Enter(() => BattleManager.Instance.DelayWatch.m_isPingCheck))
+        {
+            Assert.True(++steps < errorSteps + 300, "the connect check");
+            pair.LagHunterBy(limit);
+            Thread.Sleep(1);
+        }
+        Assert.True(steps >= errorSteps);
+        hunter.Enter(() =>
+        {
+            Assert.True(BattleManager.Instance.IsDelayCheck);
+            Assert.True(BattleManager.Instance.DelayWatch.m_pingFrame > 0);
+            Assert.True(hunter.Game.IsOnlineBattle);
+        });
+
+        // The challenger hears it, is the slower one and leaves; the hunter plays on against the computer.
+        challenger.Until(() => challenger.Enter(() => !challenger.Game.IsOnlineBattle), "the challenger's leave");
+        LinkedPair.Both(
+            hunter,
+            challenger,
+            () => hunter.Enter(() => BattleManager.Instance.HandOver.m_isChange),
+            "the hand-over"
+        );
+        challenger.Enter(() => Assert.True(BattleManager.Instance.m_communicationErrorDialogObj!.ActiveSelf));
+        hunter.Enter(() =>
+        {
+            Assert.False(BattleManager.Instance.IsDelayCheck);
+            Assert.True(BattleManager.Instance.IsBattleStart);
+            AssertOpponentIsTheComputers(hunter);
+        });
+        Assert.False(hunter.Title.Shows(DelayWatchLayout.WAIT_NAME));
+    }
+
+    [Fact]
     public void APhoneThatMeasuredNoLagPingsBeforeItCompares()
     {
         using var pair = LinkedPair.Running(m_server);
