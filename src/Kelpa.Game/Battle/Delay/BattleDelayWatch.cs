@@ -71,7 +71,10 @@ public sealed class BattleDelayWatch(BattleManager battle)
     static GameManager Game => GameManager.Instance;
     static WebSocketClientManager? Link => BattleStartHandshake.Link;
     static MasterDataDefine Define => MasterDataManager.Instance.Define;
-    static bool IsDelayLog => OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true;
+
+    /// <summary>The switch is set out of battle, so one look a battle does; a look for a menu that is not there walks the scenes.</summary>
+    bool IsDelayLog => m_isDelayLog ??= OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true;
+    bool? m_isDelayLog;
 
     int LastReceivedFrame => Link?.m_lastReceivedFrame ?? 0;
 
