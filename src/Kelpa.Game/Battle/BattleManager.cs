@@ -126,6 +126,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         HandOver = new OfflineHandOver(this);
         RankUpReward = new RankUpRewardEffect(this);
         Pausing = new BattlePause(this);
+        DelayWatch = new BattleDelayWatch(this);
     }
 
     public BattleSetup Setup { get; }
@@ -149,6 +150,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public OfflineHandOver HandOver { get; }
     public RankUpRewardEffect RankUpReward { get; }
     public BattlePause Pausing { get; }
+    public BattleDelayWatch DelayWatch { get; }
 
     public BattleCamera? BattleCamera => m_battleCamera;
     public MiniMapCamera? MiniMapCamera => m_miniMapCamera;
@@ -171,6 +173,20 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     }
 
     public bool IsPause => m_isPause;
+
+    /// <summary>The signal meter's step; a computer character online keeps its facing while the signal is weak.</summary>
+    public BattleDelayWatch.ONLINE_RECEIVE_PHASE OnlineReceivePhase => DelayWatch.m_onlineReceivePhase;
+    public int DelayCnt => DelayWatch.m_delayCnt;
+    public bool IsDelayCheck
+    {
+        get => m_isDelayCheck;
+        set => m_isDelayCheck = value;
+    }
+    public int NodeSearchEventCount
+    {
+        get => m_nodeSearchEventCount;
+        set => m_nodeSearchEventCount = value;
+    }
 
     public bool IsPlayPlayerButton
     {
@@ -255,6 +271,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     /// <summary>The gameplay update: notices, then the frame record of this frame, then everything it moves.</summary>
     public void UpdateSystem()
     {
+        if (DelayWatch.CheckCommunicationEnd())
+            return;
         if (m_scenePhase == SCENE_PHASE.CHANGE_OFFLINE)
         {
             m_scenePhase = SCENE_PHASE.UPDATE;
@@ -305,6 +323,7 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         }
         if (Effects.CheckIngameEndEffect && !FrameRing.m_isRecovery)
             return;
+        DelayWatch.CheckReceive();
         CharacterManager.UpdateAutoSkillNoticeData();
         CharacterManager.UpdateRescueNoticeData();
         CharacterManager.UpdateGetItemNoticeData();
@@ -326,11 +345,24 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     {
         if (m_scenePhase != SCENE_PHASE.UPDATE)
             return;
+        DelayWatch.Watch();
         FrameRing.AdvanceFrame();
         m_nodeSearchEventCount = 0;
     }
 
     public void ChangeOfflinePhase() => HandOver.ChangeOfflinePhase();
+
+    /// <summary>The other phone's connect check, with its ping in steps.</summary>
+    public void ChechPingRes(int frame) => DelayWatch.ChechPingRes(frame);
+
+    public void CheckReceive() => DelayWatch.CheckReceive();
+
+    public void OnlineReceiveDraw() => DelayWatch.OnlineReceiveDraw();
+
+    public void OfflineReceiveDraw() => DelayWatch.OfflineReceiveDraw();
+
+    /// <summary>The developer's delay log: a record of that frame was applied late.</summary>
+    public void AddDelayFrame(int frame) => DelayWatch.AddDelayFrame(frame);
 
     /// <summary>The link failed: the communication error, then home.</summary>
     public void ChangeError() => Ending.ChangeError();
@@ -436,7 +468,26 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         m_scenePhase = SCENE_PHASE.ERROR;
     }
 
-    /// <summary>The link is lost in battle: online the room is left first; either way the error, then home.</summary>
+    /// <summary>The other phone left: a running online battle goes on against the computer from the next step.</summary>
+    void OnEnemyDisconnected()
+    {
+        if (m_isBattleStart && Game.IsOnlineBattle)
+            ChangeOfflinePhase();
+    }
+
+    void OnPublishReceived(int type, string payload)
+    {
+        if (
+            type == WebSocketClientManager.SEND_TYPE_CHECK_SEND_CONNECT
+            && ConnectCheck.TryFrame(payload, out var frame)
+        )
+            ChechPingRes(frame);
+    }
+
+    /// <summary>
+    /// The link is lost in battle: online the room is left first; either way the error, then home. A phone that
+    /// lost the ping comparison shows it two steps later, so that its leave request goes out first.
+    /// </summary>
     public void CommunicationErrorDialog()
     {
         if (Game.IsOnlineBattle)
@@ -444,6 +495,11 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
             BattleStartHandshake.Link?.SendleaveRoom(null, null, true);
             Game.IsOnlineBattle = false;
             m_isBattleStart = false;
+            if (DelayWatch.m_isPingCheckEnd)
+            {
+                DelayWatch.BeginCommunicationEnd();
+                return;
+            }
         }
         BattleCommunicationErrorEnd();
     }
@@ -451,10 +507,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
     public void BattleCommunicationErrorEnd()
     {
         Game.IsBattleSystem = false;
+        DelayWatch.ShowWaitBehindError();
         m_communicationErrorDialogObj?.SetActive(true);
         m_isReturnHome = true;
         Game.SendMaskBg.SetActive(false);
         Ending.PauseObjects();
+        DelayWatch.m_isCommunicationEnd = false;
     }
 
     /// <summary>After the lost-link dialog: home when the battle is marked so, else on against the computer.</summary>
@@ -602,7 +660,12 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         Game.IsBattleSystem = true;
         // A battle that ended frozen on a lost link leaves nothing frozen for the next one.
         Pauser.Reset();
-        BattleStartHandshake.Link?.OnClosed = OnCloseWebSocket;
+        if (BattleStartHandshake.Link is { } socket)
+        {
+            socket.OnClosed = OnCloseWebSocket;
+            socket.EnemyDisconnected += OnEnemyDisconnected;
+            socket.PublishReceived += OnPublishReceived;
+        }
         // The bonuses of the last login are not shown again after a battle.
         LoginBonusManager.InstanceOrNull?.m_loginBonusData = new();
         FrameRing.m_gameFrame = INIT_FRAME;
@@ -620,6 +683,8 @@ public sealed class BattleManager : Singleton<BattleManager>, IRouteHost
         if (BattleStartHandshake.Link is { } link)
         {
             link.OnClosed = null;
+            link.EnemyDisconnected -= OnEnemyDisconnected;
+            link.PublishReceived -= OnPublishReceived;
             link.WebSocketClose();
         }
         Setup.UnloadFieldObjectHandle();

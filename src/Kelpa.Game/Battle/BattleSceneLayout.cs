@@ -80,6 +80,7 @@ public static class BattleSceneLayout
         managers.Add(new BattlePlayerController { m_joystickController = joystick, m_camera = camera });
         var clock = managers.Add<TimeManager>();
         hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
+        hud.AddChild(DelayWatchLayout.Meter(manager));
         manager.Hud.m_logAreaCanvasGroup = hud.AddChild(BattleLogLayout.Build(out _));
         hud.AddChild(TutorialLayout.Build(tutorial));
         (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (

@@ -76,6 +76,9 @@ public sealed partial class WebSocketClientManager : IBattleLink
     public bool m_isBattleInitEnd;
     public string m_gameServer = "";
     public bool m_isEnemyDisconnect;
+
+    /// <summary>The frame of the other phone's newest per-frame data; the battle's delay watch reads it.</summary>
+    public int m_lastReceivedFrame;
     public Action? m_sendRoomListResultAction;
     public Action? m_joinRoomAction;
     public Action? m_leaveRoomAction;
@@ -410,6 +413,9 @@ public sealed partial class WebSocketClientManager : IBattleLink
         m_isEnemyDisconnect = false;
         SyncCheckCount = 0;
     }
+
+    /// <summary>One ping of the game server; the action runs when it answers.</summary>
+    public void SendBattlePing(Action action) => GameManager.Instance.Ping(m_gameServer, action);
 
     /// <summary>The connect check, which carries the battle's measured ping in frames.</summary>
     public void SendConnectData(int frame, Action? err)

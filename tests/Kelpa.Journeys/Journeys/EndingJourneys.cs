@@ -24,6 +24,7 @@ static class EndingJourneys
             new("battle_end_game_set", GameSet) { BundlesAllContent = true },
             new("battle_pause_give_up", PauseAndGiveUp) { BundlesAllContent = true },
             new("battle_communication_error", CommunicationError) { BundlesAllContent = true },
+            new("battle_signal_wait", SignalAndWait) { BundlesAllContent = true },
         ];
 
     /// <summary>The pause opens over a running battle and closes again; a second pause gives up, which loses.</summary>
@@ -47,6 +48,32 @@ static class EndingJourneys
         player.Do(() => BattleManager.Instance.CommunicationErrorDialog()).Step(20).Shot("battle_communication_error");
         player.Click(PauseLayout.ERROR_NAME + "/ok");
         player.WaitUntil(() => GameManager.Instance.SceneNumber == SCENE.CHARACTER_SELECT, "the home", END_FRAMES);
+    }
+
+    /// <summary>The signal meter at a full, a weak and a failing signal, and the wait for the other phone.</summary>
+    static void SignalAndWait(TestPlayer player)
+    {
+        Start(player, CHALLENGER, null);
+        player.Shot("battle_signal_green");
+        foreach (
+            var (step, name) in new[]
+            {
+                (BattleDelayWatch.ONLINE_RECEIVE_PHASE.YELLOW_ZONE_2, "yellow"),
+                (BattleDelayWatch.ONLINE_RECEIVE_PHASE.RED_ZONE_0, "red"),
+            }
+        )
+        {
+            player.Do(() =>
+            {
+                BattleManager.Instance.DelayWatch.m_onlineReceivePhase = step;
+                BattleManager.Instance.OnlineReceiveDraw();
+            });
+            player.Step(2).Shot($"battle_signal_{name}");
+        }
+        player.Do(() => BattleManager.Instance.DelayWatch.ShowWaitScreen(true)).Step(20).Shot("battle_signal_wait");
+        player.Expect(player.Shows(DelayWatchLayout.WAIT_NAME), "the wait screen");
+        player.Do(() => BattleManager.Instance.DelayWatch.TakeDownWaitScreen()).Step(2);
+        player.Expect(!player.Shows(DelayWatchLayout.WAIT_NAME), "the wait screen taken down");
     }
 
     static void TimeUp(TestPlayer player, int characterNumber, string side)

@@ -51,7 +51,7 @@ public sealed class BattleEnding
     public void BattleEnd()
     {
         battle.m_isBattleStart = false;
-        battle.m_isDelayCheck = false;
+        battle.DelayWatch.TakeDownWaitScreen();
         // The link failed while the banner played: its error is up and leads home, so nothing more is shown.
         if (
             battle.m_isReturnHome

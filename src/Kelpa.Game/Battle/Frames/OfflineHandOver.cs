@@ -15,11 +15,22 @@ public sealed class OfflineHandOver(BattleManager battle)
     /// <summary>The link's call when the other player's leave notice arrives.</summary>
     public void ChangeOfflinePhase() => battle.m_scenePhase = BattleManager.SCENE_PHASE.CHANGE_OFFLINE;
 
+    /// <summary>
+    /// The start: a leave notice heard while the start effect played found no running battle to hand over, so the
+    /// hand-over happens now, in the first gameplay step.
+    /// </summary>
+    public void HandOverLeftBeforeStart()
+    {
+        if (Game.IsOnlineBattle && BattleStartHandshake.Link?.IsEnemyDisconnect == true)
+            ChangeOfflinePhase();
+    }
+
     public void ChangeOffline()
     {
         if (!Game.IsOnlineBattle)
             return;
         Game.IsOnlineBattle = false;
+        battle.DelayWatch.m_delayTotalFrame = 0;
         battle.m_isBattleStart = false;
         m_isChange = true;
         OnlineBattleErrorBattleResume();
@@ -35,11 +46,12 @@ public sealed class OfflineHandOver(BattleManager battle)
         }
         var characters = battle.CharacterManager;
         characters.OpponentPlayerNpcChange();
+        battle.OfflineReceiveDraw();
         ItemManager.InstanceOrNull?.ResetItemPhase();
         battle.m_isBattleStart = true;
         Game.IsBattleSystem = true;
         Game.IsOnlineBattle = false;
         characters.ChangeOfflineResuceSend();
-        battle.m_isDelayCheck = false;
+        battle.DelayWatch.TakeDownWaitScreen();
     }
 }

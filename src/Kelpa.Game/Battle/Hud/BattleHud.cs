@@ -99,6 +99,8 @@ public sealed class BattleHud(BattleManager battle)
             InitSkillButton(battle.Players.GetPlayerCharacterBaseIndex(-1));
             return;
         }
+        if (!Game.IsOnlineBattle)
+            battle.OfflineReceiveDraw();
         var isHunter = battle.IsPlayerHunter;
         ShowButton(PLAYER_BUTTON.ATTACK, isHunter);
         ShowButton(PLAYER_BUTTON.HUNTER_SKILL, isHunter);

@@ -50,8 +50,10 @@ public sealed class BattlePause(BattleManager battle)
             dialog.OpenWindw();
     }
 
+    /// <summary>Any pause that closes gives the action buttons back: an online pause may end after the hand-over.</summary>
     public void PauseOff()
     {
+        EnablePlayerButtons(true);
         (battle.m_isPause, battle.m_isOnlinePause) = (false, false);
         // The background holds the dialog, so it goes only when the close has played (see PauseClosed).
         if (m_pauseDialog is { IsOpen: true } dialog)

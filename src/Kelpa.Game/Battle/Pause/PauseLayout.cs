@@ -19,6 +19,8 @@ public static class PauseLayout
     public static Canvas Build(BattleManager battle)
     {
         var layer = new Canvas("battle_dialogs", SORT_ORDER);
+        // Under the pause and the error: a pause stays usable while the wait shows.
+        layer.AddChild(DelayWatchLayout.WaitScreen(battle));
         layer.AddChild(PauseDialog(battle));
         layer.AddChild(ErrorDialog(battle));
         return layer;

@@ -211,7 +211,7 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
     /// <summary>Frees the slots of the opponent's receive pool whose records have all been used.</summary>
     /// <param name="isHunter">The side asking; it changes nothing.</param>
     public void CheckReceiveOpponentCharacterActionDataUse(bool isHunter) =>
-        FreeUsedSlots(Battle.InitPhases.m_receiveOpponentCharacterActionData);
+        FreeUsedSlots(Battle.InitPhases.m_receiveOpponentCharacterActionData, isDelayLog: true);
 
     /// <summary>
     /// Drops every record received for one of the opponent's characters, by its deck index, and frees the slots left
@@ -333,7 +333,8 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
 
     protected override void OnWake() => DestroyIfDuplicate();
 
-    static void FreeUsedSlots(List<ReceiveCharacterActionData> pool)
+    /// <param name="isDelayLog">The opponent's slots go into the developer's log of late records as they are freed.</param>
+    static void FreeUsedSlots(List<ReceiveCharacterActionData> pool, bool isDelayLog = false)
     {
         foreach (var slot in pool)
         {
@@ -342,8 +343,11 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
             var isUsed = true;
             foreach (var record in slot.m_actionData)
                 isUsed &= record.deckIndex == -1;
-            if (isUsed)
-                slot.m_frame = -1;
+            if (!isUsed)
+                continue;
+            if (isDelayLog)
+                Battle.AddDelayFrame(slot.m_frame);
+            slot.m_frame = -1;
         }
     }
 

@@ -96,6 +96,7 @@ public sealed class BattleIntro(BattleManager battle)
         foreach (var character in battle.CharacterManager.m_characterBases)
             character?.CharacterObject?.AppealEnd();
         battle.m_isBattleStart = true;
+        battle.HandOver.HandOverLeftBeforeStart();
     }
 
     void ShowOtherSideShot()

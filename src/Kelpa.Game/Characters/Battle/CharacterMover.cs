@@ -263,10 +263,10 @@ public sealed class CharacterMover(CharacterBase character)
     }
 
     /// <summary>
-    /// The facing of a received step, smoothed: a single frame that leaves a straight line is looked past. A weak
-    /// signal would keep the old facing; the link's signal meter is not here yet, so it reads as full.
+    /// The facing of a received step, smoothed: a single frame that leaves a straight line is looked past, and
+    /// while the signal meter is short of full the old facing is kept.
     /// </summary>
-    Quaternion SetRotationOnlineBattle(Vector3 now)
+    Quaternion SetRotationOnlineBattle(Vector3 now, Quaternion current)
     {
         var gameFrame = character.FrameSync.m_gameFrame;
         var previous = StepOf(gameFrame - 1);
@@ -276,6 +276,8 @@ public sealed class CharacterMover(CharacterBase character)
         var isStraight = before.X == after.X && before.Z == after.Z;
         if (isStraight && (now.X != after.X || now.Z != after.Z))
             return after == Vector3.Zero ? Quaternion.Identity : Rotations.Look(after with { Y = 0 });
+        if (Battle.OnlineReceivePhase < BattleDelayWatch.ONLINE_RECEIVE_PHASE.GREEN_ZONE_5)
+            return current;
         return Rotations.Look(now with { Y = 0 });
     }
 
@@ -318,7 +320,7 @@ public sealed class CharacterMover(CharacterBase character)
         var isFollowing = IsFollowingRemoteNpcs;
         if (!character.m_isLockAttack)
         {
-            rotation = isFollowing ? SetRotationOnlineBattle(step) : Rotations.Look(step with { Y = 0 });
+            rotation = isFollowing ? SetRotationOnlineBattle(step, rotation) : Rotations.Look(step with { Y = 0 });
             character.LockAtPatrolMoveTarget(ref rotation);
         }
         character.LockAtAttackTarget(ref rotation);

@@ -17,4 +17,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
 
     /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
     public bool DebugFpsDraw { get; set; }
+
+    /// <summary>The developer's log of how late the other phone's records are applied in an online battle.</summary>
+    public bool DebugOnlineDelayLog { get; set; }
 }

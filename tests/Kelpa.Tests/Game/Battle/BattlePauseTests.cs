@@ -48,4 +48,32 @@ public sealed class BattlePauseTests
             rig.Game.IsOnlineBattle = false;
         }
     }
+
+    [Fact]
+    public void AnOnlinePauseThatOutlastsTheHandOverGivesTheButtonsBackWhenItCloses()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: BattleRig.StandStill);
+        var pausing = rig.Battle.Pausing;
+        rig.Game.IsOnlineBattle = true;
+        try
+        {
+            rig.Battle.Pause();
+            Assert.All(pausing.m_PlayerButtons, button => Assert.False(((Control)button).Interactable));
+
+            // The other player leaves while the dialog is open; the battle goes on against the computer.
+            rig.Battle.ChangeOfflinePhase();
+            rig.Step(1);
+            Assert.True(rig.Battle.HandOver.m_isChange);
+            Assert.False(rig.Game.IsOnlineBattle);
+            Assert.True(rig.Battle.IsPause);
+
+            rig.Click("cancel", 1);
+            Assert.False(rig.Battle.IsPause);
+            Assert.All(pausing.m_PlayerButtons, button => Assert.True(((Control)button).Interactable));
+        }
+        finally
+        {
+            rig.Game.IsOnlineBattle = false;
+        }
+    }
 }

@@ -132,7 +132,8 @@ sealed class LinkedBattleRig : IDisposable
 
     public void Dispose()
     {
-        Link.WebSocketClose();
+        using (App.Enter())
+            Link.WebSocketClose();
         Title.Dispose();
         m_device.Delete(recursive: true);
     }
