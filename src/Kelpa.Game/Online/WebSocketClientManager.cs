@@ -77,8 +77,6 @@ public sealed partial class WebSocketClientManager : IBattleLink
     public string m_gameServer = "";
     public bool m_isEnemyDisconnect;
 
-    /// <summary>The frame of the other phone's newest per-frame data; the battle's delay watch reads it.</summary>
-    public int m_lastReceivedFrame;
     public Action? m_sendRoomListResultAction;
     public Action? m_joinRoomAction;
     public Action? m_leaveRoomAction;
@@ -93,7 +91,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
     /// <summary>Per-frame records go in the binary form; the text form is the other.</summary>
     public bool m_isMessagePack = true;
 
-    /// <summary>The frame of the per-frame records received last, in either form.</summary>
+    /// <summary>The frame of the per-frame records received last, in either form; the battle's delay watch reads it.</summary>
     public int m_lastReceivedFrame;
 
     readonly StringBuilder m_frameText = new(1024);
