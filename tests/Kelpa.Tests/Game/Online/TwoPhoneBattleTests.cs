@@ -14,6 +14,9 @@ public sealed class TwoPhoneBattleTests
     const int MATCH_FRAMES = 60 * FRAMES_A_SECOND;
     const int BATTLE_FRAMES = (BattleManager.TIME + 60) * FRAMES_A_SECOND;
 
+    /// <summary>How much later than on the phone that decided it a capture or rescue may show on the other.</summary>
+    const int LATE_FRAMES = 10;
+
     [Fact]
     public void BothPhonesPlayTheSameBattleToOppositeResultsAndCountTheSameCapturesAndRescues()
     {
@@ -49,8 +52,15 @@ public sealed class TwoPhoneBattleTests
         Assert.True(hunterBot.Captures.Count > 0, "The hunter's bot should have caught someone.");
         Assert.Equal(hunterBot.Captures, challengerBot.Captures);
         Assert.Equal(hunterBot.Rescues, challengerBot.Rescues);
+        // Each capture and rescue in the same order on both phones, the one the other phone sent a few frames late.
+        Assert.Equal(Kinds(hunterBot.Events), Kinds(challengerBot.Events));
+        for (var i = 0; i < hunterBot.Events.Count; i++)
+            Assert.InRange(challengerBot.Events[i].Frame - hunterBot.Events[i].Frame, -LATE_FRAMES, LATE_FRAMES);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"The battle took {clock.Elapsed}.");
     }
+
+    static List<(int, bool)> Kinds(List<(int Frame, int Number, bool IsCapture)> events) =>
+        [.. events.Select(happening => (happening.Number, happening.IsCapture))];
 
     static bool IsRunning(TestPlayer player) =>
         player.Run(() => BattleManager.InstanceOrNull is { IsBattleStart: true });
@@ -81,6 +91,7 @@ public sealed class TwoPhoneBattleTests
     /// </summary>
     sealed class Bot(TestPlayer player, int seed)
     {
+        public const int AVATAR = 1_000_000;
         const int STICK = 1;
         const int BUTTON = 2;
         const float STICK_PUSH = 90;
@@ -100,6 +111,9 @@ public sealed class TwoPhoneBattleTests
         /// <summary>Per challenger's character number, the captures and the rescues seen, in order.</summary>
         public SortedDictionary<int, int> Captures { get; } = [];
         public SortedDictionary<int, int> Rescues { get; } = [];
+
+        /// <summary>The captures (true) and rescues (false), each with the battle frame that showed it.</summary>
+        public List<(int Frame, int Number, bool IsCapture)> Events { get; } = [];
 
         public void Act() => player.Do(ActHere);
 
@@ -175,12 +189,15 @@ public sealed class TwoPhoneBattleTests
         /// <summary>Counts the falls into capture and the rescues of each challenger since the last frame.</summary>
         void Count()
         {
+            var frame = BattleManager.Instance.GameFrame;
             foreach (var character in Live())
             {
                 if (character.m_isHunter)
                     continue;
-                var number = character.m_characterNumber;
+                var number = Key(character);
                 var wasHeld = m_isHeld.GetValueOrDefault(number);
+                if (character.m_isDead != wasHeld)
+                    Events.Add((frame, number, character.m_isDead));
                 if (character.m_isDead && !wasHeld)
                     Captures[number] = Captures.GetValueOrDefault(number) + 1;
                 else if (!character.m_isDead && wasHeld)
@@ -188,6 +205,11 @@ public sealed class TwoPhoneBattleTests
                 m_isHeld[number] = character.m_isDead;
             }
         }
+
+        /// <summary>The character's number, apart for an avatar, which shares its parent's.</summary>
+        static int Key(CharacterBase character) =>
+            character.m_characterNumber
+            + (BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId) ? AVATAR : 0);
 
         void Push(UiInput input, Vector2 push)
         {
