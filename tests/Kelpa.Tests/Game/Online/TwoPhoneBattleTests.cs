@@ -52,6 +52,9 @@ public sealed class TwoPhoneBattleTests
         Assert.True(hunterBot.Captures.Count > 0, "The hunter's bot should have caught someone.");
         Assert.Equal(hunterBot.Captures, challengerBot.Captures);
         Assert.Equal(hunterBot.Rescues, challengerBot.Rescues);
+        // The hunters win only by holding every challenger at once, and both phones saw that last state.
+        Assert.Equal(hunterBot.HeldAtLast, challengerBot.HeldAtLast);
+        Assert.Equal(hunterWins, hunterBot.HeldAtLast == TeamComposition.DEFAULT_CHALLENGER_MAX);
         // Each capture and rescue in the same order on both phones, the one the other phone sent a few frames late.
         Assert.Equal(Kinds(hunterBot.Events), Kinds(challengerBot.Events));
         for (var i = 0; i < hunterBot.Events.Count; i++)
@@ -114,6 +117,19 @@ public sealed class TwoPhoneBattleTests
 
         /// <summary>The captures (true) and rescues (false), each with the battle frame that showed it.</summary>
         public List<(int Frame, int Number, bool IsCapture)> Events { get; } = [];
+
+        /// <summary>The challengers held when last seen, avatars aside.</summary>
+        public int HeldAtLast
+        {
+            get
+            {
+                var held = 0;
+                foreach (var (number, isHeld) in m_isHeld)
+                    if (isHeld && number < AVATAR)
+                        held++;
+                return held;
+            }
+        }
 
         public void Act() => player.Do(ActHere);
 
