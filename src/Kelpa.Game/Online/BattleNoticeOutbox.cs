@@ -73,8 +73,25 @@ public sealed class BattleNoticeOutbox
     }
 
     /// <summary>One step of a dash, as recorded; the record is not changed after it is made.</summary>
+    /// <summary>
+    /// A dash step goes as it was written: this phone's own inbox holds the same step and marks it used when its
+    /// character takes it, before the link sends, so the outbox keeps a copy of its own.
+    /// </summary>
     public void SendCharacterDashMoveNoticeData(int frame, CharacterDashMoveActionData data) =>
-        m_dashMoveNotices.Add((frame, data));
+        m_dashMoveNotices.Add(
+            (
+                frame,
+                new CharacterDashMoveActionData
+                {
+                    deckIndex = data.deckIndex,
+                    isOpponent = data.isOpponent,
+                    targetPos = data.targetPos,
+                    pos = data.pos,
+                    movePos = data.movePos,
+                    isEnd = data.isEnd,
+                }
+            )
+        );
 
     public void SendRescueNoticeData(int frame, RescueNoticeData notice)
     {

@@ -17,6 +17,9 @@ public sealed class TwoPhoneBattleTests
     /// <summary>How much later than on the phone that decided it a capture or rescue may show on the other.</summary>
     const int LATE_FRAMES = 10;
 
+    /// <summary>How far apart a character may stand on the two phones in one frame, a dash's trail of late records.</summary>
+    const float APART = 8;
+
     [Fact]
     public void BothPhonesPlayTheSameBattleToOppositeResultsAndCountTheSameCapturesAndRescues()
     {
@@ -59,6 +62,16 @@ public sealed class TwoPhoneBattleTests
         Assert.Equal(Kinds(hunterBot.Events), Kinds(challengerBot.Events));
         for (var i = 0; i < hunterBot.Events.Count; i++)
             Assert.InRange(challengerBot.Events[i].Frame - hunterBot.Events[i].Frame, -LATE_FRAMES, LATE_FRAMES);
+        // Everyone stands in nearly the same place on both phones at the same battle frame: the other phone's
+        // characters trail by the few frames their records take, no more.
+        foreach (var (frame, places) in hunterBot.Places)
+            if (challengerBot.Places.TryGetValue(frame, out var others))
+                foreach (var (number, place) in places)
+                    if (others.TryGetValue(number, out var other))
+                        Assert.True(
+                            Vector2.Distance(place, other) < APART,
+                            $"Character {number} stood at {place} and {other} in frame {frame}."
+                        );
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"The battle took {clock.Elapsed}.");
     }
 
@@ -117,6 +130,9 @@ public sealed class TwoPhoneBattleTests
 
         /// <summary>The captures (true) and rescues (false), each with the battle frame that showed it.</summary>
         public List<(int Frame, int Number, bool IsCapture)> Events { get; } = [];
+
+        /// <summary>Per battle frame, where each character stood.</summary>
+        public Dictionary<int, Dictionary<int, Vector2>> Places { get; } = [];
 
         /// <summary>The challengers held when last seen, avatars aside.</summary>
         public int HeldAtLast
@@ -206,6 +222,12 @@ public sealed class TwoPhoneBattleTests
         void Count()
         {
             var frame = BattleManager.Instance.GameFrame;
+            if (BattleManager.Instance.IsBattleStart && !Places.ContainsKey(frame))
+            {
+                var places = Places[frame] = [];
+                foreach (var character in Live())
+                    places[Key(character)] = Flat(character.Position);
+            }
             foreach (var character in Live())
             {
                 if (character.m_isHunter)
