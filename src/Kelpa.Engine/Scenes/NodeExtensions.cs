@@ -48,8 +48,7 @@ public static class NodeExtensions
         }
     }
 
-    /// <summary>The first component of a type on this node or below it, hidden or not.</summary>
-    /// <summary>The first component of a type on this node or below it, depth first.</summary>
+    /// <summary>The first component of a type on this node or below it, depth first, hidden or not.</summary>
     public static T? GetInChildren<T>(this Node node, bool includeHidden = true)
         where T : class
     {

@@ -72,7 +72,6 @@ public sealed class BattleNoticeOutbox
         );
     }
 
-    /// <summary>One step of a dash, as recorded; the record is not changed after it is made.</summary>
     /// <summary>
     /// A dash step goes as it was written: this phone's own inbox holds the same step and marks it used when its
     /// character takes it, before the link sends, so the outbox keeps a copy of its own.

@@ -131,10 +131,10 @@ public sealed class UserSaveData
         SaveUserLocalData();
     }
 
-    /// <summary>Carries the season pass's summary over a return to the title.</summary>
     /// <summary>A developer button's; it leaves the season pass as it is.</summary>
     public void DebugTokenDataReset() { }
 
+    /// <summary>Carries the season pass's summary over a return to the title.</summary>
     public void SaveEvacuationTokenData(TokenData? tokenData, int gainCount)
     {
         // Without a stored record, the one in memory is either not created yet or left over from before a wipe.

@@ -36,10 +36,10 @@ public sealed class BattlePlayer
     public int CharacterBaseIndex => m_characterBaseIndex;
     public int ParentPlayerId => m_parentPlayerId;
 
-    /// <summary>Places the participant's character at its start and has the registry make it.</summary>
     /// <summary>Where an avatar starts, in its parent's frame.</summary>
     static readonly Vector3 AVATAR_OFFSET = new(0, 0, -0.5f);
 
+    /// <summary>Places the participant's character at its start and has the registry make it.</summary>
     public void Create(
         int playerId,
         bool isParent,

@@ -399,7 +399,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     public Vector3 GetFootPrintPos(int entityIndex) => TrackingRoutes.GetFootPrintPos(entityIndex);
 
-    /// <summary>The object of the local player's character, which the cameras follow.</summary>
     /// <summary>The character that the cameras follow; in the tutorial the one the player has been handed.</summary>
     public Node? GetPlayerCharacterObject()
     {
