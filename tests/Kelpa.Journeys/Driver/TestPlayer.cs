@@ -19,8 +19,15 @@ public sealed class TestPlayer : IDisposable
     readonly bool m_bundlesAllContent;
     bool m_isDisposed;
 
-    public TestPlayer(IJourneyHost? host = null, int seed = 1, TestServer? server = null, bool bundleAllContent = false)
+    public TestPlayer(
+        IJourneyHost? host = null,
+        int seed = 1,
+        TestServer? server = null,
+        bool bundleAllContent = false,
+        LinkConditions? link = null
+    )
     {
+        Link = link;
         m_host = host ?? new HeadlessHost();
         Seed = seed;
         m_bundlesAllContent = bundleAllContent;
@@ -52,6 +59,8 @@ public sealed class TestPlayer : IDisposable
         {
             // The host steps faster than real time, so every answer of the server takes exactly a frame.
             app.Service<Network>().Lockstep = true;
+            if (Link is { } link)
+                app.Service<Network>().Sockets = new ConditionedSockets(new SocketTransport(), link);
             m_host.Attach(app);
             KelpaGame.Start(app, new GameOptions { ServerUrl = Server.Address });
             StandInScene.RegisterMissing(app.Scenes);
@@ -77,6 +86,9 @@ public sealed class TestPlayer : IDisposable
     }
 
     public int Seed { get; }
+
+    /// <summary>The lag, stalls and cuts of this player's sockets; none when null.</summary>
+    public LinkConditions? Link { get; }
     public Application App { get; private set; } = null!;
     public TestServer Server { get; }
     public FakeTimeProvider Time { get; }
