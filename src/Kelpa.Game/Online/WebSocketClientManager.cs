@@ -409,6 +409,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
     {
         m_isGetData = false;
         m_isEnemyDisconnect = false;
+        m_lastReceivedFrame = 0;
         SyncCheckCount = 0;
     }
 

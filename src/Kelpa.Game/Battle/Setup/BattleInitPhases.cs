@@ -257,6 +257,8 @@ public sealed class BattleInitPhases(BattleManager battle)
     void OtherSetting()
     {
         battle.CreatePatrolPointData();
+        // The link outlives the battle: nothing the last one heard, such as the opponent's leave, may carry over.
+        Application.Current.FindService<WebSocketClientManager>()?.InitBattleData();
         if (Game.IsOnlineBattle)
         {
             m_receiveOpponentCharacterActionData =

@@ -59,8 +59,13 @@ public sealed class LinkedBattleTests : IDisposable
         for (var battle = 0; battle < 3; battle++)
         {
             if (battle > 0)
+            {
+                // What the last battle heard of its opponent stays with that battle.
+                rig.Enter(() => (rig.Link.IsEnemyDisconnect, rig.Link.m_lastReceivedFrame) = (true, 9999));
                 rig.EnterBattle(battle == 1 ? ComputerBattle.HUNTER : ComputerBattle.CHALLENGER);
+            }
             rig.Until(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, "the battle's start");
+            rig.Enter(() => Assert.False(rig.Link.IsEnemyDisconnect || rig.Link.m_lastReceivedFrame == 9999));
             keys.Add(rig.Battle.StartHandshake.m_battleStartResultData.battleKey);
             rig.Do(() => TimeManager.Instance.m_time = 1);
             // A rank-up's rewards and the missions that the battle moved on come before OK.
