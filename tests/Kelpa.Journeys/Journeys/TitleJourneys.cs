@@ -3,7 +3,12 @@ namespace Kelpa.Journeys;
 /// <summary>The road from the title to a logged-in player.</summary>
 static class TitleJourneys
 {
-    public static IEnumerable<Journey> All => [new("new_player", NewPlayer), new("returning_player", ReturningPlayer)];
+    public static IEnumerable<Journey> All =>
+        [
+            new("new_player", NewPlayer),
+            new("returning_player", ReturningPlayer),
+            new("new_player_past_guide", NewPlayerPastGuide),
+        ];
 
     const int BATTLE_START_FRAMES = 1500;
 
@@ -51,6 +56,30 @@ static class TitleJourneys
             .Expect(!player.App.Scenes.IsLoaded("matching"), "the loading scene gone once the battle stands")
             .Step(10)
             .Shot("first_battle");
+    }
+
+    /// <summary>With the server starting new accounts past the guide, a new player registers and comes to the home.</summary>
+    static void NewPlayerPastGuide(TestPlayer player)
+    {
+        player.Server.Options.PastGuide = true;
+        player
+            .WaitFor("tap_to_start")
+            .Click("tap_to_start")
+            .WaitFor("consent")
+            .Click("agree")
+            .WaitFor("name_input_dialog")
+            .Type("name_input", "Pip")
+            .Click("name_input_dialog/ok")
+            .WaitUntil(
+                () => player.Shows("download/ok") || player.App.Scenes.IsLoaded("character_select"),
+                "the download or the home"
+            );
+        if (player.Shows("download/ok"))
+            player.Click("download/ok", settleFrames: 4);
+        player
+            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select") && !player.Game.isLoading, "the home")
+            .Expect(!player.Shows("error/ok"), "no error on the way")
+            .Shot("home_past_guide");
     }
 
     /// <summary>A player who has played the first battle logs in, downloads the rest of the town and reaches the home.</summary>

@@ -17,6 +17,12 @@ public sealed class TitleExit(Title title)
         game.UserData.m_userItemList = [];
         ApiMgr.i.UpdateInitCommonData(true);
 
+        // The server has the whole guide behind this account while this device never began it: an account started
+        // past the guide. Like a moved account, it counts as finished here too, or the first battle would be played
+        // against a server that has no guide left to give.
+        if (game.m_storyNo == GameManager.OUTGAME_TUTORIAL_LVUP_STORY_NO && game.TutorialCheck())
+            game.UpdateTutorialPhase((int)GameManager.TUTORIAL_PHASE.END);
+
         SelectCharacter(game);
         if (
             game.UserData.m_outGameTutorialPhase <= (int)GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO
