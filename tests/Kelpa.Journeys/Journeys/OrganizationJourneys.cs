@@ -1,0 +1,99 @@
+using Kelpa.LocalServer;
+
+namespace Kelpa.Journeys;
+
+/// <summary>The team organisation, opened from the team dialog: places filled, a family swap, and a partner.</summary>
+public static class OrganizationJourneys
+{
+    public static IEnumerable<Journey> All => [new("organization_teams", BuildTeams)];
+
+    const int PLAYED = 401;
+    const int PIPWICK = 101;
+    const int STAR_PIPWICK = 102;
+    const int BRINDLE = 201;
+    const int BELLAMY = 100201;
+
+    static void BuildTeams(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Orla", PLAYED);
+        account.Edit(call =>
+        {
+            call.Grant.Character(STAR_PIPWICK);
+            call.Grant.Character(BRINDLE);
+            var team = call.Account.State<TeamBook>().All(call.Account)[0];
+            team.userTeamCharaList[0].userCharaId = call.Account.Holdings.Character(PIPWICK)!.id;
+            team.userTeamCharaList[0].userCostumeId = call.Account.Holdings.Costume(
+                call.Masters.DefaultCostume(PIPWICK).id
+            )!.id;
+        });
+        HomeJourneys.ToTheHome(player, account);
+        OpenOrganization(player);
+        player
+            .Expect(player.Shows("organization/list_mask"), "the list waits for a place")
+            .Expect(Member(player, 1, 1) == PIPWICK, "the saved team shown")
+            .Shot("organization")
+            .Click("organization/slot3")
+            .WaitForGone("organization/list_mask")
+            .Click("organization/chara_201")
+            .WaitFor("organization/decide")
+            .Shot("organization_pick")
+            .Click("organization/decide")
+            .WaitUntil(() => Member(player, 1, 3) == BRINDLE, "Brindle in the third place")
+            .Expect(player.Shows("organization/list_mask"), "the list closed again")
+            // Star Pipwick is of Pipwick's family: Pipwick's place takes Brindle, who leaves the third.
+            .Click("organization/slot3")
+            .WaitForGone("organization/list_mask")
+            .Click("organization/chara_102")
+            .Click("organization/decide")
+            .WaitUntil(() => Member(player, 1, 3) == STAR_PIPWICK, "Star Pipwick in the third place")
+            .Expect(Member(player, 1, 1) == BRINDLE, "the family swap")
+            .Click("organization/skill1")
+            .WaitFor("skill_dialog/close")
+            .Shot("organization_skill")
+            .Back()
+            .WaitForGone("skill_dialog")
+            .Click("organization/sort")
+            .Expect(player.Game.OrganizationSortType == 1, "the list sorted by level")
+            .Click("organization/team_right")
+            .Expect(Save(player).m_challengerTeamSaveData.selectNumber == 2, "the second team chosen")
+            .Click("organization/side_hunter")
+            .WaitFor("organization/hunter_team1")
+            .Click("organization/slot1")
+            .WaitForGone("organization/list_mask")
+            .Click("organization/chara_100201")
+            .Click("organization/decide")
+            .WaitUntil(() => Save(player).m_hunterTeamSaveData.GetPartner(1).CharacterId == BELLAMY, "the partner")
+            .Shot("organization_hunter")
+            .Click("header/return")
+            .WaitFor("team_select_dialog/play")
+            .Expect(!player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded");
+
+        // The teams are the server's: a restart finds them as they were left.
+        player.Relaunch();
+        HomeJourneys.ToTheHome(player, account);
+        player
+            .Click("home/battle")
+            .WaitFor("team_select_dialog/play")
+            .Expect(Member(player, 1, 3) == STAR_PIPWICK && Member(player, 1, 1) == BRINDLE, "the team kept")
+            .Expect(Save(player).m_hunterTeamSaveData.GetPartner(1).CharacterId == BELLAMY, "the partner kept");
+    }
+
+    public static void OpenOrganization(TestPlayer player) =>
+        player
+            .Click("home/battle")
+            .WaitFor("team_select_dialog/organization")
+            .Click("team_select_dialog/organization")
+            .WaitFor("organization/slot1")
+            .WaitUntil(
+                () => player.Run(() => OrganizationScene.Instance.m_phase) == OrganizationScene.PHASE.MAIN,
+                "the organisation set up"
+            );
+
+    static UserSaveData Save(TestPlayer player) => player.Game.m_userSaveData;
+
+    static int Member(TestPlayer player, int team, int place) =>
+        player.Run(() =>
+            Save(player).m_challengerTeamSaveData.userChallengerTeamData.ElementAtOrDefault(team)?.GetMember(place)
+                .CharacterId ?? -1
+        );
+}
