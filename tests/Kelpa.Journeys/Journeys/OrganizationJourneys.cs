@@ -22,9 +22,9 @@ public static class OrganizationJourneys
             call.Grant.Character(BRINDLE);
             var team = call.Account.State<TeamBook>().All(call.Account)[0];
             team.userTeamCharaList[0].userCharaId = call.Account.Holdings.Character(PIPWICK)!.id;
-            team.userTeamCharaList[0].userCostumeId = call.Account.Holdings.Costume(
-                call.Masters.DefaultCostume(PIPWICK).id
-            )!.id;
+            team.userTeamCharaList[0].userCostumeId = call
+                .Account.Holdings.Costume(call.Masters.DefaultCostume(PIPWICK).id)!
+                .id;
         });
         HomeJourneys.ToTheHome(player, account);
         OpenOrganization(player);
@@ -75,7 +75,14 @@ public static class OrganizationJourneys
             .Click("home/battle")
             .WaitFor("team_select_dialog/play")
             .Expect(Member(player, 1, 3) == STAR_PIPWICK && Member(player, 1, 1) == BRINDLE, "the team kept")
-            .Expect(Save(player).m_hunterTeamSaveData.GetPartner(1).CharacterId == BELLAMY, "the partner kept");
+            .Expect(Save(player).m_hunterTeamSaveData.GetPartner(1).CharacterId == BELLAMY, "the partner kept")
+            .Click("team_select_dialog/organization")
+            .WaitFor("organization/slot1")
+            .Expect(Member(player, 1, 3) == STAR_PIPWICK, "the organisation opens on the team")
+            .Click("header/home")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded")
+            .WaitFor("home/battle")
+            .Expect(!player.Shows("team_select_dialog"), "straight to the home top");
     }
 
     public static void OpenOrganization(TestPlayer player) =>
@@ -93,7 +100,10 @@ public static class OrganizationJourneys
 
     static int Member(TestPlayer player, int team, int place) =>
         player.Run(() =>
-            Save(player).m_challengerTeamSaveData.userChallengerTeamData.ElementAtOrDefault(team)?.GetMember(place)
-                .CharacterId ?? -1
+            Save(player)
+                .m_challengerTeamSaveData.userChallengerTeamData.ElementAtOrDefault(team)
+                ?.GetMember(place)
+                .CharacterId
+            ?? -1
         );
 }

@@ -17,6 +17,7 @@ public sealed class OrganizationCharacterIcon : Component
     public Button m_button = null!;
     public Node m_inOrganizationObj = null!;
     public Label? m_levelText;
+    public Node? m_levelObj;
 
     public int m_characterId;
     public bool m_isHunter;
@@ -51,7 +52,7 @@ public sealed class OrganizationCharacterIcon : Component
         if (isRandom)
         {
             (m_lv, m_rank, m_rarity) = (0, 0, 0);
-            m_levelText?.SetActive(false);
+            m_levelObj?.SetActive(false);
         }
         else
         {
@@ -68,7 +69,7 @@ public sealed class OrganizationCharacterIcon : Component
             m_icon.Sprite = costume is null ? null : ResourceManager.Instance.GetCharacterIconSquare(costume.icon);
             if (m_levelText is { } level)
             {
-                level.SetActive(true);
+                m_levelObj?.SetActive(true);
                 level.Text = "Lv " + m_lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }

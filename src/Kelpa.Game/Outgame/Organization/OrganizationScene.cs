@@ -418,12 +418,14 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
             m_skillAreaObj.SetActive(true);
             m_randomTextObj.SetActive(false);
             m_levelText.Text = "Lv " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            m_rankText.Text = "Rank " + Save.GetSelectCharacterRank(row.chara_id)
-                .ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_rankText.Text =
+                "Rank "
+                + Save.GetSelectCharacterRank(row.chara_id).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_nameText.Text = row.name;
             m_skillNameText.Text = Masters.Skill.GetSkillName(m_skillId);
             m_skillCountText.Text =
-                "×" + Masters.Skill.GetSkillPlayCnt(m_skillId).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                "×"
+                + Masters.Skill.GetSkillPlayCnt(m_skillId).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_skillText.Text = Masters.Skill.GetSkillText(m_skillId, m_characterStatus);
             m_skillIcons[0].Sprite = ResourceManager.Instance.LoadSpriteAsset(Masters.Skill.GetIconName(m_skillId));
             for (var k = 0; k < ABILITY_BUTTONS; k++)
@@ -546,8 +548,9 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
             var characterId = Masters.Character.GetCharacterId(number);
             userCharaId = Game.UserCharacterData.Find(owned => owned.characterId == characterId)?.id ?? 0;
             var costumeId = m_characterCostumeChange.GetSelectCostumeId();
-            userCostumeId =
-                Save.m_characterCostumeSaveData.userCharacterCostumeData.Find(owned => owned.costumeId == costumeId)?.id
+            userCostumeId = Save.m_characterCostumeSaveData.userCharacterCostumeData.Find(owned =>
+                owned.costumeId == costumeId
+            )?.id
                 ?? 0;
         }
 

@@ -7,7 +7,7 @@ namespace Kelpa.Game.Outgame;
 public static class OrganizationSceneLayout
 {
     const float TOP_ROW_HEIGHT = 62;
-    const float TEAM_AREA_HEIGHT = 150;
+    const float TEAM_AREA_HEIGHT = 172;
     const float SLOT_SIZE = 112;
     const float LIST_ICON = 100;
     const float LIST_CELL_HEIGHT = 112;
@@ -205,7 +205,7 @@ public static class OrganizationSceneLayout
             .Overlay(-3)
             .Hidden();
         var inTeam = Kit.Tag(Kit.Outlined("In team", 15), Tone.CORAL)
-            .CenteredAt(ANCHOR.TOP, 0, 6)
+            .CenteredAt(ANCHOR.TOP, 0, -12)
             .Named("in_team")
             .Hidden();
         var level = Kit.Outlined("", 17);
@@ -216,7 +216,7 @@ public static class OrganizationSceneLayout
         button.With(icon);
         (icon.m_icon, icon.m_selectObj, icon.m_button, icon.m_inOrganizationObj) = (picture, select, button, inTeam);
         icon.m_randomIconObjs.Add(random);
-        icon.m_levelText = isSlot ? null : level;
+        (icon.m_levelText, icon.m_levelObj) = isSlot ? (null, null) : (level, levelPill);
         return icon;
     }
 
