@@ -7,8 +7,8 @@ namespace Kelpa.Game.Outgame;
 public static class OrganizationSceneLayout
 {
     const float TOP_ROW_HEIGHT = 62;
-    const float TEAM_AREA_HEIGHT = 172;
-    const float SLOT_SIZE = 112;
+    const float TEAM_AREA_HEIGHT = 180;
+    const float SLOT_SIZE = 104;
     const float LIST_ICON = 100;
     const float LIST_CELL_HEIGHT = 112;
     const float INFO_WIDTH = 440;
@@ -95,8 +95,8 @@ public static class OrganizationSceneLayout
                 challengerBack,
                 hunterBack,
                 Kit.Column(Kit.Box(challengerCaption, hunterCaption), Kit.Row(slots).Gap(12))
-                    .Gap(6)
-                    .CenteredAt(ANCHOR.CENTER)
+                    .Gap(10)
+                    .CenteredAt(ANCHOR.CENTER, 0, -4)
             )
             .Named("team")
             .FillWidth()
