@@ -78,7 +78,30 @@ public static class OrganizationJourneys
             .Expect(Save(player).m_hunterTeamSaveData.GetPartner(1).CharacterId == BELLAMY, "the partner kept")
             .Click("team_select_dialog/organization")
             .WaitFor("organization/slot1")
-            .Expect(Member(player, 1, 3) == STAR_PIPWICK, "the organisation opens on the team")
+            .WaitUntil(
+                () => player.Run(() => OrganizationScene.Instance.m_phase) == OrganizationScene.PHASE.MAIN,
+                "the organisation set up"
+            )
+            .Click("organization/challenger_team2")
+            .Expect(Save(player).m_challengerTeamSaveData.selectNumber == 2, "team 2 chosen by its tab")
+            // The server has moved on from what this phone holds: it refuses, and the place stays as it was.
+            .Do(() =>
+                account.Edit(call =>
+                    call.Account.State<TeamBook>().All(call.Account)[1].userTeamCharaList[1].id = call.Account.NextId()
+                )
+            )
+            .Click("organization/slot2")
+            .WaitForGone("organization/list_mask")
+            .Click("organization/chara_201")
+            .Click("organization/decide")
+            .WaitFor("organization/list_mask")
+            .Expect(Member(player, 2, 2) == 0, "the refused place still random")
+            .Expect(
+                player.Run(() =>
+                    player.Find<RectNode>("organization/slot2").Get<OrganizationCharacterIcon>()!.CharacterId
+                ) == 0,
+                "and drawn so"
+            )
             .Click("header/home")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded")
             .WaitFor("home/battle")
