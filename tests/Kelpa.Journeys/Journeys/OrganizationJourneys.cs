@@ -54,6 +54,12 @@ public static class OrganizationJourneys
             .WaitForGone("skill_dialog")
             .Click("organization/sort")
             .Expect(player.Game.OrganizationSortType == 1, "the list sorted by level")
+            .Expect(
+                ListOrder(player) is ["random_challenger", .. var rest]
+                    && rest.Count > 2
+                    && rest.SequenceEqual(rest.OrderBy(name => int.Parse(name["chara_".Length..]))),
+                "random first, then equal levels by number"
+            )
             .Click("organization/team_right")
             .Expect(Save(player).m_challengerTeamSaveData.selectNumber == 2, "the second team chosen")
             .Click("organization/side_hunter")
@@ -118,6 +124,15 @@ public static class OrganizationJourneys
                 () => player.Run(() => OrganizationScene.Instance.m_phase) == OrganizationScene.PHASE.MAIN,
                 "the organisation set up"
             );
+
+    /// <summary>The names of the list's shown entries, in their order.</summary>
+    static List<string> ListOrder(TestPlayer player) =>
+        player.Run(() =>
+            OrganizationScene
+                .Instance.m_listContent.Children.Where(entry => entry.ActiveSelf)
+                .Select(entry => entry.Name)
+                .ToList()
+        );
 
     static UserSaveData Save(TestPlayer player) => player.Game.m_userSaveData;
 
