@@ -15,6 +15,7 @@ public abstract class Feature
             new GuideFeature(),
             new TopFeature(),
             new TeamFeature(),
+            new TeamSetFeature(),
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),

@@ -31,6 +31,7 @@ public static class SceneCatalog
         scenes.Register(NameOf(SCENE.START), StartLayout.Build);
         scenes.Register(NameOf(SCENE.TITLE), TitleLayout.Build);
         scenes.Register(NameOf(SCENE.CHARACTER_SELECT), CharacterSelectSceneLayout.Build);
+        OrganizationSceneLayout.Register(scenes);
         MatchingSceneLayout.Register(scenes);
         RoomListSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);

@@ -583,12 +583,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     public void TokenBonusButton() => Game.AddSceneLoad(SCENE.TOKEN_BONUS, SCENE.NONE);
 
-    public void OrganizationButton()
-    {
-        m_organizationCommonButton.AddSceneLoadStart();
-        TeamSelectDialogDraw(false);
-    }
-
     public void PushGachaButton()
     {
         if (Game.IsBtnFuncPermit)
