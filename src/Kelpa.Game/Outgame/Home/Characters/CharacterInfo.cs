@@ -26,6 +26,9 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
     public const string BG_HUNTER = "CHInfo_bg_HUN";
     public const string BG_CHALLENGER = "CHInfo_bg_CH";
     const string DISABLED_TRIGGER = "Disabled";
+    const float HUNTER_HEIGHT = 2.6f;
+    const float CHALLENGER_HEIGHT = 1.45f;
+    const float VIEW_PITCH = 6;
 
     // Set by the layout.
     public List<Node> m_rankObjects = [];
@@ -45,6 +48,9 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
     public List<Label> m_skillActiveNameTextList = [];
     public List<Label> m_skillActiveNumTextList = [];
     public List<Label> m_skillActiveInfoTextList = [];
+
+    /// <summary>The holders of each side's skill texts, shown with the side's stats.</summary>
+    public List<Node> m_skillTextObjs = [];
     public List<CharacterInfoSkillButton> m_skillButtons = [];
     public Slider m_levelGauge = null!;
     public Node m_levelGaugeMaxObj = null!;
@@ -62,6 +68,9 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
     public List<Image> m_charaBGList = [];
     public List<Node> m_costumeNameBaseObjList = [];
     public List<Label> m_costumeNameText = [];
+
+    /// <summary>The view of the carousel's models, framed to the height of each side.</summary>
+    public ModelView? m_costumeView;
 
     public UserCharacterData m_characterData = new();
     public readonly CharacterStatus m_characterStatus = new();
@@ -123,10 +132,12 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
             var isSide = i == side;
             m_rankObjects[i].SetActive(isSide);
             m_statusObjs[i].SetActive(isSide);
+            m_skillTextObjs[i].SetActive(isSide);
             m_charaBGList[i].SetActive(isSide);
             m_costumeNameBaseObjList[i].SetActive(isSide);
         }
         m_charaBGList[side].Sprite = Kit.Sprite(isHunter ? BG_HUNTER : BG_CHALLENGER);
+        m_costumeView?.Frame(isHunter ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, VIEW_PITCH);
         m_rankObjects[side].Get<CharacterInfoRank>()?.Init(m_characterData, row);
 
         row.text = Texts.BreakLines(row.text);

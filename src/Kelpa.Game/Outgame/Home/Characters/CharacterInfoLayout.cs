@@ -10,13 +10,11 @@ public static class CharacterInfoLayout
 {
     const float CARD_WIDTH = 500;
     const float VIEW_SIZE = 460;
-    const float SHEET_WIDTH = 760;
     const float SKILL_SIZE = 92;
     const float ABILITY_SIZE = 76;
     const float STAT_GAUGE_WIDTH = 250;
     const float LEVEL_UP_TIME = 1.8f;
     const float APPEAL_AT = 0.2f;
-    const float CHALLENGER_HEIGHT = 1.45f;
 
     public static RectNode Build(CharacterSelectScene home)
     {
@@ -24,7 +22,11 @@ public static class CharacterInfoLayout
         var carousel = new CharacterCostumeChange();
         var card = Card(info, carousel);
         var sheet = Sheet(info);
-        var node = Kit.Layer("character_info", card.At(ANCHOR.LEFT, 0, 0), sheet.At(ANCHOR.RIGHT, 0, 0)).Hidden();
+        var node = Kit.Layer(
+                "character_info",
+                Kit.Row(card.Wide(CARD_WIDTH), sheet.Grow()).Gap(20).Aligned(ALIGN.STRETCH).Fill()
+            )
+            .Hidden();
         node.Add(info);
         home.m_characterCostumeChange = node.Add(carousel);
         home.m_characterInfoObj = node;
@@ -46,7 +48,7 @@ public static class CharacterInfoLayout
     static RectNode Card(CharacterInfo info, CharacterCostumeChange carousel)
     {
         var view = new ModelView(VIEW_SIZE, VIEW_SIZE, "costume_view");
-        view.Frame(CHALLENGER_HEIGHT, pitch: 6);
+        info.m_costumeView = view;
         carousel.m_characterParentObj = view.Stand.AddChild(new Node("costumes"));
 
         // Keep the arrow directions: the right arrow brings the previous costume, the left one the next.
@@ -59,8 +61,8 @@ public static class CharacterInfoLayout
         );
 
         var backgrounds = new RectNode("backgrounds").Fill();
-        var ranks = new RectNode("ranks").FillWidth().At(ANCHOR.TOP, 0, -16);
-        var names = new RectNode("costume_names").FillWidth().At(ANCHOR.BOTTOM, 0, 18);
+        var ranks = Kit.Layer("ranks");
+        var names = Kit.Layer("costume_names");
         foreach (var side in new[] { Side.CHALLENGER, Side.HUNTER })
         {
             var tone = side == Side.HUNTER ? Tone.Hunter : Tone.Challenger;
@@ -74,7 +76,7 @@ public static class CharacterInfoLayout
             info.m_charaBGList.Add(background);
 
             var rank = RankBlock(tone, $"rank_{Tag(side)}");
-            ranks.AddChild(((RectNode)rank.Node).CenteredAt(ANCHOR.TOP));
+            ranks.AddChild(((RectNode)rank.Node).At(ANCHOR.TOP, 0, -18));
             info.m_rankObjects.Add(rank.Node);
 
             var name = Kit.Outlined("", 28, tone.Edge).Named("costume_name");
@@ -82,7 +84,7 @@ public static class CharacterInfoLayout
                 .Pad((26, 6))
                 .PassThrough()
                 .Named($"costume_name_{Tag(side)}")
-                .CenteredAt(ANCHOR.BOTTOM);
+                .At(ANCHOR.BOTTOM, 0, 26);
             names.AddChild(plate);
             info.m_costumeNameBaseObjList.Add(plate);
             info.m_costumeNameText.Add(name);
@@ -100,12 +102,9 @@ public static class CharacterInfoLayout
             ShadowBlur = 18,
             ShadowDrop = 8,
         }
-            .Sized(CARD_WIDTH, 0)
-            .Set(card => card.Height = null)
-            .FillHeight()
             .With(
                 backgrounds,
-                Kit.Rays(560, Color.White.WithAlpha(0.35f)).CenteredAt(ANCHOR.CENTER, 0, 0),
+                Kit.Rays(470, Color.White.WithAlpha(0.35f)).CenteredAt(ANCHOR.CENTER, 0, 0),
                 view.CenteredAt(ANCHOR.CENTER, 0, -10),
                 carousel.m_allowButton,
                 ranks,
@@ -119,14 +118,14 @@ public static class CharacterInfoLayout
     public static CharacterInfoRank RankBlock(Tone tone, string name)
     {
         var rank = new CharacterInfoRank();
-        var stars = new RectNode("rarity").Sized(120, 30);
+        var stars = new RectNode("rarity").Sized(90, 26);
         for (var rarity = 1; rarity <= 3; rarity++)
         {
-            var marker = Kit.Stars(rarity, 30).CenteredAt(ANCHOR.CENTER);
+            var marker = Kit.Stars(rarity, 26).At(ANCHOR.LEFT);
             stars.AddChild(marker);
             rank.m_rarityObjs.Add(marker);
         }
-        rank.m_nameText = Kit.Outlined("", 26, tone.Edge).Named("official_name");
+        rank.m_nameText = Kit.Outlined("", 22, tone.Edge).Named("official_name");
         rank.m_rankText = Kit.Outlined("1", 30, Tone.GOLD.Edge).Named("rank");
         var gauge = Kit.Gauge(Tone.GOLD, 22).Wide(200).Named("rank_gauge");
         rank.m_gauge = gauge;
@@ -135,7 +134,7 @@ public static class CharacterInfoLayout
             .Set(plate => (plate.Radius, plate.Padding) = (Theme.ROUND, 2));
         var block = Kit.Pill(
                 medal,
-                Kit.Column(Kit.Row(stars, rank.m_nameText).Gap(6), gauge).Gap(4).Aligned(ALIGN.START)
+                Kit.Column(stars, rank.m_nameText, gauge).Gap(2).Aligned(ALIGN.START)
             )
             .Named(name);
         block.Padding = new Edges(10, 8, 22, 8);
@@ -195,6 +194,7 @@ public static class CharacterInfoLayout
                 .FillWidth()
                 .Named($"skill_{Tag(side)}");
             skills.AddChild(texts);
+            info.m_skillTextObjs.Add(texts);
             info.m_skillActiveNameTextList.Add(skillName);
             info.m_skillActiveNumTextList.Add(uses);
             info.m_skillActiveInfoTextList.Add(text);
@@ -212,13 +212,14 @@ public static class CharacterInfoLayout
             .FillWidth()
             .Named("skills");
 
-        var left = Kit.Column(profile, stats, skillArea).Gap(12).Aligned(ALIGN.STRETCH).Grow();
+        var left = Kit.Column(profile, stats, skillArea)
+            .Gap(14)
+            .Aligned(ALIGN.STRETCH)
+            .Justified(ALIGN.START)
+            .Grow();
         var right = Kit.Column(LevelArea(info), Kit.Spacer(), SelectButton(info)).Gap(12).Wide(250).FillHeight();
         return Kit.Panel(Kit.Row(left, right).Gap(18).Fill())
             .Pad((22, 18))
-            .Sized(SHEET_WIDTH, 0)
-            .Set(sheet => sheet.Height = null)
-            .FillHeight()
             .Named("character_sheet");
     }
 
@@ -281,8 +282,7 @@ public static class CharacterInfoLayout
         var gauge = Kit.Gauge(Tone.TEAL, 26).Named("pieces_gauge");
         info.m_levelGauge = gauge;
         info.m_partsText = gauge.Label.Named("pieces");
-        info.m_levelGaugeMaxObj = Kit.Icon("check", 30).CenteredAt(ANCHOR.RIGHT, -4, 0).Named("pieces_full");
-        gauge.AddChild(info.m_levelGaugeMaxObj);
+        info.m_levelGaugeMaxObj = Kit.Icon("check", 32).Named("pieces_full");
         info.m_coinText = Kit.Outlined("0", 24, Tone.GOLD.Edge).Named("level_cost");
 
         var levelUp = Kit.PrimaryButton("level_up", "Level up", info.LevelUpButton, "level_up").Wide(220);
@@ -307,7 +307,7 @@ public static class CharacterInfoLayout
 
         return Kit.Card(
                 Kit.Row(levels, Kit.Spacer(), info.m_infoButton).FillWidth(),
-                Kit.Row(info.m_characterPartsIconImage, gauge).Gap(6).FillWidth(),
+                Kit.Row(info.m_characterPartsIconImage, gauge.Grow(), info.m_levelGaugeMaxObj).Gap(6).FillWidth(),
                 Kit.Row(Kit.Caption("Cost").Font(20), Kit.Spacer(), Kit.Icon("coins", 30), info.m_coinText)
                     .Gap(6)
                     .FillWidth(),
