@@ -46,7 +46,14 @@ public sealed class LevelUpTests : IDisposable
 
     /// <summary>A refusal takes nothing and changes nothing.</summary>
     [Theory, MemberData(nameof(Refusals))]
-    public void ARefusedLevelUpChangesNothing(string what, int coins, int pieces, int claimedCoins, int claimedPieces, int result)
+    public void ARefusedLevelUpChangesNothing(
+        string what,
+        int coins,
+        int pieces,
+        int claimedCoins,
+        int claimedPieces,
+        int result
+    )
     {
         Give(coins, pieces);
         using var client = m_account.LogIn();

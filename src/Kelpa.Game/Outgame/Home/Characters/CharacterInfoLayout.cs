@@ -101,15 +101,14 @@ public static class CharacterInfoLayout
             ShadowColor = Theme.SHADOW,
             ShadowBlur = 18,
             ShadowDrop = 8,
-        }
-            .With(
-                backgrounds,
-                Kit.Rays(470, Color.White.WithAlpha(0.35f)).CenteredAt(ANCHOR.CENTER, 0, 0),
-                view.CenteredAt(ANCHOR.CENTER, 0, -10),
-                carousel.m_allowButton,
-                ranks,
-                names
-            );
+        }.With(
+            backgrounds,
+            Kit.Rays(470, Color.White.WithAlpha(0.35f)).CenteredAt(ANCHOR.CENTER, 0, 0),
+            view.CenteredAt(ANCHOR.CENTER, 0, -10),
+            carousel.m_allowButton,
+            ranks,
+            names
+        );
     }
 
     static string Tag(Side side) => side == Side.HUNTER ? "hunter" : "challenger";
@@ -132,11 +131,7 @@ public static class CharacterInfoLayout
         var medal = Kit.Plate(Tone.GOLD, Kit.Outlined("RANK", 13, Tone.GOLD.Edge), rank.m_rankText)
             .Sized(72, 72)
             .Set(plate => (plate.Radius, plate.Padding) = (Theme.ROUND, 2));
-        var block = Kit.Pill(
-                medal,
-                Kit.Column(stars, rank.m_nameText, gauge).Gap(2).Aligned(ALIGN.START)
-            )
-            .Named(name);
+        var block = Kit.Pill(medal, Kit.Column(stars, rank.m_nameText, gauge).Gap(2).Aligned(ALIGN.START)).Named(name);
         block.Padding = new Edges(10, 8, 22, 8);
         block.Add(rank);
         return rank;
@@ -212,15 +207,9 @@ public static class CharacterInfoLayout
             .FillWidth()
             .Named("skills");
 
-        var left = Kit.Column(profile, stats, skillArea)
-            .Gap(14)
-            .Aligned(ALIGN.STRETCH)
-            .Justified(ALIGN.START)
-            .Grow();
+        var left = Kit.Column(profile, stats, skillArea).Gap(14).Aligned(ALIGN.STRETCH).Justified(ALIGN.START).Grow();
         var right = Kit.Column(LevelArea(info), Kit.Spacer(), SelectButton(info)).Gap(12).Wide(250).FillHeight();
-        return Kit.Panel(Kit.Row(left, right).Gap(18).Fill())
-            .Pad((22, 18))
-            .Named("character_sheet");
+        return Kit.Panel(Kit.Row(left, right).Gap(18).Fill()).Pad((22, 18)).Named("character_sheet");
     }
 
     static KitGauge StatGauge(Tone tone) => Kit.Gauge(tone, 22).Wide(STAT_GAUGE_WIDTH);
