@@ -209,7 +209,9 @@ public static class CharacterInfoLayout
 
         var left = Kit.Column(profile, stats, skillArea).Gap(14).Aligned(ALIGN.STRETCH).Justified(ALIGN.START).Grow();
         var right = Kit.Column(LevelArea(info), Kit.Spacer(), SelectButton(info)).Gap(12).Wide(250).FillHeight();
-        return Kit.Panel(Kit.Row(left, right).Gap(18).Fill()).Pad((22, 18)).Named("character_sheet");
+        return Kit.Panel(Kit.Row(left, right).Gap(18).Aligned(ALIGN.STRETCH).Fill())
+            .Pad((22, 18))
+            .Named("character_sheet");
     }
 
     static KitGauge StatGauge(Tone tone) => Kit.Gauge(tone, 22).Wide(STAT_GAUGE_WIDTH);
