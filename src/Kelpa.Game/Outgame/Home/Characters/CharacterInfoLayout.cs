@@ -207,7 +207,11 @@ public static class CharacterInfoLayout
             .FillWidth()
             .Named("skills");
 
-        var left = Kit.Column(profile, stats, skillArea).Gap(14).Aligned(ALIGN.STRETCH).Justified(ALIGN.START).Grow();
+        var left = Kit.Column(profile, Kit.Card(stats).FillWidth().Named("stat_card"), skillArea)
+            .Gap(14)
+            .Aligned(ALIGN.STRETCH)
+            .Justified(ALIGN.STRETCH)
+            .Grow();
         var right = Kit.Column(LevelArea(info), Kit.Spacer(), SelectButton(info)).Gap(12).Wide(250).FillHeight();
         return Kit.Panel(Kit.Row(left, right).Gap(18).Aligned(ALIGN.STRETCH).Fill())
             .Pad((22, 18))
