@@ -125,7 +125,11 @@ public sealed class CharacterDetailTests : IDisposable
         Assert.Equal(row.magic_power + magicStep, data.AfterMagic);
         rig.Step(10);
         Assert.True(rig.Shows("level_up_window/ok"));
+        Assert.Equal(1, rig.Game.DialogEscapeAction.Count);
         Info.CloseLevelUpWindow();
+        Assert.False(rig.Shows("level_up_window"));
+        // Hidden at once, the window takes its back-key entry with it.
+        Assert.Equal(0, rig.Game.DialogEscapeAction.Count);
 
         Info.m_characterData.level = 3;
         rig.Step(10);
