@@ -20,6 +20,7 @@ public abstract class Feature
             new BattleFeature(),
             new MissionFeature(),
             new ShopFeature(),
+            new LevelUpFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -12,6 +12,7 @@ public static class JourneyBook
         .. TitleJourneys.All,
         .. HomeJourneys.All,
         .. OrganizationJourneys.All,
+        .. CharacterDetailJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

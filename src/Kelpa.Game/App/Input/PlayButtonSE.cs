@@ -17,7 +17,7 @@ public sealed class PlayButtonSE : Component
 
     /// <summary>The gate also waits for the end of a window animation.</summary>
     public bool IsPermitBtnOperateTiming { get; set; }
-    public bool IsPlaySE { get; init; } = true;
+    public bool IsPlaySE { get; set; } = true;
     public bool IsPlaySEOnly { get; init; }
     public TAP_SE_TYPE SeType { get; init; } = TAP_SE_TYPE.SE_TAP1;
 

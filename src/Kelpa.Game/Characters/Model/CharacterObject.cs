@@ -165,7 +165,7 @@ public sealed class CharacterObject : Component
         set => m_captureAnimationMaxY = value;
     }
     public bool IsCapturedMove { get; set; }
-    public bool IsCostumeChangeMaterialSet { get; private set; }
+    public bool IsCostumeChangeMaterialSet { get; set; }
     public bool IsAppeal { get; set; }
     public bool IsAppealLoop { get; set; }
     public PERSONALITY Personality { get; set; }

@@ -659,8 +659,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     void FieldUpdate() { }
 
-    void CostumeChangeMove() { }
-
     void MakeCharaSelectList() { }
 
     /// <summary>The character list's set-up; the town's list comes with its own screens.</summary>
@@ -671,9 +669,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     /// <summary>The new marks of the mission and scout buttons; the town's buttons carry only their count badges.</summary>
     public void CheckActiveNewIcon() { }
-
-    /// <summary>Opens a character's detail, which the town does not show yet.</summary>
-    public void CharacterIconButton(int characterNumber, bool isPossession) { }
 
     /// <summary>Ends the character's tap appeal; the town's character at the top strikes none.</summary>
     public void FinishCharaTapAppeal(bool isStopRoutine) { }

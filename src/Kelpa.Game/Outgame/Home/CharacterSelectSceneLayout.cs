@@ -34,9 +34,7 @@ public static class CharacterSelectSceneLayout
         home.m_fieldStandCharBase = Kit.Layer("field_stand_characters");
         home.m_fieldRunCharBase = Kit.Layer("field_run_characters");
         home.m_charaSelectBase = Kit.Layer("character_list").Hidden();
-        home.m_characterInfoObj = Kit.Layer("character_info").Hidden();
-        home.m_characterInfoObj.Add(new CharacterInfo());
-        home.m_characterCostumeChange = home.m_characterInfoObj.Add(new CharacterCostumeChange());
+        CharacterInfoLayout.Build(home);
         home.m_outGameBgObj = Kit.Layer("character_screens_bg").Hidden();
         home.m_maskObj = Kit.Cover().Named("home_mask");
         home.m_notUseObjPresentExclamationMark = Kit.Layer("present_mark").Hidden();
@@ -72,7 +70,9 @@ public static class CharacterSelectSceneLayout
         return Kit.Screen("home", SortOrders.SCENE, Tone.GREEN, home.m_allBase)
             .With(
                 home.m_maskObj,
-                new Canvas("home_dialogs", SortOrders.POP_UP).With(home.m_teamSelectDialog.Node),
+                new Canvas("home_dialogs", SortOrders.POP_UP)
+                    .With(home.m_teamSelectDialog.Node)
+                    .With([.. CharacterInfoLayout.Dialogs(home)]),
                 home
             );
     }

@@ -18,6 +18,9 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
     /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
     public bool DebugFpsDraw { get; set; }
 
+    /// <summary>The developer's switch that lifts the price test of the character level-up button.</summary>
+    public bool DebugCharaLevelUp { get; set; }
+
     /// <summary>The developer's log of how late the other phone's records are applied in an online battle.</summary>
     public bool DebugOnlineDelayLog { get; set; }
 }

@@ -91,7 +91,14 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
     public List<Image> m_skillIcons = [];
     public List<Node> m_skillLockObjs = [];
     public Node m_decisionButton = null!;
+    const float HUNTER_HEIGHT = 2.6f;
+    const float CHALLENGER_HEIGHT = 1.4f;
+    const float VIEW_PITCH = 6;
+
     public CharacterCostumeChange m_characterCostumeChange = null!;
+
+    /// <summary>The stage of the carousel's models, framed to the side's height.</summary>
+    public ModelView? m_characterView;
     public Node m_skillDialogArea = null!;
     public Image m_skillDialogIcon = null!;
     public Label m_skillDialogName = null!;
@@ -133,6 +140,7 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
 
     protected override void OnFixedUpdate()
     {
+        m_characterCostumeChange.CostumeChangeMove();
         switch (m_phase)
         {
             case PHASE.INIT:
@@ -436,6 +444,7 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
                     : ResourceManager.Instance.LoadSpriteAsset(ability.icon);
             }
             SetSkillButtonDisabled();
+            m_characterView?.Frame(IsHunterSide ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, VIEW_PITCH);
             m_characterCostumeChange.Setting(characterNumber, IsHunterSide, teamNumber, -1, true, isCanSel, null);
         }
         else

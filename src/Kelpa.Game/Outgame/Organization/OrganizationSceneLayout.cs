@@ -231,8 +231,17 @@ public static class OrganizationSceneLayout
         var titleRow = Kit.Row(scene.m_levelText, scene.m_nameText, scene.m_rankObj).Gap(10).Named("character_title");
 
         var view = new ModelView(MODEL_WIDTH, MODEL_HEIGHT, "organization_character");
-        var carousel = new CharacterCostumeChange { m_characterParentObj = view };
+        var carousel = new CharacterCostumeChange { m_characterParentObj = view.Stand.AddChild(new Node("costumes")) };
         scene.m_characterCostumeChange = carousel;
+        scene.m_characterView = view;
+        // As in the detail: the right arrow brings the costume before, the left one the costume after.
+        carousel.m_allowButton = Kit.Layer(
+            "costume_arrows",
+            Kit.IconButton("costume_left", "left", () => carousel.CostumeChangeButton(false), Tone.GOLD, 52)
+                .CenteredAt(ANCHOR.LEFT, 34, 0),
+            Kit.IconButton("costume_right", "right", () => carousel.CostumeChangeButton(true), Tone.GOLD, 52)
+                .CenteredAt(ANCHOR.RIGHT, -34, 0)
+        );
         scene.m_fashionNameText = Kit.Outlined("", 20);
         var challengerBack = Kit.Plate(Tone.Challenger).Fill().PassThrough().Named("challenger_info_bg");
         var hunterBack = Kit.Plate(Tone.Hunter).Fill().PassThrough().Named("hunter_info_bg").Hidden();
@@ -245,6 +254,7 @@ public static class OrganizationSceneLayout
                 hunterBack,
                 Kit.Rays(360, Color.White.WithAlpha(0.3f)).CenteredAt(ANCHOR.CENTER),
                 view.CenteredAt(ANCHOR.CENTER),
+                carousel.m_allowButton,
                 randomMark,
                 Kit.Pill(Kit.Icon("costume", 26), scene.m_fashionNameText).CenteredAt(ANCHOR.BOTTOM, 0, 8),
                 scene.m_infoMaskObj
