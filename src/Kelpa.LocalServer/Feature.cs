@@ -15,6 +15,7 @@ public abstract class Feature
             new GuideFeature(),
             new TopFeature(),
             new TeamFeature(),
+            new CharacterChoiceFeature(),
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),
