@@ -51,8 +51,25 @@ public static class CharacterListJourneys
                 "and its first cost"
             )
             .Shot("character_list")
+            .Do(() => Home.m_chSelScrollView.VerticalPosition = 0)
+            .Step(2)
+            .Shot("character_list_not_owned")
+            .Do(() =>
+            {
+                // As the detail does when it opens over the list.
+                Home.RememberChSelScrollPos();
+                Home.m_drawPhase = DRAW_PHASE.DECISION_CHARACTER;
+            })
+            .Click("header/return")
+            .WaitUntil(() => player.Run(() => Home.m_scenePhase) == SCENE_PHASE.UPDATE_CHARA_SEL, "the list again")
+            .Step(4)
+            .Expect(ScrollPosition(player) < 0.01f, "back at the same place")
+            .Click("character_tabs/tab_all")
+            .Step(4)
+            .Expect(ScrollPosition(player) < 0.01f, "the tab in force keeps the place")
             .Click("character_tabs/tab_hunter")
             .Step(3)
+            .Expect(ScrollPosition(player) == 1, "another tab starts at the top")
             .Expect(!player.Shows("chara_" + OWNED_CHALLENGER), "no challenger on the hunters' tab")
             .Expect(player.Shows("chara_" + TOP_LEVEL_HUNTER), "the hunters there")
             .Shot("character_list_hunters")
@@ -97,6 +114,8 @@ public static class CharacterListJourneys
             .WaitUntil(() => player.Run(() => Home.m_AppealCharacterObject) is null, "the appeal over")
             .Expect(player.Run(() => Home.CenterCharacterObject!.Animation.GetBool("stand")), "standing again");
     }
+
+    static float ScrollPosition(TestPlayer player) => player.Run(() => Home.m_chSelScrollView.VerticalPosition);
 
     static CharacterSelectScene Home => CharacterSelectScene.Instance;
 

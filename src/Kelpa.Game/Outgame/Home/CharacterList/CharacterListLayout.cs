@@ -9,7 +9,7 @@ namespace Kelpa.Game.Outgame;
 static class CharacterListLayout
 {
     const float TAB_WIDTH = 236;
-    const float ENTRY_WIDTH = 236;
+    const float ENTRY_WIDTH = 226;
     const float ENTRY_HEIGHT = 164;
     const float ICON_SIZE = 88;
     const float TOOL_HEIGHT = 60;
@@ -158,7 +158,7 @@ static class CharacterListLayout
         return contents;
     }
 
-    static Grid EntryGrid() => Kit.Grid(ENTRY_WIDTH, ENTRY_HEIGHT).Set(grid => grid.Spacing = new Vector2(14, 14));
+    static Grid EntryGrid() => Kit.Grid(ENTRY_WIDTH, ENTRY_HEIGHT).Set(grid => grid.Spacing = new Vector2(12, 14));
 
     /// <summary>A card in its side's colour: the icon framed with its stars, the name, the level and the rank.</summary>
     static Node Entry(bool isHunter)
