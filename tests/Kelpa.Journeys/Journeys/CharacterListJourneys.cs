@@ -38,6 +38,7 @@ public static class CharacterListJourneys
             .Expect(player.Shows("not_owned_line") && !player.Shows("complete_line"), "the line before the rest")
             .Expect(player.Shows("not_owned_grid/chara_" + NOT_OWNED_HUNTER), "one still to find below it")
             .Expect(Owned(player).First().CharaNo == OWNED_CHALLENGER, "the highest rank first")
+            .Expect(IsRising(Owned(player).Skip(1).Select(entry => entry.CharaNo)), "equal ranks by number, upwards")
             .Expect(player.Shows($"chara_{TOP_LEVEL_HUNTER}/level_max"), "the top level marked")
             .Expect(
                 player.Find<KitGauge>($"chara_{TOP_LEVEL_HUNTER}/pieces").Label.Text == "0/0",
@@ -114,6 +115,9 @@ public static class CharacterListJourneys
             .WaitUntil(() => player.Run(() => Home.m_AppealCharacterObject) is null, "the appeal over")
             .Expect(player.Run(() => Home.CenterCharacterObject!.Animation.GetBool("stand")), "standing again");
     }
+
+    static bool IsRising(IEnumerable<int> numbers) =>
+        numbers.Zip(numbers.Skip(1)).All(pair => pair.First < pair.Second);
 
     static float ScrollPosition(TestPlayer player) => player.Run(() => Home.m_chSelScrollView.VerticalPosition);
 

@@ -175,12 +175,11 @@ public sealed partial class CharacterSelectScene
     }
 
     /// <summary>
-    /// A character is listed once it is in use and its start has passed. A start at the epoch, as the tables write
-    /// "no start", counts as none.
+    /// A character is listed once it is in use and its start has passed. The tables write "no start" as the epoch or
+    /// leave it empty, both long past.
     /// </summary>
     public static bool IsListed(MasterData_Character.Param row, DateTime now) =>
-        row.is_use != 0
-        && (row.startDate == default || row.startDate == TimeUtil.GetLocalDateTimeMilliSec(0) || row.startDate <= now);
+        row.is_use != 0 && row.startDate <= now;
 
     /// <summary>The home field's figures make way for the list; the way back to the top stands them up again.</summary>
     void DestroyFieldCharacters()

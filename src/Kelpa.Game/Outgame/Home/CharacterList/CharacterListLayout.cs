@@ -29,7 +29,7 @@ static class CharacterListLayout
 
     static Panel Badge(Tone tone, string icon, string text)
     {
-        var plate = Kit.Plate(tone, Kit.Row(Kit.Icon(icon, 28), Kit.Outlined(text, 20, tone.Edge)).Gap(6)).Pad((14, 2));
+        var plate = Kit.Plate(tone, Kit.Row(Kit.Icon(icon, 28), Kit.Outlined(text, 20, tone.Edge)).Gap(4)).Pad((8, 2));
         (plate.Radius, plate.LipDepth, plate.BlocksPointer) = (Theme.ROUND, 3, false);
         return plate;
     }
@@ -189,7 +189,7 @@ static class CharacterListLayout
         item.m_lvSlider = pieces;
         item.m_lvSliderText = pieces.Label;
         item.m_lvGaugeObj = Kit.Row(Kit.Icon("piece", 28), pieces.Grow()).Gap(4).FillWidth().Named("piece_gauge");
-        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "Level up!").Named("level_up").Hidden();
+        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "Lv up!").Named("level_up").Hidden();
         item.m_lvMaxobj = Kit.Tag(Kit.Outlined("MAX", 19), Tone.VIOLET).Named("level_max").Hidden();
         var level = Kit.Row(Kit.Outlined("Lv", 18, tone.Edge), item.m_lvNoText, Kit.Spacer(), item.m_lvMaxobj)
             .Gap(4)
