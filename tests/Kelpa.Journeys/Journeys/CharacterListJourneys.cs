@@ -102,7 +102,10 @@ public static class CharacterListJourneys
             .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "and the list is in that order");
     }
 
-    /// <summary>A tap on the character at the top makes it strike its appeal, and it stands again afterwards.</summary>
+    /// <summary>
+    /// A tap on the character at the top makes it strike its appeal, and it stands again afterwards; a feature scene
+    /// that hides the home ends an appeal at once.
+    /// </summary>
     static void CharacterAppeal(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Posy", OWNED_CHALLENGER);
@@ -113,8 +116,17 @@ public static class CharacterListJourneys
             .Expect(player.Run(() => Home.m_AppealCharacterObject) is not null, "the appeal under way")
             .Shot("home_character_appeal")
             .WaitUntil(() => player.Run(() => Home.m_AppealCharacterObject) is null, "the appeal over")
-            .Expect(player.Run(() => Home.CenterCharacterObject!.Animation.GetBool("stand")), "standing again");
+            .Expect(IsStanding(player), "standing again")
+            .Click("home/character_tap")
+            .Expect(player.Run(() => Home.m_AppealCharacterObject) is not null, "a second appeal")
+            .Do(() => Home.ChangeDraw(false))
+            .Expect(player.Run(() => Home.m_AppealCharacterObject) is null, "ended by hiding")
+            .Expect(player.Run(() => Home.CenterCharacterObject is { IsAppeal: false }), "and the model told")
+            .Do(() => Home.ChangeDraw(true));
     }
+
+    static bool IsStanding(TestPlayer player) =>
+        player.Run(() => Home.CenterCharacterObject is { IsAppeal: false } model && model.Animation.GetBool("stand"));
 
     static bool IsRising(IEnumerable<int> numbers) =>
         numbers.Zip(numbers.Skip(1)).All(pair => pair.First < pair.Second);
