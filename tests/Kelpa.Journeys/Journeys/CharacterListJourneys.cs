@@ -99,7 +99,14 @@ public static class CharacterListJourneys
                 "the key and order kept"
             )
             .Expect(player.Find<Toggle>("character_panel/order").IsOn, "the switch shows low to high")
-            .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "and the list is in that order");
+            .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "and the list is in that order")
+            .Click("character_panel/chara_organization")
+            .WaitUntil(() => player.App.Scenes.IsLoaded(ORGANIZATION), "the team organisation")
+            .Do(() => Home.ReturnHome(GameManager.SCENE.ORGANIZATION, false, false, true))
+            .WaitUntil(() => !player.App.Scenes.IsLoaded(ORGANIZATION), "the organisation closed")
+            .WaitFor("owned_grid/chara_101")
+            .Expect(player.Run(() => Home.m_drawPhase) == DRAW_PHASE.SELECT_CHARACTERS, "back in the list")
+            .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "still low to high by level");
     }
 
     /// <summary>
@@ -132,6 +139,8 @@ public static class CharacterListJourneys
         numbers.Zip(numbers.Skip(1)).All(pair => pair.First < pair.Second);
 
     static float ScrollPosition(TestPlayer player) => player.Run(() => Home.m_chSelScrollView.VerticalPosition);
+
+    static readonly string ORGANIZATION = SceneCatalog.NameOf(GameManager.SCENE.ORGANIZATION);
 
     static CharacterSelectScene Home => CharacterSelectScene.Instance;
 
