@@ -89,7 +89,7 @@ public static class CharacterListJourneys
             .Click("character_panel/order")
             .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "low to high puts it last")
             .Shot("character_list_by_level")
-            .Click("header/return")
+            .Back()
             .WaitFor("home/battle")
             .Expect(!player.Shows("character_list"), "back at the top")
             .Click("home/characters")
