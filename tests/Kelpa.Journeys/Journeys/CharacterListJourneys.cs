@@ -15,6 +15,7 @@ public static class CharacterListJourneys
     const int NOT_OWNED_HUNTER = 100801;
     const int MAX_LEVEL = 10;
     const int RANKED = 3;
+    const int SECOND_COSTUME = 1011;
 
     /// <summary>
     /// A player opens the list from the home, sees who is theirs and who is still to find, filters by side, changes the
@@ -116,8 +117,18 @@ public static class CharacterListJourneys
     static void CharacterAppeal(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Posy", OWNED_CHALLENGER);
+        account.Edit(call => call.Account.Holdings.PlayerChara.userCostumeId = call.Grant.Costume(SECOND_COSTUME).id);
         HomeJourneys.ToTheHome(player, account);
         player
+            .Expect(player.Run(() => Home.m_selectCharacterCostumeId) == SECOND_COSTUME, "the chosen costume")
+            .Expect(player.Run(() => Home.m_costumeList.Count) == 2, "among the two owned")
+            .Expect(
+                player.Run(() => Home.m_characterView.ModelId)
+                    == player.Run(() =>
+                        MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(SECOND_COSTUME)!.model_id
+                    ),
+                "worn at the top"
+            )
             .Expect(player.Run(() => Home.CenterCharacterObject) is not null, "the character on show")
             .Click("home/character_tap")
             .Expect(player.Run(() => Home.m_AppealCharacterObject) is not null, "the appeal under way")

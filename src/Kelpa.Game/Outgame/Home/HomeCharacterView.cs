@@ -17,6 +17,9 @@ public sealed class HomeCharacterView : Component
     public int CharacterNumber { get; private set; } = -1;
     public CharacterObject? Character { get; private set; }
 
+    /// <summary>The model of the costume on show; empty when nothing stands there.</summary>
+    public string ModelId { get; private set; } = "";
+
     static GameManager Game => GameManager.Instance;
 
     /// <summary>Puts the character's model in its worn costume on the stand; gives the model's node.</summary>
@@ -39,7 +42,7 @@ public sealed class HomeCharacterView : Component
         var isHunter = Game.CheckSideTypeChase(characterNumber);
         m_sideIcon.Sprite = Kit.Sprite(isHunter ? "hunter" : "challenger");
 
-        var modelId = costume?.model_id ?? "";
+        var modelId = ModelId = costume?.model_id ?? "";
         var node = modelId == "" ? null : ResourceManager.Instance.GetCharacterObject(modelId)?.Create();
         Character = node?.Get<CharacterObject>();
         if (Character is not null)
