@@ -16,6 +16,7 @@ public abstract class Feature
             new TopFeature(),
             new TeamFeature(),
             new TeamSetFeature(),
+            new CharacterChoiceFeature(),
             new RoomFeature(),
             new BattleFeature(),
             new MissionFeature(),

@@ -13,6 +13,7 @@ public static class JourneyBook
         .. HomeJourneys.All,
         .. OrganizationJourneys.All,
         .. CharacterDetailJourneys.All,
+        .. CharacterListJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

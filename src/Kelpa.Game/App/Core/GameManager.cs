@@ -125,6 +125,10 @@ public sealed class GameManager : Singleton<GameManager>
     public int m_storyNo = -1;
     public int m_missionClearCnt;
 
+    /// <summary>The character list's sort key and order, kept from one opening to the next for the whole run.</summary>
+    public CharacterSelectScene.ChSelSort m_chSelSortType = CharacterSelectScene.ChSelSort.RANK;
+    public CharacterSelectScene.ChSelOrder m_chSelSortOrder = CharacterSelectScene.ChSelOrder.DESCENDING;
+
     /// <summary>The home map number of each display name.</summary>
     public readonly IReadOnlyDictionary<string, int> m_homeMapIds = HomeMap
         .ALL.Index()

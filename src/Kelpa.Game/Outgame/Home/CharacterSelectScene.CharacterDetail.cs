@@ -14,6 +14,7 @@ public sealed partial class CharacterSelectScene
         if (m_characterCostumeChange is null || m_characterInfo is null)
             return;
 
+        RememberChSelScrollPos();
         var characterId = Masters.Character.GetCharacterId(characterNumber);
         var save = Game.m_userSaveData;
         m_selectCharacterCostumeId = m_oldSelectCharacterCostumeId = save.GetSelectCharacterUseCostumeId(characterId);

@@ -97,9 +97,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     /// <summary>The detail's component, taken from its display when the home is set up.</summary>
     public CharacterInfo? m_characterInfo;
 
-    /// <summary>The team organisation was opened from the character list, which it goes back to.</summary>
-    public bool m_isFromCharaSel;
-
     /// <summary>The character models of the home, entry 1 the one at the top; filled when the home is built.</summary>
     public List<Node?> m_characterObjects = [];
 
@@ -574,7 +571,9 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     /// <summary>One screen back from the character screens; at the top there is nowhere to go back to.</summary>
     public void ReturnButton()
     {
-        if (m_drawPhase != DRAW_PHASE.TOP)
+        if (m_drawPhase == DRAW_PHASE.DECISION_CHARACTER)
+            ReturnToCharacterList();
+        else if (m_drawPhase != DRAW_PHASE.TOP)
             HomeButton();
         m_characterButton.ValueIconSetting();
     }
@@ -624,19 +623,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     // What the character, map and guide screens of the home do here.
 
-    /// <summary>Shows the character in use at the home top.</summary>
-    public void CreateCharacter(bool isHome, bool isCostume)
-    {
-        m_characterObjects[1] = m_characterView.ShowCharacter(Game.SelectCharacterNumber);
-    }
-
-    /// <summary>Makes a character the one on show; the home top shows only the character in use.</summary>
-    public void SelectCharacter(int characterNumber, bool isCostume)
-    {
-        if (characterNumber != m_characterView.CharacterNumber)
-            m_characterObjects[1] = m_characterView.ShowCharacter(characterNumber);
-    }
-
     /// <summary>The town's field characters stand where the home map puts them; the plain home has none.</summary>
     public void CreateFieldCharacterStand() { }
 
@@ -659,19 +645,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     void FieldUpdate() { }
 
-    void MakeCharaSelectList() { }
-
-    /// <summary>The character list's set-up; the town's list comes with its own screens.</summary>
-    void InitCharaSelect() { }
-
-    /// <summary>Back into the character list, which the town does not show yet.</summary>
-    public void CharacterButtonFunction(bool isScrollReset) { }
-
     /// <summary>The new marks of the mission and scout buttons; the town's buttons carry only their count badges.</summary>
     public void CheckActiveNewIcon() { }
-
-    /// <summary>Ends the character's tap appeal; the town's character at the top strikes none.</summary>
-    public void FinishCharaTapAppeal(bool isStopRoutine) { }
 
     /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
     void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);

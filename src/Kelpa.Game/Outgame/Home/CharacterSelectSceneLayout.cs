@@ -33,7 +33,7 @@ public static class CharacterSelectSceneLayout
         home.m_characterObjs.AddRange([character, homeObject, selectObject]);
         home.m_fieldStandCharBase = Kit.Layer("field_stand_characters");
         home.m_fieldRunCharBase = Kit.Layer("field_run_characters");
-        home.m_charaSelectBase = Kit.Layer("character_list").Hidden();
+        home.m_charaSelectBase = CharacterListLayout.Build(home);
         CharacterInfoLayout.Build(home);
         home.m_outGameBgObj = Kit.Layer("character_screens_bg").Hidden();
         home.m_maskObj = Kit.Cover().Named("home_mask");
@@ -150,6 +150,7 @@ public static class CharacterSelectSceneLayout
             .At(ANCHOR.BOTTOM, -40, -10)
             .Named("character_stage");
         home.m_characterView = stage.Add(new HomeCharacterView());
+        home.m_CharaTapButtonObj = stage.AddChild(CharacterTapArea(home, view));
         home.m_mainCamera = view.Camera;
         home.m_cbOverlay = view.Camera.Node.Add(new CB_Overlay());
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
@@ -159,6 +160,13 @@ public static class CharacterSelectSceneLayout
         );
         return stage;
     }
+
+    /// <summary>A clear button over the model, which makes the character strike its appeal.</summary>
+    static Button CharacterTapArea(CharacterSelectScene home, ModelView view) =>
+        new Button("character_tap", home.CharaTapButton)
+            .Sized(VIEW_WIDTH - 120, VIEW_HEIGHT - 60)
+            .At(ANCHOR.BOTTOM, 0, 100)
+            .With(new PlayButtonSE { IsOperateTiming = true });
 
     /// <summary>A tile for each feature; those whose screens the town lacks stay hidden.</summary>
     static RectNode FeatureTiles(CharacterSelectScene home)
@@ -205,6 +213,8 @@ public static class CharacterSelectSceneLayout
             c => home.m_characterButton = c,
             Tone.GREEN
         );
+        characters.SetAction(() => home.CharacterButton(true));
+        characters.SetActive(true);
         scout.Clicked += home.PushGachaButton;
         home.m_homeButtons.AddRange([present, achievement, mission, scout, shop, pass, characters]);
         return Kit.Grid(TILE_SIZE, TILE_SIZE, present, achievement, mission, panel, scout, shop, pass, characters)

@@ -17,10 +17,23 @@ public sealed class HomeCharacterView : Component
     public int CharacterNumber { get; private set; } = -1;
     public CharacterObject? Character { get; private set; }
 
+    /// <summary>The model of the costume on show; empty when nothing stands there.</summary>
+    public string ModelId { get; private set; } = "";
+
     static GameManager Game => GameManager.Instance;
 
     /// <summary>Puts the character's model in its worn costume on the stand; gives the model's node.</summary>
-    public Node? ShowCharacter(int characterNumber)
+    public Node? ShowCharacter(int characterNumber) =>
+        ShowCharacter(
+            characterNumber,
+            MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(Game.GetCharacterCostumeId(characterNumber))
+        );
+
+    /// <summary>
+    /// Puts the character's model in a costume on the stand, scaled by the costume; nothing stands there without one.
+    /// Gives the model's node.
+    /// </summary>
+    public Node? ShowCharacter(int characterNumber, MasterData_Costume.Param? costume)
     {
         CharacterNumber = characterNumber;
         var masters = MasterDataManager.Instance;
@@ -29,19 +42,21 @@ public sealed class HomeCharacterView : Component
         var isHunter = Game.CheckSideTypeChase(characterNumber);
         m_sideIcon.Sprite = Kit.Sprite(isHunter ? "hunter" : "challenger");
 
-        var modelId = masters.GetCharacterModelId(characterNumber);
+        var modelId = ModelId = costume?.model_id ?? "";
         var node = modelId == "" ? null : ResourceManager.Instance.GetCharacterObject(modelId)?.Create();
         Character = node?.Get<CharacterObject>();
-        if (
-            Character is not null
-            && masters.Costume.GetCostumeDataFromModelId(modelId)?.weapon is { Length: > 0 } weapon
-        )
+        if (Character is not null)
         {
-            if (Application.Current.Assets.Load<Model>(weapon) is { } model)
+            Character.Personality = (CharacterObject.PERSONALITY)masters.Character.GetPersonality(characterNumber);
+            if (
+                costume?.weapon is { Length: > 0 } weapon
+                && Application.Current.Assets.Load<Model>(weapon) is { } model
+            )
                 Character.HoldWeapon(model.Create());
         }
         m_view.Show(node);
         m_view.Stand.LocalEulerAngles = new Vector3(0, 180 - TURN, 0);
+        m_view.Stand.LocalScale = new Vector3(costume?.model_scale is > 0 and var scale ? scale : 1);
         m_view.Frame(isHunter ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, pitch: 8);
         Character?.ChangeHomeMaterial(isShadow: false);
         Stand();

@@ -19,7 +19,17 @@ static class TeamSelectDialogLayout
     public static TeamSelectDialog Build(CharacterSelectScene home)
     {
         var dialog = new TeamSelectDialog();
-        var organization = Kit.Button("organization", "Edit teams", home.OrganizationButton, "team")
+        // Opened from the dialog, the organisation comes back to the dialog rather than to the character list.
+        var organization = Kit.Button(
+                "organization",
+                "Edit teams",
+                () =>
+                {
+                    home.CharSelToOrganizationButton(false);
+                    home.OrganizationButton();
+                },
+                "team"
+            )
             .Add(home.m_organizationCommonButton);
         organization.Node.SetActive(HomeFeatures.IsOpen(GameManager.SCENE.ORGANIZATION));
         var left = Kit.IconButton("select_left", "left", () => dialog.ArrowButton(false), Tone.BLUE, ARROW_SIZE);
