@@ -19,6 +19,7 @@ public abstract class Feature
             new BattleFeature(),
             new MissionFeature(),
             new ShopFeature(),
+            new InformationFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -8,7 +8,6 @@ public static class ContactPage
 {
     /// <summary>The configuration that names the host of the inquiry page.</summary>
     public const string CONFIG_KEY = "URL_INQUIRY";
-    public const string PATH = "/inquiry/index.php";
 
     /// <summary>
     /// Every value is percent-encoded: a support id, device name or system description that holds "&amp;", "#" or
@@ -26,7 +25,7 @@ public static class ContactPage
             ("lang", Language(device.Locale)),
             ("isu", supportId == "" ? "" : Digest(supportId)),
         };
-        var text = new StringBuilder(host.TrimEnd('/')).Append(PATH);
+        var text = new StringBuilder(host.TrimEnd('/')).Append(ApiPaths.INQUIRY_PAGE);
         foreach (var (index, (key, value)) in query.Index())
             text.Append(index == 0 ? '?' : '&').Append(key).Append('=').Append(Uri.EscapeDataString(value));
         return text.ToString();
