@@ -109,5 +109,11 @@ public static class HomeJourneys
                     && !player.Shows("home_mask")
                     && player.Run(() => CharacterSelectScene.Instance.m_isDrawLoginBonus) == false,
                 "the home started"
-            );
+            )
+            .Do(() =>
+            {
+                // The home opens the day's notices by itself on its first display.
+                if (player.Shows("notice_dialog/close"))
+                    player.Click("notice_dialog/close").WaitForGone("notice_dialog");
+            });
 }

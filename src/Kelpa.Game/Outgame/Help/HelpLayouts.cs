@@ -37,7 +37,12 @@ public static class HelpLayouts
         var look = Kit.Card(
             Kit.Row(
                     Kit.Icon("help", 44),
-                    row.m_titleText = Kit.Body().Font(26).OneLine().Named("title").Set(label => label.Grow()),
+                    row.m_titleText = Kit.Body()
+                        .Font(26)
+                        .OneLine()
+                        .Aligned(ALIGN.START)
+                        .Named("title")
+                        .Set(label => label.Grow()),
                     Kit.Icon("right", 36)
                 )
                 .Gap(14)

@@ -67,18 +67,17 @@ public static class NoticeLayouts
         if (hasBanner)
         {
             row.m_banner = Banner(out var banner);
-            look = Kit.Card(banner, Kit.Row(row.m_titleText = Title(), Kit.Spacer(), row.m_dateText).FillWidth());
+            look = Kit.Card(banner, Kit.Row(row.m_titleText = Title(), row.m_dateText).FillWidth());
         }
         else
         {
-            look = Kit.Card(
-                Kit.Row(captions, row.m_titleText = Title(), Kit.Spacer(), row.m_dateText).Gap(14).FillWidth()
-            );
+            look = Kit.Card(Kit.Row(captions, row.m_titleText = Title(), row.m_dateText).Gap(14).FillWidth());
         }
         return Kit.Tappable("notice_row", row.NodeTap, look).FillWidth().With(row);
     }
 
-    static Label Title() => Kit.Body().Font(26).OneLine().Named("title").Set(label => label.Grow());
+    static Label Title() =>
+        Kit.Body().Font(26).OneLine().Aligned(ALIGN.START).Named("title").Set(label => label.Grow());
 
     /// <summary>The banner picture with the kind's caption and the date over its corners.</summary>
     static NoticeBanner Banner(out RectNode look)

@@ -82,7 +82,7 @@ public static class OptionMenuLayout
                     )
                     .Gap(24)
             )
-            .Framed(760)
+            .Framed(860)
             .Named("option_sound")
             .Hidden()
             .With(window);
