@@ -162,7 +162,7 @@ public static class OptionJourneys
             .WaitFor("tap_to_start");
     }
 
-    static void ToTheMenu(TestPlayer player, string name)
+    public static void ToTheMenu(TestPlayer player, string name)
     {
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide(name));
         player.Click("menu").WaitFor("option_top/sound");
