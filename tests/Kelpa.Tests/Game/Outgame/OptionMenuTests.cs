@@ -57,8 +57,11 @@ public sealed class OptionMenuTests
     [Fact]
     public void TheTwoTypesGoToTheirTabsAndOthersToNone()
     {
-        Information Of(int type) => new() { type = type, startViewDate = 86_400_000L * 365 };
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        Information Of(int type) => new() { type = type, startViewDate = TestServer.START.ToUnixTimeMilliseconds() };
         Assert.Equal(2, NoticeManager.Convert(Of(Information.TYPE_IMPORTANT))!.category);
+        Assert.Equal("2027/04/07", NoticeManager.Convert(Of(Information.TYPE_UPDATE))!.date);
         Assert.Equal(1, NoticeManager.Convert(Of(Information.TYPE_UPDATE))!.category);
         Assert.Null(NoticeManager.Convert(Of(2)));
     }
