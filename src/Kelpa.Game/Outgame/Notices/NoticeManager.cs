@@ -99,6 +99,8 @@ public sealed class NoticeManager : Singleton<NoticeManager>
             Init();
         var dialog = m_noticeDialog!;
         dialog.Node.SetActive(true);
+        // Unseen until the list has come and the dialog opens.
+        dialog.BaseAnimator?.Play(KitWindow.WAIT_STATE);
         dialog.m_isFromOption = isFromOption;
         ApiLoadWrapper.CallInformationList(answer => dialog.Answer(answer, () =>
             {
