@@ -22,6 +22,7 @@ public abstract class Feature
             new MissionFeature(),
             new ShopFeature(),
             new LevelUpFeature(),
+            new InformationFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

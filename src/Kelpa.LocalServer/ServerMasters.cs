@@ -30,6 +30,7 @@ public sealed class ServerMasters(MasterFiles files)
             configValue = (config.keyName, config.configValue) switch
             {
                 ("URL_TERMS_PRIVACY_POLICY", "") => origin,
+                ("URL_INQUIRY", "") => origin,
                 ("URL_STORE_ANDROID", "") => origin + ApiPaths.CONTENT_DIRECTORY + "Update.txt",
                 _ => config.configValue,
             },

@@ -7,6 +7,9 @@ public static class ApiPaths
     public const string MATCHING_DIRECTORY = "/kwq_sample/";
     public const string CONTENT_DIRECTORY = "/kelpa_client/";
 
+    /// <summary>The operator's inquiry page, under the address that the configuration "URL_INQUIRY" names.</summary>
+    public const string INQUIRY_PAGE = "/inquiry/index.php";
+
     public const string LOGIN = "/login";
     public const string MASTER = "/login/master";
     public const string REGIST = "/setup/regist";

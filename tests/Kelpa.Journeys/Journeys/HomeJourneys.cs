@@ -109,5 +109,19 @@ public static class HomeJourneys
                     && !player.Shows("home_mask")
                     && player.Run(() => CharacterSelectScene.Instance.m_isDrawLoginBonus) == false,
                 "the home started"
-            );
+            )
+            .Do(() => CloseNotices(player));
+
+    /// <summary>The home opens the day's notices by itself on its first display: waits for them and closes them.</summary>
+    public static void CloseNotices(TestPlayer player)
+    {
+        player.WaitUntil(() => player.Run(NoticesSettled), "the day's notices");
+        if (player.Shows("notice_dialog/close"))
+            player.Click("notice_dialog/close").WaitForGone("notice_dialog");
+    }
+
+    /// <summary>True once the home has asked for the notices and they have opened, or were nothing to show.</summary>
+    public static bool NoticesSettled() =>
+        NoticeManager.Instance is { m_isNoticeDraw: false, Dialog: { } dialog }
+        && (dialog.isOpenFin || !dialog.Node.ActiveInHierarchy);
 }

@@ -14,6 +14,7 @@ public static class JourneyBook
         .. OrganizationJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
+        .. OptionJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

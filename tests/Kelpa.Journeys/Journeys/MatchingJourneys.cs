@@ -111,6 +111,7 @@ public static class MatchingJourneys
             player.Click("download/ok", settleFrames: 4);
         player.WaitUntil(() => player.App.Scenes.IsLoaded("character_select") && !player.Game.isLoading, "the home");
         player.Step(TestPlayer.SETTLE_FRAMES);
+        HomeJourneys.CloseNotices(player);
         player.Do(() => player.Game.SelectCharacterNumber = characterNumber);
         return standIn;
     }

@@ -11,6 +11,9 @@ public static class SortOrders
     public const int HEADER = 100;
     public const int POP_UP = 200;
     public const int OPTIONS = 300;
+
+    /// <summary>The notices and help, which the option menu opens over itself.</summary>
+    public const int NOTICES = 310;
     public const int SYSTEM_DIALOG = 400;
     public const int LOADING = 500;
     public const int SERVER_DIALOG = 600;

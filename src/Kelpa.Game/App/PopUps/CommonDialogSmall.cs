@@ -61,7 +61,7 @@ public class CommonDialogSmall : CommonDialogMiniCpt
     {
         base.CloseWindw();
         if (m_isFromOption)
-            Game.CloseOptionDialog();
+            OptionMenuManager.InstanceOrNull?.OpenCloseOptionBase(false);
         m_isFromOption = false;
     }
 

@@ -6,6 +6,9 @@ public static class GameAssets
     public static void AddTo(AssetSystem assets)
     {
         assets.RegisterTemplate(CommonDialogSmall.TEMPLATE, () => DialogLayouts.Small().Node);
+        assets.RegisterTemplate(OptionMenuInformation.DIALOG_PATH, () => DialogLayouts.Scrolling().Node);
+        NoticeLayouts.AddTo(assets);
+        HelpLayouts.AddTo(assets);
         StageAssets.AddTo(assets);
         CastAssets.AddTo(assets);
         EffectLooks.AddTo(assets);

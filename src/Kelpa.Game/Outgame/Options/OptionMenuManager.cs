@@ -1,8 +1,37 @@
 namespace Kelpa.Game.Outgame;
 
-/// <summary>The option menu and the developer panel's switches.</summary>
-public sealed class OptionMenuManager : Singleton<OptionMenuManager>
+/// <summary>
+/// The option menu: a top window from which the player reaches one area at a time, and the developer panel's
+/// switches. Closing an area's window brings the menu back to the top; closing the top window closes the menu.
+/// </summary>
+public sealed partial class OptionMenuManager : Singleton<OptionMenuManager>
 {
+    public enum SCENE_PHASE
+    {
+        MENU_TOP,
+        PLAYER_INFO,
+        NEWS_INFO,
+        SETTING,
+        DATA_TRANSFER,
+        INFORMATION,
+        HELP,
+        BACK_TO_TITLE,
+        CLOSE,
+        MAX,
+    }
+
+    /// <summary>The menu's base, shown while the menu is open. None where the menu is not built, as in some tests.</summary>
+    public Node? m_dialogWindowBase;
+
+    /// <summary>Each area's window by <see cref="SCENE_PHASE"/>; the back-to-title entry is filled while its dialog stands.</summary>
+    public List<Node?> m_areaObjList = [.. new Node?[(int)SCENE_PHASE.CLOSE]];
+
+    public SCENE_PHASE m_phase = SCENE_PHASE.CLOSE;
+    public bool m_isOpen;
+
+    /// <summary>A close is pending; the area windows set it as they close.</summary>
+    public bool m_isPlayClose;
+
     /// <summary>The opponents to choose from, keyed "team rank,thinking rank".</summary>
     public OrderedDictionary<string, string> debugNpcChallengerDic = [];
     public OrderedDictionary<string, string> debugNpcHunterDic = [];
@@ -23,4 +52,142 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
 
     /// <summary>The developer's log of how late the other phone's records are applied in an online battle.</summary>
     public bool DebugOnlineDelayLog { get; set; }
+
+    public bool IS_OPEN => m_isOpen;
+
+    static GameManager Game => GameManager.Instance;
+
+    /// <summary>True opens the menu at its top; false asks the area shown, or the menu, to close.</summary>
+    public void OpenCloseOptionBase(bool isOpen)
+    {
+        if (!isOpen)
+        {
+            m_isPlayClose = true;
+            return;
+        }
+        m_phase = SCENE_PHASE.MENU_TOP;
+        OpenAreaWindow();
+    }
+
+    public void OpenClosePlayerInfo(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.PLAYER_INFO);
+
+    public void OpenCloseNewsInfo(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.NEWS_INFO);
+
+    public void OpenCloseSetting(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.SETTING);
+
+    public void OpenCloseDataTransfer(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.DATA_TRANSFER);
+
+    public void OpenCloseInformation(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.INFORMATION);
+
+    public void OpenCloseHelp(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.HELP);
+
+    public void OpenBackToTitleDialog(bool isOpen) => OpenArea(isOpen, SCENE_PHASE.BACK_TO_TITLE);
+
+    /// <summary>Opens the operator's inquiry page in the browser, with what it needs to know of this device.</summary>
+    public void OpenContactPage()
+    {
+        if (!Game.IsBtnFuncPermit)
+            return;
+        var device = Application.Current.Device;
+        var address = ContactPage.Address(
+            MasterDataManager.Instance.GetConfigValue(ContactPage.CONFIG_KEY),
+            Application.Current.Settings.GetString(SettingKeys.SUPPORT_ID, ""),
+            device,
+            DeviceInfo.AppVersion
+        );
+        if (!WebAddress.Open(address))
+            Application.Current.Log.Error($"The inquiry page has no usable address: {address}");
+    }
+
+    protected override void OnWake()
+    {
+        if (DestroyIfDuplicate())
+            return;
+        if (HeaderManager.InstanceOrNull is { } header)
+            header.OptionToggled += OnMenuButton;
+    }
+
+    protected override void OnStart() => Init();
+
+    protected override void OnDestroy()
+    {
+        if (HeaderManager.InstanceOrNull is { } header)
+            header.OptionToggled -= OnMenuButton;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_isPlayClose)
+            CloseAreaWindow();
+    }
+
+    void Init()
+    {
+        m_phase = SCENE_PHASE.CLOSE;
+        foreach (var area in m_areaObjList)
+            area?.SetActive(false);
+        m_dialogWindowBase?.SetActive(false);
+    }
+
+    void OnMenuButton(bool isFromBtn) => OpenCloseOptionBase(!m_isOpen);
+
+    void OpenArea(bool isOpen, SCENE_PHASE area)
+    {
+        if (!Game.IsBtnFuncPermit || !isOpen || m_phase != SCENE_PHASE.MENU_TOP)
+            return;
+        m_phase = area;
+        OpenAreaWindow();
+    }
+
+    void OpenAreaWindow()
+    {
+        switch (m_phase)
+        {
+            case SCENE_PHASE.MENU_TOP:
+                Game.OpenOptionDialog(null);
+                m_dialogWindowBase?.SetActive(true);
+                m_isOpen = true;
+                break;
+            case SCENE_PHASE.NEWS_INFO:
+                NoticeManager.Instance.NoticeDialogOpen(true, () => { });
+                break;
+            case SCENE_PHASE.HELP:
+                HelpManager.Instance.HelpDialogOpen(true);
+                break;
+            case SCENE_PHASE.BACK_TO_TITLE:
+                Game.CreateEscapeDialog(true);
+                m_areaObjList[(int)SCENE_PHASE.BACK_TO_TITLE] = Game.BackKey.EscapeDialogObj;
+                break;
+        }
+        m_areaObjList[(int)m_phase]?.SetActive(true);
+        m_isOpen = true;
+    }
+
+    void CloseAreaWindow()
+    {
+        if (m_phase < SCENE_PHASE.CLOSE && m_areaObjList[(int)m_phase] is { } area && area != null)
+        {
+            if (area.Get<PopUp>() is { IsOpen: true })
+                return;
+        }
+
+        switch (m_phase)
+        {
+            case SCENE_PHASE.BACK_TO_TITLE:
+                m_areaObjList[(int)SCENE_PHASE.BACK_TO_TITLE] = null;
+                m_phase = SCENE_PHASE.MENU_TOP;
+                break;
+            case SCENE_PHASE.MENU_TOP:
+            case SCENE_PHASE.CLOSE:
+                m_phase = SCENE_PHASE.CLOSE;
+                m_isOpen = false;
+                m_dialogWindowBase?.SetActive(false);
+                Game.CloseOptionDialog();
+                break;
+            default:
+                m_phase = SCENE_PHASE.MENU_TOP;
+                break;
+        }
+        m_isPlayClose = false;
+    }
 }

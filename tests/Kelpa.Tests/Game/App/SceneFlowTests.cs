@@ -146,7 +146,7 @@ public sealed class SceneFlowTests
     public void LeavingTheBattleForgetsTheOpponentAndGivesTheHeaderItsFrameRate(bool isFpsDrawn)
     {
         using var rig = new FrameRig();
-        rig.Game.Node.Add(new OptionMenuManager { DebugFpsDraw = isFpsDrawn });
+        OptionMenuManager.Instance.DebugFpsDraw = isFpsDrawn;
         rig.Game.LoadScene(SCENE.MATCHING);
         rig.Step();
         rig.Game.Teams.m_isOpponentAutoBattle = true;

@@ -36,6 +36,7 @@ sealed class LinkedBattleRig : IDisposable
         if (Title.Shows("download/ok"))
             Title.Click("download/ok");
         Title.WaitUntil(() => App.Scenes.IsLoaded("character_select"), "the home opened");
+        Title.CloseNotices();
         BattleSceneLayout.Register(App.Scenes);
         if (isToBattle)
             EnterBattle(characterNumber, mapId);

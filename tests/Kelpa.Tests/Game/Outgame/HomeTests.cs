@@ -279,9 +279,12 @@ public sealed class HomeTests : IDisposable
             WaitUntilStarted(rig);
     }
 
-    static void WaitUntilStarted(TitleRig rig) =>
+    static void WaitUntilStarted(TitleRig rig)
+    {
         rig.WaitUntil(
             () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
             "the home started"
         );
+        rig.CloseNotices();
+    }
 }

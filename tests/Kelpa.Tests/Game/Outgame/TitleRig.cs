@@ -75,6 +75,14 @@ sealed class TitleRig : IDisposable
         return this;
     }
 
+    /// <summary>Waits for the notices that the home opens by itself on its first display, and closes them.</summary>
+    public void CloseNotices()
+    {
+        WaitUntil(HomeJourneys.NoticesSettled, "the day's notices");
+        if (Find("notice_dialog/close") is not null)
+            Click("notice_dialog/close");
+    }
+
     public TitleRig Type(string path, string text)
     {
         Click(path);
