@@ -44,7 +44,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
 
     /// <summary>
     /// On the challenger's phone, a computer character's late records: it is put on the newest one's place and
-    /// takes the steps of the frames applied since, as far as the ring still holds them.
+    /// takes the steps that this phone has applied since that place, as far as the ring still holds them.
     /// </summary>
     public void NpcPlayerCharacterBackFrameUpdate(ref Vector3 position, ref Quaternion rotation)
     {
@@ -75,6 +75,9 @@ public sealed class CharacterCatchUp(CharacterBase character)
             Players.CheckReceiveAlliesCharacterActionDataUse();
         if (lateFrame == -1)
             return;
+        // A record's place is where the character stood when the record was written, five frames before its
+        // frame, so the replay starts with the step after that; from the frame after the record it would leave
+        // the character those frames' steps behind for good.
         if (!Replay(lateFrame - BattleManager.FRAME_LAG, gameFrame, ref position))
             return;
         if (!character.m_isHunter)
