@@ -368,6 +368,14 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         return pick.IsTaken;
     }
 
+    /// <inheritdoc cref="ReceiveTransfers.CheckBackFrameSkillNotice"/>
+    public OrderedDictionary<int, string> CheckBackFrameSkillNotice(int deckIndex) =>
+        Transfers.CheckBackFrameSkillNotice(deckIndex);
+
+    /// <inheritdoc cref="ReceiveTransfers.CheckAlliesCharacterBackFrameSkillNotice"/>
+    public OrderedDictionary<int, string> CheckAlliesCharacterBackFrameSkillNotice(int deckIndex) =>
+        Transfers.CheckAlliesCharacterBackFrameSkillNotice(deckIndex);
+
     /// <summary>The last due capture notice of a participant of this side, taken; an empty notice when there is none.</summary>
     public CaptureNoticeData GetBackFrameCaptureNotice(int playerId, int characterNumber) =>
         CharacterManager.Instance.CaptureResolver.GetBackFrameCaptureNotice(playerId, characterNumber);

@@ -84,8 +84,65 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
     }
 
     /// <summary>
-    /// The notices of every frame that has come: each one goes into that frame's record and is used. The notices of a
-    /// frame that has left the ring wait, and a frame whose notices are all used leaves the inbox.
+    /// The skill uses of one of the other side's characters that came after their frame, one a frame, by how many
+    /// frames late each is, with where it was aimed. The character learns a use frame as far before its frame as
+    /// the use came after it. The map is reused by the next call.
+    /// </summary>
+    public OrderedDictionary<int, string> CheckBackFrameSkillNotice(int deckIndex) =>
+        LateSkills(Battle.Inboxes.m_opponentPlayerSkillNoticeData, deckIndex, isOpponent: true);
+
+    /// <summary>As <see cref="CheckBackFrameSkillNotice"/>, for this side's computer characters that the other phone runs.</summary>
+    public OrderedDictionary<int, string> CheckAlliesCharacterBackFrameSkillNotice(int deckIndex) =>
+        LateSkills(Battle.Inboxes.m_alliesPlayerSkillNoticeData, deckIndex, isOpponent: false);
+
+    readonly OrderedDictionary<int, string> m_lateSkills = [];
+
+    OrderedDictionary<int, string> LateSkills(
+        SortedDictionary<int, List<BattleSkillNoticeData>> inbox,
+        int deckIndex,
+        bool isOpponent
+    )
+    {
+        m_lateSkills.Clear();
+        if (inbox.Count == 0)
+            return m_lateSkills;
+        var walk = new LateSkillWalk(
+            m_lateSkills,
+            deckIndex,
+            isOpponent ? CharacterManager.Instance.GetCharacterBaseWithDataIndex(deckIndex, true) : null
+        );
+        var gameFrame = Battle.GameFrame;
+        Battle.Inboxes.TakeDue(
+            inbox,
+            gameFrame - 1,
+            ref walk,
+            static (ref LateSkillWalk walk, BattleSkillNoticeData notice, int frame) => walk.Take(notice, frame)
+        );
+        return m_lateSkills;
+    }
+
+    /// <summary>A walk's pick of the first late use of a deck index in each frame.</summary>
+    struct LateSkillWalk(OrderedDictionary<int, string> lates, int deckIndex, CharacterBase? character)
+    {
+        OnePerFrame m_pick = new(deckIndex);
+
+        public bool Take(BattleSkillNoticeData notice, int frame)
+        {
+            if (!m_pick.Take(notice.deckIndex, frame))
+                return false;
+            var framesLate = Battle.GameFrame - frame;
+            character?.m_skillPlayFrame = frame - framesLate;
+            lates[framesLate] = notice.pos;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The notices of the frame now applied go into its record and are used. A notice of a frame already applied is
+    /// left for the catch-up of late frames, which takes it once its character may catch up: written into its old
+    /// record it would be lost, and would act when the ring hands that record out again a hundred frames on. A
+    /// notice whose frame has left the ring is of no use to anyone and is dropped. A frame whose notices are all
+    /// used leaves the inbox.
     /// </summary>
     void TakeDueNotices<T>(
         SortedDictionary<int, List<T>> inbox,
@@ -102,6 +159,8 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
             static (ref (Action<BattleFrameData, T, int, bool> Apply, bool IsOpponent) walk, T notice, int frame) =>
             {
                 if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
+                    return Battle.IsBattleStart;
+                if (frame < Battle.GameFrame)
                     return false;
                 walk.Apply(record, notice, frame, walk.IsOpponent);
                 return true;
@@ -110,14 +169,22 @@ public sealed class ReceiveTransfers(BattlePlayerManager players)
     }
 
     /// <summary>
-    /// A busy slot whose frame has come, and the ring's record of that frame. A slot whose frame has left the ring
-    /// can never be written and is freed, so that old records do not fill the pool.
+    /// A busy slot of the frame now applied, and the ring's record of that frame. A slot of a frame already applied
+    /// was offered to the catch-up of late frames earlier in this step, and what that left is freed unwritten: its
+    /// record has had its turn, and the ring hands it out again as a frame to come, where an old record would move
+    /// the other player back to where it stood then. A slot whose frame has left the ring is freed too, so that old
+    /// records do not fill the pool.
     /// </summary>
     static bool TakeSlot(ReceiveCharacterActionData slot, out BattleFrameData? record)
     {
         record = null;
         if (slot.m_frame == -1 || slot.m_frame > Battle.GameFrame)
             return false;
+        if (slot.m_frame < Battle.GameFrame && Battle.IsBattleStart)
+        {
+            slot.m_frame = -1;
+            return false;
+        }
         record = Battle.FrameRing.GetBattleFrameData(slot.m_frame);
         if (record == null && Battle.IsBattleStart)
             slot.m_frame = -1;

@@ -10,6 +10,10 @@ public sealed class CharacterCatchUp(CharacterBase character)
     static BattleManager Battle => BattleManager.Instance;
     static BattlePlayerManager Players => BattlePlayerManager.Instance;
 
+    /// <summary>The late records that put this character back, and the frames that its replays then took.</summary>
+    public int m_lateRecordCnt;
+    public int m_replayFrameCnt;
+
     /// <summary>The remote player's late records: the newest one gives its place, facing and direction.</summary>
     public void OpponentPlayerCharacterBackFrameUpdate(ref Vector3 position, ref Quaternion rotation)
     {
@@ -30,6 +34,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
                 (position.X, position.Z) = (place.X, place.Y);
             }
             record.deckIndex = -1;
+            m_lateRecordCnt++;
         }
         if (character.m_isDash)
             return;
@@ -39,7 +44,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
 
     /// <summary>
     /// On the challenger's phone, a computer character's late records: it is put on the newest one's place and
-    /// takes the steps of the frames applied since, as far as the ring still holds them.
+    /// takes the steps that this phone has applied since that place, as far as the ring still holds them.
     /// </summary>
     public void NpcPlayerCharacterBackFrameUpdate(ref Vector3 position, ref Quaternion rotation)
     {
@@ -59,6 +64,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
             (position.X, position.Z) = (place.X, place.Y);
             record.deckIndex = -1;
             lateFrame = slot.m_frame;
+            m_lateRecordCnt++;
         }
         if (isOpponent)
         {
@@ -67,7 +73,12 @@ public sealed class CharacterCatchUp(CharacterBase character)
         }
         else
             Players.CheckReceiveAlliesCharacterActionDataUse();
-        if (lateFrame == -1 || !Replay(lateFrame + 1, gameFrame, ref position))
+        if (lateFrame == -1)
+            return;
+        // A record's place is where the character stood when the record was written, five frames before its
+        // frame, so the replay starts with the step after that; from the frame after the record it would leave
+        // the character those frames' steps behind for good.
+        if (!Replay(lateFrame - BattleManager.FRAME_LAG, gameFrame, ref position))
             return;
         if (!character.m_isHunter)
             return;
@@ -77,7 +88,12 @@ public sealed class CharacterCatchUp(CharacterBase character)
             character.HunterBrain.HunterComThinking3(true);
     }
 
-    /// <summary>Adds the steps of the frames from one up to another; false when the ring runs out first.</summary>
+    /// <summary>
+    /// Adds the steps that the frames from one up to another gave the character here; false when the ring runs out
+    /// first or a frame holds no record of it (a retired avatar's). Those frames have all been applied, and so their
+    /// records are marked used; a used record keeps its step, and every computer character writes its record of
+    /// every frame on this phone too, where the other phone's record, when it comes in time, replaces it.
+    /// </summary>
     bool Replay(int from, int to, ref Vector3 position)
     {
         for (var frame = from; frame < to; frame++)
@@ -85,12 +101,13 @@ public sealed class CharacterCatchUp(CharacterBase character)
             if (Battle.FrameRing.GetBattleFrameData(frame) is not { } record)
                 return false;
             var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
-            if (actions.GetValueOrDefault(character.m_dataIndex) is not { deckIndex: not -1 } action)
+            if (!actions.TryGetValue(character.m_dataIndex, out var action))
                 return false;
             if (record.m_frame == -1)
                 continue;
             var step = RecordNumbers.Step(action.move);
             (position.X, position.Z) = (position.X + step.X, position.Z + step.Z);
+            m_replayFrameCnt++;
         }
         return true;
     }

@@ -141,7 +141,7 @@ public sealed class CaptureResolver(CharacterManager characters)
             notice.deckIndex,
             notice.captureCharacterDeckIndex
         );
-        (m_backFrameNotice.pos, m_backFrameNotice.rot) = (notice.pos, notice.rot);
+        (m_backFrameNotice.pos, m_backFrameNotice.rot, m_backFrameNotice.frame) = (notice.pos, notice.rot, frame);
         m_backFrameNotice.targetPos = notice.targetPos;
         var downTime = 0f;
         for (var late = frame; late < gameFrame; late++)
