@@ -248,6 +248,8 @@ public sealed class CharacterDetailTests : IDisposable
             () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
             "the home started"
         );
+        rig.CloseNotices();
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons free again");
         return rig;
     }
 
