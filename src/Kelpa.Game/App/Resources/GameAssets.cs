@@ -10,5 +10,6 @@ public static class GameAssets
         CastAssets.AddTo(assets);
         EffectLooks.AddTo(assets);
         TutorialAssets.AddTo(assets);
+        HomeMapLooks.AddTo(assets);
     }
 }

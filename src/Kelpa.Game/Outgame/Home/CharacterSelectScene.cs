@@ -529,6 +529,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     public void ChangeDraw(bool isActive)
     {
         m_mainCamera.Enabled = isActive;
+        m_fieldCamera.SetActive(isActive);
         if (!isActive)
             FinishCharaTapAppeal(true);
         foreach (var obj in m_transitionTurnOffObjList)
@@ -643,28 +644,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
             m_characterObjects[1] = m_characterView.ShowCharacter(characterNumber);
     }
 
-    /// <summary>The town's field characters stand where the home map puts them; the plain home has none.</summary>
-    public void CreateFieldCharacterStand() { }
-
-    /// <summary>The home map of a stage. The plain home draws the town's sky and lawn for every stage.</summary>
-    public void CreateHomeMap(bool isImmediate) => m_homeMapNumber = Game.HomeMapNumber;
-
-    /// <summary>Fades to another map when the stage has changed; the plain home keeps one look, so it only takes the number.</summary>
-    void HomeMapChange()
-    {
-        if (m_homeMapNumber != Game.HomeMapNumber)
-            CreateHomeMap(true);
-    }
-
-    /// <summary>The plain home has no field to build: it starts at once and ends the loading overlay.</summary>
-    void Loading()
-    {
-        m_scenePhase = SCENE_PHASE.UPDATE;
-        StartRoutine(Game.FadeIn());
-    }
-
-    void FieldUpdate() { }
-
     void CostumeChangeMove() { }
 
     void MakeCharaSelectList() { }
@@ -680,9 +659,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     /// <summary>Opens a character's detail, which the town does not show yet.</summary>
     public void CharacterIconButton(int characterNumber, bool isPossession) { }
-
-    /// <summary>Ends the character's tap appeal; the town's character at the top strikes none.</summary>
-    public void FinishCharaTapAppeal(bool isStopRoutine) { }
 
     /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
     void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);

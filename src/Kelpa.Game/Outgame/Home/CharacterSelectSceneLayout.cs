@@ -31,8 +31,7 @@ public static class CharacterSelectSceneLayout
         var homeObject = Kit.Layer("home_object");
         var selectObject = Kit.Layer("select_object").Hidden();
         home.m_characterObjs.AddRange([character, homeObject, selectObject]);
-        home.m_fieldStandCharBase = Kit.Layer("field_stand_characters");
-        home.m_fieldRunCharBase = Kit.Layer("field_run_characters");
+        var field = HomeFieldLayout.Build(home);
         home.m_charaSelectBase = Kit.Layer("character_list").Hidden();
         home.m_characterInfoObj = Kit.Layer("character_info").Hidden();
         home.m_characterInfoObj.Add(new CharacterInfo());
@@ -43,15 +42,7 @@ public static class CharacterSelectSceneLayout
         home.m_notUseObjAchievementExclamationMark = Kit.Layer("achievement_mark").Hidden();
         home.m_notUseObjShopNewMark = Kit.Layer("shop_new_mark").Hidden();
 
-        var homeView = Kit.Layer(
-            "home_view",
-            home.m_fieldStandCharBase,
-            home.m_fieldRunCharBase,
-            character,
-            homeObject,
-            selectObject,
-            home.m_homeBase
-        );
+        var homeView = Kit.Layer("home_view", character, homeObject, selectObject, home.m_homeBase);
         home.m_transitionTurnOffObjList.Add(homeView);
         home.m_allBase = Kit.Layer(
             "all_base",
@@ -69,12 +60,18 @@ public static class CharacterSelectSceneLayout
         home.m_organizationCommonButton = new CommonButton();
         home.m_teamSelectDialog = TeamSelectDialogLayout.Build(home);
 
-        return Kit.Screen("home", SortOrders.SCENE, Tone.GREEN, home.m_allBase)
+        var screen = Kit.Screen("home", SortOrders.SCENE, Tone.GREEN, home.m_allBase)
             .With(
                 home.m_maskObj,
                 new Canvas("home_dialogs", SortOrders.POP_UP).With(home.m_teamSelectDialog.Node),
                 home
             );
+        // The field shows through; the character screens bring a backdrop of their own.
+        screen.Backdrop.Hidden();
+        var pictures = screen.AddChild(HomeFieldLayout.Pictures(home));
+        pictures.SetSiblingIndex(screen.Backdrop.SiblingIndex + 1);
+        home.m_transitionTurnOffObjList.Add(pictures);
+        return new Node("character_select").With(field, screen);
     }
 
     /// <summary>The rank in a gold medal beside the player's name and the gauge towards the next rank.</summary>
@@ -151,7 +148,8 @@ public static class CharacterSelectSceneLayout
             .Named("character_stage");
         home.m_characterView = stage.Add(new HomeCharacterView());
         home.m_mainCamera = view.Camera;
-        home.m_cbOverlay = view.Camera.Node.Add(new CB_Overlay());
+        home.m_homeCharacterRawImage = view;
+        stage.AddChild(HomeFieldLayout.TapArea(home, VIEW_WIDTH, VIEW_HEIGHT).At(ANCHOR.BOTTOM, 0, 84));
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
             view,
             name,
