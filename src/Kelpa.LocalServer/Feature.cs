@@ -19,6 +19,7 @@ public abstract class Feature
             new BattleFeature(),
             new MissionFeature(),
             new ShopFeature(),
+            new BannerFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

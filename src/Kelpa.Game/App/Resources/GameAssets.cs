@@ -11,5 +11,6 @@ public static class GameAssets
         EffectLooks.AddTo(assets);
         TutorialAssets.AddTo(assets);
         HomeMapLooks.AddTo(assets);
+        HomeBannerLayout.AddTo(assets);
     }
 }

@@ -20,11 +20,13 @@ public static class CharacterSelectSceneLayout
         var features = FeatureTiles(home);
         var battle = BattleButton(home);
         home.m_homeButtons.Add(battle);
+        var banners = HomeBannerLayout.Build(out home.m_homeBunnerCpt);
 
         home.m_homeBase = Kit.Layer(
             "home_base",
             RankCard(home).At(ANCHOR.TOP_LEFT, 0, -4),
             StagePlate(home).At(ANCHOR.TOP_RIGHT, 0, -4),
+            banners.At(ANCHOR.TOP, 30, -4),
             features.At(ANCHOR.RIGHT, 0, 40),
             battle.At(ANCHOR.BOTTOM_RIGHT, -6, 10)
         );
@@ -54,7 +56,6 @@ public static class CharacterSelectSceneLayout
             home.m_notUseObjAchievementExclamationMark,
             home.m_notUseObjShopNewMark
         );
-        home.m_homeBunnerCpt = home.m_allBase.Add(new HomeBunnerCpt());
         home.homeTokenBonusInfoCpt = home.m_allBase.Add(new HomeTokenBonusInfoCpt());
 
         home.m_organizationCommonButton = new CommonButton();
@@ -149,7 +150,7 @@ public static class CharacterSelectSceneLayout
         home.m_characterView = stage.Add(new HomeCharacterView());
         home.m_mainCamera = view.Camera;
         home.m_homeCharacterRawImage = view;
-        stage.AddChild(HomeFieldLayout.TapArea(home, VIEW_WIDTH, VIEW_HEIGHT).At(ANCHOR.BOTTOM, 0, 84));
+        stage.AddChild(HomeFieldLayout.TapArea(home).At(ANCHOR.BOTTOM, 0, 84));
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
             view,
             name,

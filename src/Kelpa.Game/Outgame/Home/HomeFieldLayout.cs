@@ -24,6 +24,10 @@ public static class HomeFieldLayout
     /// <summary>How far right of the view's middle the lane's origin lies: a run's middle is then straight ahead.</summary>
     const float RUN_LANE_RIGHT = 4.25f;
 
+    /// <summary>The tap area covers the character itself, not the whole of its picture, which reaches the banners.</summary>
+    const float TAP_AREA_WIDTH = 260;
+    const float TAP_AREA_HEIGHT = 380;
+
     public static Node Build(CharacterSelectScene home)
     {
         var field = new Node("home_field");
@@ -81,11 +85,11 @@ public static class HomeFieldLayout
     }
 
     /// <summary>The invisible button over the character at the top, whose tap makes it strike its appeal.</summary>
-    public static Button TapArea(CharacterSelectScene home, float width, float height)
+    public static Button TapArea(CharacterSelectScene home)
     {
         var area = new Button("character_tap", home.CharaTapButton) { Sound = nameof(TAP_SE_TYPE.SE_TAP1) }.Sized(
-            width,
-            height
+            TAP_AREA_WIDTH,
+            TAP_AREA_HEIGHT
         );
         home.m_charaTapButtonSE = area.Add(new PlayButtonSE { IsOperateTiming = true });
         return area;
