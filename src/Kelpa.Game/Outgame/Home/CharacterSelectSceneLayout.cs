@@ -99,21 +99,31 @@ public static class CharacterSelectSceneLayout
             .Named("rank_card");
     }
 
+    /// <summary>The day's stage with its icon, and the time left until the next one.</summary>
     static Panel StagePlate(CharacterSelectScene home)
     {
         var rest = new NextStageRestTimeCpt();
         var name = Kit.Outlined("", 28, Tone.BLUE.Edge).Named("stage_name");
-        rest.m_stageNameText = name;
+        var time = Kit.Outlined("", 20, Tone.BLUE.Edge).Named("stage_rest_time");
+        var icon = Kit.Icon("map", 60);
+        (rest.m_stageNameText, rest.m_timeText, rest.m_mapIcon) = (name, time, icon);
         var plate = Kit.Plate(
                 Tone.BLUE,
                 Kit.Row(
-                        Kit.Icon("map", 52),
-                        Kit.Column(Kit.Outlined("Today's stage", 18, Tone.BLUE.Edge), name).Gap(0).Aligned(ALIGN.START)
+                        icon,
+                        Kit.Column(
+                                Kit.Outlined("Today's stage", 18, Tone.BLUE.Edge),
+                                name,
+                                Kit.Row(Kit.Icon("timer", 24), time).Gap(4)
+                            )
+                            .Gap(0)
+                            .Aligned(ALIGN.START)
                     )
                     .Gap(10)
             )
-            .Pad((20, 10))
+            .Pad((20, 8))
             .Named("stage_plate");
+        rest.m_canvasGroup = plate;
         home.m_nextStagerestTimeCpt = plate.Add(rest);
         return plate;
     }
