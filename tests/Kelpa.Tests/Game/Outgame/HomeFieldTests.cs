@@ -26,6 +26,76 @@ public sealed class HomeFieldTests : IDisposable
         Assert.Equal(2, home.m_fieldRunCharacterObjList.Count);
     }
 
+    /// <summary>A new stage fades the map out in 26 steps, builds the other one in the next and fades it in over 26.</summary>
+    [Fact]
+    public void ANewStageFadesTheMapOverToTheOther()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        var before = home.m_homeMapObj!;
+        var other = 1 - home.m_homeMapNumber;
+        rig.Game.HomeMapNumber = other;
+        rig.WaitUntil(() => home.m_mapFadePhase == CharacterSelectScene.MAP_FADE_PHASE.FADE_OUT, "the fade out");
+        var steps = 0;
+        while (home.m_mapFadePhase == CharacterSelectScene.MAP_FADE_PHASE.FADE_OUT)
+        {
+            rig.Step();
+            steps++;
+        }
+        Assert.Equal(26, steps);
+        Assert.True(home.m_mapFadeImage.ActiveSelf);
+        Assert.Equal(0, home.m_mapCharacterFadeAlpha);
+        rig.Step();
+        Assert.True(before == null);
+        Assert.Equal(HomeMap.ALL[other].ObjectName, home.m_homeMapObj!.Name);
+        steps = 0;
+        while (home.m_mapFadePhase == CharacterSelectScene.MAP_FADE_PHASE.FADE_IN)
+        {
+            rig.Step();
+            steps++;
+        }
+        Assert.Equal(26, steps);
+        rig.Step();
+        Assert.Equal(other, home.m_homeMapNumber);
+        Assert.False(home.m_mapFadeImage.ActiveSelf);
+        Assert.Equal((255f, 255f), (home.m_mapCharacterFadeAlpha, home.m_mapVignetteFadeAlpha));
+    }
+
+    /// <summary>A tap starts the appeal, a second one during it does nothing, and hiding the home ends it.</summary>
+    [Fact]
+    public void ATapMakesTheCharacterAppealUntilTheHomeIsHidden()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        rig.Click("home/character_tap");
+        var model = home.m_AppealCharacterObject!;
+        Assert.True(model.IsAppeal);
+        var routine = home.m_routineCharaCenter;
+        rig.Step(20);
+        rig.Click("home/character_tap");
+        Assert.Same(routine, home.m_routineCharaCenter);
+
+        home.ChangeDraw(false);
+        Assert.Null(home.m_AppealCharacterObject);
+        Assert.False(model.IsAppeal);
+        home.ChangeDraw(true);
+    }
+
+    /// <summary>The appeal ends by itself, and then a tap starts a new one.</summary>
+    [Fact]
+    public void TheAppealEndsByItself()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        rig.Click("home/character_tap");
+        rig.WaitUntil(() => home.m_AppealCharacterObject == null, "the appeal over");
+        rig.Click("home/character_tap");
+        Assert.NotNull(home.m_AppealCharacterObject);
+    }
+
     TitleRig ReturningDevice(TestAccount account)
     {
         var rig = new TitleRig(m_server, m_device, () =>
