@@ -4,7 +4,12 @@ namespace Kelpa.Journeys;
 public static class HomeFieldJourneys
 {
     public static IEnumerable<Journey> All =>
-        [new("home_field_hunter", HunterField), new("home_field_banners", Banners)];
+        [
+            new("home_field_hunter", HunterField),
+            new("home_field_banners", Banners),
+            new("review_good_then_review", GoodThenReview),
+            new("review_normal", NormalOpinion),
+        ];
 
     const int PLAYED_CHALLENGER = 101;
 
@@ -64,4 +69,48 @@ public static class HomeFieldJourneys
             .Click(player.Run(() => carousel.m_bannerList[1].m_button))
             .WaitUntil(() => player.App.Scenes.IsLoaded("shop"), "the shop opened by the daily shop's banner");
     }
+
+    /// <summary>A good opinion leads to the store's review, whose end brings the thanks and then the way home.</summary>
+    static void GoodThenReview(TestPlayer player)
+    {
+        var isClosed = false;
+        ToTheReview(player, () => isClosed = true);
+        player
+            .WaitFor("review_opinion/good")
+            .Shot("review_opinion")
+            .Click("review_opinion/good")
+            .WaitFor("review_request/review")
+            .Expect(Asked(player) == ReviewDialogBase.REVIEW_GOOD, "the good opinion kept")
+            .Shot("review_request")
+            .Click("review_request/review")
+            .WaitFor("review_thanks/end")
+            .Expect(Asked(player) == ReviewDialogBase.REVIEW_REQUESTED, "the review request kept")
+            .Expect(player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 1, "one flow")
+            .Shot("review_thanks")
+            .Click("review_thanks/end")
+            .WaitUntil(() => isClosed, "the way home");
+    }
+
+    /// <summary>A middling opinion goes straight to the thanks, with no review asked for.</summary>
+    static void NormalOpinion(TestPlayer player)
+    {
+        ToTheReview(player, null);
+        player
+            .WaitFor("review_opinion/normal")
+            .Click("review_opinion/normal")
+            .WaitFor("review_thanks/end")
+            .Expect(!player.Shows("review_request"), "no review asked for")
+            .Expect(Asked(player) == ReviewDialogBase.REVIEW_NORMAL, "the opinion kept")
+            .Expect(player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 0, "no flow");
+    }
+
+    /// <summary>The dialog as the result screen opens it after a win, over a scene of its own.</summary>
+    static void ToTheReview(TestPlayer player, Action? close)
+    {
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Rita"));
+        player.ShowScene("review_stage", ReviewDialogLayout.Build).Do(() => ReviewDialogBase.Instance.Init(close));
+    }
+
+    static int Asked(TestPlayer player) =>
+        player.Run(() => Application.Current.Settings.GetInt(SettingKeys.CHECK_REVIEW));
 }
