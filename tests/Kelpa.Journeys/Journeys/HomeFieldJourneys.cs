@@ -27,7 +27,7 @@ public static class HomeFieldJourneys
         player
             .Expect(player.Run(() => home.m_homeMapObj != null), "the day's map built")
             .Expect(player.Run(() => home.m_fieldStandCharacterObjList.Count) == 1, "the partner standing")
-            .Step((int)((CharacterSelectScene.RUN_START_WAIT_TIME + 11) * Application.FRAME_RATE))
+            .Step((int)((CharacterSelectScene.RUN_START_WAIT_TIME + 9.5f) * Application.FRAME_RATE))
             .Expect(player.Run(() => home.m_fieldRunCharacterObjList.Count) == 2, "two runners")
             .Shot("home_field_hunter")
             .Click("home/character_tap")
@@ -85,7 +85,10 @@ public static class HomeFieldJourneys
             .Click("review_request/review")
             .WaitFor("review_thanks/end")
             .Expect(Asked(player) == ReviewDialogBase.REVIEW_REQUESTED, "the review request kept")
-            .Expect(player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 1, "one flow")
+            .Expect(
+                player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 1,
+                "one flow"
+            )
             .Shot("review_thanks")
             .Click("review_thanks/end")
             .WaitUntil(() => isClosed, "the way home");
@@ -101,7 +104,10 @@ public static class HomeFieldJourneys
             .WaitFor("review_thanks/end")
             .Expect(!player.Shows("review_request"), "no review asked for")
             .Expect(Asked(player) == ReviewDialogBase.REVIEW_NORMAL, "the opinion kept")
-            .Expect(player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 0, "no flow");
+            .Expect(
+                player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 0,
+                "no flow"
+            );
     }
 
     /// <summary>The dialog as the result screen opens it after a win, over a scene of its own.</summary>

@@ -80,6 +80,12 @@ public sealed partial class CharacterSelectScene
     public float m_mapVignetteFadeAlpha = ALPHA_MAX;
     public Color m_mapVignetteFadeColor = new(1, 1, 1);
 
+    /// <summary>The "new" marks of the home's tiles.</summary>
+    public HomeGachaButton? m_homeGachaButton;
+    public HomeMissionButton? m_homeMissionButton;
+    public HomeShopButton? m_homeShopButton;
+    public HomeChallactorButton? m_homeChallactorButton;
+
     /// <summary>The running tap appeal, and the model that performs it.</summary>
     public Routine? m_routineCharaCenter;
     public CharacterObject? m_AppealCharacterObject;

@@ -215,6 +215,7 @@ public static class CharacterSelectSceneLayout
             Tone.GREEN
         );
         scout.Clicked += home.PushGachaButton;
+        HomeButtonsLayout.AddNewMarks(home, scout, mission, shop, characters);
         home.m_homeButtons.AddRange([present, achievement, mission, scout, shop, pass, characters]);
         return Kit.Grid(TILE_SIZE, TILE_SIZE, present, achievement, mission, panel, scout, shop, pass, characters)
             .Set(grid => (grid.Columns, grid.Spacing) = (4, new Vector2(14)))
