@@ -49,7 +49,7 @@ public static class HomeBannerLayout
             .Pad((10, 2))
             .PassThrough()
             .At(ANCHOR.BOTTOM_RIGHT, -10, 8);
-        var holding = Kit.Tag("NOW ON", Tone.CORAL).PassThrough().At(ANCHOR.BOTTOM_LEFT, 10, 8);
+        var holding = Kit.Tag("NOW ON", Tone.CORAL).PassThrough().At(ANCHOR.TOP_RIGHT, -10, -8);
         var button = new Button("banner", item.AddSceneLoad) { Sound = nameof(TAP_SE_TYPE.SE_TAP1) }
             .Sized(BANNER_WIDTH, BANNER_HEIGHT)
             .With(picture, end, holding);
