@@ -13,9 +13,6 @@ public static class HomeFieldJourneys
 
     const int PLAYED_CHALLENGER = 101;
 
-    /// <summary>The scenes that the banners open; this build has none of them, so empty ones stand in.</summary>
-    static readonly string[] BANNER_SCENES = ["gacha_main", "shop", "token_bonus"];
-
     /// <summary>
     /// A hunter's partner stands in the day's map and a challenger runs across it; a tap on the hunter makes it
     /// strike its appeal; a new stage fades the map over to the other one.
@@ -49,11 +46,6 @@ public static class HomeFieldJourneys
     /// <summary>A challenger's banners page by themselves, and the daily shop's opens the shop.</summary>
     static void Banners(TestPlayer player)
     {
-        player.Do(() =>
-        {
-            foreach (var scene in BANNER_SCENES)
-                player.App.Scenes.Register(scene, () => new Node(scene));
-        });
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Bea", PLAYED_CHALLENGER));
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
         player
