@@ -106,6 +106,27 @@ public sealed class HomeBannerTests : IDisposable
         Assert.True(NextStageRestTimeCpt.RestTime(day.AddHours(-1), day) <= TimeSpan.Zero);
     }
 
+    /// <summary>A stage that has run out fades the plate away, asks for the home once and fades the next one in.</summary>
+    [Fact]
+    public void ARunOutStageAsksForTheHomeOnceAndFadesBackIn()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var rest = CharacterSelectScene.Instance.m_nextStagerestTimeCpt;
+        var tops = TopRequests(rig);
+        rest.SetTime(rig.Game.CurrentTime.AddMinutes(-5));
+        rig.WaitUntil(() => rest.m_phase == NextStageRestTimeCpt.PHASE.TIMI_LIMIT_FADE_OUT, "the run-out");
+        Assert.Equal(NextStageRestTimeCpt.TIME_UP_TEXT, rest.m_timeText!.Text);
+        rig.WaitUntil(() => rest.m_phase == NextStageRestTimeCpt.PHASE.UPDATE, "the next stage");
+        Assert.Equal(tops + 1, TopRequests(rig));
+        Assert.Equal(1, rest.m_canvasGroup!.Alpha);
+        rig.Step(Application.FRAME_RATE);
+        Assert.NotEqual(NextStageRestTimeCpt.TIME_UP_TEXT, rest.m_timeText.Text);
+    }
+
+    static int TopRequests(TitleRig rig) =>
+        rig.Paths.Count(path => path.EndsWith(ApiPaths.TOP, StringComparison.Ordinal));
+
     static void FinishBonus(TitleRig rig, int id)
     {
         var statuses = rig.Game.UserLocalData.UserLoginBonusStatusDic;
