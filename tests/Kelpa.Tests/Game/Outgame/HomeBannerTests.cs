@@ -124,6 +124,27 @@ public sealed class HomeBannerTests : IDisposable
         Assert.NotEqual(NextStageRestTimeCpt.TIME_UP_TEXT, rest.m_timeText.Text);
     }
 
+    /// <summary>The id shows in groups of four, and a tap copies it without the blanks and says so.</summary>
+    [Fact]
+    public void ThePlayerIdLineGroupsAndCopiesTheId()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var text = new Label("");
+        var line = CharacterSelectScene
+            .Instance.m_homeBase.AddChild(new RectNode("id_line"))
+            .Add(new PlayerIdInfo { m_playerIdText = text });
+        var said = "";
+        line.Init("1234567890123", message => said = message);
+        Assert.Equal("1234 5678 9012 3", text.Text);
+        line.OpenWindow();
+        Assert.Equal("1234567890123", rig.Device.Clipboard);
+        Assert.Equal("Your player ID has been copied.", said);
+
+        line.Init("", null);
+        Assert.False(line.Node.ActiveSelf);
+    }
+
     static int TopRequests(TitleRig rig) =>
         rig.Paths.Count(path => path.EndsWith(ApiPaths.TOP, StringComparison.Ordinal));
 
