@@ -5,6 +5,8 @@ namespace Kelpa.Tests.Game.Outgame;
 /// <summary>The home's field: its map, the fade to another, and the teammates who stand and run in it.</summary>
 public sealed class HomeFieldTests : IDisposable
 {
+    const int PLAYED_CHALLENGER = 101;
+
     readonly DirectoryInfo m_device = Directory.CreateTempSubdirectory("kelpa-device-");
     readonly TestServer m_server = new();
 
@@ -24,6 +26,19 @@ public sealed class HomeFieldTests : IDisposable
         Assert.NotNull(home.m_homeMapObj);
         Assert.Single(home.m_fieldStandCharacterObjList);
         Assert.Equal(2, home.m_fieldRunCharacterObjList.Count);
+    }
+
+    /// <summary>No saved team (the number -1) indexes no team: the last team's and chance's challengers stand and run.</summary>
+    [Fact]
+    public void AChallengerWithNoSavedTeamStillSeesThreeTeammates()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide("Cleo", PLAYED_CHALLENGER));
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        rig.Game.m_userSaveData.m_challengerTeamSaveData.selectNumber = -1;
+        home.CreateFieldCharacterStand();
+        Assert.Equal(CharacterSelectScene.STAND_CHARA_CHALLENGER_NUM, home.m_fieldStandCharacterObjList.Count);
+        Assert.Equal(CharacterSelectScene.RUN_CHARA_NUM, home.m_fieldRunCharacterObjList.Count);
     }
 
     /// <summary>A new stage fades the map out in 26 steps, builds the other one in the next and fades it in over 26.</summary>
