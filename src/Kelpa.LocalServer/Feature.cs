@@ -23,6 +23,7 @@ public abstract class Feature
             new ShopFeature(),
             new LevelUpFeature(),
             new InformationFeature(),
+            new BannerFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -91,6 +91,7 @@ public static class BattleSceneLayout
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
+        root.AddChild(ReviewDialogLayout.Build());
         root.AddChild(RankUpRewardLayout.Build(manager.RankUpReward));
         manager.Pausing.m_PlayerButtons = manager.Hud.m_playerButtonObjs;
         root.AddChild(PauseLayout.Build(manager));

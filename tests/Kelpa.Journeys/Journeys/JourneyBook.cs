@@ -15,6 +15,7 @@ public static class JourneyBook
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,
+        .. HomeFieldJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

@@ -11,10 +11,13 @@ public sealed class KitScreen : Canvas
         Body = new RectNode("body")
             .Fill(new Edges(SIDE_MARGIN, Theme.HEADER_HEIGHT + 8, SIDE_MARGIN, 26))
             .With([.. children]);
-        this.With(Kit.Backdrop(tone), Body);
+        Backdrop = Kit.Backdrop(tone);
+        this.With(Backdrop, Body);
     }
 
     public RectNode Body { get; }
+
+    public RectNode Backdrop { get; }
 
     /// <summary>Adds a back button and a title, for a screen that is shown without the header.</summary>
     public KitScreen Titled(string title, Action onBack) =>

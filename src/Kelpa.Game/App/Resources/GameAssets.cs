@@ -13,5 +13,7 @@ public static class GameAssets
         CastAssets.AddTo(assets);
         EffectLooks.AddTo(assets);
         TutorialAssets.AddTo(assets);
+        HomeMapLooks.AddTo(assets);
+        HomeBannerLayout.AddTo(assets);
     }
 }

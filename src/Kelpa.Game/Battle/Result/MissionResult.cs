@@ -125,10 +125,27 @@ public sealed class MissionResult : Component, IBackKeyScene
                 {
                     m_isEndWait = false;
                     GameManager.Instance.IsBattleSystem = false;
-                    GameManager.Instance.LoadScene(GameManager.SCENE.CHARACTER_SELECT);
+                    GoHomeOrAskForReview();
                 }
                 break;
         }
+    }
+
+    /// <summary>After an online win the player may be asked, once, for an opinion of the game before going home.</summary>
+    void GoHomeOrAskForReview()
+    {
+        var game = GameManager.Instance;
+        void GoHome() => game.LoadScene(GameManager.SCENE.CHARACTER_SELECT);
+        if (
+            !ReviewDialogBase.IsDue(m_record.isWin && game.IsOnlineBattle, game.UserData.rank)
+            || ReviewDialogBase.InstanceOrNull is not { } review
+        )
+        {
+            GoHome();
+            return;
+        }
+        App.Settings.SetInt(SettingKeys.CHECK_REVIEW, 1);
+        review.Init(GoHome);
     }
 
     void SetResult1()

@@ -526,6 +526,7 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     public void ChangeDraw(bool isActive)
     {
         m_mainCamera.Enabled = isActive;
+        m_fieldCamera.SetActive(isActive);
         if (!isActive)
             FinishCharaTapAppeal(true);
         foreach (var obj in m_transitionTurnOffObjList)
@@ -622,28 +623,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     }
 
     // What the character, map and guide screens of the home do here.
-
-    /// <summary>The town's field characters stand where the home map puts them; the plain home has none.</summary>
-    public void CreateFieldCharacterStand() { }
-
-    /// <summary>The home map of a stage. The plain home draws the town's sky and lawn for every stage.</summary>
-    public void CreateHomeMap(bool isImmediate) => m_homeMapNumber = Game.HomeMapNumber;
-
-    /// <summary>Fades to another map when the stage has changed; the plain home keeps one look, so it only takes the number.</summary>
-    void HomeMapChange()
-    {
-        if (m_homeMapNumber != Game.HomeMapNumber)
-            CreateHomeMap(true);
-    }
-
-    /// <summary>The plain home has no field to build: it starts at once and ends the loading overlay.</summary>
-    void Loading()
-    {
-        m_scenePhase = SCENE_PHASE.UPDATE;
-        StartRoutine(Game.FadeIn());
-    }
-
-    void FieldUpdate() { }
 
     /// <summary>The new marks of the mission and scout buttons; the town's buttons carry only their count badges.</summary>
     public void CheckActiveNewIcon() { }

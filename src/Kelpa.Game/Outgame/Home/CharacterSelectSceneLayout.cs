@@ -20,19 +20,20 @@ public static class CharacterSelectSceneLayout
         var features = FeatureTiles(home);
         var battle = BattleButton(home);
         home.m_homeButtons.Add(battle);
+        var banners = HomeBannerLayout.Build(out home.m_homeBunnerCpt);
 
         home.m_homeBase = Kit.Layer(
             "home_base",
             RankCard(home).At(ANCHOR.TOP_LEFT, 0, -4),
             StagePlate(home).At(ANCHOR.TOP_RIGHT, 0, -4),
+            banners.At(ANCHOR.TOP, 30, -4),
             features.At(ANCHOR.RIGHT, 0, 40),
             battle.At(ANCHOR.BOTTOM_RIGHT, -6, 10)
         );
         var homeObject = Kit.Layer("home_object");
         var selectObject = Kit.Layer("select_object").Hidden();
         home.m_characterObjs.AddRange([character, homeObject, selectObject]);
-        home.m_fieldStandCharBase = Kit.Layer("field_stand_characters");
-        home.m_fieldRunCharBase = Kit.Layer("field_run_characters");
+        var field = HomeFieldLayout.Build(home);
         home.m_charaSelectBase = CharacterListLayout.Build(home);
         CharacterInfoLayout.Build(home);
         home.m_outGameBgObj = Kit.Layer("character_screens_bg").Hidden();
@@ -41,15 +42,7 @@ public static class CharacterSelectSceneLayout
         home.m_notUseObjAchievementExclamationMark = Kit.Layer("achievement_mark").Hidden();
         home.m_notUseObjShopNewMark = Kit.Layer("shop_new_mark").Hidden();
 
-        var homeView = Kit.Layer(
-            "home_view",
-            home.m_fieldStandCharBase,
-            home.m_fieldRunCharBase,
-            character,
-            homeObject,
-            selectObject,
-            home.m_homeBase
-        );
+        var homeView = Kit.Layer("home_view", character, homeObject, selectObject, home.m_homeBase);
         home.m_transitionTurnOffObjList.Add(homeView);
         home.m_allBase = Kit.Layer(
             "all_base",
@@ -61,13 +54,12 @@ public static class CharacterSelectSceneLayout
             home.m_notUseObjAchievementExclamationMark,
             home.m_notUseObjShopNewMark
         );
-        home.m_homeBunnerCpt = home.m_allBase.Add(new HomeBunnerCpt());
         home.homeTokenBonusInfoCpt = home.m_allBase.Add(new HomeTokenBonusInfoCpt());
 
         home.m_organizationCommonButton = new CommonButton();
         home.m_teamSelectDialog = TeamSelectDialogLayout.Build(home);
 
-        return Kit.Screen("home", SortOrders.SCENE, Tone.GREEN, home.m_allBase)
+        var screen = Kit.Screen("home", SortOrders.SCENE, Tone.GREEN, home.m_allBase)
             .With(
                 home.m_maskObj,
                 new Canvas("home_dialogs", SortOrders.POP_UP)
@@ -75,6 +67,12 @@ public static class CharacterSelectSceneLayout
                     .With([.. CharacterInfoLayout.Dialogs(home)]),
                 home
             );
+        // The field shows through; the character screens bring a backdrop of their own.
+        screen.Backdrop.Hidden();
+        var pictures = screen.AddChild(HomeFieldLayout.Pictures(home));
+        pictures.SetSiblingIndex(screen.Backdrop.SiblingIndex + 1);
+        home.m_transitionTurnOffObjList.Add(pictures);
+        return new Node("character_select").With(field, screen);
     }
 
     /// <summary>The rank in a gold medal beside the player's name and the gauge towards the next rank.</summary>
@@ -101,21 +99,31 @@ public static class CharacterSelectSceneLayout
             .Named("rank_card");
     }
 
+    /// <summary>The day's stage with its icon, and the time left until the next one.</summary>
     static Panel StagePlate(CharacterSelectScene home)
     {
         var rest = new NextStageRestTimeCpt();
         var name = Kit.Outlined("", 28, Tone.BLUE.Edge).Named("stage_name");
-        rest.m_stageNameText = name;
+        var time = Kit.Outlined("", 20, Tone.BLUE.Edge).Named("stage_rest_time");
+        var icon = Kit.Icon("map", 60);
+        (rest.m_stageNameText, rest.m_timeText, rest.m_mapIcon) = (name, time, icon);
         var plate = Kit.Plate(
                 Tone.BLUE,
                 Kit.Row(
-                        Kit.Icon("map", 52),
-                        Kit.Column(Kit.Outlined("Today's stage", 18, Tone.BLUE.Edge), name).Gap(0).Aligned(ALIGN.START)
+                        icon,
+                        Kit.Column(
+                                Kit.Outlined("Today's stage", 18, Tone.BLUE.Edge),
+                                name,
+                                Kit.Row(Kit.Icon("timer", 24), time).Gap(4)
+                            )
+                            .Gap(0)
+                            .Aligned(ALIGN.START)
                     )
                     .Gap(10)
             )
-            .Pad((20, 10))
+            .Pad((20, 8))
             .Named("stage_plate");
+        rest.m_canvasGroup = plate;
         home.m_nextStagerestTimeCpt = plate.Add(rest);
         return plate;
     }
@@ -152,7 +160,7 @@ public static class CharacterSelectSceneLayout
         home.m_characterView = stage.Add(new HomeCharacterView());
         home.m_CharaTapButtonObj = stage.AddChild(CharacterTapArea(home, view));
         home.m_mainCamera = view.Camera;
-        home.m_cbOverlay = view.Camera.Node.Add(new CB_Overlay());
+        home.m_homeCharacterRawImage = view;
         (home.m_characterView.m_view, home.m_characterView.m_nameText, home.m_characterView.m_sideIcon) = (
             view,
             name,
@@ -216,6 +224,7 @@ public static class CharacterSelectSceneLayout
         characters.SetAction(() => home.CharacterButton(true));
         characters.SetActive(true);
         scout.Clicked += home.PushGachaButton;
+        HomeButtonsLayout.AddNewMarks(home, scout, mission, shop, characters);
         home.m_homeButtons.AddRange([present, achievement, mission, scout, shop, pass, characters]);
         return Kit.Grid(TILE_SIZE, TILE_SIZE, present, achievement, mission, panel, scout, shop, pass, characters)
             .Set(grid => (grid.Columns, grid.Spacing) = (4, new Vector2(14)))
