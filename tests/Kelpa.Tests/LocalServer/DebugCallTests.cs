@@ -59,6 +59,7 @@ public sealed class DebugCallTests : IDisposable
         Assert.Equal(DebugRes.RESULT_OK, client.Get<DebugRes>(ApiPaths.DEBUG_ADD_ALL_CHARA_COSTUME).resData.result);
         Assert.Equal(tables.costumeList.Count(costume => costume.enabled), account.Holdings.Costumes.Count);
 
+        var pieces = account.Holdings.PiecesOf(hunter)?.quantity ?? 0;
         var maxLevel = tables.charaLvList[^1].lv;
         Assert.Equal(
             DebugRes.RESULT_OK,
@@ -92,7 +93,7 @@ public sealed class DebugCallTests : IDisposable
         var chara = holdings.Character(hunter)!;
         var user = holdings.User;
         Assert.Equal((maxLevel, 3, 0), (chara.lv, chara.rankLv, chara.rankPoint));
-        Assert.Equal(7, holdings.PiecesOf(hunter)!.quantity);
+        Assert.Equal(pieces + 7, holdings.PiecesOf(hunter)!.quantity);
         Assert.Equal((4, 1, 2, 4), (user.rankLv, user.freeGold, user.buyGold, user.point));
     }
 
