@@ -11,6 +11,7 @@ public static class JourneyBook
         .. StageJourneys.All,
         .. TitleJourneys.All,
         .. HomeJourneys.All,
+        .. AccountJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

@@ -62,7 +62,7 @@ public sealed class OptionMenuDataTransferWindowCpt : CommonWindowCpt
     {
         base.CloseWindow();
         if (!m_isTitleCall)
-            OptionMenuManager.Instance.m_isPlayClose = true;
+            OptionMenuManager.InstanceOrNull?.m_isPlayClose = true;
     }
 
     protected override void OnStart() => m_dataTransferPhase = PHASE.INIT;

@@ -90,7 +90,7 @@ public sealed class OptionMenuPlayerInfoWindowCpt : CommonWindowCpt
     public override void CloseWindow()
     {
         base.CloseWindow();
-        OptionMenuManager.Instance.m_isPlayClose = true;
+        OptionMenuManager.InstanceOrNull?.m_isPlayClose = true;
     }
 
     /// <summary>The texts that <see cref="InitPlayerInfo"/> writes, for a user's record.</summary>

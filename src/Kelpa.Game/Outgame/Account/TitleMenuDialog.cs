@@ -23,7 +23,7 @@ public sealed class TitleMenuDialog : CommonWindowCpt
     public void OpenContactPage()
     {
         if (Game.IsBtnFuncPermit)
-            OptionMenuManager.Instance.OpenContactPage();
+            OptionMenuManager.InstanceOrNull?.OpenContactPage();
     }
 
     public void CopyPlayerId()
