@@ -176,19 +176,32 @@ public static class AccountJourneys
             .Expect(player.Game.IsComBattle, "the computer plays the player's character")
             .Click("debug_panel/level_up_cost")
             .Expect(player.Run(() => OptionMenuManager.Instance.DebugCharaLevelUp), "level-up costs off")
+            .Do(() => Reveal(player, "debug_panel/hunter_mind_right"))
             .Click("debug_panel/hunter_mind_right")
             .Expect(player.Run(() => OptionMenuManager.Instance.HunterThinkingType == 1), "the guards chosen")
             .Do(() => player.Find<TextInput>("debug_panel/cheat_5").Text = "500")
+            .Do(() => Reveal(player, "debug_panel/coin"))
             .Click("debug_panel/coin")
             .WaitUntil(() => player.Game.UserData.m_coin >= 500, "the coins given")
             .Do(() => player.Find<TextInput>("debug_panel/cheat_7").Text = "0")
             .Click("debug_panel/player_rank")
             .Expect(player.Find<TextInput>("debug_panel/cheat_7").Text == "1", "a rank of 0 sent as 1")
+            .Do(() => Reveal(player, "debug_panel/all_chara"))
             .Click("debug_panel/all_chara")
             .WaitUntil(
                 () => player.Game.UserCharacterData.Count == account.Holdings.Characters.Count,
                 "every character owned"
             )
             .Shot("debug_panel_used");
+    }
+
+    /// <summary>Scrolls the panel, as a player would drag it, until a control is in view.</summary>
+    static void Reveal(TestPlayer player, string path)
+    {
+        var target = player.Find<RectNode>(path);
+        var node = target.Parent;
+        while (node is not ScrollView and not null)
+            node = node.Parent;
+        ((ScrollView)node!).Reveal(target);
     }
 }

@@ -151,7 +151,8 @@ public static class DebugPanelLayout
                                         Tone.BLUE,
                                         56
                                     ),
-                                    Kit.Plate(Tone.CREAM, labels[(int)ENV]).Wide(CELL_WIDTH),
+                                    Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon("network", 40), labels[(int)ENV]))
+                                        .Wide(CELL_WIDTH),
                                     Kit.IconButton(
                                         "env_right",
                                         "right",
@@ -180,9 +181,32 @@ public static class DebugPanelLayout
         return (panel, button);
     }
 
+    /// <summary>The labels are the panel's own Japanese, so each control carries an icon of what it changes.</summary>
+    static readonly Dictionary<string, string> ICONS = new()
+    {
+        ["fps"] = "display",
+        ["memory"] = "info",
+        ["npc_draw"] = "eye",
+        ["delay_log"] = "signal",
+        ["offline"] = "network",
+        ["auto_battle"] = "play",
+        ["level_up_cost"] = "level_up",
+        ["stage"] = "map",
+        ["hunter_npc"] = "hunter",
+        ["challenger_npc"] = "challenger",
+        ["season"] = "pass",
+        ["home_map"] = "home",
+        ["hunter_mind"] = "target",
+        ["skill_count"] = "skill",
+        ["gacha"] = "scout",
+    };
+
     static KitButton Switch(string name, Label label, Action onClick)
     {
-        var button = Kit.Button(name, "", onClick).Toned(Tone.CREAM).Wide(CELL_WIDTH - 16).Tall(CELL_HEIGHT - 18);
+        var button = Kit.Button(name, "", onClick, icon: ICONS[name])
+            .Toned(Tone.CREAM)
+            .Wide(CELL_WIDTH - 16)
+            .Tall(CELL_HEIGHT - 18);
         button.Label.SetActive(false);
         button.Content.AddChild(label);
         return button;
@@ -191,7 +215,9 @@ public static class DebugPanelLayout
     static Stack Stepper(string name, Label label, Action<bool> step) =>
         Kit.Row(
                 Kit.IconButton(name + "_left", "left", () => step(false), Tone.BLUE, 56),
-                Kit.Plate(Tone.CREAM, label).Wide(CELL_WIDTH * 2 - 160).Tall(CELL_HEIGHT - 24),
+                Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon(ICONS[name], 44), label))
+                    .Wide(CELL_WIDTH * 2 - 160)
+                    .Tall(CELL_HEIGHT - 24),
                 Kit.IconButton(name + "_right", "right", () => step(true), Tone.BLUE, 56)
             )
             .Named(name);
