@@ -9,6 +9,7 @@ public static class AccountJourneys
     public static IEnumerable<Journey> All =>
         [
             new("account_player_info", PlayerInfo),
+            new("account_transfer_pass", TransferPass),
             new("account_transfer", Transfer),
             new("account_delete", Delete),
             new("account_debug_panel", DebugPanel),
@@ -69,6 +70,59 @@ public static class AccountJourneys
             .Relaunch();
         HomeJourneys.ToTheHome(player, account);
         player.Expect(player.Game.UserData.m_name == "Bramble", "the new name after a restart");
+    }
+
+    /// <summary>The old device's side of a move: the pass registered twice over and the code copied.</summary>
+    static void TransferPass(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Mover");
+        HomeJourneys.ToTheHome(player, account);
+        RegisterPass(player, PASS, isShot: true);
+        player
+            .Click("data_transfer/copy_code")
+            .WaitFor("code_copy/ok")
+            .Expect(player.Run(() => player.App.Device.Clipboard) == account.Holdings.User.userCode, "the code copied")
+            .Shot("transfer_code_copied")
+            .Click("code_copy/ok")
+            .WaitForGone("code_copy")
+            .Expect(player.Shows("data_transfer/change_pass"), "a registered pass can be changed")
+            .Expect(player.Run(() => player.Game.UserData.m_userPass) == PASS, "the pass kept on the device");
+    }
+
+    /// <summary>Opens the option menu's transfer window and registers a pass through its dialog.</summary>
+    public static TestPlayer RegisterPass(TestPlayer player, string pass, bool isShot = false)
+    {
+        OpenFromMenu(player, () => AccountLayout.DataTransferWindow().Node)
+            .WaitFor("data_transfer/regist_pass")
+            .Expect(!player.Shows("data_transfer/change_pass"), "nothing to change before a pass is set")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("data_transfer");
+            })
+            .Click("data_transfer/regist_pass")
+            .WaitFor("pass_input_dialog/ok")
+            .Type("pass_input_dialog/pass_input", pass)
+            .Type("pass_input_dialog/pass_input2", pass[..^1])
+            .Expect(!player.Find<Button>("pass_input_dialog/ok").Interactable, "no OK for nine characters")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("pass_input");
+            })
+            .Do(() => player.Find<TextInput>("pass_input_dialog/pass_input2").Text = "")
+            .Type("pass_input_dialog/pass_input2", pass)
+            .Expect(player.Find<Button>("pass_input_dialog/ok").Interactable, "OK for the same ten twice")
+            .Click("pass_input_dialog/ok")
+            .WaitFor("pass_saved/ok")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("pass_saved");
+            })
+            .Click("pass_saved/ok")
+            .WaitForGone("pass_saved");
+        return player;
     }
 
     /// <summary>

@@ -193,22 +193,19 @@ public static class AccountLayout
     {
         var id = Kit.Outlined("", 30).Named("support_id");
         var copy = Notice("player_id_copy", "copy");
-        var idLine = Kit.Field(
-            "Player ID",
-            Kit.Row(id, Kit.IconButton("copy_id", "copy", null, Tone.TEAL, 56)),
-            "card"
-        );
+        var copyButton = Kit.IconButton("copy_id", "copy", null, Tone.TEAL, 56);
+        var idLine = Kit.Card(Kit.Field("Player ID", Kit.Row(id, copyButton), "card")).FillWidth();
         var menu = new TitleMenuDialog
         {
             m_playerIdInfo = id,
             m_playerIdLine = idLine,
             m_playerIdCopyDialogObj = copy,
         };
-        ((KitButton)((Stack)idLine.Children[^1]).Children[^1]).SetAction(menu.CopyPlayerId);
+        copyButton.SetAction(menu.CopyPlayerId);
 
         Kit.Window(
                 Kit.Heading("Menu"),
-                Kit.Card(idLine).FillWidth(),
+                idLine,
                 Kit.Column(
                         Kit.Button("open_data_transfer", "Data transfer", menu.OpenDataTransfer, icon: "transfer")
                             .Wide(INPUT_WIDTH),
