@@ -1,0 +1,113 @@
+using System.Globalization;
+using Kelpa.Journeys;
+
+namespace Kelpa.Tests.Game.Outgame;
+
+public sealed class AccountWindowTests
+{
+    [Theory]
+    [InlineData("Wind2Key9Z", "Wind2Key9Z", true)]
+    [InlineData("Wind2Key9", "Wind2Key9", false)]
+    [InlineData("Wind2Key9Z", "Wind2Key9Y", false)]
+    [InlineData(" Wind2Key9 ", " Wind2Key9 ", false)]
+    [InlineData(" Wind2Key9Z", "Wind2Key9Z ", true)]
+    [InlineData("wind2key9z", "WIND2KEY9Z", false)]
+    public void ThePassIsReadyOnlyForTheSameTenCharactersTwice(string first, string second, bool isReady) =>
+        Assert.Equal(isReady, TransferPassInputDialogCpt.IsReady(first, second));
+
+    [Fact]
+    public void ThePlayerWindowGroupsBalancesAndFillsTheRankAtTheTop()
+    {
+        var ranks = new MasterDataPlayerRank();
+        ranks.UpdateMasterData([
+            new() { rankLv = 1, nextRankPoint = 30 },
+            new() { rankLv = 2, nextRankPoint = 50 },
+            new() { rankLv = 3 },
+        ]);
+        var user = new UserData
+        {
+            m_name = "Pip",
+            rank = 2,
+            rankPoint = 20,
+            m_supportId = "ABCDEFGHJKLM",
+            m_paidJewel = 1_234_567,
+        };
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            var texts = OptionMenuPlayerInfoWindowCpt.InfoTexts(user, ranks);
+            Assert.Equal(["Pip", "2", "30", "ABCD EFGH JKLM", "1,234,567", "0", "0"], texts);
+
+            user.rank = 3;
+            Assert.Equal("-", OptionMenuPlayerInfoWindowCpt.InfoTexts(user, ranks)[2]);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void TheFrameRateLogEndsWithTheMeanOfItsSamples()
+    {
+        Assert.Equal("30.00\n29.50\n30.50\nAverage_:_30", DebugLogFiles.FpsFileText(["30.00", "29.50", "30.50"]));
+        Assert.Equal("Average_:_NaN", DebugLogFiles.FpsFileText([]));
+    }
+
+    [Fact]
+    public void TheDelayLogTakesNoLinesOnceWritten()
+    {
+        var logs = new DebugLogFiles();
+        logs.InitLogText();
+        logs.AddLogText("one");
+        logs.m_isLogSave = true;
+        logs.AddLogText("two");
+        Assert.Equal(["one"], logs.m_logText);
+        logs.InitLogText();
+        Assert.Empty(logs.m_logText);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 1)]
+    [InlineData(-5, 10, 1)]
+    [InlineData(7, 10, 7)]
+    [InlineData(11, 10, 10)]
+    [InlineData(5, 0, 1)]
+    public void ShortcutNumbersStayBetweenOneAndTheHighest(int value, int max, int sent) =>
+        Assert.Equal(sent, DebugPanel.Clamp(value, max));
+
+    [Fact]
+    public void AnAccountMovesToASecondProfileAndTheFirstIsToldItHasGone()
+    {
+        using var server = new TestServer();
+        using var oldDevice = new TestPlayer(server: server, seed: 1);
+        using var newDevice = new TestPlayer(server: server, seed: 2);
+        var account = server.NewAccountPastGuide("Mover");
+        HomeJourneys.ToTheHome(oldDevice, account);
+        AccountJourneys.RegisterPass(oldDevice, AccountJourneys.PASS);
+        var code = oldDevice.Run(() => oldDevice.Game.UserData.m_userCode);
+
+        newDevice
+            .WaitFor("menu_button")
+            .Click("menu_button")
+            .WaitFor("title_menu/open_data_transfer")
+            .Click("title_menu/open_data_transfer")
+            .Type("title_data_transfer/code_input", code)
+            .Type("title_data_transfer/pass_input", AccountJourneys.PASS)
+            .Click("title_data_transfer/transfer")
+            .WaitFor("error/ok");
+        Assert.Equal(account.Id, newDevice.Run(() => StoredAccount.UserId));
+        // The two tutorial phases, and the id and password under enciphered names.
+        var keys = newDevice.Run(() => newDevice.App.Settings.Keys.ToList());
+        Assert.Equal(4, keys.Count);
+        Assert.Contains(SettingKeys.TUTORIAL_PHASE, keys);
+        Assert.Contains(SettingKeys.OUTGAME_TUTORIAL_PHASE, keys);
+
+        oldDevice.Relaunch().Click("tap_to_start").WaitFor("error/ok");
+        Assert.Equal(
+            oldDevice.Run(() => Texts.Get("TXT_DATA_TRANSFERED02")),
+            oldDevice.Find<Label>("error/message").Text
+        );
+    }
+}
