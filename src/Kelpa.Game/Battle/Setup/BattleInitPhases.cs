@@ -257,6 +257,13 @@ public sealed class BattleInitPhases(BattleManager battle)
     void OtherSetting()
     {
         battle.CreatePatrolPointData();
+        if (OptionMenuManager.InstanceOrNull is { } menu)
+        {
+            if (menu.DebugOnlineDelayLog && Game.IsOnlineBattle)
+                Game.DebugLogs.InitLogText();
+            if (menu.DebugFpsDraw)
+                Game.DebugLogs.InitLogText_FPS();
+        }
         if (Game.IsOnlineBattle)
         {
             m_receiveOpponentCharacterActionData =

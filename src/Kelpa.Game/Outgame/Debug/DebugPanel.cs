@@ -7,7 +7,7 @@ namespace Kelpa.Game.Outgame;
 /// of stage, opponent, season, home map and hunter minds, the server's shortcuts and the change of server set. Its
 /// choices last while the start scene lives; the values that other code reads are kept in <see cref="OptionMenuManager"/>.
 /// </summary>
-public sealed class DebugPanel : Component
+public sealed class DebugPanel : Singleton<DebugPanel>
 {
     public enum SWITCH
     {
