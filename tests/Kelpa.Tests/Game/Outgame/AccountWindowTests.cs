@@ -110,4 +110,34 @@ public sealed class AccountWindowTests
             oldDevice.Find<Label>("error/message").Text
         );
     }
+
+    [Fact]
+    public void TheLocalShortcutsChangeOnlyWhatThePlayerOwns()
+    {
+        using var player = new TestPlayer();
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Cheat"));
+        player.Do(() =>
+        {
+            var game = GameManager.Instance;
+            var saves = game.m_userSaveData;
+            var owned = saves.m_characterSaveData.userCharacterData.Count;
+            game.DebugAllCostumeRelease();
+            Assert.All(saves.m_characterCostumeSaveData.userCharacterCostumeData, costume =>
+                Assert.NotNull(saves.m_characterSaveData.Find(costume.characterId))
+            );
+            Assert.Equal(owned, saves.m_characterSaveData.userCharacterData.Count);
+
+            game.DebugAllCharacterRelease();
+            var inUse = MasterDataManager.Instance.Character.GetList().Count(row => row.is_use == 1);
+            Assert.Equal(inUse, saves.m_characterSaveData.userCharacterData.Count);
+
+            var rank = game.UserData.rank;
+            game.DebugAddPlayerRank();
+            Assert.Equal((rank + 1, 0), (game.UserData.rank, game.UserData.rankPoint));
+
+            game.DebugAllCharacterMaxLevel();
+            var top = MasterDataManager.Instance.CharacterLevel.GetMaxLevel();
+            Assert.All(game.UserCharacterData, chara => Assert.Equal(top, chara.level));
+        });
+    }
 }
