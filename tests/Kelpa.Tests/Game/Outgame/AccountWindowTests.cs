@@ -140,4 +140,25 @@ public sealed class AccountWindowTests
             Assert.All(game.UserCharacterData, chara => Assert.Equal(top, chara.level));
         });
     }
+
+    [Fact]
+    public void APassThatTheServerRefusesIsShownAsAnErrorAndNotKept()
+    {
+        using var player = new TestPlayer();
+        var account = player.Server.NewAccountPastGuide("Mover");
+        HomeJourneys.ToTheHome(player, account);
+        const string SPACED = "Wind Key9Z";
+        AccountJourneys
+            .OpenFromMenu(player, () => AccountLayout.DataTransferWindow().Node)
+            .WaitFor("data_transfer/regist_pass")
+            .Click("data_transfer/regist_pass")
+            .WaitFor("pass_input_dialog/ok")
+            .Type("pass_input_dialog/pass_input", SPACED)
+            .Type("pass_input_dialog/pass_input2", SPACED)
+            .Click("pass_input_dialog/ok")
+            .WaitFor("error/ok");
+        Assert.Equal(player.Run(() => Texts.Get("TXT_PASS_REGIST_ERROR02")), player.Find<Label>("error/message").Text);
+        Assert.Equal("", player.Run(() => player.Game.UserData.m_userPass));
+        Assert.False(player.Shows("pass_saved"));
+    }
 }
