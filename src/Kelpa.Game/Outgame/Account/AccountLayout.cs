@@ -10,6 +10,9 @@ public static class AccountLayout
     const float VALUE_WIDTH = 300;
     const float INPUT_WIDTH = 520;
 
+    /// <summary>An input beside its caption in a card, which leaves the caption room for one line.</summary>
+    const float FIELD_INPUT_WIDTH = 400;
+
     public static OptionMenuPlayerInfoWindowCpt PlayerInfoWindow()
     {
         var texts = new List<Label>();
@@ -74,7 +77,7 @@ public static class AccountLayout
     public static OptionMenuDataTransferWindowCpt DataTransferWindow()
     {
         var code = Kit.Outlined("", 40, Tone.TEAL.Edge).Named("transfer_code");
-        var pass = MaskedInput("registered_pass", "No password yet");
+        var pass = MaskedInput("registered_pass", "No password yet", FIELD_INPUT_WIDTH);
         pass.Interactable = false;
         var change = Kit.Button("change_pass", "Change password", null, icon: "key");
         var regist = Kit.PrimaryButton("regist_pass", "Set a password", null, icon: "key");
@@ -234,9 +237,9 @@ public static class AccountLayout
         return dialog;
     }
 
-    static TextInput MaskedInput(string name, string placeholder)
+    static TextInput MaskedInput(string name, string placeholder, float width = INPUT_WIDTH)
     {
-        var input = Kit.Input(name, placeholder, TransferPassInputDialogCpt.PASS_CHARACTER_NUM_MAX).Wide(INPUT_WIDTH);
+        var input = Kit.Input(name, placeholder, TransferPassInputDialogCpt.PASS_CHARACTER_NUM_MAX).Wide(width);
         input.IsMasked = true;
         return input;
     }
