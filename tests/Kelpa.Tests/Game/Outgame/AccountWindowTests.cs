@@ -161,4 +161,64 @@ public sealed class AccountWindowTests
         Assert.Equal("", player.Run(() => player.Game.UserData.m_userPass));
         Assert.False(player.Shows("pass_saved"));
     }
+
+    [Fact]
+    public void ThePanelsChoicesWrapAndItsFilesStopAtABadLine()
+    {
+        using var player = new TestPlayer();
+        DebugPanel panel = null!;
+        AccountJourneys.OpenFromMenu(player, () =>
+        {
+            (panel, _) = DebugPanelLayout.Build();
+            return panel.Node;
+        });
+        player.Step(2);
+        player.Do(() =>
+        {
+            var menu = OptionMenuManager.Instance;
+            string Label(DebugPanel.SWITCH part) => panel.m_switchTexts[(int)part].Text;
+
+            panel.SetNpcData(
+                "3,x,Tinsley,HUNTER,x,7\n5,x,Brass,HUNTER,x,9\n2,x,Pip,CHALLENGER,x,4\nbad line\n6,x,Late,HUNTER,x,1"
+            );
+            Assert.Equal(["3,7", "5,9"], menu.debugNpcHunterDic.Keys);
+            Assert.Equal(["2,4"], menu.debugNpcChallengerDic.Keys);
+            panel.DebugHunterNpcSelect(true);
+            panel.DebugHunterNpcSelect(true);
+            Assert.Equal("ハンターNPC\nBrass", Label(DebugPanel.SWITCH.HUNTER_NPC));
+            panel.DebugHunterNpcSelect(true);
+            Assert.Equal("ハンターNPC\nデフォルト", Label(DebugPanel.SWITCH.HUNTER_NPC));
+            panel.DebugHunterNpcSelect(false);
+            Assert.Equal(1, menu.m_hunterNpcNo);
+
+            Assert.Equal(0, menu.DebugSelectMapId);
+            panel.SetMapData("2,Meadow\n3,Harbour");
+            Assert.Equal(2, menu.DebugSelectMapId);
+            panel.DebugSelectMap(false);
+            Assert.Equal((3, "ステージ選択\nHarbour"), (menu.DebugSelectMapId, panel.m_debugBattleModeText.Text));
+
+            string[] modes = [Label(DebugPanel.SWITCH.OFFLINE)];
+            for (var i = 0; i < 3; i++)
+            {
+                panel.DebugOfflineChange();
+                modes = [.. modes, Label(DebugPanel.SWITCH.OFFLINE)];
+            }
+            Assert.Equal(["通常マッチング", "オフライン優先", "オンライン優先", "通常マッチング"], modes);
+
+            var seasons = new List<int>();
+            for (var i = 0; i < 5; i++)
+            {
+                panel.DebugTokenSceneSeasonSelect(true);
+                seasons.Add(menu.SeasonNoDeb);
+            }
+            Assert.Equal([1, 2, 3, 5, 0], seasons);
+
+            while (panel.m_env != 5)
+                panel.DebugEnvConnectSelect(1);
+            panel.DebugEnvConnectSelect(1);
+            Assert.Equal(1, panel.m_env);
+            panel.DebugEnvConnectSelect(-1);
+            Assert.Equal((5, "エラー"), (panel.m_env, Label(DebugPanel.SWITCH.ENV)));
+        });
+    }
 }
