@@ -231,6 +231,8 @@ public static class AccountJourneys
             .Click("debug_panel/level_up_cost")
             .Expect(player.Run(() => OptionMenuManager.Instance.DebugCharaLevelUp), "level-up costs off")
             .Do(() => Reveal(player, "debug_panel/hunter_mind_right"))
+            .Step(2)
+            .Shot("debug_panel_choices")
             .Click("debug_panel/hunter_mind_right")
             .Expect(player.Run(() => OptionMenuManager.Instance.HunterThinkingType == 1), "the guards chosen")
             .Do(() => player.Find<TextInput>("debug_panel/cheat_5").Text = "500")
