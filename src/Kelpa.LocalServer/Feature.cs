@@ -11,6 +11,8 @@ public abstract class Feature
         [
             new LoginFeature(),
             new SetupFeature(),
+            new AccountFeature(),
+            new DebugFeature(),
             new ContentFeature(),
             new GuideFeature(),
             new TopFeature(),

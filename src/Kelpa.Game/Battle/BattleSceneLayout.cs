@@ -54,6 +54,7 @@ public static class BattleSceneLayout
         var miniMap = hud.AddChild(MiniMapLayout.Build(picture, out var miniMapImage));
         var teamNames = hud.AddChild(new RectNode("team_names") { IgnoresPointer = true }.Fill());
         var teamNameEffect = teamNames.Add(new TeamNameEffect { m_frameBaseObj = teamNames });
+        hud.AddChild(BattleDebugText.Build());
         var iris = hud.AddChild(CameraChangeLayout.Build(out var irisAnimator));
         var battleCamera = cameraNode.Add(
             new BattleCamera

@@ -16,6 +16,7 @@ public static class JourneyBook
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,
         .. HomeFieldJourneys.All,
+        .. AccountJourneys.All,
         .. BattleJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,

@@ -181,6 +181,9 @@ public sealed class GameManager : Singleton<GameManager>
     public int NpcRank { get; set; } = 1;
 
     public ScoutHandOver Scout { get; } = new();
+
+    /// <summary>The developer's online delay and frame-rate logs, written to files when a battle ends.</summary>
+    public DebugLogFiles DebugLogs { get; } = new();
     public int HomeMapNumber { get; set; } = -1;
     public int ChSelSortType { get; set; }
     public int ChSelSortOrder { get; set; } = 1;

@@ -23,7 +23,8 @@ public sealed class PerformanceText(Label frameRate, Label memory) : Component
     protected override void OnUpdate()
     {
         var now = App.Clock.RealTime;
-        if (!frameRate.ActiveInHierarchy && !memory.ActiveInHierarchy && BattleText == null)
+        var isLogged = OptionMenuManager.InstanceOrNull?.DebugFpsDraw == true;
+        if (!frameRate.ActiveInHierarchy && !memory.ActiveInHierarchy && BattleText == null && !isLogged)
         {
             // Counting starts when a display is wanted, not at the start of the run.
             (m_periodStart, m_frames) = (now, 0);
@@ -34,7 +35,11 @@ public sealed class PerformanceText(Label frameRate, Label memory) : Component
         if (now - m_periodStart < PERIOD)
             return;
 
-        var text = $"{m_frames / (now - m_periodStart):0.0} FPS";
+        var fps = m_frames / (now - m_periodStart);
+        var text = $"{fps:0.0} FPS";
+        // The developer's frame-rate log keeps every sample of a battle, written out when it ends.
+        if (isLogged && GameManager.InstanceOrNull is { } game)
+            game.DebugLogs.AddLogText_FPS(fps.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         (m_periodStart, m_frames) = (now, 0);
         if (frameRate.ActiveInHierarchy)
             frameRate.Text = text;

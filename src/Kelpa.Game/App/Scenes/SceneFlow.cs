@@ -251,6 +251,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         // The developer's frame-rate display goes back to the header.
         if (OptionMenuManager.InstanceOrNull is { DebugFpsDraw: true })
             HeaderManager.Instance.FPSDraw(true);
+        DebugPanel.InstanceOrNull?.UpdateBattleModeText();
         HeaderManager.Instance.BattleFPSTextDelete();
     }
 }

@@ -264,7 +264,7 @@ public sealed class BattleDelayWatch(BattleManager battle)
         if (!IsDelayLog)
             return;
         var gameFrame = battle.GameFrame;
-        var log = Application.Current.Log;
+        var logs = Game.DebugLogs;
         var line =
             $"FRAME__:{gameFrame}"
             + (
@@ -273,16 +273,16 @@ public sealed class BattleDelayWatch(BattleManager battle)
                     : "__DELAY_PROCESS_FRAME_ZERO"
             );
         if (battle.m_isBattleStart)
-            log.Info(line);
+            logs.LogDraw(line, false, false, true, false);
         if (m_battleDelayFrameList.TryGetValue(gameFrame, out var frames))
         {
             var list = new System.Text.StringBuilder("DELAY_PROCESS_FRAME_LIST_:");
             foreach (var late in frames)
                 list.Append(late.ToString(CultureInfo.InvariantCulture)).Append(',');
-            log.Info(list.ToString());
+            logs.LogDraw(list.ToString(), false, false, true, false);
             m_delayCnt++;
         }
-        log.Info($"NODE_SEARCH_EVENT_CALL_VALUE__:{battle.m_nodeSearchEventCount}");
+        logs.LogDraw($"NODE_SEARCH_EVENT_CALL_VALUE__:{battle.m_nodeSearchEventCount}", false, false, true, false);
         battle.m_nodeSearchEventCount = 0;
     }
 }

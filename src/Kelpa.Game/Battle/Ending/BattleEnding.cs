@@ -229,6 +229,8 @@ public sealed class BattleEnding
         if (m_isExitTap)
             return;
         m_isExitTap = true;
+        if (OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true)
+            Game.DebugLogs.SaveLogText();
         Game.IsBattleSystem = false;
         battle.PauseOff();
         Game.LoadScene(GameManager.SCENE.CHARACTER_SELECT);

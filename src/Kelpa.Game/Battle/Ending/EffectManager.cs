@@ -138,6 +138,11 @@ public sealed class EffectManager(BattleManager battle)
         if (m_ingameEffectObj != null)
             return;
         m_ingameEndEffectPhase = INGAMEEND_EFFECT_PHASE.START;
+        var game = GameManager.Instance;
+        if (OptionMenuManager.InstanceOrNull?.DebugFpsDraw == true)
+            game.DebugLogs.SaveLogText_FPS();
+        if (game.IsComBattle && !game.TutorialCheck(false))
+            game.DebugLogs.SaveLogText_Auto();
         battle.BattleUIDraw(false);
         battle.PauseOff();
         battle.OnlineBattlePauseEnd();

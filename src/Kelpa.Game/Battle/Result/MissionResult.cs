@@ -124,6 +124,8 @@ public sealed class MissionResult : Component, IBackKeyScene
                 if (m_endWait >= END_WAIT)
                 {
                     m_isEndWait = false;
+                    if (OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true)
+                        GameManager.Instance.DebugLogs.SaveLogText();
                     GameManager.Instance.IsBattleSystem = false;
                     GoHomeOrAskForReview();
                 }

@@ -259,6 +259,13 @@ public sealed class BattleInitPhases(BattleManager battle)
         battle.CreatePatrolPointData();
         // The link outlives the battle: nothing the last one heard, such as the opponent's leave, may carry over.
         Application.Current.FindService<WebSocketClientManager>()?.InitBattleData();
+        if (OptionMenuManager.InstanceOrNull is { } menu)
+        {
+            if (menu.DebugOnlineDelayLog && Game.IsOnlineBattle)
+                Game.DebugLogs.InitLogText();
+            if (menu.DebugFpsDraw)
+                Game.DebugLogs.InitLogText_FPS();
+        }
         if (Game.IsOnlineBattle)
         {
             m_receiveOpponentCharacterActionData =

@@ -16,9 +16,9 @@ public static class OptionMenuLayout
         menu.m_dialogWindowBase = windowBase;
         var areas = new Node?[(int)OptionMenuManager.SCENE_PHASE.CLOSE];
         areas[(int)OptionMenuManager.SCENE_PHASE.MENU_TOP] = TopWindow(menu);
-        areas[(int)OptionMenuManager.SCENE_PHASE.PLAYER_INFO] = OptionMenuPlayerInfoWindowLayout.Build();
+        areas[(int)OptionMenuManager.SCENE_PHASE.PLAYER_INFO] = AccountLayout.PlayerInfoWindow().Node;
         areas[(int)OptionMenuManager.SCENE_PHASE.SETTING] = SettingWindow();
-        areas[(int)OptionMenuManager.SCENE_PHASE.DATA_TRANSFER] = OptionMenuDataTransferWindowLayout.Build();
+        areas[(int)OptionMenuManager.SCENE_PHASE.DATA_TRANSFER] = AccountLayout.DataTransferWindow().Node;
         areas[(int)OptionMenuManager.SCENE_PHASE.INFORMATION] = InformationWindow();
         foreach (var area in areas)
         {

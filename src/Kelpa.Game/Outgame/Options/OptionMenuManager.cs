@@ -35,8 +35,8 @@ public sealed partial class OptionMenuManager : Singleton<OptionMenuManager>
     /// <summary>The opponents to choose from, keyed "team rank,thinking rank".</summary>
     public OrderedDictionary<string, string> debugNpcChallengerDic = [];
     public OrderedDictionary<string, string> debugNpcHunterDic = [];
-    public int m_challengerNpcNo;
-    public int m_hunterNpcNo;
+    public int m_challengerNpcNo = -1;
+    public int m_hunterNpcNo = -1;
 
     /// <summary>The stage to ask for; 0 leaves the choice to the server.</summary>
     public int DebugSelectMapId { get; set; }
@@ -190,4 +190,35 @@ public sealed partial class OptionMenuManager : Singleton<OptionMenuManager>
         }
         m_isPlayClose = false;
     }
+
+    // What the developer panel sets and other code reads.
+
+    public enum TokenSeasonList
+    {
+        DEFAULT = 0,
+        SEASON_1 = 1,
+        SEASON_2 = 2,
+        SEASON_3 = 3,
+        SEASON_4 = 4,
+        SEASON_5 = 5,
+        MAX = 999,
+    }
+
+    /// <summary>The NPC and send-type texts in battle.</summary>
+    public bool DebugNPCDraw { get; set; }
+
+    /// <summary>The developer's memory display in the header.</summary>
+    public bool DebugMemoryDraw { get; set; }
+
+    /// <summary>The season whose images the season pass shows; 0 is the real one.</summary>
+    public int SeasonNoDeb { get; set; }
+
+    /// <summary>The mind chosen for the computer hunters of the player's own team; 0 leaves it to the server.</summary>
+    public int HunterThinkingType { get; set; }
+
+    /// <summary>Extra skill uses for the player's own character.</summary>
+    public int DebugAddPlayerSkillSelect { get; set; }
+
+    public int HunterNpcNo => m_hunterNpcNo;
+    public int ChallengerNpcNo => m_challengerNpcNo;
 }

@@ -48,6 +48,8 @@ public sealed class Title : Singleton<Title>
     public Label m_versionText = null!;
     public Label m_playerId = null!;
     public Label m_copyRightText = null!;
+    public TitleMenuDialog m_titleMenuDialogObj = null!;
+    public TitleDataTransferWindowCpt m_dataTransferDialogObject = null!;
 
     SOUND_PHASE m_soundPhase;
     CAMPANY_LOGO_DRAW_PHASE m_logoDrawPhase;
@@ -80,6 +82,14 @@ public sealed class Title : Singleton<Title>
         // Between the requests of the way on, a second tap would start the whole road again beside the first.
         if (Game.IsBtnFuncPermit && !Login.HasLoggedIn)
             Login.StartLogin();
+    }
+
+    public void OpneTitleMenuDialog()
+    {
+        if (!Game.IsBtnFuncPermit)
+            return;
+        m_titleMenuDialogObj.Node.SetActive(true);
+        m_titleMenuDialogObj.Setting(() => m_dataTransferDialogObject.Node.SetActive(true));
     }
 
     public void TapCampanyLogo()

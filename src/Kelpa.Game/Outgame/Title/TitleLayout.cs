@@ -18,6 +18,8 @@ public static class TitleLayout
             m_copyRightText = Kit.Outlined("", 20).Named("copyright"),
             m_inputDialogObject = ConsentLayout.NameInput(),
             m_firstPlayConsentDialog = ConsentLayout.Consent(),
+            m_titleMenuDialogObj = AccountLayout.TitleMenu(),
+            m_dataTransferDialogObject = AccountLayout.TitleDataTransfer(),
         };
 
         var logo = Kit.Column(
@@ -45,8 +47,11 @@ public static class TitleLayout
                 )
                 .PassThrough()
                 .Hidden(),
-            // The title menu and the settings come with the screens that they open.
-            Kit.Row().At(ANCHOR.TOP_RIGHT, -28, -24).Named("top_right").Hidden(),
+            // The settings come with the screens that they open.
+            Kit.Row(Kit.IconButton("menu_button", "menu", title.OpneTitleMenuDialog, Tone.BLUE))
+                .At(ANCHOR.TOP_RIGHT, -28, -24)
+                .Named("top_right")
+                .Hidden(),
         ]);
 
         return new Canvas("title", SortOrders.SCENE).With([
@@ -55,7 +60,9 @@ public static class TitleLayout
             new Canvas("title_front", SortOrders.SCENE + 1).With([.. title.m_titleObjs.Skip((int)COPYRIGHT)]),
             new Canvas("title_dialogs", SortOrders.POP_UP).With(
                 title.m_firstPlayConsentDialog.Node,
-                title.m_inputDialogObject.Node
+                title.m_inputDialogObject.Node,
+                title.m_titleMenuDialogObj.Node,
+                title.m_dataTransferDialogObject.Node
             ),
         ]);
     }

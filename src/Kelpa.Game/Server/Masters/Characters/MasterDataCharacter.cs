@@ -99,10 +99,21 @@ public sealed class MasterDataCharacter(MasterDataCostume costumes)
     public MasterData_Npc.Param? GetNpcData() => m_npcParam;
 
     /// <summary>The minds of one side's computer characters; <paramref name="isPlayer"/> says that the user is on that side.</summary>
-    public List<THINKING_TYPE> GetNpcThinkingData(bool isPlayer, bool isHunter, Thinking? thinking) =>
-        GameManager.Instance.TutorialCheck(false)
-            ? NpcMinds.ForTutorial(isPlayer, isHunter)
-            : NpcMinds.From(thinking ?? new(), isPlayer, isHunter);
+    public List<THINKING_TYPE> GetNpcThinkingData(bool isPlayer, bool isHunter, Thinking? thinking)
+    {
+        if (GameManager.Instance.TutorialCheck(false))
+            return NpcMinds.ForTutorial(isPlayer, isHunter);
+        var minds = NpcMinds.From(thinking ?? new(), isPlayer, isHunter);
+        // The developer may give every computer hunter of the player's own team one mind.
+        if (
+            isPlayer
+            && isHunter
+            && DebugPanel.ChosenHunterMind(OptionMenuManager.InstanceOrNull?.HunterThinkingType ?? 0) is { } chosen
+        )
+            for (var i = 0; i < minds.Count; i++)
+                minds[i] = chosen;
+        return minds;
+    }
 
     public void SetThinkingSpeed(List<ThinkingSpeed> data) => m_minds.SetIntervals(data);
 

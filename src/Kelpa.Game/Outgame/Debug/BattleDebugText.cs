@@ -1,0 +1,52 @@
+namespace Kelpa.Game.Outgame;
+
+/// <summary>
+/// The developer's lines in a battle: the frame rate, which the header mirrors here while the battle hides it, and
+/// the link's message form online or the computer opponent's rank offline. Each line shows only while its switch of
+/// the developer panel is on.
+/// </summary>
+public sealed class BattleDebugText(Label frameRate, Label link) : Component
+{
+    const float REFRESH = 1;
+
+    float m_sinceRefresh = REFRESH;
+
+    public static RectNode Build()
+    {
+        var frameRate = Kit.Outlined("", 20).Named("debug_fps");
+        var link = Kit.Outlined("", 20).Named("debug_npc");
+        return Kit.Column(frameRate, link)
+            .Gap(2)
+            .At(ANCHOR.BOTTOM_LEFT, 16, 12)
+            .PassThrough()
+            .Named("battle_debug")
+            .With(new BattleDebugText(frameRate, link));
+    }
+
+    protected override void OnStart()
+    {
+        var menu = OptionMenuManager.InstanceOrNull;
+        var isFps = menu?.DebugFpsDraw == true;
+        frameRate.SetActive(isFps);
+        link.SetActive(menu?.DebugNPCDraw == true);
+        if (isFps && HeaderManager.InstanceOrNull is { } header)
+        {
+            header.FPSDraw(false);
+            header.SetBattleFPSText(frameRate);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!link.ActiveSelf)
+            return;
+        m_sinceRefresh += DeltaTime;
+        if (m_sinceRefresh < REFRESH)
+            return;
+        m_sinceRefresh = 0;
+        var game = GameManager.Instance;
+        link.Text = game.IsOnlineBattle
+            ? "送Type: " + (App.FindService<WebSocketClientManager>()?.SendTypeText ?? "-")
+            : "NPC Rank: " + game.NpcRank;
+    }
+}

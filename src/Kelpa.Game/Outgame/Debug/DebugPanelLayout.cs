@@ -1,0 +1,236 @@
+using static Kelpa.Game.Outgame.DebugPanel.SWITCH;
+
+namespace Kelpa.Game.Outgame;
+
+/// <summary>
+/// Builds the developer panel and the button that opens it. Both go into the option menu; the button shows only in a
+/// game started for developers.
+/// </summary>
+public static class DebugPanelLayout
+{
+    const float CELL_WIDTH = 260;
+    const float CELL_HEIGHT = 118;
+    const float PANEL_WIDTH = 1180;
+    const float PANEL_HEIGHT = 640;
+    const float INPUT_WIDTH = 150;
+
+    public static (DebugPanel Panel, KitButton OpenButton) Build()
+    {
+        var labels = new List<Label>();
+        for (var part = 0; part < (int)MAX; part++)
+            labels.Add(Kit.Outlined("", 20).Named($"label_{part}"));
+        var inputs = new List<TextInput>();
+        for (var cheat = 0; cheat < (int)DebugPanel.CHEAT.MAX; cheat++)
+            inputs.Add(NumberInput($"cheat_{cheat}"));
+        var stage = Kit.Outlined("", 20).Named("stage_label");
+        var area = Kit.Layer("debug_area");
+        var panel = new DebugPanel
+        {
+            m_debugAreaObj = area,
+            m_debugBattleModeText = stage,
+            m_switchTexts = labels,
+            m_cheatInputs = inputs,
+        };
+
+        var window = Kit.Window(
+                Kit.Heading("Developer"),
+                Kit.Scroll(
+                        Kit.Column(
+                                Kit.Section("Displays and battles"),
+                                Kit.Grid(
+                                    CELL_WIDTH,
+                                    CELL_HEIGHT,
+                                    Switch("fps", labels[(int)FPS], panel.DebugFps),
+                                    Switch("memory", labels[(int)MEMORY], panel.DebugMemory),
+                                    Switch("npc_draw", labels[(int)NPC], panel.DebugNPC),
+                                    Switch("delay_log", labels[(int)ONLINE_DELAY_LOG], panel.DebugOnlineDelayLogChange),
+                                    Switch("offline", labels[(int)OFFLINE], panel.DebugOfflineChange),
+                                    Switch("auto_battle", labels[(int)AUTO_BATTLE], panel.DebugAutoBattleChange),
+                                    Switch("level_up_cost", labels[(int)CHARA_LEVEL_UP], panel.DebugSelectCharaLevelUp)
+                                ),
+                                Kit.Section("Choices"),
+                                Kit.Grid(
+                                    CELL_WIDTH * 2,
+                                    CELL_HEIGHT,
+                                    Stepper("stage", stage, panel.DebugSelectMap),
+                                    Stepper("hunter_npc", labels[(int)HUNTER_NPC], panel.DebugHunterNpcSelect),
+                                    Stepper(
+                                        "challenger_npc",
+                                        labels[(int)CHALLENGER_NPC],
+                                        panel.DebugChallengerNpcSelect
+                                    ),
+                                    Stepper("season", labels[(int)SEASON], panel.DebugTokenSceneSeasonSelect),
+                                    Stepper("home_map", labels[(int)HOME_MAP], panel.DebugHomeMapSelect),
+                                    Stepper(
+                                        "hunter_mind",
+                                        labels[(int)HUNTER_THINKING],
+                                        panel.DebugHunterThinkingSelect
+                                    ),
+                                    Stepper("skill_count", labels[(int)SKILL_COUNT], panel.DebugAddPlayerSkillCnt),
+                                    Stepper("gacha", labels[(int)GACHA], isRight =>
+                                        panel.DebugSetGachaRarity(isRight ? 1 : -1)
+                                    )
+                                ),
+                                Kit.Section("Shortcuts on the server"),
+                                Kit.Grid(
+                                    CELL_WIDTH * 2,
+                                    CELL_HEIGHT * 0.7f,
+                                    Cheat(
+                                        "chara_rank",
+                                        "Character rank",
+                                        inputs,
+                                        DebugPanel.CHEAT.CHARA_RANK,
+                                        panel.DebugAddCharacterRank
+                                    ),
+                                    Cheat(
+                                        "chara_level",
+                                        "Every level",
+                                        inputs,
+                                        DebugPanel.CHEAT.CHARA_LEVEL,
+                                        panel.DebugAllCharacterLevel
+                                    ),
+                                    Cheat(
+                                        "fragment",
+                                        "Pieces",
+                                        inputs,
+                                        DebugPanel.CHEAT.FRAGMENT,
+                                        panel.DebugAddFragment
+                                    ),
+                                    Cheat(
+                                        "player_rank",
+                                        "Player rank",
+                                        inputs,
+                                        DebugPanel.CHEAT.PLAYER_RANK,
+                                        panel.DebugAddPlayerRank
+                                    ),
+                                    Cheat(
+                                        "free_gem",
+                                        "Free jewels",
+                                        inputs,
+                                        DebugPanel.CHEAT.FREE_GEM,
+                                        panel.DebugAddFreeGem
+                                    ),
+                                    Cheat(
+                                        "buy_gem",
+                                        "Bought jewels",
+                                        inputs,
+                                        DebugPanel.CHEAT.BUY_GEM,
+                                        panel.DebugAddBuyGem
+                                    ),
+                                    Cheat("coin", "Coins", inputs, DebugPanel.CHEAT.COIN, panel.DebugAddCoin),
+                                    Cheat(
+                                        "star_coin",
+                                        "Star coins",
+                                        inputs,
+                                        DebugPanel.CHEAT.STAR_COIN,
+                                        panel.DebugAddStarCoin
+                                    )
+                                ),
+                                Kit.Row(
+                                    Kit.Button(
+                                            "all_chara",
+                                            "Every character",
+                                            panel.DebugAllCharacterRelease,
+                                            icon: "character"
+                                        )
+                                        .Small(),
+                                    Kit.Button(
+                                            "all_costume",
+                                            "Every costume",
+                                            panel.DebugAllCostumeRelease,
+                                            icon: "costume"
+                                        )
+                                        .Small()
+                                ),
+                                Kit.Section("Server set"),
+                                Kit.Row(
+                                    Kit.IconButton(
+                                        "env_left",
+                                        "left",
+                                        () => panel.DebugEnvConnectSelect(-1),
+                                        Tone.BLUE,
+                                        56
+                                    ),
+                                    Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon("network", 40), labels[(int)ENV]))
+                                        .Wide(CELL_WIDTH),
+                                    Kit.IconButton(
+                                        "env_right",
+                                        "right",
+                                        () => panel.DebugEnvConnectSelect(1),
+                                        Tone.BLUE,
+                                        56
+                                    ),
+                                    Kit.Button("env_connect", "Connect", panel.DebugEnvConnect, icon: "network")
+                                        .Toned(Tone.CORAL)
+                                        .Small()
+                                )
+                            )
+                            .Gap(14)
+                            .FillWidth()
+                    )
+                    .Grow()
+            )
+            .Framed(PANEL_WIDTH, PANEL_HEIGHT)
+            .Toned(Tone.VIOLET)
+            .Closable(panel.DebugOpenClose, "debug_close")
+            .Named("debug_panel");
+        area.With(window).Hidden().With(panel);
+
+        var button = Kit.Button("debug_open", "Developer", panel.DebugOpenClose, icon: "settings").Toned(Tone.VIOLET);
+        button.SetActive(DebugPanel.IsAvailable);
+        return (panel, button);
+    }
+
+    /// <summary>The labels are the panel's own Japanese, so each control carries an icon of what it changes.</summary>
+    static readonly Dictionary<string, string> ICONS = new()
+    {
+        ["fps"] = "display",
+        ["memory"] = "info",
+        ["npc_draw"] = "eye",
+        ["delay_log"] = "signal",
+        ["offline"] = "network",
+        ["auto_battle"] = "play",
+        ["level_up_cost"] = "level_up",
+        ["stage"] = "map",
+        ["hunter_npc"] = "hunter",
+        ["challenger_npc"] = "challenger",
+        ["season"] = "pass",
+        ["home_map"] = "home",
+        ["hunter_mind"] = "target",
+        ["skill_count"] = "skill",
+        ["gacha"] = "scout",
+    };
+
+    static KitButton Switch(string name, Label label, Action onClick)
+    {
+        var button = Kit.Button(name, "", onClick, icon: ICONS[name])
+            .Toned(Tone.CREAM)
+            .Wide(CELL_WIDTH - 16)
+            .Tall(CELL_HEIGHT - 18);
+        button.Label.SetActive(false);
+        button.Content.AddChild(label);
+        return button;
+    }
+
+    static Stack Stepper(string name, Label label, Action<bool> step) =>
+        Kit.Row(
+                Kit.IconButton(name + "_left", "left", () => step(false), Tone.BLUE, 56),
+                Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon(ICONS[name], 44), label))
+                    .Wide(CELL_WIDTH * 2 - 160)
+                    .Tall(CELL_HEIGHT - 24),
+                Kit.IconButton(name + "_right", "right", () => step(true), Tone.BLUE, 56)
+            )
+            .Named(name);
+
+    static Stack Cheat(string name, string caption, List<TextInput> inputs, DebugPanel.CHEAT cheat, Action send) =>
+        Kit.Row(Kit.Body(caption).Grow(), inputs[(int)cheat], Kit.Button(name, "Send", send, icon: "check").Small())
+            .Wide(CELL_WIDTH * 2 - 16)
+            .Named(name + "_row");
+
+    static TextInput NumberInput(string name)
+    {
+        var input = Kit.Input(name, "0", 9).Wide(INPUT_WIDTH);
+        input.Accepts = rune => rune.Value is >= '0' and <= '9';
+        return input;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Kelpa.LocalServer;
+
+/// <summary>What a player does to the account itself: a new name, a transfer pass, a move to another device, leaving.</summary>
+public sealed class AccountFeature : Feature
+{
+    public override void Map(ApiRoutes routes)
+    {
+        routes.Post<SetupReq, SetupRes>(ApiPaths.SETUP_CHANGENAME, Rename);
+        routes.Post<RestartUserReq, SetupRes>(ApiPaths.CHANGE_USER_PASS, SetTransferPass);
+        routes.PostOpen<RestartUserReq, SetupRes>(ApiPaths.RESTART_USER, MoveHere);
+        routes.Post<DeleteAccountReq, SetupRes>(ApiPaths.SETUP_LEAVE, Leave);
+    }
+
+    static SetupRes Rename(ApiCall call, SetupReq request)
+    {
+        var result = NameRules.Check(request.userName, call.Masters);
+        if (result == SetupRes.RESULT_OK)
+            call.User.name = request.userName;
+        return new() { result = result };
+    }
+
+    static SetupRes SetTransferPass(ApiCall call, RestartUserReq request)
+    {
+        if (!TransferPass.IsWellFormed(request.userPass))
+            return new() { result = SetupRes.RESULT_INVALID_LENGTH_PASS };
+
+        call.Account.State<TransferPass>().Set(request.userPass);
+        return new() { result = SetupRes.RESULT_OK, userCode = call.User.userCode };
+    }
+
+    /// <summary>
+    /// Gives this device a new password for the account. The old device's password and session stop working, so its
+    /// next login is refused and it knows that the account has gone.
+    /// </summary>
+    static SetupRes MoveHere(ApiCall call, RestartUserReq request)
+    {
+        var code = request.userCode.Trim().ToUpperInvariant();
+        if (code == "" || call.Store.FindByCode(code) is not { } account)
+            return new() { result = SetupRes.RESULT_NO_USER };
+
+        var pass = account.State<TransferPass>();
+        if (pass.IsUsed && pass.PassHash == "")
+            return new() { result = SetupRes.RESULT_USER_CODE_USED };
+        if (!pass.Matches(request.userPass.Trim()))
+            return new() { result = SetupRes.RESULT_NO_USER };
+
+        call.ActAs(account);
+        pass.UseUp();
+        account.Credentials.RenewLoginKey();
+        call.Store.SetSession(account.Id, null);
+        return new()
+        {
+            result = SetupRes.RESULT_OK,
+            userId = account.Id,
+            password = account.Credentials.RenewPassword(),
+            userCode = account.Holdings.User.userCode,
+        };
+    }
+
+    /// <summary>The device must prove the login once more: a stray tap in a stolen session can't delete an account.</summary>
+    static SetupRes Leave(ApiCall call, DeleteAccountReq request)
+    {
+        if (request.userId != call.Account.Id || !call.Account.Credentials.HasPassword(request.pass))
+            return new() { result = SetupRes.RESULT_NO_USER };
+
+        call.DeleteAccount();
+        return new() { result = SetupRes.RESULT_OK };
+    }
+}

@@ -1,0 +1,262 @@
+using Kelpa.Game.Outgame;
+using Kelpa.LocalServer;
+
+namespace Kelpa.Journeys;
+
+/// <summary>The account's own windows: the player window, the transfer pass, a move to a second device, the developer panel.</summary>
+public static class AccountJourneys
+{
+    public static IEnumerable<Journey> All =>
+        [
+            new("account_player_info", PlayerInfo),
+            new("account_transfer_pass", TransferPass),
+            new("account_transfer", Transfer),
+            new("account_delete", Delete),
+            new("account_debug_panel", DebugPanel),
+        ];
+
+    public const string PASS = "Wind2Key9Z";
+
+    /// <summary>Puts one of the option menu's windows up over the home, as the menu's own entry does.</summary>
+    public static TestPlayer OpenFromMenu(TestPlayer player, Func<Node> build) =>
+        player.Do(() =>
+        {
+            var game = GameManager.Instance;
+            // The option menu's windows report their closing to it.
+            if (OptionMenuManager.InstanceOrNull is null)
+                game.OptionAreaObj.Add(new OptionMenuManager());
+            game.OpenOptionDialog(null);
+            var node = build();
+            game.OptionAreaObj.AddChild(node);
+            node.SetActive(true);
+        });
+
+    /// <summary>Renames through the word check, copies the id, and finds the new name after a restart.</summary>
+    static void PlayerInfo(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Pip");
+        account.Edit(call =>
+        {
+            call.User.buyGold = 1_234_567;
+            call.Grant.Item(UserSaveData.DEB_ITEMID_GACHATICKET, 3);
+        });
+        HomeJourneys.ToTheHome(player, account);
+        OpenFromMenu(player, () => AccountLayout.PlayerInfoWindow().Node)
+            .WaitFor("player_info/ok")
+            .Expect(player.Find<Label>("player_info/info_0").Text == "Pip", "the player's name")
+            .Expect(player.Find<Label>("player_info/info_4").Text == "1,234,567", "the bought jewels grouped")
+            .Expect(player.Find<Label>("player_info/info_6").Text == "3", "the scout tickets")
+            .Shot("player_info")
+            .Click("player_info/copy_id")
+            .WaitFor("player_id_copy/ok")
+            .Expect(
+                player.Run(() => player.App.Device.Clipboard) == account.Holdings.User.supportId,
+                "the id copied without blanks"
+            )
+            .Shot("player_id_copied")
+            .Click("player_id_copy/ok")
+            .WaitForGone("player_id_copy")
+            .Click("player_info/change_name")
+            .WaitFor("name_input_dialog/ok")
+            .Type("name_input", "Bramble")
+            .Click("name_input_dialog/ok")
+            .WaitForGone("name_input_dialog")
+            .Expect(player.Find<Label>("player_info/info_0").Text == "Bramble", "the checked name shown")
+            .Expect(player.Game.UserData.m_name == "Pip", "the record keeps the old name until OK")
+            .Shot("player_info_renamed")
+            .Click("player_info/ok")
+            .WaitForGone("player_info")
+            .Expect(account.Holdings.User.name == "Bramble", "the server renamed")
+            .Relaunch();
+        HomeJourneys.ToTheHome(player, account);
+        player.Expect(player.Game.UserData.m_name == "Bramble", "the new name after a restart");
+    }
+
+    /// <summary>The old device's side of a move: the pass registered twice over and the code copied.</summary>
+    static void TransferPass(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Mover");
+        HomeJourneys.ToTheHome(player, account);
+        RegisterPass(player, PASS, isShot: true);
+        player
+            .Click("data_transfer/copy_code")
+            .WaitFor("code_copy/ok")
+            .Expect(player.Run(() => player.App.Device.Clipboard) == account.Holdings.User.userCode, "the code copied")
+            .Shot("transfer_code_copied")
+            .Click("code_copy/ok")
+            .WaitForGone("code_copy")
+            .Expect(player.Shows("data_transfer/change_pass"), "a registered pass can be changed")
+            .Expect(player.Run(() => player.Game.UserData.m_userPass) == PASS, "the pass kept on the device");
+    }
+
+    /// <summary>Opens the option menu's transfer window and registers a pass through its dialog.</summary>
+    public static TestPlayer RegisterPass(TestPlayer player, string pass, bool isShot = false)
+    {
+        OpenFromMenu(player, () => AccountLayout.DataTransferWindow().Node)
+            .WaitFor("data_transfer/regist_pass")
+            .Expect(!player.Shows("data_transfer/change_pass"), "nothing to change before a pass is set")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("data_transfer");
+            })
+            .Click("data_transfer/regist_pass")
+            .WaitFor("pass_input_dialog/ok")
+            .Type("pass_input_dialog/pass_input", pass)
+            .Type("pass_input_dialog/pass_input2", pass[..^1])
+            .Expect(!player.Find<Button>("pass_input_dialog/ok").Interactable, "no OK for nine characters")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("pass_input");
+            })
+            .Do(() => player.Find<TextInput>("pass_input_dialog/pass_input2").Text = "")
+            .Type("pass_input_dialog/pass_input2", pass)
+            .Expect(player.Find<Button>("pass_input_dialog/ok").Interactable, "OK for the same ten twice")
+            .Click("pass_input_dialog/ok")
+            .WaitFor("pass_saved/ok")
+            .Do(() =>
+            {
+                if (isShot)
+                    player.Shot("pass_saved");
+            })
+            .Click("pass_saved/ok")
+            .WaitForGone("pass_saved");
+        return player;
+    }
+
+    /// <summary>
+    /// The old device registers a pass; this device, fresh at the title, takes the account with the code and pass and
+    /// plays it; the old device's login is refused from then on.
+    /// </summary>
+    static void Transfer(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Mover");
+        var code = account.Holdings.User.userCode;
+        using var oldDevice = account.LogIn();
+        oldDevice.Post<SetupRes>(ApiPaths.CHANGE_USER_PASS, new RestartUserReq { userPass = PASS });
+
+        player
+            .WaitFor("menu_button")
+            .Click("menu_button")
+            .WaitFor("title_menu/open_data_transfer")
+            .Shot("title_menu")
+            .Click("title_menu/open_data_transfer")
+            .WaitFor("title_data_transfer/transfer")
+            .Expect(!player.Find<Button>("title_data_transfer/transfer").Interactable, "nothing to send yet")
+            .Type("title_data_transfer/code_input", code)
+            .Type("title_data_transfer/pass_input", "Wrong2Key9")
+            .Expect(
+                player.Find<TextInput>("title_data_transfer/pass_input").Display.Text.Contains("Wrong") == false,
+                "the pass masked"
+            )
+            .Shot("title_data_transfer")
+            .Click("title_data_transfer/transfer")
+            .WaitFor("error/ok")
+            .Shot("title_data_transfer_refused")
+            .Click("error/ok")
+            .Do(() => player.Find<TextInput>("title_data_transfer/pass_input").Text = "")
+            .Type("title_data_transfer/pass_input", PASS)
+            .Click("title_data_transfer/transfer")
+            .WaitFor("error/ok")
+            .Expect(player.Run(() => StoredAccount.UserId) == account.Id, "this device holds the account")
+            .Shot("title_data_transfer_done")
+            .Click("error/ok")
+            .WaitFor("tap_to_start")
+            .Click("tap_to_start")
+            .WaitUntil(
+                () => player.Shows("download/ok") || player.App.Scenes.IsLoaded("character_select"),
+                "the download or the home"
+            )
+            .Do(() =>
+            {
+                if (player.Shows("download/ok"))
+                    player.Click("download/ok");
+            })
+            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
+            .Expect(player.Game.UserData.m_name == "Mover", "the moved account played here")
+            .Expect(oldDevice.LogIn(account).resData.result == LoginRes.RESULT_NG_LOGIN, "the old device locked out");
+    }
+
+    /// <summary>Both questions, the second's OK held back, and the way to the title with nothing left.</summary>
+    static void Delete(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Leaver");
+        HomeJourneys.ToTheHome(player, account);
+        OpenFromMenu(player, () => AccountLayout.PlayerInfoWindow().Node)
+            .WaitFor("player_info/delete_account")
+            .Click("player_info/delete_account")
+            .WaitFor("error/ok")
+            .Shot("account_delete_first")
+            .Click("error/ok")
+            .WaitFor("error/ok")
+            .Expect(!player.Find<Button>("error/ok").Interactable, "the last OK held back")
+            .Shot("account_delete_second")
+            .Step((int)(OptionMenuPlayerInfoWindowCpt.DELETE_CONFIRM_WAIT * Application.FRAME_RATE) + 2)
+            .Expect(player.Find<Button>("error/ok").Interactable, "the last OK ready")
+            .Click("error/ok")
+            .WaitFor("player_id_copy/ok")
+            .Expect(player.Run(() => StoredAccount.UserId) == 0, "the device forgets the account")
+            .Expect(player.Run(() => ApiMgr.i.cookies.Count) == 0, "no session left")
+            .Shot("account_deleted")
+            .Click("player_id_copy/ok")
+            .WaitFor("tap_to_start");
+    }
+
+    /// <summary>Each switch of the developer panel, with the server's shortcuts answered by a developer server.</summary>
+    static void DebugPanel(TestPlayer player)
+    {
+        player.Server.Options.Developer = true;
+        var account = player.Server.NewAccountPastGuide("Dev");
+        HomeJourneys.ToTheHome(player, account);
+        DebugPanel? panel = null;
+        OpenFromMenu(player, () =>
+            {
+                var (built, button) = DebugPanelLayout.Build();
+                panel = built;
+                return Kit.Layer("debug_host", built.Node, button.At(ANCHOR.BOTTOM_LEFT, 40, 40)).Overlay();
+            })
+            .Step(2)
+            .Do(() => panel!.DebugOpenClose())
+            .WaitFor("debug_panel/fps")
+            .Shot("debug_panel")
+            .Click("debug_panel/fps")
+            .Expect(player.Run(() => OptionMenuManager.Instance.DebugFpsDraw), "the frame rate on")
+            .Click("debug_panel/offline")
+            .Click("debug_panel/offline")
+            .Expect(player.Run(() => OptionMenuManager.Instance.m_debugOffline == 2), "the matching mode stepped twice")
+            .Click("debug_panel/auto_battle")
+            .Expect(player.Game.IsComBattle, "the computer plays the player's character")
+            .Click("debug_panel/level_up_cost")
+            .Expect(player.Run(() => OptionMenuManager.Instance.DebugCharaLevelUp), "level-up costs off")
+            .Do(() => Reveal(player, "debug_panel/hunter_mind_right"))
+            .Step(2)
+            .Shot("debug_panel_choices")
+            .Click("debug_panel/hunter_mind_right")
+            .Expect(player.Run(() => OptionMenuManager.Instance.HunterThinkingType == 1), "the guards chosen")
+            .Do(() => player.Find<TextInput>("debug_panel/cheat_5").Text = "500")
+            .Do(() => Reveal(player, "debug_panel/coin"))
+            .Click("debug_panel/coin")
+            .WaitUntil(() => player.Game.UserData.m_coin >= 500, "the coins given")
+            .Do(() => player.Find<TextInput>("debug_panel/cheat_7").Text = "0")
+            .Click("debug_panel/player_rank")
+            .Expect(player.Find<TextInput>("debug_panel/cheat_7").Text == "1", "a rank of 0 sent as 1")
+            .Do(() => Reveal(player, "debug_panel/all_chara"))
+            .Click("debug_panel/all_chara")
+            .WaitUntil(
+                () => player.Game.UserCharacterData.Count == account.Holdings.Characters.Count,
+                "every character owned"
+            )
+            .Shot("debug_panel_used");
+    }
+
+    /// <summary>Scrolls the panel, as a player would drag it, until a control is in view.</summary>
+    static void Reveal(TestPlayer player, string path)
+    {
+        var target = player.Find<RectNode>(path);
+        var node = target.Parent;
+        while (node is not ScrollView and not null)
+            node = node.Parent;
+        ((ScrollView)node!).Reveal(target);
+    }
+}
