@@ -77,10 +77,17 @@ public sealed class OnlinePair : IDisposable
         return false;
     }
 
+    /// <summary>Runs for each phone just before and just after each of its steps in a battle.</summary>
+    public Action<TestPlayer, bool>? Watch { get; set; }
+
     public void StepBoth()
     {
-        Hunter.Step();
-        Challenger.Step();
+        foreach (var player in (ReadOnlySpan<TestPlayer>)[Hunter, Challenger])
+        {
+            Watch?.Invoke(player, false);
+            player.Step();
+            Watch?.Invoke(player, true);
+        }
         if (m_isTextForm)
         {
             ToTextForm(Hunter);
