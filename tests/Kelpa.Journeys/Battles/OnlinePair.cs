@@ -12,6 +12,9 @@ public sealed class OnlinePair : IDisposable
     public const int MATCH_FRAMES = 60 * Application.FRAME_RATE;
     public const int BATTLE_FRAMES = (BattleManager.TIME + 60) * Application.FRAME_RATE;
 
+    /// <summary>How much later than on the phone that decided it a capture or rescue may show on the other.</summary>
+    const int LATE_FRAMES = 10;
+
     readonly bool m_ownsServer;
     readonly bool m_isTextForm;
 
@@ -128,6 +131,65 @@ public sealed class OnlinePair : IDisposable
                 + $"({watch.m_delayTotalFrame} steps, ping {watch.m_pingFrame}), online {GameManager.Instance.IsOnlineBattle}, "
                 + $"win {battle.Effects.CheckWinEffect} lose {battle.Effects.CheckLoseEffect}";
         });
+
+    /// <summary>
+    /// What the two phones saw differently of a battle played to its end: the results, the challengers held at the
+    /// end, and each challenger's captures and rescues, in order and a few frames apart on a line of this round trip.
+    /// </summary>
+    public IEnumerable<string> Disagreements(int worstRoundTripMs)
+    {
+        var (hunterBot, challengerBot) = (HunterBot, ChallengerBot);
+        if (IsWin(Hunter) == IsWin(Challenger))
+            yield return $"both phones show the same result, win {IsWin(Hunter)}";
+        if (hunterBot.HeldAtLast != challengerBot.HeldAtLast)
+            yield return $"held at the end: {hunterBot.HeldAtLast} and {challengerBot.HeldAtLast}";
+        var late = LATE_FRAMES + LagFrames(worstRoundTripMs);
+        // Each challenger's captures and rescues come in the same order on both phones. Two challengers' happenings
+        // within the lag of each other may show in either order: each phone shows what it decides at once and what
+        // the other phone decided a lag later.
+        var (one, other) = (ByCharacter(hunterBot.Events), ByCharacter(challengerBot.Events));
+        foreach (var number in one.Keys.Union(other.Keys).Order())
+        {
+            var (here, there) = (one.GetValueOrDefault(number, []), other.GetValueOrDefault(number, []));
+            for (var i = 0; i < Math.Max(here.Count, there.Count); i++)
+            {
+                if (i >= here.Count || i >= there.Count)
+                {
+                    yield return $"{number}: {here.Count} and {there.Count} captures and rescues, the first unmatched "
+                        + Event(i < here.Count ? here[i] : there[i]);
+                    break;
+                }
+                if (here[i].IsCapture != there[i].IsCapture)
+                {
+                    yield return $"{number}: {Event(here[i])} on the hunter's phone, {Event(there[i])} on the challenger's";
+                    break;
+                }
+                if (Math.Abs(here[i].Frame - there[i].Frame) > late)
+                    yield return $"{Event(here[i])} shown in frame {there[i].Frame} on the challenger's phone";
+            }
+        }
+    }
+
+    static Dictionary<int, List<(int Frame, int Number, bool IsCapture)>> ByCharacter(
+        List<(int Frame, int Number, bool IsCapture)> events
+    )
+    {
+        Dictionary<int, List<(int Frame, int Number, bool IsCapture)>> byCharacter = [];
+        foreach (var happening in events)
+        {
+            if (!byCharacter.TryGetValue(happening.Number, out var list))
+                byCharacter[happening.Number] = list = [];
+            list.Add(happening);
+        }
+        return byCharacter;
+    }
+
+    static string Event((int Frame, int Number, bool IsCapture) happening) =>
+        $"{(happening.IsCapture ? "capture" : "rescue")} of {happening.Number} in frame {happening.Frame}";
+
+    /// <summary>The frames a message takes one way on a line of this round trip.</summary>
+    public static int LagFrames(int roundTripMs) =>
+        (int)Math.Ceiling(roundTripMs / 2.0 / 1000 * Application.FRAME_RATE);
 
     public void Dispose()
     {

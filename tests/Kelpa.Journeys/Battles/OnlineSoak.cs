@@ -5,8 +5,8 @@ namespace Kelpa.Journeys;
 /// <summary>
 /// Plays many seeded battles between two players over real sockets, each pair on a server of its own, at several
 /// round trips with jitter, half of them in the link's text form, and the cast rotated through both sides'
-/// players. Per battle: no exception, no hang, both phones see the same captures and rescues in the same order a
-/// few frames apart, hold the same challengers at the end, and show opposite results. Prints its figures; fails on
+/// players. Per battle: no exception, no hang, both phones see each challenger's captures and rescues in the same
+/// order a few frames apart, hold the same challengers at the end, and show opposite results. Prints its figures; fails on
 /// any violation.
 /// </summary>
 static class OnlineSoak
@@ -16,8 +16,6 @@ static class OnlineSoak
     /// <summary>Round trips and their jitter, in milliseconds, taken in turn.</summary>
     static readonly (int RoundTripMs, int JitterMs)[] LINES = [(0, 0), (50, 10), (150, 30), (300, 40)];
 
-    /// <summary>How much later than on the phone that decided it a capture or rescue may show on the other.</summary>
-    const int LATE_FRAMES = 10;
     const int MOST_VIOLATIONS_SHOWN = 20;
 
     sealed record Outcome(
@@ -137,7 +135,7 @@ static class OnlineSoak
                     violations.Add($"no result on both phones after {pair.BattleFrames} frames: {Describe(pair)}");
                 else
                 {
-                    violations.AddRange(Disagreements(pair, roundTripMs + 2 * jitterMs));
+                    violations.AddRange(pair.Disagreements(roundTripMs + 2 * jitterMs));
                     handOvers =
                         (pair.Hunter.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0)
                         + (pair.Challenger.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0);
@@ -167,35 +165,6 @@ static class OnlineSoak
 
     static string Describe(OnlinePair pair) =>
         $"hunter's phone {OnlinePair.Describe(pair.Hunter)}; challenger's phone {OnlinePair.Describe(pair.Challenger)}";
-
-    static IEnumerable<string> Disagreements(OnlinePair pair, int worstRoundTripMs)
-    {
-        var (hunterBot, challengerBot) = (pair.HunterBot, pair.ChallengerBot);
-        if (OnlinePair.IsWin(pair.Hunter) == OnlinePair.IsWin(pair.Challenger))
-            yield return $"both phones show the same result, win {OnlinePair.IsWin(pair.Hunter)}";
-        if (hunterBot.HeldAtLast != challengerBot.HeldAtLast)
-            yield return $"held at the end: {hunterBot.HeldAtLast} and {challengerBot.HeldAtLast}";
-        var late = LATE_FRAMES + (int)Math.Ceiling(worstRoundTripMs / 2.0 / 1000 * Application.FRAME_RATE);
-        var (one, other) = (hunterBot.Events, challengerBot.Events);
-        for (var i = 0; i < Math.Max(one.Count, other.Count); i++)
-        {
-            if (i >= one.Count || i >= other.Count)
-            {
-                yield return $"{one.Count} and {other.Count} captures and rescues, the first unmatched {Event(i < one.Count ? one[i] : other[i])}";
-                yield break;
-            }
-            if (one[i].Number != other[i].Number || one[i].IsCapture != other[i].IsCapture)
-            {
-                yield return $"happening {i}: {Event(one[i])} on the hunter's phone, {Event(other[i])} on the challenger's";
-                yield break;
-            }
-            if (Math.Abs(one[i].Frame - other[i].Frame) > late)
-                yield return $"happening {i}: {Event(one[i])} shown in frame {other[i].Frame} on the challenger's phone";
-        }
-    }
-
-    static string Event((int Frame, int Number, bool IsCapture) happening) =>
-        $"{(happening.IsCapture ? "capture" : "rescue")} of {happening.Number} in frame {happening.Frame}";
 
     static void Report(Outcome[] outcomes, TimeSpan elapsed)
     {

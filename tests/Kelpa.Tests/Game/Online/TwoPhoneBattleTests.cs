@@ -11,9 +11,6 @@ public sealed class TwoPhoneBattleTests
 {
     const int FRAMES_A_SECOND = Application.FRAME_RATE;
 
-    /// <summary>How much later than on the phone that decided it a capture or rescue may show on the other.</summary>
-    const int LATE_FRAMES = 10;
-
     /// <summary>How far apart a character may stand on the two phones in one frame, a dash's trail of late records.</summary>
     const float APART = 8;
 
@@ -40,24 +37,18 @@ public sealed class TwoPhoneBattleTests
         );
 
         var (hunterBot, challengerBot) = (pair.HunterBot, pair.ChallengerBot);
-        var hunterWins = OnlinePair.IsWin(pair.Hunter);
-        Assert.NotEqual(hunterWins, OnlinePair.IsWin(pair.Challenger));
         // The bots play for real: something happened that both phones had to agree on.
         Assert.True(hunterBot.Captures.Count > 0, "The hunter's bot should have caught someone.");
         Assert.Equal(hunterBot.Captures, challengerBot.Captures);
         Assert.Equal(hunterBot.Rescues, challengerBot.Rescues);
-        // The hunters win only by holding every challenger at once, and both phones saw that last state.
-        Assert.Equal(hunterBot.HeldAtLast, challengerBot.HeldAtLast);
-        Assert.Equal(hunterWins, hunterBot.HeldAtLast == TeamComposition.DEFAULT_CHALLENGER_MAX);
-        // Each capture and rescue in the same order on both phones, the one the other phone sent a few frames late:
-        // the lag of the line comes on top.
-        var late = LATE_FRAMES + LagFrames(roundTripMs + 2 * jitterMs);
-        Assert.Equal(Kinds(hunterBot.Events), Kinds(challengerBot.Events));
-        for (var i = 0; i < hunterBot.Events.Count; i++)
-            Assert.InRange(challengerBot.Events[i].Frame - hunterBot.Events[i].Frame, -late, late);
+        // Opposite results, the same challengers held at the end, each challenger's captures and rescues in the same
+        // order a few frames apart.
+        Assert.Empty(pair.Disagreements(roundTripMs + 2 * jitterMs));
+        // The hunters win only by holding every challenger at once.
+        Assert.Equal(OnlinePair.IsWin(pair.Hunter), hunterBot.HeldAtLast == TeamComposition.DEFAULT_CHALLENGER_MAX);
         // Everyone stands in nearly the same place on both phones: the other phone's characters trail by the few
         // frames their records take, and by the line's lag on top, no more.
-        var trail = LagFrames(roundTripMs + 2 * jitterMs);
+        var trail = OnlinePair.LagFrames(roundTripMs + 2 * jitterMs);
         foreach (var (frame, places) in hunterBot.Places)
         foreach (var (number, place) in places)
             if (Nearest(challengerBot.Places, frame, trail, number, place) is { } other)
@@ -84,10 +75,4 @@ public sealed class TwoPhoneBattleTests
                     nearest = other;
         return nearest;
     }
-
-    /// <summary>The frames a message takes one way on a line of this round trip.</summary>
-    static int LagFrames(int roundTripMs) => (int)Math.Ceiling(roundTripMs / 2.0 / 1000 * FRAMES_A_SECOND);
-
-    static List<(int, bool)> Kinds(List<(int Frame, int Number, bool IsCapture)> events) =>
-        [.. events.Select(happening => (happening.Number, happening.IsCapture))];
 }
