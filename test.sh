@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # ./test.sh                       format check, build, all tests, and a journey in the real window
 # ./test.sh screens DIR [FILTER]  a picture of every screen and dialog
-# ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles
+# ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles,
+#                                 `soak online [COUNT]` only the two-player battles over lagged sockets
 # ./test.sh bench                 the benchmark
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
@@ -30,7 +31,7 @@ case "${1:-check}" in
   soak) build && dotnet "$(program Kelpa.Journeys)" "$@" ;;
   bench) build && in_window "$(program Kelpa.Benchmarks)" "${@:2}" ;;
   *)
-    sed -n '2,5s/^# //p' "${BASH_SOURCE[0]}" >&2
+    sed -n '2,6s/^# //p' "${BASH_SOURCE[0]}" >&2
     exit 2
     ;;
 esac

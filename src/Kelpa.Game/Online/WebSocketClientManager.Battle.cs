@@ -137,7 +137,10 @@ public sealed partial class WebSocketClientManager
     /// </summary>
     public bool SendBattleData(int frame, BattleFrameData current, BattleFrameData previous)
     {
-        m_apiType = API_TYPE.BATTLE_DATA;
+        // Frames get no answer. A room request still awaiting its answer keeps its kind, or under lag the answer
+        // would come to a frame send and the request's callback, the finish record among them, would never run.
+        if (m_apiType == API_TYPE.NONE)
+            m_apiType = API_TYPE.BATTLE_DATA;
         BattleFrameWire.WriteFrameText(m_frameText, current, previous);
         var sent = (
             m_isMessagePack

@@ -227,6 +227,27 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void FramesSentWhileARoomRequestAwaitsItsAnswerLeaveTheAnswerToTheRequest()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        var challenger = NewPlayer(isHunter: false);
+        LinkPlayer.Pair(hunter, challenger);
+
+        // Under lag a battle keeps sending its frames, in either form, while the finish's room request is out.
+        var calls = new List<string>();
+        hunter.Do(link =>
+        {
+            link.SendOpRoom(WebSocketClientManager.ROOM_STATE.BATTLE_FINISH_SATE, () => calls.Add("op"));
+            link.SendBattleData(6, new BattleFrameData(), new BattleFrameData());
+            link.ChangeSendType();
+            link.SendBattleData(8, new BattleFrameData(), new BattleFrameData());
+        });
+        LinkPlayer.Until(() => calls.Count == 1, hunter, challenger);
+        Assert.Equal(WebSocketClientManager.API_TYPE.NONE, hunter.Link.m_apiType);
+        Assert.False(hunter.Link.m_isSend);
+    }
+
+    [Fact]
     public void TheKeepAliveRunsEveryThreeSecondsInARoomButNotDuringTheMoveOrABattle()
     {
         var player = NewPlayer(isHunter: true);

@@ -1,0 +1,207 @@
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// Plays one phone's character: a hunter runs at the nearest free challenger and swings when close; a challenger
+/// runs to a captured team-mate if there is one, else away from the nearest hunter. Both use their skill now and
+/// then, and wander a while when a wall holds them. It also counts, per challenger, the captures and rescues its
+/// phone shows.
+/// </summary>
+public sealed class OnlineBot(TestPlayer player, int seed)
+{
+    const int FRAMES_A_SECOND = Application.FRAME_RATE;
+
+    public const int AVATAR = 1_000_000;
+    const int STICK = 1;
+    const int BUTTON = 2;
+    const float STICK_PUSH = 90;
+    const float SWING_REACH = 1.6f;
+    const int SKILL_EVERY = 12 * FRAMES_A_SECOND;
+    static readonly Vector2 STICK_FROM = new(0.22f, 0.6f);
+
+    readonly Random m_random = new(seed);
+    readonly Dictionary<int, bool> m_isHeld = [];
+    bool m_isStickDown;
+    int m_frame;
+    int m_wanderFrames;
+    Vector2 m_wander;
+    Vector2 m_lastPlace;
+    int m_stuckFrames;
+
+    /// <summary>Per challenger's character number, the captures and the rescues seen, in order.</summary>
+    public SortedDictionary<int, int> Captures { get; } = [];
+    public SortedDictionary<int, int> Rescues { get; } = [];
+
+    /// <summary>The captures (true) and rescues (false), each with the battle frame that showed it.</summary>
+    public List<(int Frame, int Number, bool IsCapture)> Events { get; } = [];
+
+    /// <summary>Per battle frame, where each character stood.</summary>
+    public Dictionary<int, Dictionary<int, Vector2>> Places { get; } = [];
+
+    /// <summary>The challengers held when last seen, avatars aside.</summary>
+    public int HeldAtLast
+    {
+        get
+        {
+            var held = 0;
+            foreach (var (number, isHeld) in m_isHeld)
+                if (isHeld && number < AVATAR)
+                    held++;
+            return held;
+        }
+    }
+
+    public void Act() => player.Do(ActHere);
+
+    void ActHere()
+    {
+        if (BattleManager.InstanceOrNull is not { } battle)
+            return;
+        Count();
+        var input = UiSystem.Current.Input;
+        var own = BattlePlayerManager.Instance.GetCharacterOf(-1);
+        if (!battle.IsBattleStart || own is null || own.m_isDead)
+        {
+            Lift(input);
+            return;
+        }
+        m_frame++;
+        var here = Flat(own.Position);
+        m_stuckFrames = Vector2.Distance(here, m_lastPlace) < 0.02f ? m_stuckFrames + 1 : 0;
+        m_lastPlace = here;
+        if (m_stuckFrames > FRAMES_A_SECOND && m_wanderFrames == 0)
+        {
+            var angle = (float)(m_random.NextDouble() * Math.Tau);
+            (m_wander, m_wanderFrames) = (new Vector2(MathF.Cos(angle), MathF.Sin(angle)), 2 * FRAMES_A_SECOND);
+        }
+
+        var (heading, distance) = Heading(own, here);
+        if (m_wanderFrames > 0)
+        {
+            m_wanderFrames--;
+            heading = m_wander;
+        }
+        if (heading != Vector2.Zero)
+            Push(input, StickFor(Vector2.Normalize(heading)));
+
+        if (own.m_isHunter && distance < SWING_REACH && m_frame % 10 == 0)
+            Tap(input, HudLayout.ATTACK_NAME);
+        else if (m_frame % SKILL_EVERY == SKILL_EVERY / 2)
+            Tap(input, own.m_isHunter ? HudLayout.HUNTER_SKILL_NAME : HudLayout.CHALLENGER_SKILL_NAME);
+    }
+
+    /// <summary>Where to run, and how far the nearest quarry is.</summary>
+    static (Vector2 Heading, float Distance) Heading(CharacterBase own, Vector2 here)
+    {
+        CharacterBase? nearest = null;
+        var best = float.MaxValue;
+        foreach (var other in Live())
+        {
+            var isWanted = own.m_isHunter
+                ? !other.m_isHunter && !other.m_isDead
+                : !other.m_isHunter && other.m_isDead && other != own;
+            if (!isWanted)
+                continue;
+            var distance = Vector2.Distance(here, Flat(other.Position));
+            if (distance < best)
+                (nearest, best) = (other, distance);
+        }
+        if (nearest is not null)
+            return (Flat(nearest.Position) - here, best);
+        // A challenger with nobody to free keeps away from the nearest hunter.
+        foreach (var other in Live())
+            if (other.m_isHunter && Vector2.Distance(here, Flat(other.Position)) is var distance && distance < best)
+                (nearest, best) = (other, distance);
+        return nearest is null ? (Vector2.Zero, best) : (here - Flat(nearest.Position), best);
+    }
+
+    static IEnumerable<CharacterBase> Live()
+    {
+        foreach (var character in CharacterManager.Instance.m_characterBases)
+            if (character.m_characterNumber > 0 && character.Node is { ActiveSelf: true })
+                yield return character;
+    }
+
+    /// <summary>Counts the falls into capture and the rescues of each challenger since the last frame.</summary>
+    void Count()
+    {
+        var frame = BattleManager.Instance.GameFrame;
+        if (BattleManager.Instance.IsBattleStart && !Places.ContainsKey(frame))
+        {
+            var places = Places[frame] = [];
+            foreach (var character in Live())
+                places[Key(character)] = Flat(character.Position);
+        }
+        foreach (var character in Live())
+        {
+            if (character.m_isHunter)
+                continue;
+            var number = Key(character);
+            var wasHeld = m_isHeld.GetValueOrDefault(number);
+            if (character.m_isDead != wasHeld)
+                Events.Add((frame, number, character.m_isDead));
+            if (character.m_isDead && !wasHeld)
+                Captures[number] = Captures.GetValueOrDefault(number) + 1;
+            else if (!character.m_isDead && wasHeld)
+                Rescues[number] = Rescues.GetValueOrDefault(number) + 1;
+            m_isHeld[number] = character.m_isDead;
+        }
+    }
+
+    /// <summary>The character's number, apart for an avatar, which shares its parent's.</summary>
+    static int Key(CharacterBase character) =>
+        character.m_characterNumber
+        + (BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId) ? AVATAR : 0);
+
+    void Push(UiInput input, Vector2 push)
+    {
+        var origin = UiPoint(STICK_FROM);
+        var isHeld = ((Control)BattlePlayerController.Instance.JoystickController!.Node).IsHeld;
+        if (m_isStickDown && !isHeld)
+            input.PointerUp(STICK, UiSystem.Current.ToPixels(origin));
+        if (!isHeld)
+        {
+            input.PointerMove(STICK, UiSystem.Current.ToPixels(origin));
+            input.PointerDown(STICK, UiSystem.Current.ToPixels(origin));
+        }
+        input.PointerMove(STICK, UiSystem.Current.ToPixels(origin + push * STICK_PUSH));
+        m_isStickDown = true;
+    }
+
+    void Lift(UiInput input)
+    {
+        if (!m_isStickDown)
+            return;
+        input.PointerUp(STICK, UiSystem.Current.ToPixels(UiPoint(STICK_FROM)));
+        m_isStickDown = false;
+    }
+
+    static void Tap(UiInput input, string name)
+    {
+        if (
+            Application
+                .Current.Scenes.Roots.SelectMany(root => root.SelfAndDescendants(includeHidden: false))
+                .OfType<Control>()
+                .FirstOrDefault(control => control.Name == name)
+            is not { } button
+        )
+            return;
+        var pixel = UiSystem.Current.ToPixels(button.WorldCenter);
+        input.PointerMove(BUTTON, pixel);
+        input.PointerDown(BUTTON, pixel);
+        input.PointerUp(BUTTON, pixel);
+    }
+
+    /// <summary>The stick's push, up being ahead of the camera, that runs the character along a heading.</summary>
+    static Vector2 StickFor(Vector2 heading)
+    {
+        var camera = BattleManager.Instance.BattleCamera!.Node;
+        var forward = Vector2.Normalize(Flat(camera.Rotation.Rotate(Vector3.UnitZ)));
+        var right = new Vector2(forward.Y, -forward.X);
+        return new Vector2(Vector2.Dot(heading, right), Vector2.Dot(heading, forward));
+    }
+
+    static Vector2 UiPoint(Vector2 share) =>
+        (share - new Vector2(0.5f)) * UiSystem.Current.CanvasSize * new Vector2(1, -1);
+
+    static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+}

@@ -1,0 +1,199 @@
+using System.Globalization;
+
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// Plays many seeded battles between two players over real sockets, each pair on a server of its own, at several
+/// round trips with jitter, half of them in the link's text form, and the cast rotated through both sides'
+/// players. Per battle: no exception, no hang, both phones see each challenger's captures and rescues in the same
+/// order a few frames apart, hold the same challengers at the end, and show opposite results. Prints its figures; fails on
+/// any violation.
+/// </summary>
+static class OnlineSoak
+{
+    public const int DEFAULT_BATTLES = 100;
+
+    /// <summary>Round trips and their jitter, in milliseconds, taken in turn.</summary>
+    static readonly (int RoundTripMs, int JitterMs)[] LINES = [(0, 0), (50, 10), (150, 30), (300, 40)];
+
+    const int MOST_VIOLATIONS_SHOWN = 20;
+
+    sealed record Outcome(
+        int Seed,
+        int RoundTripMs,
+        bool IsTextForm,
+        int HunterCharacter,
+        int ChallengerCharacter,
+        List<string> Violations,
+        double MeanLagFrames,
+        int LateArrivals,
+        int HandOvers,
+        int Captures,
+        int Rescues,
+        double Seconds
+    );
+
+    public static int Run(int battles)
+    {
+        var (hunters, challengers) = Cast();
+        var start = TimeProvider.System.GetTimestamp();
+        var outcomes = new Outcome[battles];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, battles, options, i =>
+        {
+            var (roundTrip, jitter) = LINES[i % LINES.Length];
+            outcomes[i] = Play(
+                seed: i + 1,
+                roundTrip,
+                jitter,
+                isTextForm: i / LINES.Length % 2 == 1,
+                hunters[i % hunters.Count],
+                challengers[i % challengers.Count]
+            );
+        });
+        Report(outcomes, TimeProvider.System.GetElapsedTime(start));
+        var violations = outcomes
+            .SelectMany(outcome =>
+                outcome.Violations.Select(text =>
+                    $"seed {outcome.Seed}, {outcome.RoundTripMs} ms, {(outcome.IsTextForm ? "text" : "binary")}, "
+                    + $"{outcome.HunterCharacter} against {outcome.ChallengerCharacter}: {text}"
+                )
+            )
+            .ToList();
+        foreach (var violation in violations.Take(MOST_VIOLATIONS_SHOWN))
+            Console.WriteLine($"VIOLATION  {violation}");
+        if (violations.Count > MOST_VIOLATIONS_SHOWN)
+            Console.WriteLine($"... and {violations.Count - MOST_VIOLATIONS_SHOWN} more");
+        Console.WriteLine(
+            violations.Count == 0 ? "online soak passed" : $"online soak FAILED: {violations.Count} violations"
+        );
+        return violations.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Every hunter and every challenger of the character table, in table order.</summary>
+    static (List<int> Hunters, List<int> Challengers) Cast()
+    {
+        const string HUNTER_CATEGORY = "1";
+        var lines = File.ReadLines(Path.Combine(new ApplicationOptions().ContentDirectory, "masters", "chara.tsv"))
+            .Where(line => line != "" && !line.StartsWith('#'))
+            .Select(line => line.Split('\t'))
+            .ToList();
+        var (id, category) = (Array.IndexOf(lines[0], "id"), Array.IndexOf(lines[0], "category"));
+        var rows = lines.Skip(1).ToList();
+        return (
+            [
+                .. rows.Where(row => row[category] == HUNTER_CATEGORY)
+                    .Select(row => int.Parse(row[id], CultureInfo.InvariantCulture)),
+            ],
+            [
+                .. rows.Where(row => row[category] != HUNTER_CATEGORY)
+                    .Select(row => int.Parse(row[id], CultureInfo.InvariantCulture)),
+            ]
+        );
+    }
+
+    static Outcome Play(int seed, int roundTripMs, int jitterMs, bool isTextForm, int hunter, int challenger)
+    {
+        var clock = TimeProvider.System.GetTimestamp();
+        List<string> violations = [];
+        var (lagSum, lagSamples, lateArrivals, handOvers, captures, rescues) = (0L, 0L, 0, 0, 0, 0);
+        try
+        {
+            using var pair = new OnlinePair(
+                seed,
+                hunterCharacter: hunter,
+                challengerCharacter: challenger,
+                link: roundTripMs == 0
+                    ? null
+                    : playerSeed => new LinkConditions(playerSeed) { RoundTripMs = roundTripMs, JitterMs = jitterMs },
+                isTextForm: isTextForm
+            );
+            if (!pair.Match())
+                violations.Add($"never matched: {Describe(pair)}");
+            else
+            {
+                var (appliedFrame, lastReceived) = (0, 0);
+                pair.Watch = (player, isAfter) =>
+                    player.Do(() =>
+                    {
+                        if (BattleManager.InstanceOrNull is not { IsBattleStart: true } battle)
+                            return;
+                        var received = Application.Current.FindService<WebSocketClientManager>()?.LastReceivedFrame
+                            ?? 0;
+                        if (!isAfter)
+                        {
+                            (appliedFrame, lastReceived) = (battle.GameFrame, received);
+                            return;
+                        }
+                        lagSum += Math.Max(0, battle.GameFrame - received);
+                        lagSamples++;
+                        // The other phone's newest records came after this phone applied their frame: caught up.
+                        if (received != lastReceived && received < appliedFrame)
+                            lateArrivals++;
+                    });
+                if (!pair.Play())
+                    violations.Add($"no result on both phones after {pair.BattleFrames} frames: {Describe(pair)}");
+                else
+                {
+                    violations.AddRange(pair.Disagreements(roundTripMs + 2 * jitterMs));
+                    handOvers =
+                        (pair.Hunter.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0)
+                        + (pair.Challenger.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0);
+                }
+                (captures, rescues) = (pair.HunterBot.Captures.Values.Sum(), pair.HunterBot.Rescues.Values.Sum());
+            }
+        }
+        catch (Exception exception)
+        {
+            violations.Add($"exception: {exception.Message}");
+        }
+        return new Outcome(
+            seed,
+            roundTripMs,
+            isTextForm,
+            hunter,
+            challenger,
+            violations,
+            lagSamples == 0 ? 0 : (double)lagSum / lagSamples,
+            lateArrivals,
+            handOvers,
+            captures,
+            rescues,
+            TimeProvider.System.GetElapsedTime(clock).TotalSeconds
+        );
+    }
+
+    static string Describe(OnlinePair pair) =>
+        $"hunter's phone {OnlinePair.Describe(pair.Hunter)}; challenger's phone {OnlinePair.Describe(pair.Challenger)}";
+
+    static void Report(Outcome[] outcomes, TimeSpan elapsed)
+    {
+        Print("online_battles", outcomes.Length);
+        Print("online_agreement", Share(outcomes));
+        Print("online_text_form_battles", outcomes.Count(outcome => outcome.IsTextForm));
+        Print("online_hunter_characters", outcomes.Select(outcome => outcome.HunterCharacter).Distinct().Count());
+        Print(
+            "online_challenger_characters",
+            outcomes.Select(outcome => outcome.ChallengerCharacter).Distinct().Count()
+        );
+        foreach (var group in outcomes.GroupBy(outcome => outcome.RoundTripMs).OrderBy(group => group.Key))
+        {
+            var name = $"online_{group.Key}ms";
+            Print($"{name}_battles", group.Count());
+            Print($"{name}_agreement", Share(group));
+            Print($"{name}_mean_lag_frames", group.Average(outcome => outcome.MeanLagFrames));
+            Print($"{name}_late_frame_catch_ups", group.Sum(outcome => outcome.LateArrivals));
+            Print($"{name}_hand_overs", group.Sum(outcome => outcome.HandOvers));
+            Print($"{name}_captures", group.Sum(outcome => outcome.Captures));
+            Print($"{name}_rescues", group.Sum(outcome => outcome.Rescues));
+            Print($"{name}_mean_seconds", group.Average(outcome => outcome.Seconds));
+        }
+        Print("online_seconds", elapsed.TotalSeconds);
+    }
+
+    static double Share(IEnumerable<Outcome> outcomes) =>
+        outcomes.Any() ? outcomes.Average(outcome => outcome.Violations.Count == 0 ? 1.0 : 0) : 0;
+
+    static void Print(string name, double value) =>
+        Console.WriteLine($"{name}: {value.ToString("0.##", CultureInfo.InvariantCulture)}");
+}
