@@ -136,14 +136,13 @@ public sealed class OnlinePair : IDisposable
     /// What the two phones saw differently of a battle played to its end: the results, the challengers held at the
     /// end, and each challenger's captures and rescues, in order and a few frames apart on a line of this round trip.
     /// </summary>
-    public IEnumerable<string> Disagreements(int worstRoundTripMs)
+    public IEnumerable<string> Disagreements()
     {
         var (hunterBot, challengerBot) = (HunterBot, ChallengerBot);
         if (IsWin(Hunter) == IsWin(Challenger))
             yield return $"both phones show the same result, win {IsWin(Hunter)}";
         if (hunterBot.HeldAtLast != challengerBot.HeldAtLast)
             yield return $"held at the end: {hunterBot.HeldAtLast} and {challengerBot.HeldAtLast}";
-        var late = LATE_FRAMES + LagFrames(worstRoundTripMs);
         // Each challenger's captures and rescues come in the same order on both phones. Two challengers' happenings
         // within the lag of each other may show in either order: each phone shows what it decides at once and what
         // the other phone decided a lag later.
@@ -164,7 +163,24 @@ public sealed class OnlinePair : IDisposable
                     yield return $"{number}: {Event(here[i])} on the hunter's phone, {Event(there[i])} on the challenger's";
                     break;
                 }
-                if (Math.Abs(here[i].Frame - there[i].Frame) > late)
+            }
+        }
+    }
+
+    /// <summary>
+    /// The captures and rescues that both phones agree on but that one showed later than the line's lag allows. Real
+    /// sockets on a loaded machine add time of their own, so these are counted apart from disagreements.
+    /// </summary>
+    public IEnumerable<string> LateShowings(int worstRoundTripMs)
+    {
+        var late = LATE_FRAMES + LagFrames(worstRoundTripMs);
+        var (one, other) = (ByCharacter(HunterBot.Events), ByCharacter(ChallengerBot.Events));
+        foreach (var (number, here) in one)
+        {
+            var there = other.GetValueOrDefault(number, []);
+            for (var i = 0; i < Math.Min(here.Count, there.Count); i++)
+            {
+                if (here[i].IsCapture == there[i].IsCapture && Math.Abs(here[i].Frame - there[i].Frame) > late)
                     yield return $"{Event(here[i])} shown in frame {there[i].Frame} on the challenger's phone";
             }
         }

@@ -27,6 +27,7 @@ static class OnlineSoak
         List<string> Violations,
         double MeanLagFrames,
         int LateArrivals,
+        List<string> LateShowings,
         int HandOvers,
         int Captures,
         int Rescues,
@@ -60,6 +61,9 @@ static class OnlineSoak
                 )
             )
             .ToList();
+        foreach (var outcome in outcomes)
+        foreach (var late in outcome.LateShowings)
+            Console.WriteLine($"NOTE  seed {outcome.Seed}, {outcome.RoundTripMs} ms: {late}");
         foreach (var violation in violations.Take(MOST_VIOLATIONS_SHOWN))
             Console.WriteLine($"VIOLATION  {violation}");
         if (violations.Count > MOST_VIOLATIONS_SHOWN)
@@ -97,6 +101,7 @@ static class OnlineSoak
         var clock = TimeProvider.System.GetTimestamp();
         List<string> violations = [];
         var (lagSum, lagSamples, lateArrivals, handOvers, captures, rescues) = (0L, 0L, 0, 0, 0, 0);
+        List<string> lateShowings = [];
         try
         {
             using var pair = new OnlinePair(
@@ -135,7 +140,8 @@ static class OnlineSoak
                     violations.Add($"no result on both phones after {pair.BattleFrames} frames: {Describe(pair)}");
                 else
                 {
-                    violations.AddRange(pair.Disagreements(roundTripMs + 2 * jitterMs));
+                    violations.AddRange(pair.Disagreements());
+                    lateShowings.AddRange(pair.LateShowings(roundTripMs + 2 * jitterMs));
                     handOvers =
                         (pair.Hunter.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0)
                         + (pair.Challenger.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0);
@@ -156,6 +162,7 @@ static class OnlineSoak
             violations,
             lagSamples == 0 ? 0 : (double)lagSum / lagSamples,
             lateArrivals,
+            lateShowings,
             handOvers,
             captures,
             rescues,
@@ -170,6 +177,7 @@ static class OnlineSoak
     {
         Print("online_battles", outcomes.Length);
         Print("online_agreement", Share(outcomes));
+        Print("online_late_showings", outcomes.Sum(outcome => outcome.LateShowings.Count));
         Print("online_text_form_battles", outcomes.Count(outcome => outcome.IsTextForm));
         Print("online_hunter_characters", outcomes.Select(outcome => outcome.HunterCharacter).Distinct().Count());
         Print(
@@ -182,6 +190,7 @@ static class OnlineSoak
             Print($"{name}_battles", group.Count());
             Print($"{name}_agreement", Share(group));
             Print($"{name}_mean_lag_frames", group.Average(outcome => outcome.MeanLagFrames));
+            Print($"{name}_late_showings", group.Sum(outcome => outcome.LateShowings.Count));
             Print($"{name}_late_frame_catch_ups", group.Sum(outcome => outcome.LateArrivals));
             Print($"{name}_hand_overs", group.Sum(outcome => outcome.HandOvers));
             Print($"{name}_captures", group.Sum(outcome => outcome.Captures));

@@ -43,7 +43,8 @@ public sealed class TwoPhoneBattleTests
         Assert.Equal(hunterBot.Rescues, challengerBot.Rescues);
         // Opposite results, the same challengers held at the end, each challenger's captures and rescues in the same
         // order a few frames apart.
-        Assert.Empty(pair.Disagreements(roundTripMs + 2 * jitterMs));
+        Assert.Empty(pair.Disagreements());
+        Assert.Empty(pair.LateShowings(roundTripMs + 2 * jitterMs));
         // The hunters win only by holding every challenger at once.
         Assert.Equal(OnlinePair.IsWin(pair.Hunter), hunterBot.HeldAtLast == TeamComposition.DEFAULT_CHALLENGER_MAX);
         // Over a plain line everyone stands in nearly the same place on both phones: the other phone's characters
