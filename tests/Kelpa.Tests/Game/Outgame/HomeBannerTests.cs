@@ -41,6 +41,30 @@ public sealed class HomeBannerTests : IDisposable
         Assert.Equal("2024/04/30 23:59まで", HomeBannerItemCpt.EndDateText(end));
     }
 
+    /// <summary>The scout tile is marked while a scout is unseen, and neither mark shows during the guide's scout lesson.</summary>
+    [Fact]
+    public void TheScoutTileIsMarkedForAnUnseenScoutExceptInTheScoutLesson()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        var local = rig.Game.m_userSaveData.m_userLocalData;
+        var mark = home.m_homeGachaButton!.m_newIconObj!;
+        local.m_checkGachaNoList.Clear();
+        local.m_unidentifiedGachaNoList.Clear();
+        home.CheckActiveNewIcon();
+        Assert.False(mark.ActiveSelf);
+
+        local.m_checkGachaNoList.Add(7);
+        home.CheckActiveNewIcon();
+        Assert.True(mark.ActiveSelf);
+
+        rig.Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+        home.CheckActiveNewIcon();
+        Assert.False(mark.ActiveSelf);
+        Assert.False(home.m_homeMissionButton!.m_newIconObj!.ActiveSelf);
+    }
+
     /// <summary>Highest order first; a finished login bonus has no banner; the rebuild shows after a few frames.</summary>
     [Fact]
     public void BannersRunByOrderAndSkipFinishedBonuses()
