@@ -75,6 +75,54 @@ public sealed class TwoPhoneBattleTests
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"The battle took {clock.Elapsed}.");
     }
 
+    [Fact]
+    public void UnderAutoControlEachPhonesComputerWalksItsPlayerAndTheOtherPhoneSeesItGo()
+    {
+        using var server = new TestServer();
+        using var hunter = new TestPlayer(server: server, seed: 1);
+        using var challenger = new TestPlayer(server: server, seed: 2);
+        ToHome(hunter, ComputerBattle.HUNTER);
+        ToHome(challenger, ComputerBattle.CHALLENGER);
+        StartMatching(hunter, PEOPLE_ONLY);
+        StartMatching(challenger, PEOPLE_ONLY);
+        StepBoth(hunter, challenger, () => IsRunning(hunter) && IsRunning(challenger), "both battles", MATCH_FRAMES);
+        foreach (var phone in new[] { hunter, challenger })
+            phone.Run(() =>
+            {
+                var battle = BattleManager.Instance;
+                battle.OperationChangeButton(BattlePlayerManager.Instance.GetPlayerCharacterBaseIndex(-1));
+                return battle.m_isManual;
+            });
+        var (hunterNumber, challengerNumber) = (OwnNumber(hunter), OwnNumber(challenger));
+        var starts = new[] { Place(hunter, hunterNumber), Place(challenger, hunterNumber) };
+        var challengerStarts = new[] { Place(challenger, challengerNumber), Place(hunter, challengerNumber) };
+        var frames = 0;
+        StepBoth(hunter, challenger, () => ++frames > 5 * FRAMES_A_SECOND, "five seconds", 6 * FRAMES_A_SECOND);
+
+        Assert.True(Vector2.Distance(starts[0], Place(hunter, hunterNumber)) > 1, "The hunter stood on its phone.");
+        Assert.True(Vector2.Distance(starts[1], Place(challenger, hunterNumber)) > 1, "The hunter stood far off.");
+        Assert.True(
+            Vector2.Distance(challengerStarts[0], Place(challenger, challengerNumber)) > 1,
+            "The challenger stood on its phone."
+        );
+        Assert.True(
+            Vector2.Distance(challengerStarts[1], Place(hunter, challengerNumber)) > 1,
+            "The challenger stood far off."
+        );
+    }
+
+    static int OwnNumber(TestPlayer phone) =>
+        phone.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.m_characterNumber);
+
+    static Vector2 Place(TestPlayer phone, int characterNumber) =>
+        phone.Run(() =>
+        {
+            foreach (var character in CharacterManager.Instance.m_characterBases)
+                if (character?.m_characterNumber == characterNumber)
+                    return character.Position.XZ();
+            return Vector2.Zero;
+        });
+
     static List<(int, bool)> Kinds(List<(int Frame, int Number, bool IsCapture)> events) =>
         [.. events.Select(happening => (happening.Number, happening.IsCapture))];
 
