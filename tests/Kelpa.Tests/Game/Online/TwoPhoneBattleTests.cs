@@ -109,6 +109,17 @@ public sealed class TwoPhoneBattleTests
             Vector2.Distance(challengerStarts[1], Place(hunter, challengerNumber)) > 1,
             "The challenger stood far off."
         );
+
+        // The computer's skill use for the challenger is decided on the challenger's own phone, not left to the
+        // hunter's phone, which sends none for it.
+        var isRecorded = challenger.Run(() =>
+        {
+            var own = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+            own.m_skillCnt = Math.Max(own.m_skillCnt, 1);
+            own.SkillChoice.NpcPlaySkill((int)COM_SKILL_CATEGORY.RELEASE);
+            return BattleManager.Instance.FrameRing.BattleSkillNoticeData(false, own.m_dataIndex)?.isSkill ?? false;
+        });
+        Assert.True(isRecorded);
     }
 
     static int OwnNumber(TestPlayer phone) =>
