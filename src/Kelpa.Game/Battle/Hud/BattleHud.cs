@@ -257,6 +257,11 @@ public sealed class BattleHud(BattleManager battle)
         (navigator.m_patrolPoint, navigator.m_escapePoint) = (-1, -1);
         navigator.m_patrolRoute.Clear();
         character.ChallengerBrain.m_aiWaitCnt = 0;
+        // The computer plays it as it plays a player who has dropped out: a guarding hunter, a wandering challenger.
+        var automatic = character.m_isHunter ? THINKING_TYPE.HUN_GUARDS : THINKING_TYPE.CH_HERMIT;
+        character.m_characterStatus.m_thinkingType = battle.m_isManual
+            ? (THINKING_TYPE)character.m_thinkingType
+            : automatic;
         character.Convert.AutoModeChange(!battle.m_isManual);
     }
 

@@ -264,7 +264,11 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
         {
             case PLAYER_CATEGORY.MYSELF:
                 characters.UpdateFrame(baseIndex, Battle.IsManual, m_move.X, m_move.Y, m_move.Z, player.m_category);
-                m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
+                // Under automatic control the computer thinks for the player and records its steps.
+                if (Battle.IsManual)
+                    m_recorder.SetMyselfPlayerData(character, Battle.SystemFrame);
+                else
+                    m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);
                 m_recorder.SetMyselfPlayerDashMoveData(character, Battle.GameFrame);
                 break;
             case PLAYER_CATEGORY.OTHER:

@@ -2,11 +2,12 @@ namespace Kelpa.Game.Battle;
 
 /// <summary>
 /// Moves the local player's character by the step in its record of the frame being applied, from the start effect
-/// on; runs its dash; and walks it to its rescue area once it is captured.
+/// on, or by the step the computer records for it under automatic control; runs its dash; and walks it to its rescue area once it is captured.
 /// </summary>
 public sealed class PlayerMoveSystem : BattleSystem
 {
     static readonly EntityQuery STEP = EntityQuery.With<PlayerTag>().Without<DashMoveTag>().Without<AutoModeTag>();
+    static readonly EntityQuery AUTO = EntityQuery.With<PlayerTag>().And<AutoModeTag>().Without<DashMoveTag>();
     static readonly EntityQuery DASH = EntityQuery.With<PlayerTag>().And<DashMoveTag>();
     static readonly EntityQuery CAPTURED = EntityQuery.With<PlayerTag>().And<CapturedMoveTag>();
 
@@ -16,8 +17,14 @@ public sealed class PlayerMoveSystem : BattleSystem
         if (CharacterManager.InstanceOrNull is not { } characters)
             return;
         if (BattleManager.InstanceOrNull is { IsBattleStart: true })
+        {
             foreach (var entity in store.Select(STEP))
                 Step(characters, store, entity);
+            foreach (var entity in store.Select(AUTO))
+                characters
+                    .GetCharacterBase(entity.Index, false, false)
+                    ?.Mover.AutoPlayerMove(ref store.Position(entity), ref store.Rotation(entity));
+        }
         foreach (var entity in store.Select(DASH))
             characters
                 .GetCharacterBase(entity.Index, true, true)

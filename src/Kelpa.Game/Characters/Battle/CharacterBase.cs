@@ -373,7 +373,9 @@ public sealed class CharacterBase : Component
     public void UpdateFrame(Vector3 move, bool isManual, PLAYER_CATEGORY category)
     {
         var isFainting = m_characterStatus.CheckFainting();
-        if (category == PLAYER_CATEGORY.NPC)
+        // Under automatic control the local player's character is played as the computer plays its own.
+        var isComputer = category == PLAYER_CATEGORY.NPC || (category == PLAYER_CATEGORY.MYSELF && !isManual);
+        if (isComputer)
         {
             if (m_isHunter)
             {
@@ -382,6 +384,9 @@ public sealed class CharacterBase : Component
             }
             else
                 ChallengerBrain.ChallengerNpcAction();
+            // A capture made by hand still holds the hunter until its lock runs out.
+            if (category == PLAYER_CATEGORY.MYSELF)
+                Attack.UpdateAfterCapture();
         }
         else
             UpdatePlayerAction(category, isFainting);

@@ -94,11 +94,35 @@ public sealed class CharacterMover(CharacterBase character)
             {
                 var step = RecordNumbers.Step(action.move);
                 if (step != Vector3.Zero)
-                    NpcStep(step, RecordNumbers.Place(action.pos), ref position, ref rotation);
+                    NpcStep(step, RecordNumbers.Place(action.pos), IsFollowingRemoteNpcs, ref position, ref rotation);
             }
             m_movePos = input;
             record.Reset(character.m_isOpponent, character.m_dataIndex);
         }
+        character.NodeNameClear();
+        character.Sight.TargetsReset();
+        character.CreateFootPrint();
+    }
+
+    /// <summary>
+    /// The local player's character under automatic control: it takes the step that the computer recorded for it
+    /// as a computer character does, turning to it, stepping round characters and sliding along walls. Its record
+    /// stays for the other phone's catch-up, as a step taken by hand does.
+    /// </summary>
+    public void AutoPlayerMove(ref Vector3 position, ref Quaternion rotation)
+    {
+        if (Battle.FrameRing.GetBattleFrameData(character.FrameSync.m_gameFrame) is not { m_frame: not -1 } record)
+            return;
+        var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
+        if (actions.GetValueOrDefault(character.m_dataIndex) is not { deckIndex: not -1 } action)
+            return;
+        if (!character.m_isDead && character.MoveCheck() && !character.LockAtCapturedTarget())
+        {
+            var step = RecordNumbers.Step(action.move);
+            if (step != Vector3.Zero)
+                NpcStep(step, RecordNumbers.Place(action.pos), false, ref position, ref rotation);
+        }
+        m_movePos = RecordNumbers.Level(action.input);
         character.NodeNameClear();
         character.Sight.TargetsReset();
         character.CreateFootPrint();
@@ -315,9 +339,8 @@ public sealed class CharacterMover(CharacterBase character)
     /// </summary>
     static bool IsFollowingRemoteNpcs => GameManager.Instance.IsOnlineBattle && !Battle.IsPlayerHunter;
 
-    void NpcStep(Vector3 step, Vector2 place, ref Vector3 position, ref Quaternion rotation)
+    void NpcStep(Vector3 step, Vector2 place, bool isFollowing, ref Vector3 position, ref Quaternion rotation)
     {
-        var isFollowing = IsFollowingRemoteNpcs;
         if (!character.m_isLockAttack)
         {
             rotation = isFollowing ? SetRotationOnlineBattle(step, rotation) : Rotations.Look(step with { Y = 0 });

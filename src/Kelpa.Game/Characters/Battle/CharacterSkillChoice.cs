@@ -121,14 +121,15 @@ public sealed class CharacterSkillChoice(CharacterBase character)
 
     /// <summary>
     /// The computer asks for its skill in the record being built. The phone that plays the hunters decides for every
-    /// computer character; the other only notes that a use is coming, which the notice then starts.
+    /// computer character; the other only notes that a use is coming, which the notice then starts. The player's own
+    /// character under automatic control is decided on its own phone, whichever side it plays.
     /// </summary>
     public bool NpcPlaySkill(int category)
     {
         if (character.m_isSkillNotice || !character.Skill.SkillPlayCheck(category))
             return false;
         var isBall = Kind is SKILL.SHOCK_BALL or SKILL.MAGIC_BALL;
-        if (Game.IsOnlineBattle && !Battle.IsPlayerHunter)
+        if (Game.IsOnlineBattle && !Battle.IsPlayerHunter && !character.IsMyselfPlayer)
         {
             character.m_isSkillNotice = true;
             if (isBall)

@@ -177,14 +177,44 @@ public sealed class BattlePlayerTests
         Assert.True(rig.Shows(ViewControls.AUTO_PLAY_NAME));
         rig.Click(ViewControls.AUTO_PLAY_NAME, 10);
         Assert.False(rig.Battle.m_isManual);
-        Assert.Equal((-1, -1), (navigator.m_patrolPoint, navigator.m_escapePoint));
-        Assert.Empty(navigator.m_patrolRoute);
+        // The computer has already begun a patrol of its own choosing by now.
+        Assert.NotEqual(2, navigator.m_patrolPoint);
+        Assert.Equal(-1, navigator.m_escapePoint);
+        Assert.NotEqual([7, 8, 9], navigator.m_patrolRoute);
 
         var input = rig.App.Service<UiSystem>().Input;
         input.KeyDown(KEY.T);
         rig.Step();
         input.KeyUp(KEY.T);
         Assert.True(rig.Battle.m_isManual);
+    }
+
+    [Theory]
+    [InlineData(BattleRig.HUNTER)]
+    [InlineData(BattleRig.CHALLENGER)]
+    public void UnderAutoControlTheComputerWalksThePlayersCharacterAndHandsItBack(int characterNumber)
+    {
+        using var rig = BattleRig.Started(characterNumber);
+        var player = Players.GetCharacterOf(-1)!;
+        rig.Click(ViewControls.AUTO_PLAY_NAME, 1);
+        Assert.False(rig.Battle.m_isManual);
+        var start = player.Position;
+        var travelled = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            var before = player.Position;
+            rig.Step();
+            travelled += Vector3.Distance(before with { Y = 0 }, player.Position with { Y = 0 });
+        }
+        Assert.True(travelled > 1f, $"travelled {travelled} from {start}");
+
+        // Back under the hand, a still stick keeps it where it stands.
+        rig.Click(ViewControls.AUTO_PLAY_NAME, 1);
+        Assert.True(rig.Battle.m_isManual);
+        rig.Step(BattleManager.FRAME_LAG + 4);
+        var held = player.Position;
+        rig.Step(30);
+        Assert.Equal(held.XZ(), player.Position.XZ());
     }
 
     [Fact]

@@ -61,4 +61,58 @@ public sealed class TwoPhoneBattleTests
                             );
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"The battle took {clock.Elapsed}.");
     }
+
+    [Fact]
+    public void UnderAutoControlEachPhonesComputerWalksItsPlayerAndTheOtherPhoneSeesItGo()
+    {
+        using var pair = new OnlinePair(seed: 1);
+        Assert.True(pair.Match(), "Both battles should have started.");
+        var (hunter, challenger) = (pair.Hunter, pair.Challenger);
+        foreach (var phone in new[] { hunter, challenger })
+            phone.Run(() =>
+            {
+                var battle = BattleManager.Instance;
+                battle.OperationChangeButton(BattlePlayerManager.Instance.GetPlayerCharacterBaseIndex(-1));
+                return battle.m_isManual;
+            });
+        var (hunterNumber, challengerNumber) = (OwnNumber(hunter), OwnNumber(challenger));
+        var starts = new[] { Place(hunter, hunterNumber), Place(challenger, hunterNumber) };
+        var challengerStarts = new[] { Place(challenger, challengerNumber), Place(hunter, challengerNumber) };
+        for (var frame = 0; frame < 5 * FRAMES_A_SECOND; frame++)
+            pair.StepBoth();
+
+        Assert.True(Vector2.Distance(starts[0], Place(hunter, hunterNumber)) > 1, "The hunter stood on its phone.");
+        Assert.True(Vector2.Distance(starts[1], Place(challenger, hunterNumber)) > 1, "The hunter stood far off.");
+        Assert.True(
+            Vector2.Distance(challengerStarts[0], Place(challenger, challengerNumber)) > 1,
+            "The challenger stood on its phone."
+        );
+        Assert.True(
+            Vector2.Distance(challengerStarts[1], Place(hunter, challengerNumber)) > 1,
+            "The challenger stood far off."
+        );
+
+        // The computer's skill use for the challenger is decided on the challenger's own phone, not left to the
+        // hunter's phone, which sends none for it.
+        var isRecorded = challenger.Run(() =>
+        {
+            var own = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
+            own.m_skillCnt = Math.Max(own.m_skillCnt, 1);
+            own.SkillChoice.NpcPlaySkill((int)COM_SKILL_CATEGORY.RELEASE);
+            return BattleManager.Instance.FrameRing.BattleSkillNoticeData(false, own.m_dataIndex)?.isSkill ?? false;
+        });
+        Assert.True(isRecorded);
+    }
+
+    static int OwnNumber(TestPlayer phone) =>
+        phone.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.m_characterNumber);
+
+    static Vector2 Place(TestPlayer phone, int characterNumber) =>
+        phone.Run(() =>
+        {
+            foreach (var character in CharacterManager.Instance.m_characterBases)
+                if (character?.m_characterNumber == characterNumber)
+                    return character.Position.XZ();
+            return Vector2.Zero;
+        });
 }
