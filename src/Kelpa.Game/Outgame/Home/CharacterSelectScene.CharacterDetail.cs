@@ -150,6 +150,9 @@ public sealed partial class CharacterSelectScene
     public void LevelUpButton()
     {
         if (Game.IsBtnFuncPermit)
-            Game.UpdateCharacterLevelUp(m_selectCharacterNumber);
+            Game.UpdateCharacterLevelUp(
+                m_selectCharacterNumber,
+                OptionMenuManager.InstanceOrNull?.DebugCharaLevelUp == true
+            );
     }
 }

@@ -359,13 +359,14 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
                 break;
             case SCENE_PHASE.UPDATE_CHARA_SEL:
             case SCENE_PHASE.UPDATE_CHARA_INFO:
+                // The guide's lessons open the detail too, and a costume move started there must arrive.
+                CostumeChangeMove();
                 if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
                 {
                     TutorialManager.Instance.PhaseUpdate();
                     return;
                 }
                 FieldUpdate();
-                CostumeChangeMove();
                 break;
             case SCENE_PHASE.LOAD:
                 Loading();
