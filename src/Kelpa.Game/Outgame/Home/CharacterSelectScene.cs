@@ -625,8 +625,18 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
 
     // What the character, map and guide screens of the home do here.
 
-    /// <summary>The new marks of the mission and scout buttons; the town's buttons carry only their count badges.</summary>
-    public void CheckActiveNewIcon() { }
+    /// <summary>The new marks of the mission and scout buttons, both off while the guide has not reached the scout.</summary>
+    public void CheckActiveNewIcon()
+    {
+        if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.SCOUT))
+        {
+            m_homeMissionButton?.NewIconOff();
+            m_homeGachaButton?.NewIconOff();
+            return;
+        }
+        m_homeMissionButton?.CheckNewIcon();
+        m_homeGachaButton?.CheckNewIcon(Game.m_userSaveData.GetUnidentifiedGachaListCount() > 0);
+    }
 
     /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
     void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);
