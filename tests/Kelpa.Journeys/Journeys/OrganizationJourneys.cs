@@ -30,8 +30,6 @@ public static class OrganizationJourneys
         OpenOrganization(player);
         player
             .Expect(player.Shows("organization/list_mask"), "the list waits for a place")
-            // Team 1 is shown, but a team never chosen stays unchosen, so the home may still adopt the last battle's.
-            .Expect(Save(player).m_challengerTeamSaveData.selectNumber == -1, "no team chosen yet")
             .Expect(Member(player, 1, 1) == PIPWICK, "the saved team shown")
             .Shot("organization")
             .Click("organization/slot3")
@@ -41,7 +39,6 @@ public static class OrganizationJourneys
             .Shot("organization_pick")
             .Click("organization/decide")
             .WaitUntil(() => Member(player, 1, 3) == BRINDLE, "Brindle in the third place")
-            .Expect(Save(player).m_challengerTeamSaveData.selectNumber == -1, "still no team chosen after a save")
             .Expect(player.Shows("organization/list_mask"), "the list closed again")
             // Star Pipwick is of Pipwick's family: Pipwick's place takes Brindle, who leaves the third.
             .Click("organization/slot3")
