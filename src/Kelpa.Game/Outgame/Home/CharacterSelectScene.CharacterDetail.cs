@@ -95,6 +95,7 @@ public sealed partial class CharacterSelectScene
         else
             Game.m_UserPlayerChara = chosen;
 
+        m_characterInfo?.HideLevelUpEffect();
         ShowHomeTop();
 
         var characterId = Masters.Character.GetCharacterId(m_selectCharacterNumber);

@@ -562,7 +562,10 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         ShowHomeTop();
         HeaderManager.Instance.HomeHeaderInit();
         if (m_drawPhase == DRAW_PHASE.DECISION_CHARACTER)
+        {
             m_characterCostumeChange?.DestroyCharacter();
+            m_characterInfo?.HideLevelUpEffect();
+        }
         SelectCharacter(m_oldSelectCharacterNumber, false);
         m_characterView.Stand();
         m_drawPhase = DRAW_PHASE.TOP;

@@ -142,6 +142,28 @@ public sealed class CharacterDetailTests : IDisposable
         Assert.False(rig.Shows("level_up_window/stat_gauge"));
     }
 
+    /// <summary>While the guide holds the window, neither cancel, the close button nor the back key shuts it.</summary>
+    [Fact]
+    public void TheGuidesLevelUpWindowHasNoWayOut()
+    {
+        using var rig = AtHome(m_server.NewAccountPastGuide());
+        Open(rig, HUNTER, true);
+        Info.LevelUpButton();
+        rig.WaitFor("level_up_window/ok");
+        Info.CharaLevelUpWindow!.TutorialSetting(false);
+
+        rig.Click("level_up_window/close");
+        rig.Step(10);
+        rig.Game.DialogEscapeAction.Top!.Action();
+        rig.Step(10);
+        Assert.True(rig.Shows("level_up_window/ok"));
+
+        Info.CharaLevelUpWindow.TutorialSetting(true);
+        rig.Click("level_up_window/close");
+        rig.Step(30);
+        Assert.False(rig.Shows("level_up_window"));
+    }
+
     /// <summary>A refused level-up leaves the window open and the character as it was.</summary>
     [Fact]
     public void ARefusedLevelUpChangesNothing()
