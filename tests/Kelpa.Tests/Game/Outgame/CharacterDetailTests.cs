@@ -75,6 +75,20 @@ public sealed class CharacterDetailTests : IDisposable
         Assert.Equal(Carousel.m_costumeList[3].id, Carousel.GetSelectCostumeId());
     }
 
+    /// <summary>The guide's lessons open the detail too, and a costume move started there arrives.</summary>
+    [Fact]
+    public void ACostumeMoveArrivesDuringTheGuide()
+    {
+        using var rig = AtHome(OwningAllCostumes(FOUR_COSTUMES));
+        Open(rig, FOUR_COSTUMES, true);
+        Home.m_scenePhase = CharacterSelectScene.SCENE_PHASE.UPDATE_CHARA_INFO;
+        rig.Game.UserData.m_outGameTutorialPhase = (int)GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT;
+        Carousel.CostumeChangeButton(false);
+        rig.Step(MOVE_STEPS * 3);
+        Assert.False(Carousel.m_isCharacterObjectMove);
+        Assert.Equal(1, Carousel.m_selectCostumeIndex);
+    }
+
     /// <summary>Fragments enough but coins short, and the top level, each keep the level-up from being pressed.</summary>
     [Fact]
     public void TheLevelAreaFollowsThePriceAndTheTopLevel()
