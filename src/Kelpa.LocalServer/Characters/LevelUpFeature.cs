@@ -16,11 +16,12 @@ public sealed class LevelUpFeature : Feature
             return Refused(CharaRes.RESULT_INVALID_USER);
 
         var levels = call.Masters.Tables.charaLvList;
+        // A level at or past the table's top is the top one, before any row is looked for.
+        if (chara.lv >= levels.Max(row => row.lv))
+            return Refused(CharaRes.RESULT_MAX_LV);
         var step = levels.Find(row => row.lv == chara.lv);
         if (step is null)
             return Refused(CharaRes.RESULT_INVALID_DATA);
-        if (chara.lv >= levels.Max(row => row.lv))
-            return Refused(CharaRes.RESULT_MAX_LV);
         if (request.costCoin != step.reqCoin)
             return Refused(CharaRes.RESULT_INVALID_COIN);
         if (request.costFragment != step.nextFragment)

@@ -101,14 +101,24 @@ public static class CharacterListJourneys
             )
             .Expect(player.Find<Toggle>("character_panel/order").IsOn, "the switch shows low to high")
             .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "and the list is in that order")
+            // As on a phone whose player never picked a challenger team.
+            .Do(() => player.Run(() => Challengers(player).selectNumber = -1))
             .Click("character_panel/chara_organization")
             .WaitUntil(() => player.App.Scenes.IsLoaded(ORGANIZATION), "the team organisation")
+            .WaitUntil(
+                () => player.Run(() => OrganizationScene.Instance.m_phase) == OrganizationScene.PHASE.MAIN,
+                "the organisation set up"
+            )
+            // It shows team 1, but a team never chosen stays so: the home may still adopt the last battle's team.
+            .Expect(Challengers(player).selectNumber == -1, "no team chosen yet")
             .Do(() => Home.ReturnHome(GameManager.SCENE.ORGANIZATION, false, false, true))
             .WaitUntil(() => !player.App.Scenes.IsLoaded(ORGANIZATION), "the organisation closed")
             .WaitFor("owned_grid/chara_101")
             .Expect(player.Run(() => Home.m_drawPhase) == DRAW_PHASE.SELECT_CHARACTERS, "back in the list")
             .Expect(Owned(player).Last().CharaNo == TOP_LEVEL_HUNTER, "still low to high by level");
     }
+
+    static ChallengerTeamSaveData Challengers(TestPlayer player) => player.Game.m_userSaveData.m_challengerTeamSaveData;
 
     /// <summary>
     /// A tap on the character at the top makes it strike its appeal, and it stands again afterwards; a feature scene

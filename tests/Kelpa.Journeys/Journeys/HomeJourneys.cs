@@ -13,6 +13,15 @@ public static class HomeJourneys
     const int OTHER_FAMILY = 1101;
 
     /// <summary>A returning player reaches the home, picks the second team and presses play up to the matching login.</summary>
+    /// <summary>Whether the scout tile is marked new once the home has looked at these running scouts.</summary>
+    static bool ScoutMarkWith(TestPlayer player, List<int> running) =>
+        player.Run(() =>
+        {
+            player.Game.UserLocalData.m_checkGachaNoList = running;
+            CharacterSelectScene.Instance.CheckActiveNewIcon();
+            return CharacterSelectScene.Instance.m_homeGachaButton!.m_newIconObj!.ActiveSelf;
+        });
+
     static void BattleStart(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Homer");
@@ -20,6 +29,9 @@ public static class HomeJourneys
         player
             .Expect(player.Find<Label>("home/rank").Text == "1", "the rank of a new account")
             .Expect(player.Find<Label>("home/stage_name").Text != "", "the day's stage named")
+            .Expect(!ScoutMarkWith(player, []), "no scout mark with every scout seen")
+            .Expect(ScoutMarkWith(player, [1]), "the scout tile marked for a scout not yet seen")
+            .Expect(!ScoutMarkWith(player, []), "and unmarked again")
             .Shot("home")
             .Click("home/battle")
             .WaitFor("team_select_dialog/play")

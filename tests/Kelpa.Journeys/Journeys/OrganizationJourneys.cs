@@ -12,6 +12,7 @@ public static class OrganizationJourneys
     const int STAR_PIPWICK = 102;
     const int BRINDLE = 201;
     const int BELLAMY = 100201;
+    const int PIPWICK_SECOND_COSTUME = 1011;
 
     static void BuildTeams(TestPlayer player)
     {
@@ -20,6 +21,7 @@ public static class OrganizationJourneys
         {
             call.Grant.Character(STAR_PIPWICK);
             call.Grant.Character(BRINDLE);
+            call.Grant.Costume(PIPWICK_SECOND_COSTUME);
             var team = call.Account.State<TeamBook>().All(call.Account)[0];
             team.userTeamCharaList[0].userCharaId = call.Account.Holdings.Character(PIPWICK)!.id;
             team.userTeamCharaList[0].userCostumeId = call
@@ -32,6 +34,25 @@ public static class OrganizationJourneys
             .Expect(player.Shows("organization/list_mask"), "the list waits for a place")
             .Expect(Member(player, 1, 1) == PIPWICK, "the saved team shown")
             .Shot("organization")
+            // Pipwick put into his own place again, in his other costume.
+            .Click("organization/slot1")
+            .WaitForGone("organization/list_mask")
+            .Click("organization/chara_101")
+            .WaitFor("organization/costume_arrows")
+            .Click("organization/costume_left")
+            .WaitUntil(
+                () => !player.Run(() => OrganizationScene.Instance.m_characterCostumeChange.m_isCharacterObjectMove),
+                "the costume change"
+            )
+            .Expect(
+                player.Run(() => OrganizationScene.Instance.m_characterCostumeChange.GetSelectCostumeId())
+                    == PIPWICK_SECOND_COSTUME,
+                "the other costume in the middle"
+            )
+            .Shot("organization_costume")
+            .Click("organization/decide")
+            .WaitUntil(() => Costume(player, 1, 1) == PIPWICK_SECOND_COSTUME, "Pipwick in his other costume")
+            .Expect(Member(player, 1, 1) == PIPWICK, "still in his place")
             .Click("organization/slot3")
             .WaitForGone("organization/list_mask")
             .Click("organization/chara_201")
@@ -135,6 +156,15 @@ public static class OrganizationJourneys
         );
 
     static UserSaveData Save(TestPlayer player) => player.Game.m_userSaveData;
+
+    static int Costume(TestPlayer player, int team, int place) =>
+        player.Run(() =>
+            Save(player)
+                .m_challengerTeamSaveData.userChallengerTeamData.ElementAtOrDefault(team)
+                ?.GetMember(place)
+                .CostumeId
+            ?? -1
+        );
 
     static int Member(TestPlayer player, int team, int place) =>
         player.Run(() =>

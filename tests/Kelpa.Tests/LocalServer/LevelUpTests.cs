@@ -65,11 +65,13 @@ public sealed class LevelUpTests : IDisposable
         Assert.Equal(pieces, m_account.Holdings.PiecesOf(CHICK)!.quantity);
     }
 
-    [Fact]
-    public void TheTopLevelIsTheLast()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)] // a record already past the table's top
+    public void TheTopLevelIsTheLast(int pastTop)
     {
         Give(coins: 100_000, pieces: 1_000);
-        var top = m_server.Context.Masters.Tables.charaLvList.Max(row => row.lv);
+        var top = m_server.Context.Masters.Tables.charaLvList.Max(row => row.lv) + pastTop;
         m_account.Edit(call => call.Account.Holdings.Character(CHICK)!.lv = top);
         using var client = m_account.LogIn();
 

@@ -96,7 +96,8 @@ public static class GameCharacters
 
         public int GetTotalCharacterRank() => game.UserCharacterData.Sum(character => character.rank);
 
-        public void UpdateCharacterLevelUp(int number) => game.GetCharacter(number)?.level += 1;
+        /// <summary>One level more in the owned record; owned characters are not stored, and the debug flag changes nothing.</summary>
+        public void UpdateCharacterLevelUp(int number, bool isDebug) => game.GetCharacter(number)?.level += 1;
     }
 
     static string IconOf(int costumeId) => Masters.Costume.GetCostumeDataFromCostumeId(costumeId)?.icon ?? "";

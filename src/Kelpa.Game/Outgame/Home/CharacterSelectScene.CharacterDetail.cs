@@ -95,6 +95,7 @@ public sealed partial class CharacterSelectScene
         else
             Game.m_UserPlayerChara = chosen;
 
+        m_characterInfo?.HideLevelUpEffect();
         ShowHomeTop();
 
         var characterId = Masters.Character.GetCharacterId(m_selectCharacterNumber);
@@ -150,6 +151,9 @@ public sealed partial class CharacterSelectScene
     public void LevelUpButton()
     {
         if (Game.IsBtnFuncPermit)
-            Game.UpdateCharacterLevelUp(m_selectCharacterNumber);
+            Game.UpdateCharacterLevelUp(
+                m_selectCharacterNumber,
+                OptionMenuManager.InstanceOrNull?.DebugCharaLevelUp == true
+            );
     }
 }

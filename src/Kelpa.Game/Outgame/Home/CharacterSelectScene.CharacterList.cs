@@ -184,6 +184,9 @@ public sealed partial class CharacterSelectScene
     /// <summary>The home field's figures make way for the list; the way back to the top stands them up again.</summary>
     void DestroyFieldCharacters()
     {
+        // The figures' lists and walks go too, so that nothing holds a figure that is gone.
+        ClearFieldCharacters(m_fieldStandCharacterObjList, m_routineCharaStandList);
+        ClearFieldCharacters(m_fieldRunCharacterObjList, m_routineCharaRunList);
         m_fieldStandCharBase.DestroyChildren();
         m_fieldRunCharBase.DestroyChildren();
     }

@@ -150,6 +150,7 @@ public sealed partial class CharacterSelectScene
     void ReturnToCharacterList()
     {
         m_characterInfo?.FinCloseSkillDialog();
+        m_characterInfo?.HideLevelUpEffect();
         m_characterCostumeChange?.DestroyCharacter();
         SelectCharacter(m_oldSelectCharacterNumber, false);
         CharacterButtonFunction(false);

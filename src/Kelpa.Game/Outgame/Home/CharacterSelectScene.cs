@@ -359,13 +359,14 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
                 break;
             case SCENE_PHASE.UPDATE_CHARA_SEL:
             case SCENE_PHASE.UPDATE_CHARA_INFO:
+                // The guide's lessons open the detail too, and a costume move started there must arrive.
+                CostumeChangeMove();
                 if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
                 {
                     TutorialManager.Instance.PhaseUpdate();
                     return;
                 }
                 FieldUpdate();
-                CostumeChangeMove();
                 break;
             case SCENE_PHASE.LOAD:
                 Loading();
@@ -561,7 +562,10 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         ShowHomeTop();
         HeaderManager.Instance.HomeHeaderInit();
         if (m_drawPhase == DRAW_PHASE.DECISION_CHARACTER)
+        {
             m_characterCostumeChange?.DestroyCharacter();
+            m_characterInfo?.HideLevelUpEffect();
+        }
         SelectCharacter(m_oldSelectCharacterNumber, false);
         m_characterView.Stand();
         m_drawPhase = DRAW_PHASE.TOP;

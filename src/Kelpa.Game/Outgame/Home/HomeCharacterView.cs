@@ -5,9 +5,12 @@ public sealed class HomeCharacterView : Component
 {
     const string STAND_FLAG = "stand";
 
-    /// <summary>Hunters are tall wardens and challengers small toys: each gets framed to its own height.</summary>
+    /// <summary>
+    /// Hunters are tall wardens and challengers small toys. A challenger is framed a little closer than a hunter, but
+    /// not to its own height: it still stands smaller than a hunter would on the same lawn.
+    /// </summary>
     const float HUNTER_HEIGHT = 2.5f;
-    const float CHALLENGER_HEIGHT = 1.35f;
+    const float CHALLENGER_HEIGHT = 2f;
     const float TURN = 20;
 
     public ModelView m_view = null!;

@@ -45,10 +45,11 @@ public sealed class OrganizationCharacterIcon : Component
     {
         (m_characterId, m_isHunter, m_selectAction) = (characterId, isHunter, selectAction);
         var isRandom = characterId == OrganizationScene.SEL_CHARA_RANDOM;
-        // The gold question mark stands for the random icon.
+        // The question mark plates stand for the random icons: the first a challenger's, the second a hunter's.
         m_icon.SetActive(!isRandom);
-        foreach (var obj in m_randomIconObjs)
-            obj.SetActive(isRandom);
+        var side = isHunter && m_randomIconObjs.Count > 1 ? 1 : 0;
+        for (var i = 0; i < m_randomIconObjs.Count; i++)
+            m_randomIconObjs[i].SetActive(isRandom && i == side);
         if (isRandom)
         {
             (m_lv, m_rank, m_rarity) = (0, 0, 0);

@@ -202,8 +202,8 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
             m_selectChallengerTeamNumber = 1;
         if (m_selectHunterPartnerNumber > TEAM_COUNT)
             m_selectHunterPartnerNumber = 1;
-        Challengers.selectNumber = m_selectChallengerTeamNumber;
-        Hunters.selectNumber = m_selectHunterPartnerNumber;
+        // The raised numbers are only for the screen: a team never chosen stays unchosen in the record until the
+        // player picks one, so the home can still adopt the last battle's team.
 
         int shown;
         if (isHunter)
@@ -360,7 +360,7 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
         var shown =
             m_infoSettingCharaID >= 0
                 ? m_infoSettingCharaID
-                : Challengers.userChallengerTeamData.ElementAtOrDefault(Challengers.selectNumber)?.characterId1
+                : Challengers.userChallengerTeamData.ElementAtOrDefault(m_selectChallengerTeamNumber)?.characterId1
                     ?? SEL_CHARA_RANDOM;
         InfoSetting(shown, false);
     }
@@ -669,7 +669,12 @@ public sealed class OrganizationScene : Singleton<OrganizationScene>
     void SetTabQuietly(KitTabs tabs, int index)
     {
         m_isSettingTab = true;
-        tabs.Selected = index;
+        // Before the numbers are known no tab is the current one.
+        if (index >= 0 && index < tabs.Toggles.Count)
+            tabs.Selected = index;
+        else
+            foreach (var toggle in tabs.Toggles)
+                toggle.IsOn = false;
         m_isSettingTab = false;
     }
 

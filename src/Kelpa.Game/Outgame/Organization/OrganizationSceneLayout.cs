@@ -189,11 +189,18 @@ public static class OrganizationSceneLayout
             .Set(image => image.Radius = Theme.RADIUS - 4)
             .CenteredAt(ANCHOR.CENTER)
             .Named("icon");
-        var random = Kit.Plate(Tone.GOLD, Kit.Outlined("?", size * 0.5f, Tone.GOLD.Edge))
-            .Fill(6)
-            .PassThrough()
-            .Named("random")
-            .Hidden();
+        // Gold for a random challenger, blue for a random hunter, each with its side's mark in the corner.
+        RectNode Random(Tone tone, string side, string suffix) =>
+            Kit.Box(
+                    Kit.Plate(tone, Kit.Outlined("?", size * 0.5f, tone.Edge)).Fill(),
+                    Kit.Icon(side, size * 0.3f).CenteredAt(ANCHOR.TOP_RIGHT, -size * 0.16f, -size * 0.16f)
+                )
+                .Fill(6)
+                .PassThrough()
+                .Named("random" + suffix)
+                .Hidden();
+        var random = Random(Tone.GOLD, "challenger", "");
+        var randomHunter = Random(Tone.BLUE, "hunter", "_hunter");
         var select = new Panel("selected")
         {
             Color = Color.Clear,
@@ -210,12 +217,20 @@ public static class OrganizationSceneLayout
             .Hidden();
         var level = Kit.Outlined("", 17);
         var levelPill = Kit.Pill(level).CenteredAt(ANCHOR.BOTTOM, 0, 4).Named("level");
-        var look = Kit.Box(Kit.Well().Fill(), picture, random, select, inTeam, isSlot ? new RectNode() : levelPill)
+        var look = Kit.Box(
+                Kit.Well().Fill(),
+                picture,
+                random,
+                randomHunter,
+                select,
+                inTeam,
+                isSlot ? new RectNode() : levelPill
+            )
             .Sized(size, size);
         var button = Kit.Tappable(name, icon.Select, look).Sized(size, size);
         button.With(icon);
         (icon.m_icon, icon.m_selectObj, icon.m_button, icon.m_inOrganizationObj) = (picture, select, button, inTeam);
-        icon.m_randomIconObjs.Add(random);
+        icon.m_randomIconObjs.AddRange([random, randomHunter]);
         (icon.m_levelText, icon.m_levelObj) = isSlot ? (null, null) : (level, levelPill);
         return icon;
     }

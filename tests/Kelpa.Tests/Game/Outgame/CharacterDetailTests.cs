@@ -75,6 +75,20 @@ public sealed class CharacterDetailTests : IDisposable
         Assert.Equal(Carousel.m_costumeList[3].id, Carousel.GetSelectCostumeId());
     }
 
+    /// <summary>The guide's lessons open the detail too, and a costume move started there arrives.</summary>
+    [Fact]
+    public void ACostumeMoveArrivesDuringTheGuide()
+    {
+        using var rig = AtHome(OwningAllCostumes(FOUR_COSTUMES));
+        Open(rig, FOUR_COSTUMES, true);
+        Home.m_scenePhase = CharacterSelectScene.SCENE_PHASE.UPDATE_CHARA_INFO;
+        rig.Game.UserData.m_outGameTutorialPhase = (int)GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT;
+        Carousel.CostumeChangeButton(false);
+        rig.Step(MOVE_STEPS * 3);
+        Assert.False(Carousel.m_isCharacterObjectMove);
+        Assert.Equal(1, Carousel.m_selectCostumeIndex);
+    }
+
     /// <summary>Fragments enough but coins short, and the top level, each keep the level-up from being pressed.</summary>
     [Fact]
     public void TheLevelAreaFollowsThePriceAndTheTopLevel()
@@ -140,6 +154,28 @@ public sealed class CharacterDetailTests : IDisposable
         Assert.DoesNotContain("<", data.EffectText);
         rig.Step(10);
         Assert.False(rig.Shows("level_up_window/stat_gauge"));
+    }
+
+    /// <summary>While the guide holds the window, neither cancel, the close button nor the back key shuts it.</summary>
+    [Fact]
+    public void TheGuidesLevelUpWindowHasNoWayOut()
+    {
+        using var rig = AtHome(m_server.NewAccountPastGuide());
+        Open(rig, HUNTER, true);
+        Info.LevelUpButton();
+        rig.WaitFor("level_up_window/ok");
+        Info.CharaLevelUpWindow!.TutorialSetting(false);
+
+        rig.Click("level_up_window/close");
+        rig.Step(10);
+        rig.Game.DialogEscapeAction.Top!.Action();
+        rig.Step(10);
+        Assert.True(rig.Shows("level_up_window/ok"));
+
+        Info.CharaLevelUpWindow.TutorialSetting(true);
+        rig.Click("level_up_window/close");
+        rig.Step(30);
+        Assert.False(rig.Shows("level_up_window"));
     }
 
     /// <summary>A refused level-up leaves the window open and the character as it was.</summary>

@@ -58,14 +58,26 @@ public sealed class CharaLevelUpWindow : CommonWindowCpt
             );
     }
 
+    /// <summary>Cancel, the round close button and the back key; none of them while the guide holds the window.</summary>
     public void CloseBtn()
     {
-        if (Game.IsBtnFuncPermit)
+        if (Game.IsBtnFuncPermit && m_cancelButton.Interactable)
+            CloseWindow();
+    }
+
+    public override void AndroidBackKeyAction()
+    {
+        if (m_cancelButton.Interactable)
             CloseWindow();
     }
 
     /// <summary>During the guide's lesson the player may not back out of the level-up.</summary>
-    public void TutorialSetting(bool isActive) => m_cancelButton.Interactable = isActive;
+    public void TutorialSetting(bool isActive)
+    {
+        m_cancelButton.Interactable = isActive;
+        if (Node.FindDeep("close") is Button close)
+            close.Interactable = isActive;
+    }
 
     public Node GetTutorialArrowParentObj() => m_okButton;
 }

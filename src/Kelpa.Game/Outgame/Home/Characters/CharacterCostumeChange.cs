@@ -87,6 +87,8 @@ public sealed class CharacterCostumeChange : Component
         (m_characterNumber, m_isHunter, m_fashionNameAction) = (characterNumber, isHunter, nameAction);
         if (characterNumber == 0)
         {
+            // A random member shows no model: the one shown before goes, with any move still under way.
+            DestroyCharacter();
             m_allowButton.SetActive(false);
             SetFashionName(COSTUME_NAME_RANDOM);
             return;

@@ -288,6 +288,9 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
     {
         if (!Game.IsBtnFuncPermit || number < 0 || number >= m_skillDialogs.Count)
             return;
+        // A slot without an ability has no card to show.
+        if (number != (int)SKILL_BUTTON.SKILL_1 && number - 1 >= m_abilityList.Count)
+            return;
 
         m_skillDialogObj.SetActive(true);
         var dialog = m_skillDialogs[number];
@@ -323,6 +326,9 @@ public sealed partial class CharacterInfo : Singleton<CharacterInfo>
                 dialog.CloseDialog();
         }
     }
+
+    /// <summary>Stops the level-up banner, with its sound still to come, when the detail is left.</summary>
+    public void HideLevelUpEffect() => m_levelUpObject.SetActive(false);
 
     public void FinCloseSkillDialog()
     {
