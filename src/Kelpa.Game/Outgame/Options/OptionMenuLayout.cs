@@ -87,6 +87,7 @@ public static class OptionMenuLayout
                     .Gap(24)
             )
             .Framed(860)
+            .Closable(window.Close, "close_corner")
             .Named("option_sound")
             .Hidden()
             .With(window);
@@ -128,6 +129,7 @@ public static class OptionMenuLayout
                     .Gap(16),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close)
             )
+            .Closable(window.Close, "close_corner")
             .Named("option_information")
             .Hidden()
             .With(dialogs, window);
