@@ -72,6 +72,37 @@ public static class AccountJourneys
     {
         var account = player.Server.NewAccountPastGuide("Mover");
         HomeJourneys.ToTheHome(player, account);
+        const string SYMBOL = "Wind\u2602Key9Z";
+        const string SPACED = "Wind Key9Z";
+        OpenFromMenu(player, "data_transfer")
+            .WaitFor("option_data_transfer/regist_pass")
+            .Click("option_data_transfer/regist_pass")
+            .WaitFor("pass_input_dialog/ok")
+            .Type("pass_input_dialog/pass_input", SYMBOL)
+            .Type("pass_input_dialog/pass_input2", SYMBOL)
+            .Click("pass_input_dialog/ok")
+            .WaitFor("pass_input_dialog/pass_error")
+            .Shot("pass_input_error")
+            .Click("pass_input_dialog/ok")
+            .WaitForGone("pass_input_dialog/pass_error")
+            .Expect(
+                player.Find<KitButton>("pass_input_dialog/ok").Label.Text
+                    == player.Run(() => Texts.Get("TXT_BUTTON_ENTRY")),
+                "the entry label back with the input"
+            )
+            .Type("pass_input_dialog/pass_input", SPACED)
+            .Type("pass_input_dialog/pass_input2", SPACED)
+            .Click("pass_input_dialog/ok")
+            .WaitFor("error/ok")
+            .Shot("pass_refused")
+            .Click("error/ok")
+            .WaitForGone("error")
+            .Expect(player.Run(() => player.Game.UserData.m_userPass) == "", "a refused pass not kept")
+            .Expect(!player.Shows("pass_input_dialog"), "the pass dialog gone with its pass")
+            .Click("option_data_transfer/close")
+            .WaitForGone("option_data_transfer")
+            .Click("option_top/close")
+            .WaitForGone("option_top");
         RegisterPass(player, PASS, isShot: true);
         player
             .Click("option_data_transfer/copy_code")
