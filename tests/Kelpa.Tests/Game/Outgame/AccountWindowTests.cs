@@ -179,6 +179,30 @@ public sealed class AccountWindowTests
     }
 
     [Fact]
+    public void AChosenOpponentsWitsRankLeadsTheComputersWalks()
+    {
+        using var player = new TestPlayer();
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Dev"));
+        player.Do(() =>
+        {
+            var panel = DebugPanel.Instance;
+            panel.SetNpcData("3,x,Tinsley,HUNTER,x,7\n2,x,Pip,CHALLENGER,x,4");
+            panel.DebugHunterNpcSelect(true);
+            panel.DebugChallengerNpcSelect(true);
+            var game = GameManager.Instance;
+            var isHunter = game.CheckSideTypeChase(game.SelectCharacterNumber);
+            ApiLoadWrapper.CallBattleDataNPC(new BattleDataNpcReq { isNpc = true, npcRankLv = 1 }, null);
+            Assert.Equal(isHunter ? 4 : 7, NpcDebugChoices.Current.OpponentRouteRank);
+
+            panel.DebugHunterNpcSelect(true);
+            panel.DebugChallengerNpcSelect(true);
+            ApiLoadWrapper.CallBattleDataNPC(new BattleDataNpcReq { isNpc = true, npcRankLv = 1 }, null);
+            Assert.Null(NpcDebugChoices.Current.OpponentRouteRank);
+        });
+        player.Step(10);
+    }
+
+    [Fact]
     public void ThePanelsChoicesWrapAndItsFilesStopAtABadLine()
     {
         using var player = new TestPlayer();
