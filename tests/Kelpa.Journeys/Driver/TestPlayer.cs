@@ -62,7 +62,7 @@ public sealed class TestPlayer : IDisposable
             if (Link is { } link)
                 app.Service<Network>().Sockets = new ConditionedSockets(new SocketTransport(), link);
             m_host.Attach(app);
-            KelpaGame.Start(app, new GameOptions { ServerUrl = Server.Address });
+            KelpaGame.Start(app, new GameOptions { ServerUrl = Server.Address, IsDeveloper = IsDeveloper });
             StandInScene.RegisterMissing(app.Scenes);
         }
         App = app;
@@ -86,6 +86,9 @@ public sealed class TestPlayer : IDisposable
     }
 
     public int Seed { get; }
+
+    /// <summary>Starts the game as for developers, with the option menu's panel, from the next launch.</summary>
+    public bool IsDeveloper { get; set; }
 
     /// <summary>The lag, stalls and cuts of this player's sockets; none when null.</summary>
     public LinkConditions? Link { get; }

@@ -17,19 +17,9 @@ public static class AccountJourneys
 
     public const string PASS = "Wind2Key9Z";
 
-    /// <summary>Puts one of the option menu's windows up over the home, as the menu's own entry does.</summary>
-    public static TestPlayer OpenFromMenu(TestPlayer player, Func<Node> build) =>
-        player.Do(() =>
-        {
-            var game = GameManager.Instance;
-            // The option menu's windows report their closing to it.
-            if (OptionMenuManager.InstanceOrNull is null)
-                game.OptionAreaObj.Add(new OptionMenuManager());
-            game.OpenOptionDialog(null);
-            var node = build();
-            game.OptionAreaObj.AddChild(node);
-            node.SetActive(true);
-        });
+    /// <summary>Opens the option menu with the header's button and one of its areas with the area's tile.</summary>
+    public static TestPlayer OpenFromMenu(TestPlayer player, string tile) =>
+        player.Click("menu").WaitFor($"option_top/{tile}").Click($"option_top/{tile}");
 
     /// <summary>Renames through the word check, copies the id, and finds the new name after a restart.</summary>
     static void PlayerInfo(TestPlayer player)
@@ -41,13 +31,13 @@ public static class AccountJourneys
             call.Grant.Item(UserSaveData.DEB_ITEMID_GACHATICKET, 3);
         });
         HomeJourneys.ToTheHome(player, account);
-        OpenFromMenu(player, () => AccountLayout.PlayerInfoWindow().Node)
-            .WaitFor("player_info/ok")
-            .Expect(player.Find<Label>("player_info/info_0").Text == "Pip", "the player's name")
-            .Expect(player.Find<Label>("player_info/info_4").Text == "1,234,567", "the bought jewels grouped")
-            .Expect(player.Find<Label>("player_info/info_6").Text == "3", "the scout tickets")
+        OpenFromMenu(player, "player_info")
+            .WaitFor("option_player_info/ok")
+            .Expect(player.Find<Label>("option_player_info/info_0").Text == "Pip", "the player's name")
+            .Expect(player.Find<Label>("option_player_info/info_4").Text == "1,234,567", "the bought jewels grouped")
+            .Expect(player.Find<Label>("option_player_info/info_6").Text == "3", "the scout tickets")
             .Shot("player_info")
-            .Click("player_info/copy_id")
+            .Click("option_player_info/copy_id")
             .WaitFor("player_id_copy/ok")
             .Expect(
                 player.Run(() => player.App.Device.Clipboard) == account.Holdings.User.supportId,
@@ -56,17 +46,22 @@ public static class AccountJourneys
             .Shot("player_id_copied")
             .Click("player_id_copy/ok")
             .WaitForGone("player_id_copy")
-            .Click("player_info/change_name")
+            .Click("option_player_info/change_name")
             .WaitFor("name_input_dialog/ok")
             .Type("name_input", "Bramble")
             .Click("name_input_dialog/ok")
             .WaitForGone("name_input_dialog")
-            .Expect(player.Find<Label>("player_info/info_0").Text == "Bramble", "the checked name shown")
+            .Expect(player.Find<Label>("option_player_info/info_0").Text == "Bramble", "the checked name shown")
             .Expect(player.Game.UserData.m_name == "Pip", "the record keeps the old name until OK")
             .Shot("player_info_renamed")
-            .Click("player_info/ok")
-            .WaitForGone("player_info")
+            .Click("option_player_info/ok")
+            .WaitForGone("option_player_info")
             .Expect(account.Holdings.User.name == "Bramble", "the server renamed")
+            .WaitUntil(
+                () => player.Run(() => OptionMenuManager.Instance.m_phase) == OptionMenuManager.SCENE_PHASE.MENU_TOP,
+                "the menu back at its top"
+            )
+            .Expect(player.Shows("option_top/player_info"), "the menu's tiles shown again")
             .Relaunch();
         HomeJourneys.ToTheHome(player, account);
         player.Expect(player.Game.UserData.m_name == "Bramble", "the new name after a restart");
@@ -77,30 +72,61 @@ public static class AccountJourneys
     {
         var account = player.Server.NewAccountPastGuide("Mover");
         HomeJourneys.ToTheHome(player, account);
+        const string SYMBOL = "Wind\u2602Key9Z";
+        const string SPACED = "Wind Key9Z";
+        OpenFromMenu(player, "data_transfer")
+            .WaitFor("option_data_transfer/regist_pass")
+            .Click("option_data_transfer/regist_pass")
+            .WaitFor("pass_input_dialog/ok")
+            .Type("pass_input_dialog/pass_input", SYMBOL)
+            .Type("pass_input_dialog/pass_input2", SYMBOL)
+            .Click("pass_input_dialog/ok")
+            .WaitFor("pass_input_dialog/pass_error")
+            .Shot("pass_input_error")
+            .Click("pass_input_dialog/ok")
+            .WaitForGone("pass_input_dialog/pass_error")
+            .Expect(
+                player.Find<KitButton>("pass_input_dialog/ok").Label.Text
+                    == player.Run(() => Texts.Get("TXT_BUTTON_ENTRY")),
+                "the entry label back with the input"
+            )
+            .Type("pass_input_dialog/pass_input", SPACED)
+            .Type("pass_input_dialog/pass_input2", SPACED)
+            .Click("pass_input_dialog/ok")
+            .WaitFor("error/ok")
+            .Shot("pass_refused")
+            .Click("error/ok")
+            .WaitForGone("error")
+            .Expect(player.Run(() => player.Game.UserData.m_userPass) == "", "a refused pass not kept")
+            .Expect(!player.Shows("pass_input_dialog"), "the pass dialog gone with its pass")
+            .Click("option_data_transfer/close")
+            .WaitForGone("option_data_transfer")
+            .Click("option_top/close")
+            .WaitForGone("option_top");
         RegisterPass(player, PASS, isShot: true);
         player
-            .Click("data_transfer/copy_code")
+            .Click("option_data_transfer/copy_code")
             .WaitFor("code_copy/ok")
             .Expect(player.Run(() => player.App.Device.Clipboard) == account.Holdings.User.userCode, "the code copied")
             .Shot("transfer_code_copied")
             .Click("code_copy/ok")
             .WaitForGone("code_copy")
-            .Expect(player.Shows("data_transfer/change_pass"), "a registered pass can be changed")
+            .Expect(player.Shows("option_data_transfer/change_pass"), "a registered pass can be changed")
             .Expect(player.Run(() => player.Game.UserData.m_userPass) == PASS, "the pass kept on the device");
     }
 
     /// <summary>Opens the option menu's transfer window and registers a pass through its dialog.</summary>
     public static TestPlayer RegisterPass(TestPlayer player, string pass, bool isShot = false)
     {
-        OpenFromMenu(player, () => AccountLayout.DataTransferWindow().Node)
-            .WaitFor("data_transfer/regist_pass")
-            .Expect(!player.Shows("data_transfer/change_pass"), "nothing to change before a pass is set")
+        OpenFromMenu(player, "data_transfer")
+            .WaitFor("option_data_transfer/regist_pass")
+            .Expect(!player.Shows("option_data_transfer/change_pass"), "nothing to change before a pass is set")
             .Do(() =>
             {
                 if (isShot)
                     player.Shot("data_transfer");
             })
-            .Click("data_transfer/regist_pass")
+            .Click("option_data_transfer/regist_pass")
             .WaitFor("pass_input_dialog/ok")
             .Type("pass_input_dialog/pass_input", pass)
             .Type("pass_input_dialog/pass_input2", pass[..^1])
@@ -183,9 +209,9 @@ public static class AccountJourneys
     {
         var account = player.Server.NewAccountPastGuide("Leaver");
         HomeJourneys.ToTheHome(player, account);
-        OpenFromMenu(player, () => AccountLayout.PlayerInfoWindow().Node)
-            .WaitFor("player_info/delete_account")
-            .Click("player_info/delete_account")
+        OpenFromMenu(player, "player_info")
+            .WaitFor("option_player_info/delete_account")
+            .Click("option_player_info/delete_account")
             .WaitFor("error/ok")
             .Shot("account_delete_first")
             .Click("error/ok")
@@ -203,22 +229,20 @@ public static class AccountJourneys
             .WaitFor("tap_to_start");
     }
 
-    /// <summary>Each switch of the developer panel, with the server's shortcuts answered by a developer server.</summary>
+    /// <summary>
+    /// The menu's developer tile opens the panel, in a game started for developers; each switch has its effect, and the
+    /// server's shortcuts are answered by a developer server.
+    /// </summary>
     static void DebugPanel(TestPlayer player)
     {
         player.Server.Options.Developer = true;
+        player.IsDeveloper = true;
+        player.Relaunch();
         var account = player.Server.NewAccountPastGuide("Dev");
         HomeJourneys.ToTheHome(player, account);
-        DebugPanel? panel = null;
-        OpenFromMenu(player, () =>
-            {
-                var (built, button) = DebugPanelLayout.Build();
-                panel = built;
-                return Kit.Layer("debug_host", built.Node, button.At(ANCHOR.BOTTOM_LEFT, 40, 40)).Overlay();
-            })
-            .Step(2)
-            .Do(() => panel!.DebugOpenClose())
+        OpenFromMenu(player, "debug")
             .WaitFor("debug_panel/fps")
+            .Expect(player.Run(() => Kelpa.Game.Outgame.DebugPanel.Instance.m_isDebugOpen), "the panel open")
             .Shot("debug_panel")
             .Click("debug_panel/fps")
             .Expect(player.Run(() => OptionMenuManager.Instance.DebugFpsDraw), "the frame rate on")
@@ -247,7 +271,12 @@ public static class AccountJourneys
                 () => player.Game.UserCharacterData.Count == account.Holdings.Characters.Count,
                 "every character owned"
             )
-            .Shot("debug_panel_used");
+            .Shot("debug_panel_used")
+            .Click("debug_panel/debug_close")
+            .WaitForGone("debug_panel")
+            .Expect(player.Shows("option_top/debug"), "back at the menu's top")
+            .Click("option_top/close")
+            .WaitForGone("option_top");
     }
 
     /// <summary>Scrolls the panel, as a player would drag it, until a control is in view.</summary>

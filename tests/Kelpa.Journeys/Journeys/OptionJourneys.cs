@@ -141,7 +141,7 @@ public static class OptionJourneys
             .Expect(player.Shows("option_top/sound"), "the menu still open");
     }
 
-    /// <summary>The player and data-transfer windows open from the menu and return to it.</summary>
+    /// <summary>The player and data-transfer windows open from the menu's tiles and close back to its top.</summary>
     static void AccountWindows(TestPlayer player)
     {
         ToTheMenu(player, "Petra");
@@ -149,18 +149,33 @@ public static class OptionJourneys
             .Shot("option_menu")
             .Click("option_top/player_info")
             .WaitFor("option_player_info/close")
-            .Expect(player.Find<Label>("option_player_info/player_name").Text == "Petra", "the player's name")
+            .Expect(player.Find<Label>("option_player_info/info_0").Text == "Petra", "the player's name")
             .Click("option_player_info/close")
             .WaitForGone("option_player_info")
+            .WaitUntil(() => AtTheTop(player), "the menu back at its top after the player window")
+            .Expect(player.Shows("option_top/data_transfer"), "the menu's tiles shown")
             .Click("option_top/data_transfer")
             .WaitFor("option_data_transfer/close")
+            .Expect(
+                player.Find<Label>("option_data_transfer/transfer_code").Text == player.Game.UserData.m_userCode,
+                "the transfer code"
+            )
             .Back()
             .WaitForGone("option_data_transfer")
+            .WaitUntil(() => AtTheTop(player), "the menu back at its top after the back key")
+            .Click("option_top/close")
+            .WaitForGone("option_top")
+            .Expect(!player.Run(() => OptionMenuManager.Instance.IS_OPEN), "the menu closed")
+            .Click("menu")
+            .WaitFor("option_top/back_to_title")
             .Click("option_top/back_to_title")
             .WaitFor("dialog/ok")
             .Click("dialog/ok")
             .WaitFor("tap_to_start");
     }
+
+    static bool AtTheTop(TestPlayer player) =>
+        player.Run(() => OptionMenuManager.Instance.m_phase) == OptionMenuManager.SCENE_PHASE.MENU_TOP;
 
     public static void ToTheMenu(TestPlayer player, string name)
     {

@@ -68,7 +68,7 @@ public static class AccountLayout
                 )
             )
             .Framed(WINDOW_WIDTH)
-            .Named("player_info")
+            .Named("option_player_info")
             .Hidden()
             .With(window, nameInput.Node, copy.Node);
         return window;
@@ -118,7 +118,7 @@ public static class AccountLayout
                 Kit.Row(Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close, icon: "close"), change, regist)
             )
             .Framed(WINDOW_WIDTH)
-            .Named("data_transfer")
+            .Named("option_data_transfer")
             .Hidden()
             .With(window, input.Node, copy.Node, complete.Node.Hidden());
         return window;

@@ -23,7 +23,7 @@ public sealed class TitleMenuDialog : CommonWindowCpt
     public void OpenContactPage()
     {
         if (Game.IsBtnFuncPermit)
-            OptionMenuManager.InstanceOrNull?.OpenContactPage();
+            OptionMenuManager.Instance.OpenContactPage();
     }
 
     public void CopyPlayerId()

@@ -121,6 +121,7 @@ public sealed class TransferPassInputDialogCpt : CommonWindowCpt
         m_objs[(int)OBJS.CANCEL_BUTTON].SetActive(true);
         m_objs[(int)OBJS.INPUT].SetActive(true);
         m_errorText.SetActive(false);
+        m_okButton.Label.Text = Texts.Get("TXT_BUTTON_ENTRY");
         m_errorPhase = ERROR_PHASE.NONE;
     }
 

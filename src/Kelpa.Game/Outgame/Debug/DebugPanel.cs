@@ -137,6 +137,8 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     readonly Queue<int> m_levelQueue = [];
     bool m_isLevelWaiting;
     int m_levelTarget;
+    Action<DebugRes>? m_levelAnswered;
+    Action? m_levelGivenUp;
 
     static OptionMenuManager Menu => OptionMenuManager.Instance;
     static GameManager Game => GameManager.Instance;
@@ -386,9 +388,8 @@ public sealed class DebugPanel : Singleton<DebugPanel>
 
     public void DebugAllCharacterLevel()
     {
-        // A request that failed never answers, so pressing again starts the walk afresh rather than waiting on it.
+        // A walk under way takes the new level and starts over; the request it has out is still waited on.
         m_levelQueue.Clear();
-        m_isLevelWaiting = false;
         m_levelTarget = ClampInput(CHEAT.CHARA_LEVEL, Masters.CharacterLevel.GetMaxLevel());
         foreach (var owned in Game.UserCharacterData)
             if (int.TryParse(owned.characterId, out var id))
@@ -447,7 +448,16 @@ public sealed class DebugPanel : Singleton<DebugPanel>
         if (m_isLevelWaiting || !m_levelQueue.TryDequeue(out var charaId))
             return;
         m_isLevelWaiting = true;
-        ApiLoadWrapper.CallDebugChangeCharaLevel(charaId, m_levelTarget, _ => m_isLevelWaiting = false);
+        m_levelAnswered ??= _ => m_isLevelWaiting = false;
+        m_levelGivenUp ??= EndLevelWalk;
+        ApiLoadWrapper.CallDebugChangeCharaLevel(charaId, m_levelTarget, m_levelAnswered, m_levelGivenUp);
+    }
+
+    /// <summary>A request that the player gave up on never answers, so the walk ends with it.</summary>
+    void EndLevelWalk()
+    {
+        m_levelQueue.Clear();
+        m_isLevelWaiting = false;
     }
 
     static Dictionary<int, string> Labels(params string[] texts) =>

@@ -3,8 +3,9 @@ using static Kelpa.Game.Outgame.DebugPanel.SWITCH;
 namespace Kelpa.Game.Outgame;
 
 /// <summary>
-/// Builds the developer panel and the button that opens it. Both go into the option menu; the button shows only in a
-/// game started for developers.
+/// Builds the developer panel, hidden. The option menu puts its area among the menu's windows and keeps the panel on
+/// a node that is always shown, so that its work goes on while the area is hidden; the menu's tile that opens it shows
+/// only in a game started for developers.
 /// </summary>
 public static class DebugPanelLayout
 {
@@ -14,7 +15,7 @@ public static class DebugPanelLayout
     const float PANEL_HEIGHT = 640;
     const float INPUT_WIDTH = 150;
 
-    public static (DebugPanel Panel, KitButton OpenButton) Build()
+    public static DebugPanel Build()
     {
         var labels = new List<Label>();
         for (var part = 0; part < (int)MAX; part++)
@@ -174,11 +175,8 @@ public static class DebugPanelLayout
             .Toned(Tone.VIOLET)
             .Closable(panel.DebugOpenClose, "debug_close")
             .Named("debug_panel");
-        area.With(window).Hidden().With(panel);
-
-        var button = Kit.Button("debug_open", "Developer", panel.DebugOpenClose, icon: "settings").Toned(Tone.VIOLET);
-        button.SetActive(DebugPanel.IsAvailable);
-        return (panel, button);
+        area.With(window).Hidden();
+        return panel;
     }
 
     /// <summary>The labels are the panel's own Japanese, so each control carries an icon of what it changes.</summary>

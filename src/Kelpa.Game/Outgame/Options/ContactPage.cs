@@ -44,7 +44,17 @@ public static class ContactPage
             _ => "",
         };
 
-    /// <summary>The first word of a description such as "Ubuntu 24.04.1 LTS" or "Microsoft Windows 10.0.19045".</summary>
-    static string OsFamily(string description) =>
-        description.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+    /// <summary>
+    /// The family of a system description: "Microsoft Windows 10.0.19045" is Windows, a "Darwin 23.1.0" kernel is
+    /// macOS, and a "Linux 6.8.0-45-generic" kernel is Linux; any other gives its first word.
+    /// </summary>
+    public static string OsFamily(string description) =>
+        description switch
+        {
+            _ when description.Contains("Windows", StringComparison.OrdinalIgnoreCase) => "Windows",
+            _ when description.Contains("Darwin", StringComparison.OrdinalIgnoreCase)
+                    || description.Contains("macOS", StringComparison.OrdinalIgnoreCase) => "macOS",
+            _ when description.Contains("Linux", StringComparison.OrdinalIgnoreCase) => "Linux",
+            _ => description.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "",
+        };
 }

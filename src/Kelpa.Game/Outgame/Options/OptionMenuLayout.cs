@@ -2,7 +2,8 @@ namespace Kelpa.Game.Outgame;
 
 /// <summary>
 /// Builds the option menu into the start scene's option canvas: the top window with a tile for each area, and the
-/// windows of the areas, all hidden. The manager itself stays on a node that is always shown, so others find it.
+/// windows of the areas and the developer panel, all hidden. The manager and the panel stay on a node that is always
+/// shown, so others find them.
 /// </summary>
 public static class OptionMenuLayout
 {
@@ -14,8 +15,9 @@ public static class OptionMenuLayout
         var menu = new OptionMenuManager();
         var windowBase = optionArea.AddChild(Kit.Layer("option_menu").Hidden());
         menu.m_dialogWindowBase = windowBase;
+        var debug = DebugPanelLayout.Build();
         var areas = new Node?[(int)OptionMenuManager.SCENE_PHASE.CLOSE];
-        areas[(int)OptionMenuManager.SCENE_PHASE.MENU_TOP] = TopWindow(menu);
+        areas[(int)OptionMenuManager.SCENE_PHASE.MENU_TOP] = TopWindow(menu, debug);
         areas[(int)OptionMenuManager.SCENE_PHASE.PLAYER_INFO] = AccountLayout.PlayerInfoWindow().Node;
         areas[(int)OptionMenuManager.SCENE_PHASE.SETTING] = SettingWindow();
         areas[(int)OptionMenuManager.SCENE_PHASE.DATA_TRANSFER] = AccountLayout.DataTransferWindow().Node;
@@ -25,11 +27,13 @@ public static class OptionMenuLayout
             if (area is not null)
                 windowBase.AddChild(area);
         }
+        // Over the top window, from which it opens.
+        windowBase.AddChild(debug.m_debugAreaObj);
         menu.m_areaObjList = [.. areas];
-        return new Node("option_menu_manager").With(menu);
+        return new Node("option_menu_manager").With(menu, debug);
     }
 
-    static Node TopWindow(OptionMenuManager menu)
+    static Node TopWindow(OptionMenuManager menu, DebugPanel debug)
     {
         var window = new OptionMenuTopWindowCpt();
         KitButton Tile(string name, string icon, string text, Action<bool> open, Tone tone) =>
@@ -46,8 +50,8 @@ public static class OptionMenuLayout
             Tile("back_to_title", "exit", "Title", menu.OpenBackToTitleDialog, Tone.CORAL),
             Kit.TileButton("contact", "mail", "Contact", menu.OpenContactPage, Tone.CREAM, TILE),
         };
-        if (GameOptions.Current.IsDeveloper)
-            tiles.Add(Kit.TileButton("debug", "settings", "Debug", menu.DebugOpenClose, Tone.GREY, TILE));
+        if (DebugPanel.IsAvailable)
+            tiles.Add(Kit.TileButton("debug", "settings", "Debug", debug.DebugOpenClose, Tone.GREY, TILE));
 
         return Kit.Window(
                 Kit.Heading("Menu"),
@@ -83,6 +87,7 @@ public static class OptionMenuLayout
                     .Gap(24)
             )
             .Framed(860)
+            .Closable(window.Close, "close_corner")
             .Named("option_sound")
             .Hidden()
             .With(window);
@@ -124,6 +129,7 @@ public static class OptionMenuLayout
                     .Gap(16),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close)
             )
+            .Closable(window.Close, "close_corner")
             .Named("option_information")
             .Hidden()
             .With(dialogs, window);

@@ -4,7 +4,7 @@ namespace Kelpa.Game.Outgame;
 /// The option menu: a top window from which the player reaches one area at a time, and the developer panel's
 /// switches. Closing an area's window brings the menu back to the top; closing the top window closes the menu.
 /// </summary>
-public sealed partial class OptionMenuManager : Singleton<OptionMenuManager>
+public sealed class OptionMenuManager : Singleton<OptionMenuManager>
 {
     public enum SCENE_PHASE
     {
@@ -89,8 +89,10 @@ public sealed partial class OptionMenuManager : Singleton<OptionMenuManager>
         if (!Game.IsBtnFuncPermit)
             return;
         var device = Application.Current.Device;
+        // The title's menu comes before any login has brought the configuration; the game's own server answers then.
+        var host = MasterDataManager.Instance.GetConfigValue(ContactPage.CONFIG_KEY);
         var address = ContactPage.Address(
-            MasterDataManager.Instance.GetConfigValue(ContactPage.CONFIG_KEY),
+            host == "" ? GameOptions.Current.ServerUrl : host,
             Application.Current.Settings.GetString(SettingKeys.SUPPORT_ID, ""),
             device,
             DeviceInfo.AppVersion

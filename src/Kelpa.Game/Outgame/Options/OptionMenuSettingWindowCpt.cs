@@ -37,9 +37,17 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
     public bool m_isUnmuteSe;
     public bool m_isChangeVolume;
 
+    /// <summary>
+    /// From Save, Close or the back key until the window is shown again: a slider still held while the window fades
+    /// must not put a tried volume back in force after the old ones were restored.
+    /// </summary>
+    bool m_isClosing;
+
+    bool IsEditing => m_settingPhase == PHASE.UPDATE && !m_isClosing;
+
     public void ChangeBGMSlider(float value)
     {
-        if (m_settingPhase != PHASE.UPDATE || m_isChangeVolume)
+        if (!IsEditing || m_isChangeVolume)
             return;
         m_volumeBgmNo = (int)value;
         m_isUnmuteBgm = m_volumeBgmNo > 0;
@@ -48,7 +56,7 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
 
     public void ChangeSESlider(float value)
     {
-        if (m_settingPhase != PHASE.UPDATE || m_isChangeVolume)
+        if (!IsEditing || m_isChangeVolume)
             return;
         m_volumeSeNo = (int)value;
         m_isUnmuteSe = m_volumeSeNo > 0;
@@ -57,7 +65,7 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
 
     public void ChnageBGMMute(bool isOn)
     {
-        if (!Game.IsBtnFuncPermit)
+        if (!Game.IsBtnFuncPermit || m_isClosing)
         {
             m_muteBGMToggle.SetQuietly(m_isUnmuteBgm);
             return;
@@ -70,7 +78,7 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
 
     public void ChnageSEMute(bool isOn)
     {
-        if (!Game.IsBtnFuncPermit)
+        if (!Game.IsBtnFuncPermit || m_isClosing)
         {
             m_muteSEToggle.SetQuietly(m_isUnmuteSe);
             return;
@@ -99,8 +107,16 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
     /// <summary>The back key is a Close, so a volume only tried out is never left playing.</summary>
     public override void AndroidBackKeyAction() => Revert();
 
+    public override void CloseWindow()
+    {
+        m_isClosing = true;
+        m_isChangeVolume = false;
+        base.CloseWindow();
+    }
+
     protected override void OnEnable()
     {
+        m_isClosing = false;
         m_settingPhase = PHASE.INIT;
         base.OnEnable();
     }
@@ -133,7 +149,7 @@ public sealed class OptionMenuSettingWindowCpt : OptionMenuWindow
                 Game.IsSkipInitTimingPlayTapSE = false;
                 m_settingPhase = PHASE.UPDATE;
                 break;
-            case PHASE.UPDATE when m_isChangeVolume:
+            case PHASE.UPDATE when m_isChangeVolume && !m_isClosing:
                 UpdateDisplay();
                 m_isChangeVolume = false;
                 break;

@@ -219,8 +219,9 @@ public static class ApiLoadWrapper
     public static void CallDebugChangeCharaRank(int charaId, int rank, Action<DebugRes>? cb) =>
         Post(ApiPaths.DEBUG_CHANGE_CHARA_RANK, new DebugReq { charaId = charaId, rankLv = rank }, cb);
 
-    public static void CallDebugChangeCharaLevel(int charaId, int level, Action<DebugRes>? cb) =>
-        Post(ApiPaths.DEBUG_CHANGE_CHARA_LEVEL, new DebugReq { charaId = charaId, lv = level }, cb);
+    /// <param name="cancel">Runs when the player gives up on a request that failed or that the server refused.</param>
+    public static void CallDebugChangeCharaLevel(int charaId, int level, Action<DebugRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.DEBUG_CHANGE_CHARA_LEVEL, new DebugReq { charaId = charaId, lv = level }, cb, cancel);
 
     public static void CallDebugAddFragment(int charaId, int quantity, Action<DebugRes>? cb) =>
         Post(ApiPaths.DEBUG_ADD_FRAGMENT, new DebugReq { charaId = charaId, quantity = quantity }, cb);

@@ -23,6 +23,8 @@ static class BattleDataCalls
     public static void AgainstComputer(BattleDataNpcReq request, Action<BattleRes>? cb, Action? cancel = null)
     {
         var chosen = ChosenOpponent();
+        // The built-in walks of the computer players then follow the chosen opponent's wits too.
+        NpcDebugChoices.Current.OpponentRouteRank = chosen?.ThinkingRank;
         request.npcRankLv = chosen?.TeamRank ?? request.npcRankLv;
         Post(
             ChosenMap > 0

@@ -112,6 +112,22 @@ public sealed class AccountWindowTests
     }
 
     [Fact]
+    public void TheTitleMenusContactOpensTheInquiryPageBeforeAnyLogin()
+    {
+        using var player = new TestPlayer();
+        player
+            .WaitFor("menu_button")
+            .Click("menu_button")
+            .WaitFor("title_menu/contact")
+            .Click("title_menu/contact")
+            .Step(2);
+        var opened = ((HeadlessDevice)player.App.Device).OpenedAddresses;
+        var address = Assert.Single(opened);
+        Assert.Equal(ApiPaths.INQUIRY_PAGE, address.AbsolutePath);
+        Assert.EndsWith("&isu=", address.OriginalString);
+    }
+
+    [Fact]
     public void TheLocalShortcutsChangeOnlyWhatThePlayerOwns()
     {
         using var player = new TestPlayer();
@@ -149,9 +165,9 @@ public sealed class AccountWindowTests
         HomeJourneys.ToTheHome(player, account);
         const string SPACED = "Wind Key9Z";
         AccountJourneys
-            .OpenFromMenu(player, () => AccountLayout.DataTransferWindow().Node)
-            .WaitFor("data_transfer/regist_pass")
-            .Click("data_transfer/regist_pass")
+            .OpenFromMenu(player, "data_transfer")
+            .WaitFor("option_data_transfer/regist_pass")
+            .Click("option_data_transfer/regist_pass")
             .WaitFor("pass_input_dialog/ok")
             .Type("pass_input_dialog/pass_input", SPACED)
             .Type("pass_input_dialog/pass_input2", SPACED)
@@ -163,19 +179,37 @@ public sealed class AccountWindowTests
     }
 
     [Fact]
+    public void AChosenOpponentsWitsRankLeadsTheComputersWalks()
+    {
+        using var player = new TestPlayer();
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Dev"));
+        player.Do(() =>
+        {
+            var panel = DebugPanel.Instance;
+            panel.SetNpcData("3,x,Tinsley,HUNTER,x,7\n2,x,Pip,CHALLENGER,x,4");
+            panel.DebugHunterNpcSelect(true);
+            panel.DebugChallengerNpcSelect(true);
+            var game = GameManager.Instance;
+            var isHunter = game.CheckSideTypeChase(game.SelectCharacterNumber);
+            ApiLoadWrapper.CallBattleDataNPC(new BattleDataNpcReq { isNpc = true, npcRankLv = 1 }, null);
+            Assert.Equal(isHunter ? 4 : 7, NpcDebugChoices.Current.OpponentRouteRank);
+
+            panel.DebugHunterNpcSelect(true);
+            panel.DebugChallengerNpcSelect(true);
+            ApiLoadWrapper.CallBattleDataNPC(new BattleDataNpcReq { isNpc = true, npcRankLv = 1 }, null);
+            Assert.Null(NpcDebugChoices.Current.OpponentRouteRank);
+        });
+        player.Step(10);
+    }
+
+    [Fact]
     public void ThePanelsChoicesWrapAndItsFilesStopAtABadLine()
     {
         using var player = new TestPlayer();
-        DebugPanel panel = null!;
-        AccountJourneys.OpenFromMenu(player, () =>
-        {
-            (panel, _) = DebugPanelLayout.Build();
-            return panel.Node;
-        });
-        player.Step(2);
         player.Do(() =>
         {
             var menu = OptionMenuManager.Instance;
+            var panel = DebugPanel.Instance;
             string Label(DebugPanel.SWITCH part) => panel.m_switchTexts[(int)part].Text;
 
             panel.SetNpcData(

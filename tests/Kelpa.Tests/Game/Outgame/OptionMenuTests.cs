@@ -25,6 +25,15 @@ public sealed class OptionMenuTests
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", ContactPage.Digest("abc"));
     }
 
+    [Theory]
+    [InlineData("Microsoft Windows 10.0.19045", "Windows")]
+    [InlineData("Darwin 23.1.0 Darwin Kernel Version 23.1.0", "macOS")]
+    [InlineData("Linux 6.8.0-45-generic #45-Ubuntu SMP", "Linux")]
+    [InlineData("Plain OS 2=3", "Plain")]
+    [InlineData("", "")]
+    public void TheContactAddressNamesTheSystemsFamily(string description, string family) =>
+        Assert.Equal(family, ContactPage.OsFamily(description));
+
     [Fact]
     public void WithoutASupportIdTheContactAddressEndsWithAnEmptyDigest() =>
         Assert.EndsWith("&isu=", ContactPage.Address("http://host", "", DEVICE, "1.0.0"));
@@ -91,6 +100,26 @@ public sealed class OptionMenuTests
         player.Click("option_sound/close").WaitForGone("option_sound");
         Assert.Equal(heard, player.Run(() => SoundManager.Instance.CorrectSeVolume(1)));
         Assert.Equal(6, player.Game.UserLocalData.m_settingVolSe);
+    }
+
+    /// <summary>A slider still held while the closing window fades leaves the restored volume in force.</summary>
+    [Fact]
+    public void ASliderMovedWhileTheWindowClosesTriesNothing()
+    {
+        using var player = new TestPlayer();
+        OptionJourneys.ToTheMenu(player, "Vera");
+        player
+            .Do(() => player.Game.m_userSaveData.SaveSetting(6, true, 6, true))
+            .Click("option_top/sound")
+            .WaitFor("option_sound/save");
+        var heard = player.Run(() => SoundManager.Instance.CorrectSeVolume(1));
+        var slider = player.Find<Slider>("option_sound/se_slider");
+        var window = player.Run(() => OptionMenuManager.Instance.m_areaObjList[3]!.Get<OptionMenuSettingWindowCpt>()!);
+
+        player.Do(() => window.Close()).Do(() => slider.Value = 1).Step(2);
+        Assert.Equal(heard, player.Run(() => SoundManager.Instance.CorrectSeVolume(1)));
+        player.WaitForGone("option_sound");
+        Assert.Equal(heard, player.Run(() => SoundManager.Instance.CorrectSeVolume(1)));
     }
 
     public static TheoryData<string> Spoiled =>
