@@ -39,18 +39,50 @@ public static class BattleFrameWire
         WriteGroup(text, previous.m_opponentCharacterActionData, 1);
     }
 
+    /// <summary>
+    /// A group in the order of its deck indices, lowest first, whatever order the map took them in: an avatar that
+    /// takes a freed index sits among the others on both phones.
+    /// </summary>
     static void WriteGroup(StringBuilder text, OrderedDictionary<int, CharacterActionData> actions, int firstDeckIndex)
     {
+        var last = firstDeckIndex - 1;
         var isFirst = true;
-        foreach (var (deckIndex, action) in actions)
+        while (true)
         {
-            if (deckIndex < firstDeckIndex)
-                continue;
+            var next = int.MaxValue;
+            foreach (var deckIndex in actions.Keys)
+                if (deckIndex > last && deckIndex < next)
+                    next = deckIndex;
+            if (next == int.MaxValue)
+                return;
             if (!isFirst)
                 text.Append('@');
             isFirst = false;
-            WriteRecord(text, action);
+            WriteRecord(text, actions[next]);
+            last = next;
         }
+    }
+
+    /// <summary>
+    /// Gives the records of a group the deck indices this phone knows for them, lowest first. When the counts differ
+    /// the phones disagree about an avatar for a moment: with no gap in this phone's indices the records still go by
+    /// position (a new avatar takes the next index), otherwise nothing says which is which and the message is
+    /// dropped.
+    /// </summary>
+    public static bool TryLabel(CharacterActionData[] records, List<int> knownIndices, int firstDeckIndex)
+    {
+        if (records.Length == knownIndices.Count)
+        {
+            for (var k = 0; k < records.Length; k++)
+                records[k].deckIndex = knownIndices[k];
+            return true;
+        }
+        for (var k = 0; k < knownIndices.Count; k++)
+            if (knownIndices[k] != k + firstDeckIndex)
+                return false;
+        for (var k = 0; k < records.Length; k++)
+            records[k].deckIndex = k + firstDeckIndex;
+        return true;
     }
 
     static void WriteRecord(StringBuilder text, CharacterActionData action) =>

@@ -255,7 +255,7 @@ public sealed class BattleNoticeWire
                 if (
                     !Int(r, "d", -1, out notice.deckIndex)
                     || !Bool(r, "i", out notice.isAttack)
-                    || !target.IsKnownDeckIndex(true, notice.deckIndex)
+                    || !IsDeckIndex(target, true, notice.deckIndex)
                 )
                     return false;
                 BattleInboxes.Add(inboxes.m_opponentPlayerAttackNoticeData, frame, notice);
@@ -299,7 +299,7 @@ public sealed class BattleNoticeWire
                     || !Bool(r, "i", out notice.isSkill)
                     || !Bool(r, "io", out notice.isOpponent)
                     || !Position(r, "p", 2, out notice.pos)
-                    || !target.IsKnownDeckIndex(notice.isOpponent, notice.deckIndex)
+                    || !IsDeckIndex(target, notice.isOpponent, notice.deckIndex)
                 )
                     return false;
                 if (notice.isOpponent)
@@ -356,7 +356,7 @@ public sealed class BattleNoticeWire
                     || !Position(r, "p", 3, out data.pos)
                     || !Position(r, "m", 3, out data.movePos)
                     || !Bool(r, "e", out data.isEnd)
-                    || !target.IsKnownDeckIndex(data.isOpponent, data.deckIndex)
+                    || !IsDeckIndex(target, data.isOpponent, data.deckIndex)
                 )
                     return false;
                 var wrapper = new CharacterDashMoveNoticeJsonData { frame = frame, characterDashMoveActionData = data };
@@ -442,8 +442,16 @@ public sealed class BattleNoticeWire
         return false;
     }
 
+    /// <summary>
+    /// A deck index that names a character of the side, or one that an avatar may take before the notice's frame
+    /// comes here: the sender can be ahead, and its notice is filed now and applied later, when the avatar exists
+    /// (a notice whose character is still missing then does nothing).
+    /// </summary>
+    static bool IsDeckIndex(IBattleWireTarget target, bool isOpponent, int deckIndex) =>
+        target.IsKnownDeckIndex(isOpponent, deckIndex) || deckIndex is > 0 and < BattleFrameWire.MAX_GROUP;
+
     static bool IsKnownAnywhere(IBattleWireTarget target, int deckIndex) =>
-        target.IsKnownDeckIndex(true, deckIndex) || target.IsKnownDeckIndex(false, deckIndex);
+        IsDeckIndex(target, true, deckIndex) || IsDeckIndex(target, false, deckIndex);
 
     // Readers of one key: a missing key keeps the default, a key of another kind fails.
 

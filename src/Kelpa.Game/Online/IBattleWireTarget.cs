@@ -14,8 +14,8 @@ public interface IBattleWireTarget
 
     BattleInboxes Inboxes { get; }
 
-    /// <summary>How many computer characters of this phone's deck the other phone runs and sends.</summary>
-    int OwnComputerCount { get; }
+    /// <summary>The deck indices of the opponent's side or this phone's own, lowest first, into a list.</summary>
+    void DeckIndices(bool isOpponent, List<int> into);
 
     /// <summary>Whether a deck index names a character, on the opponent's side or on this phone's own.</summary>
     bool IsKnownDeckIndex(bool isOpponent, int deckIndex);
@@ -38,7 +38,17 @@ public sealed class BattleWireTarget(BattleManager battle) : IBattleWireTarget
     public List<ReceiveCharacterActionData> AlliesPool => battle.InitPhases.m_receiveAlliesCharacterActionData;
     public BattleInboxes Inboxes => battle.Inboxes;
 
-    public int OwnComputerCount => Math.Max(0, (GameManager.InstanceOrNull?.Teams.m_battleDeck.Count ?? 1) - 1);
+    public void DeckIndices(bool isOpponent, List<int> into)
+    {
+        into.Clear();
+        foreach (
+            var deckIndex in (
+                isOpponent ? battle.Players.m_opponentDeckPlayerReference : battle.Players.m_deckPlayerReference
+            ).Keys
+        )
+            into.Add(deckIndex);
+        into.Sort();
+    }
 
     public bool IsKnownDeckIndex(bool isOpponent, int deckIndex) =>
         deckIndex >= 0

@@ -196,6 +196,7 @@ public sealed partial class WebSocketClientManager
             || !TryReadBattleDataPayload(payload, out var frame, out var frameText)
             || frame is < 0 or > BattleFrameWire.MAX_FRAME
             || !BattleFrameWire.TryReadFrameText(frameText, m_receiveGroups)
+            || !TryLabelGroups(target)
         )
             return false;
         m_lastReceivedFrame = frame;
@@ -206,7 +207,9 @@ public sealed partial class WebSocketClientManager
     /// <summary>
     /// The binary form. A message of two elements is no record; any other is read whole or dropped. The sender's
     /// other groups are this phone's computer characters, so their size is known here and the sender's own groups
-    /// take the rest of the length.
+    /// take the rest of the length. While the phones disagree about an avatar that split may be one off, so it
+    /// must also give the sender's own side as many records as this phone knows of; otherwise the message is
+    /// dropped rather than filed against the wrong characters.
     /// </summary>
     public bool SetBattleData(byte[] bytes)
     {
@@ -215,18 +218,32 @@ public sealed partial class WebSocketClientManager
         if (
             WireTarget is not { IsReceiving: true } target
             || !BattleFrameWire.TryDecodeFloats(bytes, m_receiveNumbers)
-            || !BattleFrameWire.TryReadNumbers(
-                m_receiveNumbers,
-                target.OwnComputerCount,
-                out var frame,
-                m_receiveGroups
-            )
+            || !ReadDeckIndices(target)
+            || !BattleFrameWire.TryReadNumbers(m_receiveNumbers, m_ownIndices.Count, out var frame, m_receiveGroups)
+            || m_receiveGroups[0].Length != m_opponentIndices.Count
+            || !TryLabelGroups(target)
         )
             return false;
         m_lastReceivedFrame = frame;
         FileGroups(target, frame);
         return true;
     }
+
+    /// <summary>This phone's deck indices of the sender's own side and of its own computer characters.</summary>
+    bool ReadDeckIndices(IBattleWireTarget target)
+    {
+        target.DeckIndices(true, m_opponentIndices);
+        target.DeckIndices(false, m_ownIndices);
+        m_ownIndices.Remove(0);
+        return true;
+    }
+
+    bool TryLabelGroups(IBattleWireTarget target) =>
+        ReadDeckIndices(target)
+        && BattleFrameWire.TryLabel(m_receiveGroups[0], m_opponentIndices, 0)
+        && BattleFrameWire.TryLabel(m_receiveGroups[1], m_opponentIndices, 0)
+        && BattleFrameWire.TryLabel(m_receiveGroups[2], m_ownIndices, 1)
+        && BattleFrameWire.TryLabel(m_receiveGroups[3], m_ownIndices, 1);
 
     void FileGroups(IBattleWireTarget target, int frame)
     {

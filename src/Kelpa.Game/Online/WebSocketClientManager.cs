@@ -98,6 +98,8 @@ public sealed partial class WebSocketClientManager : IBattleLink
     readonly List<float> m_sendNumbers = new(256);
     readonly List<float> m_receiveNumbers = new(256);
     readonly CharacterActionData[][] m_receiveGroups = new CharacterActionData[4][];
+    readonly List<int> m_opponentIndices = new(BattleFrameWire.MAX_GROUP);
+    readonly List<int> m_ownIndices = new(BattleFrameWire.MAX_GROUP);
     readonly BattleNoticeWire m_noticeWire = new();
     BattleWireTarget? m_battleTarget;
 

@@ -10,6 +10,7 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
     const float REFRESH = 1;
 
     float m_sinceRefresh = REFRESH;
+    bool? m_wasOnline;
 
     public static RectNode Build()
     {
@@ -40,11 +41,13 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
     {
         if (!link.ActiveSelf)
             return;
+        var game = GameManager.Instance;
         m_sinceRefresh += DeltaTime;
-        if (m_sinceRefresh < REFRESH)
+        // A battle handed over to the computer shows the NPC line at once, not at the next refresh.
+        if (m_sinceRefresh < REFRESH && m_wasOnline == game.IsOnlineBattle)
             return;
         m_sinceRefresh = 0;
-        var game = GameManager.Instance;
+        m_wasOnline = game.IsOnlineBattle;
         link.Text = game.IsOnlineBattle
             ? "送Type: " + (App.FindService<WebSocketClientManager>()?.SendTypeText ?? "-")
             : "NPC Rank: " + game.NpcRank;

@@ -31,7 +31,8 @@ public sealed class BattleWireFilingTests
         BattleFrameWire.WriteFrameText(text, sent, sent);
         Assert.True(BattleFrameWire.TryEncode(frame, text.ToString(), [], out var bytes));
         var attack = new BattleNoticeWire().Attack(frame, new() { deckIndex = 0, isAttack = true });
-        var stranger = new BattleNoticeWire().Attack(frame, new() { deckIndex = 7, isAttack = true });
+        // Past any index an avatar could take.
+        var stranger = new BattleNoticeWire().Attack(frame, new() { deckIndex = 40, isAttack = true });
 
         // Offline the battle takes nothing.
         Assert.False(link.SetBattleData(bytes));

@@ -11,11 +11,21 @@ sealed class WireTarget(int ownDeck, int opponentDeck, int poolSize = 8) : IBatt
     public List<ReceiveCharacterActionData> OpponentPool { get; } = NewPool(poolSize);
     public List<ReceiveCharacterActionData> AlliesPool { get; } = NewPool(poolSize);
     public BattleInboxes Inboxes { get; } = new();
-    public int OwnComputerCount => ownDeck - 1;
+    public int OwnComputerCount => OwnIndices.Count - 1;
     public int Rescues { get; private set; }
 
+    /// <summary>The deck indices this phone knows, lowest first; a test opens gaps or adds avatars here.</summary>
+    public List<int> OwnIndices { get; set; } = [.. Enumerable.Range(0, ownDeck)];
+    public List<int> OpponentIndices { get; set; } = [.. Enumerable.Range(0, opponentDeck)];
+
     public bool IsKnownDeckIndex(bool isOpponent, int deckIndex) =>
-        deckIndex >= 0 && deckIndex < (isOpponent ? opponentDeck : ownDeck);
+        (isOpponent ? OpponentIndices : OwnIndices).Contains(deckIndex);
+
+    public void DeckIndices(bool isOpponent, List<int> into)
+    {
+        into.Clear();
+        into.AddRange(isOpponent ? OpponentIndices : OwnIndices);
+    }
 
     public void RescueReceived() => Rescues++;
 
@@ -132,6 +142,68 @@ public sealed class BattleWireTests : IDisposable
         Assert.Equal(Expected(previous, true, other), Filed(opponents[1]));
         Assert.Equal(Expected(current, false, other), Filed(allies[0]));
         Assert.Equal(Expected(previous, false, other), Filed(allies[1]));
+    }
+
+    /// <summary>A hunter-side slot whose own records were added in the given order, as avatars come and go.</summary>
+    static BattleFrameData AvatarSlot(int frame, int[] ownOrder, float seed)
+    {
+        var slot = Slot(frame, own: 0, other: 5, seed);
+        foreach (var deckIndex in ownOrder)
+            slot.m_characterActionData[deckIndex] = Record(deckIndex, seed + 10 * deckIndex);
+        return slot;
+    }
+
+    [Theory]
+    // Avatars at 2 and 3; the one at 2 retired and a new one took 2, so it sits last in the maps.
+    [InlineData(false, new[] { 0, 1, 3, 2 })]
+    [InlineData(true, new[] { 0, 1, 3, 2 })]
+    // The avatar at 2 retired and left a gap.
+    [InlineData(false, new[] { 0, 1, 3 })]
+    [InlineData(true, new[] { 0, 1, 3 })]
+    public void EachAvatarKeepsItsOwnRecordsAfterAnotherRetires(bool isBinary, int[] ownOrder)
+    {
+        var previous = AvatarSlot(39, ownOrder, seed: 1);
+        var current = AvatarSlot(40, ownOrder, seed: 20);
+        var target = new WireTarget(ownDeck: 6, opponentDeck: 0) { OpponentIndices = [.. ownOrder.Order()] };
+        m_link.WireTarget = target;
+        var text = FrameText(current, previous);
+
+        Assert.True(
+            isBinary
+                ? m_link.SetBattleData(Binary(40, text))
+                : m_link.ReceiveBattleDataText(WebSocketClientManager.BattleDataPayload(40, text))
+        );
+
+        var opponents = target.Busy(target.OpponentPool);
+        string[] Sorted(BattleFrameData slot) =>
+            [
+                .. slot
+                    .m_characterActionData.Values.OrderBy(r => r.deckIndex)
+                    .Select(r => $"{r.deckIndex}:{r.input}|{r.move}|{r.pos}"),
+            ];
+        Assert.Equal(Sorted(current), Filed(opponents[0]));
+        Assert.Equal(Sorted(previous), Filed(opponents[1]));
+        Assert.Equal(Expected(current, false, 5), Filed(target.Busy(target.AlliesPool)[0]));
+    }
+
+    [Fact]
+    public void ABinaryFrameIsNotSplitByACountThePhonesDisagreeAbout()
+    {
+        // This challenger phone has just made an avatar of its own (index 6) that the hunter's frame does not hold
+        // yet: the length still divides, but this phone's count would take one of the hunter's own records as an
+        // ally's.
+        var slot = Slot(40, own: 2, other: 5, seed: 3);
+        var text = FrameText(slot, slot);
+        var target = new WireTarget(ownDeck: 7, opponentDeck: 2);
+        m_link.WireTarget = target;
+
+        Assert.False(m_link.SetBattleData(Binary(40, text)));
+        Assert.Equal(0, target.Filed);
+
+        // The text form counts each group, so the same frame files whole, every record under its own index.
+        Assert.True(m_link.ReceiveBattleDataText(WebSocketClientManager.BattleDataPayload(40, text)));
+        Assert.Equal(Expected(slot, true, 5), Filed(target.Busy(target.OpponentPool)[0]));
+        Assert.Equal(Expected(slot, false, 5), Filed(target.Busy(target.AlliesPool)[0]));
     }
 
     [Fact]
@@ -495,7 +567,7 @@ public sealed class BattleWireTests : IDisposable
             { 7, "{\"type\":7,\"f\":40}" },
             { 7, "{\"type\":7,\"f\":\"40\",\"a\":{\"d\":1,\"i\":true}}" },
             { 7, "{\"type\":7,\"f\":-1,\"a\":{\"d\":1,\"i\":true}}" },
-            { 7, "{\"type\":7,\"f\":40,\"a\":{\"d\":9,\"i\":true}}" },
+            { 7, "{\"type\":7,\"f\":40,\"a\":{\"d\":40,\"i\":true}}" },
             { 7, "{\"type\":7,\"f\":40,\"a\":{\"d\":1,\"i\":1}}" },
             { 7, "{\"type\":7,\"f\":40,\"a\":{\"d\":1.5,\"i\":true}}" },
             { 7, "{\"type\":7,\"f\":40,\"a\":{\"i\":true}}" },
@@ -504,7 +576,7 @@ public sealed class BattleWireTests : IDisposable
             { 8, "{\"type\":8,\"f\":40,\"c\":{\"d\":0,\"c\":-1}}" },
             { 9, "{\"type\":9,\"f\":40,\"r\":{\"d\":2,\"i\":[1,\"x\"]}}" },
             { 9, "{\"type\":9,\"f\":40,\"r\":{\"d\":2,\"i\":[1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17]}}" },
-            { 10, "{\"type\":10,\"f\":40,\"s\":{\"d\":4,\"i\":true,\"io\":true,\"p\":\"0@0\"}}" },
+            { 10, "{\"type\":10,\"f\":40,\"s\":{\"d\":40,\"i\":true,\"io\":true,\"p\":\"0@0\"}}" },
             { 10, "{\"type\":10,\"f\":40,\"s\":{\"d\":1,\"i\":true,\"io\":true,\"p\":\"0@0@0\"}}" },
             { 11, "{\"type\":11,\"f\":40,\"i\":{\"i\":-1,\"t\":1}}" },
             { 12, "{\"type\":12,\"f\":40,\"i\":{\"i\":99999,\"t\":1}}" },
@@ -520,6 +592,32 @@ public sealed class BattleWireTests : IDisposable
             { 16, "{\"type\":16,\"f\":40}" },
             { 19, "{\"type\":19,\"f\":40,\"a\":{}}" },
         };
+
+    [Fact]
+    public void ANoticeForAnAvatarThisPhoneHasNotMadeYetWaitsForItsFrame()
+    {
+        // The hunter's avatar at 2 exists on the sender; here it comes with an earlier notice's frame.
+        var target = new WireTarget(ownDeck: 6, opponentDeck: 2);
+        Assert.True(BattleNoticeWire.Receive(target, 7, "{\"type\":7,\"f\":40,\"a\":{\"d\":2,\"i\":true}}"));
+        Assert.Equal(2, target.Inboxes.m_opponentPlayerAttackNoticeData[40].Single().deckIndex);
+        var wire = new BattleNoticeWire();
+        Assert.True(
+            BattleNoticeWire.Receive(
+                target,
+                8,
+                wire.Capture(
+                    41,
+                    new()
+                    {
+                        deckIndex = 2,
+                        captureCharacterDeckIndex = 3,
+                        targetPos = "1@0@2",
+                    }
+                )
+            )
+        );
+        Assert.Equal(2, target.Inboxes.m_captureNoticeData[41].Single().deckIndex);
+    }
 
     [Theory]
     [MemberData(nameof(BadNotices))]
