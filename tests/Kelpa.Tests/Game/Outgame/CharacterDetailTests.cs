@@ -272,18 +272,8 @@ public sealed class CharacterDetailTests : IDisposable
 
     TitleRig AtHome(TestAccount account)
     {
-        var rig = new TitleRig(m_server, m_device, () =>
-        {
-            StoredAccount.Save(account.Id, account.Password);
-            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-            Application.Current.Settings.Flush();
-        });
-        rig.WaitFor("tap_to_start");
-        rig.Click("tap_to_start").Click("download/ok");
-        rig.WaitUntil(
-            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
-            "the home started"
-        );
+        var rig = TitleRig.ReturningDevice(m_server, m_device, account);
+        rig.ToTheHome();
         rig.CloseNotices();
         rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons free again");
         return rig;

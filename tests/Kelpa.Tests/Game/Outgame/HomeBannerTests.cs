@@ -46,7 +46,7 @@ public sealed class HomeBannerTests : IDisposable
     public void TheScoutTileIsMarkedForAnUnseenScoutExceptInTheScoutLesson()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var home = CharacterSelectScene.Instance;
         var local = rig.Game.m_userSaveData.m_userLocalData;
         var mark = home.m_homeGachaButton!.m_newIconObj!;
@@ -70,7 +70,7 @@ public sealed class HomeBannerTests : IDisposable
     public void BannersRunByOrderAndSkipFinishedBonuses()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var carousel = CharacterSelectScene.Instance.m_homeBunnerCpt;
         FinishBonus(rig, 40);
         carousel.UpdateInit([Bonus(10, 5), Bonus(20, 9), Bonus(30, 1), Bonus(40, 7)], null);
@@ -89,7 +89,7 @@ public sealed class HomeBannerTests : IDisposable
     public void OnlyAFinishedBonusLeavesTheCarouselHidden()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var carousel = CharacterSelectScene.Instance.m_homeBunnerCpt;
         FinishBonus(rig, 40);
         carousel.UpdateInit([Bonus(40, 7)], null);
@@ -135,7 +135,7 @@ public sealed class HomeBannerTests : IDisposable
     public void ARunOutStageAsksForTheHomeOnceAndFadesBackIn()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var rest = CharacterSelectScene.Instance.m_nextStagerestTimeCpt;
         var tops = TopRequests(rig);
         rest.SetTime(rig.Game.CurrentTime.AddMinutes(-5));
@@ -153,7 +153,7 @@ public sealed class HomeBannerTests : IDisposable
     public void ThePlayerIdLineGroupsAndCopiesTheId()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var text = new Label("");
         var line = CharacterSelectScene
             .Instance.m_homeBase.AddChild(new RectNode("id_line"))
@@ -188,25 +188,5 @@ public sealed class HomeBannerTests : IDisposable
             imageName = "banner_scout",
         };
 
-    TitleRig ReturningDevice(TestAccount account)
-    {
-        var rig = new TitleRig(m_server, m_device, () =>
-        {
-            StoredAccount.Save(account.Id, account.Password);
-            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)TUTORIAL_PHASE.END);
-            Application.Current.Settings.Flush();
-        });
-        rig.WaitFor("tap_to_start");
-        return rig;
-    }
-
-    static void ToTheHome(TitleRig rig)
-    {
-        rig.Click("tap_to_start").Click("download/ok");
-        rig.WaitUntil(() => rig.App.Scenes.IsLoaded("character_select"), "the home");
-        rig.WaitUntil(
-            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
-            "the home started"
-        );
-    }
+    TitleRig ReturningDevice(TestAccount account) => TitleRig.ReturningDevice(m_server, m_device, account);
 }

@@ -20,7 +20,7 @@ public sealed class HomeFieldTests : IDisposable
     public void AHunterSeesItsPartnerStandAndTwoChallengersRun()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var home = CharacterSelectScene.Instance;
         rig.Step(5);
         Assert.NotNull(home.m_homeMapObj);
@@ -33,7 +33,7 @@ public sealed class HomeFieldTests : IDisposable
     public void AChallengerWithNoSavedTeamStillSeesThreeTeammates()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide("Cleo", PLAYED_CHALLENGER));
-        ToTheHome(rig);
+        rig.ToTheHome();
         var home = CharacterSelectScene.Instance;
         rig.Game.m_userSaveData.m_challengerTeamSaveData.selectNumber = -1;
         home.CreateFieldCharacterStand();
@@ -46,7 +46,7 @@ public sealed class HomeFieldTests : IDisposable
     public void ANewStageFadesTheMapOverToTheOther()
     {
         using var rig = ReturningDevice(m_server.NewAccountPastGuide());
-        ToTheHome(rig);
+        rig.ToTheHome();
         var home = CharacterSelectScene.Instance;
         var before = home.m_homeMapObj!;
         var other = 1 - home.m_homeMapNumber;
@@ -77,25 +77,5 @@ public sealed class HomeFieldTests : IDisposable
         Assert.Equal((255f, 255f), (home.m_mapCharacterFadeAlpha, home.m_mapVignetteFadeAlpha));
     }
 
-    TitleRig ReturningDevice(TestAccount account)
-    {
-        var rig = new TitleRig(m_server, m_device, () =>
-        {
-            StoredAccount.Save(account.Id, account.Password);
-            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-            Application.Current.Settings.Flush();
-        });
-        rig.WaitFor("tap_to_start");
-        return rig;
-    }
-
-    static void ToTheHome(TitleRig rig)
-    {
-        rig.Click("tap_to_start").Click("download/ok");
-        rig.WaitUntil(() => rig.App.Scenes.IsLoaded("character_select"), "the home");
-        rig.WaitUntil(
-            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
-            "the home started"
-        );
-    }
+    TitleRig ReturningDevice(TestAccount account) => TitleRig.ReturningDevice(m_server, m_device, account);
 }

@@ -259,32 +259,18 @@ public sealed class HomeTests : IDisposable
 
     static HttpResponse Settled() => FaultyHttp.Answer("""{"retCode":0,"resData":{}}""");
 
-    TitleRig ReturningDevice(TestAccount account)
-    {
-        var rig = new TitleRig(m_server, m_device, () =>
-        {
-            StoredAccount.Save(account.Id, account.Password);
-            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-            Application.Current.Settings.Flush();
-        });
-        rig.WaitFor("tap_to_start");
-        return rig;
-    }
+    TitleRig ReturningDevice(TestAccount account) => TitleRig.ReturningDevice(m_server, m_device, account);
 
     static void ToTheHome(TitleRig rig, bool untilStarted = true)
     {
-        rig.Click("tap_to_start").Click("download/ok");
-        rig.WaitUntil(() => rig.App.Scenes.IsLoaded("character_select"), "the home");
+        rig.ToTheHome(untilStarted: false);
         if (untilStarted)
             WaitUntilStarted(rig);
     }
 
     static void WaitUntilStarted(TitleRig rig)
     {
-        rig.WaitUntil(
-            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && rig.Game.IsBtnFuncPermit,
-            "the home started"
-        );
+        rig.WaitUntilStarted();
         rig.CloseNotices();
     }
 }

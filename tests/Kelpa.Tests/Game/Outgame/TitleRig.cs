@@ -25,6 +25,35 @@ sealed class TitleRig : IDisposable
         Step(1);
     }
 
+    /// <summary>A device that has played the first battle before, at the title with its account stored.</summary>
+    public static TitleRig ReturningDevice(TestServer server, DirectoryInfo device, TestAccount account)
+    {
+        var rig = new TitleRig(server, device, () =>
+        {
+            StoredAccount.Save(account.Id, account.Password);
+            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            Application.Current.Settings.Flush();
+        });
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    /// <summary>From the title into the home and, unless told otherwise, on until it has started.</summary>
+    public void ToTheHome(bool untilStarted = true)
+    {
+        Click("tap_to_start").Click("download/ok");
+        WaitUntil(() => App.Scenes.IsLoaded("character_select"), "the home");
+        if (untilStarted)
+            WaitUntilStarted();
+    }
+
+    /// <summary>Until the home has started and its buttons are free.</summary>
+    public void WaitUntilStarted() =>
+        WaitUntil(
+            () => CharacterSelectScene.InstanceOrNull is { m_isDrawLoginBonus: false } && Game.IsBtnFuncPermit,
+            "the home started"
+        );
+
     public Application App { get; }
     public HeadlessDevice Device { get; } = new();
     public FaultyHttp Http { get; }
