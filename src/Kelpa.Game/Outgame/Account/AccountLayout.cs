@@ -198,13 +198,9 @@ public static class AccountLayout
         var copy = Notice("player_id_copy", "copy");
         var copyButton = Kit.IconButton("copy_id", "copy", null, Tone.TEAL, 56);
         var idLine = Kit.Card(Kit.Field("Player ID", Kit.Row(id, copyButton), "card")).FillWidth();
-        var menu = new TitleMenuDialog
-        {
-            m_playerIdInfo = id,
-            m_playerIdLine = idLine,
-            m_playerIdCopyDialogObj = copy,
-        };
-        copyButton.SetAction(menu.CopyPlayerId);
+        var idInfo = idLine.Add(new PlayerIdInfo { m_playerIdText = id });
+        copyButton.SetAction(idInfo.OpenWindow);
+        var menu = new TitleMenuDialog { m_playerIdInfo = idInfo, m_playerIdCopyDialogObj = copy };
 
         Kit.Window(
                 Kit.Heading("Menu"),

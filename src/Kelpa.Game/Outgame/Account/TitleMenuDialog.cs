@@ -3,14 +3,11 @@ namespace Kelpa.Game.Outgame;
 /// <summary>The title's menu: the support id to copy, the contact page and the way to move an account here.</summary>
 public sealed class TitleMenuDialog : CommonWindowCpt
 {
-    public required Label m_playerIdInfo { get; init; }
-
-    /// <summary>The line of the support id with its copy button; hidden while the device has no id.</summary>
-    public required Node m_playerIdLine { get; init; }
+    /// <summary>The line of the support id with its copy button; it hides itself while the device has no id.</summary>
+    public required PlayerIdInfo m_playerIdInfo { get; init; }
     public required CommonDialogMiniCpt m_playerIdCopyDialogObj { get; init; }
 
     Action? m_dataTransferOpenAction;
-    string m_supportId = "";
 
     public void Setting(Action action) => m_dataTransferOpenAction = action;
 
@@ -26,12 +23,10 @@ public sealed class TitleMenuDialog : CommonWindowCpt
             OptionMenuManager.Instance.OpenContactPage();
     }
 
-    public void CopyPlayerId()
+    /// <summary>What the id line does once it has copied the id: tells so in the small dialog.</summary>
+    void ShowCopied(string text)
     {
-        if (!Game.IsBtnFuncPermit)
-            return;
-        App.Device.Clipboard = m_supportId;
-        m_playerIdCopyDialogObj.InitWindowData(Texts.Get("TXT_PLAYER_ID_COPY01"), null);
+        m_playerIdCopyDialogObj.InitWindowData(text, null);
         m_playerIdCopyDialogObj.OpenWindw();
     }
 
@@ -43,9 +38,7 @@ public sealed class TitleMenuDialog : CommonWindowCpt
 
     protected override void OnStart()
     {
-        m_supportId = App.Settings.GetString(SettingKeys.SUPPORT_ID, "");
-        m_playerIdInfo.Text = Title.GroupSupportId(m_supportId);
-        m_playerIdLine.SetActive(m_supportId != "");
+        m_playerIdInfo.Init(App.Settings.GetString(SettingKeys.SUPPORT_ID, ""), ShowCopied);
         m_playerIdCopyDialogObj.Node.SetActive(false);
     }
 

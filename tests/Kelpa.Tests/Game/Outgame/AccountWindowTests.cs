@@ -111,6 +111,22 @@ public sealed class AccountWindowTests
         );
     }
 
+    /// <summary>The title menu shows the device's support id in groups of four and copies it without the blanks.</summary>
+    [Fact]
+    public void TheTitleMenuShowsTheSupportIdAndCopiesIt()
+    {
+        using var player = new TestPlayer();
+        player.Do(() => player.App.Settings.SetString(SettingKeys.SUPPORT_ID, "ABCD1234EFGH5"));
+        player
+            .WaitFor("menu_button")
+            .Click("menu_button")
+            .WaitFor("title_menu/copy_id")
+            .Expect(player.Find<Label>("title_menu/support_id").Text == "ABCD 1234 EFGH 5", "the id in groups")
+            .Click("title_menu/copy_id")
+            .WaitFor("player_id_copy/ok");
+        Assert.Equal("ABCD1234EFGH5", player.App.Device.Clipboard);
+    }
+
     [Fact]
     public void TheTitleMenusContactOpensTheInquiryPageBeforeAnyLogin()
     {
