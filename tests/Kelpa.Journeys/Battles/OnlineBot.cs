@@ -3,10 +3,15 @@ namespace Kelpa.Journeys;
 /// <summary>
 /// Plays one phone's character: a hunter runs at the nearest free challenger and swings when close; a challenger
 /// runs to a captured team-mate if there is one, else away from the nearest hunter. Both use their skill now and
-/// then, and wander a while when a wall holds them. It also counts, per challenger, the captures and rescues its
-/// phone shows.
+/// then, and wander a while when a wall holds them. It plays by the stick and the buttons, or by the keys as a player
+/// at a keyboard would. It also counts, per challenger, the captures and rescues its phone shows.
 /// </summary>
-public sealed class OnlineBot(TestPlayer player, int seed)
+public sealed class OnlineBot(
+    TestPlayer player,
+    int seed,
+    bool isByKeys = false,
+    int skillEvery = 12 * Application.FRAME_RATE
+)
 {
     const int FRAMES_A_SECOND = Application.FRAME_RATE;
 
@@ -15,11 +20,15 @@ public sealed class OnlineBot(TestPlayer player, int seed)
     const int BUTTON = 2;
     const float STICK_PUSH = 90;
     const float SWING_REACH = 1.6f;
-    const int SKILL_EVERY = 12 * FRAMES_A_SECOND;
+
+    /// <summary>A key is held for a heading that leans this far its way.</summary>
+    const float LEAN = 0.38f;
     static readonly Vector2 STICK_FROM = new(0.22f, 0.6f);
 
     readonly Random m_random = new(seed);
     readonly Dictionary<int, bool> m_isHeld = [];
+    readonly HashSet<KEY> m_heldKeys = [];
+    KEY? m_tappedKey;
     bool m_isStickDown;
     int m_frame;
     int m_wanderFrames;
@@ -50,6 +59,10 @@ public sealed class OnlineBot(TestPlayer player, int seed)
         }
     }
 
+    /// <summary>A bot at the keyboard that uses its skill every five seconds, as the lag tests want.</summary>
+    public static OnlineBot ByKeys(TestPlayer player, int seed) =>
+        new(player, seed, isByKeys: true, skillEvery: 5 * Application.FRAME_RATE);
+
     public void Act() => player.Do(ActHere);
 
     void ActHere()
@@ -58,6 +71,11 @@ public sealed class OnlineBot(TestPlayer player, int seed)
             return;
         Count();
         var input = UiSystem.Current.Input;
+        if (m_tappedKey is { } tapped)
+        {
+            input.KeyUp(tapped);
+            m_tappedKey = null;
+        }
         var own = BattlePlayerManager.Instance.GetCharacterOf(-1);
         if (!battle.IsBattleStart || own is null || own.m_isDead)
         {
@@ -80,13 +98,25 @@ public sealed class OnlineBot(TestPlayer player, int seed)
             m_wanderFrames--;
             heading = m_wander;
         }
-        if (heading != Vector2.Zero)
+        if (isByKeys)
+            Hold(input, Keys(heading));
+        else if (heading != Vector2.Zero)
             Push(input, StickFor(Vector2.Normalize(heading)));
 
         if (own.m_isHunter && distance < SWING_REACH && m_frame % 10 == 0)
-            Tap(input, HudLayout.ATTACK_NAME);
-        else if (m_frame % SKILL_EVERY == SKILL_EVERY / 2)
-            Tap(input, own.m_isHunter ? HudLayout.HUNTER_SKILL_NAME : HudLayout.CHALLENGER_SKILL_NAME);
+        {
+            if (isByKeys)
+                TapKey(input, KEY.SPACE);
+            else
+                Tap(input, HudLayout.ATTACK_NAME);
+        }
+        else if (m_frame % skillEvery == skillEvery / 2)
+        {
+            if (isByKeys)
+                TapKey(input, KEY.E);
+            else
+                Tap(input, own.m_isHunter ? HudLayout.HUNTER_SKILL_NAME : HudLayout.CHALLENGER_SKILL_NAME);
+        }
     }
 
     /// <summary>Where to run, and how far the nearest quarry is.</summary>
@@ -169,6 +199,7 @@ public sealed class OnlineBot(TestPlayer player, int seed)
 
     void Lift(UiInput input)
     {
+        Hold(input, []);
         if (!m_isStickDown)
             return;
         input.PointerUp(STICK, UiSystem.Current.ToPixels(UiPoint(STICK_FROM)));
@@ -189,6 +220,40 @@ public sealed class OnlineBot(TestPlayer player, int seed)
         input.PointerMove(BUTTON, pixel);
         input.PointerDown(BUTTON, pixel);
         input.PointerUp(BUTTON, pixel);
+    }
+
+    /// <summary>The keys that push the stick along a heading on the ground, seen from the battle camera.</summary>
+    static List<KEY> Keys(Vector2 heading)
+    {
+        var keys = new List<KEY>();
+        if (heading == Vector2.Zero || BattleManager.Instance.BattleCamera is null)
+            return keys;
+        var push = StickFor(Vector2.Normalize(heading));
+        var (ahead, aside) = (push.Y, push.X);
+        if (Math.Abs(ahead) > LEAN)
+            keys.Add(ahead > 0 ? KEY.W : KEY.S);
+        if (Math.Abs(aside) > LEAN)
+            keys.Add(aside > 0 ? KEY.D : KEY.A);
+        return keys;
+    }
+
+    void Hold(UiInput input, List<KEY> keys)
+    {
+        foreach (var key in m_heldKeys.ToList())
+            if (!keys.Contains(key))
+            {
+                input.KeyUp(key);
+                m_heldKeys.Remove(key);
+            }
+        foreach (var key in keys)
+            if (m_heldKeys.Add(key))
+                input.KeyDown(key);
+    }
+
+    void TapKey(UiInput input, KEY key)
+    {
+        input.KeyDown(key);
+        m_tappedKey = key;
     }
 
     /// <summary>The stick's push, up being ahead of the camera, that runs the character along a heading.</summary>

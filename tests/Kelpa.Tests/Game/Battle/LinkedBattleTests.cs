@@ -92,21 +92,9 @@ public sealed class LinkedBattleTests : IDisposable
     [Fact]
     public void TwoPhonesAgreeOnTheStartThroughTheRoomAndItsSyncCheck()
     {
-        using var hunter = new LinkedBattleRig(m_server, isToBattle: false);
-        using var challenger = new LinkedBattleRig(m_server, isToBattle: false);
-        var matched = 0;
-        hunter.QueueForPerson(true, () => matched++);
-        challenger.QueueForPerson(false, () => matched++);
-        Both(hunter, challenger, () => matched == 2, "the match");
-        var entered = 0;
-        hunter.Enter(() => hunter.Link.SendCreateOrJoinRoom(_ => entered++, () => entered++));
-        Both(hunter, challenger, () => entered == 1, "the hunter's room");
-        challenger.Enter(() => challenger.Link.SendCreateOrJoinRoom(_ => entered++, () => entered++));
-        Both(hunter, challenger, () => entered == 2, "the challenger's room");
-
-        hunter.LoadBattle(ComputerBattle.HUNTER, 2, isOnline: true);
-        challenger.LoadBattle(ComputerBattle.CHALLENGER, 2, isOnline: true);
-        Both(
+        using var pair = LinkedPair.Loaded(m_server);
+        var (hunter, challenger) = (pair.Hunter, pair.Challenger);
+        LinkedPair.Both(
             hunter,
             challenger,
             () =>
@@ -121,18 +109,6 @@ public sealed class LinkedBattleTests : IDisposable
                 Assert.True(BattleManager.Instance.CheckOnlineBattleStart());
                 Assert.True(BattleManager.Instance.SyncChkCnt >= 3);
             });
-    }
-
-    static void Both(LinkedBattleRig first, LinkedBattleRig second, Func<bool> done, string what)
-    {
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < limit, what);
-            first.Step();
-            second.Step();
-            Thread.Sleep(1);
-        }
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public sealed class DropOutTests : IDisposable
     readonly TestServer m_server = new();
     readonly TestPlayer m_hunter;
     readonly TestPlayer m_challenger;
-    readonly KeyBot m_hunterBot;
-    readonly KeyBot m_challengerBot;
+    readonly OnlineBot m_hunterBot;
+    readonly OnlineBot m_challengerBot;
 
     public DropOutTests()
     {
@@ -31,7 +31,7 @@ public sealed class DropOutTests : IDisposable
         ToHome(m_challenger, ComputerBattle.CHALLENGER);
         StartMatching(m_hunter, PEOPLE_ONLY);
         StartMatching(m_challenger, PEOPLE_ONLY);
-        (m_hunterBot, m_challengerBot) = (new KeyBot(m_hunter, 21), new KeyBot(m_challenger, 22));
+        (m_hunterBot, m_challengerBot) = (OnlineBot.ByKeys(m_hunter, 21), OnlineBot.ByKeys(m_challenger, 22));
         Both(() => IsRunning(m_hunter) && IsRunning(m_challenger), "both battles", MATCH_FRAMES);
     }
 
@@ -165,7 +165,7 @@ public sealed class DropOutTests : IDisposable
 
     static void Alone(
         TestPlayer player,
-        KeyBot bot,
+        OnlineBot bot,
         Func<bool> isDone,
         string what,
         int frameLimit,

@@ -132,7 +132,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             }
             Hunter = new Watch(m_hunter, ComputerBattle.HUNTER, ComputerBattle.CHALLENGER);
             Challenger = new Watch(m_challenger, ComputerBattle.CHALLENGER, ComputerBattle.HUNTER);
-            var (hunterBot, challengerBot) = (new KeyBot(m_hunter, 11), new KeyBot(m_challenger, 12));
+            var (hunterBot, challengerBot) = (OnlineBot.ByKeys(m_hunter, 11), OnlineBot.ByKeys(m_challenger, 12));
             for (var frame = 0; frame < PLAY_FRAMES; frame++)
             {
                 hunterBot.Act();
