@@ -21,6 +21,7 @@ global using Kelpa.Game.Movement;
 global using Kelpa.Game.Online;
 global using Kelpa.Game.Outgame;
 global using Kelpa.Game.Progression;
+global using Kelpa.Game.ScoutShop;
 global using Kelpa.Game.Server;
 global using Kelpa.Protocol;
 global using Stack = Kelpa.Engine.Ui.Stack;
