@@ -30,6 +30,7 @@ public static class JourneyBook
         .. TutorialJourneys.All,
         .. MatchingJourneys.All,
         .. LoopJourneys.All,
+        .. SeasonPassJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>

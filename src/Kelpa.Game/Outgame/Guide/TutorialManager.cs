@@ -75,6 +75,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     const int CHECKPOINTS_PER_PHASE = 10;
 
     PHASE m_phase;
+
+    public PHASE Phase => m_phase;
     bool m_isSetTutorialEndDialog;
 
     /// <summary>A step is waiting for the server, and no other may start.</summary>

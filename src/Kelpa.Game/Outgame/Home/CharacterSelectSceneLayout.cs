@@ -21,6 +21,11 @@ public static class CharacterSelectSceneLayout
         var battle = BattleButton(home);
         home.m_homeButtons.Add(battle);
         var banners = HomeBannerLayout.Build(out home.m_homeBunnerCpt);
+        home.homeTokenBonusInfoCpt = new HomeTokenBonusInfoCpt();
+        var pass = HomeTokenBonusInfoLayout.Build(home.homeTokenBonusInfoCpt, () =>
+            home.m_tokenBonusButton.AddSceneLoad()
+        );
+        pass.SetActive(HomeFeatures.IsOpen(SCENE.TOKEN_BONUS));
 
         home.m_homeBase = Kit.Layer(
             "home_base",
@@ -28,7 +33,8 @@ public static class CharacterSelectSceneLayout
             StagePlate(home).At(ANCHOR.TOP_RIGHT, 0, -4),
             banners.At(ANCHOR.TOP, 30, -4),
             features.At(ANCHOR.RIGHT, 0, 40),
-            battle.At(ANCHOR.BOTTOM_RIGHT, -6, 10)
+            battle.At(ANCHOR.BOTTOM_RIGHT, -6, 10),
+            pass.At(ANCHOR.BOTTOM_LEFT, 0, 10)
         );
         var homeObject = Kit.Layer("home_object");
         var selectObject = Kit.Layer("select_object").Hidden();
@@ -54,7 +60,6 @@ public static class CharacterSelectSceneLayout
             home.m_notUseObjAchievementExclamationMark,
             home.m_notUseObjShopNewMark
         );
-        home.homeTokenBonusInfoCpt = home.m_allBase.Add(new HomeTokenBonusInfoCpt());
 
         home.m_organizationCommonButton = new CommonButton();
         home.m_teamSelectDialog = TeamSelectDialogLayout.Build(home);
