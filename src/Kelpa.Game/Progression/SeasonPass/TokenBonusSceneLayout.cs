@@ -9,10 +9,19 @@ namespace Kelpa.Game.Progression;
 public static class TokenBonusSceneLayout
 {
     public const float NODE_WIDTH = 156;
-    public const float NODE_HEIGHT = 452;
-    const float TILE = 92;
+    public const float NODE_HEIGHT = 450;
+    const float TILE = 80;
     const float SPACING = 14;
     const float TRACK_LABEL_WIDTH = 118;
+    const float NAME_HEIGHT = 22;
+    const float SLOT_HEIGHT = 50;
+
+    /// <summary>A track's height on a card: its tile, its name and its claim button, with the gaps between.</summary>
+    const float TRACK_HEIGHT = TILE + NAME_HEIGHT + SLOT_HEIGHT + 4;
+
+    /// <summary>Puts the legend's plates level with the cards' tracks: below the level number, around the gauge.</summary>
+    const float LEGEND_TOP = 6 + 12 + 42 + 6;
+    const float LEGEND_BETWEEN = 6 + 26 + 6;
     static readonly Tone PREMIUM = Tone.GOLD;
     static readonly Tone NORMAL = Tone.TEAL;
 
@@ -55,12 +64,12 @@ public static class TokenBonusSceneLayout
         var premiumEmblem = Kit.Picture(Kit.Sprite("pass"), 72, 72);
         var normalEmblem = Kit.Picture(Kit.Sprite("pass"), 72, 72);
         var legend = Kit.Column(
-                Kit.Box().Tall(56),
+                Kit.Box().Tall(LEGEND_TOP),
                 TrackLabel(premiumEmblem, "Premium", PREMIUM),
-                Kit.Box().Tall(34),
+                Kit.Box().Tall(LEGEND_BETWEEN),
                 TrackLabel(normalEmblem, "Free", NORMAL)
             )
-            .Gap(12)
+            .Gap(0)
             .Wide(TRACK_LABEL_WIDTH);
 
         var content = Kit.Row().Gap(SPACING).Aligned(ALIGN.START);
@@ -123,7 +132,7 @@ public static class TokenBonusSceneLayout
     }
 
     static Panel TrackLabel(Image emblem, string text, Tone tone) =>
-        Kit.Plate(tone, emblem, Kit.Outlined(text, 22, tone.Edge)).Pad((6, 8)).Tall(170).Aligned();
+        Kit.Plate(tone, emblem, Kit.Outlined(text, 22, tone.Edge)).Pad((6, 8)).Tall(TRACK_HEIGHT).Aligned();
 
     static Panel Aligned(this Panel panel)
     {
@@ -145,7 +154,7 @@ public static class TokenBonusSceneLayout
             Gloss = 0.3f,
         }
             .Toned(Tone.GREY)
-            .Sized(64, 48)
+            .Sized(64, 42)
             .With(number.CenteredAt(ANCHOR.CENTER));
         var premium = Track(node, true, PREMIUM);
         var normal = Track(node, false, NORMAL);
@@ -158,7 +167,7 @@ public static class TokenBonusSceneLayout
                 premium.Column,
                 Kit.Row(Kit.Icon("common_icon_token", 26), gauge).Gap(4).FillWidth(),
                 normal.Column,
-                Kit.Box(release.CenteredAt(ANCHOR.CENTER)).Tall(52).FillWidth()
+                Kit.Box(release.CenteredAt(ANCHOR.CENTER)).Tall(SLOT_HEIGHT).FillWidth()
             )
             .Named("token_bonus_node")
             .Sized(NODE_WIDTH, NODE_HEIGHT)
@@ -199,14 +208,14 @@ public static class TokenBonusSceneLayout
             .With(Kit.Icon("check", 60).CenteredAt(ANCHOR.CENTER))
             .Hidden();
         tile.With(lockMark, check);
-        var name = Kit.Caption("").Font(16).OneLine();
+        var name = Kit.Caption("").Font(17).Colored(Theme.INK).OneLine().Tall(NAME_HEIGHT);
         var get = Kit.Button(isPremium ? "premium_get" : "normal_get", "Claim", () => node.RewardGetButton(isPremium))
             .Toned(tone)
             .Small()
             .Pulsing(0.04f)
             .Hidden();
         get.MinSize = new Vector2(112, 0);
-        var slot = Kit.Box(get.CenteredAt(ANCHOR.CENTER)).Tall(50).FillWidth();
+        var slot = Kit.Box(get.CenteredAt(ANCHOR.CENTER)).Tall(SLOT_HEIGHT).FillWidth();
         var column = Kit.Column(tile, name, slot).Gap(2).Aligned(ALIGN.CENTER);
         return (
             column,
