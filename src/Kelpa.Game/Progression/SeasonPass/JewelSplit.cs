@@ -111,11 +111,9 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
             {
                 App.Log.Info($"season pass purchase answered {answer?.result}");
                 CloseWindow();
-                if (answer is null)
-                    return;
-                if (answer.result == ApiResult.RESULT_OK)
+                if (answer?.result == ApiResult.RESULT_OK)
                     onOk(answer);
-                else
+                else if (answer is not null)
                     GameManager.Instance.apiCanvasManager.SetErrDialog(
                         true,
                         Kit.Text("TXT_TOKEN_BONUS_ERROR05"),

@@ -259,7 +259,9 @@ public sealed class TokenBonusScene : Singleton<TokenBonusScene>
 
     public void ReleaseTokenBonus(int season, int no)
     {
-        if (no < m_tokenBonusNodes.Count + 1 - 1)
+        // The entries are the level cards and the last reward's.
+        var entryCount = m_tokenBonusNodes.Count + 1;
+        if (no < entryCount - 1)
             m_tokenBonusNodes
                 .Find(node => node.m_masterData.season == season && node.m_masterData.no == no)
                 ?.ReleaseToken();

@@ -131,4 +131,18 @@ public sealed class SeasonPassTests
             rig.InApp(() => (info.m_levelText!.Text, info.m_slider!.Label.Text, info.m_nowTokenValue))
         );
     }
+
+    /// <summary>The time left shows its largest part, as a component of the span rather than a total.</summary>
+    [Fact]
+    public void TheTimeLeftShowsDaysThenHoursThenMinutes()
+    {
+        using var rig = new FrameRig();
+        string Shown(int days, int hours, int minutes) =>
+            rig.InApp(() => TokenBonusSeasonTitle.RemainText(new TimeSpan(days, hours, minutes, 0)));
+
+        Assert.Equal(
+            ["1d", "3h", "42 min", "0分"],
+            [Shown(1, 5, 0), Shown(0, 3, 59), Shown(0, 0, 42), Shown(0, 0, -1)]
+        );
+    }
 }
