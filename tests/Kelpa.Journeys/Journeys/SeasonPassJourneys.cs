@@ -12,6 +12,9 @@ public static class SeasonPassJourneys
     const string DIALOGS = "token_bonus_dialogs";
     const int POP_UP_FRAMES = 90;
 
+    /// <summary>A toy that the guide does not give, whose pieces the pass offers early.</summary>
+    const int WISPLET = 501;
+
     static TokenBonusRewards Rewards(TestPlayer player) =>
         player.Run(() => TokenBonusScene.Instance.m_chestRewardAreaObj.Get<TokenBonusRewards>()!);
 
@@ -31,7 +34,7 @@ public static class SeasonPassJourneys
 
     /// <summary>
     /// Three levels reached: the first claim opens the pop-up and the header keeps its coins until it closes; the premium
-    /// pass opens the premium rewards; the current level is bought, and the list comes back with the next level reached.
+    /// pass opens the premium rewards, and pieces of a toy not owned are refused; the current level is bought, and the list comes back with the next level reached.
     /// </summary>
     static void Claims(TestPlayer player)
     {
@@ -76,7 +79,15 @@ public static class SeasonPassJourneys
             .WaitUntil(() => player.Run(() => Rewards(player).IsShown), "the premium reward's pop-up")
             .Step(POP_UP_FRAMES)
             .Click(DIALOGS + "/reward_close")
-            .WaitUntil(() => !player.Run(() => Rewards(player).IsShown), "the pop-up closed");
+            .WaitUntil(() => !player.Run(() => Rewards(player).IsShown), "the pop-up closed")
+            .Click(SCREEN + "/premium_get")
+            .WaitFor("not_possess_dialog/ok")
+            .Shot("season_pass_not_owned")
+            .Expect(!player.Run(() => TokenBonusScene.Instance.m_isPermitRewardBtnTap), "no claim while it is up")
+            .Click("not_possess_dialog/ok")
+            .WaitForGone("not_possess_dialog")
+            .Expect(player.Run(() => TokenBonusScene.Instance.m_isPermitRewardBtnTap), "claims open again")
+            .Expect(account.Holdings.PiecesOf(WISPLET) is null, "no pieces for a toy not owned");
 
         var jewels = player.Game.m_userSaveData.GetTotalJewelValue();
         player
@@ -98,7 +109,7 @@ public static class SeasonPassJourneys
 
     /// <summary>
     /// Past the highest level with no jewels: the premium pass shows the shortage, the list ends in the last reward
-    /// with its open claims, and one claim is taken. A refused claim of a costume for a toy not owned is shown too.
+    /// with its open claims, and one claim is taken.
     /// </summary>
     static void ShortageAndLastReward(TestPlayer player)
     {
@@ -121,16 +132,6 @@ public static class SeasonPassJourneys
             .Step(POP_UP_FRAMES)
             .Click(DIALOGS + "/reward_close")
             .WaitUntil(() => !player.Run(() => Rewards(player).IsShown), "the pop-up closed")
-            .Expect(account.State<SeasonPassBook>().LastRewardCount == 1, "one repeat claimed")
-            .Do(() =>
-                TokenBonusScene.Instance.CreateTokenBonusNotPossessCharDialog(
-                    "0",
-                    GameManager.ITEM_CATEGORY.CHARACTER_COSTUME
-                )
-            )
-            .WaitFor("not_possess_dialog/ok")
-            .Shot("season_pass_not_owned")
-            .Click("not_possess_dialog/ok")
-            .WaitForGone("not_possess_dialog");
+            .Expect(account.State<SeasonPassBook>().LastRewardCount == 1, "one repeat claimed");
     }
 }
