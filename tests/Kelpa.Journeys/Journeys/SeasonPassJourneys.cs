@@ -118,7 +118,7 @@ public static class SeasonPassJourneys
         OpenFromHome(player, account, "home_season_pass_top");
         player
             .Click(SCREEN + "/premium_pass")
-            .WaitFor("premium_pass_dialog/jewel_shop")
+            .WaitFor("premium_pass_dialog/jewel_lack")
             .Expect(!player.Shows("premium_pass_dialog/ok"), "no purchase without the jewels")
             .Shot("season_pass_jewel_shortage")
             .Click("premium_pass_dialog/cancel")

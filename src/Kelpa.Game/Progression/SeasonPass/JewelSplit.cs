@@ -63,7 +63,8 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
             m_drawObjs[1].SetActive(true);
             m_type2Texts[0].Text = $"{user.m_paidJewel}";
             m_type2Texts[1].Text = $"{user.m_freeJewel}";
-            m_okBtnObjList[0].SetActive(true);
+            // Until the shop is part of the town there is nowhere to send the player for jewels.
+            m_okBtnObjList[0].SetActive(HomeFeatures.IsOpen(GameManager.SCENE.SHOP));
             m_shopButton.AddSceneLoadInit(GameManager.SCENE.SHOP, GameManager.SCENE.TOKEN_BONUS);
             m_okBtnObjList[1].SetActive(false);
             return;

@@ -57,6 +57,7 @@ public static class TokenBonusSceneLayout
         missions.SetAction(missionCommon.AddSceneLoad);
         missions.Add(missionCommon);
         missionCommon.ValueIconObj = missions.AddChild(Kit.Badge().At(ANCHOR.TOP_RIGHT, 6, 6));
+        missions.SetActive(HomeFeatures.IsOpen(SCENE.MISSION));
         var buttons = Kit.Column(premium, missions).Gap(10).Aligned(ALIGN.STRETCH).Wide(300);
 
         var top = Kit.Row(seasonCard, gaugeButton.Grow(), buttons).Gap(16).Aligned(ALIGN.CENTER).FillWidth();
