@@ -28,7 +28,11 @@ public sealed class SeasonPassFeature : Feature
         var season = PassSeason.Current(call);
         var book = SeasonPassBook.Of(call, season);
         if (book.Item(request.userTokenItemId) is not { } item)
-            return Refused(TokenRes.RESULT_NO_DATA);
+        {
+            // Ids only grow, and a season's book takes its id before its records: a smaller one is a past season's.
+            var isPast = request.userTokenItemId > 0 && request.userTokenItemId < book.UserTokenId;
+            return Refused(isPast ? TokenRes.RESULT_INVALID_DATE : TokenRes.RESULT_NO_DATA);
+        }
         if (item.rewardDate != 0)
             return Refused(TokenRes.RESULT_ALREADY_RECEIVED);
         if (item.type == UserTokenItem.TYPE_PREMIUM && book.ReleaseState != UserToken.RELEASE_STATE_PREMIUM)

@@ -85,7 +85,7 @@ public sealed class SeasonPassTests : IDisposable
         Assert.Equal(200, claimed.resData.reward.coin);
         Assert.Equal(TokenRes.RESULT_ALREADY_RECEIVED, Claim(client, normal).result);
         Assert.Equal(TokenRes.RESULT_NOT_PREMIUM, Claim(client, premium).result);
-        Assert.Equal(TokenRes.RESULT_NO_DATA, Claim(client, 12345).result);
+        Assert.Equal(TokenRes.RESULT_NO_DATA, Claim(client, normal + 1000).result);
         Assert.Equal(200, m_account.Holdings.User.coin);
     }
 
@@ -170,5 +170,7 @@ public sealed class SeasonPassTests : IDisposable
         var top = client.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData;
         Assert.Equal(after.userToken.id, top.tokenData.userToken.id);
         Assert.Equal(1, top.tokenData.clearTokenCount);
+        var pastReward = before.userToken.userTokenItemList[0].id;
+        Assert.Equal(TokenRes.RESULT_INVALID_DATE, Claim(client, pastReward).result);
     }
 }
