@@ -25,7 +25,7 @@ public sealed class PassSeason
     /// <summary>A fresh copy, which the caller may change and send.</summary>
     public Token Token { get; }
 
-    /// <summary>Counts the seasons from the first; a player's progress belongs to one of them.</summary>
+    /// <summary>Counts the seasons from 1, the first; a player's progress belongs to one of them.</summary>
     public int Number { get; }
 
     public static PassSeason Current(ApiCall call)
@@ -34,9 +34,10 @@ public sealed class PassSeason
         var elapsed = call.Today.DayNumber - FIRST_DAY.DayNumber;
         var number = Math.Max(0, elapsed) / row.seasonDays;
         var start = FIRST_DAY.AddDays(number * row.seasonDays);
+        // The season's number is its id, so that a client that saw another season knows that one has ended.
         var token = new Token
         {
-            id = row.id,
+            id = number + 1,
             orderNo = 1,
             seasonName = row.seasonName,
             name = row.name,
@@ -51,10 +52,15 @@ public sealed class PassSeason
                     .Masters.Table<TokenItem>("tokenItem")
                     .Where(item => item.tokenId == row.id)
                     .OrderBy(item => item.tokenLv)
-                    .Select(PlainJson.Copy),
+                    .Select(item =>
+                    {
+                        var copy = PlainJson.Copy(item);
+                        copy.tokenId = number + 1;
+                        return copy;
+                    }),
             ],
         };
-        return new(token, number + 1);
+        return new(token, token.id);
     }
 
     static long MidnightOf(ApiCall call, DateOnly day)

@@ -94,14 +94,20 @@ public sealed class SeasonPassTests : IDisposable
     {
         using var client = WithTokens(0, PASS_PRICE);
         var start = Jewels;
+        var season = client.Get<TokenRes>(ApiPaths.TOKEN_LIST).resData.token.id;
         TokenRes Buy(int cost) =>
-            client.Post<TokenRes>(ApiPaths.TOKEN_PREMIUM_PASS, new TokenReq { tokenId = 1, costGold = cost }).resData;
+            client
+                .Post<TokenRes>(ApiPaths.TOKEN_PREMIUM_PASS, new TokenReq { tokenId = season, costGold = cost })
+                .resData;
 
         Assert.Equal(TokenRes.RESULT_INVALID_GOLD, Buy(PASS_PRICE - 1).result);
         Assert.Equal(
             TokenRes.RESULT_INVALID_DATE,
             client
-                .Post<TokenRes>(ApiPaths.TOKEN_PREMIUM_PASS, new TokenReq { tokenId = 2, costGold = PASS_PRICE })
+                .Post<TokenRes>(
+                    ApiPaths.TOKEN_PREMIUM_PASS,
+                    new TokenReq { tokenId = season - 1, costGold = PASS_PRICE }
+                )
                 .resData.result
         );
         Assert.Equal(start, Jewels);
@@ -121,8 +127,11 @@ public sealed class SeasonPassTests : IDisposable
     {
         using var client = WithTokens(60, 45);
         var start = Jewels;
+        var season = client.Get<TokenRes>(ApiPaths.TOKEN_LIST).resData.token.id;
         TokenRes Release(int cost) =>
-            client.Post<TokenRes>(ApiPaths.TOKEN_BONUS_RELEASE, new TokenReq { tokenId = 1, costGold = cost }).resData;
+            client
+                .Post<TokenRes>(ApiPaths.TOKEN_BONUS_RELEASE, new TokenReq { tokenId = season, costGold = cost })
+                .resData;
 
         Assert.Equal(TokenRes.RESULT_INVALID_GOLD, Release(44).result);
         var released = Release(45);
@@ -162,6 +171,7 @@ public sealed class SeasonPassTests : IDisposable
         var after = client.Get<TokenRes>(ApiPaths.TOKEN_LIST).resData;
 
         Assert.True(after.token.startDate > before.token.endDate);
+        Assert.Equal(before.token.id + 1, after.token.id);
         Assert.NotEqual(before.userToken.id, after.userToken.id);
         Assert.Equal(
             (0, 1, 2),
