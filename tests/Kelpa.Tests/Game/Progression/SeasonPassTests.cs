@@ -145,4 +145,40 @@ public sealed class SeasonPassTests
             [Shown(1, 5, 0), Shown(0, 3, 59), Shown(0, 0, 42), Shown(0, 0, -1)]
         );
     }
+
+    /// <summary>Near or far, the list eases to an entry in about 0.3 seconds; an entry past the end stops it at the end.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(40)]
+    public void TheListEasesToAnEntryInAFixedTime(int index)
+    {
+        using var rig = new FrameRig();
+        var (scroll, mover) = rig.InApp(() =>
+        {
+            var content = Kit.Row([.. Enumerable.Range(0, 12).Select(_ => Kit.Box().Sized(100, 100))]).Gap(10);
+            var view = Kit.Scroll(content, AXIS.HORIZONTAL).Sized(400, 120).CenteredAt(ANCHOR.CENTER);
+            rig.Game.Node.AddChild(new Canvas().With(view));
+            var move = view.Add(
+                new TokenBonusScrollMoveCpn
+                {
+                    m_scrollContentRtfm = content,
+                    m_scrollRect = view,
+                    m_layoutGroup = content,
+                }
+            );
+            return (view, move);
+        });
+        rig.Step(2);
+        var width = rig.InApp(() => mover.m_scrollContentRtfm!.Size.X);
+        var end = Math.Clamp(110f * index / width, 0, 1);
+        var frames = 0;
+        rig.InApp(() => mover.StartRoutine(mover.MoveScrollRectPos(index, new Vector2(100, 100))));
+        while (Math.Abs(rig.InApp(() => scroll.HorizontalPosition) - end) > 1e-4f && frames < 30)
+        {
+            rig.Step(1);
+            frames++;
+        }
+
+        Assert.InRange(frames, 8, 11);
+    }
 }
