@@ -347,6 +347,12 @@ public sealed class AchievementScene : Singleton<AchievementScene>
         ApiLoadWrapper.CallAroundCharaRank(answer => RankingAnswer(answer, isTop: false));
     }
 
+    static Edges Grown(Vector2 size, float scale)
+    {
+        var (x, y) = (size.X * (1 / scale - 1) / 2, size.Y * (1 / scale - 1) / 2);
+        return new Edges(-x, -y, -x, -y);
+    }
+
     void RankingAnswer(RankingRes? answer, bool isTop)
     {
         if (answer is null)
@@ -365,6 +371,9 @@ public sealed class AchievementScene : Singleton<AchievementScene>
                 rect.LocalScale = new Vector3(isTop ? 1 : MY_RANKING_SCALE);
                 rect.Fill();
                 rect.Offset = Vector2.Zero;
+                // A smaller window still dims the whole screen behind it.
+                if (!isTop && rect is KitWindow window)
+                    window.Dimmer.Overlay(Grown(m_dialogAreaObj.Size, MY_RANKING_SCALE));
             }
             // An answer without the player's own entry reads as a place outside the ranking.
             var own = answer.targetRankingTotalCharaRank?.orderNo ?? 0;

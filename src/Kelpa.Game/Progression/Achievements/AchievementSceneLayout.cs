@@ -17,7 +17,7 @@ public static class AchievementSceneLayout
     const float CARD_WIDTH = 236;
     const float CARD_HEIGHT = 178;
     const float CARD_Y = 112;
-    const float CLAIM_Y = 14;
+    const float CLAIM_Y = -16;
     const float GAUGE_Y = -128;
     const float GAUGE_HEIGHT = 30;
     const float BADGE_SIZE = 92;
@@ -72,12 +72,16 @@ public static class AchievementSceneLayout
         screen.AddChild(view);
         scene.m_canvasObj = screen;
 
+        // The rankings and the reward pop-up dim the header too.
         scene.m_dialogAreaObj = Kit.Layer("dialog_area");
-        screen.AddChild(scene.m_dialogAreaObj);
         scene.m_chestRewardAreaObj = TokenBonusRewardsLayout.Build(out _);
-        screen.AddChild(scene.m_chestRewardAreaObj);
+        var dialogs = new Canvas("achievement_dialogs", SortOrders.POP_UP).With(
+            scene.m_dialogAreaObj,
+            scene.m_chestRewardAreaObj
+        );
         scene.m_achivementRankingDialogObj = new Template(() => RankingDialog().Node);
         root.AddChild(screen);
+        root.AddChild(dialogs);
         return root;
     }
 
@@ -312,9 +316,9 @@ public static class AchievementSceneLayout
         total.Color = Tone.VIOLET.Bottom;
         var marker = new Panel("mine")
         {
-            Color = Theme.GOLD.WithAlpha(0.22f),
+            Color = Color.Clear,
             Radius = 20,
-            BorderWidth = 4,
+            BorderWidth = 5,
             BorderColor = Theme.GOLD,
             BlocksPointer = false,
         }
