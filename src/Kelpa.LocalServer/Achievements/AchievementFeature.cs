@@ -27,7 +27,8 @@ public sealed class AchievementFeature : Feature
     /// <summary>Gives a reached step's reward once. A refusal gives nothing and keeps the step as it was.</summary>
     static AchievementRes Claim(ApiCall call, AchievemtRewardReq request)
     {
-        var book = AchievementBook.Of(call);
+        // A step can only be claimed once a list has shown it, so the claim looks at the book as it was kept.
+        var book = call.Account.State<AchievementBook>();
         var item = book.Items.Find(item => item.id == request.userAchievementItemId);
         var step = item is null
             ? null
@@ -41,7 +42,7 @@ public sealed class AchievementFeature : Feature
         call.Grant.Reward(reward);
         item.rewardDate = call.Now;
         var answer = new AchievementRes { result = ApiResult.RESULT_OK, reward = reward };
-        book.Fill(call, answer);
+        AchievementBook.Of(call).Fill(call, answer);
         return answer;
     }
 }

@@ -94,12 +94,16 @@ public sealed class AchievementTests : IDisposable
         Assert.NotEqual(0, claim.resData.userAchievementList[0].userAchievementItemList[0].rewardDate);
         Assert.Equal(0, client.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData.clearAchievementCount);
 
+        // Ranks raised since: the refused repeat still writes nothing down.
+        account.Edit(call => RaiseRanks(call, 3));
+        var kept = account.State<AchievementBook>().Items.Count;
         var again = client.Post<AchievementRes>(
             ApiPaths.ACHIEVEMENT_REWARD,
             new AchievemtRewardReq { userAchievementItemId = step.id }
         );
         Assert.Equal(AchievementRes.RESULT_ALREADY_RECEIVED, again.resData.result);
         Assert.Equal(jewels + reward.gold, account.Holdings.User.freeGold);
+        Assert.Equal(kept, account.State<AchievementBook>().Items.Count);
 
         using var otherClient = other.LogIn();
         var stolen = otherClient.Post<AchievementRes>(

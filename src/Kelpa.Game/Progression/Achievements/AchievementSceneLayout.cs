@@ -174,8 +174,8 @@ public static class AchievementSceneLayout
         var itemIcon = Kit.Picture(null, 96, 96).CenteredAt(ANCHOR.CENTER, 0, 22);
         var charaIcon = Kit.Picture(null, 112, 112).CenteredAt(ANCHOR.CENTER, 0, 26);
         node.m_iconList.AddRange([itemIcon, charaIcon]);
-        var itemFrame = Kit.Layer("icon_item", itemIcon).Hidden();
-        var charaFrame = Kit.Layer("icon_chara", charaIcon).Hidden();
+        var itemFrame = Kit.Layer("item_frame", itemIcon).Hidden();
+        var charaFrame = Kit.Layer("chara_frame", charaIcon).Hidden();
         node.m_iconTypeObjList.AddRange([itemFrame, charaFrame]);
 
         node.m_rewardText = Kit.Outlined("", 19).Named("reward_text");
