@@ -5,7 +5,11 @@ namespace Kelpa.Journeys;
 /// <summary>The achievement row: the runner on the reached gauge, a claim into the reward pop-up, and both rankings.</summary>
 public static class AchievementJourneys
 {
-    public static IEnumerable<Journey> All => [new("achievement_claims_and_rankings", ClaimsAndRankings)];
+    public static IEnumerable<Journey> All =>
+        [
+            new("achievement_claims_and_rankings", ClaimsAndRankings),
+            new("achievement_top_of_the_ladder", TopOfTheLadder),
+        ];
 
     /// <summary>Step 4 gives 100 jewels, step 5 a treasure chest; both are in view around the runner.</summary>
     const int JEWEL_STEP = 4;
@@ -75,6 +79,30 @@ public static class AchievementJourneys
             .WaitFor("home/battle")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("achievement"), "the achievements unloaded")
             .Expect(player.Game.m_userSaveData.m_achievementGainCount == 2, "the home counting the rest");
+    }
+
+    /// <summary>Every character at the top rank: past the last milestone, the character stands on it and shows off.</summary>
+    static void TopOfTheLadder(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Juniper");
+        account.Edit(call =>
+        {
+            foreach (var chara in call.Masters.Tables.charaList)
+                call.Grant.Character(chara.id);
+            RaiseRanks(call, call.Masters.Tables.charaRankList.Max(row => row.rankLv));
+        });
+        HomeJourneys.ToTheHome(player, account);
+        var last = account.Server.Context.Masters.Table<AchievementItem>(AchievementBook.TABLE).Count;
+        player
+            .Click("home/achievement")
+            .WaitFor($"achievement/milestone{last}")
+            .WaitUntil(() => Scene(player).m_phase == AchievementScene.PHASE.MAIN, "the row centred")
+            .Expect(player.Shows($"achievement/milestone{last}/appeal"), "the character on the last milestone")
+            .Expect(!Scene(player).m_isCharaRun, "the appeal pose")
+            .Expect(player.Shows($"achievement/milestone{last}/claim"), "the last step claimable")
+            .Shot("achievement_top")
+            .Click("header/home")
+            .WaitFor("home/battle");
     }
 
     static void RaiseRanks(ApiCall call, int rank)
