@@ -35,7 +35,11 @@ public sealed class AchievementScene : Singleton<AchievementScene>
     const string CHARACTER_LAYER = "Character";
     const string RUN_FLAG = "run";
     const string STAND_FLAG = "stand";
-    static readonly Vector3 RUN_TURN = new(0, -45, 0);
+
+    /// <summary>The model view's stand faces the viewer at this yaw; the poses turn from there.</summary>
+    const float FACING_VIEWER = 180;
+    static readonly Vector3 RUN_TURN = new(0, FACING_VIEWER - 45, 0);
+    static readonly Vector3 APPEAL_TURN = new(0, FACING_VIEWER, 0);
 
     // Set by the layout.
     public Camera? m_mainCamera;
@@ -279,7 +283,7 @@ public sealed class AchievementScene : Singleton<AchievementScene>
         }
         else
         {
-            m_charaBaseObj.LocalEulerAngles = Vector3.Zero;
+            m_charaBaseObj.LocalEulerAngles = APPEAL_TURN;
             model.Animation.SetBool(STAND_FLAG, false);
             if (Masters.Character.GetSelectCharaIdData(m_characterID) is { } row)
                 model.Personality = (CharacterObject.PERSONALITY)Masters.Character.GetPersonality(row.id);

@@ -23,6 +23,7 @@ public static class AchievementSceneLayout
     const float BADGE_SIZE = 92;
     const float RUNNER_SIZE = 164;
     const float RUNNER_LIFT = 70;
+    const float APPEAL_X = 230;
     const float ROW_PADDING = 70;
     const float VIEW_SIZE = 220;
     const float VIEW_MODEL_HEIGHT = 1.9f;
@@ -114,19 +115,26 @@ public static class AchievementSceneLayout
         var node = new AchievementNode();
         var holder = new RectNode(NODE_NAME).Sized(AchievementNode.NODE_WIDTH, NODE_HEIGHT);
 
-        // The gauge starts at this node's middle and ends at the next node's, which is drawn over its end.
+        // The gauge starts at this node's middle and ends at the next node's, whose reward and badge cover its end.
         var gauge = Kit.Gauge(Tone.GOLD, GAUGE_HEIGHT).Named("gauge").Fill();
         gauge.MinSize = Vector2.Zero;
         node.m_slider = gauge;
         var run = Runner(node, "runner", AchievementNode.CHARACTER_OBJS.RUN);
         var appeal = Runner(node, "appeal", AchievementNode.CHARACTER_OBJS.APPEAL);
         (node.m_charaRunRawImg, node.m_charaAppealRawImg) = ((Image)run.Children[1], (Image)appeal.Children[1]);
+        // Past the last milestone the character shows off beside it, clear of its reward and claim.
+        var stage = new RectNode("appeal_stage")
+            .Sized(RUNNER_SIZE, GAUGE_HEIGHT)
+            .CenteredAt(ANCHOR.LEFT, APPEAL_X, 0)
+            .With(appeal)
+            .PassThrough();
         var track = new RectNode("track")
             .Sized(AchievementNode.CHARACTER_SET_BASE_VALUE, GAUGE_HEIGHT)
             .CenteredAt(ANCHOR.CENTER, AchievementNode.CHARACTER_SET_BASE_VALUE / 2, GAUGE_Y)
-            .With(gauge, run, appeal);
+            .With(gauge, run, stage);
 
-        holder.With(track, Card(node), ClaimButton(node), Badges(node)).Add(node);
+        // The character stands in front of the reward but lets every tap through to the claim under it.
+        holder.With(Card(node), ClaimButton(node), track, Badges(node)).Add(node);
         return node;
     }
 
