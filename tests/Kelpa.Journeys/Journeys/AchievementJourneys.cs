@@ -101,6 +101,15 @@ public static class AchievementJourneys
             .Expect(!Scene(player).m_isCharaRun, "the appeal pose")
             .Expect(player.Shows($"achievement/milestone{last}/claim"), "the last step claimable")
             .Shot("achievement_top")
+            // Claimed meanwhile on another phone: the server refuses, and the claim stays for another try.
+            .Do(() => account.Edit(call => AchievementBook.Of(call).Items.ForEach(item => item.rewardDate = call.Now)))
+            .Click($"achievement/milestone{last}/claim")
+            .WaitFor("error/ok")
+            .Shot("achievement_claim_refused")
+            .Click("error/ok")
+            .WaitForGone("error/ok")
+            .Expect(player.Shows($"achievement/milestone{last}/claim"), "the claim kept")
+            .Expect(player.Run(() => HeaderManager.Instance.Coin.IsUpdateAllowed), "the header counting again")
             .Click("header/home")
             .WaitFor("home/battle");
     }

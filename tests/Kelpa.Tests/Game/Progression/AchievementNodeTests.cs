@@ -111,6 +111,54 @@ public sealed class AchievementNodeTests
         Assert.False(nodes[1].m_checkMarkObj.ActiveSelf);
     }
 
+    /// <summary>A ticket claim lowers the home's badge by one and adds the tickets to the device's own count.</summary>
+    [Fact]
+    public void ATicketClaimLowersTheBadgeAndCountsTheTicketsHere()
+    {
+        using var rig = new FrameRig();
+        rig.InApp(() =>
+        {
+            var save = GameManager.Instance.m_userSaveData;
+            save.m_achievementGainCount = 2;
+            int Tickets() => save.m_itemSaveData.userItemData.Find(item => item.itemId == 10000)?.count ?? 0;
+            var before = Tickets();
+            var node = ResourceManager
+                .Instance.LoadTemplate(AchievementScene.NODE_TEMPLATE)!
+                .Create()
+                .Get<AchievementNode>()!;
+            var milestone = new MasterData_Achievement.Param
+            {
+                id = 3,
+                no = 1,
+                needed = 5,
+                reward_category = (int)ITEM_CATEGORY.ITEM,
+                reward_value = "3",
+            };
+            node.Setting(
+                milestone,
+                new UserAchievementItem
+                {
+                    id = 9,
+                    achievementItemId = 3,
+                    clearDate = 1,
+                },
+                9,
+                5,
+                12,
+                false,
+                false
+            );
+            Assert.Equal("スカウトチケットx3", node.m_rewardText!.Text);
+
+            node.RewardResult();
+            Assert.Equal(1, save.m_achievementGainCount);
+            Assert.Equal(before + 3, Tickets());
+            Assert.NotEqual(0, node.m_userAchievementItem!.rewardDate);
+            Assert.True(node.m_checkMarkObj.ActiveSelf && node.m_maskObjList[0].ActiveSelf);
+            return 0;
+        });
+    }
+
     [Theory]
     [InlineData("true", true)]
     [InlineData("TRUE", false)]
