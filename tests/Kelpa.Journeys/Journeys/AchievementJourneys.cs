@@ -16,6 +16,9 @@ public static class AchievementJourneys
     const int JEWEL_REWARD = 100;
     const int CHEST_STEP = 5;
 
+    /// <summary>Step 12 gives a costume.</summary>
+    const int COSTUME_STEP = 12;
+
     static void ClaimsAndRankings(TestPlayer player)
     {
         // Rivals with names that look like markup, one of whom is ahead.
@@ -110,6 +113,18 @@ public static class AchievementJourneys
             .WaitForGone("error/ok")
             .Expect(player.Shows($"achievement/milestone{last}/claim"), "the claim kept")
             .Expect(player.Run(() => HeaderManager.Instance.Coin.IsUpdateAllowed), "the header counting again")
+            // Dragged back along the row to the costume.
+            .Do(() =>
+                player.Run(() =>
+                {
+                    var scene = AchievementScene.Instance;
+                    scene.m_scrollRect.Reveal((RectNode)scene.m_achievementNodes[COSTUME_STEP - 1].Node);
+                    return 0;
+                })
+            )
+            .Step(10)
+            .Expect(player.Shows($"achievement/milestone{COSTUME_STEP}/chara_frame"), "the costume's picture")
+            .Shot("achievement_costume")
             .Click("header/home")
             .WaitFor("home/battle");
     }

@@ -159,6 +159,44 @@ public sealed class AchievementNodeTests
         });
     }
 
+    /// <summary>A costume shows its character's side, picture and names, and the costume mask once claimed.</summary>
+    [Fact]
+    public void ACostumeRewardShowsItsCharacter()
+    {
+        using var rig = new FrameRig();
+        rig.InApp(() =>
+        {
+            var node = ResourceManager
+                .Instance.LoadTemplate(AchievementScene.NODE_TEMPLATE)!
+                .Create()
+                .Get<AchievementNode>()!;
+            var milestone = new MasterData_Achievement.Param
+            {
+                id = 12,
+                no = 2,
+                needed = 5,
+                reward_category = (int)ITEM_CATEGORY.CHARACTER_COSTUME,
+                reward_value = "1011",
+            };
+            var step = new UserAchievementItem
+            {
+                id = 9,
+                achievementItemId = 12,
+                clearDate = 1,
+                rewardDate = 5,
+            };
+            node.Setting(milestone, step, 9, 5, 12, false, false);
+
+            Assert.True(node.m_btnBgList[(int)AchievementNode.REWARD_BG_TYPE.CHALLENGER].ActiveSelf);
+            Assert.True(node.m_iconTypeObjList[(int)AchievementNode.REWARD_TYPE.CHARACTER].ActiveSelf);
+            Assert.NotNull(node.m_iconList[(int)AchievementNode.REWARD_TYPE.CHARACTER].Sprite);
+            Assert.Equal("Puddle Jumper", node.m_rewardText!.Text);
+            Assert.NotEqual("", node.m_charaName!.Text);
+            Assert.True(node.m_maskObjList[1].ActiveSelf && !node.m_maskObjList[0].ActiveSelf);
+            return 0;
+        });
+    }
+
     [Theory]
     [InlineData("true", true)]
     [InlineData("TRUE", false)]
