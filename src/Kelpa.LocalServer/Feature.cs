@@ -27,6 +27,7 @@ public abstract class Feature
             new InformationFeature(),
             new BannerFeature(),
             new SeasonPassFeature(),
+            new AchievementFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

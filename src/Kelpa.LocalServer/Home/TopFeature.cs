@@ -1,6 +1,6 @@
 namespace Kelpa.LocalServer;
 
-/// <summary>The home's summary, to which each feature adds its own part (the missions their clear count).</summary>
+/// <summary>The home's summary, to which each feature adds its own part (the missions their clear count, the achievements their rewards waiting).</summary>
 public sealed class TopFeature : Feature
 {
     public override void Map(ApiRoutes routes)
@@ -15,9 +15,8 @@ public sealed class TopFeature : Feature
         var answer = new TopRes
         {
             daySwitches = call.Today > call.DayOf(call.User.lastLoginDate),
-            // The town keeps no present box and no achievements yet: nothing waits in either.
+            // The town keeps no present box yet: nothing waits in it.
             userBoxCount = 0,
-            clearAchievementCount = 0,
             stage = StageSchedule.Today(call),
         };
         call.Notify(feature => feature.OnTop(call, answer));

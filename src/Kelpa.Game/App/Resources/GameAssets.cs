@@ -16,5 +16,6 @@ public static class GameAssets
         HomeMapLooks.AddTo(assets);
         HomeBannerLayout.AddTo(assets);
         TokenBonusSceneLayout.AddTo(assets);
+        AchievementSceneLayout.AddTo(assets);
     }
 }

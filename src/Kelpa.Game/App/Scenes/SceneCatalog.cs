@@ -36,5 +36,6 @@ public static class SceneCatalog
         RoomListSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);
         TokenBonusSceneLayout.Register(scenes);
+        AchievementSceneLayout.Register(scenes);
     }
 }
