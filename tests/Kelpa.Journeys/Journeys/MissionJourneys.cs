@@ -1,0 +1,90 @@
+using Kelpa.LocalServer;
+using MissionRow = Kelpa.Game.Progression.MissionItem;
+
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// The mission screen from the home: a cleared mission claimed, its tokens flying to the pass, the next mission
+/// waiting and opened early for jewels, and another mission swapped.
+/// </summary>
+public static class MissionJourneys
+{
+    public static IEnumerable<Journey> All => [new("missions", Play)];
+
+    const int JEWELS = 60;
+
+    static void Play(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Mira");
+        account.Edit(call =>
+        {
+            var first = MissionBook.Of(call).Items[0];
+            var mission = call.Masters.Tables.missionItemList.First(row => row.id == first.missionItemId);
+            (first.times, first.state) = (mission.times, UserMissionItem.STATE_CLEAR);
+            call.Grant.Jewels(JEWELS);
+        });
+        HomeJourneys.ToTheHome(player, account);
+        var jewelsBefore = account.Holdings.User.getTotalGold();
+        var firstId = Missions(account)[0].id;
+
+        OpenMissions(player)
+            .Expect(Row(player, 0).Type == MissionRow.TYPE.CLEAR, "the cleared mission ready to claim")
+            .Expect(player.Game.m_missionClearCnt == 1, "one mission to claim")
+            .Shot("missions")
+            .Click("mission_row1/claim")
+            .WaitFor("flying_token")
+            .Step(8)
+            .Shot("mission_tokens_flying")
+            .WaitUntil(() => !player.Shows("mission_mask"), "the tokens arrived")
+            .WaitUntil(() => Row(player, 0).Type == MissionRow.TYPE.NEXT, "the next mission waiting")
+            .WaitFor("mission_row1/countdown")
+            .Expect(player.Game.m_missionClearCnt == 0, "nothing left to claim")
+            .Expect(Missions(account)[0].id != firstId, "a new mission in the claimed one's place")
+            .Expect(player.Game.m_userSaveData.GetUserMissionPositionList()[0] == Missions(account)[0].id, "its place kept")
+            .Shot("mission_waiting")
+            // Opening it early costs a jewel a minute of waiting.
+            .Click("mission_row1/release")
+            .WaitFor("mission_release_dialog/release_ok")
+            .Expect(player.Shows("mission_release_dialog/payment"), "the payment previewed")
+            .Shot("mission_release_dialog")
+            .Click("mission_release_dialog/release_ok")
+            .WaitUntil(() => Row(player, 0).Type == MissionRow.TYPE.NORMAL, "the mission open")
+            .WaitForGone("mission_release_dialog")
+            .Expect(account.Holdings.User.getTotalGold() == jewelsBefore - 1, "one jewel for a minute's wait");
+
+        var secondId = Missions(account)[1].id;
+        var jewelsBeforeChange = account.Holdings.User.getTotalGold();
+        player
+            .Click("mission_row2/change")
+            .WaitFor("mission_change_dialog/change_ok")
+            .Shot("mission_change_dialog")
+            .Click("mission_change_dialog/change_ok")
+            .WaitForGone("mission_change_dialog")
+            .WaitUntil(() => player.Run(() => Row(player, 1).m_userMissionItem?.id) != secondId, "another mission")
+            .Expect(Missions(account)[1].id == player.Run(() => Row(player, 1).m_userMissionItem!.id), "the server's")
+            .Expect(
+                account.Holdings.User.getTotalGold() == jewelsBeforeChange - MissionChangePrice(player),
+                "the change paid"
+            )
+            .Shot("mission_changed")
+            .Back()
+            .WaitFor("home/battle")
+            .WaitForGone("mission");
+    }
+
+    public static TestPlayer OpenMissions(TestPlayer player) =>
+        player
+            .Click("home/mission")
+            .WaitFor("mission_row1")
+            .WaitUntil(
+                () => player.Run(() => MissionScene.Instance.m_phase) == MissionScene.PHASE.MAIN,
+                "the missions set up"
+            );
+
+    static MissionRow Row(TestPlayer player, int number) =>
+        player.Run(() => MissionScene.Instance.m_missionItems[number]);
+
+    static List<UserMissionItem> Missions(TestAccount account) => account.State<MissionBook>().Items;
+
+    static int MissionChangePrice(TestPlayer player) => player.Run(() => MissionDialog.ChangePrice() ?? -1);
+}
