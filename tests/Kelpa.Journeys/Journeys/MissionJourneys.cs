@@ -13,6 +13,9 @@ public static class MissionJourneys
 
     const int JEWELS = 60;
 
+    /// <summary>Frames after the rise with some tokens on their way and some still waiting to leave.</summary>
+    const int TOKENS_IN_FLIGHT = 4;
+
     static void Play(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Mira");
@@ -32,15 +35,18 @@ public static class MissionJourneys
             .Expect(player.Game.m_missionClearCnt == 1, "one mission to claim")
             .Shot("missions")
             .Click("mission_row1/claim")
-            .WaitFor("flying_token")
-            .Step(8)
+            .WaitUntil(() => player.Run(() => Row(player, 0).m_isAnimation), "the tokens risen")
+            .Step(TOKENS_IN_FLIGHT)
             .Shot("mission_tokens_flying")
             .WaitUntil(() => !player.Shows("mission_mask"), "the tokens arrived")
             .WaitUntil(() => Row(player, 0).Type == MissionRow.TYPE.NEXT, "the next mission waiting")
             .WaitFor("mission_row1/countdown")
             .Expect(player.Game.m_missionClearCnt == 0, "nothing left to claim")
             .Expect(Missions(account)[0].id != firstId, "a new mission in the claimed one's place")
-            .Expect(player.Game.m_userSaveData.GetUserMissionPositionList()[0] == Missions(account)[0].id, "its place kept")
+            .Expect(
+                player.Game.m_userSaveData.GetUserMissionPositionList()[0] == Missions(account)[0].id,
+                "its place kept"
+            )
             .Shot("mission_waiting")
             // Opening it early costs a jewel a minute of waiting.
             .Click("mission_row1/release")
@@ -69,7 +75,10 @@ public static class MissionJourneys
             .Shot("mission_changed")
             .Back()
             .WaitFor("home/battle")
-            .WaitForGone("mission");
+            .WaitUntil(
+                () => !player.Run(() => player.Game.IsSceneLoaded(GameManager.SCENE.MISSION)),
+                "the missions closed"
+            );
     }
 
     public static TestPlayer OpenMissions(TestPlayer player) =>

@@ -66,6 +66,8 @@ public sealed class MissionDialog : CommonWindowCpt
         {
             case DIALOG_TYPE.RELEASE:
                 m_missionItem.Init(number, item);
+                // The dialog's own button opens the mission; the copy's would only repeat it.
+                m_missionItem.m_nextOpenBtnObj.SetActive(false);
                 SetReleaseParam();
                 break;
             case DIALOG_TYPE.CHANGE:
@@ -226,14 +228,11 @@ public sealed class MissionDialog : CommonWindowCpt
 
     public void SetAndroidBackKey()
     {
-        Game.DialogEscapeAction.Push(
-            this,
-            () =>
-            {
-                m_isBackButton = true;
-                CancelButton();
-            }
-        );
+        Game.DialogEscapeAction.Push(this, () =>
+        {
+            m_isBackButton = true;
+            CancelButton();
+        });
     }
 
     public void PlayAndroidBackKey()

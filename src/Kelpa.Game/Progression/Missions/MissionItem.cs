@@ -152,7 +152,8 @@ public sealed class MissionItem : Component
         return true;
     }
 
-    static MissionMaster? MasterOf(UserMissionItem item) => MasterDataManager.Instance.Mission.GetData(item.missionItemId);
+    static MissionMaster? MasterOf(UserMissionItem item) =>
+        MasterDataManager.Instance.Mission.GetData(item.missionItemId);
 
     void WriteTexts(UserMissionItem item, MissionMaster master)
     {
@@ -170,7 +171,8 @@ public sealed class MissionItem : Component
 
     /// <summary>The master text with its count and the character's name put in.</summary>
     public static string MissionText(MissionMaster master, string characterName) =>
-        master.text.Replace("〇", master.count.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        master
+            .text.Replace("〇", master.count.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Replace("△", characterName);
 
     public void SetIconImg(int charaId, int target)
@@ -436,16 +438,12 @@ public sealed class MissionItem : Component
     {
         if (m_userMissionItem is not { } item || Scene is not { } scene)
             return;
-        ApiLoadWrapper.CallMissionRelease(
-            item.id,
-            scene.GetSoonReleaseUseJewelValue(m_number),
-            answer =>
-            {
-                if (answer.result == ApiResult.RESULT_OK)
-                    SetRelease();
-                Game.PermitBtnOperateTiming();
-            }
-        );
+        ApiLoadWrapper.CallMissionRelease(item.id, scene.GetSoonReleaseUseJewelValue(m_number), answer =>
+        {
+            if (answer.result == ApiResult.RESULT_OK)
+                SetRelease();
+            Game.PermitBtnOperateTiming();
+        });
     }
 
     /// <summary>The mission opens on the device: now, in progress, faded in.</summary>

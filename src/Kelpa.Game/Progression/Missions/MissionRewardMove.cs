@@ -71,11 +71,7 @@ public sealed class MissionRewardMove : Component
             CheckConstant();
             var t2 = t * t;
             var t3 = t2 * t;
-            return new Vector3(
-                Ax * t3 + Bx * t2 + Cx * t + p0.X,
-                Ay * t3 + By * t2 + Cy * t + p0.Y,
-                p0.Z
-            );
+            return new Vector3(Ax * t3 + Bx * t2 + Cx * t + p0.X, Ay * t3 + By * t2 + Cy * t + p0.Y, p0.Z);
         }
 
         public void CheckConstant()

@@ -146,15 +146,12 @@ public sealed class MissionScene : Singleton<MissionScene>
             return;
         var claimed = m_userMissionItemList[number];
         Game.ProhibitBtnOperateTiming();
-        ApiLoadWrapper.CallMissionClear(
-            claimed.id,
-            answer =>
-            {
-                Game.PermitBtnOperateTiming();
-                if (answer?.result == ApiResult.RESULT_OK)
-                    Claimed(number, claimed, answer);
-            }
-        );
+        ApiLoadWrapper.CallMissionClear(claimed.id, answer =>
+        {
+            Game.PermitBtnOperateTiming();
+            if (answer?.result == ApiResult.RESULT_OK)
+                Claimed(number, claimed, answer);
+        });
     }
 
     void Claimed(int number, UserMissionItem claimed, MissionRes answer)

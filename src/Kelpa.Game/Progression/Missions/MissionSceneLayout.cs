@@ -50,16 +50,18 @@ public static class MissionSceneLayout
 
         var screen = Kit.Screen("mission", SortOrders.OVERLAY_SCENE, Tone.TEAL, body);
         scene.m_maskObj = Kit.Cover(Color.Clear).Named("mission_mask").Hidden();
-        scene.m_dialogAreaObj = Kit.Layer("mission_dialogs");
+        // The dialogs go over the header, as every pop-up does.
+        var dialogs = new Canvas("mission_dialog_canvas", SortOrders.POP_UP);
+        scene.m_dialogAreaObj = dialogs.AddChild(Kit.Layer("mission_dialogs"));
         screen.AddChild(fx);
         screen.AddChild(scene.m_maskObj);
-        screen.AddChild(scene.m_dialogAreaObj);
         scene.m_canvasObj = screen;
         scene.m_mainCamera = new Node("mission_camera");
         screen.SetActive(false);
         scene.m_mainCamera.SetActive(false);
         root.AddChild(scene.m_mainCamera);
         root.AddChild(screen);
+        root.AddChild(dialogs);
 
         scene.m_flyOutTemplate = FlyOut;
         scene.m_changeDialogTemplate = () => Dialog(isRelease: false);
@@ -116,10 +118,10 @@ public static class MissionSceneLayout
 
         // The looks by type: in progress, cleared with its claim button, waiting.
         var normalBase = Kit.Plate(Tone.CREAM).Fill().PassThrough().Named("base_normal");
-        var claim = Kit.PrimaryButton("claim", "Claim", item.ClearButton, "token").Small();
+        var claim = Kit.PrimaryButton("claim", "Claim", item.ClearButton, "token");
         var clearBase = Kit.Box(
                 Kit.Plate(Tone.GOLD).Fill().PassThrough().Named("base_clear_face"),
-                claim.CenteredAt(ANCHOR.RIGHT, -24, -6)
+                claim.At(ANCHOR.RIGHT, -22, 0)
             )
             .Fill()
             .Named("base_clear");
@@ -191,7 +193,10 @@ public static class MissionSceneLayout
         var effect = new MissionRewardEffect
         {
             m_tokenIconTemplate = () =>
-                Kit.Icon("token", TOKEN_ICON).CenteredAt(ANCHOR.CENTER).Named("flying_token").With(new MissionRewardMove()),
+                Kit.Icon("token", TOKEN_ICON)
+                    .CenteredAt(ANCHOR.CENTER)
+                    .Named("flying_token")
+                    .With(new MissionRewardMove()),
         };
         return new RectNode("token_fly_out").Sized(1, 1).CenteredAt(ANCHOR.CENTER).PassThrough().With(effect);
     }
@@ -213,11 +218,7 @@ public static class MissionSceneLayout
         var freeLeft = Figure();
         dialog.m_type1Texts.AddRange([paid, free, paidLeft, freeLeft]);
         var payable = Kit.Well(
-                Kit.Column(
-                        JewelLine("Paid jewels", paid, paidLeft),
-                        JewelLine("Free jewels", free, freeLeft)
-                    )
-                    .Gap(8)
+                Kit.Column(JewelLine("Paid jewels", paid, paidLeft), JewelLine("Free jewels", free, freeLeft)).Gap(8)
             )
             .Named("payment")
             .Set(panel => panel.Padding = 14);
@@ -226,10 +227,10 @@ public static class MissionSceneLayout
         dialog.m_type2Texts.AddRange([shortPaid, shortFree]);
         var shortage = Kit.Well(
                 Kit.Column(
-                    Kit.Row(Kit.Icon("warning", 34), Kit.Outlined("Not enough jewels", 26, Tone.CORAL.Edge)).Gap(8),
-                    JewelLine("Paid jewels", shortPaid, null),
-                    JewelLine("Free jewels", shortFree, null)
-                )
+                        Kit.Row(Kit.Icon("warning", 34), Kit.Outlined("Not enough jewels", 26, Tone.CORAL.Edge)).Gap(8),
+                        JewelLine("Paid jewels", shortPaid, null),
+                        JewelLine("Free jewels", shortFree, null)
+                    )
                     .Gap(8)
             )
             .Named("shortage")
