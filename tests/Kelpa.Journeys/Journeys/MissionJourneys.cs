@@ -21,9 +21,12 @@ public static class MissionJourneys
         var account = player.Server.NewAccountPastGuide("Mira");
         account.Edit(call =>
         {
-            var first = MissionBook.Of(call).Items[0];
-            var mission = call.Masters.Tables.missionItemList.First(row => row.id == first.missionItemId);
-            (first.times, first.state) = (mission.times, UserMissionItem.STATE_CLEAR);
+            // A won hunt with three captures, counted as the battle's finish counts it: the first mission and the
+            // capture mission move on.
+            MissionCounter.Count(call, WonHunt(call));
+            var rescue = MissionBook.Of(call).Items[2];
+            var mission = call.Masters.Tables.missionItemList.First(row => row.id == rescue.missionItemId);
+            (rescue.times, rescue.state) = (mission.times, UserMissionItem.STATE_CLEAR);
             call.Grant.Jewels(JEWELS);
         });
         HomeJourneys.ToTheHome(player, account);
@@ -32,7 +35,8 @@ public static class MissionJourneys
 
         OpenMissions(player)
             .Expect(Row(player, 0).Type == MissionRow.TYPE.CLEAR, "the cleared mission ready to claim")
-            .Expect(player.Game.m_missionClearCnt == 1, "one mission to claim")
+            .Expect(player.Game.m_missionClearCnt == 2, "two missions to claim")
+            .Expect(Row(player, 1).m_gage.Value == CAPTURES, "the battle's captures on the gauge")
             .Shot("missions")
             .Click("mission_row1/claim")
             .WaitUntil(() => player.Run(() => Row(player, 0).m_isAnimation), "the tokens risen")
@@ -41,7 +45,7 @@ public static class MissionJourneys
             .WaitUntil(() => !player.Shows("mission_mask"), "the tokens arrived")
             .WaitUntil(() => Row(player, 0).Type == MissionRow.TYPE.NEXT, "the next mission waiting")
             .WaitFor("mission_row1/countdown")
-            .Expect(player.Game.m_missionClearCnt == 0, "nothing left to claim")
+            .Expect(player.Game.m_missionClearCnt == 1, "one left to claim")
             .Expect(Missions(account)[0].id != firstId, "a new mission in the claimed one's place")
             .Expect(
                 player.Game.m_userSaveData.GetUserMissionPositionList()[0] == Missions(account)[0].id,
@@ -72,7 +76,22 @@ public static class MissionJourneys
                 account.Holdings.User.getTotalGold() == jewelsBeforeChange - MissionChangePrice(player),
                 "the change paid"
             )
-            .Shot("mission_changed")
+            .Shot("mission_changed");
+
+        // The last cleared mission claimed, and its successor's wait running out under an open release dialog.
+        var backKeys = player.Run(() => player.Game.DialogEscapeAction.Count);
+        player
+            .Click("mission_row3/claim")
+            .WaitUntil(() => !player.Shows("mission_mask"), "the tokens arrived")
+            .WaitUntil(() => Row(player, 2).Type == MissionRow.TYPE.NEXT, "the next mission waiting")
+            .Expect(player.Game.m_missionClearCnt == 0, "nothing left to claim")
+            .Click("mission_row3/release")
+            .WaitFor("mission_release_dialog/release_ok")
+            .Do(() => Row(player, 2).m_nextTime = player.Game.CurrentTime)
+            .WaitForGone("mission_release_dialog")
+            .WaitUntil(() => Row(player, 2).Type == MissionRow.TYPE.NORMAL, "the mission open on the device")
+            .Expect(player.Run(() => player.Game.DialogEscapeAction.Count) == backKeys, "the back key's entry gone")
+            .Expect(!player.Run(() => player.Game.IsBtnOperateTiming), "the buttons free")
             .Back()
             .WaitFor("home/battle")
             .WaitUntil(
@@ -80,6 +99,18 @@ public static class MissionJourneys
                 "the missions closed"
             );
     }
+
+    const int CAPTURES = 3;
+
+    static UserBattle WonHunt(ApiCall call) =>
+        new()
+        {
+            category = UserBattle.CATEGORY_HUNTER,
+            charaId = call.Account.Holdings.Characters[0].charaId,
+            state = UserBattle.STATE_FIRNISHED,
+            resultType = UserBattle.RESULT_TYPE_WIN,
+            hCaptureCount = CAPTURES,
+        };
 
     public static TestPlayer OpenMissions(TestPlayer player) =>
         player

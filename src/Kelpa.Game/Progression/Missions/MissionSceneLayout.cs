@@ -118,7 +118,10 @@ public static class MissionSceneLayout
 
         // The looks by type: in progress, cleared with its claim button, waiting.
         var normalBase = Kit.Plate(Tone.CREAM).Fill().PassThrough().Named("base_normal");
-        var claim = Kit.PrimaryButton("claim", "Claim", item.ClearButton, "token");
+        var claim = Kit.PrimaryButton("claim", "Claim", item.ClearButton, "token")
+            .Small()
+            .Toned(Tone.GREEN)
+            .Sized(170, 72);
         var clearBase = Kit.Box(
                 Kit.Plate(Tone.GOLD).Fill().PassThrough().Named("base_clear_face"),
                 claim.At(ANCHOR.RIGHT, -22, 0)
