@@ -33,6 +33,7 @@ public static class MissionJourneys
         var jewelsBefore = account.Holdings.User.getTotalGold();
         var firstId = Missions(account)[0].id;
 
+        player.Expect(player.Find<Badge>("home/mission/badge").Label.Text == "2", "the home's badge counts two");
         OpenMissions(player)
             .Expect(Row(player, 0).Type == MissionRow.TYPE.CLEAR, "the cleared mission ready to claim")
             .Expect(player.Game.m_missionClearCnt == 2, "two missions to claim")
@@ -94,6 +95,7 @@ public static class MissionJourneys
             .Expect(!player.Run(() => player.Game.IsBtnOperateTiming), "the buttons free")
             .Back()
             .WaitFor("home/battle")
+            .Expect(!player.Shows("home/mission/badge"), "no badge left on the home's missions")
             .WaitUntil(
                 () => !player.Run(() => player.Game.IsSceneLoaded(GameManager.SCENE.MISSION)),
                 "the missions closed"

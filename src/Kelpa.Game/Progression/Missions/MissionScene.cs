@@ -115,6 +115,10 @@ public sealed class MissionScene : Singleton<MissionScene>
 
         HeaderManager.Instance.MissionHeaderInit(() => ReturnHome(false), () => ReturnHome(false));
         m_tokenBonusButton.AddSceneLoadInit(SCENE.TOKEN_BONUS, SCENE.MISSION);
+        // As on the home, a way to a screen that this build lacks is not offered.
+        m_tokenBonusButton.Node.SetActive(
+            Application.Current.Scenes.IsRegistered(SceneCatalog.NameOf(SCENE.TOKEN_BONUS))
+        );
         if (answer.tokenData is { } tokenData && tokenData.nowStrawberryToken != TokenData.NOT_SENT)
             ShowTokenData(tokenData);
 
