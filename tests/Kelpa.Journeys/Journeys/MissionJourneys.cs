@@ -100,6 +100,18 @@ public static class MissionJourneys
                 () => !player.Run(() => player.Game.IsSceneLoaded(GameManager.SCENE.MISSION)),
                 "the missions closed"
             );
+
+        // The season pass opens in the missions' place.
+        OpenMissions(player)
+            .Click("pass_corner/token_bonus")
+            .WaitUntil(
+                () =>
+                    player.Run(() =>
+                        player.Game.IsSceneLoaded(GameManager.SCENE.TOKEN_BONUS)
+                        && !player.Game.IsSceneLoaded(GameManager.SCENE.MISSION)
+                    ),
+                "the season pass in the missions' place"
+            );
     }
 
     const int CAPTURES = 3;
