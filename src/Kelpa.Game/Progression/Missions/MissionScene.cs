@@ -49,6 +49,9 @@ public sealed class MissionScene : Singleton<MissionScene>
     static GameManager Game => GameManager.Instance;
     static UserSaveData Save => Game.m_userSaveData;
 
+    /// <summary>The home that the screen lies over; none when the screen was loaded alone.</summary>
+    static CharacterSelectScene? Home => CharacterSelectScene.InstanceOrNull;
+
     protected override void OnWake() => DestroyIfDuplicate();
 
     protected override void OnStart()
@@ -62,7 +65,7 @@ public sealed class MissionScene : Singleton<MissionScene>
         switch (m_phase)
         {
             case PHASE.INIT:
-                CharacterSelectScene.Instance.ChangeDraw(false);
+                Home?.ChangeDraw(false);
                 m_phase = PHASE.START;
                 break;
             case PHASE.START:
@@ -137,7 +140,7 @@ public sealed class MissionScene : Singleton<MissionScene>
 
     void ShowTokenData(TokenData tokenData)
     {
-        CharacterSelectScene.Instance.homeTokenBonusInfoCpt.Setting(tokenData);
+        Home?.homeTokenBonusInfoCpt.Setting(tokenData);
         if (m_tokenBonusInfoButton is { } gauge)
             gauge.Setting(tokenData);
     }
@@ -186,7 +189,7 @@ public sealed class MissionScene : Singleton<MissionScene>
         row.UpdateNormalParam(next, false, false, false);
         m_userMissionItemList[number] = next;
         Save.ChangeUserMissionPosition(number, next.id);
-        CharacterSelectScene.Instance.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
+        Home?.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
         m_tokenBonusButton.ValueIconSetting();
         DrawMask(true);
         if (isGuided || Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_1))
@@ -277,7 +280,10 @@ public sealed class MissionScene : Singleton<MissionScene>
     {
         m_canvasObj.SetActive(false);
         m_mainCamera.SetActive(false);
-        CharacterSelectScene.Instance.ReturnHome(SCENE.MISSION, noConnect, false, false);
+        if (Home is { } home)
+            home.ReturnHome(SCENE.MISSION, noConnect, false, false);
+        else
+            Game.LoadScene(SCENE.CHARACTER_SELECT);
         Save.IdentifiedAllMission();
     }
 
