@@ -143,6 +143,16 @@ public sealed class MissionTests : IDisposable
     public void TheReleasePriceCountsHoursAndMinutesLeft(int secondsLeft, int price) =>
         Assert.Equal(price, MissionRelease.PriceAt(secondsLeft * 1000L, 0));
 
+    [Fact]
+    public void EveryMissionPaysOneToTwentyTokensAndNoneWaitsADay()
+    {
+        var masters = m_server.Context.Masters;
+        Assert.All(masters.Tables.missionItemList, mission => Assert.InRange(mission.rewardStrawberryToken, 1, 20));
+        Assert.All(masters.Table<MissionRelease>("missionRelease"), row =>
+            Assert.InRange(row.release_seconds, 0, 24 * 3600 - 1)
+        );
+    }
+
     long Now => m_server.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     UserMissionItem Clear(int index)
