@@ -185,7 +185,7 @@ public sealed class MissionDialog : CommonWindowCpt
             answer =>
             {
                 ForceClose();
-                if (answer.result == ApiResult.RESULT_OK && MissionScene.InstanceOrNull is { } scene)
+                if (answer?.result == ApiResult.RESULT_OK && MissionScene.InstanceOrNull is { } scene)
                 {
                     m_userMissionItem = answer.newUserMissionItem;
                     scene.UpdateMissionItemParam(m_number, answer.newUserMissionItem);
@@ -205,7 +205,6 @@ public sealed class MissionDialog : CommonWindowCpt
     {
         if (!Game.IsBtnFuncPermit || !CheckOpen())
             return;
-        Game.ProhibitBtnOperateTiming();
         MissionScene.InstanceOrNull?.SetReleaseParam(m_number);
         CloseWindow();
     }

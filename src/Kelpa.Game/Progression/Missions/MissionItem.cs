@@ -440,7 +440,7 @@ public sealed class MissionItem : Component
             return;
         ApiLoadWrapper.CallMissionRelease(item.id, scene.GetSoonReleaseUseJewelValue(m_number), answer =>
         {
-            if (answer.result == ApiResult.RESULT_OK)
+            if (answer?.result == ApiResult.RESULT_OK)
                 SetRelease();
             Game.PermitBtnOperateTiming();
         });

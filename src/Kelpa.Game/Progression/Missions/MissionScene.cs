@@ -152,10 +152,8 @@ public sealed class MissionScene : Singleton<MissionScene>
         if (number < 0 || number >= m_userMissionItemList.Count)
             return;
         var claimed = m_userMissionItemList[number];
-        Game.ProhibitBtnOperateTiming();
         ApiLoadWrapper.CallMissionClear(claimed.id, answer =>
         {
-            Game.PermitBtnOperateTiming();
             if (answer?.result == ApiResult.RESULT_OK)
                 Claimed(number, claimed, answer);
         });

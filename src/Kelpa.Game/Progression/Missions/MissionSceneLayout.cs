@@ -128,7 +128,7 @@ public static class MissionSceneLayout
             )
             .Fill()
             .Named("base_clear");
-        var nextBase = Kit.Plate(Tone.GREY).Fill().PassThrough().Named("base_next");
+        var nextBase = Kit.Plate(Tone.BLUE).Fill().PassThrough().Named("base_next");
         item.m_baseObjs.AddRange([normalBase, clearBase, nextBase]);
         item.m_baseImage = normalBase;
         item.m_clearButton = claim;
