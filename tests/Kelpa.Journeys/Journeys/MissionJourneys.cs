@@ -9,7 +9,31 @@ namespace Kelpa.Journeys;
 /// </summary>
 public static class MissionJourneys
 {
-    public static IEnumerable<Journey> All => [new("missions", Play)];
+    public static IEnumerable<Journey> All => [new("missions", Play), new("missions_refused", PlayRefused)];
+
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
+
+    /// <summary>A list that the server refuses leaves nothing to act on, so the player is taken home.</summary>
+    static void PlayRefused(TestPlayer player)
+    {
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Rook"));
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        http.Fault = request =>
+            request.Url.Contains(ApiPaths.MISSION_LIST, StringComparison.Ordinal) ? FaultyHttp.Answer(REFUSED) : null;
+        player
+            .Click("home/mission")
+            .WaitUntil(
+                () => http.Requests.Exists(request => request.Url.Contains(ApiPaths.MISSION_LIST)),
+                "the list asked"
+            )
+            .WaitUntil(
+                () => !player.Run(() => player.Game.IsSceneLoaded(GameManager.SCENE.MISSION)),
+                "the missions closed"
+            )
+            .WaitFor("home/battle")
+            .Click("home/battle")
+            .WaitFor("team_select_dialog");
+    }
 
     const int JEWELS = 60;
 
