@@ -93,6 +93,12 @@ public static class MissionJourneys
             .Click("mission_row2/change")
             .WaitFor("mission_change_dialog/change_ok")
             .Shot("mission_change_dialog")
+            // The back key closes the dialog and changes nothing; the second time the change goes through.
+            .Back()
+            .WaitForGone("mission_change_dialog")
+            .Expect(player.Run(() => Row(player, 1).m_userMissionItem?.id) == secondId, "the mission kept")
+            .Click("mission_row2/change")
+            .WaitFor("mission_change_dialog/change_ok")
             .Click("mission_change_dialog/change_ok")
             .WaitForGone("mission_change_dialog")
             .WaitUntil(() => player.Run(() => Row(player, 1).m_userMissionItem?.id) != secondId, "another mission")
