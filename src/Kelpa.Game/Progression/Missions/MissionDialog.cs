@@ -178,6 +178,8 @@ public sealed class MissionDialog : CommonWindowCpt
         if (ChangePrice() is not { } price)
             return;
         PrepareCloseWindow();
+        // The answer closes the dialog; the back key must not close it under the request.
+        Game.DialogEscapeAction.Remove(this);
         Game.ProhibitBtnOperateTiming();
         ApiLoadWrapper.CallMissionChange(
             item.id,
@@ -212,6 +214,8 @@ public sealed class MissionDialog : CommonWindowCpt
     /// <summary>Closes from the close-wait phase too, which the plain close leaves alone.</summary>
     void ForceClose()
     {
+        if (Node.IsDestroyed || Node.IsDestroyPending)
+            return;
         ChangePhase(WindowPhase.OPEN);
         CloseWindow();
     }
