@@ -9,7 +9,24 @@ namespace Kelpa.Journeys;
 /// </summary>
 public static class MissionJourneys
 {
-    public static IEnumerable<Journey> All => [new("missions", Play), new("missions_refused", PlayRefused)];
+    public static IEnumerable<Journey> All =>
+        [new("missions", Play), new("missions_refused", PlayRefused), new("missions_short", PlayShort)];
+
+    /// <summary>Too few jewels for a change: the shortage shows and the change can't be pressed.</summary>
+    static void PlayShort(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Tamsin");
+        account.Edit(call => (call.User.buyGold, call.User.freeGold) = (2, 3));
+        HomeJourneys.ToTheHome(player, account);
+        OpenMissions(player)
+            .Click("mission_row1/change")
+            .WaitFor("mission_change_dialog/shortage")
+            .Expect(!player.Find<KitButton>("mission_change_dialog/change_ok").Interactable, "no change to press")
+            .Shot("mission_change_short")
+            .Click("mission_change_dialog/cancel")
+            .WaitForGone("mission_change_dialog")
+            .Expect(account.Holdings.User.getTotalGold() == 5, "nothing spent");
+    }
 
     const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
 
