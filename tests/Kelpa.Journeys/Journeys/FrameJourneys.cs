@@ -61,15 +61,19 @@ static class FrameJourneys
                     .Do(() => player.Game.FinLoading())
                     .Expect(!player.Game.isLoading, "the loading to end")
             ),
-            new("scene_change", player =>
-                player
+            new("scene_change", player => player
+                    // A scene that needs no server, standing in the missions' place, so only the change is seen.
+                    .Do(() =>
+                        player.App.Scenes.Register(SceneCatalog.NameOf(SCENE.MISSION), () =>
+                            new Node().With(new StandInScene())
+                        )
+                    )
                     .Do(() => player.Game.LoadScene(SCENE.MISSION))
                     .WaitUntil(() => player.Game.isLoading, "the loading overlay")
                     .Step(2)
                     .Shot("loading_scene_change")
                     .WaitUntil(() => !player.Game.isLoading, "the loading to end")
-                    .Expect(player.App.Scenes.IsLoaded(SceneCatalog.NameOf(SCENE.MISSION)), "the mission scene")
-            ),
+                    .Expect(player.App.Scenes.IsLoaded(SceneCatalog.NameOf(SCENE.MISSION)), "the mission scene")),
             new("return_to_title", ReturnToTitle),
             new("header", player => player
                     .Do(() =>

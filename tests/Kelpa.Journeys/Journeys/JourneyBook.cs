@@ -13,6 +13,7 @@ public static class JourneyBook
         .. HomeJourneys.All,
         .. OrganizationJourneys.All,
         .. AchievementJourneys.All,
+        .. MissionJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,

@@ -55,7 +55,7 @@ static class RewardJourneys
                 (ITEM_CATEGORY.CHARACTER_PIECE, 10, PIECE_CHARACTER),
                 (ITEM_CATEGORY.STAR_COIN, 20, -1)
             );
-            ReportMissions(MissionItem.TYPE_PLAY, MissionItem.TYPE_ITEM);
+            ReportMissions(Protocol.MissionItem.TYPE_PLAY, Protocol.MissionItem.TYPE_ITEM);
             battle.SaveMission();
         });
         EndNow(player);

@@ -37,5 +37,6 @@ public static class SceneCatalog
         BattleSceneLayout.Register(scenes);
         TokenBonusSceneLayout.Register(scenes);
         AchievementSceneLayout.Register(scenes);
+        MissionSceneLayout.Register(scenes);
     }
 }

@@ -222,5 +222,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>Takes the guide's pointer off the screen; no pointer is shown yet.</summary>
     public void NaviArrowDrawEnd() { }
 
+    /// <summary>Removes the guide's pointer for good; no pointer is shown yet.</summary>
+    public void NaviArrowObjDestroy() { }
+
     static GameManager Game => GameManager.Instance;
 }

@@ -36,16 +36,16 @@ public sealed class MissionManager : Singleton<MissionManager>
     static int? AmountOf(int type, PlayerBattleLog log) =>
         type switch
         {
-            MissionItem.TYPE_PLAY
-            or MissionItem.TYPE_WIN
-            or MissionItem.TYPE_NOT_CAUGHT
-            or MissionItem.TYPE_WIN_NUM
-            or MissionItem.TYPE_HELP_NUM => 1,
-            MissionItem.TYPE_CAPTURE => log.m_enemyCaptureCount,
-            MissionItem.TYPE_HELP => log.m_rescueCount,
-            MissionItem.TYPE_SKILL => log.m_skillPlayCount,
-            MissionItem.TYPE_ITEM => log.m_getItemCount,
-            MissionItem.TYPE_CONTINUE_WIN when log.m_isWin => 1,
+            Protocol.MissionItem.TYPE_PLAY
+            or Protocol.MissionItem.TYPE_WIN
+            or Protocol.MissionItem.TYPE_NOT_CAUGHT
+            or Protocol.MissionItem.TYPE_WIN_NUM
+            or Protocol.MissionItem.TYPE_HELP_NUM => 1,
+            Protocol.MissionItem.TYPE_CAPTURE => log.m_enemyCaptureCount,
+            Protocol.MissionItem.TYPE_HELP => log.m_rescueCount,
+            Protocol.MissionItem.TYPE_SKILL => log.m_skillPlayCount,
+            Protocol.MissionItem.TYPE_ITEM => log.m_getItemCount,
+            Protocol.MissionItem.TYPE_CONTINUE_WIN when log.m_isWin => 1,
             _ => null,
         };
 }

@@ -165,7 +165,7 @@ public static class ApiResponseWrapper
             id = item.id,
             missionId = row.id,
             characterId = item.charaId,
-            count = row.type == MissionItem.TYPE_CONTINUE_WIN ? streak : item.times,
+            count = row.type == Protocol.MissionItem.TYPE_CONTINUE_WIN ? streak : item.times,
             state = item.state is UserMissionItem.STATE_CLEAR or UserMissionItem.STATE_REWARD
                 ? item.state
                 : UserMissionItem.STATE_ACTIVE,

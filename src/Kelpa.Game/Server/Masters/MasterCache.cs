@@ -35,7 +35,7 @@ public static class MasterCache
                 strengthenEffectList = Read<StrengthenEffect>("strengthenEffect"),
                 costumeList = Read<Costume>("costume"),
                 treasureChestList = Read<TreasureChest>("treasureChest"),
-                missionItemList = Read<MissionItem>("missionItem"),
+                missionItemList = Read<Protocol.MissionItem>("missionItem"),
                 thinkingSpeedList = Read<ThinkingSpeed>("thinkingSpeed"),
                 numericalConfigList = Read<NumericalConfig>("numericalConfig"),
                 soundList = Read<Sound>("sound"),

@@ -72,10 +72,26 @@ public sealed class BattleProgressTests
         new()
         {
             // play, capture, shop: 2 captures in the log; the shop mission gets no entry.
-            { [MissionItem.TYPE_PLAY, MissionItem.TYPE_CAPTURE, MissionItem.TYPE_SHOP], true, [1, 2, -1] },
+            {
+                [
+                    Kelpa.Protocol.MissionItem.TYPE_PLAY,
+                    Kelpa.Protocol.MissionItem.TYPE_CAPTURE,
+                    Kelpa.Protocol.MissionItem.TYPE_SHOP,
+                ],
+                true,
+                [1, 2, -1]
+            },
             // A streak moves only with a win; a rescue mission is entered with the log's 0.
-            { [MissionItem.TYPE_CONTINUE_WIN, MissionItem.TYPE_HELP], false, [-1, 0] },
-            { [MissionItem.TYPE_CONTINUE_WIN, MissionItem.TYPE_SKILL, MissionItem.TYPE_ITEM], true, [1, 4, 3] },
+            { [Kelpa.Protocol.MissionItem.TYPE_CONTINUE_WIN, Kelpa.Protocol.MissionItem.TYPE_HELP], false, [-1, 0] },
+            {
+                [
+                    Kelpa.Protocol.MissionItem.TYPE_CONTINUE_WIN,
+                    Kelpa.Protocol.MissionItem.TYPE_SKILL,
+                    Kelpa.Protocol.MissionItem.TYPE_ITEM,
+                ],
+                true,
+                [1, 4, 3]
+            },
             { [], true, [] },
         };
 

@@ -187,7 +187,7 @@ public sealed class MappingTests
 
         var streak = MasterDataManager
             .Instance.Mission.GetAllData()
-            .First(row => row.type == MissionItem.TYPE_CONTINUE_WIN);
+            .First(row => row.type == Kelpa.Protocol.MissionItem.TYPE_CONTINUE_WIN);
         var progress = Assert.Single(
             ApiResponseWrapper.GetUserMissionDataList([
                 new()
