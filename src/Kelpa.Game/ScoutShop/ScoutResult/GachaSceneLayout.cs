@@ -16,11 +16,12 @@ public static class GachaSceneLayout
     {
         var scene = new GachaScene();
         var effectBase = Kit.Layer("effect_base").Fill();
-        var skip = Kit.Button(SKIP, "TXT_SCOUT_RESULT_SKIP", scene.SkipBtn, "skip")
+        var skip = Kit.Button(SKIP, "TXT_SCOUT_RESULT_SKIP_ALL", scene.SkipBtn, "skip")
             .At(ANCHOR.TOP_RIGHT, -30, -24)
             .Hidden();
-        var newCharacterBase = Kit.Layer("new_character_base").Fill().PassThrough();
-        var canvas = new Canvas(NAME, SortOrders.OVERLAY_SCENE + 10).With(effectBase, skip, newCharacterBase);
+        var newCharacterBase = Kit.Layer("new_character_base").Fill();
+        // The skip stays above a new character's stage, which it closes at once with everything else.
+        var canvas = new Canvas(NAME, SortOrders.OVERLAY_SCENE + 10).With(effectBase, newCharacterBase, skip);
         (scene.m_canvasGroup, scene.m_effAssetBaseObj, scene.m_skipBtnObj, scene.m_charaGetEffectBase) = (
             canvas,
             effectBase,

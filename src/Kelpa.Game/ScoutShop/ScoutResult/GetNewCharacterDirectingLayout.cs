@@ -90,7 +90,7 @@ public static class GetNewCharacterDirectingLayout
             .PassThrough();
 
         var skip = Kit.Button(SKIP, "TXT_SCOUT_RESULT_SKIP", presentation.SkipBtn, "skip")
-            .At(ANCHOR.TOP_RIGHT, -30, -24)
+            .CenteredAt(ANCHOR.BOTTOM_LEFT, 150, 70)
             .Hidden();
         var ok = Kit.PrimaryButton(OK, "TXT_BUTTON_OK", presentation.OkBtn, "ok")
             .Wide(240)
