@@ -25,11 +25,19 @@ public static class GetNewCharacterDirectingLayout
     static Node Build()
     {
         var presentation = new GetNewCharacterDirectingCpn();
-        var bgL = Kit.Picture(null, HALF_WIDTH + 2, Screen.DESIGN_HEIGHT).At(ANCHOR.LEFT).Named("bg_left");
-        var bgR = Kit.Picture(null, HALF_WIDTH + 2, Screen.DESIGN_HEIGHT).At(ANCHOR.RIGHT).Named("bg_right");
+        var bgL = Kit.Picture(null, HALF_WIDTH + 2, Screen.DESIGN_HEIGHT)
+            .CenteredAt(ANCHOR.CENTER, -HALF_WIDTH / 2)
+            .Named("bg_left");
+        var bgR = Kit.Picture(null, HALF_WIDTH + 2, Screen.DESIGN_HEIGHT)
+            .CenteredAt(ANCHOR.CENTER, HALF_WIDTH / 2)
+            .Named("bg_right");
         bgR.LocalScale = new Vector3(-1, 1, 1);
-        var floorL = Kit.Picture(null, HALF_WIDTH + 2, FLOOR_HEIGHT).At(ANCHOR.BOTTOM_LEFT).Named("floor_left");
-        var floorR = Kit.Picture(null, HALF_WIDTH + 2, FLOOR_HEIGHT).At(ANCHOR.BOTTOM_RIGHT).Named("floor_right");
+        var floorL = Kit.Picture(null, HALF_WIDTH + 2, FLOOR_HEIGHT)
+            .CenteredAt(ANCHOR.BOTTOM, -HALF_WIDTH / 2, FLOOR_HEIGHT / 2)
+            .Named("floor_left");
+        var floorR = Kit.Picture(null, HALF_WIDTH + 2, FLOOR_HEIGHT)
+            .CenteredAt(ANCHOR.BOTTOM, HALF_WIDTH / 2, FLOOR_HEIGHT / 2)
+            .Named("floor_right");
         floorR.LocalScale = new Vector3(-1, 1, 1);
         foreach (var image in new[] { bgL, bgR, floorL, floorR })
             image.Fit = FIT.COVER;
