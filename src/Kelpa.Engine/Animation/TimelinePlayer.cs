@@ -63,7 +63,7 @@ public sealed class TimelinePlayer(Timeline timeline) : Component
         var to = Math.Min(from + deltaTime, Timeline.Duration);
         var firstEvent = m_dueEvents.Count;
         // The end itself counts as passed, so that an event on the last instant still fires.
-        var upTo = to >= Timeline.Duration ? float.PositiveInfinity : to;
+        var upTo = to >= Timeline.Duration ? MathF.BitIncrement(Timeline.Duration) : to;
         Timeline.CollectEvents(from, upTo, m_dueEvents, m_dueTimes);
         m_time = to;
         if (to >= Timeline.Duration)
@@ -87,12 +87,25 @@ public sealed class TimelinePlayer(Timeline timeline) : Component
         for (var i = 0; i < Timeline.Tracks.Count; i++)
         {
             var track = Timeline.Tracks[i];
-            if (track.ClipAt(m_time) is not { Animation: { } animation } clip)
+            var clip = track.ClipAt(m_time);
+            // Before its first clip a track rests: its first animation, mixed in at no weight, writes the rest values.
+            var (animation, weight) = clip?.Animation is { } playing ? (playing, 1f) : (FirstAnimation(track), 0f);
+            if (animation is null)
                 continue;
             var pose = m_poses[i] ??= new Pose(Node.Find(track.Target) ?? Node.FindDeep(track.Target) ?? Node);
-            pose.Blend(animation, m_time - clip.Start, 1);
+            pose.Blend(animation, clip is null ? 0 : m_time - clip.Start, weight);
             pose.Apply();
         }
+    }
+
+    static Clip? FirstAnimation(TimelineTrack track)
+    {
+        for (var i = 0; i < track.Clips.Count; i++)
+        {
+            if (track.Clips[i].Animation is { } animation)
+                return animation;
+        }
+        return null;
     }
 
     protected internal override void OnAnimate()
