@@ -46,4 +46,61 @@ public sealed class ScoutResultRulesTests
         Assert.Equal(z, show.m_screenOffsetScale.Z, 3);
         Assert.Equal(scale, show.m_screenOffsetScale.W, 3);
     }
+
+    [Fact]
+    public void TheShowClosesItsCurtainBeforeTheStopAndOffersOkOnlyAfterTheRestart()
+    {
+        var timeline = GachaShowClips.ShowTimeline(isOneShot: false, TENSHOT_NUM_MAX);
+        Assert.True(timeline.Duration > GachaScene.TIMELINE_RESTART_TIME);
+        List<string> firstHalf = [],
+            lull = [],
+            latterHalf = [];
+        timeline.CollectEvents(0, GachaScene.TIMELINE_STOP_TIME, firstHalf, []);
+        timeline.CollectEvents(GachaScene.TIMELINE_STOP_TIME, GachaScene.TIMELINE_RESTART_TIME, lull, []);
+        timeline.CollectEvents(GachaScene.TIMELINE_RESTART_TIME, timeline.Duration, latterHalf, []);
+        Assert.Contains(GachaShowClips.CURTAIN_EVENT, firstHalf);
+        Assert.DoesNotContain(GachaShowClips.OK_EVENT, firstHalf.Concat(lull));
+        Assert.Contains(GachaShowClips.OK_EVENT, latterHalf);
+        for (var slot = 0; slot < TENSHOT_NUM_MAX; slot++)
+        {
+            var track = timeline.FindTrack(TrackName(isOneShot: false, slot));
+            Assert.NotNull(track?.FindClip(CLIP_NAME_APPLE));
+            Assert.NotNull(track?.FindClip(CLIP_NAME_CHANGE));
+        }
+    }
+
+    [Fact]
+    public void ABudSaysWhenItHoldsAndEndsItsRevealWithinASecond()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        var slot = app.Scenes.Persistent.AddChild(new Node("slot"));
+        foreach (var part in new[] { GachaShowLayout.SHELL, GachaShowLayout.HOLDER, GachaShowLayout.ITEMS })
+            slot.AddChild(new Node(part));
+        var animator = slot.Add(GachaShowClips.SlotAnimator());
+        var events = new List<string>();
+        animator.EventFired += events.Add;
+
+        animator.SetTrigger(GachaAppleCpn.STATE_BEFORE);
+        Frames(app, Application.FRAME_RATE);
+        Assert.Contains(nameof(GachaAppleCpn.PauseCharaGetAnime), events);
+
+        events.Clear();
+        animator.SetTrigger(GachaAppleCpn.STATE_AFTER);
+        Frames(app, Application.FRAME_RATE);
+        Assert.Equal(
+            [
+                nameof(GachaAppleCpn.PlaySEChangeAppleToChara),
+                nameof(GachaAppleCpn.SetActiveCharaAnime),
+                nameof(GachaAppleCpn.EndCharaGetAnime),
+            ],
+            events
+        );
+    }
+
+    static void Frames(Application app, int count)
+    {
+        for (var i = 0; i < count; i++)
+            app.Step();
+    }
 }
