@@ -10,6 +10,9 @@ public sealed partial class GachaScene
     public int m_nowEffectAnimAppleNo;
     public bool m_isNewChGet;
 
+    /// <summary>The flag that keeps a home model standing; the appeal needs it off.</summary>
+    const string STAND_FLAG = "stand";
+
     static MasterDataManager Masters => MasterDataManager.Instance;
 
     /// <summary>The presentation's model view renders into a picture of its own, so there is nothing to hand over.</summary>
@@ -35,7 +38,7 @@ public sealed partial class GachaScene
     {
         var character = m_charaGetEffectCpn?.m_characterView?.Character;
         if (character?.Animation is { } animator)
-            animator.SetBool("stand", false);
+            animator.SetBool(STAND_FLAG, false);
         OpenCharaGetEffect();
         if (character is null)
             return;
