@@ -241,7 +241,7 @@ public static class GachaShowLayout
 
     static RectNode Balloon()
     {
-        var wish = Kit.Plate(Tone.CREAM, Kit.Caption("TXT_SCOUT_RESULT_NEW_WISH").Colored(Theme.INK).OneLine())
+        var wish = Kit.Plate(Tone.CREAM, Kit.Caption("TXT_SCOUT_RESULT_NEW_WISH").Font(22).Colored(Theme.INK).OneLine())
             .Pad((14, 4))
             .CenteredAt(ANCHOR.BOTTOM, 0, -24)
             .PassThrough();
