@@ -75,7 +75,7 @@ static class ScoutResultJourneys
                 Scene(player).m_gachaSceneTimelineEff!.m_useShotChangeChPieceToList[slot]
         );
 
-    static double TimelineTime(TestPlayer player) => player.Run(() => Scene(player).m_useTimeLine?.Time ?? 0);
+    static double TimelineTime(TestPlayer player) => player.Run(() => GachaScene.InstanceOrNull?.m_useTimeLine?.Time ?? 0);
 
     static void WaitForTime(TestPlayer player, double seconds) =>
         player.WaitUntil(() => TimelineTime(player) >= seconds, $"the show at {seconds} s", SHOW_FRAMES);
@@ -281,6 +281,17 @@ static class ScoutResultJourneys
                 "and takes its back-key entry with it"
             );
         SkipThrough(player);
+
+        // During the guide's scout the skip never shows, and the back key leaves the show alone.
+        player.Do(() => player.Game.UserData.m_outGameTutorialPhase = (int)OUTGAME_TUTORIAL_PHASE.SCOUT);
+        StartShow(player, isOneShot: true, effect, OWNED_PIECES);
+        WaitForTime(player, 2);
+        player.Expect(!player.Shows(SKIP), "no skip during the guide").Back();
+        player.Expect(TimelineTime(player) < 3, "the back key skips nothing");
+        player.WaitFor(OK, SHOW_FRAMES);
+        player.Step(20).Click(OK);
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("gacha"), "the guide's result closed", SHOW_FRAMES);
+        player.Do(() => player.Game.UserData.m_outGameTutorialPhase = (int)OUTGAME_TUTORIAL_PHASE.END);
     }
 
     /// <summary>After a skip: the skip pass presents what is new, and OK comes.</summary>
