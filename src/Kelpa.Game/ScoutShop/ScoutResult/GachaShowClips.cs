@@ -69,6 +69,17 @@ public static class GachaShowClips
             tracks.Add(Slide($"curtain_{i}_left", CURTAIN_SHIFT));
             tracks.Add(Slide($"curtain_{i}_right", -CURTAIN_SHIFT));
         }
+        tracks.Add(
+            new Track(
+                CURTAIN_BADGE,
+                AnimatedProperty.SCALE,
+                new(0, 0f),
+                new(CURTAIN_CLOSED - 0.1f, 0f),
+                new(CURTAIN_CLOSED + 0.2f, 1f, EASE.OUT_BACK),
+                new(CURTAIN_OPENING - 0.1f, 1f),
+                new(CURTAIN_OPENING + 0.1f, 0f, EASE.IN)
+            )
+        );
         return new Clip(CLIP_NAME_CURTAIN, CURTAIN_OPEN, [.. tracks])
         {
             Events = [new(CURTAIN_EVENT_TIME, CURTAIN_EVENT)],

@@ -18,6 +18,7 @@ public static class GachaShowLayout
     public const string BALLOON = "balloon";
     public const string BANNER = "result_banner";
     public const string OK = "gacha_ok";
+    public const string CURTAIN_BADGE = "curtain_badge";
     public const string SLOT_PREFIX = "slot_";
     public const string SHELL = "shell";
     public const string HOLDER = "chara_holder";
@@ -205,6 +206,15 @@ public static class GachaShowLayout
             curtains.AddChild(curtain);
             show.m_useShotCurtainObjList.Add(curtain);
         }
+
+        // A seal where the two halves meet, which pops up while the curtain is closed.
+        var badge = Kit.Plate(Tone.CREAM, Kit.Icon("scout", 120))
+            .Pad((22, 18))
+            .Named(CURTAIN_BADGE)
+            .CenteredAt(ANCHOR.CENTER)
+            .PassThrough();
+        badge.LocalScale = new Vector3(0);
+        curtains.AddChild(badge);
 
         var useShot = Kit.Layer("use_shot", stage, curtains).Fill();
         var useShotBase = Kit.Layer("use_shot_base", useShot).Fill();
