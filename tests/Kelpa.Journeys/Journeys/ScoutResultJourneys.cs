@@ -75,7 +75,8 @@ static class ScoutResultJourneys
                 Scene(player).m_gachaSceneTimelineEff!.m_useShotChangeChPieceToList[slot]
         );
 
-    static double TimelineTime(TestPlayer player) => player.Run(() => GachaScene.InstanceOrNull?.m_useTimeLine?.Time ?? 0);
+    static double TimelineTime(TestPlayer player) =>
+        player.Run(() => GachaScene.InstanceOrNull?.m_useTimeLine?.Time ?? 0);
 
     static void WaitForTime(TestPlayer player, double seconds) =>
         player.WaitUntil(() => TimelineTime(player) >= seconds, $"the show at {seconds} s", SHOW_FRAMES);
@@ -269,16 +270,18 @@ static class ScoutResultJourneys
         // During the reveal, while a new character's stage is open: the stage closes and its bud opens.
         StartShow(player, isOneShot: false, effect, drawn);
         player.WaitFor(NEW_OK, SHOW_FRAMES, settleFrames: 1);
-        player.Step(6);
-        // Before the stage offers its own skip, the back key does nothing to it.
+        player.Step(6).Shot("scout_new_character_with_skip_all");
+        // Before the stage offers its own skip, the back key runs the scene's skip, which closes the stage at once.
         player.Press(KEY.ESCAPE, 1);
-        player.Expect(player.Shows(NEW_OK), "the stage stays");
-        player.Step(12).Shot("scout_new_character_with_skip_all").Click(SKIP, 1);
         player
             .Expect(!player.Shows("new_character"), "the scene's skip closes the stage at once")
             .Expect(
                 player.Run(() => !player.Game.DialogEscapeAction.Top!.Owner.Equals(Scene(player).m_charaGetEffectCpn)),
                 "and takes its back-key entry with it"
+            )
+            .Expect(
+                player.Run(() => Scene(player).m_gachaSceneTimelineEff!.m_useShotAppleItem[0].m_isCharaGetEffectEnd),
+                "its bud counts as open"
             );
         SkipThrough(player);
 

@@ -84,11 +84,9 @@ public sealed class GachaAppleCpn : Component
         int changeType,
         GachaEmissionData data,
         Vector4 screenOffsetScale,
-        bool isCanSkipOpen,
-        int unused = 0
+        bool isCanSkipOpen
     )
     {
-        _ = unused;
         m_screenOffsetScale = screenOffsetScale;
         (m_emissionData, m_changeType, m_appleNo) = (data, changeType, appleNo);
         m_isCharaGetEffectEnd = false;

@@ -15,9 +15,6 @@ public sealed partial class GachaScene
 
     static MasterDataManager Masters => MasterDataManager.Instance;
 
-    /// <summary>The presentation's model view renders into a picture of its own, so there is nothing to hand over.</summary>
-    public void CharaGetEffFirstTimeInit() { }
-
     public void InitCharaGetEffect(int appleNo, int characterNumber)
     {
         if (characterNumber <= 0 || m_charaGetEffectCpn is not { } presentation)

@@ -143,7 +143,6 @@ public sealed partial class GachaScene : Singleton<GachaScene>
     {
         m_isOneShot = Game.Scout.IsGachaTypeOneShot;
         m_phase = SCENE_PHASE.ASSETLOAD_UPDATE;
-        CharaGetEffFirstTimeInit();
         yield return null;
 
         var resources = ResourceManager.Instance;
@@ -257,7 +256,7 @@ public sealed partial class GachaScene : Singleton<GachaScene>
             Game.DialogEscapeAction.Push(this, m_gachaSceneTimelineEff.BackKeyClose);
     }
 
-    /// <summary>What the back key does while the scene holds it: the skip that shows, if any.</summary>
+    /// <summary>What the back key does while the scene or a new character's stage holds it: the skip on offer.</summary>
     public void HeldBackKey()
     {
         if (m_charaGetEffectCpn is { IsSkipOffered: true } presentation)

@@ -189,7 +189,10 @@ public sealed class GetNewCharacterDirectingCpn : Component
         DelAndroidBackKey();
     }
 
-    /// <summary>The presentation holds the back key, which skips the intro while the skip shows.</summary>
+    /// <summary>
+    /// The presentation holds the back key: it skips the intro while the skip shows, and otherwise does what the
+    /// scene's held key does. A presentation that did not open takes no entry, which would hold the key for good.
+    /// </summary>
     public void SetAndroidBackKey()
     {
         if (!Node.ActiveInHierarchy)
@@ -197,11 +200,7 @@ public sealed class GetNewCharacterDirectingCpn : Component
         Game.DialogEscapeAction.Push(this, HeldBackKey, isPlay: false);
     }
 
-    void HeldBackKey()
-    {
-        if (IsSkipOffered)
-            SkipBtnPlay();
-    }
+    static void HeldBackKey() => Scene?.HeldBackKey();
 
     /// <summary>Once the appeal plays, the back key closes the presentation as OK does.</summary>
     public void PermitAndroidEscapePop()
