@@ -360,5 +360,6 @@ public sealed partial class GachaScene : Singleton<GachaScene>
         if (m_isNewChGet)
             Game.m_forceCheck = true;
         GachaScene.MainScene?.HideGachaMainScene(true);
+        TutorialManager.InstanceOrNull?.TutorialScoutEndDraw();
     }
 }

@@ -235,6 +235,8 @@ public sealed class GachaSceneTimelineEff : Component
         }
 
         CreateCharacter(count);
+        if (m_canvasUIBaseObj is not null && TutorialManager.InstanceOrNull is { } tutorial)
+            tutorial.m_windowParent = m_canvasUIBaseObj;
         m_timeLineUseShot?.Play();
     }
 
@@ -308,6 +310,7 @@ public sealed class GachaSceneTimelineEff : Component
     {
         Log.Info("GACHA_SCENE_TITMELINE_EFF_OKBtn");
         GachaScene.MainScene?.HideGachaMainScene(true);
+        TutorialManager.InstanceOrNull?.TutorialScoutEndDraw();
         Game.UnloadScene(GameManager.SCENE.GACHA, GameManager.SCENE.GACHA_MAIN);
         GachaScene.MainScene?.ReturnGachaMainPage();
     }
@@ -385,6 +388,8 @@ public sealed class GachaSceneTimelineEff : Component
 
     public void ActiveOkBtn()
     {
+        if (TutorialManager.InstanceOrNull is { } tutorial && !tutorial.TutorialEnd())
+            tutorial.DrawWindow();
         m_okBtnObjUseShot?.SetActive(true);
     }
 }
