@@ -270,7 +270,7 @@ static class ScoutResultJourneys
         // During the reveal, while a new character's stage is open: the stage closes and its bud opens.
         StartShow(player, isOneShot: false, effect, drawn);
         player.WaitFor(NEW_OK, SHOW_FRAMES, settleFrames: 1);
-        player.Step(6).Shot("scout_new_character_with_skip_all");
+        player.Step(6).Shot("scout_new_character_fading_in");
         // Before the stage offers its own skip, the back key runs the scene's skip, which closes the stage at once.
         player.Press(KEY.ESCAPE, 1);
         player
