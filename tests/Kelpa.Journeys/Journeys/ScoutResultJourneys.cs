@@ -22,6 +22,7 @@ static class ScoutResultJourneys
     const int OWNED_COINS = 301;
     const int NEW_UNCOMMON = 501;
     const int NEW_RARE_HUNTER = 100301;
+    const int UNKNOWN_CHARACTER = 99999;
 
     public static IEnumerable<Journey> All =>
         [
@@ -233,6 +234,12 @@ static class ScoutResultJourneys
             SHOW_FRAMES
         );
         player.Expect(!player.Game.m_forceCheck, "the back key leaves no forced check");
+
+        // A pull that the master data does not know leaves no bud to wait for.
+        StartShow(player, isOneShot: true, new GachaEffect(), UNKNOWN_CHARACTER);
+        player.WaitFor(OK, SHOW_FRAMES);
+        player.Step(20).Click(OK);
+        player.WaitUntil(() => !player.App.Scenes.IsLoaded("gacha"), "the empty result closed", SHOW_FRAMES);
     }
 
     /// <summary>A skip at each stage of the show still reaches OK.</summary>

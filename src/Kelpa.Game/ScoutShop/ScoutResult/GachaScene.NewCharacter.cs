@@ -17,13 +17,21 @@ public sealed partial class GachaScene
 
     public void InitCharaGetEffect(int appleNo, int characterNumber)
     {
-        if (characterNumber <= 0 || m_charaGetEffectCpn is not { } presentation)
+        if (characterNumber <= 0)
             return;
         m_characterID = Masters.Character.GetCharacterId(characterNumber);
+        if (
+            m_charaGetEffectCpn is not { } presentation
+            || Masters.Character.GetSelectCharaIdData(m_characterID) is not { } row
+        )
+        {
+            // Without its stage the bud opens at once, or the reveal would wait for a close that never comes.
+            m_gachaSceneTimelineEff?.CloseCharaGetEffect(appleNo);
+            m_gachaSceneTimelineEff?.ResetAppleAnimator(appleNo);
+            return;
+        }
         var costume = Masters.Costume.GetDefaultDataFromCharacterId(m_characterID);
         presentation.m_characterView?.ShowCharacter(characterNumber, costume);
-        if (Masters.Character.GetSelectCharaIdData(m_characterID) is not { } row)
-            return;
         OpenCharaGetEffect();
         presentation.SetInit(row);
         m_nowEffectAnimAppleNo = appleNo;

@@ -234,6 +234,13 @@ public sealed class GachaSceneTimelineEff : Component
             m_useShotAppleItem[no].m_newIconobj?.SetActive(m_useShotIsNewList[no]);
         }
 
+        // A pull that the master data does not know drops out of the list; its bud must not hold the reveal up.
+        for (var no = m_useShotAppleItem.Count - 1; no >= count; no--)
+        {
+            m_useShotAppleItem[no].Node.SetActive(false);
+            m_useShotAppleItem.RemoveAt(no);
+        }
+
         CreateCharacter(count);
         if (m_canvasUIBaseObj is not null && TutorialManager.InstanceOrNull is { } tutorial)
             tutorial.m_windowParent = m_canvasUIBaseObj;
