@@ -27,6 +27,7 @@ public static class JourneyBook
         .. EndingJourneys.All,
         .. ResultJourneys.All,
         .. RewardJourneys.All,
+        .. ScoutResultJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,

@@ -17,5 +17,6 @@ public static class GameAssets
         HomeBannerLayout.AddTo(assets);
         TokenBonusSceneLayout.AddTo(assets);
         AchievementSceneLayout.AddTo(assets);
+        GachaShowLayout.AddTo(assets);
     }
 }

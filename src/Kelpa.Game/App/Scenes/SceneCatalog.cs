@@ -38,5 +38,6 @@ public static class SceneCatalog
         TokenBonusSceneLayout.Register(scenes);
         AchievementSceneLayout.Register(scenes);
         MissionSceneLayout.Register(scenes);
+        GachaSceneLayout.Register(scenes);
     }
 }

@@ -224,6 +224,17 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     /// <summary>Removes the guide's pointer for good; no pointer is shown yet.</summary>
     public void NaviArrowObjDestroy() { }
+    /// <summary>Where the guide's dialog goes when a screen gives it a place; the guide's dialog comes later.</summary>
+    public Node? m_windowParent;
+
+    /// <summary>Draws the dialog of the current step again. The guide has no dialog yet, so there is none to draw.</summary>
+    public void DrawWindow() { }
+
+    /// <summary>
+    /// Brings back the header's return button and the navigation arrow after the guide's scout. The guide has no
+    /// arrow yet, so there is nothing to bring back.
+    /// </summary>
+    public void TutorialScoutEndDraw() { }
 
     static GameManager Game => GameManager.Instance;
 }
