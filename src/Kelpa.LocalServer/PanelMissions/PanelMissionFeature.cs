@@ -13,7 +13,10 @@ public sealed class PanelMissionFeature : Feature
 
     public override void Map(ApiRoutes routes)
     {
-        routes.Get(ApiPaths.PANEL_MISSION_LIST, call => new PanelMissionRes { panelMissionDataList = PanelMissionBook.Of(call) });
+        routes.Get(ApiPaths.PANEL_MISSION_LIST, call => new PanelMissionRes
+        {
+            panelMissionDataList = PanelMissionBook.Of(call),
+        });
         routes.Post<PanelMissionReq, PanelMissionRes>(ApiPaths.PANEL_MISSION_CLEAR, ClaimCell);
         routes.Post<PanelMissionReq, PanelMissionRes>(ApiPaths.PANEL_MISSION_COMP, ClaimBoard);
     }
@@ -51,8 +54,8 @@ public sealed class PanelMissionFeature : Feature
         {
             if (
                 cell.rewardId > 0
-                && user.userPanelMissionItemList.Find(item => item.panelMissionItemId == cell.id) is
-                { state: UserPanelMissionItem.STATE_CLEAR }
+                && user.userPanelMissionItemList.Find(item => item.panelMissionItemId == cell.id)
+                    is { state: UserPanelMissionItem.STATE_CLEAR }
             )
                 count++;
         }
