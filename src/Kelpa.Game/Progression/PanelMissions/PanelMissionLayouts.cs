@@ -8,7 +8,7 @@ namespace Kelpa.Game.Progression;
 /// </summary>
 public static class PanelMissionLayouts
 {
-    public const string SCREEN_NAME = "panel_mission";
+    public const string SCREEN_NAME = "panel_missions";
     public const string SPRING_BOARD = "PanelMissionBase_spring";
     public const string CELL_PREFIX = "cell";
     public const string RECEIVE_NAME = "receive";
