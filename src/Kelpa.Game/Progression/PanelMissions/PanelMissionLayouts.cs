@@ -22,8 +22,10 @@ public static class PanelMissionLayouts
     const float REWARD_HEIGHT = 230;
     const float REWARD_ICON = 150;
     const float MODEL_SIZE = 210;
-    const float STAMP_SIZE = 96;
+    const float STAMP_SIZE = 80;
+    const float STAMP_RISE = 10;
     const float BUTTON_ROW_HEIGHT = 96;
+    const float MARK_SIZE = 130;
 
     public static void Register(SceneManager scenes) =>
         scenes.Register(SceneCatalog.NameOf(GameManager.SCENE.PANEL_MISSION), Build);
@@ -70,16 +72,8 @@ public static class PanelMissionLayouts
             .Gap(12)
             .FillWidth();
 
-        board.m_allClearEffDoneObj = Kit.Box(Stamp("ALL CLEAR", STAMP_SIZE * 1.3f).Tilt(-12))
-            .Named("all_clear_mark")
-            .PassThrough()
-            .Sized(STAMP_SIZE * 1.3f, STAMP_SIZE * 1.3f)
-            .CenteredAt(ANCHOR.BOTTOM_RIGHT, -60, 70)
-            .Hidden();
         board.m_allClearEffObj = AllClearEffect().Hidden();
-        var gridArea = Kit.Box(grid.CenteredAt(ANCHOR.CENTER), board.m_allClearEffObj, board.m_allClearEffDoneObj)
-            .FillWidth()
-            .Grow();
+        var gridArea = Kit.Box(grid.CenteredAt(ANCHOR.CENTER), board.m_allClearEffObj).FillWidth().Grow();
         var left = Kit.Panel(Kit.Column(titleRow, gridArea).Gap(10).Aligned(ALIGN.STRETCH).Fill())
             .Set(panel => panel.Padding = 18)
             .Wide(BOARD_WIDTH)
@@ -113,13 +107,13 @@ public static class PanelMissionLayouts
             .Hidden();
         cell.m_clearAnimeFrame = Kit.Box(
                 Kit.Rays(CELL_SIZE * 1.4f, Theme.GOLD.WithAlpha(0.7f)),
-                Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER).PoppingIn()
+                Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).PoppingIn()
             )
             .Named("clear_anime")
             .PassThrough()
             .Fill()
             .Hidden();
-        cell.m_clearDoneFrame = Kit.Box(Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER).Tilt(-10))
+        cell.m_clearDoneFrame = Kit.Box(Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).Tilt(-10))
             .Named("clear_done")
             .PassThrough()
             .Fill()
@@ -137,7 +131,7 @@ public static class PanelMissionLayouts
     static Panel Stamp(string word, float size) =>
         new Panel("stamp")
         {
-            Color = Theme.CORAL.WithAlpha(0.92f),
+            Color = Theme.CORAL.WithAlpha(0.88f),
             BorderColor = Theme.CREAM,
             BorderWidth = 5,
             Radius = size / 2,
@@ -176,7 +170,22 @@ public static class PanelMissionLayouts
         board.m_rewardTypeBaseList.AddRange([itemBase, charaBase]);
 
         var caption = Kit.Tag("Full board reward", Tone.GOLD).At(ANCHOR.TOP_LEFT, 16, -12);
-        return Kit.Plate(Tone.CREAM, itemBg, challengerBg, hunterBg, itemBase, charaBase, caption)
+        board.m_allClearEffDoneObj = Kit.Box(Stamp("ALL CLEAR", MARK_SIZE).CenteredAt(ANCHOR.CENTER).Tilt(-12))
+            .Named("all_clear_mark")
+            .PassThrough()
+            .Sized(MARK_SIZE, MARK_SIZE)
+            .CenteredAt(ANCHOR.RIGHT, -90, 0)
+            .Hidden();
+        return Kit.Plate(
+                Tone.CREAM,
+                itemBg,
+                challengerBg,
+                hunterBg,
+                itemBase,
+                charaBase,
+                caption,
+                board.m_allClearEffDoneObj
+            )
             .Named("reward")
             .FillWidth()
             .Tall(REWARD_HEIGHT);
@@ -229,7 +238,13 @@ public static class PanelMissionLayouts
             .Fill()
             .Hidden();
         var done = Kit.Box(
-                Kit.Pill(Kit.Row(Kit.Icon("check", 40), Kit.Outlined("Received", 30)).Gap(10)).CenteredAt(ANCHOR.CENTER)
+                Kit.Plate(
+                        Tone.GREEN,
+                        Kit.Row(Kit.Icon("check", 40), Kit.Outlined("Received", 30))
+                            .Gap(10)
+                            .Pad(new Edges(22, 10, 22, 10))
+                    )
+                    .CenteredAt(ANCHOR.CENTER)
             )
             .Named("reward_done")
             .Fill()
