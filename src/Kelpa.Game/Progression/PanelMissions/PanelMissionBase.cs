@@ -73,8 +73,8 @@ public sealed class PanelMissionBase : Singleton<PanelMissionScene>
         m_selectUserPanelMission = pair.userPanelMission;
         var board = pair.panelMission;
         var user = pair.userPanelMission;
-        if (m_charaStand != null)
-            Instance.m_charaBaseObj = m_charaStand;
+        if (m_charaStand != null && InstanceOrNull is { } screen)
+            screen.m_charaBaseObj = m_charaStand;
         SetRewardIcon(Masters.Reward.GetReward(board.rewardId));
         m_endDate = TimeUtil.GetLocalDateTimeMilliSec(board.endDate);
         UpdateRemainDate();
@@ -219,7 +219,7 @@ public sealed class PanelMissionBase : Singleton<PanelMissionScene>
                         ? REWARD_BG_TYPE.TYPE_HUNTER
                         : REWARD_BG_TYPE.TYPE_CHARACTER;
                 if (costume is not null)
-                    Instance.MakeRewardChara(costume);
+                    InstanceOrNull?.MakeRewardChara(costume);
                 break;
             }
             case ITEM_CATEGORY.CHARACTER_PIECE when reward is not null:
@@ -247,7 +247,7 @@ public sealed class PanelMissionBase : Singleton<PanelMissionScene>
                 background = isHunter ? REWARD_BG_TYPE.TYPE_HUNTER : REWARD_BG_TYPE.TYPE_CHARACTER;
                 if (costume is not null)
                 {
-                    Instance.MakeRewardChara(costume);
+                    InstanceOrNull?.MakeRewardChara(costume);
                     icon = resources.GetCharacterListIcon(costume.icon);
                 }
                 break;
@@ -274,6 +274,6 @@ public sealed class PanelMissionBase : Singleton<PanelMissionScene>
     {
         if (!Game.IsBtnFuncPermit || m_selectUserPanelMission is null)
             return;
-        Instance.PanelMissionCompReward(m_selectUserPanelMission.id);
+        InstanceOrNull?.PanelMissionCompReward(m_selectUserPanelMission.id);
     }
 }
