@@ -8,7 +8,8 @@ namespace Kelpa.Journeys;
 /// </summary>
 public static class PanelMissionJourneys
 {
-    public static IEnumerable<Journey> All => [new("panel_mission_board", PlayBoard)];
+    public static IEnumerable<Journey> All =>
+        [new("panel_mission_board", PlayBoard), new("panel_mission_refused", PlayRefusals)];
 
     const int PIPWICK = 101;
     const int BOARD_JEWELS = 300;
@@ -103,6 +104,47 @@ public static class PanelMissionJourneys
             .Back()
             .WaitUntil(() => !player.App.Scenes.IsLoaded("panel_mission"), "the back key goes home")
             .WaitFor("home/battle");
+    }
+
+    /// <summary>A list that the server refuses leads home; a claim that fails for good lets the header go.</summary>
+    static void PlayRefusals(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Rue", PIPWICK);
+        account.Edit(call =>
+        {
+            var user = PanelMissionBook.Of(call)[0].userPanelMission;
+            user.userPanelMissionItemList.ForEach(cell => cell.state = UserPanelMissionItem.STATE_CLEAR);
+            user.compDate = call.Now;
+        });
+        HomeJourneys.ToTheHome(player, account);
+        OrganizationJourneys.OpenOrganization(player);
+        player
+            .Click("header/home")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded");
+
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        var isListRefused = true;
+        http.Fault = request =>
+            isListRefused && request.Url.Contains(ApiPaths.PANEL_MISSION_LIST, StringComparison.Ordinal)
+                ? FaultyHttp.Answer("""{"retCode":0,"resData":{"result":3}}""")
+            : request.Url.Contains(ApiPaths.PANEL_MISSION_COMP, StringComparison.Ordinal)
+                ? FaultyHttp.ErrorCode(WWWResponse.RET_ERROR)
+            : null;
+        player
+            .WaitFor("home/panel_mission")
+            .Click("home/panel_mission")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("panel_mission"), "the refused list goes home")
+            .WaitFor("home/battle")
+            .Expect(!player.Shows($"{SCREEN}/cell1"), "no board shown");
+
+        isListRefused = false;
+        OpenBoard(player);
+        player.Click($"{SCREEN}/receive").WaitFor("error/ok").Shot("panel_mission_claim_error").Click("error/ok");
+        player
+            .WaitUntil(() => player.Game.IsBtnFuncPermit, "the dialog closed")
+            .Expect(player.Shows($"{SCREEN}/receive"), "the board keeps its button")
+            .Expect(player.Run(() => HeaderManager.Instance.Jewel.IsUpdateAllowed), "the header's figures let go")
+            .Expect(account.Holdings.User.freeGold == 0, "nothing paid");
     }
 
     static void OpenBoard(TestPlayer player) =>

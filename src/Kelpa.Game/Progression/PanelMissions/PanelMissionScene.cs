@@ -41,6 +41,9 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
     public PHASE m_phase;
     public bool m_isAllClear;
 
+    /// <summary>On its way home: the screen must not show itself again while the home unloads it.</summary>
+    bool m_isLeaving;
+
     static GameManager Game => GameManager.Instance;
     static MasterDataManager Masters => MasterDataManager.Instance;
 
@@ -57,6 +60,9 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
     /// <summary>Every way back, whether the home asks the server again or not.</summary>
     public void ReturnHome(bool noConnect)
     {
+        if (m_isLeaving)
+            return;
+        m_isLeaving = true;
         m_canvasObj?.SetActive(false);
         if (m_mainCamera != null)
             m_mainCamera.Enabled = false;
@@ -105,6 +111,9 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
                 CharacterSelectScene.Instance.ChangeDraw(false);
                 m_phase = PHASE.START;
                 break;
+            case PHASE.START when m_isCommunicationEnd && m_isLeaving:
+                m_phase = PHASE.MAIN;
+                break;
             case PHASE.START when m_isCommunicationEnd:
                 m_canvasObj?.SetActive(true);
                 if (m_mainCamera != null)
@@ -123,7 +132,12 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
     public void PanelMissionCompReward(long userPanelMissionId)
     {
         HeaderManager.Instance.PendingHeaderUpdate();
-        ApiLoadWrapper.CallPanelMissionComp(userPanelMissionId, TakeCompReward);
+        // A claim that fails for good shows no pop-up to release the header's figures, so its way out does.
+        ApiLoadWrapper.CallPanelMissionComp(
+            userPanelMissionId,
+            TakeCompReward,
+            HeaderManager.Instance.ReleaseHeaderUpdate
+        );
     }
 
     void TakeCompReward(PanelMissionRes? answer)
@@ -142,7 +156,7 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
         if (category is ITEM_CATEGORY.CHEST00 or ITEM_CATEGORY.CHEST01 or ITEM_CATEGORY.CHEST02)
             StartChestEffect(reward?.treasureChestId ?? (int)CHEST_RARITY.COMMON);
         else
-            StartNotChestEffect((int)category, amount);
+            StartNotChestEffect((int)category, amount, reward?.fragmentId ?? -1);
     }
 
     public void SetRewardGetBtn(bool isNot, bool isOk, bool isDone) =>
@@ -168,7 +182,8 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
         rewards.SetReward(chestType, categories, counts, charas, () => SetAllClearEff(m_isAllClear));
     }
 
-    public void StartNotChestEffect(int category, int num)
+    /// <param name="pieceOf">For pieces, the character whose pieces they are.</param>
+    public void StartNotChestEffect(int category, int num, int pieceOf = -1)
     {
         if (m_chestRewardAreaObj?.Get<TokenBonusRewards>() is not { } rewards)
         {
@@ -176,17 +191,22 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
             return;
         }
         m_chestRewardAreaObj.SetActive(true);
-        var (categories, counts, charas) = NotChestRows((ITEM_CATEGORY)category, num);
+        var (categories, counts, charas) = NotChestRows((ITEM_CATEGORY)category, num, pieceOf);
         rewards.SetReward((int)CHEST_RARITY.MAX, categories, counts, charas, () => SetAllClearEff(m_isAllClear));
     }
 
-    /// <summary>The pop-up's one row for a reward that came without a chest; pieces and tokens show none.</summary>
+    /// <summary>
+    /// The pop-up's one row for a reward that came without a chest. Pieces show as many as were given, with their
+    /// character, so that the pop-up does not hide them; tokens and nothing show no row.
+    /// </summary>
     public static (List<ITEM_CATEGORY> Categories, List<int> Counts, List<int> Charas) NotChestRows(
         ITEM_CATEGORY category,
-        int num
+        int num,
+        int pieceOf = -1
     ) =>
         category switch
         {
+            ITEM_CATEGORY.CHARACTER_PIECE when pieceOf > 0 => ([category], [num], [pieceOf]),
             ITEM_CATEGORY.COIN or ITEM_CATEGORY.STAR_COIN or ITEM_CATEGORY.JEWEL or ITEM_CATEGORY.ITEM => (
                 [category],
                 [num],

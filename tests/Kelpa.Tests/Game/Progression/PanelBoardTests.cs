@@ -180,22 +180,24 @@ public sealed class PanelBoardTests
     }
 
     [Theory]
-    [InlineData(ITEM_CATEGORY.COIN, 500, 1, 500, -1)]
-    [InlineData(ITEM_CATEGORY.ITEM, 3, 1, 3, -1)]
-    [InlineData(ITEM_CATEGORY.CHARACTER, 101, 1, 1, 101)]
-    [InlineData(ITEM_CATEGORY.CHARACTER_COSTUME, 1011, 1, 1, 1011)]
-    [InlineData(ITEM_CATEGORY.CHARACTER_PIECE, 10, 0, 0, 0)]
-    [InlineData(ITEM_CATEGORY.TOKEN, 10, 0, 0, 0)]
-    [InlineData(ITEM_CATEGORY.NON, 0, 0, 0, 0)]
+    [InlineData(ITEM_CATEGORY.COIN, 500, -1, 1, 500, -1)]
+    [InlineData(ITEM_CATEGORY.ITEM, 3, -1, 1, 3, -1)]
+    [InlineData(ITEM_CATEGORY.CHARACTER, 101, -1, 1, 1, 101)]
+    [InlineData(ITEM_CATEGORY.CHARACTER_COSTUME, 1011, -1, 1, 1, 1011)]
+    [InlineData(ITEM_CATEGORY.CHARACTER_PIECE, 10, 101, 1, 10, 101)]
+    [InlineData(ITEM_CATEGORY.CHARACTER_PIECE, 10, -1, 0, 0, 0)]
+    [InlineData(ITEM_CATEGORY.TOKEN, 10, -1, 0, 0, 0)]
+    [InlineData(ITEM_CATEGORY.NON, 0, -1, 0, 0, 0)]
     public void ARewardWithoutAChestGivesThePopUpAtMostOneRealRow(
         ITEM_CATEGORY category,
         int num,
+        int pieceOf,
         int rows,
         int count,
         int chara
     )
     {
-        var (categories, counts, charas) = PanelMissionScene.NotChestRows(category, num);
+        var (categories, counts, charas) = PanelMissionScene.NotChestRows(category, num, pieceOf);
         Assert.Equal(rows, categories.Count);
         if (rows == 1)
             Assert.Equal((category, count, chara), (categories[0], counts[0], charas[0]));
