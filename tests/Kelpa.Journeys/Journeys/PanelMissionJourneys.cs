@@ -36,7 +36,9 @@ public static class PanelMissionJourneys
         OrganizationJourneys.OpenOrganization(player);
         player
             .Click("header/home")
-            .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded");
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded")
+            .WaitFor("home/panel_mission")
+            .Shot("home_panel_mission");
         OpenBoard(player);
         player
             .Expect(player.Shows($"{SCREEN}/cell1/clear_anime"), "a cleared cell stamped on the first visit")
@@ -92,7 +94,9 @@ public static class PanelMissionJourneys
             .Shot("panel_mission_all_clear")
             .Click("header/return")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("panel_mission"), "the board unloaded")
-            .WaitFor("home/battle");
+            .WaitFor("home/battle")
+            .WaitUntil(() => player.Game.IsBtnFuncPermit, "the home back")
+            .Expect(Badge(player) == "", "no badge once the reward is taken");
 
         OpenBoard(player);
         player
@@ -121,6 +125,8 @@ public static class PanelMissionJourneys
         player
             .Click("header/home")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("Organization"), "the organisation unloaded");
+
+        player.Expect(Badge(player) == "1", "the home's badge counts the waiting board reward");
 
         var http = player.Run(() => FaultyHttp.Install(player.App));
         var isListRefused = true;
@@ -156,6 +162,13 @@ public static class PanelMissionJourneys
                 () => player.Run(() => PanelMissionScene.Instance.m_baseList[0].m_phase) == PanelMissionBase.PHASE.MAIN,
                 "the board set up"
             );
+
+    static string Badge(TestPlayer player) =>
+        player.Run(() =>
+            CharacterSelectScene.Instance.m_panelMissionButton.ValueIconObj is Badge { ActiveSelf: true } badge
+                ? badge.Label.Text
+                : ""
+        );
 
     static string Text(TestPlayer player, string name) => player.Find<Label>($"{SCREEN}/{name}").Text;
 }
