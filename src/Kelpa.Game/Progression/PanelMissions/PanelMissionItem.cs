@@ -82,3 +82,19 @@ public sealed class PanelMissionItem : Component
         SoundManager.Instance.PlayOutGameSe(STAMP_SE);
     }
 }
+
+/// <summary>Takes a one-time effect away once it has played, so that it does not stay over the board.</summary>
+public sealed class PanelEffectTimer : Component
+{
+    public float m_seconds = 3;
+    float m_time;
+
+    protected override void OnEnable() => m_time = 0;
+
+    protected override void OnUpdate()
+    {
+        m_time += DeltaTime;
+        if (m_time >= m_seconds)
+            Node.SetActive(false);
+    }
+}

@@ -26,6 +26,7 @@ public static class PanelMissionLayouts
     const float STAMP_RISE = 10;
     const float BUTTON_ROW_HEIGHT = 96;
     const float MARK_SIZE = 130;
+    const float ALL_CLEAR_SECONDS = 3.5f;
 
     public static void Register(SceneManager scenes) =>
         scenes.Register(SceneCatalog.NameOf(GameManager.SCENE.PANEL_MISSION), Build);
@@ -151,7 +152,8 @@ public static class PanelMissionLayouts
             )
             .Named("all_clear_effect")
             .PassThrough()
-            .Fill();
+            .Fill()
+            .With(new PanelEffectTimer { m_seconds = ALL_CLEAR_SECONDS });
 
     // The side
 
