@@ -6,9 +6,9 @@ namespace Kelpa.LocalServer;
 /// </summary>
 public sealed class PanelMissionFeature : Feature
 {
-    /// <summary>The banner's number among the home's banners, after those of the scout, the shops and the pass.</summary>
+    /// <summary>The banner comes after those of the scout, the shops and the pass.</summary>
     const int BANNER_ID = 5;
-    const int BANNER_ORDER = 35;
+    const int BANNER_ORDER = 5;
     const string BANNER_IMAGE = "banner_panel_mission";
 
     public override void Map(ApiRoutes routes)

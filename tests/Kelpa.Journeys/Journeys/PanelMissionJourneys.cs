@@ -98,7 +98,18 @@ public static class PanelMissionJourneys
             .WaitUntil(() => player.Game.IsBtnFuncPermit, "the home back")
             .Expect(Badge(player) == "", "no badge once the reward is taken");
 
-        OpenBoard(player);
+        // This time through the banner, which the carousel brings round last.
+        var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
+        var last = player.Run(() => carousel.m_bannerList.Count - 1);
+        player
+            .WaitUntil(
+                () => player.Run(() => carousel.m_bannerNo == last && !carousel.scrollSnap.IsMoving),
+                "the board's banner on show",
+                frameLimit: 3000
+            )
+            .Shot("home_panel_mission_banner")
+            .Click(player.Run(() => carousel.m_bannerList[last].m_button));
+        OpenBoard(player, fromHome: false);
         player
             .Expect(player.Shows($"{SCREEN}/all_clear_mark"), "the all-clear mark")
             .Expect(!player.Shows($"{SCREEN}/all_clear_effect"), "without the effect again")
@@ -153,15 +164,17 @@ public static class PanelMissionJourneys
             .Expect(account.Holdings.User.freeGold == 0, "nothing paid");
     }
 
-    static void OpenBoard(TestPlayer player) =>
+    static void OpenBoard(TestPlayer player, bool fromHome = true)
+    {
+        if (fromHome)
+            player.WaitFor("home/panel_mission").Click("home/panel_mission");
         player
-            .WaitFor("home/panel_mission")
-            .Click("home/panel_mission")
             .WaitFor($"{SCREEN}/cell1")
             .WaitUntil(
                 () => player.Run(() => PanelMissionScene.Instance.m_baseList[0].m_phase) == PanelMissionBase.PHASE.MAIN,
                 "the board set up"
             );
+    }
 
     static string Badge(TestPlayer player) =>
         player.Run(() =>
