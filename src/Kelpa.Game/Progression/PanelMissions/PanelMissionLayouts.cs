@@ -27,6 +27,8 @@ public static class PanelMissionLayouts
     const float BUTTON_ROW_HEIGHT = 96;
     const float MARK_SIZE = 130;
     const float ALL_CLEAR_SECONDS = 3.5f;
+    const int CAMERA_DEPTH = 10;
+    static readonly Color SKY = Color.Rgb(0xB8EC8A);
 
     public static void Register(SceneManager scenes) =>
         scenes.Register(SceneCatalog.NameOf(GameManager.SCENE.PANEL_MISSION), Build);
@@ -37,6 +39,17 @@ public static class PanelMissionLayouts
     {
         var scene = new PanelMissionScene();
         var root = new Node("PanelMissionScene").With(scene);
+        // It draws only a clear sky: while the home is hidden its world must not show round the screen's edges.
+        var camera = new Camera
+        {
+            CullingMask = 0,
+            Clear = CAMERA_CLEAR.COLOR,
+            Background = SKY,
+            Depth = CAMERA_DEPTH,
+        };
+        root.AddChild(new Node("PanelMissionCamera")).Add(camera);
+        camera.Enabled = false;
+        scene.m_mainCamera = camera;
         var boards = Kit.Box().Named("boards").Fill();
         var screen = Kit.Screen(SCREEN_NAME, SortOrders.OVERLAY_SCENE, Tone.GREEN, boards);
         var rewards = TokenBonusRewardsLayout.Build(out _).Hidden();
