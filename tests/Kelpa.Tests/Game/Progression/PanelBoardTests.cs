@@ -7,6 +7,10 @@ namespace Kelpa.Tests.Game;
 public sealed class PanelBoardTests
 {
     const int JEWEL_REWARD = 50300;
+    const int COSTUME_REWARD = 60001;
+    const int HUNTER_REWARD = 30001;
+    const int PIPWICK_COSTUME = 1011;
+    const int HUNTER = 100101;
     const int CELL_COUNT = PanelMissionLayouts.CELL_COUNT;
 
     static readonly long MAY_FIRST_2024 = new DateTimeOffset(
@@ -177,6 +181,45 @@ public sealed class PanelBoardTests
         Assert.True(second.m_panelMissionItems[4].m_clearDoneFrame!.ActiveSelf);
         Assert.False(second.m_allClearEffObj!.ActiveSelf);
         Assert.True(second.m_allClearEffDoneObj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(COSTUME_REWARD, true)]
+    [InlineData(HUNTER_REWARD, false)]
+    public void ACharacterRewardTakesTheModelsBaseOnItsSidesBackground(int rewardId, bool isChallenger)
+    {
+        using var rig = new FrameRig();
+        rig.InApp(() =>
+            MasterDataManager.Instance.Reward.RewardList = [
+                new() { id = COSTUME_REWARD, costumeId = PIPWICK_COSTUME },
+                new() { id = HUNTER_REWARD, charaId = HUNTER },
+            ]
+        );
+        var pair = Pair(1);
+        pair.panelMission.rewardId = rewardId;
+        var board = Board(rig, pair);
+        Assert.Equal([false, true], board.m_rewardTypeBaseList.Select(node => node.ActiveSelf));
+        Assert.Equal(
+            [false, isChallenger, !isChallenger],
+            board.m_rewardTypeBaseBgList.Select(node => node.ActiveSelf)
+        );
+    }
+
+    [Fact]
+    public void ARewardModelStandsInAHolderOfItsOwnScale()
+    {
+        using var rig = new FrameRig();
+        var (holder, scale) = rig.InApp(() =>
+        {
+            var costume = MasterDataManager.Instance.Costume.GetCostumeDataFromCostumeId(PIPWICK_COSTUME)!;
+            var view = new ModelView(100, 100);
+            var screen = new PanelMissionScene { m_charaBaseObj = view.Stand };
+            return (screen.MakeRewardChara(costume), costume.model_scale > 0 ? costume.model_scale : 1);
+        });
+        Assert.NotNull(holder);
+        Assert.Equal(PanelMissionScene.CHARA_BASE_NAME, holder.Name);
+        Assert.Equal(new Vector3(scale), holder.LocalScale);
+        Assert.Equal(Vector3.One, Assert.Single(holder.Children).LocalScale);
     }
 
     [Theory]
