@@ -28,6 +28,7 @@ public abstract class Feature
             new BannerFeature(),
             new SeasonPassFeature(),
             new AchievementFeature(),
+            new PanelMissionFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

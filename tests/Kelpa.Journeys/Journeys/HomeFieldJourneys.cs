@@ -49,7 +49,11 @@ public static class HomeFieldJourneys
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Bea", PLAYED_CHALLENGER));
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
         player
-            .Expect(player.Run(() => carousel.m_bannerList.Count) == 4, "four banners")
+            .Expect(player.Run(() => carousel.m_bannerList.Count) == 5, "five banners, the panel board's last")
+            .Expect(
+                player.Run(() => carousel.m_bannerList[^1].m_sceneNumber) == GameManager.SCENE.PANEL_MISSION,
+                "the panel board's banner last"
+            )
             .Expect(player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
             .Shot("home_challenger_banners")
             .WaitUntil(() => player.Run(() => carousel.m_bannerNo) == 1, "the next page by itself")

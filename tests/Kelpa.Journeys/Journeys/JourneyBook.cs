@@ -14,6 +14,7 @@ public static class JourneyBook
         .. OrganizationJourneys.All,
         .. AchievementJourneys.All,
         .. MissionJourneys.All,
+        .. PanelMissionJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,

@@ -18,5 +18,6 @@ public static class GameAssets
         TokenBonusSceneLayout.AddTo(assets);
         AchievementSceneLayout.AddTo(assets);
         GachaShowLayout.AddTo(assets);
+        PanelMissionLayouts.AddTo(assets);
     }
 }

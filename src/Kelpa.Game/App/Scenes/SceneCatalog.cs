@@ -39,5 +39,6 @@ public static class SceneCatalog
         AchievementSceneLayout.Register(scenes);
         MissionSceneLayout.Register(scenes);
         GachaSceneLayout.Register(scenes);
+        PanelMissionLayouts.Register(scenes);
     }
 }

@@ -153,6 +153,8 @@ static class HomeTopAnswer
             Save.SaveUserLocalData(false);
         }
         home.m_panelMissionButton.Node.SetActive(isOn && HomeFeatures.IsOpen(GameManager.SCENE.PANEL_MISSION));
+        // The badge counts the board rewards that wait to be received.
+        home.m_panelMissionButton.ValueIconSettingForce(boards.Sum(board => board.notRewardCount));
     }
 }
 

@@ -137,8 +137,8 @@ public static class ApiLoadWrapper
     public static void CallPanelMissionClear(long id, Action<PanelMissionRes>? cb) =>
         Post(ApiPaths.PANEL_MISSION_CLEAR, new PanelMissionReq { userPanelMissionItemId = id }, cb);
 
-    public static void CallPanelMissionComp(long id, Action<PanelMissionRes>? cb) =>
-        Post(ApiPaths.PANEL_MISSION_COMP, new PanelMissionReq { userPanelMissionId = id }, cb);
+    public static void CallPanelMissionComp(long id, Action<PanelMissionRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.PANEL_MISSION_COMP, new PanelMissionReq { userPanelMissionId = id }, cb, cancel);
 
     public static void CallTokenList(Action<TokenRes>? cb, Action? cancel = null) =>
         Get(ApiPaths.TOKEN_LIST, cb, cancel);
