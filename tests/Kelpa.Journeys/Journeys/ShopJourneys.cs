@@ -1,0 +1,167 @@
+using Kelpa.Game.ScoutShop;
+using Kelpa.LocalServer;
+
+namespace Kelpa.Journeys;
+
+/// <summary>The shop, opened from the home: the free article after an advert, a purchase, a restock, a costume, the notices.</summary>
+public static class ShopJourneys
+{
+    public static IEnumerable<Journey> All => [new("shop_tabs", BuildTabs), new("shop_from_header", BuildFromHeader)];
+
+    const int PIPWICK = 101;
+    const int PUDDLE_JUMPER = 1;
+    const int PUDDLE_JUMPER_COSTUME = 1011;
+    const int SNOW_PARADE = 4;
+    const string REWARD_CLOSE = "shop_rewards/reward_close";
+    const int ADVERT_FRAMES = 30 * 6;
+
+    static void BuildTabs(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Marigold", PIPWICK);
+        account.Edit(call => (call.User.coin, call.User.point, call.User.freeGold, call.User.buyGold) = (6000, 400, 180, 30));
+        HomeJourneys.ToTheHome(player, account);
+        OpenShop(player);
+
+        // The free article, after the advert has played to its end.
+        var free = IndexOf(player, UserShopDaily.PAYMENT_TYPE_FREE);
+        player
+            .Shot("shop_daily")
+            .Click($"shop/daily_{free}")
+            .WaitFor("advert/advert_card")
+            .Shot("shop_advert")
+            .WaitUntil(() => player.Run(() => AdvertService.Instance.m_isCallback), "the advert's reward", ADVERT_FRAMES)
+            .Click("advert/advert_close")
+            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
+            .Shot("shop_free_reward")
+            .Click(REWARD_CLOSE)
+            .WaitUntil(() => SoldOut(player, free), "the free article sold")
+            .WaitUntil(() => player.Game.UserLocalData.m_dailyUnpurchasedCnt == 0, "the badge's count lowered")
+            .Expect(!player.Game.IsLoadAdvert, "the back key free again");
+
+        // A paid article, in coins or star coins if the day has one, else in jewels.
+        var paid = IndexOf(player, UserShopDaily.PAYMENT_TYPE_COIN);
+        paid = paid < 0 ? IndexOf(player, UserShopDaily.PAYMENT_TYPE_POINT) : paid;
+        var form = paid < 0 ? "jewel_cost" : "daily_cost";
+        paid = paid < 0 ? IndexOf(player, UserShopDaily.PAYMENT_TYPE_ALL_GOLD) : paid;
+        var balances = Balances(player);
+        player
+            .Click($"shop/daily_{paid}")
+            .WaitFor($"{form}/buy")
+            .Shot("shop_daily_confirm")
+            .Click($"{form}/buy")
+            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
+            .Shot("shop_daily_reward")
+            .Click(REWARD_CLOSE)
+            .WaitUntil(() => SoldOut(player, paid), "the paid article sold")
+            .Expect(Balances(player) != balances, "the price paid")
+            .Expect(Balances(player) == ServerBalances(account), "client and server agree on the balances");
+
+        // The restock, for jewels.
+        var before = LineUpIds(player);
+        player
+            .Click("shop/daily_change")
+            .WaitFor("jewel_cost/buy")
+            .Shot("shop_restock_confirm")
+            .Click("jewel_cost/buy")
+            .WaitUntil(() => !LineUpIds(player).Intersect(before).Any(), "a new line-up")
+            .WaitUntil(() => player.Run(() => ShopScene.Instance.IsPhaseMain()), "the restock's fade")
+            .Shot("shop_restocked")
+            .Expect(Balances(player) == ServerBalances(account), "the restock's price in both");
+
+        // A costume for Pipwick, then one for a character not yet scouted.
+        player
+            .Click("shop/tab_costume")
+            .WaitFor($"shop/costume_{PUDDLE_JUMPER}")
+            .Shot("shop_costume")
+            .Click($"shop/costume_{PUDDLE_JUMPER}")
+            .WaitFor("costume_cost/buy")
+            .Shot("shop_costume_confirm")
+            .Click("costume_cost/buy")
+            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
+            .Shot("shop_costume_reward")
+            .Click(REWARD_CLOSE)
+            .WaitForGone($"shop/costume_{PUDDLE_JUMPER}")
+            .Expect(account.Holdings.Costume(PUDDLE_JUMPER_COSTUME) is not null, "the costume the player's")
+            .Expect(CanWear(player, PIPWICK, PUDDLE_JUMPER_COSTUME), "the costume offered to Pipwick")
+            .Click($"shop/costume_{SNOW_PARADE}")
+            .WaitFor("costume_cost/cancel")
+            .Shot("shop_costume_not_owned")
+            .Click("costume_cost/cancel")
+            .WaitForGone("costume_cost");
+
+        // The jewel tab and its two notices.
+        player
+            .Click("shop/tab_jewel")
+            .WaitFor("shop/jewel_maintenance")
+            .Shot("shop_jewel")
+            .Click("shop/payment_info")
+            .WaitFor("payment_notice/close")
+            .Shot("shop_payment_notice")
+            .Click("payment_notice/close")
+            .WaitForGone("payment_notice")
+            .Click("shop/rules_info")
+            .WaitFor("rules_notice/close")
+            .Shot("shop_rules_notice")
+            .Back()
+            .WaitForGone("rules_notice")
+            .Click("header/return")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
+            .WaitFor("home/battle");
+    }
+
+    /// <summary>The header's jewel button opens the shop on its jewel tab.</summary>
+    static void BuildFromHeader(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Clover", PIPWICK);
+        HomeJourneys.ToTheHome(player, account);
+        player
+            .Click("header/add_jewel")
+            .WaitUntil(() => player.App.Scenes.IsLoaded("shop"), "the shop")
+            .WaitFor("shop/jewel_maintenance")
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.JEWEL, "the jewel tab first")
+            .Expect(!player.Shows("shop/daily_change"), "no restock on the jewel tab")
+            .Click("shop/tab_daily")
+            .WaitFor("shop/daily_change")
+            .Click("header/home")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
+            .WaitFor("home/battle");
+    }
+
+    static void OpenShop(TestPlayer player) =>
+        player
+            .Click("home/shop")
+            .WaitUntil(() => player.App.Scenes.IsLoaded("shop"), "the shop")
+            .WaitFor("shop/daily_0")
+            .WaitUntil(() => player.Run(() => ShopScene.Instance.IsPhaseMain()), "the shop started");
+
+    static int IndexOf(TestPlayer player, int paymentType) =>
+        player.Run(() => DailyShop.Instance.m_dailyShopItemList.FindIndex(item => item.paymentType == paymentType));
+
+    static bool SoldOut(TestPlayer player, int index) =>
+        player.Run(() => DailyShop.Instance.m_dailyShopNodeList[index].m_soldOutObj.ActiveSelf);
+
+    static List<long> LineUpIds(TestPlayer player) =>
+        player.Run(() => DailyShop.Instance.m_dailyShopItemList.ConvertAll(item => item.id));
+
+    static (int, int, int, int) Balances(TestPlayer player) =>
+        player.Run(() =>
+        {
+            var user = GameManager.Instance.m_userSaveData.m_userData;
+            return (user.m_coin, user.m_starCoin, user.m_paidJewel, user.m_freeJewel);
+        });
+
+    static (int, int, int, int) ServerBalances(TestAccount account)
+    {
+        var user = account.Holdings.User;
+        return (user.coin, user.point, user.buyGold, user.freeGold + user.extraGold);
+    }
+
+    static bool CanWear(TestPlayer player, int character, int costume) =>
+        player.Run(() =>
+            GameManager
+                .Instance.m_userSaveData.GetSelectCharacterCostumeList(
+                    MasterDataManager.Instance.Character.GetCharacterId(character)
+                )
+                .Exists(row => row.id == costume)
+        );
+}
