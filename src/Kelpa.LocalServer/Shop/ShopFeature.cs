@@ -69,7 +69,10 @@ public sealed class ShopFeature : Feature
             return Refused(ShopRes.RESULT_INVALID_COST);
         if (item.soldOut)
             return Refused(ShopRes.RESULT_CANNOT_BUY);
-        if (Pay(call, item.paymentType, item.price, request.costGold, request.costCoin, request.costPoint) is { } refusal)
+        if (
+            Pay(call, item.paymentType, item.price, request.costGold, request.costCoin, request.costPoint) is
+            { } refusal
+        )
             return refusal;
         return Deliver(call, book, item);
     }

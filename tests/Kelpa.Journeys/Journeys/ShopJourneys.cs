@@ -14,11 +14,14 @@ public static class ShopJourneys
     const int SNOW_PARADE = 4;
     const string REWARD_CLOSE = "shop_rewards/reward_close";
     const int ADVERT_FRAMES = 30 * 6;
+    const int OPENING_FRAMES = 90;
 
     static void BuildTabs(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Marigold", PIPWICK);
-        account.Edit(call => (call.User.coin, call.User.point, call.User.freeGold, call.User.buyGold) = (6000, 400, 180, 30));
+        account.Edit(call =>
+            (call.User.coin, call.User.point, call.User.freeGold, call.User.buyGold) = (6000, 400, 180, 30)
+        );
         HomeJourneys.ToTheHome(player, account);
         OpenShop(player);
 
@@ -29,11 +32,13 @@ public static class ShopJourneys
             .Click($"shop/daily_{free}")
             .WaitFor("advert/advert_card")
             .Shot("shop_advert")
-            .WaitUntil(() => player.Run(() => AdvertService.Instance.m_isCallback), "the advert's reward", ADVERT_FRAMES)
+            .WaitUntil(
+                () => player.Run(() => AdvertService.Instance.m_isCallback),
+                "the advert's reward",
+                ADVERT_FRAMES
+            )
             .Click("advert/advert_close")
-            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
-            .Shot("shop_free_reward")
-            .Click(REWARD_CLOSE)
+            .Do(() => CloseReward(player, "shop_free_reward"))
             .WaitUntil(() => SoldOut(player, free), "the free article sold")
             .WaitUntil(() => player.Game.UserLocalData.m_dailyUnpurchasedCnt == 0, "the badge's count lowered")
             .Expect(!player.Game.IsLoadAdvert, "the back key free again");
@@ -49,9 +54,7 @@ public static class ShopJourneys
             .WaitFor($"{form}/buy")
             .Shot("shop_daily_confirm")
             .Click($"{form}/buy")
-            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
-            .Shot("shop_daily_reward")
-            .Click(REWARD_CLOSE)
+            .Do(() => CloseReward(player, "shop_daily_reward"))
             .WaitUntil(() => SoldOut(player, paid), "the paid article sold")
             .Expect(Balances(player) != balances, "the price paid")
             .Expect(Balances(player) == ServerBalances(account), "client and server agree on the balances");
@@ -77,12 +80,20 @@ public static class ShopJourneys
             .WaitFor("costume_cost/buy")
             .Shot("shop_costume_confirm")
             .Click("costume_cost/buy")
-            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
-            .Shot("shop_costume_reward")
-            .Click(REWARD_CLOSE)
+            .Do(() => CloseReward(player, "shop_costume_reward"))
             .WaitForGone($"shop/costume_{PUDDLE_JUMPER}")
             .Expect(account.Holdings.Costume(PUDDLE_JUMPER_COSTUME) is not null, "the costume the player's")
             .Expect(CanWear(player, PIPWICK, PUDDLE_JUMPER_COSTUME), "the costume offered to Pipwick")
+            .Do(() =>
+                player.Run(() =>
+                {
+                    var shop = SelectShop.Instance;
+                    var node = shop.m_selectShopNodes.Find(node => node.m_masterData.id == SNOW_PARADE)!;
+                    shop.m_scrollRect.Reveal((RectNode)node.Node);
+                    return true;
+                })
+            )
+            .Step(TestPlayer.SETTLE_FRAMES)
             .Click($"shop/costume_{SNOW_PARADE}")
             .WaitFor("costume_cost/cancel")
             .Shot("shop_costume_not_owned")
@@ -126,6 +137,15 @@ public static class ShopJourneys
             .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
             .WaitFor("home/battle");
     }
+
+    /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
+    static void CloseReward(TestPlayer player, string shot) =>
+        player
+            .WaitFor(REWARD_CLOSE, ADVERT_FRAMES)
+            .Step(OPENING_FRAMES)
+            .Shot(shot)
+            .Click(REWARD_CLOSE)
+            .WaitUntil(() => !player.Run(() => TokenBonusRewards.Instance.IsShown), "the reward pop-up closed");
 
     static void OpenShop(TestPlayer player) =>
         player

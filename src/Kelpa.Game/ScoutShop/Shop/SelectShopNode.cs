@@ -131,24 +131,21 @@ public sealed class SelectShopNode : Component
         }
         var header = HeaderManager.Instance;
         header.PendingHeaderUpdate();
-        ApiLoadWrapper.CallShopSelectBuy(
-            request,
-            answer =>
+        ApiLoadWrapper.CallShopSelectBuy(request, answer =>
+        {
+            var scene = ShopScene.Instance;
+            if (answer.result == ApiResult.RESULT_OK)
             {
-                var scene = ShopScene.Instance;
-                if (answer.result == ApiResult.RESULT_OK)
-                {
-                    scene.StartNotChestEffect(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, 1, data.model_id);
-                    m_buyResultAction?.Invoke();
-                }
-                else
-                {
-                    // Refused: nothing was bought, so nothing may stay held.
-                    header.ReleaseHeaderUpdate();
-                    Game.PermitBtnOperateTiming();
-                }
-                scene.DialogCloseAndDel();
+                scene.StartNotChestEffect(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, 1, data.model_id);
+                m_buyResultAction?.Invoke();
             }
-        );
+            else
+            {
+                // Refused: nothing was bought, so nothing may stay held.
+                header.ReleaseHeaderUpdate();
+                Game.PermitBtnOperateTiming();
+            }
+            scene.DialogCloseAndDel();
+        });
     }
 }

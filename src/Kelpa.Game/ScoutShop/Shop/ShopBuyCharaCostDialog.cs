@@ -105,7 +105,9 @@ public sealed class ShopBuyCharaCostDialog : CommonWindowCpt
             case DIALOG_TYPE.NOPOSSESSION:
                 m_drawObjs[(int)OBJ_TYPE.TYPE_NOPOSSESSION].SetActive(true);
                 m_noPossessionText.Text =
-                    "スカウトで「" + Masters.Character.GetCharacterName(number) + "」を獲得すると\n購入可能となります。";
+                    "スカウトで「"
+                    + Masters.Character.GetCharacterName(number)
+                    + "」を獲得すると\n購入可能となります。";
                 m_btnObjOk.SetActive(true);
                 m_btnObjBuy.SetActive(false);
                 m_btnObjOk.Interactable = false;

@@ -99,8 +99,12 @@ public static class ShopDialogLayouts
         var stage = new ModelView(STAND_SIZE, STAND_SIZE, "costume_stand");
         stage.Frame(STAND_HEIGHT);
         var icon = Kit.Picture(null, STAND_SIZE * 0.6f, STAND_SIZE * 0.6f).CenteredAt(ANCHOR.CENTER);
-        var challengerBack = new Panel { Radius = 30 }.Toned(Tone.Challenger).Fill();
-        var hunterBack = new Panel { Radius = 30 }.Toned(Tone.Hunter).Fill();
+        var challengerBack = new Panel { Radius = 30 }
+            .Toned(Tone.Challenger)
+            .Fill();
+        var hunterBack = new Panel { Radius = 30 }
+            .Toned(Tone.Hunter)
+            .Fill();
         var standArea = Kit.Box(stage).Fill();
         var picture = Kit.Box(challengerBack, hunterBack, icon, standArea).Sized(STAND_SIZE, STAND_SIZE);
 

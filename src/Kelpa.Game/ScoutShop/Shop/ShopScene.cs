@@ -390,7 +390,14 @@ public sealed class ShopScene : Singleton<ShopScene>
         MasterData_DailyShop.Param dailyShopData,
         UserDailyShopSaveData userDailyShopData,
         Action<int, int> buyAction
-    ) => DrawDailyCost(ShopBuyDailyCostDialog.DIALOG_TYPE.STAR_COIN, useStarCoin, dailyShopData, userDailyShopData, buyAction);
+    ) =>
+        DrawDailyCost(
+            ShopBuyDailyCostDialog.DIALOG_TYPE.STAR_COIN,
+            useStarCoin,
+            dailyShopData,
+            userDailyShopData,
+            buyAction
+        );
 
     public void DrawCoinBuyDialog(
         int useCoin,

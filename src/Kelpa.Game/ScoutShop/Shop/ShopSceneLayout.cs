@@ -41,7 +41,7 @@ public static class ShopSceneLayout
         );
 
         var dialogs = new Canvas("shop_dialogs", DIALOG_SORT_ORDER);
-        var dialogArea = dialogs.AddChild(Kit.Layer("dialog_area").PassThrough().Fill());
+        var dialogArea = dialogs.AddChild(Kit.Layer("dialog_area").Fill());
         var rewards = new Canvas("shop_rewards", REWARD_SORT_ORDER);
         var rewardArea = rewards.AddChild(TokenBonusRewardsLayout.Build(out _).Hidden());
         root.With(screen, dialogs, rewards);
@@ -61,7 +61,14 @@ public static class ShopSceneLayout
         scene.m_shopObjs = [daily, select, jewel];
         scene.m_chestRewardAreaObj = rewardArea;
         scene.m_dialogAreaObj = dialogArea;
-        scene.m_iconSprites = [Kit.Sprite("help"), Kit.Sprite("movie"), Kit.Sprite("coin"), Kit.Sprite("starcoin"), Kit.Sprite("jewel")];
+        scene.m_iconSprites =
+        [
+            Kit.Sprite("help"),
+            Kit.Sprite("movie"),
+            Kit.Sprite("coin"),
+            Kit.Sprite("starcoin"),
+            Kit.Sprite("jewel"),
+        ];
         scene.m_dailyUpdateBtnObj = restock;
         scene.m_grpupRoot = content;
         return root;

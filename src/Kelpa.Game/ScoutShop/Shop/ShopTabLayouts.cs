@@ -59,8 +59,10 @@ public static class ShopTabLayouts
                 Kit.Tag(Kit.Outlined("SOLD OUT", 30), Tone.GREY).CenteredAt(ANCHOR.CENTER)
             )
             .Hidden();
-        var card = (isFree ? Kit.Plate(Tone.PINK, tag, picture, pricePlate) : Kit.Card(tag, picture, pricePlate))
-            .Sized(DAILY_CELL_WIDTH, DAILY_CELL_HEIGHT);
+        var card = (isFree ? Kit.Plate(Tone.PINK, tag, picture, pricePlate) : Kit.Card(tag, picture, pricePlate)).Sized(
+            DAILY_CELL_WIDTH,
+            DAILY_CELL_HEIGHT
+        );
         card.AddChild(soldOut);
         var button = Kit.Tappable("buy", node.TapButton, isFree ? card.Pulsing(0.03f) : card)
             .Sized(DAILY_CELL_WIDTH, DAILY_CELL_HEIGHT);
@@ -77,7 +79,14 @@ public static class ShopTabLayouts
     {
         var shop = new SelectShop();
         var owned = Kit.Row().Gap(18).Named("owned_row");
-        var line = new Panel { Color = Theme.TAN, Radius = Theme.ROUND, Width = 6 }.FillHeight().Named("separator");
+        var line = new Panel
+        {
+            Color = Theme.TAN,
+            Radius = Theme.ROUND,
+            Width = 6,
+        }
+            .FillHeight()
+            .Named("separator");
         var notOwned = Kit.Row().Gap(18).Named("not_owned_row");
         var notOwnedBlock = Kit.Column(Kit.Caption("Scout these characters to wear them"), notOwned).Gap(6);
         var content = Kit.Row(owned, line, notOwnedBlock).Gap(24).Aligned(ALIGN.END);
@@ -121,7 +130,9 @@ public static class ShopTabLayouts
         var priceIcon = Kit.Picture(null, 36, 36);
         var normal = Kit.Outlined("", 28);
         var before = Kit.Outlined("", 22).Colored(Theme.INK_SOFT);
-        var strike = new Panel { Color = Theme.ALERT, Height = 3 }.FillWidth().CenteredAt(ANCHOR.CENTER);
+        var strike = new Panel { Color = Theme.ALERT, Height = 3 }
+            .FillWidth()
+            .CenteredAt(ANCHOR.CENTER);
         var beforeBox = Kit.Box(before, strike);
         var arrow = Kit.Icon("right", 26);
         var after = Kit.Outlined("", 30).Colored(Theme.GOLD);
@@ -130,7 +141,12 @@ public static class ShopTabLayouts
             .Sized(COSTUME_WIDTH, COSTUME_HEIGHT)
             .With(saleBadge);
         var button = Kit.Tappable("costume", node.TapButton, card).Sized(COSTUME_WIDTH, COSTUME_HEIGHT).With(node);
-        (node.m_saleObj, node.m_saleText, node.m_icon, node.m_priceIcon) = (saleBadge, (Label)sale.Children[0], icon, priceIcon);
+        (node.m_saleObj, node.m_saleText, node.m_icon, node.m_priceIcon) = (
+            saleBadge,
+            (Label)sale.Children[0],
+            icon,
+            priceIcon
+        );
         (node.m_nameObjs, node.m_nameTexts, node.m_chNameTexts) = (plates, names, characters);
         node.m_priceTextObjs = [normal, beforeBox, arrow, after];
         node.m_priceTexts = [normal, before, after];
@@ -147,11 +163,7 @@ public static class ShopTabLayouts
         foreach (var i in Enumerable.Range(0, JEWEL_SLOTS))
             shop.m_jewelShopNodes.Add(JewelSlot(slots, i));
         var text = Kit.Paragraph("").Aligned(ALIGN.CENTER);
-        var maintenance = Kit.Panel(
-                Kit.Icon("jewels", 130).Bobbing(),
-                Kit.Heading("Jewels"),
-                text.FillWidth()
-            )
+        var maintenance = Kit.Panel(Kit.Icon("jewels", 130).Bobbing(), Kit.Heading("Jewels"), text.FillWidth())
             .Named("jewel_maintenance")
             .Sized(720, 380)
             .CenteredAt(ANCHOR.CENTER, 0, 30);
@@ -161,7 +173,12 @@ public static class ShopTabLayouts
             )
             .Gap(14)
             .At(ANCHOR.BOTTOM_RIGHT, -20, 18);
-        var panel = new Panel { Radius = 30, BorderWidth = 4, BorderColor = Theme.TAN }
+        var panel = new Panel
+        {
+            Radius = 30,
+            BorderWidth = 4,
+            BorderColor = Theme.TAN,
+        }
             .Fill()
             .With(background, slots.Fill(new Edges(24)), maintenance, info);
         (shop.m_bgImage, shop.m_maintenanceObj, shop.m_maintenanceText) = (background, maintenance, text);
