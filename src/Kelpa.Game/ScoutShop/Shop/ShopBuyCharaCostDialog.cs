@@ -178,9 +178,12 @@ public sealed class ShopBuyCharaCostDialog : CommonWindowCpt
         var isHunter = Game.CheckSideTypeChase(number);
         m_chBackObjList[(int)CHARA_CATEGORY.HUNTER].SetActive(isHunter);
         m_chBackObjList[(int)CHARA_CATEGORY.CHALLENGERR].SetActive(!isHunter);
+        // The icon stands in only for a costume whose model can't be made.
         m_costumeIcon.Sprite = costume is null ? null : ResourceManager.Instance.GetCharacterListIcon(costume.icon);
+        m_costumeIcon.SetActive(true);
         if (costume is null || ResourceManager.Instance.GetCharacterObject(costume.model_id)?.Create() is not { } model)
             return;
+        m_costumeIcon.SetActive(false);
         var look = model.Get<CharacterObject>();
         if (isHunter)
             look?.CreateWeapon(number, false, costume.model_id);

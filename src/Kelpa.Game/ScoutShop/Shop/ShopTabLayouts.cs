@@ -4,11 +4,11 @@ namespace Kelpa.Game.ScoutShop;
 public static class ShopTabLayouts
 {
     const float DAILY_CELL_WIDTH = 392;
-    const float DAILY_CELL_HEIGHT = 250;
-    const float DAILY_ICON = 124;
+    const float DAILY_CELL_HEIGHT = 204;
+    const float DAILY_ICON = 96;
     const float COSTUME_WIDTH = 250;
-    const float COSTUME_HEIGHT = 430;
-    const float COSTUME_ICON = 176;
+    const float COSTUME_HEIGHT = 366;
+    const float COSTUME_ICON = 168;
     const int JEWEL_SLOTS = 6;
     static readonly Color SOLD_OUT = Color.Rgb(0x241838, 0.55f);
 
@@ -46,13 +46,13 @@ public static class ShopTabLayouts
         var amount = Kit.Outlined("", 30).Aligned(ALIGN.END).At(ANCHOR.BOTTOM_RIGHT, -8, 4);
         var rays = Kit.Rays(DAILY_ICON * 1.5f, Theme.GOLD.WithAlpha(0.55f)).Spinning().CenteredAt(ANCHOR.CENTER);
         var picture = Kit.Box(isFree ? [rays, icon, parts, amount] : [icon, parts, amount])
-            .Sized(DAILY_ICON + 40, DAILY_ICON + 10);
+            .Sized(DAILY_ICON + 40, DAILY_ICON);
         var priceIcon = Kit.Picture(null, 40, 40);
         var price = Kit.Outlined("", 30);
         var tag = isFree
             ? Kit.Row(Kit.Icon("movie", 30), Kit.Outlined("Watch for free", 20)).Gap(4)
             : (RectNode)Kit.Caption("Daily offer");
-        var pricePlate = Kit.Plate(isFree ? Tone.GOLD : Tone.TEAL, Kit.Row(priceIcon, price).Gap(8)).Tall(56);
+        var pricePlate = Kit.Plate(isFree ? Tone.GOLD : Tone.TEAL, Kit.Row(priceIcon, price).Gap(8)).Tall(50);
         var soldOut = Kit.Layer(
                 "sold_out",
                 new Panel { Color = SOLD_OUT, Radius = 20 }.Fill(),
@@ -113,9 +113,7 @@ public static class ShopTabLayouts
     {
         var node = new SelectShopNode();
         var sale = Kit.Tag(Kit.Outlined("", 20), Tone.CORAL);
-        var saleBadge = Kit.Row(Kit.Outlined("SALE", 20).Colored(Theme.GOLD), sale)
-            .Gap(6)
-            .CenteredAt(ANCHOR.TOP, 0, -8);
+        var saleBadge = Kit.Row(Kit.Outlined("SALE", 20).Colored(Theme.GOLD), sale).Gap(6).At(ANCHOR.TOP, 0, -8);
         var icon = Kit.Picture(null, COSTUME_ICON, COSTUME_ICON);
         var plates = new List<Node>();
         var names = new List<Label>();
@@ -137,7 +135,7 @@ public static class ShopTabLayouts
         var arrow = Kit.Icon("right", 26);
         var after = Kit.Outlined("", 30).Colored(Theme.GOLD);
         var price = Kit.Row(priceIcon, normal, beforeBox, arrow, after).Gap(6);
-        var card = Kit.Card(Kit.Box(icon).Tall(COSTUME_ICON + 20), plates[0], plates[1], Kit.Spacer(), price)
+        var card = Kit.Card(Kit.Box(icon).Tall(COSTUME_ICON + 12), plates[0], plates[1], Kit.Spacer(), price)
             .Sized(COSTUME_WIDTH, COSTUME_HEIGHT)
             .With(saleBadge);
         var button = Kit.Tappable("costume", node.TapButton, card).Sized(COSTUME_WIDTH, COSTUME_HEIGHT).With(node);
