@@ -6,7 +6,12 @@ namespace Kelpa.Journeys;
 /// <summary>The shop, opened from the home: the free article after an advert, a purchase, a restock, a costume, the notices.</summary>
 public static class ShopJourneys
 {
-    public static IEnumerable<Journey> All => [new("shop_tabs", BuildTabs), new("shop_from_header", BuildFromHeader)];
+    public static IEnumerable<Journey> All =>
+        [
+            new("shop_tabs", BuildTabs),
+            new("shop_from_header", BuildFromHeader),
+            new("shop_advert_fails", BuildAdvertFails),
+        ];
 
     const int PIPWICK = 101;
     const int PUDDLE_JUMPER = 1;
@@ -136,6 +141,37 @@ public static class ShopJourneys
             .Click("header/home")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
             .WaitFor("home/battle");
+    }
+
+    /// <summary>An advert skipped before its end gives nothing, and one that fails to load says so.</summary>
+    static void BuildAdvertFails(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Bramble", PIPWICK);
+        HomeJourneys.ToTheHome(player, account);
+        OpenShop(player);
+        var free = IndexOf(player, UserShopDaily.PAYMENT_TYPE_FREE);
+        var before = PlainJson.Write(account.Holdings);
+        player
+            .Click($"shop/daily_{free}")
+            .WaitFor("advert/advert_card")
+            .Click("advert/advert_close")
+            .WaitForGone("advert/advert_card")
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Expect(!SoldOut(player, free), "nothing taken")
+            .Expect(PlainJson.Write(account.Holdings) == before, "nothing given")
+            .Expect(!player.Game.IsLoadAdvert, "the back key free again")
+            .Do(() => player.Run(() => AdvertService.Instance.FailNextLoad = true))
+            .Click($"shop/daily_{free}")
+            .WaitFor("error/ok")
+            .Shot("shop_advert_failed")
+            .Expect(!player.Shows("advert/advert_card"), "no advert shown")
+            .Click("error/ok")
+            .WaitForGone("error")
+            .Expect(!SoldOut(player, free), "still nothing taken")
+            .Expect(!player.Game.IsLoadAdvert, "the back key free after the failure")
+            .Click("shop/tab_costume")
+            .WaitFor($"shop/costume_{PUDDLE_JUMPER}")
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.SELECT, "the buttons work again");
     }
 
     /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
