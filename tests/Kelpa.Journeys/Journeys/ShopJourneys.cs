@@ -28,6 +28,7 @@ public static class ShopJourneys
             (call.User.coin, call.User.point, call.User.freeGold, call.User.buyGold) = (6000, 400, 180, 30)
         );
         HomeJourneys.ToTheHome(player, account);
+        player.WaitUntil(() => ShopBadge(player), "the shop's badge for the free article");
         OpenShop(player);
 
         // The free article, after the advert has played to its end.
@@ -46,7 +47,12 @@ public static class ShopJourneys
             .Do(() => CloseReward(player, "shop_free_reward"))
             .WaitUntil(() => SoldOut(player, free), "the free article sold")
             .WaitUntil(() => player.Game.UserLocalData.m_dailyUnpurchasedCnt == 0, "the badge's count lowered")
-            .Expect(!player.Game.IsLoadAdvert, "the back key free again");
+            .Expect(!player.Game.IsLoadAdvert, "the back key free again")
+            .Click("header/home")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
+            .WaitFor("home/battle")
+            .WaitUntil(() => !ShopBadge(player), "the shop's badge gone with the free article");
+        OpenShop(player);
 
         // A paid article, in coins or star coins if the day has one, else in jewels.
         var paid = IndexOf(player, UserShopDaily.PAYMENT_TYPE_COIN);
@@ -122,8 +128,12 @@ public static class ShopJourneys
             .WaitForGone("rules_notice")
             .Click("header/return")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
-            .WaitFor("home/battle");
+            .WaitFor("home/battle")
+            .WaitUntil(() => ShopBadge(player), "the restock's free article on the badge");
     }
+
+    static bool ShopBadge(TestPlayer player) =>
+        player.Run(() => CharacterSelectScene.Instance.m_shopButton.ValueIconObj?.ActiveInHierarchy == true);
 
     /// <summary>The header's jewel button opens the shop on its jewel tab.</summary>
     static void BuildFromHeader(TestPlayer player)
@@ -147,6 +157,7 @@ public static class ShopJourneys
     static void BuildAdvertFails(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Bramble", PIPWICK);
+        account.Edit(call => (call.User.buyGold, call.User.freeGold, call.User.extraGold) = (10, 5, 0));
         HomeJourneys.ToTheHome(player, account);
         OpenShop(player);
         var free = IndexOf(player, UserShopDaily.PAYMENT_TYPE_FREE);
@@ -171,7 +182,19 @@ public static class ShopJourneys
             .Expect(!player.Game.IsLoadAdvert, "the back key free after the failure")
             .Click("shop/tab_costume")
             .WaitFor($"shop/costume_{PUDDLE_JUMPER}")
-            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.SELECT, "the buttons work again");
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.SELECT, "the buttons work again")
+            // Too few jewels for a costume: the confirmation leads to the jewel tab instead.
+            .Click($"shop/costume_{PUDDLE_JUMPER}")
+            .WaitFor("costume_cost/to_jewels")
+            .Expect(!player.Shows("costume_cost/buy"), "no buying")
+            .Shot("shop_costume_short")
+            .Click("costume_cost/to_jewels")
+            .WaitForGone("costume_cost")
+            .WaitFor("shop/jewel_maintenance")
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.JEWEL, "the jewel tab")
+            .Click("shop/tab_daily")
+            .WaitFor("shop/daily_change")
+            .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button");
     }
 
     /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
