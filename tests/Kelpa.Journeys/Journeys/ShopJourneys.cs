@@ -171,7 +171,7 @@ public static class ShopJourneys
             .Expect(!SoldOut(player, free), "nothing taken")
             .Expect(PlainJson.Write(account.Holdings) == before, "nothing given")
             .Expect(!player.Game.IsLoadAdvert, "the back key free again")
-            .Do(() => player.Run(() => AdvertService.Instance.FailNextLoad = true))
+            .Do(() => AdvertService.Instance.FailNextLoad = true)
             .Click($"shop/daily_{free}")
             .WaitFor("error/ok")
             .Shot("shop_advert_failed")
@@ -194,7 +194,24 @@ public static class ShopJourneys
             .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.JEWEL, "the jewel tab")
             .Click("shop/tab_daily")
             .WaitFor("shop/daily_change")
-            .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button");
+            .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button")
+            // A line-up of the same length whose free article moved builds the two nodes of changed kind anew.
+            .Do(() =>
+            {
+                var items = DailyShop.Instance.m_dailyShopItemList;
+                DailyShop.Instance.Init([items[1], items[0], .. items.Skip(2)]);
+            })
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Expect(
+                player.Run(() => DailyShop.Instance.m_dailyShopNodeList.ConvertAll(node => node.IsFreeNode))
+                    is [false, true, ..],
+                "the free node second"
+            )
+            .Expect(player.Shows("shop/daily_1"), "the rebuilt node in its place")
+            .Click("shop/daily_1")
+            .WaitFor("advert/advert_card")
+            .Click("advert/advert_close")
+            .WaitForGone("advert/advert_card");
     }
 
     /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
