@@ -190,6 +190,7 @@ public sealed class DailyShopNode : Component
         }
         m_data.isSoldOut = true;
         ShowSoldOut(true);
+        ShopScene.PlayBuySound();
         var scene = ShopScene.Instance;
         var goods = (ITEM_CATEGORY)m_masterData.goods;
         switch (goods)

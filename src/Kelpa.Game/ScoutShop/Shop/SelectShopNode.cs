@@ -136,6 +136,7 @@ public sealed class SelectShopNode : Component
             var scene = ShopScene.Instance;
             if (answer.result == ApiResult.RESULT_OK)
             {
+                ShopScene.PlayBuySound();
                 scene.StartNotChestEffect(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, 1, data.model_id);
                 m_buyResultAction?.Invoke();
             }

@@ -50,6 +50,9 @@ public sealed class ShopScene : Singleton<ShopScene>
     const float DAILY_CHANGE_FADE_TIME = 0.3f;
     const string DATE_FORMAT = "yyyyMMdd";
 
+    /// <summary>The till, on every purchase that the server has taken.</summary>
+    public const string BUY_SE = "SE_SHOP_BUY";
+
     // Set by the layout.
     public Func<ShopCommonDialog> m_shopCommonDialogTemplate = null!;
     public Func<CommonCostDialog> m_commonDialog_costTemplate = null!;
@@ -309,7 +312,10 @@ public sealed class ShopScene : Singleton<ShopScene>
             answer =>
             {
                 if (answer.result == ApiResult.RESULT_OK)
+                {
+                    PlayBuySound();
                     m_dailyShop.Init(answer.userShopDailytList);
+                }
                 EndDailyChange();
             },
             EndDailyChange
@@ -505,6 +511,8 @@ public sealed class ShopScene : Singleton<ShopScene>
             if (answer.result == ApiResult.RESULT_OK)
                 m_dailyShop.Init(answer.userShopDailytList);
         });
+
+    public static void PlayBuySound() => SoundManager.Instance.PlayOutGameSe(BUY_SE);
 
     public void ReturnHome(bool noConnect)
     {
