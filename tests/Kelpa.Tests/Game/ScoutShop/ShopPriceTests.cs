@@ -80,6 +80,24 @@ public sealed class ShopPriceTests
         Assert.Equal(goods, DailyShopNode.GoodsOf(item));
     }
 
+    [Theory]
+    [InlineData(0, 0, "", false)]
+    [InlineData(2 * 24 * 60 + 5 * 60, 0, "2日", false)]
+    [InlineData(5 * 60 + 59, 0, "5時間", false)]
+    [InlineData(40, 30, "40分", false)]
+    [InlineData(0, 30, "0分", false)]
+    [InlineData(0, -30, "0分", true)]
+    public void APackShowsTheTimeLeftInItsLargestWholeUnit(int minutes, int seconds, string text, bool isOver)
+    {
+        using var rig = new FrameRig(zone: TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(9), "", ""));
+        var now = new DateTime(2027, 4, 7, 18, 0, 0);
+        var end =
+            minutes == 0 && seconds == 0
+                ? 0
+                : TimeUtil.GetUnixTimeMilliSec(now.AddMinutes(minutes).AddSeconds(seconds));
+        Assert.Equal((text, isOver), JewelShop.TimeLeft(end, now));
+    }
+
     [Fact]
     public void APackSplitsItsJewelsAndDropsThePenceOfItsPrice()
     {
