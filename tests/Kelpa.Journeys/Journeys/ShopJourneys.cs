@@ -195,6 +195,17 @@ public static class ShopJourneys
             .Click("shop/tab_daily")
             .WaitFor("shop/daily_change")
             .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button")
+            // A tab tapped while the buttons are refused springs back.
+            .Do(() => GameManager.Instance.SetBtnFuncRefuseTime(5, true))
+            .Click("shop/tab_jewel")
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.DAILY, "still the daily tab")
+            .Expect(player.Run(() => ShopScene.Instance.m_tabToggleList.Selected) == 0, "the daily toggle on again")
+            .Expect(player.Shows("shop/daily_change"), "the daily content still shown")
+            .Do(() =>
+            {
+                GameManager.Instance.PermitBtnOperateTiming();
+                GameManager.Instance.InitBtnFuncRefuseTime();
+            })
             // A line-up of the same length whose free article moved builds the two nodes of changed kind anew.
             .Do(() =>
             {
