@@ -15,6 +15,7 @@ public static class JourneyBook
         .. AchievementJourneys.All,
         .. MissionJourneys.All,
         .. PanelMissionJourneys.All,
+        .. ShopJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,

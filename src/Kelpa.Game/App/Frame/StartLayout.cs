@@ -43,7 +43,9 @@ public static class StartLayout
             frame.TapEffect,
             frame.SceneTapEffect,
             new Canvas("behind_scenes", SortOrders.BEHIND_SCENES).PassThrough().With(frame.NowLoadingText),
-            frame.Canvas2
+            frame.Canvas2,
+            AdvertLayout.Build(),
+            new PushReceiver()
         );
     }
 

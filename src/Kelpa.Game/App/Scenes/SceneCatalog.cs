@@ -34,6 +34,7 @@ public static class SceneCatalog
         OrganizationSceneLayout.Register(scenes);
         MatchingSceneLayout.Register(scenes);
         RoomListSceneLayout.Register(scenes);
+        ShopSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);
         TokenBonusSceneLayout.Register(scenes);
         AchievementSceneLayout.Register(scenes);

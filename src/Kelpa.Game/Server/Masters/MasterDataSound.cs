@@ -21,6 +21,7 @@ public sealed class MasterDataSound
         "SE_SCOUT2",
         "SE_CHARACTER_LEVEL_UP",
         "SE_MISSION_CLEAR",
+        "SE_SHOP_BUY",
     ];
     static readonly string[] TUTORIAL_EFFECTS =
     [

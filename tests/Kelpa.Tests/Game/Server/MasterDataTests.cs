@@ -52,7 +52,7 @@ public sealed class MasterDataTests
             (Master.Define.GetData("MATCHING_WAIT_TIME"), Master.Define.GetAllData().Count)
         );
         Assert.Equal("other", Master.Sound.GetSelectSoundIdData("SE_TAP2")!.name);
-        Assert.Equal(11, Master.Sound.GetOutGameSeList().Count);
+        Assert.Equal(12, Master.Sound.GetOutGameSeList().Count);
         Assert.Equal(ContentTree.Tables.costumeList.Count, Master.Costume.GetList().Count);
         Assert.Equal(ContentTree.Tables.charaLvList.Count, Master.CharacterLevel.DATA_NUM);
     }
