@@ -26,6 +26,7 @@ public abstract class Feature
             new LevelUpFeature(),
             new InformationFeature(),
             new BannerFeature(),
+            new ScoutFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

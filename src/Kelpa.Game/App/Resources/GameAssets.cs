@@ -15,5 +15,6 @@ public static class GameAssets
         TutorialAssets.AddTo(assets);
         HomeMapLooks.AddTo(assets);
         HomeBannerLayout.AddTo(assets);
+        GachaMainSceneLayout.AddTo(assets);
     }
 }
