@@ -93,8 +93,6 @@ public sealed class ScoutFeature : Feature
 
         if (ScoutTables.Scout(call.Masters, gachaId) is not { } row || row.tutorial)
             return Refused(GachaRes.RESULT_NOT_FOUND);
-        if (!IsOffered(call, row))
-            return Refused(GachaRes.RESULT_EXPIRE);
         if (call.User.storyNo < GuideFeature.FINISHED_STORY_NO)
             return Refused(GachaRes.RESULT_INVALID_STORY_NO);
         if (count != ONE_PULL && count != ScoutLottery.TEN_PULL)

@@ -12,6 +12,7 @@ public static class JourneyBook
         .. TitleJourneys.All,
         .. HomeJourneys.All,
         .. OrganizationJourneys.All,
+        .. ScoutJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,

@@ -7,7 +7,7 @@ namespace Kelpa.Game.ScoutShop;
 public static class GachaMainSceneLayout
 {
     const float ARROW_SIZE = 76;
-    const float ARROW_INSET = -6;
+    const float ARROW_INSET = 36;
 
     public static void Register(SceneManager scenes) =>
         scenes.Register(SceneCatalog.NameOf(GameManager.SCENE.GACHA_MAIN), Build);
@@ -38,7 +38,7 @@ public static class GachaMainSceneLayout
         var right = Kit.IconButton("page_right", "right", () => scene.GachaChangeArrowBtn(true), Tone.GOLD, ARROW_SIZE)
             .CenteredAt(ANCHOR.RIGHT, -ARROW_INSET);
         scene.m_arrowButtonObjs.AddRange([left, right]);
-        scene.m_pickUpSelArrowBaseObj = Kit.Layer("arrows", left, right).PassThrough().Hidden();
+        scene.m_pickUpSelArrowBaseObj = Kit.Layer("arrows", left, right).Hidden();
         scene.m_touchCover = Kit.Cover().Named("touch_cover").Hidden();
         scene.m_canvasBase = Kit.Layer("pages_base", pages, scene.m_pickUpSelArrowBaseObj).Hidden();
         scene.m_waitingObj = Kit.Row(Kit.Icon("scout", 64).Bobbing(), Kit.Outlined("Opening the scouts...", 32))
@@ -52,7 +52,7 @@ public static class GachaMainSceneLayout
             scene.m_canvasBase,
             scene.m_waitingObj
         );
-        scene.m_dialogBase = Kit.Layer("dialogs").PassThrough();
+        scene.m_dialogBase = Kit.Layer("dialogs");
         screen.AddChild(scene.m_touchCover);
         screen.AddChild(scene.m_dialogBase);
         scene.m_allBase = screen;

@@ -119,12 +119,9 @@ public static class GachaPickupLayout
         var tapHint = Kit.Pill(Kit.Icon("hand", 28), Kit.Outlined("Tap to meet the next", 20))
             .CenteredAt(ANCHOR.BOTTOM_RIGHT, -STAGE_WIDTH / 2 - 40, 30);
 
-        var page = Kit.Box(poster.With(stage, tapHint, top, buttons))
-            .Named("page")
-            .Fill(new Edges(70, 6, 70, 10))
-            .With(pickup);
+        var page = Kit.Box(poster.With(stage, tapHint, top, buttons)).Named("page").Fill(new Edges(70, 6, 70, 10));
         pickup.m_animatorPickupBase = page.Add(new Animator(IMAGE_IN));
-        return new RectNode("pickup_" + look.Address).Fill().With(page);
+        return new RectNode("pickup_" + look.Address).Fill().With(page).With(pickup);
     }
 
     static KitButton DrawButton(string name, string caption, string icon, Label price, Tone tone, Action onClick)

@@ -1,0 +1,119 @@
+using Kelpa.LocalServer;
+
+namespace Kelpa.Journeys;
+
+/// <summary>The scout screen from the home: paging, the rates, a ten-pull for jewels, a ticket and a short purse.</summary>
+public static class ScoutJourneys
+{
+    public static IEnumerable<Journey> All => [new("scout_draw", Draw), new("scout_short_of_jewels", ShortOfJewels)];
+
+    const int PAID = 100;
+    const int FREE = 2000;
+    const int TEN_PRICE = 450;
+    const int TICKET = 1;
+
+    static void Draw(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Sable");
+        account.Edit(call =>
+        {
+            call.Grant.PaidJewels(PAID);
+            call.Grant.Jewels(FREE);
+            call.Grant.Item(TICKET, 2);
+        });
+        HomeJourneys.ToTheHome(player, account);
+        OpenScout(player);
+        player
+            .Expect(Shown(player).name == "Starlight Scout", "the scout of the highest priority first")
+            .Shot("scout_main")
+            .Click("page_right")
+            .WaitUntil(() => Settled(player) && Shown(player).name == "Spring Parade Scout", "the next page")
+            .Shot("scout_main_parade")
+            .Click("pickup_GachaPickup_parade/mirror")
+            .Step(4)
+            .Click("page_right")
+            .WaitUntil(() => Settled(player) && Shown(player).name == "Starlight Scout", "the ring back to the first")
+            // The rates, then the line-up.
+            .Click("details")
+            .WaitFor("scout_rates/close")
+            .Shot("scout_rates")
+            .Click("tab_lineup")
+            .Step(4)
+            .Shot("scout_lineup")
+            .Click("scout_rates/close")
+            .WaitForGone("scout_rates")
+            // A ticket pays for one pull; cancelled.
+            .Click("scout_ticket")
+            .WaitFor("scout_cost/start")
+            .Shot("scout_cost_ticket")
+            .Click("scout_cost/cancel")
+            .WaitForGone("scout_cost")
+            // Ten for jewels: paid ones first.
+            .Click("scout_ten")
+            .WaitFor("scout_cost/start")
+            .Expect(
+                Figure(player, 3) == "0" && Figure(player, 4) == $"{PAID + FREE - TEN_PRICE}",
+                "paid jewels spent first"
+            )
+            .Shot("scout_cost")
+            .Click("scout_cost/start")
+            .WaitUntil(() => player.Game.Scout.ResultGachaList.Count == 10, "the ten characters drawn")
+            .WaitUntil(
+                () => player.Game.UserData.m_paidJewel + player.Game.UserData.m_freeJewel == PAID + FREE - TEN_PRICE,
+                "the new balance"
+            )
+            .Expect(account.Holdings.User.buyGold == 0, "the server spent the paid jewels")
+            .Expect(account.Holdings.User.freeGold == PAID + FREE - TEN_PRICE, "and the rest from the free ones")
+            .Expect(player.Game.Scout.GachaUserCharacterData.Count > 0, "the characters as they were kept for the show")
+            .Expect(Remaining(player) == "4", "one of the five Starlight scouts used");
+    }
+
+    static void ShortOfJewels(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Wren");
+        account.Edit(call => call.Grant.Jewels(10));
+        HomeJourneys.ToTheHome(player, account);
+        OpenScout(player);
+        player
+            .Click("scout_one")
+            .WaitFor("scout_cost/jewel_shop")
+            .Expect(!player.Shows("scout_cost/start"), "no start without the jewels")
+            .Shot("scout_cost_short")
+            .Click("scout_cost/jewel_shop")
+            .WaitForGone("scout_cost")
+            .Expect(
+                player.Run(() => HeaderManager.Instance.IsJewelShopMove) || player.App.Scenes.IsLoaded("shop"),
+                "the way to the jewel tab"
+            )
+            .Expect(account.Holdings.User.freeGold == 10, "nothing spent");
+    }
+
+    public static void OpenScout(TestPlayer player) =>
+        player
+            .Click("home/scout")
+            .WaitUntil(() => player.App.Scenes.IsLoaded("gacha_main"), "the scout screen")
+            .Step(30)
+            .WaitUntil(
+                () =>
+                    player.Run(() => GachaMainScene.Instance.m_phase == GachaMainScene.SCENE_PHASE.UPDATE)
+                    && player.Game.IsBtnFuncPermit,
+                "the scout screen ready"
+            )
+            .Step(10);
+
+    static MasterData_Scout.Param Shown(TestPlayer player) => player.Run(() => GachaMainScene.Instance.ShownScout!);
+
+    static bool Settled(TestPlayer player) =>
+        player.Run(() =>
+            GachaMainScene.Instance.m_phase == GachaMainScene.SCENE_PHASE.UPDATE
+            && !GachaMainScene.Instance.IsScrollLock
+        );
+
+    static string Figure(TestPlayer player, int index) =>
+        player.Run(() =>
+            GachaMainScene.Instance.m_dialogCost!.Get<GachaMainDialogCostCpn>()!.m_jewelNumTexts[index].Text
+        );
+
+    static string Remaining(TestPlayer player) =>
+        player.Run(() => GachaMainScene.Instance.m_pickUpList[GachaMainScene.Instance.m_selGachaNo].m_countText.Text);
+}
