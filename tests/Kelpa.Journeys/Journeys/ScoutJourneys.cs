@@ -5,7 +5,8 @@ namespace Kelpa.Journeys;
 /// <summary>The scout screen from the home: paging, the rates, a ten-pull for jewels, a ticket and a short purse.</summary>
 public static class ScoutJourneys
 {
-    public static IEnumerable<Journey> All => [new("scout_draw", Draw), new("scout_short_of_jewels", ShortOfJewels)];
+    public static IEnumerable<Journey> All =>
+        [new("scout_draw", Draw), new("scout_short_of_jewels", ShortOfJewels), new("scout_guide", Guide)];
 
     const int PAID = 100;
     const int FREE = 2000;
@@ -88,9 +89,58 @@ public static class ScoutJourneys
             .Expect(account.Holdings.User.freeGold == 10, "nothing spent");
     }
 
-    public static void OpenScout(TestPlayer player) =>
+    /// <summary>A newcomer's first scout: only the guide's page, and its ten-pull opens the guide's free scout.</summary>
+    static void Guide(TestPlayer player)
+    {
+        var account = player.Server.NewAccount("Fern");
         player
-            .Click("home/scout")
+            .Do(() =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                Application.Current.Settings.SetInt(
+                    SettingKeys.OUTGAME_TUTORIAL_PHASE,
+                    (int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT
+                );
+                player.Game.BackToTitleScene();
+            })
+            .WaitFor("company_logo")
+            .WaitFor("tap_to_start")
+            .Click("tap_to_start")
+            .WaitUntil(
+                () => player.Shows("download/ok") || player.App.Scenes.IsLoaded("character_select"),
+                "the download or the home"
+            )
+            .Do(() =>
+            {
+                if (player.Shows("download/ok"))
+                    player.Click("download/ok");
+            })
+            .WaitFor("home/scout")
+            .Step(60)
+            // The guide masks the home and takes the newcomer to the scout itself.
+            .Do(() => player.Game.AddSceneLoad(GameManager.SCENE.GACHA_MAIN));
+        WaitForScout(player);
+        player
+            .Expect(player.Shows("pickup_GachaTutorial"), "the guide's page")
+            .Expect(!player.Shows("page_left"), "no arrows in the guide")
+            .Shot("scout_guide")
+            .Click("scout_ten")
+            .WaitFor("ok")
+            .Shot("scout_guide_dialog")
+            .Click("ok")
+            .WaitUntil(() => player.Game.Scout.ResultGachaList.Count == 10, "the guide's ten friends")
+            .Expect(account.Holdings.Characters.Count == 9, "nine families given")
+            .Expect(
+                player.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT),
+                "the guide on to choosing a character"
+            );
+    }
+
+    public static void OpenScout(TestPlayer player) => WaitForScout(player.Click("home/scout"));
+
+    static void WaitForScout(TestPlayer player) =>
+        player
             .WaitUntil(() => player.App.Scenes.IsLoaded("gacha_main"), "the scout screen")
             .Step(30)
             .WaitUntil(

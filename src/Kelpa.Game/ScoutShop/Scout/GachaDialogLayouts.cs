@@ -5,7 +5,8 @@ public static class GachaDialogLayouts
 {
     const float COST_WIDTH = 760;
     const float INFO_WIDTH = 860;
-    const float INFO_HEIGHT = 640;
+    const float INFO_HEIGHT = 540;
+    const float INFO_DROP = -34;
     const float FIGURE_WIDTH = 130;
     const float CHANCE_WIDTH = 150;
 
@@ -144,6 +145,7 @@ public static class GachaDialogLayouts
             .Framed(INFO_WIDTH, INFO_HEIGHT)
             .Closable(dialog.CloseBtn)
             .Named("scout_rates")
+            .Set(frame => frame.Frame.Nudge(0, INFO_DROP))
             .With(dialog);
         return window;
     }

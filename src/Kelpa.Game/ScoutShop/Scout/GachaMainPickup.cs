@@ -65,6 +65,7 @@ public sealed class GachaMainPickup : Component
         (m_pickUpDrawNo, m_scoutData) = (gachaListNo, scoutData);
         m_endDayText.Text = EndText(scoutData.end_date);
         m_titleText.Text = scoutData.name;
+        m_summaryText.Text = scoutData.summary;
         m_oneShotPriceText.Text = oneShotPrice.ToString(CultureInfo.InvariantCulture);
         m_tenShotPriceText.Text = tenShotPrice.ToString(CultureInfo.InvariantCulture);
         if (scoutData.possible_count > 0)

@@ -60,7 +60,7 @@ public static class GachaPickupLayout
             .Small()
             .Toned(Tone.CREAM);
 
-        var top = Kit.Column(pickup.m_titleText, pickup.m_gachaInfoObj)
+        var top = Kit.Column(pickup.m_titleText, pickup.m_summaryText, pickup.m_gachaInfoObj)
             .Gap(10)
             .Aligned(ALIGN.START)
             .At(ANCHOR.TOP_LEFT, 44, -34);
