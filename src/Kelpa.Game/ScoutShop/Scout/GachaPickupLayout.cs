@@ -97,8 +97,11 @@ public static class GachaPickupLayout
             Tone.GOLD,
             () => pickup.SelectGachaShotBtn(false)
         );
-        var tenthNote = Kit.Tag("10th pull: ★2 or better!", Tone.CORAL).CenteredAt(ANCHOR.TOP, 0, 18);
-        pickup.m_tenShotBtnObj.Face.AddChild(tenthNote);
+        // The guide's scout gives its ten friends whatever the pull.
+        if (look.Address != GachaMainScene.TUTORIAL_GACHA_PICK_PATH)
+            pickup.m_tenShotBtnObj.Face.AddChild(
+                Kit.Tag("10th pull: ★2 or better!", Tone.CORAL).CenteredAt(ANCHOR.TOP, 0, 18)
+            );
 
         var buttons = Kit.Row(
                 pickup.m_detailBtnObj,
