@@ -23,6 +23,9 @@ public static class ScoutJourneys
             call.Grant.Item(TICKET, 2);
         });
         HomeJourneys.ToTheHome(player, account);
+        var starCoinsBefore = account.Holdings.User.point;
+        var piecesBefore = account.Holdings.Pieces.Sum(pieces => pieces.quantity);
+        List<GachaEmissionData> shown = [];
         OpenScout(player);
         player
             .Expect(Shown(player).name == "Starlight Scout", "the scout of the highest priority first")
@@ -66,7 +69,16 @@ public static class ScoutJourneys
             .Expect(account.Holdings.User.buyGold == 0, "the server spent the paid jewels")
             .Expect(account.Holdings.User.freeGold == PAID + FREE - TEN_PRICE, "and the rest from the free ones")
             .Expect(player.Game.Scout.GachaUserCharacterData.Count > 0, "the characters as they were kept for the show")
-            .Expect(Remaining(player) == "4", "one of the five Starlight scouts used");
+            .Expect(Remaining(player) == "4", "one of the five Starlight scouts used")
+            .Do(() =>
+                shown = player.Run(() => new MasterDataScout().GetGachaEmissionList(player.Game.Scout.ResultGachaList))
+            )
+            .Expect(
+                shown.Sum(pull => pull.m_starCoin) == account.Holdings.User.point - starCoinsBefore
+                    && shown.Sum(pull => pull.m_fragment)
+                        == account.Holdings.Pieces.Sum(pieces => pieces.quantity) - piecesBefore,
+                "the show's pieces and star coins those that the server gave"
+            );
     }
 
     static void ShortOfJewels(TestPlayer player)
