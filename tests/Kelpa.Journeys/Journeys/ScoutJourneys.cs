@@ -52,6 +52,12 @@ public static class ScoutJourneys
             .Shot("scout_cost_ticket")
             .Click("scout_cost/cancel")
             .WaitForGone("scout_cost")
+            .Expect(!player.Run(() => GachaMainScene.Instance.m_isUseTicket), "the ticket payment forgotten")
+            // The back key closes the confirmation as its cancel does.
+            .Click("scout_ten")
+            .WaitFor("scout_cost/start")
+            .Back()
+            .WaitForGone("scout_cost")
             // Ten for jewels: paid ones first.
             .Click("scout_ten")
             .WaitFor("scout_cost/start")
@@ -78,7 +84,10 @@ public static class ScoutJourneys
                     && shown.Sum(pull => pull.m_fragment)
                         == account.Holdings.Pieces.Sum(pieces => pieces.quantity) - piecesBefore,
                 "the show's pieces and star coins those that the server gave"
-            );
+            )
+            .Click("header/return")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("gacha_main"), "the way out of the scout screen")
+            .WaitFor("home/battle");
     }
 
     static void ShortOfJewels(TestPlayer player)
