@@ -6,7 +6,12 @@ namespace Kelpa.Journeys;
 public static class ScoutJourneys
 {
     public static IEnumerable<Journey> All =>
-        [new("scout_draw", Draw), new("scout_short_of_jewels", ShortOfJewels), new("scout_guide", Guide)];
+        [
+            new("scout_draw", Draw),
+            new("scout_short_of_jewels", ShortOfJewels),
+            new("scout_guide", Guide),
+            new("scout_refused", Refused),
+        ];
 
     const int PAID = 100;
     const int FREE = 2000;
@@ -108,6 +113,29 @@ public static class ScoutJourneys
                 "the way to the jewel tab"
             )
             .Expect(account.Holdings.User.freeGold == 10, "nothing spent");
+    }
+
+    /// <summary>Jewels spent elsewhere after the confirmation opened: the server refuses, and nothing stays held.</summary>
+    static void Refused(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Moss");
+        account.Edit(call => call.Grant.Jewels(60));
+        HomeJourneys.ToTheHome(player, account);
+        OpenScout(player);
+        player
+            .Click("scout_one")
+            .WaitFor("scout_cost/start")
+            .Do(() => account.Edit(call => call.Wallet.TrySpendJewels(60)))
+            .Click("scout_cost/start")
+            .WaitFor("error/ok")
+            .Shot("scout_refused")
+            .Expect(player.Game.IsPlayAndroidEscapeSceneLoad, "the back key given back")
+            .Expect(player.Run(() => HeaderManager.Instance.Star.IsUpdateAllowed), "the star coins no longer held")
+            .Expect(!player.Game.IsBtnOperateTiming, "the buttons free")
+            .Expect(player.Game.Scout.ResultGachaList.Count == 0, "nothing handed to the show")
+            .Click("error/ok")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("gacha_main"), "the way home")
+            .WaitFor("home/battle");
     }
 
     /// <summary>A newcomer's first scout: only the guide's page, and its ten-pull opens the guide's free scout.</summary>

@@ -141,8 +141,7 @@ public sealed partial class GachaMainScene
                 Texts.Get("TXT_SCOUT_ERROR03"),
                 CancelTutorialGacha
             );
-            Game.PermitBtnOperateTiming();
-            Game.IsPlayAndroidEscapeSceneLoad = true;
+            RestoreAfterFailure();
             return;
         }
         TutorialScoutEnd();
@@ -165,6 +164,7 @@ public sealed partial class GachaMainScene
     /// <summary>The guide's dialog comes back, so the player can ask again.</summary>
     public void CancelTutorialGacha()
     {
+        RestoreAfterFailure();
         DelTutorialDialog();
         OpenTutorialDialog();
     }
