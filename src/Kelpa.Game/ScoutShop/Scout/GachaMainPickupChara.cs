@@ -13,6 +13,10 @@ public sealed class GachaMainPickupChara : Component
     const string MODEL_MARK = "CH";
     const string HOLDER_NAME = "CharaBaseObj";
 
+    // The camera frames a little less than the tallest model, so the pick-up fills its stage.
+    const float STAGE_FIT = 0.8f;
+    const float STAGE_PITCH = 8;
+
     // Set by the layout.
     public ModelView m_view = null!;
 
@@ -59,7 +63,7 @@ public sealed class GachaMainPickupChara : Component
             tallest = Math.Max(tallest, (high.Y - low.Y) * scale);
             m_pickUpCharaObjList.Add(holder);
         }
-        m_view.Frame(tallest * 1.1f, 8);
+        m_view.Frame(tallest * STAGE_FIT, STAGE_PITCH);
         (m_phase, m_charaDrawNo) = (SCENE_PHASE.UPDATE, 0);
         ShowOnly(0);
     }
