@@ -11,6 +11,7 @@ public static class ScoutJourneys
             new("scout_short_of_jewels", ShortOfJewels),
             new("scout_guide", Guide),
             new("scout_refused", Refused),
+            new("scout_banner", FromTheBanner),
         ];
 
     const int PAID = 100;
@@ -136,6 +137,23 @@ public static class ScoutJourneys
             .Click("error/ok")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("gacha_main"), "the way home")
             .WaitFor("home/battle");
+    }
+
+    /// <summary>The home's scout banner opens the screen on the scout it names, not on the first page.</summary>
+    static void FromTheBanner(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Briar");
+        HomeJourneys.ToTheHome(player, account);
+        player.WaitFor("banner_pages").Step(10);
+        WaitForScout(player.Click("banner_pages/banner"));
+        player
+            .Expect(Shown(player).name == "Spring Parade Scout", "the banner's scout shown")
+            .Expect(player.Run(() => GachaMainScene.Instance.m_selGachaNo) == 1, "on the second page")
+            .Expect(
+                // The list holds the scouts that have been opened.
+                player.Run(() => player.Game.UserLocalData.m_unidentifiedGachaNoList.Contains(1)),
+                "the banner's scout seen"
+            );
     }
 
     /// <summary>A newcomer's first scout: only the guide's page, and its ten-pull opens the guide's free scout.</summary>
