@@ -12,6 +12,7 @@ public static class ScoutJourneys
             new("scout_guide", Guide),
             new("scout_refused", Refused),
             new("scout_banner", FromTheBanner),
+            new("scout_missing_page", MissingPage),
         ];
 
     const int PAID = 100;
@@ -154,6 +155,23 @@ public static class ScoutJourneys
                 player.Run(() => player.Game.UserLocalData.m_unidentifiedGachaNoList.Contains(1)),
                 "the banner's scout seen"
             );
+    }
+
+    /// <summary>A scout whose page can't be made leaves every list, so each page still draws its own scout.</summary>
+    static void MissingPage(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Sorrel");
+        HomeJourneys.ToTheHome(player, account);
+        player.Do(() => player.App.Assets.RegisterTemplate("GachaPickup_starlight", () => new RectNode("broken")));
+        OpenScout(player);
+        player
+            .Expect(player.Run(() => GachaMainScene.Instance.m_scoutDataList.Count) == 1, "one scout left")
+            .Expect(Shown(player).name == "Spring Parade Scout", "the page that was made")
+            .Expect(
+                player.Run(() => GachaMainScene.Instance.m_pickUpList[0].m_scoutData.id) == Shown(player).id,
+                "the page and its scout in step"
+            )
+            .Expect(!player.Shows("page_right"), "no arrows for one page");
     }
 
     /// <summary>A newcomer's first scout: only the guide's page, and its ten-pull opens the guide's free scout.</summary>
