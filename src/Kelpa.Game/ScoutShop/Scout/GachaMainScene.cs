@@ -283,7 +283,7 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
             m_scrollSnap.JumpTo(0);
         else
             m_scrollSnap.GoTo(m_selGachaNo);
-        m_touchCover.SetActive(m_selGachaNo != 0);
+        m_touchCover.SetActive(false);
 
         m_startBtn = CostDialog?.GetOkCommonBtn(1);
         m_shopBtn = CostDialog?.GetOkCommonBtn(0);
