@@ -29,6 +29,7 @@ public abstract class Feature
             new SeasonPassFeature(),
             new AchievementFeature(),
             new PanelMissionFeature(),
+            new ScoutFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -16,6 +16,7 @@ public static class JourneyBook
         .. MissionJourneys.All,
         .. PanelMissionJourneys.All,
         .. ShopJourneys.All,
+        .. ScoutJourneys.All,
         .. CharacterDetailJourneys.All,
         .. CharacterListJourneys.All,
         .. OptionJourneys.All,

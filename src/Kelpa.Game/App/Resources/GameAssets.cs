@@ -19,5 +19,6 @@ public static class GameAssets
         AchievementSceneLayout.AddTo(assets);
         GachaShowLayout.AddTo(assets);
         PanelMissionLayouts.AddTo(assets);
+        GachaMainSceneLayout.AddTo(assets);
     }
 }

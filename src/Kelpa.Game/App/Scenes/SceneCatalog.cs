@@ -32,6 +32,7 @@ public static class SceneCatalog
         scenes.Register(NameOf(SCENE.TITLE), TitleLayout.Build);
         scenes.Register(NameOf(SCENE.CHARACTER_SELECT), CharacterSelectSceneLayout.Build);
         OrganizationSceneLayout.Register(scenes);
+        GachaMainSceneLayout.Register(scenes);
         MatchingSceneLayout.Register(scenes);
         RoomListSceneLayout.Register(scenes);
         ShopSceneLayout.Register(scenes);

@@ -26,6 +26,7 @@ static class ScoutMapping
             model_2 = scout.displayModel2,
             model_3 = scout.displayModel3,
             name = scout.title,
+            summary = scout.summary,
             item_id = itemId,
             item_num = itemCount,
         };

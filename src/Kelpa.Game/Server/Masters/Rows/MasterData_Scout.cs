@@ -8,6 +8,7 @@ public static class MasterData_Scout
         public int id;
         public int no;
         public string name = "";
+        public string summary = "";
         public int display_priority;
         public int emission_id;
         public float emission_rare_1;
