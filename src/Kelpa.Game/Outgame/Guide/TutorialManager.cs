@@ -224,6 +224,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     /// <summary>Removes the guide's pointer for good; no pointer is shown yet.</summary>
     public void NaviArrowObjDestroy() { }
+
     /// <summary>Where the guide's dialog goes when a screen gives it a place; the guide's dialog comes later.</summary>
     public Node? m_windowParent;
 

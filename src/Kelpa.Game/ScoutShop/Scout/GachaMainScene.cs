@@ -398,9 +398,7 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
 
     // Around the result
 
-    /// <summary>Hides the screen while the draw's result plays over it.</summary>
-    public void HideGachaMainScene() => HideGachaMainScene(false);
-
+    /// <summary>Hides the screen under the result's curtain with false, and shows it again with true.</summary>
     public void HideGachaMainScene(bool isActive)
     {
         CharacterSelectScene.InstanceOrNull?.IsAllBaseActive(isActive);
@@ -414,9 +412,6 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
         }
         HeaderManager.Instance.SetIsPlayerStatusStarUpdate(true);
     }
-
-    /// <summary>Hides the screen under the result's curtain with false, and shows it again with true.</summary>
-    public void HideGachaMainScene(bool isActive) => _ = isActive;
 
     /// <summary>Gives the screen back once the result has been closed.</summary>
     public void ReturnGachaMainPage()
