@@ -247,6 +247,13 @@ public sealed class TestPlayer : IDisposable
     /// <summary>Whether a node is shown. A path such as "error/ok" looks for "ok" inside the shown "error".</summary>
     public bool Shows(string path) => Run(() => TryFind(path) is not null);
 
+    /// <summary>Whether a tap on the node's middle would reach it now.</summary>
+    public bool CanTap(string path) =>
+        Run(() =>
+            TryFind(path) is RectNode target
+            && WhyNotTappable(target, UiSystem.Current.ToPixels(target.WorldCenter)) is null
+        );
+
     public T Find<T>(string path)
         where T : Node =>
         Run(() =>

@@ -1,3 +1,4 @@
+using Kelpa.Game.ScoutShop;
 using Kelpa.LocalServer;
 
 namespace Kelpa.Journeys;
@@ -83,18 +84,49 @@ public static class ScoutJourneys
             .Expect(account.Holdings.User.freeGold == PAID + FREE - TEN_PRICE, "and the rest from the free ones")
             .Expect(player.Game.Scout.GachaUserCharacterData.Count > 0, "the characters as they were kept for the show")
             .Expect(Remaining(player) == "4", "one of the five Starlight scouts used")
-            .Do(() =>
-                shown = player.Run(() => new MasterDataScout().GetGachaEmissionList(player.Game.Scout.ResultGachaList))
+            // The show works out what each pull became from the characters kept before the draw.
+            .WaitUntil(() => player.App.Scenes.IsLoaded("gacha"), "the show over the scout screen")
+            .WaitUntil(
+                () =>
+                    player.Run(() => GachaScene.InstanceOrNull?.m_gachaSceneTimelineEff?.m_emissionDataList.Count)
+                    == 10,
+                "the ten pulls worked out"
             )
+            .Do(() => shown = player.Run(() => GachaScene.Instance.m_gachaSceneTimelineEff!.m_emissionDataList))
             .Expect(
                 shown.Sum(pull => pull.m_starCoin) == account.Holdings.User.point - starCoinsBefore
                     && shown.Sum(pull => pull.m_fragment)
                         == account.Holdings.Pieces.Sum(pieces => pieces.quantity) - piecesBefore,
                 "the show's pieces and star coins those that the server gave"
             )
+            .WaitFor(GachaSceneLayout.SKIP)
+            .Click(GachaSceneLayout.SKIP);
+        SkipToOk(player);
+        player
+            .Shot("scout_after_show")
+            .Expect(Remaining(player) == "4", "the scout screen given back as it was left")
             .Click("header/return")
             .WaitUntil(() => !player.App.Scenes.IsLoaded("gacha_main"), "the way out of the scout screen")
             .WaitFor("home/battle");
+    }
+
+    /// <summary>Skips each new character's stage until the show's OK, then closes it.</summary>
+    static void SkipToOk(TestPlayer player)
+    {
+        const int SHOW_FRAMES = 40 * Application.FRAME_RATE;
+        for (var frame = 0; !player.CanTap(GachaShowLayout.OK); frame++)
+        {
+            player.Expect(frame < SHOW_FRAMES, "the show's OK");
+            if (player.CanTap(GetNewCharacterDirectingLayout.SKIP))
+                player.Click(GetNewCharacterDirectingLayout.SKIP);
+            else if (player.CanTap(GetNewCharacterDirectingLayout.OK))
+                player.Click(GetNewCharacterDirectingLayout.OK);
+            else
+                player.Step(1);
+        }
+        player
+            .Click(GachaShowLayout.OK)
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("gacha"), "the show closed", SHOW_FRAMES);
     }
 
     static void ShortOfJewels(TestPlayer player)
