@@ -26,6 +26,8 @@ public abstract class Feature
             new LevelUpFeature(),
             new InformationFeature(),
             new BannerFeature(),
+            new PresentFeature(),
+            new LoginBonusFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }
