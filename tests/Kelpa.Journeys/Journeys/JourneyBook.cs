@@ -25,6 +25,7 @@ public static class JourneyBook
         .. EndingJourneys.All,
         .. ResultJourneys.All,
         .. RewardJourneys.All,
+        .. PresentJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,

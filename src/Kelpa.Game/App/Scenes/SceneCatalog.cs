@@ -35,5 +35,6 @@ public static class SceneCatalog
         MatchingSceneLayout.Register(scenes);
         RoomListSceneLayout.Register(scenes);
         BattleSceneLayout.Register(scenes);
+        Progression.PresentBoxSceneLayout.Register(scenes);
     }
 }
