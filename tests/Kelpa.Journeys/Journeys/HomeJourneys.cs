@@ -93,7 +93,7 @@ public static class HomeJourneys
     }
 
     /// <summary>Logs the account in from the title and waits for the home to start.</summary>
-    public static void ToTheHome(TestPlayer player, TestAccount account) =>
+    public static void ToTheHome(TestPlayer player, TestAccount account, string? calendarShots = null) =>
         player
             .Do(() =>
             {
@@ -115,6 +115,7 @@ public static class HomeJourneys
             })
             .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
             .WaitFor("home/battle")
+            .Do(() => LoginBonusJourneys.CloseCalendars(player, calendarShots))
             .WaitUntil(
                 () =>
                     player.Game.IsBtnFuncPermit

@@ -163,7 +163,8 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
                     _ => true,
                 };
 
-    public int GetPresentValue(TAB tab, bool isHistory) => m_userPresentDataList.Count(row => Counts(row, tab, isHistory));
+    public int GetPresentValue(TAB tab, bool isHistory) =>
+        m_userPresentDataList.Count(row => Counts(row, tab, isHistory));
 
     public List<UserPresentData> GetPresentList(TAB tab, bool isHistory) =>
         [.. m_userPresentDataList.Where(row => !row.isEnd && Counts(row, tab, isHistory))];
@@ -245,9 +246,10 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
             return byDate != 0 ? byDate : a.id.CompareTo(b.id);
         };
         // A stable sort, so rows of one chest keep their order.
-        var sorted = order == 0
-            ? m_userPresentDataList.Order(Comparer<UserPresentData>.Create(ascending)).ToList()
-            : m_userPresentDataList.Order(Comparer<UserPresentData>.Create((a, b) => ascending(b, a))).ToList();
+        var sorted =
+            order == 0
+                ? m_userPresentDataList.Order(Comparer<UserPresentData>.Create(ascending)).ToList()
+                : m_userPresentDataList.Order(Comparer<UserPresentData>.Create((a, b) => ascending(b, a))).ToList();
         m_userPresentDataList.Clear();
         m_userPresentDataList.AddRange(sorted);
     }
@@ -320,23 +322,20 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         var present = Converted(row, out var owned, out var piecesBefore);
         var starsBefore = Game.UserData.m_starCoin;
         Game.ProhibitBtnOperateTiming();
-        ApiLoadWrapper.CallPresentBoxOpen(
-            present.id,
-            answer =>
+        ApiLoadWrapper.CallPresentBoxOpen(present.id, answer =>
+        {
+            Game.PermitBtnOperateTiming();
+            if (answer.result != ApiResult.RESULT_OK)
             {
-                Game.PermitBtnOperateTiming();
-                if (answer.result != ApiResult.RESULT_OK)
-                {
-                    if (answer.result == UserBoxRes.RESULT_EXPIRE)
-                        m_objs[(int)OBJS.EXPIRED_DIALOG].SetActive(true);
-                    HeaderManager.Instance.ReleaseHeaderUpdate();
-                    return;
-                }
-                Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - 1);
-                ShowReceipt(present, owned, piecesBefore, starsBefore);
-                Init();
+                if (answer.result == UserBoxRes.RESULT_EXPIRE)
+                    m_objs[(int)OBJS.EXPIRED_DIALOG].SetActive(true);
+                HeaderManager.Instance.ReleaseHeaderUpdate();
+                return;
             }
-        );
+            Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - 1);
+            ShowReceipt(present, owned, piecesBefore, starsBefore);
+            Init();
+        });
     }
 
     void ShowReceipt(UserPresentData present, UserCharacterData? owned, int piecesBefore, int starsBefore)
@@ -349,12 +348,8 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
                 break;
             case ITEM_CATEGORY.CHARACTER or ITEM_CATEGORY.CHARACTER_COSTUME:
                 m_isNewChGet = true;
-                ShowRewardPopUp(
-                    NO_CHEST_RARITY,
-                    [present.itemId],
-                    [1],
-                    [present.characterId],
-                    () => DrawResultDialog(present)
+                ShowRewardPopUp(NO_CHEST_RARITY, [present.itemId], [1], [present.characterId], () =>
+                    DrawResultDialog(present)
                 );
                 break;
             case ITEM_CATEGORY.CHARACTER_PIECE:
@@ -392,12 +387,8 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
             HeaderManager.Instance.ReleaseHeaderUpdate();
             return;
         }
-        ShowRewardPopUp(
-            held.GetChestIdList()[0],
-            held.GetCategoryList(),
-            held.GetNumList(),
-            held.GetCharaList(),
-            () => Save.m_treasureBoxResultSaveData?.TreasureChestDataList = null
+        ShowRewardPopUp(held.GetChestIdList()[0], held.GetCategoryList(), held.GetNumList(), held.GetCharaList(), () =>
+            Save.m_treasureBoxResultSaveData?.TreasureChestDataList = null
         );
     }
 
@@ -455,20 +446,17 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         var ids = taken.Select(row => row.id).Distinct().ToList();
         HeaderManager.Instance.PendingHeaderUpdate();
         Game.ProhibitBtnOperateTiming();
-        ApiLoadWrapper.CallPresentBoxOpenSelect(
-            ids,
-            answer =>
+        ApiLoadWrapper.CallPresentBoxOpenSelect(ids, answer =>
+        {
+            Game.PermitBtnOperateTiming();
+            if (answer.result != ApiResult.RESULT_OK)
             {
-                Game.PermitBtnOperateTiming();
-                if (answer.result != ApiResult.RESULT_OK)
-                {
-                    HeaderManager.Instance.ReleaseHeaderUpdate();
-                    return;
-                }
-                Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - ids.Count);
-                GetEffect(ids, PageResult(presents, starsBefore));
+                HeaderManager.Instance.ReleaseHeaderUpdate();
+                return;
             }
-        );
+            Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - ids.Count);
+            GetEffect(ids, PageResult(presents, starsBefore));
+        });
     }
 
     /// <summary>
@@ -538,12 +526,8 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
             );
             if (row is null)
                 continue;
-            ShowRewardPopUp(
-                NO_CHEST_RARITY,
-                [row.itemId],
-                [1],
-                [row.characterId],
-                () => GetEffect(remaining, userPresentDataList)
+            ShowRewardPopUp(NO_CHEST_RARITY, [row.itemId], [1], [row.characterId], () =>
+                GetEffect(remaining, userPresentDataList)
             );
             return;
         }

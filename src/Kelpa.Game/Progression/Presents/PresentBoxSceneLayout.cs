@@ -65,20 +65,7 @@ public static class PresentBoxSceneLayout
         root.AddChild(popUps);
 
         scene.m_canvasObj = screen;
-        scene.m_objs =
-        [
-            tabs,
-            order,
-            receive,
-            back,
-            next,
-            boxText,
-            resultText,
-            info,
-            resultDialog,
-            expiredDialog,
-            feed,
-        ];
+        scene.m_objs = [tabs, order, receive, back, next, boxText, resultText, info, resultDialog, expiredDialog, feed];
         (scene.m_scrollContentObj, scene.m_scrollRect, scene.m_chestRewardAreaObj) = (list.Content, list, rewardArea);
         (scene.m_countText, scene.m_totalText, scene.m_infoText, scene.m_switchLabel) = (
             count,
@@ -86,7 +73,12 @@ public static class PresentBoxSceneLayout
             info,
             switchButton.Label
         );
-        (scene.m_orderToggle, scene.m_orderIcon, scene.m_tabs, scene.m_resultDialog) = (order, order.Icon, tabs, result);
+        (scene.m_orderToggle, scene.m_orderIcon, scene.m_tabs, scene.m_resultDialog) = (
+            order,
+            order.Icon,
+            tabs,
+            result
+        );
         scene.m_presentItemTemplate = Row;
         scene.m_presentItemResultTemplate = ResultRow;
         return root;
@@ -148,10 +140,7 @@ public static class PresentBoxSceneLayout
         var name = Kit.Body().Font(26).OneLine().Aligned(ALIGN.START).Grow().Named("name");
         var count = Kit.Outlined("", 28, Tone.GOLD.Edge).Named("count");
         item.m_itemTexts = [name, count];
-        Kit.Card(Kit.Row(Kit.Box(frames), name, count).Gap(16).FillWidth())
-            .FillWidth()
-            .Named("result_row")
-            .Add(item);
+        Kit.Card(Kit.Row(Kit.Box(frames), name, count).Gap(16).FillWidth()).FillWidth().Named("result_row").Add(item);
         return item;
     }
 
@@ -163,7 +152,6 @@ public static class PresentBoxSceneLayout
         (dialog.m_scrollContentObj, dialog.m_scrollRect, dialog.m_tipsTextObj) = (list.Content, list, tip);
         var window = Kit.Window(
                 Kit.Heading("受け取りました"),
-                Kit.Rays(160).At(ANCHOR.TOP, 0, 40),
                 list,
                 tip,
                 Kit.PrimaryButton("result_close", "TXT_BUTTON_CLOSE", dialog.CloseBtn, "check")

@@ -128,8 +128,11 @@ public sealed class PresentItem : Component
             frames[i].SetActive(i == (int)shown);
         var image = images[(int)shown];
         image.Sprite = look.Icon;
-        image.LocalScale = new Vector3(look.Scale);
+        // The frames are sized for their icons already; the look's scale only shrinks the smallest a little.
+        image.LocalScale = new Vector3(Math.Clamp(look.Scale + MIN_ICON_SCALE, MIN_ICON_SCALE, 1f));
     }
+
+    const float MIN_ICON_SCALE = 0.2f;
 
     static GameManager Game => GameManager.Instance;
 }

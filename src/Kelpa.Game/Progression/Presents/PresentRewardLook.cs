@@ -3,7 +3,13 @@ using static Kelpa.Game.App.GameManager;
 namespace Kelpa.Game.Progression;
 
 /// <summary>How a present of each category is named and pictured, in the rows and in the result rows.</summary>
-public readonly record struct PresentRewardLook(string Name, string ResultName, Sprite? Icon, bool IsCharacter, float Scale)
+public readonly record struct PresentRewardLook(
+    string Name,
+    string ResultName,
+    Sprite? Icon,
+    bool IsCharacter,
+    float Scale
+)
 {
     static MasterDataManager Masters => MasterDataManager.Instance;
     static ResourceManager Resources => ResourceManager.Instance;
@@ -14,7 +20,13 @@ public readonly record struct PresentRewardLook(string Name, string ResultName, 
         switch (category)
         {
             case ITEM_CATEGORY.STAR_COIN:
-                return new(define.GetTextDefine("TXT_PRESENTBOX_STARCOIN"), "スターコイン", Common("common_icon_reward_starcoin"), false, 0.8f);
+                return new(
+                    define.GetTextDefine("TXT_PRESENTBOX_STARCOIN"),
+                    "スターコイン",
+                    Common("common_icon_reward_starcoin"),
+                    false,
+                    0.8f
+                );
             case ITEM_CATEGORY.CHARACTER:
             {
                 var name = Masters.Character.GetCharacterName(characterId);
@@ -34,14 +46,21 @@ public readonly record struct PresentRewardLook(string Name, string ResultName, 
                 );
             }
             case ITEM_CATEGORY.JEWEL:
-                return new(define.GetTextDefine("TXT_PRESENTBOX_JEWEL"), "ジュエル", Common("common_icon_reward_jewel"), false, 0.7f);
+                return new(
+                    define.GetTextDefine("TXT_PRESENTBOX_JEWEL"),
+                    "ジュエル",
+                    Common("common_icon_reward_jewel"),
+                    false,
+                    0.7f
+                );
             case ITEM_CATEGORY.CHEST00 or ITEM_CATEGORY.CHEST01 or ITEM_CATEGORY.CHEST02:
             {
                 var chests = Masters.Chest;
                 var index = category - ITEM_CATEGORY.CHEST00;
-                var name = chests.Count > 2 && index < chests.Count
-                    ? chests[index].name
-                    : define.GetTextDefine("TXT_PRESENTBOX_CHESTBOX");
+                var name =
+                    chests.Count > 2 && index < chests.Count
+                        ? chests[index].name
+                        : define.GetTextDefine("TXT_PRESENTBOX_CHESTBOX");
                 var rarity = (int)ItemCategories.CHEST_TYPE_LINK[category];
                 return new(name, "宝箱", Common($"common_icon_chest{rarity:00}"), false, 0.7f);
             }
@@ -65,10 +84,22 @@ public readonly record struct PresentRewardLook(string Name, string ResultName, 
                 return new(name, name, Common("common_icon_token"), false, 0.3f);
             }
             case ITEM_CATEGORY.COIN:
-                return new(define.GetTextDefine("TXT_PRESENTBOX_COIN"), "コイン", Common("common_icon_reward_coin"), false, 0.9f);
+                return new(
+                    define.GetTextDefine("TXT_PRESENTBOX_COIN"),
+                    "コイン",
+                    Common("common_icon_reward_coin"),
+                    false,
+                    0.9f
+                );
             default:
                 // Unknown categories pass for coins in the rows, and show nothing in the results.
-                return new(define.GetTextDefine("TXT_PRESENTBOX_COIN"), "", Common("common_icon_reward_coin"), false, 0.9f);
+                return new(
+                    define.GetTextDefine("TXT_PRESENTBOX_COIN"),
+                    "",
+                    Common("common_icon_reward_coin"),
+                    false,
+                    0.9f
+                );
         }
     }
 
