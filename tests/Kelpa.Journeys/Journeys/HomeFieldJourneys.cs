@@ -50,7 +50,8 @@ public static class HomeFieldJourneys
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
         player
             .Expect(player.Run(() => carousel.m_bannerList.Count) == 4, "four banners")
-            .Expect(player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
+            // The day's calendars took a while, so the pages may have gone round already.
+            .WaitUntil(() => player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
             .Shot("home_challenger_banners")
             .WaitUntil(() => player.Run(() => carousel.m_bannerNo) == 1, "the next page by itself")
             .Expect(

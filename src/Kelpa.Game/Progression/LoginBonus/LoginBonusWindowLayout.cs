@@ -9,8 +9,8 @@ public static class LoginBonusWindowLayout
     public const string NAME = "login_bonus";
     const int ROWS = 3;
     const float CELL_WIDTH = 150;
-    const float CELL_HEIGHT = 168;
-    const float ICON = 84;
+    const float CELL_HEIGHT = 186;
+    const float ICON = 78;
     const float WINDOW_WIDTH = 900;
 
     /// <summary>Above the home's pop-ups, below the reward pop-up that the stamp opens.</summary>
@@ -78,7 +78,7 @@ public static class LoginBonusWindowLayout
         var item = Kit.Item(null, "", ICON).Named("item_icon");
         var chara = Kit.Item(null, "", ICON).Named("chara_icon");
         chara.Toned(Tone.BLUE);
-        var value = Kit.Body().Font(17).Named("value");
+        var value = Kit.Body().Font(16).Named("value");
         var name = Kit.Caption().Font(15).OneLine().Named("chara_name");
         var received = Kit.Cover(Theme.INK.WithAlpha(0.45f)).Named("received_mask");
         var receivedChara = Kit.Cover(Theme.INK.WithAlpha(0.45f)).Named("received_mask_chara");

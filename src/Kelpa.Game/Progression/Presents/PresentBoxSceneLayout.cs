@@ -132,7 +132,7 @@ public static class PresentBoxSceneLayout
         return item;
     }
 
-    static PresentItemResult ResultRow()
+    public static PresentItemResult ResultRow()
     {
         var item = new PresentItemResult();
         var (frames, images) = IconFrames(RESULT_ICON);
