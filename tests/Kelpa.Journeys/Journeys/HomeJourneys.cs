@@ -128,6 +128,8 @@ public static class HomeJourneys
     /// <summary>The home opens the day's notices by itself on its first display: waits for them and closes them.</summary>
     public static void CloseNotices(TestPlayer player)
     {
+        // The day's login bonus calendars come first.
+        LoginBonusJourneys.CloseCalendars(player);
         player.WaitUntil(() => player.Run(NoticesSettled), "the day's notices");
         if (player.Shows("notice_dialog/close"))
             player.Click("notice_dialog/close").WaitForGone("notice_dialog");

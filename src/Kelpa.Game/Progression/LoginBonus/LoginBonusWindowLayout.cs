@@ -12,6 +12,7 @@ public static class LoginBonusWindowLayout
     const float CELL_HEIGHT = 186;
     const float ICON = 78;
     const float WINDOW_WIDTH = 900;
+    const float MASK_ROUNDING = 0.22f;
 
     /// <summary>Above the home's pop-ups, below the reward pop-up that the stamp opens.</summary>
     const int SORT_ORDER = SortOrders.POP_UP + 2;
@@ -80,10 +81,18 @@ public static class LoginBonusWindowLayout
         chara.Toned(Tone.BLUE);
         var value = Kit.Body().Font(16).Named("value");
         var name = Kit.Caption().Font(15).OneLine().Named("chara_name");
-        var received = Kit.Cover(Theme.INK.WithAlpha(0.45f)).Named("received_mask");
-        var receivedChara = Kit.Cover(Theme.INK.WithAlpha(0.45f)).Named("received_mask_chara");
-        var todayMask = Kit.Cover(Theme.GOLD.WithAlpha(0.25f)).Named("stamp_mask");
-        var todayMaskChara = Kit.Cover(Theme.GOLD.WithAlpha(0.25f)).Named("stamp_mask_chara");
+        var received = Kit.Cover(Theme.INK.WithAlpha(0.45f))
+            .Named("received_mask")
+            .Set(mask => mask.Radius = ICON * MASK_ROUNDING);
+        var receivedChara = Kit.Cover(Theme.INK.WithAlpha(0.45f))
+            .Named("received_mask_chara")
+            .Set(mask => mask.Radius = ICON * MASK_ROUNDING);
+        var todayMask = Kit.Cover(Theme.GOLD.WithAlpha(0.25f))
+            .Named("stamp_mask")
+            .Set(mask => mask.Radius = ICON * MASK_ROUNDING);
+        var todayMaskChara = Kit.Cover(Theme.GOLD.WithAlpha(0.25f))
+            .Named("stamp_mask_chara")
+            .Set(mask => mask.Radius = ICON * MASK_ROUNDING);
         item.With(received, todayMask);
         chara.With(receivedChara, todayMaskChara);
         var mark = Kit.Icon("check", 64).CenteredAt(ANCHOR.CENTER, 0, 8).Named("received_mark");

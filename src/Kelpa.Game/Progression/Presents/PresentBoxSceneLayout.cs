@@ -173,7 +173,7 @@ public static class PresentBoxSceneLayout
                 Kit.Body("このプレゼントは受け取り期限を過ぎています。"),
                 Kit.Button("expired_close", "TXT_BUTTON_CLOSE", dialog.Close, "close")
             )
-            .Framed(560)
+            .Framed(640)
             .Named("present_expired")
             .Hidden();
         window.With(dialog);

@@ -81,7 +81,7 @@ public readonly record struct PresentRewardLook(
             case ITEM_CATEGORY.TOKEN:
             {
                 var name = ItemCategories.ITEM_CATEGORY_NAME_DIC[ITEM_CATEGORY.TOKEN];
-                return new(name, name, Common("common_icon_token"), false, 0.3f);
+                return new(name, name, Common("common_icon_token"), false, 0.8f);
             }
             case ITEM_CATEGORY.COIN:
                 return new(
