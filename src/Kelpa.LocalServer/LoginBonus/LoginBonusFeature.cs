@@ -7,6 +7,8 @@ namespace Kelpa.LocalServer;
 public sealed class LoginBonusFeature : Feature
 {
     public const int RESULT_UNKNOWN_BONUS = TopRes.RESULT_INVALID_PARAM;
+    const int BANNER_ID = 5;
+    const int BANNER_ORDER = 5;
 
     /// <summary>A player's days on each calendar.</summary>
     public sealed class LoginBonusCards
@@ -26,6 +28,30 @@ public sealed class LoginBonusFeature : Feature
     public override void Map(ApiRoutes routes) => routes.Post<TopLoginBonusReq, TopRes>(ApiPaths.TOP_LOGINBONUS, Show);
 
     public override void OnLogin(ApiCall call, LoginRes answer) => Stamp(call, answer.loginBonusData);
+
+    /// <summary>A skipped guide counts as the day's login: the calendars start on the next day.</summary>
+    public override void OnGuideSkipped(ApiCall call) =>
+        call.Account.State<LoginBonusCards>().LastStampDay = call.Today;
+
+    /// <summary>A banner that shows the fair's calendar while it runs, and the stamp card's otherwise.</summary>
+    public override void OnTop(ApiCall call, TopRes answer)
+    {
+        if (!PresentFeature.IsPastGuide(call))
+            return;
+        var fair = LoginBonusCalendars.Find(call, LoginBonusCalendars.SPRING_FAIR, call.Today);
+        answer.eventList.Add(
+            new()
+            {
+                id = BANNER_ID,
+                orderNo = BANNER_ORDER,
+                type = Event.TYPE_EVENT,
+                targetId = fair?.id ?? LoginBonusCalendars.STAMP_CARD,
+                imageName = "banner_login_bonus",
+                endViewDate = fair?.endDate ?? 0,
+                enabled = true,
+            }
+        );
+    }
 
     static void Stamp(ApiCall call, LoginBonusData data)
     {

@@ -49,7 +49,7 @@ public static class HomeFieldJourneys
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Bea", PLAYED_CHALLENGER));
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
         player
-            .Expect(player.Run(() => carousel.m_bannerList.Count) == 4, "four banners")
+            .Expect(player.Run(() => carousel.m_bannerList.Count) == 5, "five banners, the login bonus's with them")
             // The day's calendars took a while, so the pages may have gone round already.
             .WaitUntil(() => player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
             .Shot("home_challenger_banners")

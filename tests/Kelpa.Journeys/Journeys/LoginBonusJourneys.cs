@@ -13,6 +13,7 @@ static class LoginBonusJourneys
     const string REWARD_CLOSE = "home_login_reward/reward_close";
     const int CALENDAR_FRAMES = 600;
     const int DAYS = 4;
+    const int BANNER_FRAMES = 3000;
 
     public static IEnumerable<Journey> All => [new("login_bonus_days", Days) { BundlesAllContent = true }];
 
@@ -67,7 +68,9 @@ static class LoginBonusJourneys
 
     static void Days(TestPlayer player)
     {
+        // The guide was skipped today, which counts as today's login: the calendars begin tomorrow.
         var account = player.Server.NewAccountPastGuide("Dotty");
+        player.Server.Time.Advance(TimeSpan.FromDays(1));
         HomeJourneys.ToTheHome(player, account, "login_day1");
         CheckBalances(player, account);
 
@@ -93,12 +96,17 @@ static class LoginBonusJourneys
             CheckBalances(player, account);
         }
 
-        // The banner's view-only calendar: the start dash with the days so far, and nothing stamped.
-        player.Do(() =>
-            ApiLoadWrapper.CallGetLoginBonus(LoginBonusCalendars.START_DASH, answer =>
-                LoginBonusManager.Instance.LoginBonusDraw(answer.loginBonusLimitData, null, true)
+        // The banner's view-only calendar: the days so far, and nothing stamped.
+        var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
+        var last = player.Run(() => carousel.m_bannerList.Count - 1);
+        player
+            .WaitUntil(
+                () => player.Run(() => carousel.m_bannerNo == last && !carousel.scrollSnap.IsMoving),
+                "the login bonus banner on show",
+                BANNER_FRAMES
             )
-        );
+            .Shot("login_bonus_banner")
+            .Click(player.Run(() => carousel.m_bannerList[last].m_button));
         player
             .WaitUntil(
                 () => player.Shows(CLOSE) && player.Game.IsBtnFuncPermit,

@@ -20,6 +20,8 @@ public sealed class LoginBonusTests : IDisposable
     {
         var account = m_server.NewAccountPastGuide();
         using var client = new ApiClient(m_server);
+        Assert.Empty(Stamped(client.LogIn(account)));
+        m_server.Time.Advance(TimeSpan.FromDays(1));
         var first = client.LogIn(account);
         Assert.Equal(1, Stamped(first)[LoginBonusCalendars.START_DASH]);
         Assert.Equal(1, Stamped(first)[LoginBonusCalendars.STAMP_CARD]);
@@ -49,6 +51,7 @@ public sealed class LoginBonusTests : IDisposable
     {
         var account = m_server.NewAccountPastGuide();
         using var client = new ApiClient(m_server);
+        m_server.Time.Advance(TimeSpan.FromDays(1));
         for (var day = 1; day <= 30; day++)
         {
             var login = client.LogIn(account);
@@ -66,6 +69,7 @@ public sealed class LoginBonusTests : IDisposable
     public void TheBannerShowsACalendarWithoutStampingIt()
     {
         var account = m_server.NewAccountPastGuide();
+        m_server.Time.Advance(TimeSpan.FromDays(1));
         using var client = account.LogIn();
         var shown = client.Post<TopRes>(
             ApiPaths.TOP_LOGINBONUS,
