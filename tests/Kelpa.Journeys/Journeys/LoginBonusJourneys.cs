@@ -12,7 +12,9 @@ static class LoginBonusJourneys
     const string CLOSE = "login_bonus/window/close";
     const string REWARD_CLOSE = "home_login_reward/reward_close";
     const int CALENDAR_FRAMES = 600;
-    const int DAYS = 4;
+
+    /// <summary>Enough days for the start dash to be half done and for a new fair to begin.</summary>
+    const int DAYS = 6;
     const int BANNER_FRAMES = 3000;
 
     public static IEnumerable<Journey> All => [new("login_bonus_days", Days) { BundlesAllContent = true }];
@@ -74,6 +76,7 @@ static class LoginBonusJourneys
         HomeJourneys.ToTheHome(player, account, "login_day1");
         CheckBalances(player, account);
 
+        var fairDays = 0;
         for (var day = 2; day <= DAYS; day++)
         {
             // The server's clock moves on a day. The player takes the presents, and the home's top request on the
@@ -91,10 +94,23 @@ static class LoginBonusJourneys
                 .Click("header/return")
                 .WaitUntil(() => !player.App.Scenes.IsLoaded("present_box"), "back at the home")
                 .WaitUntil(() => player.Shows(WINDOW), "the new day's calendars", CALENDAR_FRAMES);
-            var shown = CloseCalendars(player, day == 2 ? "login_day2" : null);
-            player.Expect(shown >= 2, "the start dash and the stamp card each stamped");
+            var isFairOn = player.Run(() =>
+                LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList.Exists(data =>
+                    data.loginCountReward.id == LoginBonusCalendars.SPRING_FAIR
+                )
+            );
+            fairDays += isFairOn ? 1 : 0;
+            var shown = CloseCalendars(
+                player,
+                day == 2 ? "login_day2"
+                    : isFairOn && fairDays == 1 ? "login_fair"
+                    : null
+            );
+            player.Expect(shown == (isFairOn ? 3 : 2), "every running calendar stamped, one after another");
             CheckBalances(player, account);
         }
+
+        player.Expect(fairDays > 0, "a new fair began within the days played");
 
         // The banner's view-only calendar: the days so far, and nothing stamped.
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
