@@ -30,6 +30,8 @@ public abstract class Feature
             new AchievementFeature(),
             new PanelMissionFeature(),
             new ScoutFeature(),
+            new PresentFeature(),
+            new LoginBonusFeature(),
         ];
 
     public virtual void Map(ApiRoutes routes) { }

@@ -28,9 +28,10 @@ public static class CharacterDetailJourneys
             grant.Coins(COINS);
         });
         // The guide's account may own the character already, and a duplicate comes as pieces.
+        // Read after the home, whose first login of the day brings the login bonus.
+        HomeJourneys.ToTheHome(player, account);
         var pieces = account.Holdings.PiecesOf(CHICK)!.quantity;
         var coins = account.Holdings.User.coin;
-        HomeJourneys.ToTheHome(player, account);
         OpenDetail(player, CHICK, isPossession: true);
 
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_characterCostumeChange!);

@@ -49,12 +49,13 @@ public static class HomeFieldJourneys
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Bea", PLAYED_CHALLENGER));
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
         player
-            .Expect(player.Run(() => carousel.m_bannerList.Count) == 5, "five banners, the panel board's last")
+            .Expect(player.Run(() => carousel.m_bannerList.Count) == 6, "six banners, the login bonus's with them")
             .Expect(
                 player.Run(() => carousel.m_bannerList[^1].m_sceneNumber) == GameManager.SCENE.PANEL_MISSION,
                 "the panel board's banner last"
             )
-            .Expect(player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
+            // The day's calendars took a while, so the pages may have gone round already.
+            .WaitUntil(() => player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")
             .Shot("home_challenger_banners")
             .WaitUntil(() => player.Run(() => carousel.m_bannerNo) == 1, "the next page by itself")
             .Expect(

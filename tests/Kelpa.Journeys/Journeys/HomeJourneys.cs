@@ -93,7 +93,7 @@ public static class HomeJourneys
     }
 
     /// <summary>Logs the account in from the title and waits for the home to start.</summary>
-    public static void ToTheHome(TestPlayer player, TestAccount account) =>
+    public static void ToTheHome(TestPlayer player, TestAccount account, string? calendarShots = null) =>
         player
             .Do(() =>
             {
@@ -115,6 +115,7 @@ public static class HomeJourneys
             })
             .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
             .WaitFor("home/battle")
+            .Do(() => LoginBonusJourneys.CloseCalendars(player, calendarShots))
             .WaitUntil(
                 () =>
                     player.Game.IsBtnFuncPermit
@@ -127,6 +128,8 @@ public static class HomeJourneys
     /// <summary>The home opens the day's notices by itself on its first display: waits for them and closes them.</summary>
     public static void CloseNotices(TestPlayer player)
     {
+        // The day's login bonus calendars come first.
+        LoginBonusJourneys.CloseCalendars(player);
         player.WaitUntil(() => player.Run(NoticesSettled), "the day's notices");
         if (player.Shows("notice_dialog/close"))
             player.Click("notice_dialog/close").WaitForGone("notice_dialog");

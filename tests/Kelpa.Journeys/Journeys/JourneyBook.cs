@@ -31,6 +31,7 @@ public static class JourneyBook
         .. ResultJourneys.All,
         .. RewardJourneys.All,
         .. ScoutResultJourneys.All,
+        .. PresentJourneys.All,
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,

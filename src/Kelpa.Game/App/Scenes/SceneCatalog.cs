@@ -42,5 +42,6 @@ public static class SceneCatalog
         MissionSceneLayout.Register(scenes);
         GachaSceneLayout.Register(scenes);
         PanelMissionLayouts.Register(scenes);
+        PresentBoxSceneLayout.Register(scenes);
     }
 }

@@ -13,10 +13,31 @@ public sealed class LoginBonusManager : Singleton<LoginBonusManager>
     /// <summary>Run each time a calendar has closed; kept until a draw brings another.</summary>
     Action? m_endAction;
 
+    /// <summary>The calendar window, made once.</summary>
+    public LoginBonusWindow? m_window;
+
+    bool m_isOnlyDraw;
+
     static GameManager Game => GameManager.Instance;
 
-    /// <summary>The town shows no calendar window yet, so there is none to make.</summary>
-    public void Init() { }
+    /// <summary>The calendar on display is only shown, and stamps nothing.</summary>
+    public bool IsOnlyDraw => m_isOnlyDraw;
+
+    public void Init()
+    {
+        if (m_window is not null)
+            return;
+        var layer = LoginBonusWindowLayout.Build(out m_window);
+        Node.AddChild(layer);
+        layer.LocalPosition = Vector3.Zero;
+        layer.LocalScale = Vector3.One;
+        m_window.Node.SetActive(false);
+    }
+
+    public void DrawWindowButtons(bool isDraw) => m_window?.m_buttonsObj.SetActive(isDraw);
+
+    /// <summary>The window has finished closing.</summary>
+    public void RunEndAction() => m_endAction?.Invoke();
 
     /// <summary>
     /// Logs in again from the home: a new login key, server clock, configuration and login bonuses, the marker of a
@@ -56,8 +77,7 @@ public sealed class LoginBonusManager : Singleton<LoginBonusManager>
 
     /// <summary>
     /// Shows a bonus's calendar. Unless <paramref name="isOnlyDraw"/>, the bonus's status is recorded first: not
-    /// finished while stamps remain, else finished. The calendar window is not built yet, so each calendar closes as
-    /// it opens and the kept end action runs at once.
+    /// finished while stamps remain, else finished; and today's day is stamped.
     /// </summary>
     public void LoginBonusDraw(LoginBonusLimitData data, Action? endAction, bool isOnlyDraw)
     {
@@ -70,8 +90,23 @@ public sealed class LoginBonusManager : Singleton<LoginBonusManager>
                     : LoginBonusStatus.ALL_FIN;
             Game.m_userSaveData.SaveLoginBonusStatusDic(statuses);
         }
+        m_isOnlyDraw = isOnlyDraw;
         if (endAction is not null)
             m_endAction = endAction;
-        m_endAction?.Invoke();
+        Init();
+        OpenWindow(data, isOnlyDraw);
+    }
+
+    void OpenWindow(LoginBonusLimitData data, bool isOnlyDraw)
+    {
+        var window = m_window!;
+        window.Build(data, isOnlyDraw);
+        window.m_buttonsObj.SetActive(true);
+        window.Node.SetActive(true);
+        if (!window.IsOpen)
+            window.Init();
+        Game.SetBtnFuncRefuseTime(0, true);
+        // The reward pop-up that the stamp starts opens the gate; with no stamp to play, the opening's end does.
+        window.SetIsOpenFinPermitBtn(isOnlyDraw || !window.HasStamp);
     }
 }

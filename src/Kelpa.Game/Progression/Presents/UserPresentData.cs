@@ -17,4 +17,6 @@ public sealed class UserPresentData
     public long endDate;
     public long getDate;
     public int type;
+
+    public UserPresentData Copy() => (UserPresentData)MemberwiseClone();
 }

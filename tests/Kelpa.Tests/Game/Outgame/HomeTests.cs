@@ -137,10 +137,18 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(logins + 1, rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal)));
         Assert.True(rig.Game.m_forceCheck);
         Assert.Equal(2, LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList.Count);
-        var statuses = rig.Game.UserLocalData.UserLoginBonusStatusDic;
-        Assert.Equal(
-            (GameManager.LoginBonusStatus.NOT_FIN, GameManager.LoginBonusStatus.ALL_FIN),
-            (statuses[7], statuses[8])
+        Assert.Equal(GameManager.LoginBonusStatus.NOT_FIN, rig.Game.UserLocalData.UserLoginBonusStatusDic[7]);
+
+        // The second calendar opens once the first has closed.
+        Assert.False(rig.Game.UserLocalData.UserLoginBonusStatusDic.ContainsKey(8));
+        rig.WaitFor("login_bonus/window/close");
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the first calendar open");
+        rig.Click("login_bonus/window/close");
+        rig.WaitUntil(
+            () =>
+                rig.Game.UserLocalData.UserLoginBonusStatusDic.GetValueOrDefault(8)
+                == GameManager.LoginBonusStatus.ALL_FIN,
+            "the second calendar"
         );
     }
 
