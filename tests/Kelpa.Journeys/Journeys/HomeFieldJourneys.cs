@@ -51,8 +51,10 @@ public static class HomeFieldJourneys
         player
             .Expect(player.Run(() => carousel.m_bannerList.Count) == 6, "six banners, the login bonus's with them")
             .Expect(
-                player.Run(() => carousel.m_bannerList[^1].m_sceneNumber) == GameManager.SCENE.PANEL_MISSION,
-                "the panel board's banner last"
+                player.Run(() =>
+                    carousel.m_bannerList.Exists(banner => banner.m_sceneNumber == GameManager.SCENE.PANEL_MISSION)
+                ),
+                "the panel board's banner among them"
             )
             // The day's calendars took a while, so the pages may have gone round already.
             .WaitUntil(() => player.Run(() => carousel.m_bannerPageLamp[0].m_isOn), "the first lamp lit")

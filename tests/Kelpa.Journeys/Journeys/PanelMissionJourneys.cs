@@ -98,9 +98,11 @@ public static class PanelMissionJourneys
             .WaitUntil(() => player.Game.IsBtnFuncPermit, "the home back")
             .Expect(Badge(player) == "", "no badge once the reward is taken");
 
-        // This time through the banner, which the carousel brings round last.
+        // This time through the board's banner, once the carousel brings it round.
         var carousel = player.Run(() => CharacterSelectScene.Instance.m_homeBunnerCpt);
-        var last = player.Run(() => carousel.m_bannerList.Count - 1);
+        var last = player.Run(() =>
+            carousel.m_bannerList.FindIndex(banner => banner.m_sceneNumber == GameManager.SCENE.PANEL_MISSION)
+        );
         player
             .WaitUntil(
                 () => player.Run(() => carousel.m_bannerNo == last && !carousel.scrollSnap.IsMoving),
