@@ -38,6 +38,7 @@ public static class JourneyBook
         .. MatchingJourneys.All,
         .. LoopJourneys.All,
         .. SeasonPassJourneys.All,
+        .. SeasonEndJourneys.All,
     ];
 
     /// <summary>The long runs, which only the soak plays.</summary>
