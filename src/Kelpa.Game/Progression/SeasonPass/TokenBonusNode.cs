@@ -97,14 +97,19 @@ public sealed class TokenBonusNode : Component
                 m_premium.m_getBtn.SetActive(true);
         }
 
+        // The guide's lock holds the claim button until the guide lets go; a later redraw gives it back.
         m_normal.m_getBtn.SetActive(false);
+        m_normal.m_getBtn.Interactable = false;
         m_normal.m_checkObj.SetActive(false);
         if (record is not null)
         {
             if (record.isGetNormalReward)
                 m_normal.m_checkObj.SetActive(true);
             else if (m_isGet)
+            {
                 m_normal.m_getBtn.SetActive(true);
+                m_normal.m_getBtn.Interactable = true;
+            }
         }
     }
 
@@ -205,8 +210,10 @@ public sealed class TokenBonusNode : Component
         if (result == TokenRes.RESULT_INVALID_DATE)
             GameManager.Instance.apiCanvasManager.SetErrDialog(true, "受け取り可能期限が切れています。", "", () =>
             {
+                // The pass's lesson can't go on without its rewards, so the guide moves past it.
                 if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
                 {
+                    TutorialManager.Instance.TokenBonusEnd();
                     Game.UpdateOutGameTutorialPhase((int)OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN);
                 }
             });
