@@ -2,7 +2,8 @@ namespace Kelpa.LocalServer;
 
 /// <summary>
 /// Counts a settled battle into the player's active missions. Only the missions that it moved on are reported, and a
-/// mission that reaches its count is cleared; a lost battle only breaks a run of wins.
+/// mission that reaches its count is cleared; a lost battle only breaks a run of wins. A mission still waiting to
+/// open counts nothing. Purchases from the shop count into the shop missions.
 /// </summary>
 public static class MissionCounter
 {
@@ -11,24 +12,51 @@ public static class MissionCounter
         var masters = call.Masters.Tables.missionItemList;
         foreach (var item in MissionBook.Of(call).Items)
         {
-            if (item.state != UserMissionItem.STATE_ACTIVE)
+            if (!IsOpen(call, item))
                 continue;
             if (
                 masters.Find(row => row.id == item.missionItemId) is not { } mission
                 || !Concerns(mission, item, battle)
             )
                 continue;
-            if (!Advance(mission, item, battle))
-                continue;
+            if (Advance(mission, item, battle))
+                Report(call, item);
+        }
+    }
 
-            call.Common.updateMission = true;
-            call.Common.updateUserMissionItemList.Add(item);
-            if (item.state == UserMissionItem.STATE_CLEAR)
-            {
-                item.clearDate = call.Now;
-                call.Common.clearMission = true;
-                call.Common.clearUserMissionItemList.Add(item);
-            }
+    /// <summary>Counts a purchase from the shop into the open shop missions.</summary>
+    public static void CountPurchase(ApiCall call)
+    {
+        var masters = call.Masters.Tables.missionItemList;
+        foreach (var item in MissionBook.Of(call).Items)
+        {
+            if (
+                !IsOpen(call, item)
+                || masters.Find(row => row.id == item.missionItemId) is not { } mission
+                || mission.targetType != MissionItem.TARGET_TYPE_SHOP
+                || mission.type != MissionItem.TYPE_SHOP
+            )
+                continue;
+            item.times = Math.Min(item.times + 1, mission.times);
+            if (item.times >= mission.times)
+                item.state = UserMissionItem.STATE_CLEAR;
+            Report(call, item);
+        }
+    }
+
+    /// <summary>A mission counts only while it is active and its wait is over.</summary>
+    static bool IsOpen(ApiCall call, UserMissionItem item) =>
+        item.state == UserMissionItem.STATE_ACTIVE && item.releaseDate <= call.Now;
+
+    static void Report(ApiCall call, UserMissionItem item)
+    {
+        call.Common.updateMission = true;
+        call.Common.updateUserMissionItemList.Add(item);
+        if (item.state == UserMissionItem.STATE_CLEAR)
+        {
+            item.clearDate = call.Now;
+            call.Common.clearMission = true;
+            call.Common.clearUserMissionItemList.Add(item);
         }
     }
 
@@ -62,9 +90,11 @@ public static class MissionCounter
         var isWin = battle.resultType == UserBattle.RESULT_TYPE_WIN;
         if (mission.type == MissionItem.TYPE_CONTINUE_WIN)
         {
+            var before = item.winCount;
             item.winCount = isWin ? item.winCount + 1 : 0;
+            // A broken run is reported too, so that the result shows it starting over.
             if (!isWin)
-                return false;
+                return before != 0;
             if (item.winCount >= mission.value1)
                 (item.times, item.state) = (mission.times, UserMissionItem.STATE_CLEAR);
             return true;

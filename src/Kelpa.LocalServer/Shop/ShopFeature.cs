@@ -91,6 +91,7 @@ public sealed class ShopFeature : Feature
         if (Pay(call, offer.paymentType, offer.price, request.costGold, request.costCoin, request.costPoint) is { } no)
             return no;
         call.Grant.Costume(offer.costumeId);
+        MissionCounter.CountPurchase(call);
         return new() { shopSelectList = CostumeShop.ListFor(call) };
     }
 
@@ -101,6 +102,7 @@ public sealed class ShopFeature : Feature
         item.soldOut = true;
         if (item.rewardType != UserShopDaily.REWARD_TYPE_NON)
             call.Grant.ByType(item.rewardType, item.targetId, item.quantity);
+        MissionCounter.CountPurchase(call);
         return new() { userShopDailytList = book.Items };
     }
 

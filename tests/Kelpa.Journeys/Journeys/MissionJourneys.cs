@@ -78,6 +78,7 @@ public static class MissionJourneys
         OpenMissions(player)
             .Expect(Row(player, 0).Type == MissionRow.TYPE.CLEAR, "the cleared mission ready to claim")
             .Expect(player.Game.m_missionClearCnt == 2, "two missions to claim")
+            .Expect(Gauge(player) == $"0/{player.Game.m_userSaveData.m_tokenData.nextStrawberryToken}", "no tokens yet")
             .Expect(Row(player, 1).m_gage.Value == CAPTURES, "the battle's captures on the gauge")
             .Shot("missions")
             .Click("mission_row1/claim")
@@ -87,6 +88,20 @@ public static class MissionJourneys
             .WaitUntil(() => !player.Shows("mission_mask"), "the tokens arrived")
             .WaitUntil(() => Row(player, 0).Type == MissionRow.TYPE.NEXT, "the next mission waiting")
             .WaitFor("mission_row1/countdown")
+            .WaitUntil(
+                () =>
+                    player.Run(() => player.Game.m_userSaveData.m_tokenData) is { nowStrawberryToken: > 0 } tokens
+                    && Gauge(player) == $"{tokens.nowStrawberryToken}/{tokens.nextStrawberryToken}",
+                "the pass's gauge filled by the claim"
+            )
+            // The waiting mission's opening is noted, so that the home marks it new once it has opened.
+            .Expect(
+                player.Run(() =>
+                    player.Game.UserLocalData.m_userMissionReleaseDateList[0] == Missions(account)[0].releaseDate
+                    && player.Game.UserLocalData.m_unidentifiedMissionList[0]
+                ),
+                "the next mission's opening noted"
+            )
             .Expect(player.Game.m_missionClearCnt == 1, "one left to claim")
             .Expect(Missions(account)[0].id != firstId, "a new mission in the claimed one's place")
             .Expect(
@@ -181,6 +196,10 @@ public static class MissionJourneys
                 () => player.Run(() => MissionScene.Instance.m_phase) == MissionScene.PHASE.MAIN,
                 "the missions set up"
             );
+
+    /// <summary>The figures on the season pass's gauge.</summary>
+    static string Gauge(TestPlayer player) =>
+        player.Run(() => MissionScene.Instance.m_tokenBonusInfoButton?.m_slider?.Label.Text ?? "");
 
     static MissionRow Row(TestPlayer player, int number) =>
         player.Run(() => MissionScene.Instance.m_missionItems[number]);

@@ -133,6 +133,69 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(48, m_account.Holdings.User.freeGold);
     }
 
+    const int PLAY_THREE_BATTLES = 102;
+    const int SHOP_MISSION = 111;
+
+    [Fact]
+    public void AWaitingMissionCountsNoBattlesUntilItOpens()
+    {
+        var battle = new UserBattle
+        {
+            category = UserBattle.CATEGORY_HUNTER,
+            state = UserBattle.STATE_FIRNISHED,
+            resultType = UserBattle.RESULT_TYPE_WIN,
+        };
+        m_account.Edit(call =>
+        {
+            var item = MissionBook.Of(call).Items[0];
+            (item.missionItemId, item.times, item.releaseDate) = (PLAY_THREE_BATTLES, 0, call.Now + FIRST_WAIT_MS);
+            MissionCounter.Count(call, battle);
+            Assert.DoesNotContain(item, call.Common.updateUserMissionItemList);
+        });
+        Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (Missions[0].times, Missions[0].state));
+
+        m_server.Time.Advance(TimeSpan.FromMilliseconds(FIRST_WAIT_MS));
+        m_account.Edit(call => MissionCounter.Count(call, battle));
+        Assert.Equal(1, Missions[0].times);
+    }
+
+    [Fact]
+    public void ABrokenRunOfWinsIsReported()
+    {
+        const int WIN_TWO_IN_A_ROW = 106;
+        m_account.Edit(call =>
+        {
+            var item = MissionBook.Of(call).Items[0];
+            (item.missionItemId, item.winCount) = (WIN_TWO_IN_A_ROW, 1);
+            MissionCounter.Count(
+                call,
+                new UserBattle
+                {
+                    category = UserBattle.CATEGORY_HUNTER,
+                    state = UserBattle.STATE_FIRNISHED,
+                    resultType = UserBattle.RESULT_TYPE_LOSE,
+                }
+            );
+            Assert.True(call.Common.updateMission);
+            Assert.Equal(0, Assert.Single(call.Common.updateUserMissionItemList).winCount);
+        });
+    }
+
+    [Fact]
+    public void AShopMissionIsClearedByAPurchase()
+    {
+        using var client = m_account.LogIn();
+        m_account.Edit(call => MissionBook.Of(call).Items[0].missionItemId = SHOP_MISSION);
+        var free = client
+            .Get<ShopRes>(ApiPaths.SHOP_ACTIVE_LIST)
+            .resData.userShopDailytList.Single(item => item.paymentType == UserShopDaily.PAYMENT_TYPE_FREE);
+
+        var answer = client.Post<ShopRes>(ApiPaths.SHOP_BUY, new ShopDailyFreeReq { userShopDailyId = free.id });
+        Assert.Equal(ShopRes.RESULT_OK, answer.resData.result);
+        Assert.Equal(UserMissionItem.STATE_CLEAR, Missions[0].state);
+        Assert.True(answer.commonData?.clearMission);
+    }
+
     [Theory]
     [InlineData(30, 1)]
     [InlineData(59 * 60 + 59, 60)]

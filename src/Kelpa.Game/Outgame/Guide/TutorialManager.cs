@@ -209,6 +209,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
             UpdateAndSendTutorialPhase(m_phase + 1, followUp);
     }
 
+    /// <summary>The season pass's lesson ends early, when its rewards can no longer be received.</summary>
+    public void TokenBonusEnd() => UpdateAndSendTutorialPhase(PHASE.TOKEN_BONUS_END);
+
     /// <summary>The home has started with the guide finished.</summary>
     public void TutorialPhaseEnd()
     {

@@ -105,10 +105,7 @@ public sealed class MissionItem : Component
     {
         (m_changeAction, m_clearAction, m_releaseAction) = (changeAction, clearAction, releaseAction);
         m_number = number;
-        if (!Fill(item))
-            return;
-        Save.SetMissionReleaseDate(m_number, item.releaseDate, true);
-        if (MasterOf(item) is not { } master)
+        if (Fill(item) is not { } master)
             return;
         IdentifiedMission();
         WriteTexts(item, master);
@@ -122,7 +119,7 @@ public sealed class MissionItem : Component
     public void UpdateNormalParam(UserMissionItem item, bool isActive, bool isChange, bool isEffect)
     {
         IdentifiedMission();
-        if (!Fill(item) || MasterOf(item) is not { } master)
+        if (Fill(item) is not { } master)
             return;
         WriteTexts(item, master);
         if (!isChange && Type == TYPE.NORMAL && m_nextTime > Game.CurrentTime.AddSeconds(1))
@@ -134,11 +131,12 @@ public sealed class MissionItem : Component
         StartRoutine(FadeInOut(true, FADE_TIME));
     }
 
-    /// <summary>Holds the record; false, leaving the row as it was, when the master data does not know it.</summary>
-    bool Fill(UserMissionItem item)
+    /// <summary>
+    /// Holds the record and notes its release date at the row's place, so that a mission still to come shows as new
+    /// once it opens. Gives the master row, or none when the master data does not know the mission.
+    /// </summary>
+    MissionMaster? Fill(UserMissionItem item)
     {
-        if (MasterOf(item) is null)
-            return false;
         m_userMissionItem = item;
         m_missionId = item.missionItemId;
         m_type = item.state switch
@@ -149,7 +147,8 @@ public sealed class MissionItem : Component
             _ => item.state,
         };
         m_nextTime = TimeUtil.GetLocalDateTimeMilliSec(item.releaseDate);
-        return true;
+        Save.SetMissionReleaseDate(m_number, item.releaseDate, true);
+        return MasterOf(item);
     }
 
     static MissionMaster? MasterOf(UserMissionItem item) =>

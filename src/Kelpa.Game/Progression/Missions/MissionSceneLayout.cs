@@ -12,7 +12,7 @@ public static class MissionSceneLayout
     const float ROW_HEIGHT = 168;
     const float DIALOG_ROW_WIDTH = 720;
     const float ICON_SIZE = 104;
-    const float PASS_WIDTH = 330;
+    const float PASS_WIDTH = 400;
     const float TOKEN_ICON = 46;
     const float GAUGE_WIDTH = 380;
 
@@ -49,12 +49,12 @@ public static class MissionSceneLayout
         var body = Kit.Row(list, PassCorner(scene)).Gap(20).Fill();
 
         var screen = Kit.Screen("mission", SortOrders.OVERLAY_SCENE, Tone.TEAL, body);
-        scene.m_maskObj = Kit.Cover(Color.Clear).Named("mission_mask").Hidden();
-        // The dialogs go over the header, as every pop-up does.
+        // The dialogs go over the header, as every pop-up does, and so does the mask, which holds the header's
+        // buttons too while tokens fly.
         var dialogs = new Canvas("mission_dialog_canvas", SortOrders.POP_UP);
+        scene.m_maskObj = dialogs.AddChild(Kit.Cover(Color.Clear).Named("mission_mask").Hidden());
         scene.m_dialogAreaObj = dialogs.AddChild(Kit.Layer("mission_dialogs"));
         screen.AddChild(fx);
-        screen.AddChild(scene.m_maskObj);
         scene.m_canvasObj = screen;
         scene.m_mainCamera = new Node("mission_camera");
         screen.SetActive(false);
@@ -69,21 +69,22 @@ public static class MissionSceneLayout
         return root;
     }
 
-    /// <summary>The season pass's corner: the tokens gathered, where the claimed tokens fly, and the way to the pass.</summary>
+    /// <summary>
+    /// The season pass's corner: the pass's token gauge, which the claimed tokens fly to and which fills as they
+    /// arrive, and the way to the pass.
+    /// </summary>
     static RectNode PassCorner(MissionScene scene)
     {
-        var target = Kit.Icon("token", 92).Named("token_target");
-        scene.m_iconMoveTarget = target;
-        var count = Kit.Outlined("", 40, Tone.GOLD.Edge).Named("token_count");
-        var gauge = new RectNode("token_gauge").Sized(PASS_WIDTH - 40, 40);
-        scene.m_tokenBonusInfoButton = gauge.Add(new TokenBonusInfo());
+        scene.m_tokenBonusInfoButton = TokenBonusInfoLayout.Gauge(null, out var gauge);
+        gauge.Named("token_gauge").FillWidth();
+        scene.m_iconMoveTarget = gauge;
         var tokens = Kit.Column(
-                Kit.Box(Kit.Rays(200, Color.White.WithAlpha(0.45f)).CenteredAt(ANCHOR.CENTER), target).Sized(200, 150),
-                Kit.Row(Kit.Outlined("Tokens", 26), count).Gap(10),
+                Kit.Box(Kit.Rays(220, Color.White.WithAlpha(0.45f)).CenteredAt(ANCHOR.CENTER), Kit.Icon("token", 92))
+                    .Sized(220, 130),
                 gauge
             )
             .Gap(6)
-            .Set(column => column.With(new Ticker(_ => count.Text = TokenText())));
+            .Aligned(ALIGN.STRETCH);
 
         var badge = Kit.Badge();
         var passButton = Kit.PrimaryButton("token_bonus", "Season Pass", scene.TokenBonusButton, "pass").Large();
@@ -103,12 +104,6 @@ public static class MissionSceneLayout
             .Wide(PASS_WIDTH)
             .FillHeight()
             .Set(panel => panel.Padding = 20);
-    }
-
-    static string TokenText()
-    {
-        var tokens = GameManager.Instance.m_userSaveData.m_tokenData.nowStrawberryToken;
-        return tokens < 0 ? "0" : tokens.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>One mission row: three looks over one set of contents, the waiting contents and the buttons.</summary>

@@ -67,6 +67,7 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
             m_okBtnObjList[0].SetActive(HomeFeatures.IsOpen(GameManager.SCENE.SHOP));
             m_shopButton.AddSceneLoadInit(GameManager.SCENE.SHOP, GameManager.SCENE.TOKEN_BONUS);
             m_okBtnObjList[1].SetActive(false);
+            m_okBtnObjList[1].Interactable = false;
             return;
         }
 
@@ -87,6 +88,7 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
         m_type1Texts[3].Color = split.IsFreeUsed ? USE_COLOR : NOT_USE_COLOR;
         m_okBtnObjList[0].SetActive(false);
         m_okBtnObjList[1].SetActive(true);
+        m_okBtnObjList[1].Interactable = true;
     }
 
     public void CancelButton()

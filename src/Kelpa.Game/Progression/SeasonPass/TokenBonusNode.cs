@@ -97,14 +97,19 @@ public sealed class TokenBonusNode : Component
                 m_premium.m_getBtn.SetActive(true);
         }
 
+        // The guide's lock holds the claim button until the guide lets go; a later redraw gives it back.
         m_normal.m_getBtn.SetActive(false);
+        m_normal.m_getBtn.Interactable = false;
         m_normal.m_checkObj.SetActive(false);
         if (record is not null)
         {
             if (record.isGetNormalReward)
                 m_normal.m_checkObj.SetActive(true);
             else if (m_isGet)
+            {
                 m_normal.m_getBtn.SetActive(true);
+                m_normal.m_getBtn.Interactable = true;
+            }
         }
     }
 
@@ -205,8 +210,10 @@ public sealed class TokenBonusNode : Component
         if (result == TokenRes.RESULT_INVALID_DATE)
             GameManager.Instance.apiCanvasManager.SetErrDialog(true, "受け取り可能期限が切れています。", "", () =>
             {
+                // The pass's lesson can't go on without its rewards, so the guide moves past it.
                 if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
                 {
+                    TutorialManager.Instance.TokenBonusEnd();
                     Game.UpdateOutGameTutorialPhase((int)OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN);
                 }
             });
@@ -265,9 +272,34 @@ public sealed class TokenBonusNode : Component
 
     void DrawReward(Track track, ITEM_CATEGORY category, string target, int value)
     {
+        if (RewardLooks.IsCharacterLike(category))
+        {
+            DrawCharacter(track, category, value);
+            return;
+        }
         track.m_tile.Image.Sprite = RewardLooks.Icon(category, target, value) ?? track.m_tile.Image.Sprite;
         var characterLike = RewardLooks.IsCharacterLike(category) || category == ITEM_CATEGORY.CHARACTER_PIECE;
         track.m_tile.Label.Text = characterLike ? "" : $"x{value}";
         track.m_nameText.Text = RewardLooks.Amount(category, target, value);
+    }
+
+    /// <summary>
+    /// A character shows in a costume: the premium track's in its first costume, the normal track's in the one that
+    /// the player has it wear. A costume shows itself. Either way the costume's name goes on the tile and the
+    /// character's full name under it.
+    /// </summary>
+    void DrawCharacter(Track track, ITEM_CATEGORY category, int value)
+    {
+        var masters = MasterDataManager.Instance;
+        var costume =
+            category != ITEM_CATEGORY.CHARACTER ? RewardLooks.CostumeOf(value)
+            : track == m_premium
+                ? masters.Costume.GetDefaultDataFromCharacterId(masters.Character.GetCharacterId(value))
+            : RewardLooks.CostumeOf(Game.GetCharacterCostumeId(value));
+        var character = costume is null ? null : masters.Character.GetSelectCharaIdData(costume.character_id);
+        if (costume is not null && ResourceManager.Instance.GetCharacterListIcon(costume.icon) is { } sprite)
+            track.m_tile.Image.Sprite = sprite;
+        track.m_tile.Label.Text = costume?.costume_name ?? "";
+        track.m_nameText.Text = character?.official_name ?? "";
     }
 }

@@ -26,7 +26,7 @@ public sealed class TokenBonusNodeLast : Component
         GetDrawSetting();
         m_icon.Image.Sprite = RewardLooks.Icon(row.normal_category, row.normal_target, row.normal_value)
             ?? m_icon.Image.Sprite;
-        m_icon.Label.Text = $"x{row.normal_value}";
+        m_icon.Label.Text = $"x{PopUpEntry(row.normal_category, row.normal_target, row.normal_value).Count}";
     }
 
     public void GetDrawSetting()
@@ -90,9 +90,21 @@ public sealed class TokenBonusNodeLast : Component
             Scene.StartChestEffect(rarity);
         else
         {
-            // Every kind shows its real count, tickets too; a character or its pieces name their character.
-            var character = int.TryParse(m_masterData.normal_target, out var number) && number > 0 ? number : -1;
-            Scene.StartNotChestEffect(category, m_masterData.normal_value, character);
+            var (count, character) = PopUpEntry(category, m_masterData.normal_target, m_masterData.normal_value);
+            Scene.StartNotChestEffect(category, count, character);
         }
     }
+
+    /// <summary>
+    /// The count and the character that the pop-up shows for a reward row. Every kind shows its real count, tickets
+    /// too. A character or a costume is one of its kind, and its value is the character's or the costume's number;
+    /// pieces name their character.
+    /// </summary>
+    public static (int Count, int Character) PopUpEntry(ITEM_CATEGORY category, string target, int value) =>
+        category switch
+        {
+            ITEM_CATEGORY.CHARACTER or ITEM_CATEGORY.CHARACTER_COSTUME => (1, value),
+            ITEM_CATEGORY.CHARACTER_PIECE => (value, int.TryParse(target, out var number) && number > 0 ? number : -1),
+            _ => (value, -1),
+        };
 }

@@ -30,6 +30,9 @@ public sealed class TokenBonusScene : Singleton<TokenBonusScene>
     public Vector2 m_nodeSize;
 
     public RectNode m_canvasObj = null!;
+
+    /// <summary>The layer of the dialogs and the reward pop-up over the header, which goes with the screen.</summary>
+    public Node? m_overlayCanvasObj;
     public KitButton m_premiumPassButton = null!;
     public Label m_premiumPassPriceText = null!;
     public KitButton m_missionButtonObj = null!;
@@ -271,6 +274,7 @@ public sealed class TokenBonusScene : Singleton<TokenBonusScene>
     public void ReturnHome(bool noConnect)
     {
         m_canvasObj.SetActive(false);
+        m_overlayCanvasObj?.SetActive(false);
         if (m_isSeasonFin || m_isNewChGet)
             Game.m_forceCheck = true;
         var tutorial = TutorialManager.Instance;

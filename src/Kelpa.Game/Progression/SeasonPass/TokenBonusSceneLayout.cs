@@ -102,6 +102,7 @@ public static class TokenBonusSceneLayout
         root.AddChild(overlays);
 
         scene.m_canvasObj = screen;
+        scene.m_overlayCanvasObj = overlays;
         scene.m_nodeTemplate = Node;
         scene.m_nodeLastTemplate = LastNode;
         scene.m_premiumPassBuyDialogTemplate = () =>

@@ -181,4 +181,19 @@ public sealed class SeasonPassTests
 
         Assert.InRange(frames, 8, 11);
     }
+
+    [Theory]
+    [InlineData(GameManager.ITEM_CATEGORY.CHARACTER, "", 7, 1, 7)]
+    [InlineData(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, "", 1011, 1, 1011)]
+    [InlineData(GameManager.ITEM_CATEGORY.CHARACTER_PIECE, "4", 30, 30, 4)]
+    [InlineData(GameManager.ITEM_CATEGORY.ITEM, "1", 2, 2, -1)]
+    [InlineData(GameManager.ITEM_CATEGORY.JEWEL, "", 50, 50, -1)]
+    public void TheLastRewardShowsItsRealCountAndCharacter(
+        GameManager.ITEM_CATEGORY category,
+        string target,
+        int value,
+        int count,
+        int character
+    ) =>
+        Assert.Equal((count, character), Kelpa.Game.Progression.TokenBonusNodeLast.PopUpEntry(category, target, value));
 }
