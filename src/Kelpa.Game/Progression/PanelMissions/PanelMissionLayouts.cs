@@ -52,10 +52,11 @@ public static class PanelMissionLayouts
         scene.m_mainCamera = camera;
         var boards = Kit.Box().Named("boards").Fill();
         var screen = Kit.Screen(SCREEN_NAME, SortOrders.OVERLAY_SCENE, Tone.GREEN, boards);
-        var rewards = TokenBonusRewardsLayout.Build(out _).Hidden();
-        screen.AddChild(rewards);
         screen.SetActive(false);
         root.AddChild(screen);
+        // The pop-up covers the header too, so that nothing leaves the screen before it has finished.
+        var rewards = TokenBonusRewardsLayout.Build(out _).Hidden();
+        root.AddChild(new Canvas("panel_mission_rewards", SortOrders.POP_UP).With(rewards));
         (scene.m_canvasObj, scene.m_panelBaseParentObj, scene.m_chestRewardAreaObj) = (screen, boards, rewards);
         return root;
     }
