@@ -96,6 +96,19 @@ public sealed class PanelMissionTests : IDisposable
     }
 
     [Fact]
+    public void ARunOfWinsShowsTheRunItNeedsAsItsCount()
+    {
+        using var player = NewPlayer();
+        var runs = Board(player)
+            .panelMission.panelMissionItemList.Where(cell =>
+                cell.type == Kelpa.Protocol.PanelMissionItem.TYPE_CONTINUE_WIN
+            )
+            .ToList();
+        Assert.NotEmpty(runs);
+        Assert.All(runs, cell => Assert.Equal(cell.value1, cell.times));
+    }
+
+    [Fact]
     public void BattlesCountIntoTheCellsThatTheyConcernAndALossBreaksARun()
     {
         using var player = NewPlayer();
@@ -107,7 +120,12 @@ public sealed class PanelMissionTests : IDisposable
             moved.Select(cell => cell.panelMissionItemId).Order()
         );
 
-        Battle(player, isWin: false);
+        var lost = Battle(player, isWin: false);
+        var broken = Assert.Single(
+            Assert.Single(lost.panelMissionResultDataList).updateUserPanelMissionItemList,
+            cell => cell.panelMissionItemId == TWO_WINS_IN_A_ROW
+        );
+        Assert.Equal(0, broken.winCount);
         var board = Board(player);
         Assert.Equal(2, Cell(board, PLAY_THREE).times);
         Assert.Equal(1, Cell(board, WIN_TWO).times);
