@@ -216,7 +216,7 @@ public static class PanelMissionLayouts
         board.m_gage = gauge;
         board.m_gageText = gauge.Label;
         board.m_clearGageCoverObj = Kit.Box(
-                new Panel("cover") { Color = Theme.GOLD.WithAlpha(0.5f), Radius = Theme.ROUND }.Fill(),
+                new Panel("cover") { Color = Theme.GOLD.WithAlpha(0.3f), Radius = Theme.ROUND }.Fill(),
                 // At the start of the gauge, so that the count in its middle stays readable.
                 Kit.Outlined("CLEAR!", 28, Tone.CORAL.Edge).CenteredAt(ANCHOR.LEFT, 70, 0)
             )
