@@ -19,19 +19,21 @@ public sealed class PanelMissionBook
     public static List<PanelMissionData> Of(ApiCall call)
     {
         var book = call.Account.State<PanelMissionBook>();
+        var boards = PanelBoards.Current(call);
+        // Progress on a period that is over goes with it.
+        book.Boards.RemoveAll(entry =>
+            !boards.Exists(board => board.id == entry.Progress.panelMissionId && board.startDate == entry.PeriodStart)
+        );
         var shown = new List<PanelMissionData>();
-        foreach (var board in PanelBoards.Current(call))
+        foreach (var board in boards)
             shown.Add(new() { panelMission = board, userPanelMission = book.Progress(call, board) });
         return shown;
     }
 
     UserPanelMission Progress(ApiCall call, PanelMission board)
     {
-        var entry = Boards.Find(entry => entry.Progress.panelMissionId == board.id);
-        if (entry is not null && entry.PeriodStart == board.startDate)
+        if (Boards.Find(entry => entry.Progress.panelMissionId == board.id) is { } entry)
             return entry.Progress;
-        if (entry is not null)
-            Boards.Remove(entry);
 
         var user = new UserPanelMission
         {

@@ -61,9 +61,14 @@ public static class PanelMissionCounter
         var isWin = battle.resultType == UserBattle.RESULT_TYPE_WIN;
         if (cell.type == PanelMissionItem.TYPE_CONTINUE_WIN)
         {
-            progress.winCount = isWin ? progress.winCount + 1 : 0;
             if (!isWin)
-                return false;
+            {
+                // A broken run is progress that moved too.
+                var wasRunning = progress.winCount > 0;
+                progress.winCount = 0;
+                return wasRunning;
+            }
+            progress.winCount++;
             if (progress.winCount >= cell.value1)
                 (progress.times, progress.state) = (cell.times, UserPanelMissionItem.STATE_CLEAR);
             return true;

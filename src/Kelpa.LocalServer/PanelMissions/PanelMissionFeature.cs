@@ -45,21 +45,14 @@ public sealed class PanelMissionFeature : Feature
         }
     }
 
-    /// <summary>The rewards that wait to be claimed on a board: its cleared cells that pay, and the full board.</summary>
+    /// <summary>
+    /// The rewards that wait to be claimed on a board. Only the full board is claimed from the game's board, so a
+    /// cleared cell that pays is not counted: the badge could never go down for it.
+    /// </summary>
     public static int Waiting(PanelMissionData shown)
     {
         var user = shown.userPanelMission;
-        var count = user.compDate != 0 && user.rewardDate == 0 ? 1 : 0;
-        foreach (var cell in shown.panelMission.panelMissionItemList)
-        {
-            if (
-                cell.rewardId > 0
-                && user.userPanelMissionItemList.Find(item => item.panelMissionItemId == cell.id)
-                    is { state: UserPanelMissionItem.STATE_CLEAR }
-            )
-                count++;
-        }
-        return count;
+        return user.compDate != 0 && user.rewardDate == 0 ? 1 : 0;
     }
 
     static PanelMissionRes ClaimCell(ApiCall call, PanelMissionReq request)

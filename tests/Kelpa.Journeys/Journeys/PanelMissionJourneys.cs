@@ -15,6 +15,7 @@ public static class PanelMissionJourneys
     const int BOARD_JEWELS = 300;
     const string SCREEN = PanelMissionLayouts.SCREEN_NAME;
     const int LAST_CELL = 8;
+    const string REWARD_CLOSE = "panel_mission_rewards/reward_close";
 
     static void PlayBoard(TestPlayer player)
     {
@@ -83,10 +84,11 @@ public static class PanelMissionJourneys
         var jewels = player.Game.UserData.m_freeJewel;
         player
             .Click($"{SCREEN}/receive")
-            .WaitFor($"{SCREEN}/reward_close")
+            .WaitFor(REWARD_CLOSE)
             .WaitUntil(() => player.Game.IsBtnFuncPermit, "the pop-up opened")
             .Shot("panel_mission_reward")
-            .Click($"{SCREEN}/reward_close")
+            .Expect(!player.CanTap("header/home") && !player.CanTap("header/return"), "the pop-up covers the header")
+            .Click(REWARD_CLOSE)
             .WaitFor($"{SCREEN}/all_clear_effect")
             .Expect(player.Shows($"{SCREEN}/reward_done"), "the reward row done")
             .Expect(player.Game.UserData.m_freeJewel == jewels + BOARD_JEWELS, "the jewels in the header's record")

@@ -96,6 +96,19 @@ public sealed class PanelMissionTests : IDisposable
     }
 
     [Fact]
+    public void ARunOfWinsShowsTheRunItNeedsAsItsCount()
+    {
+        using var player = NewPlayer();
+        var runs = Board(player)
+            .panelMission.panelMissionItemList.Where(cell =>
+                cell.type == Kelpa.Protocol.PanelMissionItem.TYPE_CONTINUE_WIN
+            )
+            .ToList();
+        Assert.NotEmpty(runs);
+        Assert.All(runs, cell => Assert.Equal(cell.value1, cell.times));
+    }
+
+    [Fact]
     public void BattlesCountIntoTheCellsThatTheyConcernAndALossBreaksARun()
     {
         using var player = NewPlayer();
@@ -107,7 +120,12 @@ public sealed class PanelMissionTests : IDisposable
             moved.Select(cell => cell.panelMissionItemId).Order()
         );
 
-        Battle(player, isWin: false);
+        var lost = Battle(player, isWin: false);
+        var broken = Assert.Single(
+            Assert.Single(lost.panelMissionResultDataList).updateUserPanelMissionItemList,
+            cell => cell.panelMissionItemId == TWO_WINS_IN_A_ROW
+        );
+        Assert.Equal(0, broken.winCount);
         var board = Board(player);
         Assert.Equal(2, Cell(board, PLAY_THREE).times);
         Assert.Equal(1, Cell(board, WIN_TWO).times);
@@ -183,6 +201,42 @@ public sealed class PanelMissionTests : IDisposable
         var after = Board(later);
         Assert.Equal(before.panelMission.endDate, after.panelMission.startDate);
         Assert.NotEqual(before.userPanelMission.id, after.userPanelMission.id);
+        // The game forgets the clear stamps it has shown only when the board's id changes.
+        Assert.NotEqual(before.panelMission.id, after.panelMission.id);
+        Assert.Equal(after.panelMission.id, after.userPanelMission.panelMissionId);
         Assert.All(after.userPanelMission.userPanelMissionItemList, cell => Assert.Equal(0, cell.times));
+    }
+
+    [Fact]
+    public void SummerTimeInsideAPeriodKeepsTheProgress()
+    {
+        // Two hours ahead in summer and one from the first of October; the period from 20 September to 4 October spans it.
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            new(2000, 1, 1),
+            new(2100, 1, 1),
+            TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 4, 1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(default, 10, 1)
+        );
+        m_server.Time.SetLocalTimeZone(
+            TimeZoneInfo.CreateCustomTimeZone("z", TimeSpan.FromHours(1), "z", "z", "z", [summer])
+        );
+        m_server.Time.SetUtcNow(new DateTimeOffset(2027, 9, 22, 12, 0, 0, TimeSpan.Zero));
+        using var player = NewPlayer();
+        Battle(player, isWin: true);
+        var before = Board(player);
+
+        m_server.Time.SetUtcNow(new DateTimeOffset(2027, 10, 2, 12, 0, 0, TimeSpan.Zero));
+        using var later = new Player(player.Account, player.Account.LogIn());
+        var after = Board(later);
+
+        var start = new DateTimeOffset(2027, 9, 20, 0, 0, 0, TimeSpan.FromHours(2));
+        var end = new DateTimeOffset(2027, 10, 4, 0, 0, 0, TimeSpan.FromHours(1));
+        Assert.Equal(
+            (start.ToUnixTimeMilliseconds(), end.ToUnixTimeMilliseconds()),
+            (after.panelMission.startDate, after.panelMission.endDate)
+        );
+        Assert.Equal(before.userPanelMission.id, after.userPanelMission.id);
+        Assert.Equal(1, Cell(after, PLAY_THREE).times);
     }
 }

@@ -183,11 +183,12 @@ public sealed class AchievementScene : Singleton<AchievementScene>
             var isLast = k == m_masterData.Count - 1;
             if (create)
             {
+                // No node past one that could not be built, so that node k keeps showing milestone k.
                 if (
                     m_achievementNodeTemplate?.Create() is not { } created
                     || created.Get<AchievementNode>() is not { } node
                 )
-                    continue;
+                    break;
                 node.m_scene = this;
                 created.Name = MILESTONE_PREFIX + milestone.no.ToString(Invariant);
                 m_contentObj.AddChild(created);
@@ -338,10 +339,7 @@ public sealed class AchievementScene : Singleton<AchievementScene>
     {
         if (!Game.IsBtnFuncPermit)
             return;
-        ApiLoadWrapper.CallAchievementRanking(
-            answer => RankingAnswer(answer, isTop: true),
-            Game.PermitBtnOperateTiming
-        );
+        ApiLoadWrapper.CallAchievementRanking(answer => RankingAnswer(answer, isTop: true), null);
     }
 
     public void OpenMyRankingDialog()

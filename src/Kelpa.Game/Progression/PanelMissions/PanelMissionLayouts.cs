@@ -52,10 +52,11 @@ public static class PanelMissionLayouts
         scene.m_mainCamera = camera;
         var boards = Kit.Box().Named("boards").Fill();
         var screen = Kit.Screen(SCREEN_NAME, SortOrders.OVERLAY_SCENE, Tone.GREEN, boards);
-        var rewards = TokenBonusRewardsLayout.Build(out _).Hidden();
-        screen.AddChild(rewards);
         screen.SetActive(false);
         root.AddChild(screen);
+        // The pop-up covers the header too, so that nothing leaves the screen before it has finished.
+        var rewards = TokenBonusRewardsLayout.Build(out _).Hidden();
+        root.AddChild(new Canvas("panel_mission_rewards", SortOrders.POP_UP).With(rewards));
         (scene.m_canvasObj, scene.m_panelBaseParentObj, scene.m_chestRewardAreaObj) = (screen, boards, rewards);
         return root;
     }
@@ -215,8 +216,9 @@ public static class PanelMissionLayouts
         board.m_gage = gauge;
         board.m_gageText = gauge.Label;
         board.m_clearGageCoverObj = Kit.Box(
-                new Panel("cover") { Color = Theme.GOLD.WithAlpha(0.5f), Radius = Theme.ROUND }.Fill(),
-                Kit.Outlined("CLEAR!", 28, Tone.CORAL.Edge).CenteredAt(ANCHOR.CENTER)
+                new Panel("cover") { Color = Theme.GOLD.WithAlpha(0.3f), Radius = Theme.ROUND }.Fill(),
+                // At the start of the gauge, so that the count in its middle stays readable.
+                Kit.Outlined("CLEAR!", 28, Tone.CORAL.Edge).CenteredAt(ANCHOR.LEFT, 70, 0)
             )
             .Named("gauge_cover")
             .PassThrough()

@@ -27,7 +27,6 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
 
     public const string CHARACTER_LAYER = "Character";
     public const string CHARA_BASE_NAME = "CharaBaseObj";
-    const string SCREEN_TITLE = "ミッション";
 
     public Camera? m_mainCamera;
     public Node? m_canvasObj;
@@ -85,6 +84,12 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
             if (ResourceManager.Instance.LoadTemplate(pair.panelMission.imageName) is not { } template)
                 continue;
             var board = template.Instantiate(m_panelBaseParentObj);
+            // A template that is not a board builds none, so that both lists keep one entry per board.
+            if (board.Get<PanelMissionBase>() is not { } panel)
+            {
+                board.Destroy();
+                continue;
+            }
             m_baseObjList.Add(board);
             if (board is RectNode rect)
             {
@@ -92,11 +97,8 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
                 rect.LocalScale = Vector3.One;
                 rect.Fill();
             }
-            if (board.Get<PanelMissionBase>() is { } panel)
-            {
-                m_baseList.Add(panel);
-                panel.Init(pair);
-            }
+            m_baseList.Add(panel);
+            panel.Init(pair);
         }
 
         HeaderManager.Instance.MissionHeaderInit(() => ReturnHome(false), () => ReturnHome(false));
