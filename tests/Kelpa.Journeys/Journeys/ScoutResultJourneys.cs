@@ -321,7 +321,8 @@ static class ScoutResultJourneys
                 );
                 if (player.Shows(NEW_SKIP))
                     player.Click(NEW_SKIP);
-                player.Step(20).Click(NEW_OK);
+                // Once the appeal plays the back key closes the stage as OK does, for a stage the skip opened too.
+                player.Step(20).Back();
                 player.WaitForGone("new_character", SHOW_FRAMES);
             }
         }
