@@ -335,7 +335,18 @@ static class ScoutResultJourneys
                 if (player.Shows(NEW_SKIP))
                     player.Click(NEW_SKIP);
                 // Once the appeal plays the back key closes the stage as OK does, for a stage the skip opened too.
-                player.Step(20).Back();
+                player
+                    .Step(20)
+                    .Expect(
+                        player.Run(() =>
+                            ReferenceEquals(
+                                player.Game.DialogEscapeAction.Top?.Owner,
+                                Scene(player).m_charaGetEffectCpn
+                            )
+                        ),
+                        "the stage holds the back key"
+                    )
+                    .Back();
                 player.WaitForGone("new_character", SHOW_FRAMES);
             }
         }
