@@ -143,6 +143,14 @@ public sealed class ScoutFeature : Feature
         return new TopRes { charaIdList = drawn, gachaEffect = Effect(call, guideScout?.id ?? 0, drawn) };
     }
 
+    /// <summary>The scouts on sale, so that the home can mark the ones the player has not opened yet.</summary>
+    public override void OnTop(ApiCall call, TopRes answer)
+    {
+        foreach (var row in ScoutTables.Scouts(call.Masters))
+            if (IsOffered(call, row))
+                answer.gachaIdList.Add(row.id);
+    }
+
     public override void OnGuideSkipped(ApiCall call) => call.Account.State<ScoutDraws>().IsGuideScoutDrawn = true;
 
     // The guide's scout is offered only while the guide runs; the others only after it.
@@ -191,7 +199,10 @@ public sealed class ScoutFeature : Feature
         return (start.ToUnixTimeMilliseconds(), start.AddDays(days).ToUnixTimeMilliseconds());
     }
 
-    /// <summary>The show's set pieces: the curtain tells the best rarity drawn, the rest vary for fun.</summary>
+    /// <summary>
+    /// The show's set pieces: the curtain tells the best rarity drawn (the show counts rarities from 0), the rest
+    /// vary for fun: the tree is one of its three growths, the birds none, plain or blue, the flowers off or on.
+    /// </summary>
     static GachaEffect Effect(ApiCall call, int gachaId, List<int> drawn)
     {
         var best = 1;
@@ -202,13 +213,14 @@ public sealed class ScoutFeature : Feature
             id = best,
             gachaId = gachaId,
             rare = best,
-            curtainId = best,
-            birdId = 1 + call.Chance.Next(EFFECT_VARIANTS),
-            flowerId = 1 + call.Chance.Next(EFFECT_VARIANTS),
-            treeId = 1 + call.Chance.Next(EFFECT_VARIANTS),
+            curtainId = Math.Clamp(best - 1, 0, EFFECT_VARIANTS - 1),
+            birdId = call.Chance.Next(EFFECT_VARIANTS),
+            flowerId = call.Chance.Next(2),
+            treeId = call.Chance.Next(EFFECT_VARIANTS),
         };
     }
 
+    /// <summary>Curtains, trees and bird looks each come in three.</summary>
     const int EFFECT_VARIANTS = 3;
 
     static bool HasKey(string json, string key)

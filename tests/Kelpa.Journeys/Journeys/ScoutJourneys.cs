@@ -172,12 +172,19 @@ public static class ScoutJourneys
             .WaitFor("home/battle");
     }
 
-    /// <summary>The home's scout banner opens the screen on the scout it names, not on the first page.</summary>
+    /// <summary>
+    /// The home's scout banner opens the screen on the scout it names, not on the first page; the scout tile is
+    /// marked while a scout on sale has not been looked at, and the mark goes once both have been.
+    /// </summary>
     static void FromTheBanner(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Briar");
         HomeJourneys.ToTheHome(player, account);
-        player.WaitFor("banner_pages").Step(10);
+        player
+            .WaitUntil(() => ScoutMarked(player), "the scout tile marked for the scouts not yet seen")
+            .Shot("home_scout_marked")
+            .WaitFor("banner_pages")
+            .Step(10);
         WaitForScout(player.Click("banner_pages/banner"));
         player
             .Expect(Shown(player).name == "Spring Parade Scout", "the banner's scout shown")
@@ -186,8 +193,24 @@ public static class ScoutJourneys
                 // The list holds the scouts that have been opened.
                 player.Run(() => player.Game.UserLocalData.m_unidentifiedGachaNoList.Contains(1)),
                 "the banner's scout seen"
-            );
+            )
+            .Click("header/return")
+            .WaitFor("home/battle")
+            .Step(10)
+            .Expect(ScoutMarked(player), "one scout still not seen")
+            .Click("home/scout");
+        WaitForScout(player);
+        player
+            .Expect(Shown(player).name == "Starlight Scout", "the other scout")
+            .Click("header/return")
+            .WaitFor("home/battle")
+            .WaitUntil(() => !ScoutMarked(player), "no mark once both scouts have been seen");
     }
+
+    static bool ScoutMarked(TestPlayer player) =>
+        player.Run(() =>
+            CharacterSelectScene.InstanceOrNull?.m_homeGachaButton?.m_newIconObj is { ActiveInHierarchy: true }
+        );
 
     /// <summary>A scout whose page can't be made leaves every list, so each page still draws its own scout.</summary>
     static void MissingPage(TestPlayer player)

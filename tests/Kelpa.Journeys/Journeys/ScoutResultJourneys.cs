@@ -235,9 +235,22 @@ static class ScoutResultJourneys
         );
         player.Expect(!player.Game.m_forceCheck, "the back key leaves no forced check");
 
-        // A pull that the master data does not know leaves no bud to wait for.
+        // A pull that the master data does not know leaves no bud to wait for. The developer panel forces the
+        // show of the highest rarity over the plain set pieces that the answer asks for.
+        player.Do(() => player.Game.Scout.GachaRarity = 2);
         StartShow(player, isOneShot: true, new GachaEffect(), UNKNOWN_CHARACTER);
         player.WaitFor(OK, SHOW_FRAMES);
+        player
+            .Expect(
+                player.Run(() =>
+                {
+                    var show = Scene(player).m_gachaSceneTimelineEff!;
+                    return (show.m_rarityTypeCurtain, show.m_rarityTypeBird, show.m_rarityTypeTree) == (2, 2, 2)
+                        && show.m_useShotCurtainObjList[2].ActiveSelf;
+                }),
+                "the forced rarity's curtain, birds and tree"
+            )
+            .Do(() => player.Game.Scout.GachaRarity = -1);
         player.Step(20).Click(OK);
         player.WaitUntil(() => !player.App.Scenes.IsLoaded("gacha"), "the empty result closed", SHOW_FRAMES);
     }
@@ -321,7 +334,19 @@ static class ScoutResultJourneys
                 );
                 if (player.Shows(NEW_SKIP))
                     player.Click(NEW_SKIP);
-                player.Step(20).Click(NEW_OK);
+                // Once the appeal plays the back key closes the stage as OK does, for a stage the skip opened too.
+                player
+                    .Step(20)
+                    .Expect(
+                        player.Run(() =>
+                            ReferenceEquals(
+                                player.Game.DialogEscapeAction.Top?.Owner,
+                                Scene(player).m_charaGetEffectCpn
+                            )
+                        ),
+                        "the stage holds the back key"
+                    )
+                    .Back();
                 player.WaitForGone("new_character", SHOW_FRAMES);
             }
         }

@@ -106,6 +106,47 @@ public sealed class ScoutTests : IDisposable
         var list = client.Get<GachaRes>(ApiPaths.GACHA_LIST).resData;
         Assert.DoesNotContain(list.gachaList, scout => scout.id == STARLIGHT);
         Assert.Equal(5, Assert.Single(list.userGachaList).buyTimes);
+        // The home's top answer names only the scouts still on sale, so the sold-out one is no longer new.
+        var top = client.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData;
+        Assert.Equal([PARADE], top.gachaIdList);
+    }
+
+    [Fact]
+    public void TheTopAnswerNamesTheScoutsOnSaleAndTheGuidesOnlyDuringTheGuide()
+    {
+        using var veteran = m_account.LogIn();
+        Assert.Equal([PARADE, STARLIGHT], veteran.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData.gachaIdList.Order());
+        using var newcomer = m_server.NewAccount("Newcomer").LogIn();
+        Assert.Contains(GUIDE_SCOUT, newcomer.Post<TopRes>(ApiPaths.TOP, new TopReq()).resData.gachaIdList);
+    }
+
+    [Fact]
+    public void TheShowsSetPiecesStayInsideWhatTheShowHas()
+    {
+        Give(paid: 0, free: 30 * TEN_PRICE);
+        using var client = m_account.LogIn();
+        for (var i = 0; i < 30; i++)
+        {
+            var answer = client
+                .Post<GachaRes>(
+                    ApiPaths.GACHA_BUY,
+                    new GachaReq
+                    {
+                        gachaId = PARADE,
+                        buyCount = 10,
+                        goldPrice = TEN_PRICE,
+                    }
+                )
+                .resData;
+            Assert.Equal(ApiResult.RESULT_OK, answer.result);
+            var best = answer.buyCharaIdList.Max(charaId => m_server.Context.Masters.Chara(charaId).rarity);
+            var effect = answer.gachaEffect;
+            // Three curtains and three trees, counted from 0; the curtain tells the best rarity drawn.
+            Assert.Equal(best - 1, effect.curtainId);
+            Assert.InRange(effect.treeId, 0, 2);
+            Assert.InRange(effect.birdId, 0, 2);
+            Assert.InRange(effect.flowerId, 0, 1);
+        }
     }
 
     public static TheoryData<string, object, int> Refusals =>

@@ -34,7 +34,10 @@ public sealed partial class GachaMainScene
             return;
         }
         if (ShownScout is not { } scout)
+        {
+            RestoreAfterFailure();
             return;
+        }
         Game.ProhibitBtnOperateTiming();
         ApiLoadWrapper.CallGachaBuy(
             scout.id,

@@ -310,7 +310,8 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
 
     public void GachaChangeArrowBtn(bool isNext)
     {
-        if (!Game.IsBtnFuncPermit || IsScrollLock || m_phase != SCENE_PHASE.UPDATE)
+        // While a drag's slide runs the page on screen is not yet the chosen one; an arrow then would part them.
+        if (!Game.IsBtnFuncPermit || IsScrollLock || m_phase != SCENE_PHASE.UPDATE || m_scrollSnap.IsMoving)
             return;
         (m_isNext, m_scrollWaitCnt) = (isNext, 0);
         m_touchCover.SetActive(true);
@@ -319,12 +320,12 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
 
     void StartPageChange()
     {
-        var count = m_scoutDataList.Count;
-        m_selGachaNo = (m_selGachaNo + (m_isNext ? 1 : count - 1)) % count;
         if (m_isNext)
             m_scrollSnap.Next();
         else
             m_scrollSnap.Previous();
+        // The page comes from where the ring is going, so the page shown and the scout drawn stay one.
+        m_selGachaNo = m_scrollSnap.Selected % m_scoutDataList.Count;
         ShowPage(m_selGachaNo);
         m_phase = SCENE_PHASE.SCROLL_PLAY;
     }
@@ -370,7 +371,7 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
             OpenTutorialDialog();
             return;
         }
-        if (m_dialogCost is null)
+        if (m_dialogCost is null || m_scrollSnap.IsMoving || scoutData.id != ShownScout?.id)
             return;
         m_isUseTicket = isUseTicket;
         m_dialogCost.SetActive(true);
@@ -379,7 +380,7 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
 
     public void OpenGachaDialogInfo()
     {
-        if (!Game.IsBtnFuncPermit || IsTutorialScout || m_dialogInfo is null)
+        if (!Game.IsBtnFuncPermit || IsTutorialScout || m_dialogInfo is null || m_scrollSnap.IsMoving)
             return;
         Game.ProhibitBtnOperateTiming();
         ApiLoadWrapper.CallGachaTarget(GetChachaId(), answer =>
@@ -424,13 +425,18 @@ public sealed partial class GachaMainScene : Singleton<GachaMainScene>
 
     public void ReturnHome(bool isConnect)
     {
-        if (TutorialManager.Instance.TutorialEnd() || !IsTutorialScout)
+        // The guide moves on when its scout lesson is left; a visit in a later lesson of the guide leaves it alone.
+        // The guide's own phase tells this: the stored one has moved on as soon as the guide's scout was answered.
+        var guide = TutorialManager.Instance;
+        if (
+            guide.TutorialEnd()
+            || Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END)
+            || guide.Phase > TutorialManager.PHASE.RETURN_TO_HOME_FROM_SCOUT
+        )
         {
             CharacterSelectScene.Instance.ReturnHome(SCENE.GACHA_MAIN, isConnect, false, false);
             return;
         }
-        TutorialManager.Instance.NextPhase(() =>
-            CharacterSelectScene.Instance.ReturnHome(SCENE.GACHA_MAIN, isConnect, true, false)
-        );
+        guide.NextPhase(() => CharacterSelectScene.Instance.ReturnHome(SCENE.GACHA_MAIN, isConnect, true, false));
     }
 }

@@ -33,6 +33,8 @@ public sealed partial class GachaScene
         var costume = Masters.Costume.GetDefaultDataFromCharacterId(m_characterID);
         presentation.m_characterView?.ShowCharacter(characterNumber, costume);
         OpenCharaGetEffect();
+        // Now that the stage shows it can hold the back key; a stage opened by the skip pass gets it only here.
+        presentation.SetAndroidBackKey();
         presentation.SetInit(row);
         m_nowEffectAnimAppleNo = appleNo;
     }

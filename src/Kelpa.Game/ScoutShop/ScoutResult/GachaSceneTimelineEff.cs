@@ -134,6 +134,7 @@ public sealed class GachaSceneTimelineEff : Component
             effect.treeId,
             effect.flowerId
         );
+        ForceRarity(scout.GachaRarity);
         m_useTimeLine = m_useShotTimeLine;
 
         for (var i = 0; i < m_emissionDataList.Count; i++)
@@ -161,6 +162,23 @@ public sealed class GachaSceneTimelineEff : Component
         MakeTimeLine();
         StartInit();
         SetAndroidBackKey();
+    }
+
+    /// <summary>
+    /// The developer panel can force the show of one rarity (0 to 2; below 0 the server's choice stands): the
+    /// curtain and the tree of that rarity, no birds and no flowers for the lowest, blue birds for the highest.
+    /// </summary>
+    void ForceRarity(int rarity)
+    {
+        if (rarity < 0)
+            return;
+        var forced = Math.Min(rarity, RAREBG_NUM_MAX - 1);
+        (m_rarityTypeCurtain, m_rarityTypeBird, m_rarityTypeTree, m_rarityTypeFlower) = (
+            forced,
+            forced,
+            forced,
+            forced
+        );
     }
 
     /// <summary>Pieces and star coins both make a set; neither marks a new character.</summary>

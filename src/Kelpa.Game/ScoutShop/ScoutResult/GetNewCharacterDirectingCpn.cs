@@ -195,7 +195,7 @@ public sealed class GetNewCharacterDirectingCpn : Component
     /// </summary>
     public void SetAndroidBackKey()
     {
-        if (!Node.ActiveInHierarchy)
+        if (!Node.ActiveInHierarchy || Game.DialogEscapeAction.Top is { } top && ReferenceEquals(top.Owner, this))
             return;
         Game.DialogEscapeAction.Push(this, HeldBackKey, isPlay: false);
     }
