@@ -163,15 +163,18 @@ public sealed class ShopScene : Singleton<ShopScene>
             LeaveOnError();
             return;
         }
-        ApiLoadWrapper.CallShopActiveList(active =>
-        {
-            if (active.result != ApiResult.RESULT_OK)
+        ApiLoadWrapper.CallShopActiveList(
+            active =>
             {
-                LeaveOnError();
-                return;
-            }
-            TakeLists(purchases, active);
-        });
+                if (active.result != ApiResult.RESULT_OK)
+                {
+                    LeaveOnError();
+                    return;
+                }
+                TakeLists(purchases, active);
+            },
+            () => ReturnHome(true)
+        );
     }
 
     void TakeLists(ShopRes purchases, ShopRes active)
@@ -488,7 +491,10 @@ public sealed class ShopScene : Singleton<ShopScene>
     public void StartChestEffect(int chestType)
     {
         if (m_chestRewardAreaObj.Get<TokenBonusRewards>() is not { } rewards)
+        {
+            HeaderManager.Instance.ReleaseHeaderUpdate();
             return;
+        }
         m_chestRewardAreaObj.SetActive(true);
         List<ITEM_CATEGORY> categories = [];
         List<int> counts = [];
@@ -500,7 +506,10 @@ public sealed class ShopScene : Singleton<ShopScene>
     public void StartNotChestEffect(ITEM_CATEGORY rewardType, int num, int chNo)
     {
         if (m_chestRewardAreaObj.Get<TokenBonusRewards>() is not { } rewards)
+        {
+            HeaderManager.Instance.ReleaseHeaderUpdate();
             return;
+        }
         m_chestRewardAreaObj.SetActive(true);
         rewards.SetReward((int)CHEST_RARITY.MAX, [rewardType], [num], [chNo], ReloadDailyShop);
     }
