@@ -19,6 +19,8 @@ public static class ShopJourneys
     const int PUDDLE_JUMPER_COSTUME = 1011;
     const int SNOW_PARADE = 4;
     const int DECK_HAND = 2;
+    const int ON_SALE = 3;
+    const int SALE_DAYS = 7;
     const string REWARD_CLOSE = "shop_rewards/reward_close";
     const int ADVERT_FRAMES = 30 * 6;
     const int OPENING_FRAMES = 90;
@@ -204,6 +206,13 @@ public static class ShopJourneys
             .Click("shop/tab_daily")
             .WaitFor("shop/daily_change")
             .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button")
+            // Too few jewels for a restock: the confirmation says so and offers no purchase.
+            .Click("shop/daily_change")
+            .WaitFor("jewel_cost/cancel")
+            .Expect(player.Shows("jewel_cost/lack"), "the shortage said")
+            .Shot("shop_restock_short")
+            .Click("jewel_cost/cancel")
+            .WaitForGone("jewel_cost")
             // A tab tapped while the buttons are refused springs back.
             .Do(() => GameManager.Instance.SetBtnFuncRefuseTime(5, true))
             .Click("shop/tab_jewel")
@@ -286,7 +295,17 @@ public static class ShopJourneys
             .Click("costume_cost/buy")
             .Do(() => CloseReward(player, "shop_costume_star_reward"))
             .WaitForGone($"shop/costume_{DECK_HAND}")
-            .Expect(account.Holdings.User.point == 280, "the star coins paid");
+            .Expect(account.Holdings.User.point == 280, "the star coins paid")
+            // A sale that ended while the shop stayed open is no longer sold.
+            .Do(() => player.Time.Advance(TimeSpan.FromDays(SALE_DAYS + 1)))
+            .Click($"shop/costume_{ON_SALE}")
+            .WaitFor("shop_message/close")
+            .Shot("shop_costume_sale_ended")
+            .Expect(!player.Shows("costume_cost"), "no confirmation")
+            .Click("shop_message/close")
+            .WaitForGone("shop_message")
+            .WaitUntil(() => player.Game.IsBtnFuncPermit, "the buttons free after the notice")
+            .Expect(account.Holdings.User.point == 280, "nothing more paid");
     }
 
     /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
