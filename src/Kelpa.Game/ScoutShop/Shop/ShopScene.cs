@@ -255,6 +255,9 @@ public sealed class ShopScene : Singleton<ShopScene>
     /// <summary>To the jewel tab from the header's jewel button or a confirmation's jewel-shop button.</summary>
     public void TransitionJewelShopInShopScene()
     {
+        // Before the lists arrive the first tab is still to be chosen; the header's flag carries the request there.
+        if (m_phase <= PHASE.INIT_FIN_WAIT && !m_isInitFin)
+            HeaderManager.Instance.IsJewelShopMove = true;
         m_tab = SHOP_TAB.JEWEL;
         SetTabQuietly(m_tab);
         if (m_phase >= PHASE.START)
