@@ -24,7 +24,22 @@ public sealed class DailyShopBook
         return book;
     }
 
-    public static string DayText(ApiCall call) => call.Today.ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
+    /// <summary>The line-up's day, as the client writes it: the local date on which the current one began.</summary>
+    public static string DayText(ApiCall call) =>
+        TimeZoneInfo
+            .ConvertTime(DayStart(call), call.Server.Options.Time.LocalTimeZone)
+            .ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// When the current line-up began: the last refresh, at the configured time after midnight UTC, which is also when
+    /// the home counts the shop's badge afresh.
+    /// </summary>
+    static DateTimeOffset DayStart(ApiCall call)
+    {
+        var update = call.Masters.ConfigNumber("DAILY_SHOP_UPDATE_TIME");
+        var day = DateTimeOffset.FromUnixTimeMilliseconds(call.Now - update).UtcDateTime.Date;
+        return new DateTimeOffset(day, TimeSpan.Zero).AddMilliseconds(update);
+    }
 
     public UserShopDaily? Find(long id) => Items.Find(item => item.id == id);
 
@@ -34,14 +49,14 @@ public sealed class DailyShopBook
         var rows = call.Masters.Table<ShopDailyItem>("shopDaily");
         var free = rows.Where(row => row.IsFree).ToList();
         var paid = rows.Where(row => !row.IsFree).ToList();
-        var midnight = call.LocalTime - call.LocalTime.TimeOfDay;
+        var start = DayStart(call).ToUnixTimeMilliseconds();
         Day = DayText(call);
-        Items = [Slot(call, call.Chance.Pick(free), midnight.ToUnixTimeMilliseconds())];
+        Items = [Slot(call, call.Chance.Pick(free), start)];
         for (var i = 0; i < PAID_COUNT && paid.Count > 0; i++)
         {
             var row = call.Chance.Pick(paid);
             paid.Remove(row);
-            Items.Add(Slot(call, row, midnight.ToUnixTimeMilliseconds()));
+            Items.Add(Slot(call, row, start));
         }
     }
 

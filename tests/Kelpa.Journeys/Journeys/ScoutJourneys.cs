@@ -142,11 +142,20 @@ public static class ScoutJourneys
             .Shot("scout_cost_short")
             .Click("scout_cost/jewel_shop")
             .WaitForGone("scout_cost")
-            .Expect(
-                player.Run(() => HeaderManager.Instance.IsJewelShopMove) || player.App.Scenes.IsLoaded("shop"),
-                "the way to the jewel tab"
-            )
-            .Expect(account.Holdings.User.freeGold == 10, "nothing spent");
+            .Expect(account.Holdings.User.freeGold == 10, "nothing spent")
+            // The button leads to the shop's jewel tab, and the header's return from there to a whole home.
+            .WaitUntil(() => player.App.Scenes.IsLoaded("shop"), "the shop")
+            .WaitFor("shop/jewel_maintenance")
+            .WaitUntil(() => player.Run(() => ShopScene.Instance.IsPhaseMain()), "the shop started")
+            .Expect(player.Run(() => ShopScene.Instance.m_tab) == ShopScene.SHOP_TAB.JEWEL, "the jewel tab first")
+            .Expect(!player.Run(() => HeaderManager.Instance.IsJewelShopMove), "the jewel-tab request spent")
+            .Shot("scout_short_jewel_shop")
+            .Click("header/return")
+            .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
+            .WaitFor("home/battle")
+            .Click("home/battle")
+            .WaitFor("team_select_dialog/play")
+            .Shot("scout_short_back_home");
     }
 
     /// <summary>Jewels spent elsewhere after the confirmation opened: the server refuses, and nothing stays held.</summary>

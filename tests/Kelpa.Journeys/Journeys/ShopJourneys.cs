@@ -11,12 +11,16 @@ public static class ShopJourneys
             new("shop_tabs", BuildTabs),
             new("shop_from_header", BuildFromHeader),
             new("shop_advert_fails", BuildAdvertFails),
+            new("shop_costume_refused", BuildCostumeRefused),
         ];
 
     const int PIPWICK = 101;
     const int PUDDLE_JUMPER = 1;
     const int PUDDLE_JUMPER_COSTUME = 1011;
     const int SNOW_PARADE = 4;
+    const int DECK_HAND = 2;
+    const int ON_SALE = 3;
+    const int SALE_DAYS = 7;
     const string REWARD_CLOSE = "shop_rewards/reward_close";
     const int ADVERT_FRAMES = 30 * 6;
     const int OPENING_FRAMES = 90;
@@ -46,6 +50,8 @@ public static class ShopJourneys
             .Click("advert/advert_close")
             .Do(() => CloseReward(player, "shop_free_reward"))
             .WaitUntil(() => SoldOut(player, free), "the free article sold")
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Expect(FreeCardLook(player, free) == (false, 1), "the sold free card still, without its rays")
             .WaitUntil(() => player.Game.UserLocalData.m_dailyUnpurchasedCnt == 0, "the badge's count lowered")
             .Expect(!player.Game.IsLoadAdvert, "the back key free again")
             .Click("header/home")
@@ -80,6 +86,10 @@ public static class ShopJourneys
             .WaitUntil(() => !LineUpIds(player).Intersect(before).Any(), "a new line-up")
             .WaitUntil(() => player.Run(() => ShopScene.Instance.IsPhaseMain()), "the restock's fade")
             .Shot("shop_restocked")
+            .Expect(
+                FreeCardLook(player, IndexOf(player, UserShopDaily.PAYMENT_TYPE_FREE)).Item1,
+                "the new free card's rays"
+            )
             .Expect(Balances(player) == ServerBalances(account), "the restock's price in both");
 
         // A costume for Pipwick, then one for a character not yet scouted.
@@ -162,6 +172,7 @@ public static class ShopJourneys
         OpenShop(player);
         var free = IndexOf(player, UserShopDaily.PAYMENT_TYPE_FREE);
         var before = PlainJson.Write(account.Holdings);
+        var lineUp = player.Run(() => DailyShop.Instance.m_dailyShopItemList);
         player
             .Click($"shop/daily_{free}")
             .WaitFor("advert/advert_card")
@@ -195,6 +206,13 @@ public static class ShopJourneys
             .Click("shop/tab_daily")
             .WaitFor("shop/daily_change")
             .Expect(player.Game.IsBtnFuncPermit, "the buttons free after the jewel-shop button")
+            // Too few jewels for a restock: the confirmation says so and offers no purchase.
+            .Click("shop/daily_change")
+            .WaitFor("jewel_cost/cancel")
+            .Expect(player.Shows("jewel_cost/lack"), "the shortage said")
+            .Shot("shop_restock_short")
+            .Click("jewel_cost/cancel")
+            .WaitForGone("jewel_cost")
             // A tab tapped while the buttons are refused springs back.
             .Do(() => GameManager.Instance.SetBtnFuncRefuseTime(5, true))
             .Click("shop/tab_jewel")
@@ -222,7 +240,72 @@ public static class ShopJourneys
             .Click("shop/daily_1")
             .WaitFor("advert/advert_card")
             .Click("advert/advert_close")
-            .WaitForGone("advert/advert_card");
+            .WaitForGone("advert/advert_card")
+            // An empty line-up and then a full one builds a node for every article.
+            .Do(() => DailyShop.Instance.Init([]))
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Do(() => DailyShop.Instance.Init(lineUp))
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Expect(
+                player.Run(() =>
+                    DailyShop.Instance.m_dailyShopNodeList.Count == DailyShop.Instance.m_dailyShopItemList.Count
+                ),
+                "a node for each article after an empty line-up"
+            );
+    }
+
+    /// <summary>A costume bought for star coins that the server answers with an error lets the header's counters go.</summary>
+    static void BuildCostumeRefused(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Thistle", PIPWICK);
+        account.Edit(call => call.User.point = 400);
+        HomeJourneys.ToTheHome(player, account);
+        OpenShop(player);
+        player
+            .Click("shop/tab_costume")
+            .WaitFor($"shop/costume_{DECK_HAND}")
+            .Click($"shop/costume_{DECK_HAND}")
+            .WaitFor("costume_cost/buy")
+            .Shot("shop_costume_star_confirm");
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        http.Fault = request =>
+            request.Url.Contains(ApiPaths.SHOP_BUY, StringComparison.Ordinal)
+                ? FaultyHttp.ErrorCode(WWWResponse.RET_ERROR)
+                : null;
+        player
+            .Click("costume_cost/buy")
+            .WaitFor("error/ok")
+            .Click("error/ok")
+            .WaitForGone("error")
+            .WaitUntil(() => player.Game.IsBtnFuncPermit, "the buttons free again")
+            .WaitForGone("costume_cost")
+            .Expect(
+                player.Run(() =>
+                    HeaderManager.Instance.Star.IsUpdateAllowed
+                    && HeaderManager.Instance.Jewel.IsUpdateAllowed
+                    && HeaderManager.Instance.Coin.IsUpdateAllowed
+                ),
+                "the header's counters let go"
+            )
+            .Expect(account.Holdings.User.point == 400, "nothing paid")
+            .Expect(player.Shows($"shop/costume_{DECK_HAND}"), "the costume still offered")
+            .Do(() => http.Fault = _ => null)
+            .Click($"shop/costume_{DECK_HAND}")
+            .WaitFor("costume_cost/buy")
+            .Click("costume_cost/buy")
+            .Do(() => CloseReward(player, "shop_costume_star_reward"))
+            .WaitForGone($"shop/costume_{DECK_HAND}")
+            .Expect(account.Holdings.User.point == 280, "the star coins paid")
+            // A sale that ended while the shop stayed open is no longer sold.
+            .Do(() => player.Time.Advance(TimeSpan.FromDays(SALE_DAYS + 1)))
+            .Click($"shop/costume_{ON_SALE}")
+            .WaitFor("shop_message/close")
+            .Shot("shop_costume_sale_ended")
+            .Expect(!player.Shows("costume_cost"), "no confirmation")
+            .Click("shop_message/close")
+            .WaitForGone("shop_message")
+            .WaitUntil(() => player.Game.IsBtnFuncPermit, "the buttons free after the notice")
+            .Expect(account.Holdings.User.point == 280, "nothing more paid");
     }
 
     /// <summary>Lets the reward pop-up play its opening, a chest's too, then taps it away.</summary>
@@ -246,6 +329,14 @@ public static class ShopJourneys
 
     static bool SoldOut(TestPlayer player, int index) =>
         player.Run(() => DailyShop.Instance.m_dailyShopNodeList[index].m_soldOutObj.ActiveSelf);
+
+    /// <summary>Whether the free card shows its rays, and its scale now.</summary>
+    static (bool, float) FreeCardLook(TestPlayer player, int index) =>
+        player.Run(() =>
+        {
+            var node = DailyShop.Instance.m_dailyShopNodeList[index];
+            return (node.m_effObj!.ActiveSelf, ((RectNode)node.m_baseObj!).LocalScale.X);
+        });
 
     static List<long> LineUpIds(TestPlayer player) =>
         player.Run(() => DailyShop.Instance.m_dailyShopItemList.ConvertAll(item => item.id));

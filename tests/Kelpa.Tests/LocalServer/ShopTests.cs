@@ -44,6 +44,28 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void AnotherTimeZoneGetsItsNewLineUpWhenTheHomeCountsTheBadgeAfresh()
+    {
+        // Nine hours ahead of UTC, the refresh at midnight UTC falls at nine in the morning.
+        m_server.Time.SetLocalTimeZone(
+            TimeZoneInfo.CreateCustomTimeZone("Ahead", TimeSpan.FromHours(9), "Ahead", "Ahead")
+        );
+        var now = m_server.Time.GetUtcNow();
+        m_server.Time.Advance(now.UtcDateTime.Date.AddDays(1).AddHours(-8) - now.UtcDateTime);
+        var pastMidnight = LineUp();
+        m_server.Time.Advance(TimeSpan.FromHours(6));
+        var beforeNine = LineUp();
+        Assert.Equal(pastMidnight.Select(item => item.id), beforeNine.Select(item => item.id));
+        m_server.Time.Advance(TimeSpan.FromHours(3));
+        var fresh = LineUp();
+        Assert.DoesNotContain(fresh, item => beforeNine.Exists(old => old.id == item.id));
+        Assert.Equal(
+            m_server.Time.GetUtcNow().UtcDateTime.Date,
+            DateTimeOffset.FromUnixTimeMilliseconds(fresh[0].targetDate).UtcDateTime
+        );
+    }
+
+    [Fact]
     public void TheFreeArticleIsGivenOnceAndOnlyByItsOwnBody()
     {
         var free = LineUp().Single(item => item.paymentType == UserShopDaily.PAYMENT_TYPE_FREE);

@@ -36,6 +36,16 @@ public static class KitMotion
         );
     }
 
+    /// <summary>Holds a node's motion at its rest pose, or lets it play again from the start.</summary>
+    public static void SetMoving(this Node node, bool isMoving)
+    {
+        if (node.Get<Motion>() is not { } motion || motion.Enabled == isMoving)
+            return;
+        motion.Enabled = isMoving;
+        if (!isMoving)
+            motion.Rest();
+    }
+
     static float Wave(float time, float period) => MathF.Sin(time / period * MathF.Tau);
 
     static T Entering<T>(this T node, float delay, Action<float> pose)
@@ -60,6 +70,8 @@ public static class KitMotion
         float m_time;
 
         protected override void OnEnable() => m_time = 0;
+
+        public void Rest() => pose(m_time = 0);
 
         protected override void OnLateUpdate()
         {

@@ -88,12 +88,13 @@ public sealed class AdvertService : Singleton<AdvertService>
             (m_isStart, m_isAutoShow) = (true, false);
     }
 
-    public void OnAdFailedToLoad(string error)
+    public void OnAdFailedToLoad(string error, string responseInfo)
     {
         App.Log.Info("OnAdFailedToLoad");
         m_isError = true;
         m_isAutoShow = false;
         App.Log.Info("Load error string: " + error);
+        App.Log.Info("Response info: " + responseInfo);
     }
 
     public void HandleRewardedAdOpening() => App.Log.Info("HandleRewardedAdOpening event received");
@@ -178,7 +179,7 @@ public sealed class AdvertService : Singleton<AdvertService>
                 if (FailNextLoad)
                 {
                     FailNextLoad = false;
-                    OnAdFailedToLoad("No advert is available.");
+                    OnAdFailedToLoad("No advert is available.", "the stand-in advert service");
                 }
                 else
                     HandleRewardedAdLoaded();

@@ -31,11 +31,10 @@ public sealed class DailyShop : Singleton<DailyShop>
 
     public void Init(List<UserShopDaily> list)
     {
-        if (m_dailyShopNodeList.Count > 0 && list.Count != m_dailyShopItemList.Count)
+        // Nodes are refilled in place only when there is one for each article; otherwise they are built anew.
+        if (list.Count != m_dailyShopNodeList.Count)
         {
-            foreach (var node in m_dailyShopNodeList)
-                node.Node.Destroy();
-            m_dailyShopNodeList = [];
+            DropNodes();
             isInitFin = false;
         }
         m_dailyShopItemList = list;
@@ -86,7 +85,7 @@ public sealed class DailyShop : Singleton<DailyShop>
             }
             return;
         }
-        m_dailyShopNodeList = [];
+        DropNodes();
         foreach (var (index, item) in m_dailyShopItemList.Index())
         {
             var node = Create(item, index);
@@ -94,6 +93,13 @@ public sealed class DailyShop : Singleton<DailyShop>
             m_dailyShopNodeList.Add(node);
             node.Setting(item);
         }
+    }
+
+    void DropNodes()
+    {
+        foreach (var node in m_dailyShopNodeList)
+            node.Node.Destroy();
+        m_dailyShopNodeList = [];
     }
 
     static bool IsFree(UserShopDaily item) => item.paymentType == UserShopDaily.PAYMENT_TYPE_FREE;

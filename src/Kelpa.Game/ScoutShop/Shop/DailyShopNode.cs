@@ -105,10 +105,11 @@ public sealed class DailyShopNode : Component
     void ShowSoldOut(bool isSoldOut)
     {
         m_soldOutObj.SetActive(isSoldOut);
-        if (!isSoldOut || !m_isFreeItem || m_baseObj is null || m_effObj is null)
+        if (!m_isFreeItem || m_baseObj is null || m_effObj is null)
             return;
-        m_baseObj.Get<Animator>()?.Enabled = false;
-        m_effObj.SetActive(false);
+        // A free card that was taken stands still without its rays; a new free article in its place shines again.
+        m_baseObj.SetMoving(!isSoldOut);
+        m_effObj.SetActive(!isSoldOut);
     }
 
     public void TapButton()

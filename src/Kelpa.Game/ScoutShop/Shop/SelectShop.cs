@@ -109,7 +109,8 @@ public sealed class SelectShop : Singleton<SelectShop>
         }
         m_notGoodsTextObj.SetActive(m_shopSelectList.Count == 0);
         m_noPossessionLine.SetActive(m_shopSelectList.Count > 0 && hasNotOwned);
-        m_contentNoPossessionBase.SetActive(hasNotOwned);
+        // The row sits under its caption; the two go together.
+        m_contentNoPossessionBase.Parent?.SetActive(hasNotOwned);
     }
 
     /// <summary>The device's time, to the minute, against which sales end.</summary>

@@ -131,22 +131,29 @@ public sealed class SelectShopNode : Component
         }
         var header = HeaderManager.Instance;
         header.PendingHeaderUpdate();
-        ApiLoadWrapper.CallShopSelectBuy(request, answer =>
-        {
-            var scene = ShopScene.Instance;
-            if (answer.result == ApiResult.RESULT_OK)
+        ApiLoadWrapper.CallShopSelectBuy(
+            request,
+            answer =>
             {
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    Abandoned();
+                    return;
+                }
                 ShopScene.PlayBuySound();
-                scene.StartNotChestEffect(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, 1, data.model_id);
+                ShopScene.Instance.StartNotChestEffect(GameManager.ITEM_CATEGORY.CHARACTER_COSTUME, 1, data.model_id);
                 m_buyResultAction?.Invoke();
-            }
-            else
-            {
-                // Refused: nothing was bought, so nothing may stay held.
-                header.ReleaseHeaderUpdate();
-                Game.PermitBtnOperateTiming();
-            }
-            scene.DialogCloseAndDel();
-        });
+                ShopScene.Instance.DialogCloseAndDel();
+            },
+            Abandoned
+        );
+    }
+
+    // Refused, or a connection given up: nothing was bought, so nothing may stay held.
+    static void Abandoned()
+    {
+        HeaderManager.Instance.ReleaseHeaderUpdate();
+        Game.PermitBtnOperateTiming();
+        ShopScene.Instance.DialogCloseAndDel();
     }
 }

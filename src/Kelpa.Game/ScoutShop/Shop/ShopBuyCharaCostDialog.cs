@@ -233,11 +233,13 @@ public sealed class ShopBuyCharaCostDialog : CommonWindowCpt
         ShopScene.Instance.TransitionJewelShopInShopScene();
     }
 
-    // A close without a purchase, by Cancel, the jewel-shop button or the back key, frees the buttons itself.
+    // A close without a purchase, by Cancel, the jewel-shop button or the back key, frees the buttons itself and
+    // runs the cancel action; after a purchase the answer does both.
     protected override void OnClosed()
     {
-        if (!m_isBought)
-            Game.PermitBtnOperateTiming();
+        if (m_isBought)
+            return;
+        Game.PermitBtnOperateTiming();
         m_cancelAction?.Invoke();
     }
 }

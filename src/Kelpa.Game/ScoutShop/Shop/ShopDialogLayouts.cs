@@ -6,7 +6,7 @@ public static class ShopDialogLayouts
     const float FIGURE_WIDTH = 520;
     const float STAND_SIZE = 300;
     const float STAND_HEIGHT = 1.6f;
-    const float NOTICE_HEIGHT = 420;
+    const float NOTICE_HEIGHT = 340;
 
     /// <summary>A balance before and after: the icon, the caption, the figure, an arrow and the figure after.</summary>
     sealed record Figure(RectNode Row, Label Before, Node Arrow, Label After);

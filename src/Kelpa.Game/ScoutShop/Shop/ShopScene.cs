@@ -163,15 +163,18 @@ public sealed class ShopScene : Singleton<ShopScene>
             LeaveOnError();
             return;
         }
-        ApiLoadWrapper.CallShopActiveList(active =>
-        {
-            if (active.result != ApiResult.RESULT_OK)
+        ApiLoadWrapper.CallShopActiveList(
+            active =>
             {
-                LeaveOnError();
-                return;
-            }
-            TakeLists(purchases, active);
-        });
+                if (active.result != ApiResult.RESULT_OK)
+                {
+                    LeaveOnError();
+                    return;
+                }
+                TakeLists(purchases, active);
+            },
+            () => ReturnHome(true)
+        );
     }
 
     void TakeLists(ShopRes purchases, ShopRes active)
@@ -252,6 +255,9 @@ public sealed class ShopScene : Singleton<ShopScene>
     /// <summary>To the jewel tab from the header's jewel button or a confirmation's jewel-shop button.</summary>
     public void TransitionJewelShopInShopScene()
     {
+        // Before the lists arrive the first tab is still to be chosen; the header's flag carries the request there.
+        if (m_phase <= PHASE.INIT_FIN_WAIT && !m_isInitFin)
+            HeaderManager.Instance.IsJewelShopMove = true;
         m_tab = SHOP_TAB.JEWEL;
         SetTabQuietly(m_tab);
         if (m_phase >= PHASE.START)
@@ -488,7 +494,10 @@ public sealed class ShopScene : Singleton<ShopScene>
     public void StartChestEffect(int chestType)
     {
         if (m_chestRewardAreaObj.Get<TokenBonusRewards>() is not { } rewards)
+        {
+            HeaderManager.Instance.ReleaseHeaderUpdate();
             return;
+        }
         m_chestRewardAreaObj.SetActive(true);
         List<ITEM_CATEGORY> categories = [];
         List<int> counts = [];
@@ -500,7 +509,10 @@ public sealed class ShopScene : Singleton<ShopScene>
     public void StartNotChestEffect(ITEM_CATEGORY rewardType, int num, int chNo)
     {
         if (m_chestRewardAreaObj.Get<TokenBonusRewards>() is not { } rewards)
+        {
+            HeaderManager.Instance.ReleaseHeaderUpdate();
             return;
+        }
         m_chestRewardAreaObj.SetActive(true);
         rewards.SetReward((int)CHEST_RARITY.MAX, [rewardType], [num], [chNo], ReloadDailyShop);
     }

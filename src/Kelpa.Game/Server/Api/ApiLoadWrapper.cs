@@ -103,7 +103,8 @@ public static class ApiLoadWrapper
     public static void CallShopPurchaseList(Action<ShopRes>? cb, Action? cancel = null) =>
         Get(ApiPaths.SHOP_PURCHASE_LIST, cb, cancel);
 
-    public static void CallShopActiveList(Action<ShopRes>? cb) => Get(ApiPaths.SHOP_ACTIVE_LIST, cb);
+    public static void CallShopActiveList(Action<ShopRes>? cb, Action? cancel = null) =>
+        Get(ApiPaths.SHOP_ACTIVE_LIST, cb, cancel);
 
     public static void CallShopChangeDailyList(int costGold, string date, Action<ShopRes>? cb, Action? cancel = null) =>
         Post(ApiPaths.SHOP_CHANGE_DAILYLIST, new ShopReq { costGold = costGold, targetDateString = date }, cb, cancel);
@@ -114,8 +115,8 @@ public static class ApiLoadWrapper
     public static void CallShopDailyFree(ShopDailyFreeReq request, Action<ShopRes>? cb, Action? cancel = null) =>
         Post(ApiPaths.SHOP_BUY, request, cb, cancel);
 
-    public static void CallShopSelectBuy(ShopSelectBuyReq request, Action<ShopRes>? cb) =>
-        Post(ApiPaths.SHOP_BUY, request, cb);
+    public static void CallShopSelectBuy(ShopSelectBuyReq request, Action<ShopRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.SHOP_BUY, request, cb, cancel);
 
     // Progression and rewards
 
