@@ -36,7 +36,7 @@ static class HomeTopAnswer
         {
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
             if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
-                LoginBonusManager.Instance.StartLogin(null);
+                LoginBonusManager.Instance.StartLogin(() => RefreshAfterLogin(home));
         }
         TakePanelMissions(home, answer.panelMissionTopDataList);
 
@@ -51,6 +51,21 @@ static class HomeTopAnswer
         home.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
         Game.CheckOutGameTutorialPhase(answer.clearMissionCount);
     }
+
+    /// <summary>
+    /// The day's login posts the day's gift to the present box and grants the calendars' rewards, which no login answer
+    /// counts: the top is asked again for the badges. Its day has switched by then, so it logs in no more.
+    /// </summary>
+    static void RefreshAfterLogin(CharacterSelectScene home) =>
+        ApiLoadWrapper.CallTop(
+            answer =>
+            {
+                if (answer.result == ApiResult.RESULT_OK)
+                    Apply(home, answer);
+            },
+            Game.m_forceCheck,
+            () => { }
+        );
 
     /// <summary>
     /// Once a day, after the guide's first story, the daily shop's free offers not yet taken are counted for the shop
