@@ -6,7 +6,8 @@ static class HomeTopAnswer
     static GameManager Game => GameManager.Instance;
     static UserSaveData Save => Game.m_userSaveData;
 
-    public static void Apply(CharacterSelectScene home, TopRes answer)
+    /// <param name="mayLogIn">False for the top that follows the day's login, which must not log in again.</param>
+    public static void Apply(CharacterSelectScene home, TopRes answer, bool mayLogIn = true)
     {
         Game.m_forceCheck = false;
         TakeScouts(answer.gachaIdList);
@@ -35,7 +36,7 @@ static class HomeTopAnswer
         if (answer.daySwitches)
         {
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
-            if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+            if (mayLogIn && Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
                 LoginBonusManager.Instance.StartLogin(() => RefreshAfterLogin(home));
         }
         TakePanelMissions(home, answer.panelMissionTopDataList);
@@ -54,14 +55,14 @@ static class HomeTopAnswer
 
     /// <summary>
     /// The day's login posts the day's gift to the present box and grants the calendars' rewards, which no login answer
-    /// counts: the top is asked again for the badges. Its day has switched by then, so it logs in no more.
+    /// counts: the top is asked again for the badges.
     /// </summary>
     static void RefreshAfterLogin(CharacterSelectScene home) =>
         ApiLoadWrapper.CallTop(
             answer =>
             {
                 if (answer.result == ApiResult.RESULT_OK)
-                    Apply(home, answer);
+                    Apply(home, answer, mayLogIn: false);
             },
             Game.m_forceCheck,
             () => { }
