@@ -108,6 +108,14 @@ static class LoginBonusJourneys
             );
             player.Expect(shown == (isFairOn ? 3 : 2), "every running calendar stamped, one after another");
             CheckBalances(player, account);
+            // The day's login posted the day's gift after the top had counted the box.
+            var waiting = player
+                .Server.Context.Transact(account.Id, call => PresentBox.Of(call).WaitingCount(call.Now))
+                .resData;
+            player.WaitUntil(
+                () => player.Run(() => player.Game.m_userSaveData.m_presentGainCount) == waiting && waiting > 0,
+                "the present badge counts the day's gift"
+            );
         }
 
         player.Expect(fairDays > 0, "a new fair began within the days played");

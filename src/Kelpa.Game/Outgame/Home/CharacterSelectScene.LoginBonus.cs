@@ -20,7 +20,7 @@ public sealed partial class CharacterSelectScene
             return;
         var (categories, counts, characters) = (new List<ITEM_CATEGORY>(), new List<int>(), new List<int>());
         Game.m_userSaveData.AddChestReward(categories, counts, characters);
-        rewards.SetReward(chestType, categories, counts, characters, LoginRewardClosed);
+        rewards.SetReward(chestType, categories, counts, characters, ChestRewardClosed);
     }
 
     /// <summary>
@@ -53,9 +53,18 @@ public sealed partial class CharacterSelectScene
         return rewards;
     }
 
-    void LoginRewardClosed()
+    /// <summary>
+    /// Only a chest's pop-up has shown the chest held in the save data: a calendar stamped before it on the same
+    /// login keeps the contents for the chest that comes later.
+    /// </summary>
+    void ChestRewardClosed()
     {
         Game.m_userSaveData.m_treasureBoxResultSaveData?.TreasureChestDataList = null;
+        LoginRewardClosed();
+    }
+
+    void LoginRewardClosed()
+    {
         LoginBonusManager.Instance.DrawWindowButtons(true);
         Game.PermitBtnOperateTiming();
     }

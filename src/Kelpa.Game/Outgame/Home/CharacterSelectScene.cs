@@ -401,7 +401,10 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
                 return;
             (m_wait, m_isStart) = (0, true);
             m_maskObj.SetActive(false);
-            if (limited.Count > m_loginBonusCount)
+            // A day's login on the way back from a battle has shown its calendars already.
+            if (LoginBonusManager.Instance.AreCalendarsDrawn)
+                m_isDrawLoginBonus = false;
+            else if (limited.Count > m_loginBonusCount)
                 LoginBonusDraw(limited[m_loginBonusCount]);
             if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
                 SetOutGameTutorialButtonsActive(true);

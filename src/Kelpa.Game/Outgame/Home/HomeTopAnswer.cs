@@ -6,7 +6,8 @@ static class HomeTopAnswer
     static GameManager Game => GameManager.Instance;
     static UserSaveData Save => Game.m_userSaveData;
 
-    public static void Apply(CharacterSelectScene home, TopRes answer)
+    /// <param name="mayLogIn">False for the top that follows the day's login, which must not log in again.</param>
+    public static void Apply(CharacterSelectScene home, TopRes answer, bool mayLogIn = true)
     {
         Game.m_forceCheck = false;
         TakeScouts(answer.gachaIdList);
@@ -35,8 +36,8 @@ static class HomeTopAnswer
         if (answer.daySwitches)
         {
             ApiResponseWrapper.SetUserBattleLastTeamData(answer.userBattleTeamList);
-            if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
-                LoginBonusManager.Instance.StartLogin(null);
+            if (mayLogIn && Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
+                LoginBonusManager.Instance.StartLogin(() => RefreshAfterLogin(home));
         }
         TakePanelMissions(home, answer.panelMissionTopDataList);
 
@@ -51,6 +52,21 @@ static class HomeTopAnswer
         home.homeTokenBonusInfoCpt.Setting(Save.m_tokenData);
         Game.CheckOutGameTutorialPhase(answer.clearMissionCount);
     }
+
+    /// <summary>
+    /// The day's login posts the day's gift to the present box and grants the calendars' rewards, which no login answer
+    /// counts: the top is asked again for the badges.
+    /// </summary>
+    static void RefreshAfterLogin(CharacterSelectScene home) =>
+        ApiLoadWrapper.CallTop(
+            answer =>
+            {
+                if (answer.result == ApiResult.RESULT_OK)
+                    Apply(home, answer, mayLogIn: false);
+            },
+            Game.m_forceCheck,
+            () => { }
+        );
 
     /// <summary>
     /// Once a day, after the guide's first story, the daily shop's free offers not yet taken are counted for the shop

@@ -18,10 +18,19 @@ public sealed class LoginBonusManager : Singleton<LoginBonusManager>
 
     bool m_isOnlyDraw;
 
+    /// <summary>The bonuses whose calendars a login from the home has already put on display.</summary>
+    LoginBonusData? m_drawnByLogin;
+
     static GameManager Game => GameManager.Instance;
 
     /// <summary>The calendar on display is only shown, and stamps nothing.</summary>
     public bool IsOnlyDraw => m_isOnlyDraw;
+
+    /// <summary>
+    /// The present bonuses came with a login from the home, which shows their calendars itself: the home's first
+    /// display must not show them again.
+    /// </summary>
+    public bool AreCalendarsDrawn => m_drawnByLogin is not null && ReferenceEquals(m_drawnByLogin, m_loginBonusData);
 
     public void Init()
     {
@@ -65,6 +74,7 @@ public sealed class LoginBonusManager : Singleton<LoginBonusManager>
         var step = 0;
         if (m_loginBonusData?.loginBonusDataLimitedList is not [var first, ..])
             return;
+        m_drawnByLogin = m_loginBonusData;
         LoginBonusDraw(first, Next, false);
 
         void Next()

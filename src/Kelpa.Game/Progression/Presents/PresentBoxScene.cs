@@ -322,20 +322,24 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         var present = Converted(row, out var owned, out var piecesBefore);
         var starsBefore = Game.UserData.m_starCoin;
         Game.ProhibitBtnOperateTiming();
-        ApiLoadWrapper.CallPresentBoxOpen(present.id, answer =>
-        {
-            Game.PermitBtnOperateTiming();
-            if (answer.result != ApiResult.RESULT_OK)
+        ApiLoadWrapper.CallPresentBoxOpen(
+            present.id,
+            answer =>
             {
-                if (answer.result == UserBoxRes.RESULT_EXPIRE)
-                    m_objs[(int)OBJS.EXPIRED_DIALOG].SetActive(true);
-                HeaderManager.Instance.ReleaseHeaderUpdate();
-                return;
-            }
-            Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - 1);
-            ShowReceipt(present, owned, piecesBefore, starsBefore);
-            Init();
-        });
+                Game.PermitBtnOperateTiming();
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    if (answer.result == UserBoxRes.RESULT_EXPIRE)
+                        m_objs[(int)OBJS.EXPIRED_DIALOG].SetActive(true);
+                    HeaderManager.Instance.ReleaseHeaderUpdate();
+                    return;
+                }
+                Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - 1);
+                ShowReceipt(present, owned, piecesBefore, starsBefore);
+                Init();
+            },
+            HeaderManager.Instance.ReleaseHeaderUpdate
+        );
     }
 
     void ShowReceipt(UserPresentData present, UserCharacterData? owned, int piecesBefore, int starsBefore)
@@ -432,6 +436,7 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
                 taken.Add(list[i]);
         if (taken.Count == 0)
         {
+            PageSetting();
             CreatePresentItem();
             return;
         }
@@ -446,17 +451,24 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         var ids = taken.Select(row => row.id).Distinct().ToList();
         HeaderManager.Instance.PendingHeaderUpdate();
         Game.ProhibitBtnOperateTiming();
-        ApiLoadWrapper.CallPresentBoxOpenSelect(ids, answer =>
-        {
-            Game.PermitBtnOperateTiming();
-            if (answer.result != ApiResult.RESULT_OK)
+        ApiLoadWrapper.CallPresentBoxOpenSelect(
+            ids,
+            answer =>
             {
-                HeaderManager.Instance.ReleaseHeaderUpdate();
-                return;
-            }
-            Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - ids.Count);
-            GetEffect(ids, PageResult(presents, starsBefore));
-        });
+                Game.PermitBtnOperateTiming();
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    // The server may count a row as ended or taken that this screen does not yet: the list is fetched
+                    // again so that the page can be received without it.
+                    HeaderManager.Instance.ReleaseHeaderUpdate();
+                    Init();
+                    return;
+                }
+                Save.m_presentGainCount = Math.Max(0, Save.m_presentGainCount - ids.Count);
+                GetEffect(ids, PageResult(presents, starsBefore));
+            },
+            HeaderManager.Instance.ReleaseHeaderUpdate
+        );
     }
 
     /// <summary>
@@ -471,6 +483,7 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         var result = new List<UserPresentData>();
         var namedStars = 0;
         var hasChest = false;
+        SharePieceGains(presents, Save.m_treasureBoxResultSaveData?.TreasureChestDataList);
         foreach (var (present, owned, piecesBefore) in presents)
         {
             switch (present.itemId)
@@ -484,8 +497,6 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
                     result.Add(present);
                     break;
                 case ITEM_CATEGORY.CHARACTER_PIECE:
-                    if (owned is not null)
-                        present.count = owned.totalFragment - piecesBefore;
                     if (present.count >= 1)
                         result.Add(present);
                     break;
@@ -511,6 +522,34 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
         if (converted > 0)
             result.Add(new() { itemId = ITEM_CATEGORY.STAR_COIN, count = converted });
         return result;
+    }
+
+    /// <summary>
+    /// Every piece row of a character already known remembers the same count from before the request, so the pieces
+    /// that character gained go to its first row alone, less those that a chest of the page lists itself; later rows
+    /// of that character get none and drop out.
+    /// </summary>
+    public static void SharePieceGains(
+        List<(UserPresentData Present, UserCharacterData? Owned, int PiecesBefore)> presents,
+        List<Kelpa.Protocol.TreasureChestData>? chest
+    )
+    {
+        var shown = new Dictionary<int, int>();
+        var hasChest = presents.Exists(entry =>
+            entry.Present.itemId is ITEM_CATEGORY.CHEST00 or ITEM_CATEGORY.CHEST01 or ITEM_CATEGORY.CHEST02
+        );
+        if (hasChest)
+            foreach (var entry in chest ?? [])
+                if (TreasureBoxResultSaveData.GetCategory(entry) == ITEM_CATEGORY.CHARACTER_PIECE)
+                    shown[entry.targetId] = shown.GetValueOrDefault(entry.targetId) + entry.quantity;
+        foreach (var (present, owned, piecesBefore) in presents)
+        {
+            if (present.itemId != ITEM_CATEGORY.CHARACTER_PIECE || owned is null)
+                continue;
+            var already = shown.GetValueOrDefault(present.characterId);
+            present.count = Math.Max(0, owned.totalFragment - piecesBefore - already);
+            shown[present.characterId] = already + present.count;
+        }
     }
 
     /// <summary>Each character or costume received gets its own pop-up in turn; the result dialog follows the last.</summary>
@@ -646,6 +685,8 @@ public sealed class PresentBoxScene : Singleton<PresentBoxScene>
     {
         m_canvasObj.SetActive(false);
         m_mainCamera?.SetActive(false);
+        // A receipt still waiting for its pop-up, or a reload given up, must not leave the counters held.
+        HeaderManager.Instance.ReleaseHeaderUpdate();
         if (m_isNewChGet)
             Game.m_forceCheck = true;
         CharacterSelectScene.Instance.ReturnHome(SCENE.PRESENT_BOX, noConnect, false, false);

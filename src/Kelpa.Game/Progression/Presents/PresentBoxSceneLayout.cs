@@ -121,7 +121,7 @@ public static class PresentBoxSceneLayout
             .Named("limit");
         item.m_limitTexts = [remain, time01, unit01, time02, unit02];
 
-        var get = Kit.PrimaryButton("receive", "受け取る", item.GetPresent).Small();
+        var get = Kit.PrimaryButton("receive", "受け取る", item.GetPresent, "present").Small();
         var right = Kit.Column(remain, get).Gap(4).Wide(LIMIT_WIDTH).Named("right");
         item.m_ContentsRightObj = get;
 

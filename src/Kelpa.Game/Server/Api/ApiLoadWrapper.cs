@@ -172,14 +172,14 @@ public static class ApiLoadWrapper
     public static void CallPresentBoxList(int kind, Action<UserBoxRes>? cb, Action? cancel = null) =>
         Post(ApiPaths.PRESENTBOX_LIST, new UserBoxReq { kind = kind }, cb, cancel);
 
-    public static void CallPresentBoxOpen(long id, Action<UserBoxRes>? cb) =>
-        Post(ApiPaths.PRESENTBOX_OPEN, new UserBoxReq { userBoxId = id }, cb);
+    public static void CallPresentBoxOpen(long id, Action<UserBoxRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.PRESENTBOX_OPEN, new UserBoxReq { userBoxId = id }, cb, cancel);
 
     public static void CallPresentBoxOpenAll(int kind, Action<UserBoxRes>? cb) =>
         Post(ApiPaths.PRESENTBOX_OPEN_ALL, new UserBoxReq { kind = kind }, cb);
 
-    public static void CallPresentBoxOpenSelect(List<long> ids, Action<UserBoxRes>? cb) =>
-        Post(ApiPaths.PRESENTBOX_OPEN_SELECT, new UserBoxReq { userBoxIdList = ids }, cb);
+    public static void CallPresentBoxOpenSelect(List<long> ids, Action<UserBoxRes>? cb, Action? cancel = null) =>
+        Post(ApiPaths.PRESENTBOX_OPEN_SELECT, new UserBoxReq { userBoxIdList = ids }, cb, cancel);
 
     public static void CallPresentBoxHistoryList(Action<UserBoxRes>? cb) => Get(ApiPaths.PRESENTBOX_HISTORY_LIST, cb);
 

@@ -153,6 +153,33 @@ public sealed class HomeTests : IDisposable
     }
 
     /// <summary>
+    /// A login's reward pop-up without a chest leaves the chest that the same login opened for the calendar that
+    /// stamps it later; the chest's own pop-up clears it.
+    /// </summary>
+    [Fact]
+    public void AChestOfTheLoginOutlivesTheRewardsShownBeforeIt()
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        var save = rig.Game.m_userSaveData;
+        save.m_treasureBoxResultSaveData = new()
+        {
+            m_treasureChestDataList = [new() { rewardType = HistoryTreasureChest.REWARD_TYPE_GOLD, quantity = 20 }],
+        };
+
+        home.StartNotChestEffect((int)GameManager.ITEM_CATEGORY.COIN, 100, -1);
+        rig.Click(CharacterSelectScene.LOGIN_REWARD_NAME + "/" + TokenBonusRewardsLayout.CLOSE_NAME);
+        // Long past the close's animation, when the pop-up's end action has run.
+        rig.Step(3 * Application.FRAME_RATE);
+        Assert.Single(save.m_treasureBoxResultSaveData.TreasureChestDataList ?? []);
+
+        home.StartChestEffect(1);
+        rig.Click(CharacterSelectScene.LOGIN_REWARD_NAME + "/" + TokenBonusRewardsLayout.CLOSE_NAME);
+        rig.WaitUntil(() => save.m_treasureBoxResultSaveData.TreasureChestDataList is null, "the chest cleared");
+    }
+
+    /// <summary>
     /// A daily shop past its refresh is asked for its free offers still to take, and counted until tomorrow's refresh;
     /// before the first story nothing is asked.
     /// </summary>

@@ -87,6 +87,53 @@ public sealed class PresentRowTests
         Assert.Null(rig.InApp(() => rig.Game.m_userSaveData.m_treasureBoxResultSaveData!.TreasureChestDataList));
     }
 
+    /// <summary>
+    /// Two rows of one owned character share its pieces: the first shows the whole gain, less what a chest of the page
+    /// lists for it, and the second none; another character keeps its own gain.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 15, 0)]
+    [InlineData(true, 11, 0)]
+    public void APageShowsACharactersPiecesOnce(bool withChest, int first, int second)
+    {
+        var owned = new UserCharacterData
+        {
+            characterId = "501",
+            level = 1,
+            totalFragment = 25,
+        };
+        var other = new UserCharacterData
+        {
+            characterId = "502",
+            level = 1,
+            totalFragment = 8,
+        };
+        UserPresentData Pieces(int character) =>
+            new() { itemId = ITEM_CATEGORY.CHARACTER_PIECE, characterId = character };
+        var presents = new List<(UserPresentData Present, UserCharacterData? Owned, int PiecesBefore)>
+        {
+            (Pieces(501), owned, 10),
+            (Pieces(502), other, 5),
+            (Pieces(501), owned, 10),
+        };
+        if (withChest)
+            presents.Add((new() { itemId = ITEM_CATEGORY.CHEST00, count = 1 }, null, 0));
+        List<Kelpa.Protocol.TreasureChestData> chest =
+        [
+            new()
+            {
+                rewardType = HistoryTreasureChest.REWARD_TYPE_FRAGMENT,
+                targetId = 501,
+                quantity = 4,
+            },
+            new() { rewardType = HistoryTreasureChest.REWARD_TYPE_POINT, quantity = 9 },
+        ];
+
+        PresentBoxScene.SharePieceGains(presents, chest);
+
+        Assert.Equal([first, 3, second], presents[..3].Select(entry => entry.Present.count));
+    }
+
     [Fact]
     public void AnEndAtMidnightReadsAsTheLastMinuteOfTheDayBefore()
     {
