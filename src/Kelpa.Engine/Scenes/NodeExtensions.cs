@@ -74,6 +74,20 @@ public static class NodeExtensions
             each.Layer = layer;
     }
 
+    /// <summary>
+    /// Puts the node, and with <paramref name="withChildren"/> everything under it, on a layer. A negative layer is one
+    /// that the layer table does not name, and leaves the nodes where they are.
+    /// </summary>
+    public static void SetLayer(this Node? node, int layer, bool withChildren)
+    {
+        if (node is null || layer < 0)
+            return;
+        if (withChildren)
+            node.SetLayerDeep(layer);
+        else
+            node.Layer = layer;
+    }
+
     /// <summary>Hides the children at once, so that they leave layouts, and destroys them with the frame.</summary>
     public static void DestroyChildren(this Node node)
     {

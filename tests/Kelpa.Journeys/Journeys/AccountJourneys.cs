@@ -188,18 +188,7 @@ public static class AccountJourneys
             .Expect(player.Run(() => StoredAccount.UserId) == account.Id, "this device holds the account")
             .Shot("title_data_transfer_done")
             .Click("error/ok")
-            .WaitFor("tap_to_start")
-            .Click("tap_to_start")
-            .WaitUntil(
-                () => player.Shows("download/ok") || player.App.Scenes.IsLoaded("character_select"),
-                "the download or the home"
-            )
-            .Do(() =>
-            {
-                if (player.Shows("download/ok"))
-                    player.Click("download/ok");
-            })
-            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
+            .Do(() => HomeJourneys.TapToStart(player))
             .Expect(player.Game.UserData.m_name == "Mover", "the moved account played here")
             .Expect(oldDevice.LogIn(account).resData.result == LoginRes.RESULT_NG_LOGIN, "the old device locked out");
     }

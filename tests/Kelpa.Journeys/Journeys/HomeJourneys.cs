@@ -102,6 +102,21 @@ public static class HomeJourneys
                 player.Game.BackToTitleScene();
             })
             .WaitFor("company_logo")
+            .Do(() => TapToStart(player))
+            .WaitFor("home/battle")
+            .Do(() => LoginBonusJourneys.CloseCalendars(player, calendarShots))
+            .WaitUntil(
+                () =>
+                    player.Game.IsBtnFuncPermit
+                    && !player.Shows("home_mask")
+                    && player.Run(() => CharacterSelectScene.Instance.m_isDrawLoginBonus) == false,
+                "the home started"
+            )
+            .Do(() => CloseNotices(player));
+
+    /// <summary>From the title's tap to the home's loading, through the download check when it asks.</summary>
+    public static TestPlayer TapToStart(TestPlayer player) =>
+        player
             .WaitFor("tap_to_start")
             .Click("tap_to_start")
             .WaitUntil(
@@ -113,17 +128,7 @@ public static class HomeJourneys
                 if (player.Shows("download/ok"))
                     player.Click("download/ok");
             })
-            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home")
-            .WaitFor("home/battle")
-            .Do(() => LoginBonusJourneys.CloseCalendars(player, calendarShots))
-            .WaitUntil(
-                () =>
-                    player.Game.IsBtnFuncPermit
-                    && !player.Shows("home_mask")
-                    && player.Run(() => CharacterSelectScene.Instance.m_isDrawLoginBonus) == false,
-                "the home started"
-            )
-            .Do(() => CloseNotices(player));
+            .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home");
 
     /// <summary>The home opens the day's notices by itself on its first display: waits for them and closes them.</summary>
     public static void CloseNotices(TestPlayer player)

@@ -254,17 +254,7 @@ public static class ScoutJourneys
                 player.Game.BackToTitleScene();
             })
             .WaitFor("company_logo")
-            .WaitFor("tap_to_start")
-            .Click("tap_to_start")
-            .WaitUntil(
-                () => player.Shows("download/ok") || player.App.Scenes.IsLoaded("character_select"),
-                "the download or the home"
-            )
-            .Do(() =>
-            {
-                if (player.Shows("download/ok"))
-                    player.Click("download/ok");
-            })
+            .Do(() => HomeJourneys.TapToStart(player))
             .WaitFor("home/scout")
             .Step(60)
             // The guide masks the home and takes the newcomer to the scout itself.

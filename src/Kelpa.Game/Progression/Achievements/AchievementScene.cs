@@ -297,16 +297,7 @@ public sealed class AchievementScene : Singleton<AchievementScene>
     public void CharaCameraFirstTimeInit() => m_charaCamera.Enabled = true;
 
     /// <summary>Depth first; a missing object or an unnamed layer is ignored.</summary>
-    public static void SetLayer(Node? obj, int layer, bool withChildren)
-    {
-        if (obj is null || layer < 0)
-            return;
-        obj.Layer = layer;
-        if (!withChildren)
-            return;
-        foreach (var child in obj.Children)
-            SetLayer(child, layer, true);
-    }
+    public static void SetLayer(Node? obj, int layer, bool withChildren) => obj.SetLayer(layer, withChildren);
 
     // The reward pop-up
 

@@ -253,15 +253,6 @@ public sealed class PanelMissionScene : Singleton<PanelMissionScene>
         return holder;
     }
 
-    public static void SetLayer(Node? obj, int layer, bool withChildren)
-    {
-        // A layer that this build does not name leaves the model where it was.
-        if (obj is null || layer < 0)
-            return;
-        obj.Layer = layer;
-        if (!withChildren)
-            return;
-        foreach (var child in obj.Children)
-            SetLayer(child, layer, true);
-    }
+    /// <summary>A layer that this build does not name leaves the model where it was.</summary>
+    public static void SetLayer(Node? obj, int layer, bool withChildren) => obj.SetLayer(layer, withChildren);
 }

@@ -349,16 +349,7 @@ public sealed class TokenBonusRewards : Singleton<TokenBonusRewards>
     }
 
     /// <summary>An unnamed layer leaves the nodes where they are.</summary>
-    static void SetLayer(Node obj, int layerNo, bool isChengeChild)
-    {
-        if (layerNo < 0)
-            return;
-        obj.Layer = layerNo;
-        if (!isChengeChild)
-            return;
-        foreach (var child in obj.Children)
-            SetLayer(child, layerNo, true);
-    }
+    static void SetLayer(Node obj, int layerNo, bool isChengeChild) => obj.SetLayer(layerNo, isChengeChild);
 
     // The back key: refused while the opening plays, then the same as the close tap.
 

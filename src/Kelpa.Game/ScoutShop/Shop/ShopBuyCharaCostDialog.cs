@@ -196,12 +196,7 @@ public sealed class ShopBuyCharaCostDialog : CommonWindowCpt
         m_charaObj = model;
     }
 
-    static void SetLayer(Node node, int layer)
-    {
-        node.Layer = layer;
-        foreach (var child in node.Children)
-            SetLayer(child, layer);
-    }
+    static void SetLayer(Node node, int layer) => node.SetLayerDeep(layer);
 
     protected override void OnUpdate()
     {
