@@ -140,7 +140,48 @@ public static class ShopJourneys
             .WaitUntil(() => !player.App.Scenes.IsLoaded("shop"), "the shop closed")
             .WaitFor("home/battle")
             .WaitUntil(() => ShopBadge(player), "the restock's free article on the badge");
+        WearBoughtCostume(player, account);
     }
+
+    /// <summary>The costume bought in the shop, chosen in Pipwick's detail and worn from then on.</summary>
+    static void WearBoughtCostume(TestPlayer player, TestAccount account)
+    {
+        player
+            .Click("home/characters")
+            .WaitFor($"owned_grid/chara_{PIPWICK}")
+            .WaitUntil(() => player.Shows("character_scroll"), "the list drawn")
+            .Do(() =>
+            {
+                var entry = player.Find<RectNode>($"owned_grid/chara_{PIPWICK}");
+                player.Run(() =>
+                {
+                    CharacterSelectScene.Instance.m_chSelScrollView.Reveal(entry);
+                    return true;
+                });
+            })
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Click($"owned_grid/chara_{PIPWICK}")
+            .WaitFor("character_info/select");
+        var carousel = player.Run(() => CharacterSelectScene.Instance.m_characterCostumeChange!);
+        for (var turn = 0; turn < 8 && SelectedCostume(player, carousel) != PUDDLE_JUMPER_COSTUME; turn++)
+            player
+                .Click("character_info/costume_left")
+                .WaitUntil(() => !player.Run(() => carousel.m_isCharacterObjectMove), "the costume change");
+        player
+            .Expect(SelectedCostume(player, carousel) == PUDDLE_JUMPER_COSTUME, "the bought costume in the carousel")
+            .Shot("shop_costume_worn")
+            .Click("character_info/select")
+            .WaitUntil(
+                () =>
+                    account
+                        .Holdings.Costumes.Find(owned => owned.id == account.Holdings.PlayerChara.userCostumeId)
+                        ?.costumeId == PUDDLE_JUMPER_COSTUME,
+                "the server has Pipwick in the bought costume"
+            );
+    }
+
+    static int SelectedCostume(TestPlayer player, CharacterCostumeChange carousel) =>
+        player.Run(() => carousel.m_costumeList[carousel.m_selectCostumeIndex].id);
 
     static bool ShopBadge(TestPlayer player) =>
         player.Run(() => CharacterSelectScene.Instance.m_shopButton.ValueIconObj?.ActiveInHierarchy == true);

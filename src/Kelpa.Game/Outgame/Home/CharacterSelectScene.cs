@@ -289,7 +289,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         InitCharaSelect();
         m_characterInfo = m_characterInfoObj.Get<CharacterInfo>();
         CheckActiveNewIcon();
-        ResourceManager.Instance.LoadMaterialAsset(HOME_SKY);
+        // Skies are assets of their own, not materials; the day's map puts its sky on the field camera.
+        Application.Current.Assets.Load<Sky>(HOME_SKY);
         if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END) || TutorialManager.Instance.IsSetTutorialEndDialog)
             SetTutorialNotEnd();
         else
