@@ -101,6 +101,7 @@ public sealed class CharacterBase : Component
         Presenter = new CharacterPresenter(this);
         MiniMapIcon = new CharacterMiniMapIcon(this);
         Navigator = new CharacterNavigator(this);
+        ItemFetch = new CharacterItemFetch(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
         Attack = new CharacterAttack(this);
@@ -120,6 +121,7 @@ public sealed class CharacterBase : Component
     public CharacterMover Mover { get; }
     public CharacterPresenter Presenter { get; }
     public CharacterNavigator Navigator { get; }
+    public CharacterItemFetch ItemFetch { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
     public CharacterAttack Attack { get; }
