@@ -23,7 +23,6 @@ public sealed partial class TutorialBattleManager : Singleton<TutorialBattleMana
     const float HUNTER_WIN_WAIT = 1.0f;
     const float CHALLENGER_START_WAIT = 0.1f;
     const float END_WAIT = 1.0f;
-    const float NABI_DISTANCE = 2.0f;
     static readonly Vector3 GOAL_SCALE = new(0.2f);
 
     public Node? m_tutorialCanvasObj;

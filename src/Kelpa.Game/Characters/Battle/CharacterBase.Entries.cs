@@ -167,8 +167,6 @@ public sealed partial class CharacterBase
         set => Skill.m_isDashAttackSkillEnd = value;
     }
 
-    public int SkillAreaIndex => Skill.m_skillAreaIndex;
-
     public void BuffSpeedSkillAreaCheckEnd() => Capture.BuffSpeedSkillAreaCheckEnd();
 
     public void BuffTransparentSkillAreaCheckEnd() => Capture.BuffTransparentSkillAreaCheckEnd();

@@ -335,7 +335,7 @@ public sealed partial class CharacterObject
 
     void SetOutlines(bool isOn)
     {
-        (m_isOutlineOn, m_isHeadOutlineOn) = (isOn, isOn && m_headMeshRenderer.IsPresent);
+        m_isOutlineOn = isOn;
         m_bodyStealthMaterial.HasOutline = isOn;
         m_headStealthMaterial.HasOutline = isOn;
     }

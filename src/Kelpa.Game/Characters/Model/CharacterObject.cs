@@ -48,7 +48,6 @@ public sealed partial class CharacterObject : Component
 
     public const string CAPTURE_BARRIER_TEMPLATE = "CaptureBarrierBase";
     public const string WEAPON_LOCATOR = "WeaponR_Locator";
-    public const int FACE_SLOTS = 3;
 
     /// <summary>The joints whose renderers are the face slots, and the one that is the head.</summary>
     public static readonly string[] FACE_JOINTS = ["face", "faceJoy", "faceWoe"];
@@ -146,7 +145,6 @@ public sealed partial class CharacterObject : Component
     ICaptureBarrier? m_captureBarrierBase;
     bool m_isInvincible;
     bool m_isOutlineOn;
-    bool m_isHeadOutlineOn;
 
     public Animator Animation => m_animation;
     public int ParentEntityIndex { get; set; } = -1;
@@ -180,11 +178,9 @@ public sealed partial class CharacterObject : Component
     public RendererGroup HeadRenderer => m_headMeshRenderer;
     public IReadOnlyList<RendererGroup> FaceRenderers => m_faceMeshRenderers;
     public Color StealthColor => m_setColor;
-    public Color HideColor => m_hideColor;
     public float CostumeChangeAlpha => m_costumeChangeMaterialColorAlpha;
     public Node? ShadowObject => m_shadowObj;
     public bool IsOutlineOn => m_isOutlineOn;
-    public bool IsHeadOutlineOn => m_isHeadOutlineOn;
     public ICaptureBarrier? CaptureBarrier => m_captureBarrierBase;
 
     static ICharacterBattle? Battle => Application.Current.FindService<ICharacterBattle>();
