@@ -237,7 +237,7 @@ public sealed partial class CharacterNavigator
         var brain = character.ChallengerBrain;
         brain.m_aiAction = false;
         Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
-        character.m_destinationIndex += 2;
+        character.m_destinationIndex += TeamComposition.DESTINATION_STEP;
         brain.m_chNpcDestinationMovePhase =
             GameManager.Instance.Teams.GetDestinationNodeId(character.m_characterNumber) == NodeManager.NO_NODE
                 ? CHALLENGER_NPC_DESTINATION_MOVE_PHASE.MOVE_ALL_END
