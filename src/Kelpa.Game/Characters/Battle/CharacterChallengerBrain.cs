@@ -332,14 +332,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
             Navigator.m_footPrintTrackingMovePhase = CharacterNavigator.FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE;
         }
         Navigator.m_footPrintTargetPos = target;
-        var convert = character.Convert;
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.ChallengerTrackingMoveChange(false);
-        convert.RescueMoveChange(false);
-        convert.TrackingFootPrintMoveChange(true);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.TRACKING_FOOT_PRINT);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE;
         return true;
@@ -355,14 +348,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (Navigator.m_moveRoute.Count == 0)
             return;
         Navigator.m_routePoint = 0;
-        var convert = character.Convert;
-        convert.ChallengerTrackingMoveChange(true);
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.RescueMoveChange(false);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.TRACKING);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE;
     }
@@ -598,14 +584,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     public void NpcMoveStop()
     {
-        var convert = character.Convert;
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.RescueMoveChange(false);
-        convert.ChallengerTrackingMoveChange(false);
-        convert.EscapeAfterMoveChange(true);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.ESCAPE_AFTER);
         if (IsChamberlain)
         {
             Navigator.m_moveRoute.Clear();

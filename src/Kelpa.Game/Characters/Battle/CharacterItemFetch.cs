@@ -63,12 +63,7 @@ public sealed class CharacterItemFetch(CharacterBase character)
         {
             var brain = character.ChallengerBrain;
             (brain.m_aiAction, brain.m_aiWaitCnt) = (true, 0);
-            convert.EscapeFromChaseMoveChange(false);
-            convert.EscapeMoveChange(false);
-            convert.EscapeAfterMoveChange(false);
-            convert.TrackingFootPrintMoveChange(false);
-            convert.RescueMoveChange(false);
-            convert.ChallengerTrackingMoveChange(false);
+            convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.ITEM_GET);
             Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE;
             Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         }

@@ -102,10 +102,7 @@ public sealed partial class CharacterNavigator(CharacterBase character)
                 sync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
                 break;
             case NPC_MOVE_TYPE.HANTER_TRACKING_MOVE:
-                var tracked = GetTrackingTargetPos();
-                if (tracked.X == CharacterBase.NO_POSITION)
-                    character.Mover.m_movePos = Vector3.Zero;
-                sync.SetMoveData(tracked);
+                SetTrackingMoveData(GetTrackingTargetPos());
                 break;
             case NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE:
                 sync.SetMoveData(character.Sight.GetTargetCharacterPosition());
@@ -136,15 +133,20 @@ public sealed partial class CharacterNavigator(CharacterBase character)
                 sync.SetMoveData(character.ItemFetch.GetItemTargetMovePos());
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE:
-                var player = GetChallengerTrackingTargetPos();
-                if (player.X == CharacterBase.NO_POSITION)
-                    character.Mover.m_movePos = Vector3.Zero;
-                sync.SetMoveData(player);
+                SetTrackingMoveData(GetChallengerTrackingTargetPos());
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE:
                 sync.SetMoveData(GetTrackingFootPrintMovePos());
                 break;
         }
+    }
+
+    /// <summary>A tracking walk with no point left to walk to also stops the move the mover still holds.</summary>
+    void SetTrackingMoveData(Vector3 target)
+    {
+        if (target.X == CharacterBase.NO_POSITION)
+            character.Mover.m_movePos = Vector3.Zero;
+        character.FrameSync.SetMoveData(target);
     }
 
     public int GetMoveTargetNodeIndex() =>
@@ -378,14 +380,7 @@ public sealed partial class CharacterNavigator(CharacterBase character)
         m_escapePoint = 0;
         m_rescueMovePhase = RESUCE_MOVE_PHASE.ROUTE_MOVE;
         m_rescueTargetIndex = capturedEntityIndex;
-        var convert = character.Convert;
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.ChallengerTrackingMoveChange(false);
-        convert.RescueMoveChange(true);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.RESCUE);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE;
         return true;
