@@ -370,55 +370,6 @@ public sealed partial class WebSocketClientManager : IBattleLink
     /// <summary>Counts the other phone's sync checks; the battle's start handshake reads it.</summary>
     public int SyncCheckCount { get; set; }
 
-    // Battle start and finish
-
-    public bool SendBattleStart(BattleStartNotifycationData record)
-    {
-        record.type = SEND_TYPE_BATTLE_START;
-        record.stageMapData = null;
-        var sent = Publish(PlainJson.Write(record), "room/publish/", m_createRoomId);
-        m_lastConnectTime = m_app.Clock.Time;
-        return sent;
-    }
-
-    /// <summary>This phone's full start record, which also builds the battle deck.</summary>
-    public BattleStartNotifycationData CreateBattleStartNotifycationData(int type, StageMapData? stageMapData) =>
-        BattleStartDeck.Create(type, stageMapData);
-
-    public bool SendBattleStartReply(BattleStartNotifycationData record)
-    {
-        record.type = SEND_TYPE_BATTLE_START_REPLY;
-        var sent = Publish(PlainJson.Write(record), "room/publish", m_createRoomId);
-        m_lastConnectTime = m_app.Clock.Time;
-        m_isReceiveBattleData = true;
-        return sent;
-    }
-
-    /// <summary>The short form that marks a phone's set-up.</summary>
-    public static BattleStartNotifycationData ShortForm(int type) => new() { type = type };
-
-    public bool SendBattleInitStart() =>
-        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), "room/publish", m_createRoomId);
-
-    public bool SendBattleInitEnd() =>
-        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), "room/publish", m_createRoomId);
-
-    public void SendBattleStartData(BattleStartData data, Action<List<BattleStartResultData>>? action)
-    {
-        m_battleStartResultAction = action;
-        var body = new BattleStartDataNotifycationData { roomId = m_createRoomId, startJson = PlainJson.Write(data) };
-        SendFrame("room/battleStart", PlainJson.Write(body));
-        m_lastConnectTime = m_app.Clock.Time;
-    }
-
-    public void SendBattleFinishData(BattleFinishData data, Action<WWWResponse<BattleResultNotifyData>>? action)
-    {
-        m_battleFinishResultAction = action;
-        var body = new BattleFinishDataNotificationData { roomId = m_createRoomId, finishJson = PlainJson.Write(data) };
-        SendFrame("room/battleFinish", PlainJson.Write(body));
-        m_lastConnectTime = m_app.Clock.Time;
-    }
-
     // The fixed step
 
     public void FixedUpdate()
