@@ -5,9 +5,6 @@ namespace Kelpa.Game.Online;
 /// <summary>What the other phone's start record must hold before the battle reads anything of it.</summary>
 public static class BattleStartRecordCheck
 {
-    /// <summary>The most characters one side's deck can hold: the player's own and a full team.</summary>
-    public const int MAX_DECK = TeamComposition.DEFAULT_CHALLENGER_MAX;
-
     /// <summary>The highest level when the level table is empty.</summary>
     public const int MAX_LEVEL = 999;
 

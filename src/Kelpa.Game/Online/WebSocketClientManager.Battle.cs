@@ -3,7 +3,10 @@ using System.Text.Json.Nodes;
 
 namespace Kelpa.Game.Online;
 
-/// <summary>The battle's traffic: the per-frame records in either form, and the notices that the outbox holds.</summary>
+/// <summary>
+/// The battle's traffic: the per-frame records in either form, the notices that the outbox holds, and the start and
+/// finish exchanges.
+/// </summary>
 public sealed partial class WebSocketClientManager
 {
     /// <summary>The first frame recorded, which has no earlier record to send: it goes twice.</summary>
@@ -264,5 +267,54 @@ public sealed partial class WebSocketClientManager
             slot.m_frame = frame;
             return;
         }
+    }
+
+    // The start and the finish of a battle
+
+    public bool SendBattleStart(BattleStartNotifycationData record)
+    {
+        record.type = SEND_TYPE_BATTLE_START;
+        record.stageMapData = null;
+        var sent = Publish(PlainJson.Write(record), "room/publish/", m_createRoomId);
+        m_lastConnectTime = m_app.Clock.Time;
+        return sent;
+    }
+
+    /// <summary>This phone's full start record, which also builds the battle deck.</summary>
+    public BattleStartNotifycationData CreateBattleStartNotifycationData(int type, StageMapData? stageMapData) =>
+        BattleStartDeck.Create(type, stageMapData);
+
+    public bool SendBattleStartReply(BattleStartNotifycationData record)
+    {
+        record.type = SEND_TYPE_BATTLE_START_REPLY;
+        var sent = Publish(PlainJson.Write(record), "room/publish", m_createRoomId);
+        m_lastConnectTime = m_app.Clock.Time;
+        m_isReceiveBattleData = true;
+        return sent;
+    }
+
+    /// <summary>The short form that marks a phone's set-up.</summary>
+    public static BattleStartNotifycationData ShortForm(int type) => new() { type = type };
+
+    public bool SendBattleInitStart() =>
+        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), "room/publish", m_createRoomId);
+
+    public bool SendBattleInitEnd() =>
+        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), "room/publish", m_createRoomId);
+
+    public void SendBattleStartData(BattleStartData data, Action<List<BattleStartResultData>>? action)
+    {
+        m_battleStartResultAction = action;
+        var body = new BattleStartDataNotifycationData { roomId = m_createRoomId, startJson = PlainJson.Write(data) };
+        SendFrame("room/battleStart", PlainJson.Write(body));
+        m_lastConnectTime = m_app.Clock.Time;
+    }
+
+    public void SendBattleFinishData(BattleFinishData data, Action<WWWResponse<BattleResultNotifyData>>? action)
+    {
+        m_battleFinishResultAction = action;
+        var body = new BattleFinishDataNotificationData { roomId = m_createRoomId, finishJson = PlainJson.Write(data) };
+        SendFrame("room/battleFinish", PlainJson.Write(body));
+        m_lastConnectTime = m_app.Clock.Time;
     }
 }

@@ -16,7 +16,9 @@ public sealed class TeamComposition(GameManager game)
     public const int AUTOMATIC = -1;
 
     const int AUTOMATIC_TEAM = 0;
-    const int DESTINATION_STEP = 2;
+
+    /// <summary>A challenger's destination list holds a node and its wait for each point of its walk.</summary>
+    public const int DESTINATION_STEP = 2;
 
     /// <summary>The list of a character without destinations; shared, never written.</summary>
     static readonly List<int> NO_DESTINATIONS = [];

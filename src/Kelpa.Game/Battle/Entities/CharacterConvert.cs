@@ -65,13 +65,8 @@ public sealed class CharacterConvert : EntityLink
 
     public void TrackingMoveChange(bool isOn) => SetTag<TrackingMoveTag>(isOn);
 
-    public void DiscoveryTargetChaseChange(bool isOn, bool isConvertReserve = false)
-    {
-        if (isConvertReserve)
-            m_changeDiscoveryTargetChaseTagReserve = isOn ? RESERVE_ON : RESERVE_OFF;
-        else
-            SetTag<DiscoveryTargetChaseTag>(isOn);
-    }
+    public void DiscoveryTargetChaseChange(bool isOn, bool isConvertReserve = false) =>
+        ChangeOrReserve<DiscoveryTargetChaseTag>(isOn, isConvertReserve, ref m_changeDiscoveryTargetChaseTagReserve);
 
     public void ItemGetMoveChange(bool isOn, bool isHunter)
     {
@@ -93,13 +88,8 @@ public sealed class CharacterConvert : EntityLink
 
     public void TrackingFootPrintMoveChange(bool isOn) => SetTag<TrackingFootPrintMoveTag>(isOn);
 
-    public void DashMoveChange(bool isOn, bool isConvertReserve = false)
-    {
-        if (isConvertReserve)
-            m_changeDashMoveTagReserve = isOn ? RESERVE_ON : RESERVE_OFF;
-        else
-            SetTag<DashMoveTag>(isOn);
-    }
+    public void DashMoveChange(bool isOn, bool isConvertReserve = false) =>
+        ChangeOrReserve<DashMoveTag>(isOn, isConvertReserve, ref m_changeDashMoveTagReserve);
 
     public void CapturedMoveChange(bool isOn) => SetTag<CapturedMoveTag>(isOn);
 
@@ -114,6 +104,31 @@ public sealed class CharacterConvert : EntityLink
         ApplyReserve<DiscoveryTargetChaseTag>(ref m_changeDiscoveryTargetChaseTagReserve);
 
     public void ReserveDashMoveChange() => ApplyReserve<DashMoveTag>(ref m_changeDashMoveTagReserve);
+
+    /// <summary>The moves of a computer challenger, each with its tag; at most one runs at a time.</summary>
+    public enum CHALLENGER_MOVE
+    {
+        NONE,
+        ESCAPE,
+        ESCAPE_AFTER,
+        ESCAPE_FROM_CHASE,
+        ITEM_GET,
+        RESCUE,
+        TRACKING_FOOT_PRINT,
+        TRACKING,
+    }
+
+    /// <summary>Switches a challenger to one move: its tag on, the tags of the others off (all of them for none).</summary>
+    public void ChallengerMoveChange(CHALLENGER_MOVE move)
+    {
+        EscapeMoveChange(move == CHALLENGER_MOVE.ESCAPE);
+        EscapeAfterMoveChange(move == CHALLENGER_MOVE.ESCAPE_AFTER);
+        EscapeFromChaseMoveChange(move == CHALLENGER_MOVE.ESCAPE_FROM_CHASE);
+        ItemGetMoveChange(move == CHALLENGER_MOVE.ITEM_GET, isHunter: false);
+        RescueMoveChange(move == CHALLENGER_MOVE.RESCUE);
+        TrackingFootPrintMoveChange(move == CHALLENGER_MOVE.TRACKING_FOOT_PRINT);
+        ChallengerTrackingMoveChange(move == CHALLENGER_MOVE.TRACKING);
+    }
 
     /// <summary>Retires an avatar: no moves, no set-up, no mass, and parked off the stage by the next step.</summary>
     public void DeleteAvatar()
@@ -173,6 +188,16 @@ public sealed class CharacterConvert : EntityLink
     {
         SetTag<NpcPlayerTag>();
         SetTag<OtherPlayerTag>(false);
+    }
+
+    /// <summary>Switches the tag now, or holds the switch for <see cref="ApplyReserve"/>.</summary>
+    void ChangeOrReserve<T>(bool isOn, bool isConvertReserve, ref int reserve)
+        where T : struct
+    {
+        if (isConvertReserve)
+            reserve = isOn ? RESERVE_ON : RESERVE_OFF;
+        else
+            SetTag<T>(isOn);
     }
 
     void ApplyReserve<T>(ref int reserve)

@@ -83,9 +83,6 @@ public sealed class BattleInboxes
         m_usedFrames.Clear();
     }
 
-    /// <summary>Marks a frame of the walk under way as wholly used.</summary>
-    public void MarkUsed(int frame) => m_usedFrames.Add(frame);
-
     /// <summary>Adds a notice to its frame's list; a frame keeps every notice that arrives for it.</summary>
     public static void Add<T>(SortedDictionary<int, List<T>> inbox, int frame, T notice)
     {

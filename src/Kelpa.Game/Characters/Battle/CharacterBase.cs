@@ -6,7 +6,7 @@ namespace Kelpa.Game.Characters;
 /// A character in battle: who it is, which participant plays it and where its records sit in the frame ring. What
 /// it does is the work of its collaborators; this class keeps their order.
 /// </summary>
-public sealed class CharacterBase : Component
+public sealed partial class CharacterBase : Component
 {
     /// <summary>In the x of a position: no position.</summary>
     public const float NO_POSITION = -1000;
@@ -101,6 +101,7 @@ public sealed class CharacterBase : Component
         Presenter = new CharacterPresenter(this);
         MiniMapIcon = new CharacterMiniMapIcon(this);
         Navigator = new CharacterNavigator(this);
+        ItemFetch = new CharacterItemFetch(this);
         HunterBrain = new CharacterHunterBrain(this);
         ChallengerBrain = new CharacterChallengerBrain(this);
         Attack = new CharacterAttack(this);
@@ -120,6 +121,7 @@ public sealed class CharacterBase : Component
     public CharacterMover Mover { get; }
     public CharacterPresenter Presenter { get; }
     public CharacterNavigator Navigator { get; }
+    public CharacterItemFetch ItemFetch { get; }
     public CharacterHunterBrain HunterBrain { get; }
     public CharacterChallengerBrain ChallengerBrain { get; }
     public CharacterAttack Attack { get; }
@@ -182,89 +184,6 @@ public sealed class CharacterBase : Component
 
     public int EntityIndex => Convert.Entity.Index;
 
-    /// <summary>Binds the character to its participant and model, and works out its stats and speed.</summary>
-    public void Create(
-        int playerId,
-        Node? model,
-        int characterNumber,
-        int costumeId,
-        int level,
-        THINKING_TYPE thinkingType,
-        float aiWaitTime,
-        float scale
-    )
-    {
-        if (model != null)
-        {
-            Node.AddChild(model);
-            (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
-            m_characterObj = model;
-            m_characterObject = model.Get<CharacterObject>();
-        }
-        Node.LocalScale = new Vector3(scale);
-        (m_playerId, m_characterNumber, m_costumeId, m_level, m_scale) = (
-            playerId,
-            characterNumber,
-            costumeId,
-            level,
-            scale
-        );
-        m_thinkingType = (int)thinkingType;
-        m_aiStartDelay = aiWaitTime;
-        m_isHunter = GameManager.Instance.CheckSideTypeChase(characterNumber);
-        var battle = BattleManager.Instance;
-        var isAllies = battle.PlayerId != -1 && battle.Players.AlliesCheck(battle.PlayerId, playerId);
-        m_characterStatus.Init(characterNumber, level, thinkingType, isAllies);
-        Speed.Init(m_characterStatus.m_speed);
-        m_aiWaitTime = AiWaitTime(thinkingType, aiWaitTime, level);
-        m_isDead = false;
-        m_skillCnt = MasterDataManager.Instance.Skill.GetSkillPlayCnt(GetSkillId());
-        ChallengerBrain.Init();
-    }
-
-    /// <summary>A challenger's idle time before it crouches, or a computer character's wait between its actions.</summary>
-    float AiWaitTime(THINKING_TYPE thinkingType, float given, int level)
-    {
-        var times = m_characterStatus.m_thinkingCheckTimes;
-        return thinkingType switch
-        {
-            THINKING_TYPE.CH_CHAMBERLAIN => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_MOVE_WAIT_TIME),
-            THINKING_TYPE.CH_HERMIT => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
-            THINKING_TYPE.PLAYER when GameManager.Instance.TutorialCheck(false) =>
-                MasterDataManager.Instance.Define.GetThinkingCheckTime(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME, level),
-            THINKING_TYPE.PLAYER when !m_isHunter => times.GetValueOrDefault(THINKING_CHECK_TIME.CH_CROUCH_WAIT_TIME),
-            _ => given,
-        };
-    }
-
-    /// <summary>
-    /// Puts the character on the stage with its skill and its kit: a hunter its attack colliders, a challenger the
-    /// barrier it is held in when captured. Its entity gets its set-up in the next step.
-    /// </summary>
-    public void Init()
-    {
-        var masters = MasterDataManager.Instance;
-        m_skillId = masters.Character.GetSkillId(m_characterNumber);
-        m_skillReference = (int)masters.Skill.GetSkillReference(m_skillId);
-        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId);
-        if (m_skillReference == (int)SKILL.AVATAR)
-            BattleManager.Instance.AvatarUseCnt++;
-        if (m_isHunter)
-            m_characterObject?.CreateWeapon(
-                m_characterNumber,
-                true,
-                masters.Costume.GetCostumeDataFromCostumeId(m_costumeId)?.model_id ?? ""
-            );
-        else
-            m_characterObject?.CreateCaptureBarrier();
-        m_characterObject?.SetNormalBodyMaterials();
-        CreateMiniMapIcon(false);
-        Capture.InitCapturedAction();
-        AttachSkillFXctr();
-        Convert.m_onSpawn = OnSpawn;
-        Spwan();
-    }
-
     /// <summary>(Re)makes the character's mark on the mini map.</summary>
     public void CreateMiniMapIcon(bool isTutorialCreate) => MiniMapIcon.CreateMiniMapIcon(isTutorialCreate);
 
@@ -299,61 +218,6 @@ public sealed class CharacterBase : Component
         CharacterManager.Instance.MiniMapIconDraw(m_isHunter, isDraw);
         BattleManager.Instance.ChangeDrawRaderSkillEffect(isDraw);
     }
-
-    /// <summary>The controller of the looks that the character's conditions put on it.</summary>
-    public void AttachSkillFXctr()
-    {
-        m_skillFX ??= Node.Get<SkillFXCtr>() ?? Node.Add(new SkillFXCtr());
-        m_skillFX.InitCharacter(Node, this);
-    }
-
-    /// <summary>The entity exists: the model learns it, and a hunter takes its attack colliders and sets out on patrol.</summary>
-    void OnSpawn()
-    {
-        m_characterObject?.ParentEntityIndex = EntityIndex;
-        if (m_isHunter)
-        {
-            Convert.PatrolMoveChange(true);
-            var position = Node.Position;
-            AttackColliderManager.InstanceOrNull?.Create(
-                EntityIndex,
-                Convert.Entity.Version,
-                m_playerId,
-                position.X,
-                position.Y,
-                position.Z
-            );
-        }
-        CreateMoveStartPointSearch();
-        Sight.OnSpawn();
-        Skill.Init();
-        if (Node.Parent is { } parent)
-        {
-            var isPlayer = BattlePlayerManager.Instance.CheckMyselfPlayer(m_playerId);
-            FootPrints.Init(Node.Position, false, m_isHunter, isPlayer, parent);
-        }
-        ChallengerBrain.OnSpawn();
-    }
-
-    /// <summary>
-    /// A hunter looks for the nodes to start from as far as it may look for a challenger; a challenger as far as it
-    /// flees.
-    /// </summary>
-    void CreateMoveStartPointSearch()
-    {
-        if (m_moveStartPointSearch != null || Node.Parent is not { } parent)
-            return;
-        var radius = m_isHunter
-            ? CharacterManager.HUNTER_START_POINT_SEARCH_RADIUS
-            : m_characterStatus.m_thinkingDistances.GetValueOrDefault(THINKING_DISTANCE.CH_ESCAPE);
-        var node = new Node($"MoveStartPoint_{m_playerId}") { LocalPosition = Node.Position };
-        node.Add(new PhysicsShape(CollisionShape.Sphere(radius), BattleFilters.NodeSensor) { IsTrigger = true });
-        m_moveStartPointSearch = node.Add(new MoveStartPointConvert());
-        m_moveStartPointSearch.Init(Convert.Entity.Index, Convert.Entity.Version, radius);
-        parent.AddChild(node);
-    }
-
-    public void Spwan() => Convert.Spawn(m_entityData);
 
     /// <summary>The start of the characters' frame: tag changes that a replay held back, and the frames to read.</summary>
     public void BeforeUpdate()
@@ -451,234 +315,6 @@ public sealed class CharacterBase : Component
         Attack.UpdateAfterCapture();
     }
 
-    /// <summary>Whether the character may be ordered to attack now.</summary>
-    public bool AttackCheck() => Attack.AttackCheck();
-
-    public void AttackFlagOn() => Attack.AttackFlagOn();
-
-    public bool LockAtAttackTarget(ref Quaternion rotation) => Attack.LockAtAttackTarget(ref rotation);
-
-    public bool LockAtCapturedTarget() => Attack.LockAtCapturedTarget();
-
-    public void LockAtPatrolMoveTarget(ref Quaternion rotation) => Attack.LockAtPatrolMoveTarget(ref rotation);
-
-    public void SetShock(float elapsedStart, float duration) => Condition.SetShock(elapsedStart, duration);
-
-    public bool SetInvincible(bool isOn, int skillUseFrame) => Condition.SetInvincible(isOn, skillUseFrame);
-
-    public bool CheckInvincibleEnd() => Condition.CheckInvincibleEnd();
-
-    /// <summary>The spot of the rescue area of the character with an entity index, once it has one.</summary>
-    public Node? CaptureAreaOf(int entityIndex) =>
-        CharacterManager.Instance.GetCharacterBase(entityIndex, false, false)
-            is { Capture.m_rescueAreaIndex: not -1 } caught
-            ? caught.Capture.RescueAreaTransform()
-            : null;
-
-    /// <summary>Whether a wall stands between the character and a point, seen at a toy's height.</summary>
-    public bool CheckTrackingObstacle(Vector3 targetPosition)
-    {
-        var up = Vector3.UnitY * CharacterCasts.CAST_HEIGHT;
-        return Casts.CheckObjectHit(Position + up, targetPosition + up);
-    }
-
-    /// <summary>Whether the character sees its enemies on the radar: by a radar item, a radar skill or an ability.</summary>
-    public bool CheckShowEnemiesOnRadar() => !Condition.CheckRadarEnd();
-
-    /// <summary>Whether any speed-up runs: skill, item, buff or ability.</summary>
-    public bool CheckSpeedUp() => Speed.CheckSpeedUp();
-
-    /// <summary>Whether the skill is in effect and is the one asked about.</summary>
-    public bool CheckSelectSkillUse(int skillReference) => m_isSkillPlay && m_skillReference == skillReference;
-
-    /// <summary>Whether the computer may use the character's skill for that kind of purpose.</summary>
-    public bool ComSkillCategoryCheck(COM_SKILL_CATEGORY category) =>
-        MasterDataManager.Instance.Skill.CheckSkillCategory(m_skillId, category);
-
-    /// <summary>Whether the character may be aimed at: in play, free, visible and not just freed.</summary>
-    public bool TargetCandidateCheck() =>
-        !m_isDead && m_playerId != -1 && m_characterObject is not { IsStealth: true } && !m_isRescuedInvincible;
-
-    /// <summary>Offers the character's passive abilities a battle event.</summary>
-    public void AutoSkillPlayCheck(
-        bool isRescue,
-        bool isCapture,
-        int itemType,
-        bool isShock,
-        float downTime,
-        int enemyItemType,
-        int characterNumber
-    ) => Abilities.AutoSkillPlayCheck(isRescue, isCapture, itemType, isShock, downTime, enemyItemType, characterNumber);
-
-    public void AutoSkillPlay(int id, float downTime, int frame, int characterNumber) =>
-        Abilities.AutoSkillPlay(id, downTime, frame, characterNumber);
-
-    public void AutoSkillEffectTimeCheck() => Abilities.AutoSkillEffectTimeCheck();
-
-    public float GetAutoSkillPowerUpMagicCircleValue() => Abilities.GetAutoSkillPowerUpMagicCircleValue();
-
-    /// <summary>Whether an ability's effect of that kind runs; an empty trigger asks for any.</summary>
-    public bool CheckSelectAutoSkillActivation(string effect, string trigger) =>
-        Abilities.CheckSelectAutoSkillActivation(effect, trigger);
-
-    /// <summary>An item taken: its effect, late by the seconds already passed since it was taken.</summary>
-    public void ItemGiveEffect(int itemType, int itemIndex, float initSpeedUpTime) =>
-        Abilities.ItemGiveEffect(itemType, itemIndex, initSpeedUpTime);
-
-    /// <summary>A speed item, shortened by the time already passed when it was taken in an earlier frame.</summary>
-    public void SetItemSpeedUp(float value, float limit, float startTime)
-    {
-        Speed.SetItemSpeedUp(value, limit, startTime);
-        if (IsMyselfPlayer)
-            BattlePlayerManager.Instance.m_playerBattleLog.m_getItemCount++;
-    }
-
-    /// <summary>Skill uses gained; the local player's button shows the new count at the start of the next frame.</summary>
-    public void AddSkillCnt(int count, bool isGetItem)
-    {
-        m_skillCnt += count;
-        if (!IsMyselfPlayer)
-            return;
-        Application.Current.Log.Info($"LOG____AddSkillCnt__:{m_skillCnt}");
-        if (isGetItem)
-            BattlePlayerManager.Instance.m_playerBattleLog.m_getItemCount++;
-        if (BattleManager.Instance.SkillButton != null)
-            m_isSkillCntUpdate = true;
-    }
-
-    /// <summary>A radar item: the local player sees the enemies on the mini map until it runs out.</summary>
-    public void SetRadarItemEffect(float limit)
-    {
-        (Condition.m_radarItemLimit, Condition.m_radarItemTime) = (limit, 0);
-        if (!IsMyselfPlayer)
-            return;
-        ChangeDrawEnemiesOnRadar(true);
-        BattlePlayerManager.Instance.m_playerBattleLog.m_getItemCount++;
-    }
-
-    /// <summary>The look of a taken item plays in the next frame; the local player hears it at once.</summary>
-    public void PlayGetItemEffect()
-    {
-        m_isGetItemEffect = true;
-        if (IsMyselfPlayer)
-            SoundManager.InstanceOrNull?.PlayInGameSe(ITEM_GET_SE);
-    }
-
-    public const string ITEM_GET_SE = "SE_BATTLE_ITEM_GET";
-
-    /// <summary>The looks that an item or an ability asked for in this frame.</summary>
-    void UpdateItemAndAbilityLooks()
-    {
-        if (m_isGetItemEffect)
-        {
-            m_isGetItemEffect = false;
-            m_skillFX?.EffectFxSetStart(SkillFXCtr.FXTYPE.GET_ITEM, true, false);
-        }
-        var abilities = Abilities;
-        if (abilities.m_isReserveUseSkillEffect)
-        {
-            abilities.m_isReserveUseSkillEffect = false;
-            var type = abilities.m_isReserveUseSkillFastEffect
-                ? SkillFXCtr.FXTYPE.USE_SKILL_FAST
-                : SkillFXCtr.FXTYPE.USE_SKILL;
-            abilities.m_isReserveUseSkillFastEffect = false;
-            m_skillFX?.EffectFxSetStart(type, true, false);
-        }
-    }
-
-    /// <summary>The action status changes; a challenger that stops waiting ends its crouch.</summary>
-    public void ActionStatusChange(ACTION_STATUS status)
-    {
-        if (m_characterStatus.m_actionStatus == ACTION_STATUS.CH_WAIT && status != ACTION_STATUS.CH_WAIT)
-        {
-            var isNpc = BattlePlayerManager.Instance.CheckNpcPlayer(m_playerId);
-            if (!GameManager.Instance.IsOnlineBattle || isNpc)
-                m_isStay2MotionOff = true;
-        }
-        m_characterStatus.m_actionStatus = status;
-    }
-
-    /// <summary>The rescuing pose.</summary>
-    public void SetRescueMotion(bool isOn) => Presenter.SetRescueMotion(isOn);
-
-    /// <summary>The crouch.</summary>
-    public void ChangeStay2Motion(bool isOn) => Presenter.ChangeStay2Motion(isOn);
-
-    /// <summary>Forgets what it chases, flees from or follows.</summary>
-    public void ClearTarget() => (m_target, m_targetEntityIndex) = (null, -1);
-
-    void SkillUpdate() => Skill.SkillUpdate();
-
-    public void SkillEnd() => Skill.SkillEnd();
-
-    /// <summary>A running dash ends: its speed with it.</summary>
-    public void DashMoveEnd() => Skill.DashMoveEnd();
-
-    /// <summary>Whether the character may move now: not fainting, not held by an attack, a rescue or a skill.</summary>
-    public bool MoveCheck() =>
-        !m_characterStatus.CheckFainting()
-        && !m_isAttackWait
-        && !m_isRescuedInvincible
-        && !m_isMagicBallSkillPlay
-        && !m_isTrapSkillPlay;
-
-    public Vector3 GetFrameInput() => FrameSync.GetFrameInput();
-
-    public string GetSkillId() => MasterDataManager.Instance.Character.GetSkillId(m_characterNumber);
-
-    public int GetSkillCnt() => m_skillCnt;
-
-    public bool PlayerMove(Vector3 move, bool isOpponent, ref Vector3 position, Quaternion rotation) =>
-        Mover.PlayerMove(move, isOpponent, ref position, rotation);
-
-    public void NpcSettingMove(ref Vector3 position, ref Quaternion rotation) =>
-        Mover.NpcSettingMove(ref position, ref rotation);
-
-    public void OtherPlayerMove(ref Vector3 position, ref Quaternion rotation) =>
-        Mover.OtherPlayerMove(ref position, ref rotation);
-
-    public void SetMoveSpeed(float speed) => Speed.SetMoveSpeed(speed);
-
-    public void PlayerDashMove(bool isOpponent, ref Vector3 position, ref Quaternion rotation) =>
-        Mover.PlayerDashMove(isOpponent, ref position, ref rotation);
-
-    public void NpcDashMove(ref Vector3 position, ref Quaternion rotation) =>
-        Mover.NpcDashMove(ref position, ref rotation);
-
-    public void UpdateSkillPlayPos(ref Vector3 position) => Mover.UpdateSkillPlayPos(ref position);
-
-    public void NodeNameClear() => m_nodeNames.Clear();
-
-    public void CaptureSuccess(int victimEntityIndex) => Capture.CaptureSuccess(victimEntityIndex);
-
-    public Vector3 GetCreateRescueAreaPosition() => Capture.GetCreateRescueAreaPosition();
-
-    public void CreateRescueArea(Action<List<int>> rescueSend, Vector3 position) =>
-        Capture.CreateRescueArea(rescueSend, position);
-
-    public void DestroyRescueArea() => Capture.DestroyRescueArea();
-
-    public void CreateHitEffect() => Capture.CreateHitEffect();
-
-    public void RescueSend(List<int> rescuers) => Capture.RescueSend(rescuers);
-
-    public void SelectGiveSkillEffect(int giverCharacterNumber, string skillId, float elapsed, float value) =>
-        Capture.SelectGiveSkillEffect(giverCharacterNumber, skillId, elapsed, value);
-
-    public void SetBeforeCharaStartEffect() => Presenter.SetBeforeCharaStartEffect();
-
-    public void StopBeforeCharaStartEffect() => Presenter.StopBeforeCharaStartEffect();
-
-    public void SetBattleResult() => Presenter.SetBattleResult();
-
-    public void ChangeOpponentPlayerNpc() => HandOver.ChangeOpponentPlayerNpc(this);
-
-    public void ChangeTutorialHunterNpc() => HandOver.ChangeTutorialHunterNpc(this);
-
-    public void ChangeTutorialPlayer() => HandOver.ChangeTutorialPlayer(this);
-
-    public void ChangeEndEffectNpcMoveType() => HandOver.ChangeEndEffectNpcMoveType(this);
-
     protected override void OnDestroy()
     {
         m_moveStartPointSearch?.Node.Destroy();
@@ -706,37 +342,4 @@ public sealed class CharacterBase : Component
     /// <summary>Where a dash goes, and the last rounded distance to it while one is under way (0 otherwise).</summary>
     public Vector3 m_dashMoveTargetPos;
     public float m_oldTargetDistance;
-
-    public bool SkillPlayCheck(int category) => Skill.SkillPlayCheck(category);
-
-    public Vector3 GetTrapSkillCreatePos() => Skill.GetTrapSkillCreatePos();
-
-    public void SkillPlayStart(string pos, float addDeltaTime, bool isReserveTagChange) =>
-        Skill.SkillPlayStart(pos, addDeltaTime, isReserveTagChange);
-
-    public bool LockAtSkillTarget(ref Quaternion rotation) => Skill.LockAtSkillTarget(ref rotation);
-
-    /// <summary>What the skill's area reads of its owner: a shock to fire, a shocking dash's end, the buffs to give.</summary>
-    public bool IsPlayShockSkill
-    {
-        get => Skill.m_isPlayShockSkill;
-        set => Skill.m_isPlayShockSkill = value;
-    }
-
-    public bool IsPlayDashAttackSkillEnd
-    {
-        get => Skill.m_isDashAttackSkillEnd;
-        set => Skill.m_isDashAttackSkillEnd = value;
-    }
-
-    public int SkillAreaIndex => Skill.m_skillAreaIndex;
-
-    public void BuffSpeedSkillAreaCheckEnd() => Capture.BuffSpeedSkillAreaCheckEnd();
-
-    public void BuffTransparentSkillAreaCheckEnd() => Capture.BuffTransparentSkillAreaCheckEnd();
-
-    public void BuffInvincibleSkillAreaCheckEnd() => Capture.BuffInvincibleSkillAreaCheckEnd();
-
-    /// <summary>Clears the target candidates and what the vision cone saw.</summary>
-    public void TargetsReset() => Sight.TargetsReset();
 }

@@ -17,9 +17,8 @@ public sealed class CharacterCapture(CharacterBase character)
     /// <summary>The push that an unlock skill gives every gauge its user stands in: enough for any rescue.</summary>
     public const float UNLOCK_RESCUE_WAIT = 100;
 
-    /// <summary>The probe that looks for a free spot for the rescue area: a standing capsule round the character.</summary>
+    /// <summary>The probe that looks for a free spot for the rescue area: a ball of this radius round the character.</summary>
     public const float RESCUE_AREA_PROBE_RADIUS = 1.0f;
-    const float RESCUE_AREA_PROBE_HEIGHT = 2.0f;
 
     public const string LOG_HUNTER = "をつかまえた！";
     public const string LOG_CHALLENGER = "がつかまった！";

@@ -32,6 +32,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     CharacterStatus Status => character.CharacterStatus;
     CharacterNavigator Navigator => character.Navigator;
+    CharacterItemFetch ItemFetch => character.ItemFetch;
     CharacterSight Sight => character.Sight;
     static GameManager Game => GameManager.Instance;
     static CharacterManager Registry => CharacterManager.Instance;
@@ -188,11 +189,11 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     /// <summary>An item within reach of a moving challenger, with no enemy near it.</summary>
     public bool ChallengerComThinking10() =>
-        Navigator.GoForItem(THINKING_DISTANCE.CH_MOVE_ITEMGET, THINKING_DISTANCE.CH_MOVE_ITEMGET_SAFE);
+        ItemFetch.GoForItem(THINKING_DISTANCE.CH_MOVE_ITEMGET, THINKING_DISTANCE.CH_MOVE_ITEMGET_SAFE);
 
     /// <summary>An item within reach of a waiting challenger, with no enemy near it.</summary>
     public bool ChallengerComThinking11() =>
-        Navigator.GoForItem(THINKING_DISTANCE.CH_STANDBY_ITEMGET, THINKING_DISTANCE.CH_STANDBY_ITEMGET_SAFE);
+        ItemFetch.GoForItem(THINKING_DISTANCE.CH_STANDBY_ITEMGET, THINKING_DISTANCE.CH_STANDBY_ITEMGET_SAFE);
 
     /// <summary>A hunter noticed: flee it.</summary>
     public bool ChallengerComThinking2()
@@ -326,19 +327,12 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
                 return false;
             }
             Navigator.m_escapePoint = 0;
-            Navigator.m_itemTargetIndex = -1;
+            ItemFetch.m_itemTargetIndex = -1;
             Navigator.m_goalNodeId = Navigator.m_escapeRoute[^1];
             Navigator.m_footPrintTrackingMovePhase = CharacterNavigator.FOOT_PRINT_TRACKING_MOVE_PHASE.ROUTE_MOVE;
         }
         Navigator.m_footPrintTargetPos = target;
-        var convert = character.Convert;
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.ChallengerTrackingMoveChange(false);
-        convert.RescueMoveChange(false);
-        convert.TrackingFootPrintMoveChange(true);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.TRACKING_FOOT_PRINT);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE;
         return true;
@@ -354,14 +348,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         if (Navigator.m_moveRoute.Count == 0)
             return;
         Navigator.m_routePoint = 0;
-        var convert = character.Convert;
-        convert.ChallengerTrackingMoveChange(true);
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.RescueMoveChange(false);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.TRACKING);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE;
     }
@@ -391,7 +378,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
         convert.ItemGetMoveChange(false, isHunter: false);
         convert.RescueMoveChange(false);
         convert.ChallengerTrackingMoveChange(false);
-        (Navigator.m_rescueTargetIndex, Navigator.m_itemTargetIndex) = (-1, -1);
+        (Navigator.m_rescueTargetIndex, ItemFetch.m_itemTargetIndex) = (-1, -1);
         (m_aiAction, m_aiWaitCnt) = (true, 0);
         return true;
     }
@@ -545,10 +532,10 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
                 }
                 break;
         }
-        if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE && Navigator.IsFetchedItemTaken())
+        if (Status.m_actionStatus is ACTION_STATUS.CH_MOVE or ACTION_STATUS.CH_ESCAPE && ItemFetch.IsFetchedItemTaken())
         {
             (m_aiAction, m_aiWaitCnt) = (false, 0);
-            Navigator.m_itemTargetIndex = -1;
+            ItemFetch.m_itemTargetIndex = -1;
             NpcMoveStop();
             ChallengerChangeActionWait();
             return;
@@ -597,14 +584,7 @@ public sealed class CharacterChallengerBrain(CharacterBase character)
 
     public void NpcMoveStop()
     {
-        var convert = character.Convert;
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.RescueMoveChange(false);
-        convert.ChallengerTrackingMoveChange(false);
-        convert.EscapeAfterMoveChange(true);
+        character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.ESCAPE_AFTER);
         if (IsChamberlain)
         {
             Navigator.m_moveRoute.Clear();

@@ -470,16 +470,8 @@ public sealed class CharacterCondition(CharacterBase character)
     }
 
     /// <summary>A captured character walks nowhere of its own.</summary>
-    static void StopMoves(CharacterConvert convert)
-    {
-        convert.EscapeFromChaseMoveChange(false);
-        convert.EscapeMoveChange(false);
-        convert.EscapeAfterMoveChange(false);
-        convert.TrackingFootPrintMoveChange(false);
-        convert.ItemGetMoveChange(false, isHunter: false);
-        convert.RescueMoveChange(false);
-        convert.ChallengerTrackingMoveChange(false);
-    }
+    static void StopMoves(CharacterConvert convert) =>
+        convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.NONE);
 
     void ShowStun()
     {

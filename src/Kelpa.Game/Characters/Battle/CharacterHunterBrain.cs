@@ -22,6 +22,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
 
     CharacterStatus Status => character.CharacterStatus;
     CharacterNavigator Navigator => character.Navigator;
+    CharacterItemFetch ItemFetch => character.ItemFetch;
     CharacterSight Sight => character.Sight;
     static BattleManager Battle => BattleManager.Instance;
     static GameManager Game => GameManager.Instance;
@@ -157,10 +158,10 @@ public sealed class CharacterHunterBrain(CharacterBase character)
         };
 
     /// <summary>An item within reach of a moving hunter; a hunter fears no one near it.</summary>
-    public bool HunterComThinking8() => Navigator.GoForItem(THINKING_DISTANCE.HUN_MOVE_ITEMGET, null);
+    public bool HunterComThinking8() => ItemFetch.GoForItem(THINKING_DISTANCE.HUN_MOVE_ITEMGET, null);
 
     /// <summary>An item within reach of a standing hunter.</summary>
-    public bool HunterComThinking9() => Navigator.GoForItem(THINKING_DISTANCE.HUN_STANDBY_ITEMGET, null);
+    public bool HunterComThinking9() => ItemFetch.GoForItem(THINKING_DISTANCE.HUN_STANDBY_ITEMGET, null);
 
     /// <summary>The steps of a chase: over, or an attack. True when one of them decided.</summary>
     bool Chasing() => HunterComThinking3(false) || HunterComThinking4();
@@ -224,7 +225,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     public void HunterComThinking11()
     {
         StartPatrol();
-        Navigator.m_itemTargetIndex = -1;
+        ItemFetch.m_itemTargetIndex = -1;
     }
 
     /// <summary>A hunter that is speeding up cuts its look-around short and patrols on.</summary>
@@ -240,7 +241,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
     public void HunterComThinking14()
     {
         StartPatrol();
-        Navigator.m_itemTargetIndex = -1;
+        ItemFetch.m_itemTargetIndex = -1;
     }
 
     /// <summary>
@@ -318,9 +319,9 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             return;
         if (HunterNpcActionMove())
             return;
-        if (Status.m_actionStatus == ACTION_STATUS.HUN_MOVE && Navigator.IsFetchedItemTaken())
+        if (Status.m_actionStatus == ACTION_STATUS.HUN_MOVE && ItemFetch.IsFetchedItemTaken())
         {
-            Navigator.m_itemTargetIndex = -1;
+            ItemFetch.m_itemTargetIndex = -1;
             Status.m_actionStatus = ACTION_STATUS.HUN_WAIT;
             Status.m_npcMoveType = NPC_MOVE_TYPE.NONE;
             character.Convert.ItemGetMoveChange(false, isHunter: true);
@@ -355,7 +356,7 @@ public sealed class CharacterHunterBrain(CharacterBase character)
             convert.ItemGetMoveChange(false, isHunter: true);
             convert.TrackingMoveChange(false);
             character.m_targetEntityIndex = -1;
-            Navigator.m_itemTargetIndex = -1;
+            ItemFetch.m_itemTargetIndex = -1;
             return true;
         }
         if (Status.CheckFainting())

@@ -207,7 +207,7 @@ public sealed class CharacterSight(CharacterBase character)
     void DropItemAndPatrol()
     {
         var navigator = character.Navigator;
-        navigator.m_itemTargetIndex = -1;
+        character.ItemFetch.m_itemTargetIndex = -1;
         (navigator.m_patrolPoint, navigator.m_routePoint) = (-1, 0);
         navigator.m_patrolRoute.Clear();
     }

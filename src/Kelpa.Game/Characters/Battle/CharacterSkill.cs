@@ -48,8 +48,6 @@ public sealed class CharacterSkill(CharacterBase character)
 
     public static bool IsTransparentKind(SKILL kind) => kind is SKILL.TRANSPARENT or SKILL.BUFF_TRANSPARENT;
 
-    public static bool IsDashKind(SKILL kind) => kind is SKILL.DASH or SKILL.DASH_SHOCK or SKILL.INVINCIBLE_DASH;
-
     /// <summary>Whether the skill runs now and is of a kind the test picks.</summary>
     public bool IsRunning(Func<SKILL, bool> isKind) => character.m_isSkillPlay && isKind(Kind);
 

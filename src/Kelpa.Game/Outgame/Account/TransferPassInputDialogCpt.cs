@@ -38,8 +38,6 @@ public sealed class TransferPassInputDialogCpt : CommonWindowCpt
     public required Node m_errorText { get; init; }
 
     public ERROR_PHASE m_errorPhase { get; private set; }
-    public bool IsOkReady => !m_isOkButtonDisabled;
-
     Action<string>? m_action;
     bool m_isOkButtonDisabled;
 

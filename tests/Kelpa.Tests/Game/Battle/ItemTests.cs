@@ -234,7 +234,7 @@ public sealed class ItemTests
         var challenger = FirstOfSide(isHunter: false);
         Place(challenger, spawn.Node.Position + new Vector3(4, 0, 0));
         var uses = challenger.m_skillCnt;
-        rig.StepUntil(() => challenger.Navigator.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
+        rig.StepUntil(() => challenger.ItemFetch.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
         rig.StepUntil(() => item.IsGet, 20 * Application.FRAME_RATE);
         rig.Step(BattleManager.FRAME_LAG + 1);
         Assert.Equal(uses + 1, challenger.m_skillCnt);
@@ -249,14 +249,14 @@ public sealed class ItemTests
         var (items, spawn, item) = FirstItemRisen(rig);
         var challenger = FirstOfSide(isHunter: false);
         Place(challenger, spawn.Node.Position + new Vector3(4, 0, 0));
-        rig.StepUntil(() => challenger.Navigator.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
+        rig.StepUntil(() => challenger.ItemFetch.m_itemTargetIndex == 0, 5 * Application.FRAME_RATE);
         var status = challenger.CharacterStatus;
         Assert.Equal(NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE, status.m_npcMoveType);
 
         var hunter = BattlePlayerManager.Instance.GetCharacterOf(-1)!;
         Assert.True(items.GetItemGiveEffect(item.EntityIndex, hunter.EntityIndex));
         rig.Step(2);
-        Assert.Equal(-1, challenger.Navigator.m_itemTargetIndex);
+        Assert.Equal(-1, challenger.ItemFetch.m_itemTargetIndex);
         Assert.NotEqual(NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE, status.m_npcMoveType);
         Assert.Equal(ACTION_STATUS.CH_WAIT, status.m_actionStatus);
     }
@@ -271,7 +271,7 @@ public sealed class ItemTests
         Assert.True(Vector3.Distance(hunter.Position, spawn.Node.Position) > 5);
         var status = hunter.CharacterStatus;
         (status.m_actionStatus, status.m_npcMoveType) = (ACTION_STATUS.HUN_MOVE, NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE);
-        hunter.Navigator.m_itemTargetIndex = 0;
+        hunter.ItemFetch.m_itemTargetIndex = 0;
         hunter.HunterBrain.HunterNpcAction();
         Assert.Equal(ACTION_STATUS.HUN_MOVE, status.m_actionStatus);
 
@@ -280,7 +280,7 @@ public sealed class ItemTests
         hunter.HunterBrain.HunterNpcAction();
         Assert.Equal(
             (ACTION_STATUS.HUN_WAIT, NPC_MOVE_TYPE.NONE, -1),
-            (status.m_actionStatus, status.m_npcMoveType, hunter.Navigator.m_itemTargetIndex)
+            (status.m_actionStatus, status.m_npcMoveType, hunter.ItemFetch.m_itemTargetIndex)
         );
     }
 
@@ -300,7 +300,7 @@ public sealed class ItemTests
 
         hermit.ChallengerBrain.ChallengerTypeHermitThinkingControl();
         Assert.True(hermit.m_isSkillNotice);
-        Assert.Equal(-1, hermit.Navigator.m_itemTargetIndex);
+        Assert.Equal(-1, hermit.ItemFetch.m_itemTargetIndex);
     }
 
     [Fact]
