@@ -43,8 +43,9 @@ static class ResultJourneys
         player.Step(4).Shot("battle_result_rank_up_counting");
         player.WaitFor("mission_result/result_next", GAUGE_FRAMES).Shot("battle_result_rank_up_gauges");
         player.Click("mission_result/result_next");
-        player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_page1");
-        player.Expect(player.Shows("mission_result/result_next"), "Next on the first of two pages");
+        player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_counting");
+        player.Expect(!player.Shows("mission_result/result_next"), "no Next while the rows count");
+        player.WaitFor("mission_result/result_next").Shot("battle_result_missions_page1");
         player.Click("mission_result/result_next");
         player.WaitFor("mission_result/result_ok").Shot("battle_result_missions_page2");
         player.Expect(!player.Shows("mission_result/result_next"), "OK alone on the last page");
