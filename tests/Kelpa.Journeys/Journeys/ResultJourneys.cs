@@ -72,17 +72,22 @@ static class ResultJourneys
             record.oldUserPoint,
             record.userAddPoint
         );
+        // Every third mission is cleared by this battle's point.
         for (var i = 0; i < MISSIONS; i++)
+        {
+            var isClear = i % 3 == 2;
+            var max = isClear ? i + 1 : i + 3;
             record.missions.Add(
                 new BattleResultRecord.MissionRow
                 {
-                    title = $"Win {i + 3} battles as a challenger",
+                    title = $"Win {max} battles as a challenger",
                     startPoint = i,
                     addPoint = 1,
-                    maxPoint = i + 3,
-                    isClear = i % 3 == 2,
+                    maxPoint = max,
+                    isClear = isClear,
                 }
             );
+        }
         return record;
     }
 
