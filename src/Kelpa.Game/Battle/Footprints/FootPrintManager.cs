@@ -165,8 +165,11 @@ public sealed class FootPrintManager
                 footPrint.SetObjActive(isDraw);
     }
 
+    /// <summary>Hidden footprints stay still: their dust would rise the moment they were revealed.</summary>
     public void PlayParticles()
     {
+        if (!m_isDrawActive)
+            return;
         foreach (var footPrint in m_footPrints)
             if (footPrint.DrawStartFrame != FootPrint.FREE)
                 footPrint.PlayParticles();

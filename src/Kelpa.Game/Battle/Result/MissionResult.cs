@@ -191,7 +191,7 @@ public sealed class MissionResult : Component, IBackKeyScene
             CharacterRankUpEnd,
             game.GetPlayerCharacterBattleIcon()
         );
-        m_isButtonsEnabled = false;
+        SetBtn();
         if (m_playerGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
