@@ -20,7 +20,32 @@ static class BattleJourneys
                 BundlesAllContent = true,
             },
             new("battle_hunter", player => Play(player, HUNTER, "battle_hunter")) { BundlesAllContent = true },
+            new("battle_footprints", Footprints) { BundlesAllContent = true },
         ];
+
+    /// <summary>A challenger running with the footprints revealed: the trail behind it, and the dust of the newest.</summary>
+    static void Footprints(TestPlayer player)
+    {
+        player.Do(() => ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill));
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
+            "the battle to start",
+            START_FRAMES
+        );
+        player.Do(() => CharacterManager.Instance.FootPrintDrawChange(true));
+        Hold(player, KEY.W, 50).Shot("battle_footprints_trail");
+        var trail = player.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.FootPrints.m_footPrints);
+        player.Expect(
+            player.Run(() => trail.Count(footPrint => footPrint.Node.ActiveSelf) >= 3),
+            "a trail of footprints on show"
+        );
+        player.Expect(
+            player.Run(() => trail.Any(footPrint => footPrint.m_particles.Any(dust => dust.Particles.Length > 0))),
+            "dust at the newest footprint"
+        );
+        player.Do(() => Input(player).KeyDown(KEY.D));
+        Hold(player, KEY.W, 30).Do(() => Input(player).KeyUp(KEY.D)).Step(2).Shot("battle_footprints_turn");
+    }
 
     static void Play(TestPlayer player, int characterNumber, string name)
     {

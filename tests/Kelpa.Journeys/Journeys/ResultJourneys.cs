@@ -43,8 +43,9 @@ static class ResultJourneys
         player.Step(4).Shot("battle_result_rank_up_counting");
         player.WaitFor("mission_result/result_next", GAUGE_FRAMES).Shot("battle_result_rank_up_gauges");
         player.Click("mission_result/result_next");
-        player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_page1");
-        player.Expect(player.Shows("mission_result/result_next"), "Next on the first of two pages");
+        player.WaitFor("mission_result/result_missions").Shot("battle_result_missions_counting");
+        player.Expect(!player.Shows("mission_result/result_next"), "no Next while the rows count");
+        player.WaitFor("mission_result/result_next").Shot("battle_result_missions_page1");
         player.Click("mission_result/result_next");
         player.WaitFor("mission_result/result_ok").Shot("battle_result_missions_page2");
         player.Expect(!player.Shows("mission_result/result_next"), "OK alone on the last page");
@@ -71,17 +72,22 @@ static class ResultJourneys
             record.oldUserPoint,
             record.userAddPoint
         );
+        // Every third mission is cleared by this battle's point.
         for (var i = 0; i < MISSIONS; i++)
+        {
+            var isClear = i % 3 == 2;
+            var max = isClear ? i + 1 : i + 3;
             record.missions.Add(
                 new BattleResultRecord.MissionRow
                 {
-                    title = $"Win {i + 3} battles as a challenger",
+                    title = $"Win {max} battles as a challenger",
                     startPoint = i,
                     addPoint = 1,
-                    maxPoint = i + 3,
-                    isClear = i % 3 == 2,
+                    maxPoint = max,
+                    isClear = isClear,
                 }
             );
+        }
         return record;
     }
 

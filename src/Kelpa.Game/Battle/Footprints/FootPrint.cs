@@ -6,6 +6,7 @@ public sealed class FootPrint : Component
     public const int FREE = -1;
 
     public List<Node> m_objs = [];
+    public List<ParticleEmitter> m_particles = [];
     public float m_deleteWait;
     public bool m_isDelete;
     public int m_drawStartFrame = FREE;
@@ -44,7 +45,16 @@ public sealed class FootPrint : Component
             obj.SetActive(isActive);
     }
 
-    public void PlayParticles() { }
+    /// <summary>The little puff of dust the marker is left with, when it is placed in sight.</summary>
+    public void PlayParticles()
+    {
+        foreach (var particle in m_particles)
+            particle.Play();
+    }
 
-    public void PauseParticles() { }
+    public void PauseParticles()
+    {
+        foreach (var particle in m_particles)
+            particle.Pause();
+    }
 }

@@ -24,6 +24,17 @@ public sealed class FootPrintManager
     static readonly Vector3 PRINT_OFFSET = new(0.08f, 0, 0.05f);
     static readonly Color PRINT_COLOR = new(0.35f, 0.25f, 0.2f, 0.45f);
 
+    /// <summary>A few specks of dust kicked up where the foot came down: small, short and low, for there are many.</summary>
+    static readonly ParticleStyle DUST = ParticleStyles.Puff(Color.Rgb(0xC9B79C, 0.8f), Color.Rgb(0xE8DCC8, 0.7f)) with
+    {
+        Burst = 5,
+        Radius = 0.08f,
+        Life = (0.3f, 0.5f),
+        Speed = (0.5f, 0.9f),
+        Size = (0.1f, 0.18f),
+        Gravity = -0.5f,
+    };
+
     public List<Node> m_footPrintObjs = [];
     public List<FootPrint> m_footPrints = [];
     public float m_createWait;
@@ -66,6 +77,9 @@ public sealed class FootPrintManager
                 node.AddChild(print);
                 footPrint.m_objs.Add(print);
             }
+            var dust = node.AddChild(ParticleEmitter.Create("Dust", DUST)).Get<ParticleEmitter>()!;
+            dust.PlaysOnEnable = false;
+            footPrint.m_particles.Add(dust);
             holder.AddChild(node);
             node.SetActive(false);
             m_footPrintObjs.Add(node);
@@ -151,8 +165,11 @@ public sealed class FootPrintManager
                 footPrint.SetObjActive(isDraw);
     }
 
+    /// <summary>Hidden footprints stay still: their dust would rise the moment they were revealed.</summary>
     public void PlayParticles()
     {
+        if (!m_isDrawActive)
+            return;
         foreach (var footPrint in m_footPrints)
             if (footPrint.DrawStartFrame != FootPrint.FREE)
                 footPrint.PlayParticles();

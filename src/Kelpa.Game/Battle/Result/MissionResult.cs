@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Kelpa.Game.Battle;
 
 /// <summary>
@@ -33,6 +35,13 @@ public sealed class MissionResult : Component, IBackKeyScene
     public const int MAX_ITEM = 5;
     const float END_WAIT = 0.3f;
 
+    /// <summary>How long a page stands before its rows count, and between one row and the next.</summary>
+    const float ROW_START_WAIT = 0.4f;
+    const float ROW_WAIT = 0.3f;
+
+    const string ROW_COUNT_SOUND = "SE_CHARACTER_RANK_UP";
+    const string CLEAR_SOUND = "SE_MISSION_CLEAR";
+
     public PHASE m_phase;
     public BattleResultRecord m_record = new();
     public Label? m_titleText;
@@ -51,6 +60,7 @@ public sealed class MissionResult : Component, IBackKeyScene
     public bool m_isEndWait;
     public float m_endWait;
     public bool m_isButtonsEnabled;
+    public bool m_isPlayClearSE;
 
     public bool IsSetting { get; private set; }
 
@@ -153,6 +163,7 @@ public sealed class MissionResult : Component, IBackKeyScene
     void SetResult1()
     {
         var masters = MasterDataManager.Instance;
+        var game = GameManager.Instance;
         var r = m_record;
         m_playerGauge?.Setup(
             BattleResultRankData.Build(
@@ -164,7 +175,8 @@ public sealed class MissionResult : Component, IBackKeyScene
                 r.userAddPoint
             ),
             true,
-            PlayerRankUpEnd
+            PlayerRankUpEnd,
+            game.GetCharacterBattleIcon(game.SelectCharacterNumber)
         );
         m_characterGauge?.Setup(
             BattleResultRankData.Build(
@@ -176,9 +188,10 @@ public sealed class MissionResult : Component, IBackKeyScene
                 r.characterAddPoint
             ),
             false,
-            CharacterRankUpEnd
+            CharacterRankUpEnd,
+            game.GetPlayerCharacterBattleIcon()
         );
-        m_isButtonsEnabled = false;
+        SetBtn();
         if (m_playerGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
@@ -233,19 +246,63 @@ public sealed class MissionResult : Component, IBackKeyScene
             if (i >= rows)
                 continue;
             var mission = m_record.missions[first + i];
-            var now = Math.Min(mission.startPoint + mission.addPoint, mission.maxPoint);
             row.Title.Text = mission.title;
-            row.Count.Text = now + "/" + mission.maxPoint;
+            row.Count.Text = CountText(mission.startPoint, mission.maxPoint);
             row.Plus.Text = "+" + mission.addPoint;
-            row.Clear.SetActive(mission.isClear);
+            row.Clear.SetActive(false);
         }
         m_resultMissionNum = Math.Max(total - first - rows, 0);
-        var hasNext = MissionResultPages.HasNext(m_page, total, MAX_ITEM);
+        SetBtn();
+        m_isPlayClearSE = false;
+        GameManager.Instance.IsBattleResult = true;
+        StartRoutine(DrawProgress(first, rows, MissionResultPages.HasNext(m_page, total, MAX_ITEM)));
+    }
+
+    /// <summary>
+    /// The page's rows count up one after another, each with a tick, and a cleared one shows its mark; the first
+    /// clear of the page rings out. Then the page's button comes up.
+    /// </summary>
+    IEnumerator DrawProgress(int first, int rows, bool hasNext)
+    {
+        yield return Wait.Seconds(ROW_START_WAIT);
+        for (var i = 0; i < rows; i++)
+        {
+            var mission = m_record.missions[first + i];
+            var row = m_rows[i];
+            if (mission.addPoint > 0)
+                SoundManager.InstanceOrNull?.PlayInGameSe(ROW_COUNT_SOUND);
+            var now = Math.Min(mission.startPoint + mission.addPoint, mission.maxPoint);
+            row.Count.Text = CountText(now, mission.maxPoint);
+            if (mission.isClear)
+            {
+                row.Clear.SetActive(true);
+                PlayClearSE();
+            }
+            yield return Wait.Seconds(ROW_WAIT);
+        }
         m_buttonNextObj?.SetActive(hasNext);
         m_buttonOkObj?.SetActive(!hasNext);
         m_isButtonsEnabled = true;
-        GameManager.Instance.IsBattleResult = true;
     }
+
+    /// <summary>The mission-clear sound, once a page however many rows clear on it.</summary>
+    public void PlayClearSE()
+    {
+        if (m_isPlayClearSE)
+            return;
+        m_isPlayClearSE = true;
+        SoundManager.InstanceOrNull?.PlayInGameSe(CLEAR_SOUND);
+    }
+
+    /// <summary>Both buttons are put away while a page counts, so that neither a tap nor the back key skips it.</summary>
+    void SetBtn()
+    {
+        m_isButtonsEnabled = false;
+        m_buttonNextObj?.SetActive(false);
+        m_buttonOkObj?.SetActive(false);
+    }
+
+    static string CountText(int count, int max) => count + "/" + max;
 
     public void NextBtn()
     {

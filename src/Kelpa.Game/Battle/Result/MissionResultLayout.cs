@@ -12,6 +12,7 @@ public static class MissionResultLayout
     const int SORT_ORDER = 22;
     const float CARD_WIDTH = 760;
     const float FRAME_MARGIN = 20;
+    const float GAUGE_ICON = 72;
 
     static readonly (string Name, ANCHOR Anchor, int Side)[] FRAMES =
     [
@@ -38,7 +39,7 @@ public static class MissionResultLayout
             var rowTitle = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow();
             var count = Kit.Body("").OneLine();
             var plus = Kit.Outlined("", 24, Color.Rgb(0xB05A00)).OneLine();
-            var clear = Kit.Tag("CLEAR!", Tone.GOLD);
+            var clear = Kit.Tag("CLEAR!", Tone.GOLD).PoppingIn();
             var row = Kit.Well(Kit.Row(rowTitle, count, plus, clear).Gap(16).FillWidth()).FillWidth();
             rows.AddChild(row);
             controller.m_rows.Add((row, rowTitle, count, plus, clear));
@@ -52,9 +53,10 @@ public static class MissionResultLayout
             next,
             ok
         );
-        var card = Kit.Card(plate, player, character, rows, Kit.Row(next, ok).Gap(24))
-            .Named("result_card")
-            .CenteredAt(ANCHOR.CENTER);
+        // The buttons keep their room while they are put away, so that the card does not jump when one comes up.
+        var buttons = Kit.Row(next, ok).Gap(24);
+        buttons.MinSize = new Vector2(0, Theme.BUTTON_HEIGHT);
+        var card = Kit.Card(plate, player, character, rows, buttons).Named("result_card").CenteredAt(ANCHOR.CENTER);
         card.Width = CARD_WIDTH;
         layer.AddChild(card);
         // The own team's frame stands beside the card on the left, the other team's on the right.
@@ -83,8 +85,9 @@ public static class MissionResultLayout
             m_gauge = Kit.Gauge(tone, 30),
             m_rankUpObj = Kit.Tag("RANK UP!", Tone.PINK).Hidden(),
             m_maxObj = Kit.Tag("MAX", Tone.GOLD).Hidden(),
+            m_chIcon = Kit.Picture(null, GAUGE_ICON, GAUGE_ICON).Named("icon").Hidden(),
         };
-        view = Kit.Column(
+        var counts = Kit.Column(
                 Kit.Row(
                         Kit.Caption(caption).Font(24).OneLine(),
                         Kit.Caption("RANK").Font(22).OneLine(),
@@ -99,7 +102,8 @@ public static class MissionResultLayout
                 gauge.m_gauge
             )
             .Gap(6)
-            .FillWidth();
+            .Grow();
+        view = Kit.Row(gauge.m_chIcon, counts).Gap(14).FillWidth();
         view.Add(gauge);
         return gauge;
     }

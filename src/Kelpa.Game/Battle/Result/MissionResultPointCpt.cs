@@ -11,6 +11,9 @@ public sealed class MissionResultPointCpt : Component
     public Label? m_addPointValueText;
     public Label? m_plusText;
     public KitGauge? m_gauge;
+
+    /// <summary>Whose rank the gauge counts: the character the battle was played with, when the gauge has a place for it.</summary>
+    public Image? m_chIcon;
     public Node? m_rankUpObj;
     public Node? m_maxObj;
     public int m_nowRank;
@@ -26,8 +29,10 @@ public sealed class MissionResultPointCpt : Component
     static readonly Color MINUS = Color.Rgb(0x358FFF);
 
     /// <summary>Shows the first stretch at rest and remembers what to run once the gauge has counted.</summary>
-    public void Setup(List<BattleResultRankData> segments, bool isPlayerRank, Action? action)
+    public void Setup(List<BattleResultRankData> segments, bool isPlayerRank, Action? action, Sprite? icon = null)
     {
+        m_chIcon?.Sprite = icon;
+        m_chIcon?.SetActive(icon is not null);
         (m_battleResultRankData, m_isPlayerRank, m_isCharacterRank, m_action) = (
             segments,
             isPlayerRank,

@@ -349,6 +349,35 @@ public sealed class NpcSightTests
         Assert.All(hermit.FootPrints.m_footPrintObjs, marker => Assert.False(marker.ActiveSelf));
     }
 
+    [Fact]
+    public void AFootprintLeftInSightKicksUpDustAndOneRevealedLaterDoesNot()
+    {
+        using var rig = Battle(THINKING_TYPE.HUN_GUARDS, THINKING_TYPE.CH_HERMIT);
+        var footPrints = Challengers()[0].FootPrints;
+        static bool IsPlaced(FootPrint footPrint) => footPrint.DrawStartFrame != FootPrint.FREE;
+        rig.StepUntil(() => footPrints.m_footPrints.Any(IsPlaced), 600);
+        var early = footPrints.m_footPrints.First(IsPlaced);
+        Assert.False(early.Node.ActiveSelf);
+
+        CharacterManager.Instance.FootPrintDrawChange(true);
+        Assert.True(early.Node.ActiveSelf);
+        Assert.All(early.m_particles, dust => Assert.False(dust.IsPlaying));
+        var seen = footPrints.m_footPrints.Where(IsPlaced).ToHashSet();
+        rig.StepUntil(
+            () => footPrints.m_footPrints.Any(footPrint => IsPlaced(footPrint) && !seen.Contains(footPrint)),
+            600
+        );
+        var fresh = footPrints.m_footPrints.First(footPrint => IsPlaced(footPrint) && !seen.Contains(footPrint));
+        Assert.True(fresh.Node.ActiveSelf);
+        Assert.NotEmpty(fresh.m_particles);
+        Assert.All(fresh.m_particles, dust => Assert.True(dust.IsPlaying));
+
+        footPrints.PauseParticles();
+        Assert.All(fresh.m_particles, dust => Assert.True(dust.IsPaused));
+        footPrints.PlayParticles();
+        Assert.All(fresh.m_particles, dust => Assert.False(dust.IsPaused));
+    }
+
     static BattleRig Battle(THINKING_TYPE hunters, THINKING_TYPE challengers) =>
         BattleRig.Started(BattleRig.HUNTER, BattleRig.PARK, seed: 1, rig =>
         {
