@@ -4,7 +4,8 @@ using Kelpa.Engine.Scenes;
 
 namespace Kelpa.Desktop.Rendering;
 
-// One draw item: a surface with its material and outline, or a particle emitter, and the runs of a mesh drawn in one call.
+// One draw item: a surface with its material and outline, or a particle emitter, and the runs of a mesh drawn in one
+// call.
 sealed unsafe partial class CameraPass
 {
     void DrawSurface(in DrawItem item, bool outline)

@@ -2,7 +2,8 @@ using static Kelpa.Game.Battle.BattlePlayerManager;
 
 namespace Kelpa.Game.Characters;
 
-// The start: a use carried out by kind (speed, stealth, avatar, dash, ball, trap, invincibility, shock, buffs, clairvoyance, radar).
+// The start: a use carried out by kind (speed, stealth, avatar, dash, ball, trap, invincibility, shock, buffs,
+// clairvoyance, radar).
 public sealed partial class CharacterSkill
 {
     /// <summary>
