@@ -1,6 +1,4 @@
 using Kelpa.Engine.Graphics;
-using Kelpa.Engine.Mathematics;
-using Kelpa.Engine.Scenes;
 
 namespace Kelpa.Desktop.Rendering;
 

@@ -1,5 +1,3 @@
-using static Kelpa.Game.Battle.BattlePlayerManager;
-
 namespace Kelpa.Game.Characters;
 
 // The clock and the end: the running skill's clock, its end by kind, the dash's end, and the turn to a ball's target.

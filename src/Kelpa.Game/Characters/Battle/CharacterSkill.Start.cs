@@ -1,5 +1,3 @@
-using static Kelpa.Game.Battle.BattlePlayerManager;
-
 namespace Kelpa.Game.Characters;
 
 // The start: a use carried out by kind (speed, stealth, avatar, dash, ball, trap, invincibility, shock, buffs,
