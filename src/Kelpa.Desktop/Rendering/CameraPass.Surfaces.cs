@@ -1,0 +1,129 @@
+using Kelpa.Engine.Graphics;
+
+namespace Kelpa.Desktop.Rendering;
+
+// One draw item: a surface with its material and outline, or a particle emitter, and the runs of a mesh drawn in one
+// call.
+sealed unsafe partial class CameraPass
+{
+    void DrawSurface(in DrawItem item, bool outline)
+    {
+        var mesh = item.Mesh!;
+        var material = item.Material;
+        int count =
+            item.Runs is { } runs ? Count(runs, outline)
+            : outline ? mesh.OutlinedCount
+            : mesh.IndexCount;
+        if (count == 0)
+            return;
+        var program =
+            outline ? m_ink
+            : material.Blend == BLEND.SILHOUETTE ? m_flat
+            : material.Blend == BLEND.OPAQUE && material.Texture is not null ? m_cutOut
+            : m_shaded;
+        if (program != m_program)
+        {
+            program.Use();
+            m_program = program;
+        }
+        SetBlend(material.Blend);
+        if (outline)
+        {
+            // The hull is the far side of a grown copy.
+            Gl.Enable(Gl.CULL_FACE);
+            Gl.CullFace(Gl.FRONT);
+        }
+        else if (material.IsDoubleSided || material.Blend == BLEND.SILHOUETTE)
+        {
+            Gl.Disable(Gl.CULL_FACE);
+        }
+        else
+        {
+            Gl.Enable(Gl.CULL_FACE);
+            Gl.CullFace(Gl.BACK);
+        }
+
+        Gl.UniformMatrix(program["u_model"], item.World);
+        Gl.UniformMatrix(program["u_normalMatrix"], ClipSpace.NormalMatrix(item.World));
+        Gl.Uniform(program["u_color"], Multiply(material.Color, item.Tint));
+        Gl.Uniform(program["u_glow"], material.Glow);
+        Gl.Uniform1i(program["u_lit"], material.IsLit ? 1 : 0);
+        Gl.Uniform1f(program["u_gloss"], Math.Clamp(material.Gloss, 0, 1));
+        Gl.Uniform1f(program["u_outlineWidth"], outline ? material.OutlineWidth * m_outlinePixelsPerUnit : 0);
+        Gl.Uniform(program["u_outlineColor"], material.OutlineColor);
+        Gl.Uniform1f(
+            program["u_alphaCut"],
+            material.Blend == BLEND.OPAQUE && material.Texture is not null ? ALPHA_CUT : 0.002f
+        );
+        BindMaterialTexture(program, material.Texture);
+
+        mesh.Bind();
+        if (item.Runs is { } parts)
+            DrawRuns(parts, outline);
+        else
+            mesh.Draw(count);
+        m_statistics.Draws++;
+        m_statistics.Triangles += count / 3;
+    }
+
+    void DrawParticles(in DrawItem item, ParticleEmitter emitter, Camera camera)
+    {
+        var data = ParticleMesher.Build(emitter, camera.Node.Rotation);
+        m_particles.Bind();
+        m_particles.Upload(data, isStreamed: true);
+        var particleItem = item with { Mesh = m_particles };
+        var material = particleItem.Material;
+        var textured = material.Clone();
+        textured.Texture = emitter.Texture;
+        DrawSurface(particleItem with { Material = textured }, outline: false);
+    }
+
+    void BindMaterialTexture(ShaderProgram program, Texture? texture)
+    {
+        if (texture is null || texture is RenderTexture)
+        {
+            Gl.Uniform1i(program["u_textured"], 0);
+            return;
+        }
+        Gl.Uniform1i(program["u_textured"], 1);
+        Gl.ActiveTexture(Gl.TEXTURE0);
+        Gl.BindTexture(Gl.TEXTURE_2D, m_textures.Get(texture).Id);
+    }
+
+    static void SetBlend(BLEND blend)
+    {
+        switch (blend)
+        {
+            case BLEND.ADDITIVE:
+                Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE, Gl.ZERO, Gl.ONE);
+                break;
+            default:
+                Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
+                break;
+        }
+    }
+
+    static int Count(VertexData.Part[] runs, bool outline)
+    {
+        int count = 0;
+        foreach (var run in runs)
+            count += outline ? run.OutlinedCount : run.Count;
+        return count;
+    }
+
+    void DrawRuns(VertexData.Part[] runs, bool outline)
+    {
+        if (m_counts.Length < runs.Length)
+            (m_counts, m_starts) = (new int[runs.Length * 2], new nint[runs.Length * 2]);
+        int used = 0;
+        foreach (var run in runs)
+        {
+            int count = outline ? run.OutlinedCount : run.Count;
+            if (count == 0)
+                continue;
+            m_counts[used] = count;
+            m_starts[used++] = run.First * sizeof(uint);
+        }
+        GpuMesh.Draw(m_counts.AsSpan(0, used), m_starts.AsSpan(0, used));
+    }
+}
