@@ -246,7 +246,7 @@ public sealed class CharacterBase : Component
         var masters = MasterDataManager.Instance;
         m_skillId = masters.Character.GetSkillId(m_characterNumber);
         m_skillReference = (int)masters.Skill.GetSkillReference(m_skillId);
-        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId);
+        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId) + DeveloperExtraSkillUses();
         if (m_skillReference == (int)SKILL.AVATAR)
             BattleManager.Instance.AvatarUseCnt++;
         if (m_isHunter)
@@ -264,6 +264,12 @@ public sealed class CharacterBase : Component
         Convert.m_onSpawn = OnSpawn;
         Spwan();
     }
+
+    /// <summary>In a game started for developers, the panel's extra skill uses for the player's own character.</summary>
+    int DeveloperExtraSkillUses() =>
+        IsMyselfPlayer && DebugPanel.IsAvailable && OptionMenuManager.InstanceOrNull is { } menu
+            ? menu.DebugAddPlayerSkillSelect
+            : 0;
 
     /// <summary>(Re)makes the character's mark on the mini map.</summary>
     public void CreateMiniMapIcon(bool isTutorialCreate) => MiniMapIcon.CreateMiniMapIcon(isTutorialCreate);
