@@ -7,20 +7,14 @@ static class TitleOptionJourneys
         [new("title_options", FromTheTitle), new("title_options_delete", DeleteAtTheTitle)];
 
     /// <summary>
-    /// The settings button opens the menu over the title; its transfer tile opens the title's own window, and the
-    /// home's menu has its own again.
+    /// After a restart, the settings button opens the menu over the title: the player window shows what the device
+    /// kept, the transfer tile opens the title's own window, and the home's menu has its own again.
     /// </summary>
     static void FromTheTitle(TestPlayer player)
     {
-        var account = player.Server.NewAccountPastGuide("Tess");
+        HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Tess"));
+        player.Relaunch();
         player
-            .Do(() =>
-            {
-                StoredAccount.Save(account.Id, account.Password);
-                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-                player.Game.BackToTitleScene();
-            })
-            .WaitFor("company_logo")
             .WaitFor("setting_button")
             .Shot("title_buttons")
             .Click("setting_button")
@@ -34,6 +28,13 @@ static class TitleOptionJourneys
             .Click("title_data_transfer/close")
             .WaitForGone("title_data_transfer")
             .Expect(AtTheTop(player), "the menu still at its top")
+            .Click("option_top/player_info")
+            .WaitFor("option_player_info/close")
+            .Expect(player.Find<Label>("option_player_info/info_0").Text == "Tess", "the name that the device kept")
+            .Shot("title_option_player")
+            .Click("option_player_info/close")
+            .WaitForGone("option_player_info")
+            .WaitUntil(() => AtTheTop(player), "the menu back at its top after the player window")
             .Click("option_top/sound")
             .WaitFor("option_sound/save")
             .Click("option_sound/close")

@@ -104,6 +104,9 @@ public sealed class Title : Singleton<Title>
         if (!Game.IsBtnFuncPermit)
             return;
         var game = Game;
+        // The player window has nothing to show before the login but what this device kept.
+        if (!Login.HasLoggedIn)
+            game.m_userSaveData.LoadKeptUserData();
         // The menu's top forgets any deletion action as it opens, so the title's own comes after.
         OptionMenuManager.Instance.OpenCloseOptionBase(true);
         game.OpenOptionDialog(ShowSaveDataDeleteInfo);
