@@ -10,6 +10,7 @@ public static class JourneyBook
         .. CastJourneys.All,
         .. StageJourneys.All,
         .. TitleJourneys.All,
+        .. TitleOptionJourneys.All,
         .. HomeJourneys.All,
         .. OrganizationJourneys.All,
         .. AchievementJourneys.All,

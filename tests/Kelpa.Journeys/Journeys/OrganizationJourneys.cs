@@ -14,6 +14,15 @@ public static class OrganizationJourneys
     const int BELLAMY = 100201;
     const int PIPWICK_SECOND_COSTUME = 1011;
 
+    /// <summary>A character's skill is open and its buttons sound; random's are all locked and silent.</summary>
+    static bool SkillButtons(TestPlayer player, bool isRandomLook) =>
+        player.Run(() =>
+            OrganizationScene.Instance.m_skillButtons is [var skill, .. var abilities]
+            && skill.IsLocked == isRandomLook
+            && abilities.All(ability => ability.IsLocked || !isRandomLook)
+            && OrganizationScene.Instance.m_skillButtons.All(button => button.m_btnSe?.IsPlaySE == !isRandomLook)
+        );
+
     static void BuildTeams(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Orla", PLAYED);
@@ -57,6 +66,7 @@ public static class OrganizationJourneys
             .WaitForGone("organization/list_mask")
             .Click("organization/chara_201")
             .WaitFor("organization/decide")
+            .Expect(SkillButtons(player, isRandomLook: false), "the skill open and every button heard")
             .Shot("organization_pick")
             .Click("organization/decide")
             .WaitUntil(() => Member(player, 1, 3) == BRINDLE, "Brindle in the third place")
@@ -64,6 +74,8 @@ public static class OrganizationJourneys
             // Star Pipwick is of Pipwick's family: Pipwick's place takes Brindle, who leaves the third.
             .Click("organization/slot3")
             .WaitForGone("organization/list_mask")
+            .Click("organization/random_challenger")
+            .Expect(SkillButtons(player, isRandomLook: true), "random's buttons locked and silent")
             .Click("organization/chara_102")
             .Click("organization/decide")
             .WaitUntil(() => Member(player, 1, 3) == STAR_PIPWICK, "Star Pipwick in the third place")

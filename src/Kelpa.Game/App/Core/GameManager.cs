@@ -389,9 +389,15 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void CloseOptionDialog() => m_frame.OptionArea.SetActive(false);
 
-    public void SetUserDataTransferDialog(Action action) => m_dataTransferAction = action;
+    /// <summary>The title's own transfer window for the option menu to open; none leaves the menu's own window.</summary>
+    public void SetUserDataTransferDialog(Action? action) => m_dataTransferAction = action;
 
-    public void OpenUserDataTransferDialog() => m_dataTransferAction?.Invoke();
+    /// <summary>Runs the title's transfer action, and says whether there was one.</summary>
+    public bool OpenUserDataTransferDialog()
+    {
+        m_dataTransferAction?.Invoke();
+        return m_dataTransferAction != null;
+    }
 
     public void MaintenanceDialogOpen(string text1, string text2, string text3)
     {

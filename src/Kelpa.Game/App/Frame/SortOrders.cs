@@ -12,7 +12,7 @@ public static class SortOrders
     public const int POP_UP = 200;
     public const int OPTIONS = 300;
 
-    /// <summary>The notices and help, which the option menu opens over itself.</summary>
+    /// <summary>The notices, help and the title's own windows, which the option menu opens over itself.</summary>
     public const int NOTICES = 310;
     public const int SYSTEM_DIALOG = 400;
     public const int LOADING = 500;

@@ -63,6 +63,16 @@ public sealed class UserSaveData
             AddItemData(0);
     }
 
+    /// <summary>
+    /// Reads the user record alone, as the device kept it, for the option menu before a login; the login's
+    /// <see cref="Init"/> reads it again with the rest.
+    /// </summary>
+    public void LoadKeptUserData()
+    {
+        if (UserData.FromJson(Store.GetString(SettingKeys.USER_DATA, "")) is { } kept)
+            m_userData = kept;
+    }
+
     public void CreateSettingData() => SetSound(DEFAULT_VOLUME, true, DEFAULT_VOLUME, true);
 
     /// <summary>Empties the whole settings store and gives the game manager new save data in place of this.</summary>

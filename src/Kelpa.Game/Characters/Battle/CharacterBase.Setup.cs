@@ -68,7 +68,7 @@ public sealed partial class CharacterBase
         var masters = MasterDataManager.Instance;
         m_skillId = masters.Character.GetSkillId(m_characterNumber);
         m_skillReference = (int)masters.Skill.GetSkillReference(m_skillId);
-        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId);
+        m_skillCnt = masters.Skill.GetSkillPlayCnt(m_skillId) + DeveloperExtraSkillUses();
         if (m_skillReference == (int)SKILL.AVATAR)
             BattleManager.Instance.AvatarUseCnt++;
         if (m_isHunter)
@@ -141,4 +141,10 @@ public sealed partial class CharacterBase
     }
 
     public void Spwan() => Convert.Spawn(m_entityData);
+
+    /// <summary>In a game started for developers, the panel's extra skill uses for the player's own character.</summary>
+    int DeveloperExtraSkillUses() =>
+        IsMyselfPlayer && DebugPanel.IsAvailable && OptionMenuManager.InstanceOrNull is { } menu
+            ? menu.DebugAddPlayerSkillSelect
+            : 0;
 }

@@ -223,12 +223,15 @@ public static class AccountLayout
     /// <summary>A transfer code is never longer than this; a little room is left for blanks.</summary>
     const int SUPPORT_CODE_LIMIT = 16;
 
-    /// <summary>A small notice with an icon, a text and OK; closing runs the callback that it was given.</summary>
-    static CommonDialogMiniCpt Notice(string name, string icon)
+    /// <summary>
+    /// A small notice with an icon, a text and OK; closing runs the callback that it was given. OK closes it unless it
+    /// is given another action.
+    /// </summary>
+    internal static CommonDialogMiniCpt Notice(string name, string icon, string message = "", Action? onOk = null)
     {
-        var text = Kit.Body().Named("message");
+        var text = Kit.Body(message).Named("message");
         var dialog = new CommonDialogMiniCpt { Text = text };
-        var ok = Kit.PrimaryButton("ok", "TXT_BUTTON_OK", dialog.CloseWindwBtn, icon: "check");
+        var ok = Kit.PrimaryButton("ok", "TXT_BUTTON_OK", onOk ?? dialog.CloseWindwBtn, icon: "check");
         Kit.Window(Kit.Icon(icon, 84), text, ok).Toned(Tone.TEAL).Named(name).Hidden().With(dialog);
         return dialog;
     }

@@ -137,6 +137,9 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
     {
         if (!Game.IsBtnFuncPermit || !isOpen || m_phase != SCENE_PHASE.MENU_TOP)
             return;
+        // At the title there is no account to show yet: its window that brings one here stands over the menu's top.
+        if (area == SCENE_PHASE.DATA_TRANSFER && Game.OpenUserDataTransferDialog())
+            return;
         m_phase = area;
         OpenAreaWindow();
     }

@@ -37,13 +37,14 @@ public sealed partial class OrganizationScene
                 "×"
                 + Masters.Skill.GetSkillPlayCnt(m_skillId).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_skillText.Text = Masters.Skill.GetSkillText(m_skillId, m_characterStatus);
-            m_skillIcons[0].Sprite = ResourceManager.Instance.LoadSpriteAsset(Masters.Skill.GetIconName(m_skillId));
+            m_skillButtons[0].SetImmediateNormal();
+            m_skillButtons[0].Init(ResourceManager.Instance.LoadSpriteAsset(Masters.Skill.GetIconName(m_skillId)));
             for (var k = 0; k < ABILITY_BUTTONS; k++)
             {
                 var ability = k < m_abilityList.Count ? m_abilityList.GetAt(k).Value : null;
-                m_skillIcons[k + 1].Sprite = ability is null
-                    ? null
-                    : ResourceManager.Instance.LoadSpriteAsset(ability.icon);
+                var button = m_skillButtons[k + 1];
+                button.SetImmediateDisabled();
+                button.Init(ability is null ? null : ResourceManager.Instance.LoadSpriteAsset(ability.icon));
             }
             SetSkillButtonDisabled();
             m_characterView?.Frame(IsHunterSide ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, VIEW_PITCH);
@@ -57,9 +58,12 @@ public sealed partial class OrganizationScene
             m_characterCostumeChange.Setting(SEL_CHARA_RANDOM, IsHunterSide, teamNumber, -1, true, isCanSel, null);
             m_randomTextObj.SetActive(true);
             ShowRandom(true);
-            m_skillLockObjs[0].SetActive(true);
-            for (var k = 1; k <= ABILITY_BUTTONS; k++)
-                m_skillLockObjs[k].SetActive(true);
+            // Random has no skill to tell of, so its buttons are locked and silent.
+            foreach (var button in m_skillButtons)
+            {
+                button.SetImmediateDisabled();
+                button.SetRandmIconBtnSE(true);
+            }
         }
         m_decisionButton.SetActive(isCanSel);
     }
@@ -75,12 +79,16 @@ public sealed partial class OrganizationScene
     /// <summary>An ability opens at its level: below it the button shows a lock.</summary>
     void SetSkillButtonDisabled()
     {
-        m_skillLockObjs[0].SetActive(false);
+        m_skillButtons[0].SetNormal();
         for (var k = 0; k < ABILITY_BUTTONS; k++)
         {
             var isOpen = k < m_abilityList.Count && m_characterLevel >= m_abilityList.GetAt(k).Key;
-            m_skillLockObjs[k + 1].SetActive(!isOpen);
-            m_skillIcons[k + 1].SetActive(k < m_abilityList.Count);
+            var button = m_skillButtons[k + 1];
+            if (isOpen)
+                button.SetNormal();
+            else
+                button.SetDisabled();
+            button.m_iconImage.SetActive(k < m_abilityList.Count);
         }
     }
 

@@ -88,8 +88,9 @@ public sealed partial class OrganizationScene : Singleton<OrganizationScene>
 
     /// <summary>The marks that stand for random, shown in place of what random hides.</summary>
     public List<Node> m_randomShowObjs = [];
-    public List<Image> m_skillIcons = [];
-    public List<Node> m_skillLockObjs = [];
+
+    /// <summary>The active skill first, then the three abilities.</summary>
+    public List<CharacterInfoSkillButton> m_skillButtons = [];
     public Node m_decisionButton = null!;
     const float HUNTER_HEIGHT = 2.6f;
     const float CHALLENGER_HEIGHT = 1.4f;

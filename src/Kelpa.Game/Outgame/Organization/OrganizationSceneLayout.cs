@@ -289,12 +289,19 @@ public static class OrganizationSceneLayout
                 .Hidden();
             var face = Kit.Plate(k == 0 ? Tone.GOLD : Tone.CREAM).Fill();
             (face.Radius, face.Padding) = (Theme.ROUND, 0);
-            scene.m_skillIcons.Add(image);
-            scene.m_skillLockObjs.Add(locked);
-            buttons.Add(
-                Kit.Tappable($"skill{k + 1}", () => scene.SkillButton(number), Kit.Box(face, image, locked))
-                    .Sized(SKILL_BUTTON, SKILL_BUTTON)
+            var button = Kit.Tappable($"skill{k + 1}", () => scene.SkillButton(number), Kit.Box(face, image, locked))
+                .Sized(SKILL_BUTTON, SKILL_BUTTON);
+            var skillButton = button.Add(
+                new CharacterInfoSkillButton
+                {
+                    m_button = button,
+                    m_iconImage = image,
+                    m_unopenedObj = locked,
+                    m_btnSe = button.Add(new PlayButtonSE()),
+                }
             );
+            scene.m_skillButtons.Add(skillButton);
+            buttons.Add(button);
         }
         scene.m_skillNameText = Kit.Outlined("", 22);
         scene.m_skillCountText = Kit.Outlined("", 22, Tone.GOLD.Edge);

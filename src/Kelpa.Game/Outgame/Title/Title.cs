@@ -51,6 +51,9 @@ public sealed class Title : Singleton<Title>
     public TitleMenuDialog m_titleMenuDialogObj = null!;
     public TitleDataTransferWindowCpt m_dataTransferDialogObject = null!;
 
+    /// <summary>Tells that the option menu has deleted this device's save data.</summary>
+    public CommonDialogMiniCpt m_saveDataDeleteInfoDialogObj = null!;
+
     SOUND_PHASE m_soundPhase;
     CAMPANY_LOGO_DRAW_PHASE m_logoDrawPhase;
     float m_campanyLogoCanvasAlpha;
@@ -91,6 +94,32 @@ public sealed class Title : Singleton<Title>
         m_titleMenuDialogObj.Node.SetActive(true);
         m_titleMenuDialogObj.Setting(() => m_dataTransferDialogObject.Node.SetActive(true));
     }
+
+    /// <summary>
+    /// The option menu before the login. Its transfer tile opens the window that brings an account here, since this
+    /// device has none to show yet.
+    /// </summary>
+    public void SettingButton()
+    {
+        if (!Game.IsBtnFuncPermit)
+            return;
+        var game = Game;
+        // The player window has nothing to show before the login but what this device kept.
+        if (!Login.HasLoggedIn)
+            game.m_userSaveData.LoadKeptUserData();
+        // The menu's top forgets any deletion action as it opens, so the title's own comes after.
+        OptionMenuManager.Instance.OpenCloseOptionBase(true);
+        game.OpenOptionDialog(ShowSaveDataDeleteInfo);
+        game.SetUserDataTransferDialog(() => m_dataTransferDialogObject.Node.SetActive(true));
+    }
+
+    public void CloseSaveDataDeleteInfoDialog()
+    {
+        if (Game.IsBtnFuncPermit)
+            m_saveDataDeleteInfoDialogObj.CloseWindw();
+    }
+
+    void ShowSaveDataDeleteInfo() => m_saveDataDeleteInfoDialogObj.OpenWindw();
 
     public void TapCampanyLogo()
     {
@@ -158,6 +187,9 @@ public sealed class Title : Singleton<Title>
             Attribution.Current.TrackEvent("af_firstplay_title");
         StartRoutine(game.FadeIn());
     }
+
+    // The home's option menu shows its own transfer window again.
+    protected override void OnDestroy() => GameManager.InstanceOrNull?.SetUserDataTransferDialog(null);
 
     protected override void OnFixedUpdate()
     {

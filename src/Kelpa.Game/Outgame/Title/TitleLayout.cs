@@ -21,6 +21,12 @@ public static class TitleLayout
             m_titleMenuDialogObj = AccountLayout.TitleMenu(),
             m_dataTransferDialogObject = AccountLayout.TitleDataTransfer(),
         };
+        title.m_saveDataDeleteInfoDialogObj = AccountLayout.Notice(
+            "save_data_deleted",
+            "trash",
+            "The save data on this device has been deleted.",
+            title.CloseSaveDataDeleteInfoDialog
+        );
 
         var logo = Kit.Column(
                 Kit.Picture(Kit.Sprite("company_logo"), 220, 220),
@@ -47,8 +53,11 @@ public static class TitleLayout
                 )
                 .PassThrough()
                 .Hidden(),
-            // The settings come with the screens that they open.
-            Kit.Row(Kit.IconButton("menu_button", "menu", title.OpneTitleMenuDialog, Tone.BLUE))
+            Kit.Row(
+                    Kit.IconButton("setting_button", "settings", title.SettingButton, Tone.TEAL),
+                    Kit.IconButton("menu_button", "menu", title.OpneTitleMenuDialog, Tone.BLUE)
+                )
+                .Gap(16)
                 .At(ANCHOR.TOP_RIGHT, -28, -24)
                 .Named("top_right")
                 .Hidden(),
@@ -61,8 +70,12 @@ public static class TitleLayout
             new Canvas("title_dialogs", SortOrders.POP_UP).With(
                 title.m_firstPlayConsentDialog.Node,
                 title.m_inputDialogObject.Node,
-                title.m_titleMenuDialogObj.Node,
-                title.m_dataTransferDialogObject.Node
+                title.m_titleMenuDialogObj.Node
+            ),
+            // Over the option menu, which opens them too.
+            new Canvas("title_over_options", SortOrders.NOTICES).With(
+                title.m_dataTransferDialogObject.Node,
+                title.m_saveDataDeleteInfoDialogObj.Node
             ),
         ]);
     }

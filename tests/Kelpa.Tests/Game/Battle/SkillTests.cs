@@ -88,6 +88,27 @@ public sealed class SkillTests
         Assert.Equal($"{uses - 1}", button.m_countText.Text);
     }
 
+    [Theory]
+    [InlineData(true, 10)]
+    [InlineData(false, 0)]
+    public void OnlyAGameForDevelopersGivesThePlayersOwnCharacterThePanelsExtraUses(bool isDeveloper, int extra)
+    {
+        const int CHOSEN = 10;
+        using var rig = BattleRig.Started(HOT_PURSUIT, arrange: rig =>
+        {
+            rig.App.SetService(new GameOptions { IsDeveloper = isDeveloper });
+            OptionMenuManager.Instance.DebugAddPlayerSkillSelect = CHOSEN;
+        });
+        var masters = MasterDataManager.Instance.Skill;
+        var player = Player(rig);
+        Assert.Equal(masters.GetSkillPlayCnt(player.GetSkillId()) + extra, player.m_skillCnt);
+        Assert.Equal($"{player.m_skillCnt}", rig.Battle.SkillButton!.m_countText.Text);
+        Assert.All(
+            CharacterManager.Instance.m_characterBases.Where(other => other.m_playerId != -1 && other != player),
+            other => Assert.Equal(masters.GetSkillPlayCnt(other.GetSkillId()), other.m_skillCnt)
+        );
+    }
+
     static void AssertRunning(CharacterBase player, SKILL kind, float baseSpeed, float value)
     {
         Assert.True(player.m_isSkillPlay);
