@@ -19,6 +19,8 @@ return args switch
         JourneyRunner.Soak(null),
         Math.Max(BattleSoak.Run(BattleSoak.DEFAULT_BATTLES), OnlineSoak.Run(OnlineSoak.DEFAULT_BATTLES))
     ),
+    ["soak", "clicks"] => ClickSoak.Run(ClickSoak.DEFAULT_PRESSES),
+    ["soak", "clicks", var count] => ClickSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
     ["window", .. var rest] => JourneyRunner.InWindow(null, rest.FirstOrDefault()),
     ["screens", var directory, .. var rest] => JourneyRunner.InWindow(directory, rest.FirstOrDefault()),
     ["soak", .. var rest] => JourneyRunner.Soak(rest.FirstOrDefault()),

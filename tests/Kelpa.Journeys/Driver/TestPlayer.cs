@@ -80,8 +80,14 @@ public sealed class TestPlayer : IDisposable
     public TestPlayer Relaunch()
     {
         App.Dispose();
-        ThrowFaults();
-        Launch();
+        try
+        {
+            ThrowFaults();
+        }
+        finally
+        {
+            Launch();
+        }
         return this;
     }
 
@@ -311,7 +317,7 @@ public sealed class TestPlayer : IDisposable
     }
 
     /// <summary>The shown windows and canvases, to say where the game was when a journey went astray.</summary>
-    string Describe() =>
+    public string Describe() =>
         Run(() =>
             string.Join(
                 ", ",
