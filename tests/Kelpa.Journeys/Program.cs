@@ -21,6 +21,8 @@ return args switch
     ),
     ["soak", "clicks"] => ClickSoak.Run(ClickSoak.DEFAULT_PRESSES),
     ["soak", "clicks", var count] => ClickSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
+    ["soak", "api"] => FaultSoak.Run(FaultSoak.DEFAULT_SEEDS),
+    ["soak", "api", var count] => FaultSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
     ["window", .. var rest] => JourneyRunner.InWindow(null, rest.FirstOrDefault()),
     ["screens", var directory, .. var rest] => JourneyRunner.InWindow(directory, rest.FirstOrDefault()),
     ["soak", .. var rest] => JourneyRunner.Soak(rest.FirstOrDefault()),

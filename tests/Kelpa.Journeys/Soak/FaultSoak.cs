@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Text;
+
+namespace Kelpa.Journeys;
+
+/// <summary>
+/// Every API call that a wandering player makes, spoiled in turn in each way that a network and a server can spoil
+/// it: no connection, an error code, a refusal and a garbled answer. After the spoiled call the player must still be
+/// able to reach the home and start a battle, by the game's own dialogs and keys.
+/// </summary>
+public static class FaultSoak
+{
+    public const int DEFAULT_SEEDS = 3;
+
+    /// <summary>The wander that finds the calls, and that is played again up to the spoiled one.</summary>
+    const int WANDER_PRESSES = 1500;
+
+    /// <summary>Long enough for a return to the title, a new login and the home's first display.</summary>
+    const int RECOVERY_FRAMES = 150 * Application.FRAME_RATE;
+    const int IDLE_FRAMES = 10 * Application.FRAME_RATE;
+
+    /// <summary>A result that no answer gives, so that it is a refusal of no particular kind.</summary>
+    const int REFUSED = 99;
+
+    public enum FAULT
+    {
+        NO_CONNECTION,
+        ERROR_CODE,
+        REFUSAL,
+        GARBAGE,
+    }
+
+    public sealed record Case(int Seed, string Path, FAULT Fault);
+
+    public sealed record Figures(int Calls, int Cases, int Spoiled, List<string> Unreached, List<string> Faults);
+
+    public static int Run(int seeds)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        var figures = Play(seeds, WANDER_PRESSES);
+        Print("soak_api_paths", figures.Calls);
+        Print("soak_api_cases", figures.Cases);
+        Print("soak_api_calls_failed", figures.Spoiled);
+        Print("soak_api_faults", figures.Faults.Count);
+        Print("soak_api_seconds", TimeProvider.System.GetElapsedTime(start).TotalSeconds);
+        foreach (var unreached in figures.Unreached)
+            Console.WriteLine($"NOTE  not reached again: {unreached}");
+        foreach (var fault in figures.Faults)
+            Console.WriteLine($"FAULT  {fault}");
+        Console.WriteLine(figures.Faults.Count == 0 ? "api soak passed" : "api soak FAILED");
+        return figures.Faults.Count == 0 ? 0 : 1;
+    }
+
+    public static Figures Play(int seeds, int presses)
+    {
+        // Each path is spoiled on the seed whose wander first made it.
+        Dictionary<string, int> paths = [];
+        var recorded = new List<string>[seeds];
+        Parallel.For(0, seeds, Options(), i => recorded[i] = Record(i + 1, presses));
+        for (var i = 0; i < seeds; i++)
+            foreach (var path in recorded[i])
+                paths.TryAdd(path, i + 1);
+
+        List<Case> cases =
+        [
+            .. paths.SelectMany(path => Enum.GetValues<FAULT>().Select(fault => new Case(path.Value, path.Key, fault))),
+        ];
+        var outcomes = new (bool IsSpoiled, string? Fault)[cases.Count];
+        Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
+        return new Figures(
+            paths.Count,
+            cases.Count,
+            outcomes.Count(outcome => outcome.IsSpoiled),
+            [.. cases.Where((_, i) => !outcomes[i].IsSpoiled).Select(Describe)],
+            [.. outcomes.Select(outcome => outcome.Fault).OfType<string>()]
+        );
+    }
+
+    static ParallelOptions Options() => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    static string Describe(Case each) => $"{each.Path} ({each.Fault}, seed {each.Seed})";
+
+    /// <summary>The paths that the seed's wander calls, in the order first called.</summary>
+    static List<string> Record(int seed, int presses)
+    {
+        using var player = new TestPlayer(new HeadlessHost(), seed);
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        Wander(player, seed, presses, () => false);
+        return [.. http.Requests.Select(request => PathOf(request.Url)).Distinct()];
+    }
+
+    /// <summary>Plays the seed's wander until the path's first call, spoils that call, and then tries to get home.</summary>
+    static (bool IsSpoiled, string? Fault) Spoil(Case each, int presses)
+    {
+        var isSpoiled = false;
+        try
+        {
+            using var player = new TestPlayer(new HeadlessHost(), each.Seed);
+            var http = player.Run(() => FaultyHttp.Install(player.App));
+            var garbage = new Random(each.Seed);
+            http.Fault = request =>
+            {
+                if (isSpoiled || PathOf(request.Url) != each.Path)
+                    return null;
+                isSpoiled = true;
+                return Spoiled(each.Fault, garbage);
+            };
+            try
+            {
+                Wander(player, each.Seed, presses, () => isSpoiled);
+            }
+            catch (JourneyFailure) when (isSpoiled)
+            {
+                // The way to the home may have been the one that the spoiled call cut.
+            }
+            if (!isSpoiled)
+                return (false, null);
+            BackToBattle(player, each.Seed);
+            return (true, null);
+        }
+        catch (Exception fault) when (fault is JourneyFailure or DeadEnd)
+        {
+            return (isSpoiled, $"{Describe(each)}: {fault}");
+        }
+    }
+
+    static void Wander(TestPlayer player, int seed, int presses, Func<bool> isDone)
+    {
+        var account = player.Server.NewAccountPastGuide($"Fault{seed}");
+        HomeJourneys.ToTheHome(player, account);
+        var thumb = new SoakPlayer(player, seed);
+        while (!isDone() && thumb.Clicks + thumb.BackKeys < presses && !player.App.IsQuitRequested)
+            thumb.Act();
+    }
+
+    static HttpResponse Spoiled(FAULT fault, Random random) =>
+        fault switch
+        {
+            FAULT.NO_CONNECTION => FaultyHttp.NO_CONNECTION,
+            FAULT.ERROR_CODE => FaultyHttp.ErrorCode(WWWResponse.RET_ERROR),
+            FAULT.REFUSAL => FaultyHttp.Answer(
+                $$$"""{"success":true,"retCode":0,"resData":{"result":{{{REFUSED}}}}}"""
+            ),
+            _ => Garbage(random),
+        };
+
+    /// <summary>A cut-off answer, or bytes that are no text at all.</summary>
+    static HttpResponse Garbage(Random random)
+    {
+        if (random.Next(2) == 0)
+            return FaultyHttp.Answer("""{"success":true,"retCode":0,"resData":{"res""");
+        var bytes = new byte[random.Next(1, 64)];
+        random.NextBytes(bytes);
+        return new HttpResponse(200, bytes);
+    }
+
+    /// <summary>
+    /// What a player does after an error: answers the dialogs, goes home and presses play, and where none of that
+    /// is on offer taps around or presses the back key.
+    /// </summary>
+    public static void BackToBattle(TestPlayer player, int seed = 1)
+    {
+        var random = new Random(seed);
+        var idle = 0;
+        for (var frame = 0; !player.Run(() => BattleManager.InstanceOrNull is { IsBattleStart: true }); frame++)
+        {
+            if (frame >= RECOVERY_FRAMES)
+                throw new DeadEnd(player, "no way back to a battle after the error");
+            if (player.App.IsQuitRequested)
+                throw new DeadEnd(player, "the game quit");
+            var next = FirstTappable(
+                player,
+                "error/ok",
+                "maintenance/ok",
+                "tap_to_start",
+                "download/ok",
+                "login_bonus/window/close",
+                "home_login_reward/reward_close",
+                "notice_dialog/close",
+                "team_select_dialog/play"
+            );
+            if (next is null && AtHome(player))
+                next = "home/battle";
+            if (next is not null)
+            {
+                player.Click(next);
+                idle = 0;
+                continue;
+            }
+            // Loading, matching and the battle's start take a while with nothing to tap.
+            if (++idle < IDLE_FRAMES)
+            {
+                player.Step();
+                continue;
+            }
+            idle = 0;
+            var controls = player.TappableControls();
+            if (controls.Count > 0 && random.Next(2) == 0)
+                player.Click(controls[random.Next(controls.Count)]);
+            else
+                player.Back();
+        }
+    }
+
+    static bool AtHome(TestPlayer player) =>
+        player.App.Scenes.IsLoaded("character_select")
+        && player.CanTap("home/battle")
+        && player.Game.IsBtnFuncPermit
+        && !player.Shows("home_mask")
+        && player.Run(HomeJourneys.NoticesSettled);
+
+    static string? FirstTappable(TestPlayer player, params string[] paths) => paths.FirstOrDefault(player.CanTap);
+
+    static string PathOf(string url) => new Uri(url).AbsolutePath;
+
+    static void Print(string name, double value) =>
+        Console.WriteLine($"{name}: {value.ToString("0.##", CultureInfo.InvariantCulture)}");
+}
