@@ -90,7 +90,7 @@ public static class FaultSoak
     }
 
     /// <summary>Plays the seed's wander until the path's first call, spoils that call, and then tries to get home.</summary>
-    static (bool IsSpoiled, string? Fault) Spoil(Case each, int presses)
+    public static (bool IsSpoiled, string? Fault) Spoil(Case each, int presses = WANDER_PRESSES)
     {
         var isSpoiled = false;
         try
@@ -158,14 +158,21 @@ public static class FaultSoak
     /// What a player does after an error: answers the dialogs, goes home and presses play, and where none of that
     /// is on offer taps around or presses the back key.
     /// </summary>
-    public static void BackToBattle(TestPlayer player, int seed = 1)
+    public static void BackToBattle(TestPlayer player, int seed = 1) => Recover(player, seed, toBattle: true);
+
+    /// <summary>The same as far as the home.</summary>
+    public static void BackToHome(TestPlayer player, int seed = 1) => Recover(player, seed, toBattle: false);
+
+    static void Recover(TestPlayer player, int seed, bool toBattle)
     {
         var random = new Random(seed);
         var idle = 0;
         for (var frame = 0; !player.Run(() => BattleManager.InstanceOrNull is { IsBattleStart: true }); frame++)
         {
+            if (!toBattle && AtHome(player))
+                return;
             if (frame >= RECOVERY_FRAMES)
-                throw new DeadEnd(player, "no way back to a battle after the error");
+                throw new DeadEnd(player, $"no way back to {(toBattle ? "a battle" : "the home")}");
             if (player.App.IsQuitRequested)
                 throw new DeadEnd(player, "the game quit");
             var next = FirstTappable(
@@ -179,6 +186,8 @@ public static class FaultSoak
                 "notice_dialog/close",
                 "team_select_dialog/play"
             );
+            if (next is "team_select_dialog/play" && !toBattle)
+                next = "team_select_dialog/cancel";
             if (next is null && AtHome(player))
                 next = "home/battle";
             if (next is not null)
