@@ -88,6 +88,7 @@ public static class KillSoak
         var account = player.Server.NewAccountPastGuide($"Kill{seed}");
         HomeJourneys.ToTheHome(player, account);
         var thumb = new SoakPlayer(player, seed);
+        var http = player.Run(() => FaultyHttp.Install(player.App));
         while (done < kills)
         {
             try
@@ -95,12 +96,19 @@ public static class KillSoak
                 var presses = random.Next(LEAST_PRESSES_BETWEEN, MOST_PRESSES_BETWEEN + 1);
                 for (var i = 0; i < presses && !player.App.IsQuitRequested; i++)
                     thumb.Act();
-                // Somewhere inside the frame's work, not only at its end.
-                player.Step(random.Next(0, 3));
+                // Every other kill waits for a tap that has a request on its way, and strikes before the answer.
+                if (done % 2 == 1)
+                    TapUntilBusy(player, random);
                 if (player.App.IsQuitRequested)
                 {
-                    player.Relaunch();
+                    Relaunch();
                     FaultSoak.BackToHome(player, seed);
+                    continue;
+                }
+                // The taps may have deleted the account, which is the player's own doing: they start afresh.
+                if (HasLeft())
+                {
+                    StartAfresh();
                     continue;
                 }
 
@@ -109,7 +117,7 @@ public static class KillSoak
                 var before = Snapshot.Of(account);
                 done++;
                 if (victim == VICTIM.CLIENT)
-                    player.Relaunch();
+                    Relaunch();
                 else
                     KillServer(player.Server);
                 var after = Snapshot.Of(account);
@@ -124,12 +132,17 @@ public static class KillSoak
                 if (player.Run(() => StoredAccount.UserId) is var id && id != account.Id)
                     faults.Add($"{victim} kill {done}, seed {seed}: the game came home as account {id}");
             }
+            catch (Exception fault) when (fault is JourneyFailure or DeadEnd && HasLeft())
+            {
+                StartAfresh();
+            }
             catch (Exception fault) when (fault is JourneyFailure or DeadEnd)
             {
-                faults.Add($"{victim} kill {done}, seed {seed}: {fault}");
+                var recent = http.Requests.TakeLast(12).Select(request => new Uri(request.Url).AbsolutePath);
+                faults.Add($"{victim} kill {done}, seed {seed}: {fault} after {string.Join(' ', recent)}");
                 try
                 {
-                    player.Relaunch();
+                    Relaunch();
                     FaultSoak.BackToHome(player, seed + done);
                 }
                 catch (Exception again) when (again is JourneyFailure or DeadEnd)
@@ -140,6 +153,37 @@ public static class KillSoak
             }
         }
         return (done, midRequest, faults);
+
+        bool HasLeft() =>
+            http.Requests.Exists(request => request.Url.EndsWith(ApiPaths.SETUP_LEAVE, StringComparison.Ordinal));
+
+        void StartAfresh()
+        {
+            account = player.Server.NewAccountPastGuide($"Kill{seed}_{done}");
+            Relaunch();
+            HomeJourneys.ToTheHome(player, account);
+        }
+
+        void Relaunch()
+        {
+            player.Relaunch();
+            http = player.Run(() => FaultyHttp.Install(player.App));
+        }
+    }
+
+    const int MOST_TAPS_FOR_A_REQUEST = 100;
+
+    static void TapUntilBusy(TestPlayer player, Random random)
+    {
+        for (var tap = 0; tap < MOST_TAPS_FOR_A_REQUEST; tap++)
+        {
+            var controls = player.TappableControls();
+            if (controls.Count == 0 || player.App.IsQuitRequested)
+                return;
+            player.Click(controls[random.Next(controls.Count)], settleFrames: 1);
+            if (player.Run(() => player.App.Service<Network>().IsBusy))
+                return;
+        }
     }
 
     /// <summary>The server goes at once, taking what it was doing with it, and comes back on the same address.</summary>
