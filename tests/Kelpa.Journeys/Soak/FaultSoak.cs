@@ -5,7 +5,7 @@ namespace Kelpa.Journeys;
 
 /// <summary>
 /// Every API call that a wandering player makes, spoiled in turn in each way that a network and a server can spoil
-/// it: no connection, an error code, a refusal and a garbled answer. After the spoiled call the player must still be
+/// it: no connection, an error code (a plain one, and the one of an ended session), a refusal and a garbled answer. After the spoiled call the player must still be
 /// able to reach the home and start a battle, by the game's own dialogs and keys.
 /// </summary>
 public static class FaultSoak
@@ -26,19 +26,31 @@ public static class FaultSoak
     {
         NO_CONNECTION,
         ERROR_CODE,
+
+        /// <summary>The error code of a session that the server no longer knows, which sends the game to its title.</summary>
+        SESSION_ENDED,
         REFUSAL,
         GARBAGE,
     }
 
     public sealed record Case(int Seed, string Path, FAULT Fault);
 
-    public sealed record Figures(int Calls, int Cases, int Spoiled, List<string> Unreached, List<string> Faults);
+    /// <param name="Calls">The paths called, downloads of content included.</param>
+    public sealed record Figures(
+        int Calls,
+        int Downloads,
+        int Cases,
+        int Spoiled,
+        List<string> Unreached,
+        List<string> Faults
+    );
 
     public static int Run(int seeds)
     {
         var start = TimeProvider.System.GetTimestamp();
         var figures = Play(seeds, WANDER_PRESSES);
         Print("soak_api_paths", figures.Calls);
+        Print("soak_api_paths_downloads", figures.Downloads);
         Print("soak_api_cases", figures.Cases);
         Print("soak_api_calls_failed", figures.Spoiled);
         Print("soak_api_faults", figures.Faults.Count);
@@ -69,6 +81,7 @@ public static class FaultSoak
         Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
         return new Figures(
             paths.Count,
+            paths.Keys.Count(path => !path.StartsWith(ApiPaths.ROOT + "/", StringComparison.Ordinal)),
             cases.Count,
             outcomes.Count(outcome => outcome.IsSpoiled),
             [.. cases.Where((_, i) => !outcomes[i].IsSpoiled).Select(Describe)],
@@ -115,7 +128,14 @@ public static class FaultSoak
             }
             if (!isSpoiled)
                 return (false, null);
-            BackToBattle(player, each.Seed);
+            try
+            {
+                BackToBattle(player, each.Seed);
+            }
+            catch (DeadEnd) when (HasLeft(http) && player.Shows("consent"))
+            {
+                // The wander deleted its account, so the game rightly asks a new player to agree to the terms.
+            }
             return (true, null);
         }
         catch (Exception fault) when (fault is JourneyFailure or DeadEnd)
@@ -123,6 +143,9 @@ public static class FaultSoak
             return (isSpoiled, $"{Describe(each)}: {fault}");
         }
     }
+
+    static bool HasLeft(FaultyHttp http) =>
+        http.Requests.Exists(request => PathOf(request.Url).EndsWith(ApiPaths.SETUP_LEAVE, StringComparison.Ordinal));
 
     static void Wander(TestPlayer player, int seed, int presses, Func<bool> isDone)
     {
@@ -138,6 +161,7 @@ public static class FaultSoak
         {
             FAULT.NO_CONNECTION => FaultyHttp.NO_CONNECTION,
             FAULT.ERROR_CODE => FaultyHttp.ErrorCode(WWWResponse.RET_ERROR),
+            FAULT.SESSION_ENDED => FaultyHttp.ErrorCode(WWWResponse.RET_NO_LOGIN),
             FAULT.REFUSAL => FaultyHttp.Answer(
                 $$$"""{"success":true,"retCode":0,"resData":{"result":{{{REFUSED}}}}}"""
             ),

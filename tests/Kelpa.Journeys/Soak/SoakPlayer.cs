@@ -19,8 +19,18 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     /// </summary>
     public const int DEAD_FRAMES = 90 * Application.FRAME_RATE;
 
+    /// <summary>
+    /// The same windows through this many presses, the back key among them many times, are a screen whose every
+    /// way out does nothing.
+    /// </summary>
+    public const int STUCK_PRESSES = 600;
+    const int STUCK_BACK_KEYS = 25;
+
     readonly Random m_random = new(seed);
     int m_deadFrames;
+    string m_windows = "";
+    int m_samePresses;
+    int m_sameBackKeys;
 
     public TestPlayer Player => player;
     public int Clicks { get; private set; }
@@ -37,6 +47,7 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     {
         if ((Clicks + BackKeys) % LOOK_EVERY == 0)
             Look();
+        WatchWindows();
         var controls = player.TappableControls();
         var settle = m_random.Next(1, MOST_SETTLE_FRAMES + 1);
         if (controls.Count == 0)
@@ -69,7 +80,22 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     }
 
     /// <summary>The game was started again: what it showed before counts no longer.</summary>
-    public void Restarted() => m_deadFrames = 0;
+    public void Restarted() => (m_deadFrames, m_windows) = (0, "");
+
+    void WatchWindows()
+    {
+        var windows = player.Describe() + string.Join(' ', player.App.Scenes.Roots.Select(root => root.Name));
+        if (windows != m_windows)
+        {
+            (m_windows, m_samePresses, m_sameBackKeys) = (windows, 0, BackKeys);
+            return;
+        }
+        if (++m_samePresses >= STUCK_PRESSES && BackKeys - m_sameBackKeys >= STUCK_BACK_KEYS)
+            throw new DeadEnd(
+                player,
+                $"the same windows through {STUCK_PRESSES} presses, {BackKeys - m_sameBackKeys} of them the back key"
+            );
+    }
 
     void Look() =>
         player.Do(() =>

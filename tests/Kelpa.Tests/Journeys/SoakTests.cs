@@ -15,21 +15,23 @@ public sealed class SoakTests
         Assert.Contains("team_select_dialog", figures.Seen);
     }
 
-    public static TheoryData<string, FAULT> SpoiledCalls =>
+    public static TheoryData<int, string, FAULT> SpoiledCalls =>
         new()
         {
-            { "/kelpa/login", FAULT.NO_CONNECTION },
-            { "/kelpa/login", FAULT.REFUSAL },
-            { "/kelpa/top", FAULT.GARBAGE },
+            { 1, "/kelpa/login", FAULT.NO_CONNECTION },
+            { 1, "/kelpa/login", FAULT.REFUSAL },
+            { 1, "/kelpa/top", FAULT.GARBAGE },
             // The notices once stayed open, unseen and over the home, when their list failed to come.
-            { "/kelpa/information/list", FAULT.ERROR_CODE },
-            { "/kelpa/information/list", FAULT.GARBAGE },
+            { 1, "/kelpa/information/list", FAULT.ERROR_CODE },
+            { 1, "/kelpa/information/list", FAULT.GARBAGE },
+            // A present box whose list was refused at once once hid the home on its way back.
+            { 2, "/kelpa/userBox/list", FAULT.REFUSAL },
         };
 
     [Theory, MemberData(nameof(SpoiledCalls))]
-    public void TheGameIsUsableAfterASpoiledCall(string path, FAULT fault)
+    public void TheGameIsUsableAfterASpoiledCall(int seed, string path, FAULT fault)
     {
-        var (isSpoiled, failure) = Spoil(new Case(Seed: 1, path, fault));
+        var (isSpoiled, failure) = Spoil(new Case(seed, path, fault));
         Assert.True(isSpoiled, $"{path} was never called");
         Assert.Null(failure);
     }
