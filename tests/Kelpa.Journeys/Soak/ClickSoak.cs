@@ -55,7 +55,7 @@ public static class ClickSoak
         List<string> faults = [];
         var restarts = 0;
         using var player = new TestPlayer(new HeadlessHost(), seed);
-        var account = player.Server.NewAccountPastGuide($"Soak{seed}");
+        var account = SoakPlayer.RichAccount(player.Server, $"Soak{seed}");
         HomeJourneys.ToTheHome(player, account);
         var thumb = new SoakPlayer(player, seed);
         while (thumb.Clicks + thumb.BackKeys < presses)
@@ -85,7 +85,7 @@ public static class ClickSoak
             catch (JourneyFailure)
             {
                 // The taps may have left the account unable to reach the home, or deleted it: start afresh.
-                account = player.Server.NewAccountPastGuide($"Soak{seed}_{restarts}");
+                account = SoakPlayer.RichAccount(player.Server, $"Soak{seed}_{restarts}");
                 player.Relaunch();
                 HomeJourneys.ToTheHome(player, account);
             }

@@ -10,13 +10,14 @@ namespace Kelpa.Journeys;
 /// </summary>
 public static class FaultSoak
 {
-    public const int DEFAULT_SEEDS = 3;
+    public const int DEFAULT_SEEDS = 8;
 
     /// <summary>The wander that finds the calls, and that is played again up to the spoiled one.</summary>
     const int WANDER_PRESSES = 1500;
 
     /// <summary>Long enough for a return to the title, a new login and the home's first display.</summary>
     const int RECOVERY_FRAMES = 150 * Application.FRAME_RATE;
+    const string ASSETS = ApiPaths.CONTENT_DIRECTORY + "assets/";
     const int IDLE_FRAMES = 10 * Application.FRAME_RATE;
 
     /// <summary>A result that no answer gives, so that it is a refusal of no particular kind.</summary>
@@ -37,6 +38,7 @@ public static class FaultSoak
 
     /// <param name="Calls">The paths called, downloads of content included.</param>
     public sealed record Figures(
+        List<string> Paths,
         int Calls,
         int Downloads,
         int Cases,
@@ -55,6 +57,9 @@ public static class FaultSoak
         Print("soak_api_calls_failed", figures.Spoiled);
         Print("soak_api_faults", figures.Faults.Count);
         Print("soak_api_seconds", TimeProvider.System.GetElapsedTime(start).TotalSeconds);
+        var uncalled = ApiCalls().Except(figures.Paths).ToList();
+        Print("soak_api_calls_never_made", uncalled.Count);
+        Console.WriteLine($"soak_api_never_made: {string.Join(' ', uncalled)}");
         foreach (var unreached in figures.Unreached)
             Console.WriteLine($"NOTE  not reached again: {unreached}");
         foreach (var fault in figures.Faults)
@@ -80,6 +85,7 @@ public static class FaultSoak
         var outcomes = new (bool IsSpoiled, string? Fault)[cases.Count];
         Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
         return new Figures(
+            [.. paths.Keys],
             paths.Count,
             paths.Keys.Count(path => !path.StartsWith(ApiPaths.ROOT + "/", StringComparison.Ordinal)),
             cases.Count,
@@ -88,6 +94,16 @@ public static class FaultSoak
             [.. outcomes.Select(outcome => outcome.Fault).OfType<string>()]
         );
     }
+
+    /// <summary>The API's own calls, without the folders of other servers and the developer panel's.</summary>
+    static IEnumerable<string> ApiCalls() =>
+        typeof(ApiPaths)
+            .GetFields()
+            .Where(field => field.IsLiteral && field.Name != nameof(ApiPaths.ROOT))
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Where(path => !path.EndsWith('/') && !path.StartsWith("/debug/", StringComparison.Ordinal))
+            .Where(path => !path.EndsWith(".php", StringComparison.Ordinal))
+            .Select(path => ApiPaths.ROOT + path);
 
     static ParallelOptions Options() => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
 
@@ -149,7 +165,7 @@ public static class FaultSoak
 
     static void Wander(TestPlayer player, int seed, int presses, Func<bool> isDone)
     {
-        var account = player.Server.NewAccountPastGuide($"Fault{seed}");
+        var account = SoakPlayer.RichAccount(player.Server, $"Fault{seed}");
         HomeJourneys.ToTheHome(player, account);
         var thumb = new SoakPlayer(player, seed);
         while (!isDone() && thumb.Clicks + thumb.BackKeys < presses && !player.App.IsQuitRequested)
@@ -244,7 +260,12 @@ public static class FaultSoak
 
     static string? FirstTappable(TestPlayer player, params string[] paths) => paths.FirstOrDefault(player.CanTap);
 
-    static string PathOf(string url) => new Uri(url).AbsolutePath;
+    /// <summary>The call's path; the downloads of content, one alike to the next, count as one.</summary>
+    static string PathOf(string url)
+    {
+        var path = new Uri(url).AbsolutePath;
+        return path.StartsWith(ASSETS, StringComparison.Ordinal) ? ASSETS + "*" : path;
+    }
 
     static void Print(string name, double value) =>
         Console.WriteLine($"{name}: {value.ToString("0.##", CultureInfo.InvariantCulture)}");

@@ -85,7 +85,7 @@ public static class KillSoak
         var (done, midRequest) = (0, 0);
         var random = new Random(seed);
         using var player = new TestPlayer(new HeadlessHost(), seed);
-        var account = player.Server.NewAccountPastGuide($"Kill{seed}");
+        var account = SoakPlayer.RichAccount(player.Server, $"Kill{seed}");
         HomeJourneys.ToTheHome(player, account);
         var thumb = new SoakPlayer(player, seed);
         var http = player.Run(() => FaultyHttp.Install(player.App));
@@ -159,7 +159,7 @@ public static class KillSoak
 
         void StartAfresh()
         {
-            account = player.Server.NewAccountPastGuide($"Kill{seed}_{done}");
+            account = SoakPlayer.RichAccount(player.Server, $"Kill{seed}_{done}");
             Relaunch();
             HomeJourneys.ToTheHome(player, account);
         }

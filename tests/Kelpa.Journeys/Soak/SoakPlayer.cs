@@ -1,3 +1,5 @@
+using Kelpa.LocalServer;
+
 namespace Kelpa.Journeys;
 
 /// <summary>
@@ -77,6 +79,26 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
         }
         Clicks++;
         player.Click(controls[m_random.Next(controls.Count)], settle);
+    }
+
+    const int RICHES = 100_000;
+    const int PIECES = 500;
+
+    /// <summary>
+    /// An account past the guide with plenty to spend, so that taps that buy, level up and open reach the server
+    /// rather than stop at a price.
+    /// </summary>
+    public static TestAccount RichAccount(TestServer server, string name)
+    {
+        var account = server.NewAccountPastGuide(name);
+        account.Edit(call =>
+        {
+            call.Grant.Coins(RICHES);
+            call.Grant.Jewels(RICHES);
+            call.Grant.StarCoins(RICHES);
+            call.Grant.Pieces(GuideFeature.FIRST_HUNTER, PIECES);
+        });
+        return account;
     }
 
     /// <summary>The game was started again: what it showed before counts no longer.</summary>
