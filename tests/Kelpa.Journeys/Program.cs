@@ -2,7 +2,8 @@ using Kelpa.Journeys;
 
 // window [FILTER]        the journeys in the real window
 // screens DIR [FILTER]   the same, saving a picture of every screen and dialog into DIR
-// soak [FILTER]          the journeys headless, many times over with different seeds, then the battle soak
+// soak                   the journeys headless, many times over with different seeds, then every soak below
+// soak FILTER            only the journeys whose names hold the filter, many times over
 // soak battles [COUNT]   only the battle soak: seeded battles of the computer against itself over every stage
 // soak online [COUNT]    only the online soak: seeded battles between two players over lagged sockets
 // soak clicks [COUNT]    only the seeded random taps and back keys over every screen

@@ -91,6 +91,40 @@ public sealed class TestPlayer : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// The game dies at once with no chance to save anything more: what it had on disk at this moment is all that
+    /// the next launch finds.
+    /// </summary>
+    public TestPlayer Kill()
+    {
+        var left = Directory.CreateTempSubdirectory("kelpa-killed-");
+        try
+        {
+            CopyFiles(m_data, left);
+            App.Dispose();
+            m_faults.Clear();
+            foreach (var file in m_data.EnumerateFiles("*", SearchOption.AllDirectories))
+                file.Delete();
+            CopyFiles(left, m_data);
+        }
+        finally
+        {
+            left.Delete(recursive: true);
+        }
+        Launch();
+        return this;
+    }
+
+    static void CopyFiles(DirectoryInfo from, DirectoryInfo to)
+    {
+        foreach (var file in from.EnumerateFiles("*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to.FullName, Path.GetRelativePath(from.FullName, file.FullName));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            file.CopyTo(target, overwrite: true);
+        }
+    }
+
     public int Seed { get; }
 
     /// <summary>Starts the game as for developers, with the option menu's panel, from the next launch.</summary>

@@ -117,7 +117,10 @@ public static class KillSoak
                 var before = Snapshot.Of(account);
                 done++;
                 if (victim == VICTIM.CLIENT)
-                    Relaunch();
+                {
+                    player.Kill();
+                    http = player.Run(() => FaultyHttp.Install(player.App));
+                }
                 else
                     KillServer(player.Server);
                 var after = Snapshot.Of(account);
