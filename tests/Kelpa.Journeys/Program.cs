@@ -2,9 +2,13 @@ using Kelpa.Journeys;
 
 // window [FILTER]        the journeys in the real window
 // screens DIR [FILTER]   the same, saving a picture of every screen and dialog into DIR
-// soak [FILTER]          the journeys headless, many times over with different seeds, then the battle soak
+// soak                   the journeys headless, many times over with different seeds, then every soak below
+// soak FILTER            only the journeys whose names hold the filter, many times over
 // soak battles [COUNT]   only the battle soak: seeded battles of the computer against itself over every stage
 // soak online [COUNT]    only the online soak: seeded battles between two players over lagged sockets
+// soak clicks [COUNT]    only the seeded random taps and back keys over every screen
+// soak api [SEEDS]       only every call of the seeds' wanders spoiled in turn, each way
+// soak kills [COUNT]     only the game and the server each killed so many times
 return args switch
 {
     ["soak", "battles"] => BattleSoak.Run(BattleSoak.DEFAULT_BATTLES),
@@ -15,10 +19,21 @@ return args switch
     ["soak", "online", var count] => OnlineSoak.Run(
         int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)
     ),
-    ["soak"] => Math.Max(
+    ["soak"] => new[]
+    {
         JourneyRunner.Soak(null),
-        Math.Max(BattleSoak.Run(BattleSoak.DEFAULT_BATTLES), OnlineSoak.Run(OnlineSoak.DEFAULT_BATTLES))
-    ),
+        BattleSoak.Run(BattleSoak.DEFAULT_BATTLES),
+        OnlineSoak.Run(OnlineSoak.DEFAULT_BATTLES),
+        ClickSoak.Run(ClickSoak.DEFAULT_PRESSES),
+        FaultSoak.Run(FaultSoak.DEFAULT_SEEDS),
+        KillSoak.Run(KillSoak.DEFAULT_KILLS),
+    }.Max(),
+    ["soak", "clicks"] => ClickSoak.Run(ClickSoak.DEFAULT_PRESSES),
+    ["soak", "clicks", var count] => ClickSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
+    ["soak", "api"] => FaultSoak.Run(FaultSoak.DEFAULT_SEEDS),
+    ["soak", "api", var count] => FaultSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
+    ["soak", "kills"] => KillSoak.Run(KillSoak.DEFAULT_KILLS),
+    ["soak", "kills", var count] => KillSoak.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)),
     ["window", .. var rest] => JourneyRunner.InWindow(null, rest.FirstOrDefault()),
     ["screens", var directory, .. var rest] => JourneyRunner.InWindow(directory, rest.FirstOrDefault()),
     ["soak", .. var rest] => JourneyRunner.Soak(rest.FirstOrDefault()),

@@ -35,7 +35,7 @@ static class JourneyRunner
     public static int Usage()
     {
         Console.Error.WriteLine(
-            "Usage: Kelpa.Journeys window [FILTER] | screens DIR [FILTER] | soak [FILTER] | soak battles [COUNT] | soak online [COUNT]"
+            "Usage: Kelpa.Journeys window [FILTER] | screens DIR [FILTER] | soak [FILTER] | soak battles [COUNT] | soak online [COUNT] | soak clicks [COUNT] | soak api [SEEDS] | soak kills [COUNT]"
         );
         return 2;
     }

@@ -80,9 +80,49 @@ public sealed class TestPlayer : IDisposable
     public TestPlayer Relaunch()
     {
         App.Dispose();
-        ThrowFaults();
+        try
+        {
+            ThrowFaults();
+        }
+        finally
+        {
+            Launch();
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// The game dies at once with no chance to save anything more: what it had on disk at this moment is all that
+    /// the next launch finds.
+    /// </summary>
+    public TestPlayer Kill()
+    {
+        var left = Directory.CreateTempSubdirectory("kelpa-killed-");
+        try
+        {
+            CopyFiles(m_data, left);
+            App.Dispose();
+            m_faults.Clear();
+            foreach (var file in m_data.EnumerateFiles("*", SearchOption.AllDirectories))
+                file.Delete();
+            CopyFiles(left, m_data);
+        }
+        finally
+        {
+            left.Delete(recursive: true);
+        }
         Launch();
         return this;
+    }
+
+    static void CopyFiles(DirectoryInfo from, DirectoryInfo to)
+    {
+        foreach (var file in from.EnumerateFiles("*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to.FullName, Path.GetRelativePath(from.FullName, file.FullName));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            file.CopyTo(target, overwrite: true);
+        }
     }
 
     public int Seed { get; }
@@ -311,7 +351,7 @@ public sealed class TestPlayer : IDisposable
     }
 
     /// <summary>The shown windows and canvases, to say where the game was when a journey went astray.</summary>
-    string Describe() =>
+    public string Describe() =>
         Run(() =>
             string.Join(
                 ", ",

@@ -102,11 +102,16 @@ public sealed class NoticeManager : Singleton<NoticeManager>
         // Unseen until the list has come and the dialog opens.
         dialog.BaseAnimator?.Play(KitWindow.WAIT_STATE);
         dialog.m_isFromOption = isFromOption;
-        ApiLoadWrapper.CallInformationList(answer => dialog.Answer(answer, () =>
-            {
-                dialog.CleanUp();
-                callback?.Invoke();
-            }));
+        Action close = () =>
+        {
+            dialog.CleanUp();
+            callback?.Invoke();
+        };
+        // Giving up on a list that failed to come leaves nothing to show, as an empty list does.
+        ApiLoadWrapper.CallInformationList(
+            answer => dialog.Answer(answer, close),
+            () => dialog.Answer(new InformationRes(), close)
+        );
     }
 
     public void OpenNodeInfoDialog(MasterData_Notice.Param notice)

@@ -372,6 +372,8 @@ public sealed partial class PresentBoxScene : Singleton<PresentBoxScene>
 
     public void ReturnHome(bool noConnect)
     {
+        // A list refused at once comes back before the opening steps have run, and they must not hide the home.
+        m_phase = PHASE.END;
         m_canvasObj.SetActive(false);
         m_mainCamera?.SetActive(false);
         // A receipt still waiting for its pop-up, or a reload given up, must not leave the counters held.

@@ -1,0 +1,47 @@
+using Kelpa.Journeys;
+using static Kelpa.Journeys.FaultSoak;
+
+namespace Kelpa.Tests.Journeys;
+
+/// <summary>Short fixed-seed runs of the long soaks, so that what they found stays mended.</summary>
+public sealed class SoakTests
+{
+    [Fact]
+    public void RandomTapsFindNoDeadEnd()
+    {
+        var figures = ClickSoak.Play(presses: 1500, firstSeed: 1);
+        Assert.Empty(figures.Faults);
+        Assert.True(figures.Clicks > 1000, $"only {figures.Clicks} clicks");
+        Assert.Contains("team_select_dialog", figures.Seen);
+    }
+
+    public static TheoryData<int, string, FAULT> SpoiledCalls =>
+        new()
+        {
+            { 1, "/kelpa/login", FAULT.NO_CONNECTION },
+            { 1, "/kelpa/login", FAULT.REFUSAL },
+            { 1, "/kelpa/top", FAULT.GARBAGE },
+            // The notices once stayed open, unseen and over the home, when their list failed to come.
+            { 1, "/kelpa/information/list", FAULT.ERROR_CODE },
+            { 1, "/kelpa/information/list", FAULT.GARBAGE },
+            // A present box whose list was refused at once once hid the home on its way back.
+            { 2, "/kelpa/userBox/list", FAULT.REFUSAL },
+        };
+
+    [Theory, MemberData(nameof(SpoiledCalls))]
+    public void TheGameIsUsableAfterASpoiledCall(int seed, string path, FAULT fault)
+    {
+        var (isSpoiled, failure) = Spoil(new Case(seed, path, fault));
+        Assert.True(isSpoiled, $"{path} was never called");
+        Assert.Null(failure);
+    }
+
+    [Fact]
+    public void KillsLoseNothing()
+    {
+        var figures = KillSoak.Play(kills: 6, firstSeed: 1);
+        Assert.Empty(figures.Faults);
+        Assert.Equal(6, figures.ClientKills);
+        Assert.Equal(6, figures.ServerKills);
+    }
+}
