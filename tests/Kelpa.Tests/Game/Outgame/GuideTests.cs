@@ -1,0 +1,149 @@
+using System.Text;
+using Kelpa.Journeys;
+
+namespace Kelpa.Tests.Game.Outgame;
+
+/// <summary>The out-game guide against the local server: its dialogs, its arrow and what a refusal leaves.</summary>
+public sealed class GuideTests : IDisposable
+{
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
+
+    readonly DirectoryInfo m_device = Directory.CreateTempSubdirectory("kelpa-device-");
+    readonly TestServer m_server = new();
+
+    public void Dispose()
+    {
+        m_server.Dispose();
+        m_device.Delete(recursive: true);
+    }
+
+    /// <summary>A device whose player has played the first battle and is at the guide's first lesson.</summary>
+    TitleRig NewPlayer(TestAccount account) => Device(account, GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+
+    TitleRig Device(TestAccount account, GameManager.OUTGAME_TUTORIAL_PHASE chapter)
+    {
+        var rig = new TitleRig(m_server, m_device, () =>
+        {
+            StoredAccount.Save(account.Id, account.Password);
+            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            Application.Current.Settings.SetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE, (int)chapter);
+            Application.Current.Settings.Flush();
+        });
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    static TutorialManager Guide => TutorialManager.Instance;
+
+    static List<int> CheckPoints(TitleRig rig) =>
+        rig
+            .Http.Requests.Where(request => request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+            .Select(request => System.Text.Json.JsonDocument.Parse(request.Body!).RootElement)
+            .Select(body => body.GetProperty("checkPointNo").GetInt32())
+            // The first battle and the download came before.
+            .Where(number => number >= 10)
+            .ToList();
+
+    static void WaitForDialog(TitleRig rig)
+    {
+        rig.WaitUntil(() => Guide.DialogOkButton is not null, "the guide's dialog");
+        rig.Step(2);
+    }
+
+    static void Back(TitleRig rig)
+    {
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons open");
+        rig.Game.BackKey.EscapeTap();
+        rig.Step(15);
+    }
+
+    /// <summary>
+    /// The first lesson opens a second after the home, and its OK puts the arrow on the scout button, the one home
+    /// button left enabled; every step was recorded by the server first.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstLessonPointsAtTheScoutByOkOrByTheBackKey(bool isBackKey)
+    {
+        using var rig = NewPlayer(m_server.NewAccount("Fern"));
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT, Guide.Phase);
+        Assert.Null(Guide.ArrowTarget);
+        Assert.NotEqual("", ((Label)rig.Find(GuideLayout.DIALOG_NAME + "/message")!).Text);
+
+        if (isBackKey)
+            Back(rig);
+        else
+            rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.ArrowTarget is not null, "the arrow");
+
+        var home = CharacterSelectScene.Instance;
+        var scout = home.m_homeButtons[(int)CharacterSelectScene.BUTTONS.SCOUT];
+        Assert.Same(scout, Guide.ArrowTarget);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT_WAIT, Guide.Phase);
+        Assert.All(home.m_homeButtons, button => Assert.Equal(button == scout, button.Interactable));
+        Assert.Equal([10, 20, 30], CheckPoints(rig));
+        Assert.False(rig.Shows(GuideLayout.DIALOG_NAME));
+    }
+
+    /// <summary>A refused step stops the guide behind an error that offers to send it again, which goes on.</summary>
+    [Fact]
+    public void ARefusedStepCanBeSentAgain()
+    {
+        using var rig = NewPlayer(m_server.NewAccount("Fern"));
+        var isRefused = false;
+        rig.Http.Fault = request =>
+        {
+            if (isRefused || !request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+                return null;
+            if (!Encoding.UTF8.GetString(request.Body!).Contains("\"checkPointNo\":20"))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
+        rig.ToTheHome(untilStarted: false);
+        rig.WaitFor("error/ok");
+        Assert.True(rig.Shows("error/cancel"), "a way back to the title");
+        Assert.False(rig.Game.SendMaskBg.ActiveSelf);
+        Assert.True(Guide.IsBlocked);
+        rig.Click("error/ok");
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT, Guide.Phase);
+        Assert.Equal([10, 20, 20], CheckPoints(rig));
+    }
+
+    /// <summary>
+    /// An account that finished the guide elsewhere is shown the closing dialog alone. Its OK counts the guide as
+    /// completed; the back key ends it too, without the event but with the day's login; either way the home is free.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheClosingDialogEndsTheGuideEitherWay(bool isBackKey)
+    {
+        using var rig = TitleRig.ReturningDevice(m_server, m_device, m_server.NewAccountPastGuide());
+        rig.App.Settings.SetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE, (int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
+        Assert.True(Guide.IsSetTutorialEndDialog);
+        var logins = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+
+        if (isBackKey)
+            Back(rig);
+        else
+            rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.TutorialEnd(), "the guide's end");
+        rig.Step(30);
+
+        Assert.False(Guide.IsSetTutorialEndDialog);
+        Assert.True(rig.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END));
+        Assert.Equal(!isBackKey, Attribution.Current.Sent.Contains("af_tutorial_completion"));
+        var loginsAfter = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+        Assert.Equal(isBackKey ? logins + 1 : logins, loginsAfter);
+        rig.WaitUntilStarted();
+        Assert.All(CharacterSelectScene.Instance.m_homeButtons, button => Assert.True(button.Interactable));
+    }
+}
