@@ -147,3 +147,28 @@ public sealed class GuideTests : IDisposable
         Assert.All(CharacterSelectScene.Instance.m_homeButtons, button => Assert.True(button.Interactable));
     }
 }
+
+/// <summary>The pages of a guide dialog.</summary>
+public sealed class TutorialWindowSettingTests
+{
+    [Fact]
+    public void APagePastTheEndShowsTheLastAndAnOkWithoutActionDoesNothing()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        var pages = new List<Node> { new RectNode("page1"), new RectNode("page2") };
+        var setting = new TutorialWindowSetting { m_changeObjs = pages };
+        new Node("dialog").With([.. pages]).Add(setting);
+
+        setting.ChangeObject(5);
+        Assert.Equal([false, true], pages.Select(page => page.ActiveSelf));
+        setting.ChangeObject(0);
+        Assert.Equal([true, false], pages.Select(page => page.ActiveSelf));
+
+        setting.OKButton();
+        var presses = 0;
+        setting.SettingOKButtonAction(() => presses++);
+        setting.OKButton();
+        Assert.Equal(1, presses);
+    }
+}
