@@ -199,6 +199,8 @@ sealed class TutorialDialogs(TutorialManager guide)
         if (ResourceManager.Instance.LoadTemplate(name)?.Instantiate(parent) is not { } node)
             return null;
         (node.LocalPosition, node.LocalScale) = (Vector3.Zero, Vector3.One);
+        // The arrow may stand over a screen's pop-ups where the dialog goes; the lesson's answer places it again.
+        guide.NaviArrowDrawEnd();
         m_dialogObj = node;
         m_commonDialog = node.Get<CommonDialogSmall>();
         m_tutorialWindowSetting = node.Get<TutorialWindowSetting>();
