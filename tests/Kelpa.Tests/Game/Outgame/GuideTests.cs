@@ -172,3 +172,92 @@ public sealed class TutorialWindowSettingTests
         Assert.Equal(1, presses);
     }
 }
+
+/// <summary>The lessons in which the back key is held, for a pop-up's close or only for the screen's own return.</summary>
+public sealed class GuideBackKeyTests : IDisposable
+{
+    readonly TestServer m_server = new();
+    readonly Application m_app = new(new() { BundleAllContent = true });
+
+    public GuideBackKeyTests()
+    {
+        var account = m_server.NewAccount("Fern");
+        m_app.Service<Network>().Lockstep = true;
+        KelpaGame.Start(m_app, new() { ServerUrl = m_server.Address });
+        Settle();
+        using var scope = m_app.Enter();
+        ApiLoadWrapper.CallLogin(new() { userId = account.Id, pass = account.Password }, null);
+        Settle();
+    }
+
+    public void Dispose()
+    {
+        m_app.Dispose();
+        m_server.Dispose();
+    }
+
+    void Settle()
+    {
+        for (var i = 0; i < 10; i++)
+            m_app.Step();
+    }
+
+    [Theory]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.TEAM_SELECT_INFO, true, true)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.NEXT_BATTLE_WAIT, false, false)]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.CHARACTER_LEVELUP_WINDOW_WAIT,
+        true,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.SELECT_CHARACTER_WAIT,
+        false,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.SELECT_CHARACTER_WAIT,
+        true,
+        false
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.GO_CHARACTER_SELECT,
+        false,
+        false
+    )]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.MISSION, TutorialManager.PHASE.MISSION_TAP_WAIT, false, true)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_2, TutorialManager.PHASE.GO_SCOUT, false, true)]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.TOKEN_BONUS_END,
+        false,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.CHARACTER_STRENGTHEN_INIT,
+        false,
+        false
+    )]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END, TutorialManager.PHASE.TEAM_SELECT_INFO, true, false)]
+    public void TheBackKeyIsHeldInTheLessonsThatMustGoOn(
+        GameManager.OUTGAME_TUTORIAL_PHASE chapter,
+        TutorialManager.PHASE phase,
+        bool hasOpenPopUp,
+        bool isHeld
+    )
+    {
+        using var scope = m_app.Enter();
+        TutorialManager.Instance.UpdateAndSendTutorialPhase(phase);
+        Settle();
+        Assert.True(TutorialManager.Instance.CheckPhase(phase));
+        GameManager.Instance.UserData.m_outGameTutorialPhase = (int)chapter;
+        Assert.Equal(isHeld, TutorialManager.Instance.BlocksBackKey(hasOpenPopUp));
+        // The back key asks every blocker of the scenes, the guide's too.
+        Assert.Contains(TutorialManager.Instance, m_app.Scenes.FindAll<IBackKeyBlocker>(includeHidden: true));
+    }
+}
