@@ -6,28 +6,28 @@ namespace Kelpa.Journeys;
 /// </summary>
 static class GuideLessonJourneys
 {
-    public static IEnumerable<Journey> All => [new("guide_lessons", Lessons)];
+    public static IEnumerable<Journey> All => [new("guide_lessons", Lessons), new("guide_level_up", LevelUp)];
 
     const int LESSON_FRAMES = 60 * 30;
 
     static TutorialManager Guide => TutorialManager.Instance;
 
-    static void Lessons(TestPlayer player)
-    {
-        var account = player.Server.NewAccount("Fern");
+    /// <summary>Starts the device at a chapter of the guide and goes to the home.</summary>
+    static void AtChapter(TestPlayer player, TestAccount account, GameManager.OUTGAME_TUTORIAL_PHASE chapter) =>
         player
             .Do(() =>
             {
                 StoredAccount.Save(account.Id, account.Password);
                 Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-                Application.Current.Settings.SetInt(
-                    SettingKeys.OUTGAME_TUTORIAL_PHASE,
-                    (int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT
-                );
+                Application.Current.Settings.SetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE, (int)chapter);
                 player.Game.BackToTitleScene();
             })
             .WaitFor("company_logo")
             .Do(() => HomeJourneys.TapToStart(player));
+
+    static void Lessons(TestPlayer player)
+    {
+        AtChapter(player, player.Server.NewAccount("Fern"), GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
 
         Answer(player, "guide_scout");
         FollowArrow(player, "guide_scout_arrow");
@@ -64,6 +64,37 @@ static class GuideLessonJourneys
                 player.Run(() => Guide.CheckPhase(TutorialManager.PHASE.NEXT_BATTLE_WAIT)),
                 "the guide waiting for the battle"
             );
+    }
+
+    /// <summary>The level-up lesson, resumed after a restart, up to the closing dialog and the free home.</summary>
+    static void LevelUp(TestPlayer player)
+    {
+        var account = player.Server.NewAccount("Fern");
+        account.Edit(call =>
+        {
+            call.Grant.Character(GameManager.INIT_SELECT_CHARACTER_ID);
+            call.Grant.Pieces(GameManager.INIT_SELECT_CHARACTER_ID, 10);
+            call.Grant.Coins(100);
+        });
+        AtChapter(player, account, GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN);
+        Answer(player, "guide_level_up");
+        FollowArrow(player, "guide_level_up_characters_arrow");
+        Answer(player, "guide_level_up_list");
+        FollowArrow(player, "guide_level_up_item_arrow");
+        Answer(player, "guide_level_up_detail");
+        FollowArrow(player, "guide_level_up_button_arrow");
+        FollowArrow(player, "guide_level_up_window_arrow");
+        Answer(player, "guide_level_up_done");
+        player.Expect(
+            player.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO),
+            "the level-up lesson done"
+        );
+        Answer(player, "guide_end");
+        player
+            .WaitUntil(() => Guide.TutorialEnd(), "the guide's end")
+            .Expect(player.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END), "the free game")
+            .Expect(player.Run(() => Guide.ArrowTarget) is null, "no arrow left");
+        player.Step(30).Shot("guide_end_home");
     }
 
     /// <summary>The guide's scout shows its ten friends; each new one waits for its OK.</summary>
