@@ -115,6 +115,44 @@ public sealed class GuideTests : IDisposable
     }
 
     /// <summary>
+    /// In a developer's build the first lesson brings the skip button, which has the server do the lessons' work and
+    /// leads back through the title to the closing dialog alone.
+    /// </summary>
+    [Fact]
+    public void TheDevelopersSkipLeavesOnlyTheClosingDialog()
+    {
+        using var server = new TestServer(configure: options => options with { Developer = true });
+        var account = server.NewAccount("Fern");
+        using var rig = new TitleRig(
+            server,
+            m_device,
+            () =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                Application.Current.Settings.Flush();
+            },
+            isDeveloper: true
+        );
+        rig.WaitFor("tap_to_start");
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        rig.Click(GuideLayout.SKIP_NAME);
+        rig.WaitFor("tap_to_start");
+        Assert.Equal(2, account.Holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.lv);
+        Assert.Equal(
+            (int)GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO,
+            rig.App.Settings.GetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE)
+        );
+
+        // The town is downloaded already.
+        rig.Click("tap_to_start");
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
+        Assert.False(rig.Shows(GuideLayout.SKIP_NAME));
+    }
+
+    /// <summary>
     /// An account that finished the guide elsewhere is shown the closing dialog alone. Its OK counts the guide as
     /// completed; the back key ends it too, without the event but with the day's login; either way the home is free.
     /// </summary>
