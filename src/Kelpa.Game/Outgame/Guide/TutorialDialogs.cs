@@ -14,7 +14,7 @@ sealed class TutorialDialogs(TutorialManager guide)
     public static readonly IReadOnlyDictionary<PHASE, string> m_dialogNames = new Dictionary<PHASE, string>
     {
         [PHASE.HOME_WAIT] = "Tutorial_Gachawindow01",
-        [PHASE.SCOUT_INIT] = "Tutorial_Gachawindow02",
+        [PHASE.SCOUT_WAIT] = "Tutorial_Gachawindow02",
         [PHASE.SCOUT_RESULT] = "Tutorial_window03",
         [PHASE.GO_CHARACTER_SELECT_START] = "Tutorial_window04",
         [PHASE.SELECT_CHARACTER] = "Tutorial_window05",
@@ -80,10 +80,10 @@ sealed class TutorialDialogs(TutorialManager guide)
                     guide.CreateTutorialSkip();
                 });
                 return;
-            case PHASE.SCOUT_INIT:
+            case PHASE.SCOUT_WAIT:
                 guide.UpdateAndSendTutorialPhase(PHASE.SCOUT_WAIT_FIN, () =>
                 {
-                    if (Make(PHASE.SCOUT_INIT) is not { } dialog)
+                    if (Make(PHASE.SCOUT_WAIT) is not { } dialog)
                         return;
                     void Both()
                     {
