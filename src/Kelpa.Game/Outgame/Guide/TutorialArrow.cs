@@ -30,9 +30,14 @@ public sealed class TutorialArrow : Component
     /// <summary>What the arrow is attached to; it may be hidden or gone.</summary>
     public Node? Target { get; private set; }
 
-    /// <summary>The arrow stands on screen at its target.</summary>
+    /// <summary>The arrow stands on screen at its target, which nothing covers.</summary>
     public bool IsPointing =>
-        Exists && m_isShown && Target is RectNode target && target != null && target.ActiveInHierarchy;
+        Exists
+        && m_isShown
+        && Target is RectNode target
+        && target != null
+        && target.ActiveInHierarchy
+        && !IsCovered(target);
 
     /// <summary>Makes the arrow if there is none, and shows it where it last pointed.</summary>
     public void Show() => (Exists, m_isShown) = (true, true);
@@ -82,6 +87,17 @@ public sealed class TutorialArrow : Component
         m_arrow.Offset = new Vector2(x, y) - screen.Center;
         m_arrow.LocalEulerAngles = new Vector3(0, 0, rotation);
         m_arrow.LocalScale = new Vector3(m_scale, m_scale, 1);
+    }
+
+    /// <summary>
+    /// A pop-up over the target, such as a screen's own dialog: the arrow waits until it has gone rather than point at
+    /// a button that can't be reached.
+    /// </summary>
+    static bool IsCovered(RectNode target)
+    {
+        var ui = UiSystem.Current;
+        var hit = ui.HitTest(ui.ToPixels(target.WorldCenter));
+        return hit is not null && !hit.IsInside(target) && !target.IsInside(hit);
     }
 
     static float Along(Rect target, int side, float half) =>
