@@ -116,7 +116,7 @@ public sealed class GuideTests : IDisposable
 
     /// <summary>
     /// In a developer's build the first lesson brings the skip button, which has the server do the lessons' work and
-    /// leads back through the title to the closing dialog alone.
+    /// leads back through the title to the closing dialog alone; a refused step of it can be sent again.
     /// </summary>
     [Fact]
     public void TheDevelopersSkipLeavesOnlyTheClosingDialog()
@@ -135,9 +135,21 @@ public sealed class GuideTests : IDisposable
             isDeveloper: true
         );
         rig.WaitFor("tap_to_start");
+        var isRefused = false;
+        rig.Http.Fault = request =>
+        {
+            if (isRefused || !request.Url.EndsWith(ApiPaths.DEBUG_ADD_DATA, StringComparison.Ordinal))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
         rig.ToTheHome(untilStarted: false);
         WaitForDialog(rig);
         rig.Click(GuideLayout.SKIP_NAME);
+        // A refused step takes the mask away and offers to send it again.
+        rig.WaitFor("error/ok");
+        Assert.False(rig.Game.SendMaskBg.ActiveSelf);
+        rig.Click("error/ok");
         rig.WaitFor("tap_to_start");
         Assert.Equal(2, account.Holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.lv);
         Assert.Equal(
