@@ -100,6 +100,11 @@ public static class MatchingJourneys
         {
             StoredAccount.Save(account.Id, account.Password);
             Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)TUTORIAL_PHASE.END);
+            // A device that played the guide to its end; the title offers its closing dialog to others.
+            Application.Current.Settings.SetInt(
+                SettingKeys.OUTGAME_TUTORIAL_PHASE,
+                (int)GameManager.OUTGAME_TUTORIAL_PHASE.END
+            );
             player.Game.BackToTitleScene();
         });
         player.WaitFor("company_logo").WaitFor("tap_to_start").Click("tap_to_start");

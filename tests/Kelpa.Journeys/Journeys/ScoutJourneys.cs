@@ -256,9 +256,17 @@ public static class ScoutJourneys
             .WaitFor("company_logo")
             .Do(() => HomeJourneys.TapToStart(player))
             .WaitFor("home/scout")
-            .Step(60)
-            // The guide masks the home and takes the newcomer to the scout itself.
-            .Do(() => player.Game.AddSceneLoad(GameManager.SCENE.GACHA_MAIN));
+            // The guide's first lesson points the newcomer at the scout.
+            .WaitFor("guide_dialog/ok")
+            .Shot("guide_scout_lesson")
+            .Click("guide_dialog/ok")
+            .WaitUntil(() => player.Run(() => TutorialManager.Instance.ArrowTarget) is not null, "the guide's arrow")
+            .Shot("guide_scout_arrow")
+            .Expect(
+                player.Run(() => TutorialManager.Instance.ArrowTarget?.Name) == "scout",
+                "the arrow at the scout button"
+            )
+            .Click("home/scout");
         WaitForScout(player);
         player
             .Expect(player.Shows("pickup_GachaTutorial"), "the guide's page")

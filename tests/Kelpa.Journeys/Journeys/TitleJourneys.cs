@@ -91,6 +91,11 @@ static class TitleJourneys
             {
                 StoredAccount.Save(account.Id, account.Password);
                 Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                // A device that played the guide to its end; the title offers its closing dialog to others.
+                Application.Current.Settings.SetInt(
+                    SettingKeys.OUTGAME_TUTORIAL_PHASE,
+                    (int)GameManager.OUTGAME_TUTORIAL_PHASE.END
+                );
                 player.Game.BackToTitleScene();
             })
             .WaitFor("company_logo")

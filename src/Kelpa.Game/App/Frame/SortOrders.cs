@@ -10,6 +10,10 @@ public static class SortOrders
     public const int SCENE_TAP_EFFECT = 90;
     public const int HEADER = 100;
     public const int POP_UP = 200;
+
+    /// <summary>The guide's arrow points into the screens' pop-ups too; the guide's own dialogs cover it.</summary>
+    public const int GUIDE_ARROW = POP_UP + 50;
+    public const int GUIDE_DIALOG = POP_UP + 60;
     public const int OPTIONS = 300;
 
     /// <summary>The notices, help and the title's own windows, which the option menu opens over itself.</summary>

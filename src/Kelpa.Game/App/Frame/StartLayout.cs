@@ -25,17 +25,19 @@ public static class StartLayout
             Canvas2: new Canvas("canvas2", SortOrders.SCENE).PassThrough().Hidden()
         );
 
+        var guide = new TutorialManager();
         return new Node("frame").With(
             new GameManager(frame),
             new ResourceManager(),
             new MasterDataManager(),
             new SoundManager(),
-            new TutorialManager(),
+            guide,
             new LoginBonusManager(),
             new MissionManager(),
             HeaderLayout.Build(),
             OptionMenuLayout.Build(frame.OptionArea),
             frame.OptionArea,
+            GuideLayout.Build(guide),
             new Canvas("notices", SortOrders.NOTICES).With(new NoticeManager(), new HelpManager()),
             dialogs,
             frame.Loading.Node,

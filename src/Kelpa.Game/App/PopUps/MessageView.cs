@@ -10,7 +10,8 @@ public sealed class MessageView
         // Callers bring their own labels, Japanese ones too, so the icons say what the buttons do.
         CancelButton = Kit.Button("cancel", "", null, icon: "close");
         OkButton = Kit.PrimaryButton("ok", "", null, icon: "check");
-        Node[] picture = icon is null ? [] : [Kit.Icon(icon, 96)];
+        Picture = icon is null ? null : Kit.Icon(icon, 96);
+        Node[] picture = Picture is null ? [] : [Picture];
         Window = Kit.Window([Kit.Heading(""), .. picture, Message, Kit.Row(CancelButton, OkButton)])
             .Toned(tone)
             .Named(name);
@@ -20,6 +21,9 @@ public sealed class MessageView
     public Label Message { get; }
     public KitButton OkButton { get; }
     public KitButton CancelButton { get; }
+
+    /// <summary>The picture above the message, for a view made with one.</summary>
+    public Image? Picture { get; }
 
     /// <summary>An empty title hides the banner, and an empty label its button.</summary>
     public void Show(string title, string message, string okLabel, string cancelLabel)

@@ -20,5 +20,7 @@ public static class GameAssets
         GachaShowLayout.AddTo(assets);
         PanelMissionLayouts.AddTo(assets);
         GachaMainSceneLayout.AddTo(assets);
+        // After the scout's, whose guided dialogs these lessons' templates replace.
+        GuideLayout.AddTo(assets);
     }
 }

@@ -4,9 +4,10 @@ namespace Kelpa.Game.Outgame;
 
 /// <summary>
 /// The out-game guide. Each of its steps takes effect only once the server has recorded it, as the step's number
-/// times ten; the chapter in the save data says where the guide starts again.
+/// times ten; the chapter in the save data says where the guide starts again. The home's fixed step drives it, the
+/// screens move it on when the player has done what a step asks, and its dialogs and its arrow show the way.
 /// </summary>
-public sealed class TutorialManager : Singleton<TutorialManager>
+public sealed class TutorialManager : Singleton<TutorialManager>, IBackKeyBlocker
 {
     public enum PHASE
     {
@@ -72,17 +73,58 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         END,
     }
 
+    /// <summary>The store review's answers, posted as raw checkpoints; never a phase of the guide.</summary>
+    public const int REVIEW_GOOD = 701;
+    public const int REVIEW_NORMAL = 702;
+    public const int REVIEW_BAD = 703;
+    public const int REVIEW_GOOD_NEW = 704;
+    public const int REVIEW_STORE = 710;
+
+    /// <summary>The banner of the scout screen's guided scout.</summary>
+    public const string TUTORIAL_GACHA_PICK_PATH = "GachaTutorial";
+
     const int CHECKPOINTS_PER_PHASE = 10;
 
-    PHASE m_phase;
+    /// <summary>The waits of the home's fixed step between a lesson's start and its dialog.</summary>
+    const float SHORT_WAIT = 0.5f;
+    const float LONG_WAIT = 1.0f;
+    const float LEVEL_RESULT_WAIT = 2.0f;
 
-    public PHASE Phase => m_phase;
+    // Set by the layout.
+    public Node m_dialogParentObj = null!;
+    public Node m_skipParentObj = null!;
+    public TutorialArrow m_naviArrowObj = null!;
+
+    /// <summary>The developer's skip button: its template, and the button while it stands.</summary>
+    public string m_tutorialSkipTemplate = GuideLayout.SKIP_TEMPLATE;
+    Node? m_skipObj;
+
+    PHASE m_phase;
+    float m_waitCnt;
+    float m_waitMax = SHORT_WAIT;
+    bool m_isHomeStartTokenBonus;
     bool m_isSetTutorialEndDialog;
+    bool m_isTokenBonus2ReStart;
 
     /// <summary>A step is waiting for the server, and no other may start.</summary>
     bool blockUpdate;
 
-    /// <summary>The guide has just been finished elsewhere, and the home is to say so once.</summary>
+    TutorialDialogs? m_dialogs;
+
+    /// <summary>Where the guide's next dialog goes when a screen gives it a place; none is the guide's own canvas.</summary>
+    public Node? m_windowParent;
+
+    public PHASE Phase => m_phase;
+
+    /// <summary>The dialog of the current lesson while it stands, and the button that answers it.</summary>
+    public CommonDialogSmall? Dialog => Dialogs.Dialog;
+
+    public Node? DialogOkButton => Dialogs.OkButton;
+
+    /// <summary>What the arrow points at while it is shown; null while it is hidden or gone.</summary>
+    public Node? ArrowTarget => m_naviArrowObj.IsPointing ? m_naviArrowObj.Target : null;
+
+    /// <summary>Only the closing dialog is still to come: the guide was finished from elsewhere.</summary>
     public bool IsSetTutorialEndDialog
     {
         get => m_isSetTutorialEndDialog;
@@ -94,9 +136,114 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
     }
 
+    /// <summary>A confirmation is out: the machine waits and no other request goes.</summary>
+    public bool IsBlocked => blockUpdate;
+
+    TutorialDialogs Dialogs => m_dialogs ??= new TutorialDialogs(this);
+
+    static GameManager Game => GameManager.Instance;
+
+    static CharacterSelectScene? Home => CharacterSelectScene.InstanceOrNull;
+
     public bool CheckPhase(PHASE phase) => m_phase == phase;
 
+    public bool CheckPhase(PHASE first, PHASE last) => m_phase >= first && m_phase <= last;
+
     public bool TutorialEnd() => m_phase == PHASE.END;
+
+    // Confirmation
+
+    /// <summary>
+    /// Asks the server to record a step, and takes it once recorded. A step already taken, or asked for while another
+    /// waits, is dropped.
+    /// </summary>
+    public void UpdateAndSendTutorialPhase(PHASE phase, Action? followUp = null)
+    {
+        App.Log.Info($"UpdateAndSendTutorialPhase:{phase}");
+        if (blockUpdate || m_phase == phase)
+            return;
+        // Both actions of the scout result's dialog ask for the same step, and the second must not be dropped.
+        blockUpdate = m_phase != PHASE.SCOUT_RESULT;
+        SendPhase(phase, followUp);
+    }
+
+    void SendPhase(PHASE phase, Action? followUp)
+    {
+        var checkPoint = (int)phase * CHECKPOINTS_PER_PHASE;
+        ApiLoadWrapper.CallSetTutorialPointNo(
+            checkPoint,
+            answer =>
+            {
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    // The guide stays blocked: the player sends the step again or starts afresh from the title.
+                    ShowRefusal(() => SendPhase(phase, followUp));
+                    return;
+                }
+                blockUpdate = false;
+                App.Log.Info($"進行度更新完了:{checkPoint}");
+                m_phase = phase;
+                followUp?.Invoke();
+            },
+            Game.BackToTitleScene
+        );
+    }
+
+    /// <summary>A refused step of the guide: the mask goes, and the player tries again or returns to the title.</summary>
+    internal static void ShowRefusal(Action retry)
+    {
+        Game.SendMaskBg.SetActive(false);
+        Game.apiCanvasManager.SetErrDialog(
+            true,
+            Texts.Get("TXT_ERROR_ETC"),
+            "",
+            retry,
+            Game.BackToTitleScene,
+            Texts.Get("TXT_GUIDE_RETRY"),
+            Texts.Get("TXT_RETURN_TITLE01")
+        );
+    }
+
+    /// <summary>A raw checkpoint is out and unanswered; another is not sent meanwhile.</summary>
+    bool m_isBattlePhaseSending;
+
+    /// <summary>
+    /// Records a raw checkpoint on the server, then goes on. While an earlier one waits for its answer the call is
+    /// dropped, so a caller may ask on every step. A refusal shows the error dialog and does not go on; its OK runs
+    /// <paramref name="refused"/>.
+    /// </summary>
+    public static void SendTutorialBattlePhase(int phase, Action action, Action? refused = null)
+    {
+        Application.Current.Log.Info($"SendTutorialBattlePhase:{phase}");
+        var manager = InstanceOrNull;
+        if (manager is { m_isBattlePhaseSending: true })
+            return;
+        manager?.m_isBattlePhaseSending = true;
+        ApiLoadWrapper.CallSetTutorialPointNo(
+            phase,
+            answer =>
+            {
+                manager?.m_isBattlePhaseSending = false;
+                if (answer.result != ApiResult.RESULT_OK)
+                {
+                    Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", refused);
+                    return;
+                }
+                Application.Current.Log.Info($"進行度更新完了:{phase}");
+                action();
+            },
+            Game.BackToTitleScene
+        );
+    }
+
+    /// <summary>Moves the guide on to the next step, which the server records first.</summary>
+    public void NextPhase(Action? followUp)
+    {
+        if (m_phase < PHASE.END)
+            UpdateAndSendTutorialPhase(m_phase + 1, followUp);
+    }
+
+    // Where the guide starts
 
     /// <summary>Starts again at the beginning of the lesson of the save data's chapter, which repeats its dialog.</summary>
     public void InitPhase()
@@ -114,7 +261,13 @@ public sealed class TutorialManager : Singleton<TutorialManager>
                 break;
             case OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_1:
             case OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_2:
-                UpdateAndSendTutorialPhase(PHASE.GO_TOKEN_BONUS_WAIT);
+                if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_2))
+                    m_isTokenBonus2ReStart = true;
+                UpdateAndSendTutorialPhase(PHASE.GO_TOKEN_BONUS_WAIT, () =>
+                {
+                    m_isHomeStartTokenBonus = true;
+                    CreateCursor(null);
+                });
                 break;
             case OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN:
                 UpdateAndSendTutorialPhase(PHASE.CHARACTER_STRENGTHEN_INIT);
@@ -128,117 +281,305 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
     }
 
-    /// <summary>
-    /// Asks the server to record a step, and takes it once recorded. A step already taken, or asked for while another
-    /// waits, is dropped.
-    /// </summary>
-    public void UpdateAndSendTutorialPhase(PHASE phase, Action? followUp = null)
+    /// <summary>The home has started with the guide finished.</summary>
+    public void TutorialPhaseEnd()
     {
-        App.Log.Info($"UpdateAndSendTutorialPhase:{phase}");
-        if (blockUpdate || m_phase == phase)
+        if (IsSetTutorialEndDialog)
             return;
-        // Both actions of the scout result's dialog ask for the same step, and the second must not be dropped.
-        blockUpdate = m_phase != PHASE.SCOUT_RESULT;
-        var checkPoint = (int)phase * CHECKPOINTS_PER_PHASE;
-        ApiLoadWrapper.CallSetTutorialPointNo(
-            checkPoint,
-            answer =>
-            {
-                if (answer.result != ApiResult.RESULT_OK)
-                {
-                    // The guide stays blocked until the title starts it afresh.
-                    Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", Game.BackToTitleScene);
-                    return;
-                }
-                blockUpdate = false;
-                App.Log.Info($"進行度更新完了:{checkPoint}");
-                m_phase = phase;
-                followUp?.Invoke();
-            },
-            Game.BackToTitleScene
+        m_phase = PHASE.END;
+        NaviArrowObjDestroy();
+    }
+
+    /// <summary>A feature scene was left during the scout lesson, which then starts again.</summary>
+    public void TutorialPhaseReset() =>
+        UpdateAndSendTutorialPhase(
+            m_phase == PHASE.CHARACTER_LEVELUP_WINDOW_WAIT ? PHASE.CHARACTER_LEVELUP : PHASE.INIT
         );
-    }
-
-    /// <summary>A raw checkpoint is out and unanswered; another is not sent meanwhile.</summary>
-    bool m_isBattlePhaseSending;
-
-    /// <summary>
-    /// Records a raw checkpoint on the server, then goes on. While an earlier one waits for its answer the call is
-    /// dropped, so a caller may ask on every step. A refusal shows the error dialog and does not go on; its OK runs
-    /// <paramref name="refused"/>.
-    /// </summary>
-    public static void SendTutorialBattlePhase(int phase, Action action, Action? refused = null)
-    {
-        var manager = InstanceOrNull;
-        if (manager is { m_isBattlePhaseSending: true })
-            return;
-        manager?.m_isBattlePhaseSending = true;
-        ApiLoadWrapper.CallSetTutorialPointNo(
-            phase,
-            answer =>
-            {
-                manager?.m_isBattlePhaseSending = false;
-                if (answer.result != ApiResult.RESULT_OK)
-                {
-                    Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", refused);
-                    return;
-                }
-                action();
-            },
-            Game.BackToTitleScene
-        );
-    }
-
-    // What the home asks of the guide. The guide's screens and pointers come with the guide's lessons; until then
-    // the home's part of each call is all there is.
-
-    /// <summary>
-    /// The guide's step on the home's fixed step. The guide's lessons have no screens yet, so the only step taken is
-    /// the end: a guide finished on another device ends here once the server has recorded it.
-    /// </summary>
-    public void PhaseUpdate()
-    {
-        if (IsSetTutorialEndDialog && m_phase == PHASE.TUTORIAL_END_INIT)
-            UpdateAndSendTutorialPhase(PHASE.END, () => m_isSetTutorialEndDialog = false);
-    }
-
-    /// <summary>Moves the guide on to the next lesson, which the server records first.</summary>
-    public void NextPhase(Action? followUp)
-    {
-        if (m_phase < PHASE.END)
-            UpdateAndSendTutorialPhase(m_phase + 1, followUp);
-    }
 
     /// <summary>The season pass's lesson ends early, when its rewards can no longer be received.</summary>
     public void TokenBonusEnd() => UpdateAndSendTutorialPhase(PHASE.TOKEN_BONUS_END);
 
-    /// <summary>The home has started with the guide finished.</summary>
-    public void TutorialPhaseEnd()
+    /// <summary>The scout screen was left for the home: the character lesson begins.</summary>
+    public void ReturnHome()
     {
-        if (!IsSetTutorialEndDialog)
-            m_phase = PHASE.END;
+        if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END) && m_phase == PHASE.GO_CHARACTER_SELECT_WAIT)
+            UpdateAndSendTutorialPhase(PHASE.GO_CHARACTER_SELECT_START);
     }
 
-    /// <summary>A feature scene was left during the scout lesson, which then starts again.</summary>
-    public void TutorialPhaseReset() => InitPhase();
+    // The machine
 
-    /// <summary>Takes the guide's pointer off the screen; no pointer is shown yet.</summary>
-    public void NaviArrowDrawEnd() { }
+    /// <summary>One step of the guide, on the home's fixed step; nothing while a confirmation is out.</summary>
+    public void PhaseUpdate()
+    {
+        if (blockUpdate)
+            return;
+        switch (m_phase)
+        {
+            case PHASE.INIT:
+                UpdateAndSendTutorialPhase(PHASE.HOME_WAIT);
+                break;
+            case PHASE.HOME_WAIT:
+                if (!Waited(LONG_WAIT))
+                    return;
+                DelDialog();
+                CreateDialog();
+                blockUpdate = true;
+                break;
+            case PHASE.SCOUT_INIT:
+                DelDialog();
+                CreateCursor(null);
+                m_skipObj?.SetActive(false);
+                break;
+            case PHASE.SCOUT_RESULT:
+                m_naviArrowObj.Hide();
+                HeaderManager.Instance.SetOutGameTutorialButtonActive(HeaderManager.HEADER_OBJECT.RETURN_BUTTON, false);
+                break;
+            case PHASE.SCOUT_END:
+                CreateCursor(() =>
+                {
+                    HeaderManager.Instance.SetOutGameTutorialButtonActive(
+                        HeaderManager.HEADER_OBJECT.RETURN_BUTTON,
+                        true
+                    );
+                    m_naviArrowObj.Hide();
+                    NextPhase(() => m_windowParent = null);
+                });
+                break;
+            case PHASE.RETURN_TO_HOME_FROM_SCOUT:
+                m_naviArrowObj.Show();
+                break;
+            case PHASE.GO_CHARACTER_SELECT_WAIT:
+                if (!Waited(LONG_WAIT))
+                    return;
+                LockCharacterScreens();
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.CHARACTER_SELECT_WAIT:
+                if (!Waited(LONG_WAIT))
+                    return;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.SELECT_CHARACTER_INFO:
+            case PHASE.CHARACTER_SELECT_END:
+            case PHASE.TEAM_SELECT_INIT:
+                if (!Waited(SHORT_WAIT))
+                    return;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.TEAM_SELECT_INFO_INIT:
+                if (!Waited(SHORT_WAIT))
+                    return;
+                DelDialog();
+                Home?.SetTeamSelectTutorialWindowParentObj();
+                NextWithDialog();
+                break;
+            case PHASE.MISSION_INIT:
+            case PHASE.MISSION_INFO:
+            case PHASE.TOKEN_BONUS_INFO:
+            case PHASE.CHARACTER_STRENGTHEN_INFO:
+            case PHASE.CHARACTER_LEVELUP_INFO:
+                if (!Waited(SHORT_WAIT))
+                    return;
+                m_windowParent = null;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.GO_TOKEN_BONUS:
+                if (m_isHomeStartTokenBonus)
+                {
+                    Home?.SetOutGameTutorialButtonActive(CharacterSelectScene.BUTTONS.TOKENBONUS);
+                    m_isHomeStartTokenBonus = false;
+                }
+                break;
+            case PHASE.GET_TOKEN_BONUS_1_START:
+                TokenBonusStart();
+                break;
+            case PHASE.GET_TOKEN_BONUS_2_START:
+                if (!Waited(m_waitMax))
+                    return;
+                m_windowParent = null;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.TOKEN_BONUS_END:
+                HeaderManager.Instance.SetOutGameTutorialButtonActive(HeaderManager.HEADER_OBJECT.RETURN_BUTTON, true);
+                CreateCursor(null);
+                break;
+            case PHASE.CHARACTER_STRENGTHEN_INIT:
+                if (!Waited(SHORT_WAIT))
+                    return;
+                LockCharacterScreens();
+                m_windowParent = null;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.CHARACTER_LEVELUP_WINDOW_INIT:
+                CreateCursor(null);
+                break;
+            case PHASE.CHARACTER_LEVEL_RESULT_INIT:
+                if (!Waited(LEVEL_RESULT_WAIT))
+                    return;
+                m_windowParent = null;
+                DelDialog();
+                NextWithDialog();
+                break;
+            case PHASE.TUTORIAL_END_INIT:
+                if (!Waited(LONG_WAIT))
+                    return;
+                m_windowParent = null;
+                NaviArrowObjDestroy();
+                DelDialog();
+                NextWithDialog();
+                break;
+        }
+    }
 
-    /// <summary>Removes the guide's pointer for good; no pointer is shown yet.</summary>
-    public void NaviArrowObjDestroy() { }
+    void TokenBonusStart()
+    {
+        if (m_isTokenBonus2ReStart)
+        {
+            UpdateAndSendTutorialPhase(PHASE.GET_TOKEN_BONUS_2_START, () =>
+            {
+                m_isTokenBonus2ReStart = false;
+                m_waitMax = LONG_WAIT;
+            });
+            return;
+        }
+        if (!Waited(LONG_WAIT))
+            return;
+        m_isHomeStartTokenBonus = false;
+        m_windowParent = null;
+        DelDialog();
+        NextWithDialog();
+    }
 
-    /// <summary>Where the guide's dialog goes when a screen gives it a place; the guide's dialog comes later.</summary>
-    public Node? m_windowParent;
+    /// <summary>Adds one fixed step to the wait; true, with the wait begun afresh, once it has lasted.</summary>
+    bool Waited(float seconds)
+    {
+        m_waitCnt += CharacterSelectScene.FIXED_STEP;
+        if (m_waitCnt < seconds)
+            return false;
+        m_waitCnt = 0;
+        return true;
+    }
 
-    /// <summary>Draws the dialog of the current step again. The guide has no dialog yet, so there is none to draw.</summary>
-    public void DrawWindow() { }
+    void NextWithDialog() => NextPhase(CreateDialog);
+
+    static void LockCharacterScreens()
+    {
+        Home?.TutorialCharacterListButtonsActive(false);
+        HeaderManager.Instance.SetOutGameTutorialButtonsActive(false);
+    }
+
+    // Dialogs and the arrow
+
+    /// <summary>The parent of the guide's next dialog.</summary>
+    public void SetWindowParent(Node? parent) => m_windowParent = parent;
+
+    /// <summary>Draws the dialog of the current step afresh.</summary>
+    public void DrawWindow()
+    {
+        DelDialog();
+        CreateDialog();
+    }
+
+    public void DelDialog() => Dialogs.Delete();
+
+    /// <summary>Creates and fills the dialog of the current step, if it has one.</summary>
+    public void CreateDialog() => Dialogs.Create(m_phase);
+
+    /// <summary>Shows the arrow and puts it where the current step points, asking for the next step where it says.</summary>
+    public void CreateCursor(Action? followUp) => TutorialCursor.Create(this, m_phase, followUp);
+
+    /// <summary>Removes the guide's arrow until a step asks for it again.</summary>
+    public void NaviArrowObjDestroy() => m_naviArrowObj.Remove();
+
+    /// <summary>Hides the guide's arrow.</summary>
+    public void NaviArrowDrawEnd() => m_naviArrowObj.Hide();
+
+    /// <summary>The scout's presentation is over: the header's return button and the arrow come back.</summary>
+    public void TutorialScoutEndDraw()
+    {
+        if (!m_naviArrowObj.Exists)
+            return;
+        HeaderManager.Instance.SetOutGameTutorialButtonActive(HeaderManager.HEADER_OBJECT.RETURN_BUTTON, true);
+        m_naviArrowObj.Show();
+    }
+
+    /// <summary>In a developer's build, the button that skips the guide to its closing dialog.</summary>
+    public void CreateTutorialSkip()
+    {
+        if (!GameOptions.Current.IsDeveloper || m_skipObj != null)
+            return;
+        m_skipObj = ResourceManager.Instance.LoadTemplate(m_tutorialSkipTemplate)?.Instantiate(m_skipParentObj);
+    }
+
+    /// <summary>The season-pass lesson was resumed at the home, with the arrow at the home's season-pass button.</summary>
+    internal bool IsHomeStartTokenBonus => m_isHomeStartTokenBonus;
+
+    // The end
+
+    /// <summary>The closing dialog answered by its OK: the free game begins, with the day's login.</summary>
+    internal void FinishByOk()
+    {
+        Home?.SetTutorialEnd();
+        Game.UpdateOutGameTutorialPhase((int)OUTGAME_TUTORIAL_PHASE.END);
+        Attribution.Current.TrackEvent("af_tutorial_completion");
+        if (IsSetTutorialEndDialog)
+        {
+            m_isSetTutorialEndDialog = false;
+            return;
+        }
+        LoginBonusManager.Instance.StartLogin(() => { });
+    }
+
+    /// <summary>The closing dialog sent away by the back key: the free game begins all the same.</summary>
+    internal void FinishByClose()
+    {
+        Home?.SetTutorialEnd();
+        Game.UpdateOutGameTutorialPhase((int)OUTGAME_TUTORIAL_PHASE.END);
+        // Left set, the flag would keep the home in the guide's form for good.
+        m_isSetTutorialEndDialog = false;
+        LoginBonusManager.Instance.StartLogin(() => { });
+    }
+
+    // The back key
 
     /// <summary>
-    /// Brings back the header's return button and the navigation arrow after the guide's scout. The guide has no
-    /// arrow yet, so there is nothing to bring back.
+    /// The lessons in which the player must go on by the guide's way: the team lesson's dialogs and the level-up
+    /// window hold every back-key action, and some lessons hold the screen's own way back.
     /// </summary>
-    public void TutorialScoutEndDraw() { }
-
-    static GameManager Game => GameManager.Instance;
+    public bool BlocksBackKey(bool hasOpenPopUp)
+    {
+        if (GameManager.InstanceOrNull is not { } game)
+            return false;
+        var chapter = (OUTGAME_TUTORIAL_PHASE)game.UserData.m_outGameTutorialPhase;
+        var phase = m_phase;
+        var holdsAll =
+            (
+                chapter == OUTGAME_TUTORIAL_PHASE.TEAM_SELECT
+                && phase is PHASE.TEAM_SELECT_INFO_INIT or PHASE.TEAM_SELECT_INFO
+            )
+            || (chapter == OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN && phase == PHASE.CHARACTER_LEVELUP_WINDOW_WAIT);
+        if (holdsAll)
+            return true;
+        if (hasOpenPopUp)
+            return false;
+        return chapter switch
+        {
+            OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT => CheckPhase(
+                PHASE.CHARACTER_SELECT_WAIT,
+                PHASE.CHARACTER_SELECT_END_WAIT
+            ),
+            OUTGAME_TUTORIAL_PHASE.MISSION => CheckPhase(PHASE.MISSION_INFO, PHASE.GO_TOKEN_BONUS),
+            OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_1 => CheckPhase(PHASE.MISSION_INFO, PHASE.GET_TOKEN_BONUS_2),
+            OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_2 => true,
+            OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN => CheckPhase(PHASE.GET_TOKEN_BONUS_2, PHASE.TOKEN_BONUS_END)
+                || CheckPhase(PHASE.CHARACTER_STRENGTHEN_INFO, PHASE.TUTORIAL_END_INIT),
+            _ => false,
+        };
+    }
 }

@@ -390,6 +390,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         var tutorial = TutorialManager.Instance;
         if (Game.m_storyNo != OUTGAME_TUTORIAL_LVUP_STORY_NO || tutorial.IsSetTutorialEndDialog)
         {
+            // The guide's buttons lie under the mask, which the normal start takes away.
+            m_maskObj.SetActive(false);
             tutorial.PhaseUpdate();
             return;
         }
@@ -623,13 +625,6 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     /// <summary>The matching login was given up on: the home takes input again.</summary>
     public void MatchingLoginCancelled() => BattleStarter.MatchingLoginCancelled();
 
-    /// <summary>Sets the team dialog back to its first lesson, every control enabled again.</summary>
-    public void TeamSelectTutorialReset()
-    {
-        if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.END))
-            m_teamSelectDialog.TutorialSetting(true, false);
-    }
-
     // What the character, map and guide screens of the home do here.
 
     /// <summary>The new marks of the mission and scout tiles, off while the guide is still at its scout lesson.</summary>
@@ -643,16 +638,5 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
         }
         m_homeMissionButton?.CheckNewIcon();
         m_homeGachaButton?.CheckNewIcon(Game.m_userSaveData.GetUnidentifiedGachaListCount() > 0);
-    }
-
-    /// <summary>With the guide unfinished the home's buttons open one by one as the guide asks for them.</summary>
-    void SetTutorialNotEnd() => SetOutGameTutorialButtonsActive(true);
-
-    /// <summary>Enables the home's buttons and the header's together.</summary>
-    public void SetOutGameTutorialButtonsActive(bool isActive)
-    {
-        foreach (var button in m_homeButtons)
-            button.Interactable = isActive;
-        HeaderManager.Instance.SetOutGameTutorialButtonsActive(isActive);
     }
 }

@@ -69,7 +69,8 @@ public static class CharacterSelectSceneLayout
                 home.m_maskObj,
                 new Canvas("home_dialogs", SortOrders.POP_UP)
                     .With(home.m_teamSelectDialog.Node)
-                    .With([.. CharacterInfoLayout.Dialogs(home)]),
+                    .With([.. CharacterInfoLayout.Dialogs(home)])
+                    .With(home.m_dialogParentObj = new RectNode("guide_dialog_parent").Overlay()),
                 home
             );
         // The field shows through; the character screens bring a backdrop of their own.

@@ -218,7 +218,8 @@ public static class GachaShowLayout
 
         var useShot = Kit.Layer("use_shot", stage, curtains).Fill();
         var useShotBase = Kit.Layer("use_shot_base", useShot).Fill();
-        var tutorialBase = Kit.Layer("tutorial_window_base").Fill().PassThrough();
+        // The guide's dialog stands here, and its OK must take taps.
+        var tutorialBase = Kit.Layer("tutorial_window_base").Fill();
         var sources = Kit.Layer("bg_effect_sources").Fill().PassThrough().Hidden();
         var root = Kit.Layer(ROOT, useShotBase, tutorialBase, sources).Fill();
 

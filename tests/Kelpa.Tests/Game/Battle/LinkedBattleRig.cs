@@ -29,6 +29,11 @@ sealed class LinkedBattleRig : IDisposable
         {
             StoredAccount.Save(Account.Id, Account.Password);
             Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)TUTORIAL_PHASE.END);
+            // A device that played the guide to its end; the title offers its closing dialog to others.
+            Application.Current.Settings.SetInt(
+                SettingKeys.OUTGAME_TUTORIAL_PHASE,
+                (int)GameManager.OUTGAME_TUTORIAL_PHASE.END
+            );
             Application.Current.Settings.Flush();
         });
         Title.Click("tap_to_start");

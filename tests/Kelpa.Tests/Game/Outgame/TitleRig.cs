@@ -13,7 +13,7 @@ sealed class TitleRig : IDisposable
     readonly Application.Scope m_scope;
     readonly List<Exception> m_exceptions = [];
 
-    public TitleRig(TestServer server, DirectoryInfo device, Action? prepare = null)
+    public TitleRig(TestServer server, DirectoryInfo device, Action? prepare = null, bool isDeveloper = false)
     {
         App = new Application(new() { DataDirectory = device.FullName, Device = Device });
         m_scope = App.Enter();
@@ -21,7 +21,7 @@ sealed class TitleRig : IDisposable
         Http = FaultyHttp.Install(App);
         App.Log.Written += entry => m_exceptions.AddRange(entry.Exception is { } exception ? [exception] : []);
         prepare?.Invoke();
-        KelpaGame.Start(App, new GameOptions { ServerUrl = server.Address });
+        KelpaGame.Start(App, new GameOptions { ServerUrl = server.Address, IsDeveloper = isDeveloper });
         Step(1);
     }
 
@@ -32,6 +32,11 @@ sealed class TitleRig : IDisposable
         {
             StoredAccount.Save(account.Id, account.Password);
             Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            // A device that played the guide to its end; the title offers its closing dialog to others.
+            Application.Current.Settings.SetInt(
+                SettingKeys.OUTGAME_TUTORIAL_PHASE,
+                (int)GameManager.OUTGAME_TUTORIAL_PHASE.END
+            );
             Application.Current.Settings.Flush();
         });
         rig.WaitFor("tap_to_start");

@@ -1,0 +1,313 @@
+using System.Text;
+using Kelpa.Journeys;
+
+namespace Kelpa.Tests.Game.Outgame;
+
+/// <summary>The out-game guide against the local server: its dialogs, its arrow and what a refusal leaves.</summary>
+public sealed class GuideTests : IDisposable
+{
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
+
+    readonly DirectoryInfo m_device = Directory.CreateTempSubdirectory("kelpa-device-");
+    readonly TestServer m_server = new();
+
+    public void Dispose()
+    {
+        m_server.Dispose();
+        m_device.Delete(recursive: true);
+    }
+
+    /// <summary>A device whose player has played the first battle and is at the guide's first lesson.</summary>
+    TitleRig NewPlayer(TestAccount account) => Device(account, GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+
+    TitleRig Device(TestAccount account, GameManager.OUTGAME_TUTORIAL_PHASE chapter)
+    {
+        var rig = new TitleRig(m_server, m_device, () =>
+        {
+            StoredAccount.Save(account.Id, account.Password);
+            Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+            Application.Current.Settings.SetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE, (int)chapter);
+            Application.Current.Settings.Flush();
+        });
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    static TutorialManager Guide => TutorialManager.Instance;
+
+    static List<int> CheckPoints(TitleRig rig) =>
+        rig
+            .Http.Requests.Where(request => request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+            .Select(request => System.Text.Json.JsonDocument.Parse(request.Body!).RootElement)
+            .Select(body => body.GetProperty("checkPointNo").GetInt32())
+            // The first battle and the download came before.
+            .Where(number => number >= 10)
+            .ToList();
+
+    static void WaitForDialog(TitleRig rig)
+    {
+        rig.WaitUntil(() => Guide.DialogOkButton is not null, "the guide's dialog");
+        rig.Step(2);
+    }
+
+    static void Back(TitleRig rig)
+    {
+        rig.WaitUntil(() => rig.Game.IsBtnFuncPermit, "the buttons open");
+        rig.Game.BackKey.EscapeTap();
+        rig.Step(15);
+    }
+
+    /// <summary>
+    /// The first lesson opens a second after the home, and its OK puts the arrow on the scout button, the one home
+    /// button left enabled; every step was recorded by the server first.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstLessonPointsAtTheScoutByOkOrByTheBackKey(bool isBackKey)
+    {
+        using var rig = NewPlayer(m_server.NewAccount("Fern"));
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT, Guide.Phase);
+        Assert.Null(Guide.ArrowTarget);
+        Assert.NotEqual("", ((Label)rig.Find(GuideLayout.DIALOG_NAME + "/message")!).Text);
+
+        if (isBackKey)
+            Back(rig);
+        else
+            rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.ArrowTarget is not null, "the arrow");
+
+        var home = CharacterSelectScene.Instance;
+        var scout = home.m_homeButtons[(int)CharacterSelectScene.BUTTONS.SCOUT];
+        Assert.Same(scout, Guide.ArrowTarget);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT_WAIT, Guide.Phase);
+        Assert.All(home.m_homeButtons, button => Assert.Equal(button == scout, button.Interactable));
+        Assert.Equal([10, 20, 30], CheckPoints(rig));
+        Assert.False(rig.Shows(GuideLayout.DIALOG_NAME));
+    }
+
+    /// <summary>A refused step stops the guide behind an error that offers to send it again, which goes on.</summary>
+    [Fact]
+    public void ARefusedStepCanBeSentAgain()
+    {
+        using var rig = NewPlayer(m_server.NewAccount("Fern"));
+        var isRefused = false;
+        rig.Http.Fault = request =>
+        {
+            if (isRefused || !request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal))
+                return null;
+            if (!Encoding.UTF8.GetString(request.Body!).Contains("\"checkPointNo\":20"))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
+        rig.ToTheHome(untilStarted: false);
+        rig.WaitFor("error/ok");
+        Assert.True(rig.Shows("error/cancel"), "a way back to the title");
+        Assert.False(rig.Game.SendMaskBg.ActiveSelf);
+        Assert.True(Guide.IsBlocked);
+        rig.Click("error/ok");
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.GO_SCOUT, Guide.Phase);
+        Assert.Equal([10, 20, 20], CheckPoints(rig));
+    }
+
+    /// <summary>
+    /// In a developer's build the first lesson brings the skip button, which has the server do the lessons' work and
+    /// leads back through the title to the closing dialog alone; a refused step of it can be sent again.
+    /// </summary>
+    [Fact]
+    public void TheDevelopersSkipLeavesOnlyTheClosingDialog()
+    {
+        using var server = new TestServer(configure: options => options with { Developer = true });
+        var account = server.NewAccount("Fern");
+        using var rig = new TitleRig(
+            server,
+            m_device,
+            () =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                Application.Current.Settings.Flush();
+            },
+            isDeveloper: true
+        );
+        rig.WaitFor("tap_to_start");
+        var isRefused = false;
+        rig.Http.Fault = request =>
+        {
+            if (isRefused || !request.Url.EndsWith(ApiPaths.DEBUG_ADD_DATA, StringComparison.Ordinal))
+                return null;
+            isRefused = true;
+            return FaultyHttp.Answer(REFUSED);
+        };
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        rig.Click(GuideLayout.SKIP_NAME);
+        // A refused step takes the mask away and offers to send it again.
+        rig.WaitFor("error/ok");
+        Assert.False(rig.Game.SendMaskBg.ActiveSelf);
+        rig.Click("error/ok");
+        rig.WaitFor("tap_to_start");
+        Assert.Equal(2, account.Holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.lv);
+        Assert.Equal(
+            (int)GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO,
+            rig.App.Settings.GetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE)
+        );
+
+        // The town is downloaded already.
+        rig.Click("tap_to_start");
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
+        Assert.False(rig.Shows(GuideLayout.SKIP_NAME));
+    }
+
+    /// <summary>
+    /// An account that finished the guide elsewhere is shown the closing dialog alone. Its OK counts the guide as
+    /// completed; the back key ends it too, without the event but with the day's login; either way the home is free.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheClosingDialogEndsTheGuideEitherWay(bool isBackKey)
+    {
+        using var rig = TitleRig.ReturningDevice(m_server, m_device, m_server.NewAccountPastGuide());
+        rig.App.Settings.SetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE, (int)GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
+        Assert.True(Guide.IsSetTutorialEndDialog);
+        var logins = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+
+        if (isBackKey)
+            Back(rig);
+        else
+            rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.TutorialEnd(), "the guide's end");
+        rig.Step(30);
+
+        Assert.False(Guide.IsSetTutorialEndDialog);
+        Assert.True(rig.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END));
+        Assert.Equal(!isBackKey, Attribution.Current.Sent.Contains("af_tutorial_completion"));
+        var loginsAfter = rig.Paths.Count(path => path.EndsWith(ApiPaths.LOGIN, StringComparison.Ordinal));
+        Assert.Equal(isBackKey ? logins + 1 : logins, loginsAfter);
+        rig.WaitUntilStarted();
+        Assert.All(CharacterSelectScene.Instance.m_homeButtons, button => Assert.True(button.Interactable));
+    }
+}
+
+/// <summary>The pages of a guide dialog.</summary>
+public sealed class TutorialWindowSettingTests
+{
+    [Fact]
+    public void APagePastTheEndShowsTheLastAndAnOkWithoutActionDoesNothing()
+    {
+        using var app = new Application(new());
+        using var scope = app.Enter();
+        var pages = new List<Node> { new RectNode("page1"), new RectNode("page2") };
+        var setting = new TutorialWindowSetting { m_changeObjs = pages };
+        new Node("dialog").With([.. pages]).Add(setting);
+
+        setting.ChangeObject(5);
+        Assert.Equal([false, true], pages.Select(page => page.ActiveSelf));
+        setting.ChangeObject(0);
+        Assert.Equal([true, false], pages.Select(page => page.ActiveSelf));
+
+        setting.OKButton();
+        var presses = 0;
+        setting.SettingOKButtonAction(() => presses++);
+        setting.OKButton();
+        Assert.Equal(1, presses);
+    }
+}
+
+/// <summary>The lessons in which the back key is held, for a pop-up's close or only for the screen's own return.</summary>
+public sealed class GuideBackKeyTests : IDisposable
+{
+    readonly TestServer m_server = new();
+    readonly Application m_app = new(new() { BundleAllContent = true });
+
+    public GuideBackKeyTests()
+    {
+        var account = m_server.NewAccount("Fern");
+        m_app.Service<Network>().Lockstep = true;
+        KelpaGame.Start(m_app, new() { ServerUrl = m_server.Address });
+        Settle();
+        using var scope = m_app.Enter();
+        ApiLoadWrapper.CallLogin(new() { userId = account.Id, pass = account.Password }, null);
+        Settle();
+    }
+
+    public void Dispose()
+    {
+        m_app.Dispose();
+        m_server.Dispose();
+    }
+
+    void Settle()
+    {
+        for (var i = 0; i < 10; i++)
+            m_app.Step();
+    }
+
+    [Theory]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.TEAM_SELECT_INFO, true, true)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT, TutorialManager.PHASE.NEXT_BATTLE_WAIT, false, false)]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.CHARACTER_LEVELUP_WINDOW_WAIT,
+        true,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.SELECT_CHARACTER_WAIT,
+        false,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.SELECT_CHARACTER_WAIT,
+        true,
+        false
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_SELECT,
+        TutorialManager.PHASE.GO_CHARACTER_SELECT,
+        false,
+        false
+    )]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.MISSION, TutorialManager.PHASE.MISSION_TAP_WAIT, false, true)]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.TOKEN_BONUS_2, TutorialManager.PHASE.GO_SCOUT, false, true)]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.TOKEN_BONUS_END,
+        false,
+        true
+    )]
+    [InlineData(
+        GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN,
+        TutorialManager.PHASE.CHARACTER_STRENGTHEN_INIT,
+        false,
+        false
+    )]
+    [InlineData(GameManager.OUTGAME_TUTORIAL_PHASE.END, TutorialManager.PHASE.TEAM_SELECT_INFO, true, false)]
+    public void TheBackKeyIsHeldInTheLessonsThatMustGoOn(
+        GameManager.OUTGAME_TUTORIAL_PHASE chapter,
+        TutorialManager.PHASE phase,
+        bool hasOpenPopUp,
+        bool isHeld
+    )
+    {
+        using var scope = m_app.Enter();
+        TutorialManager.Instance.UpdateAndSendTutorialPhase(phase);
+        Settle();
+        Assert.True(TutorialManager.Instance.CheckPhase(phase));
+        GameManager.Instance.UserData.m_outGameTutorialPhase = (int)chapter;
+        Assert.Equal(isHeld, TutorialManager.Instance.BlocksBackKey(hasOpenPopUp));
+        // The back key asks every blocker of the scenes, the guide's too.
+        Assert.Contains(TutorialManager.Instance, m_app.Scenes.FindAll<IBackKeyBlocker>(includeHidden: true));
+    }
+}
