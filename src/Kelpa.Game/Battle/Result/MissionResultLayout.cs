@@ -31,14 +31,16 @@ public static class MissionResultLayout
         controller.m_titleIcon = icon;
         var plate = Kit.Plate(Tone.GOLD, Kit.Row(icon, title).Gap(16)).Named("result_plate");
         plate.BorderColor = Color.White;
-        controller.m_playerGauge = Gauge("PLAYER RANK", Tone.GOLD, out var player);
-        controller.m_characterGauge = Gauge("CHARACTER RANK", Tone.GREEN, out var character);
+        controller.m_playerGauge = Gauge("PLAYER", Tone.GOLD, out var player);
+        controller.m_characterGauge = Gauge("CHARACTER", Tone.GREEN, out var character);
         var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
         for (var i = 0; i < MissionResult.MAX_ITEM; i++)
         {
             var rowTitle = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow();
             var count = Kit.Body("").OneLine();
-            var plus = Kit.Outlined("", 24, Color.Rgb(0xB05A00)).OneLine();
+            // The rank points that the mission gave, in the orange of the gauges' own gains.
+            var plus = Kit.Body("").Font(26).OneLine().Colored(Color.Rgb(0xFF8B00));
+            plus.FontWeight = FONT_WEIGHT.BLACK;
             var clear = Kit.Tag("CLEAR!", Tone.GOLD).PoppingIn();
             var row = Kit.Well(Kit.Row(rowTitle, count, plus, clear).Gap(16).FillWidth()).FillWidth();
             rows.AddChild(row);

@@ -16,6 +16,9 @@ public static class PresentBoxSceneLayout
     const float DIALOG_WIDTH = 720;
     const float RESULT_LIST_HEIGHT = 330;
 
+    // Wide enough that the expired notice stays on one line.
+    const float EXPIRED_WIDTH = 760;
+
     public static void Register(SceneManager scenes) => scenes.Register(SceneCatalog.NameOf(SCENE.PRESENT_BOX), Build);
 
     public static Node Build()
@@ -152,7 +155,8 @@ public static class PresentBoxSceneLayout
         (dialog.m_scrollContentObj, dialog.m_scrollRect, dialog.m_tipsTextObj) = (list.Content, list, tip);
         var window = Kit.Window(
                 Kit.Heading("受け取りました"),
-                list,
+                // A tray under the rows, so that one or two presents do not float in an empty window.
+                Kit.Well(list).FillWidth(),
                 tip,
                 Kit.PrimaryButton("result_close", "TXT_BUTTON_CLOSE", dialog.CloseBtn, "check")
             )
@@ -173,7 +177,7 @@ public static class PresentBoxSceneLayout
                 Kit.Body("このプレゼントは受け取り期限を過ぎています。"),
                 Kit.Button("expired_close", "TXT_BUTTON_CLOSE", dialog.Close, "close")
             )
-            .Framed(640)
+            .Framed(EXPIRED_WIDTH)
             .Named("present_expired")
             .Hidden();
         window.With(dialog);
