@@ -16,8 +16,11 @@ static class WindowFigures
     public const string ARGUMENT = "--window-figures";
 
     const int HOME_FRAMES = 300;
-    const int BATTLES = 3;
+    const int BATTLES = 20;
     const int HEAP_FROM_BATTLE = 2;
+
+    /// <summary>The renderer drops what has been idle for 300 drawn frames, looking every 300: twice that and a margin.</summary>
+    const int HEAP_SETTLE_FRAMES = 2 * 300 + 2 * Application.FRAME_RATE;
 
     /// <summary>Battles after the first are stepped whole but drawn one frame in this many, to keep the run short.</summary>
     const int LATER_DRAW_EVERY = 10;
@@ -75,14 +78,21 @@ static class WindowFigures
                 Print("battle_load_s", log.Loading.Sum(ms => Math.Max(ms, FRAME_MS)) / 1000);
                 log.WriteLoadTrace();
             }
+            if (battle != HEAP_FROM_BATTLE && battle != BATTLES)
+                continue;
+            // A player waits at the home, every frame drawn, until the renderer has let go of the last battle's
+            // meshes, as it does of whatever has not been drawn for a while.
+            host.DrawEvery = 1;
+            player.Step(HEAP_SETTLE_FRAMES);
             var heap = Heap();
             Print($"heap_mb_after_battle_{battle}", heap / 1048576d);
             if (battle == HEAP_FROM_BATTLE)
                 heapFrom = heap;
-            if (battle == BATTLES)
+            else
                 Print("heap_growth_percent", 100d * (heap - heapFrom) / heapFrom);
         }
         Print("peak_rss_mb", PeakResidentKilobytes() / 1024d);
+        Print("gc_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576d);
         return 0;
     }
 
@@ -91,6 +101,7 @@ static class WindowFigures
     {
         readonly List<(string Where, double Milliseconds)> m_trace = [];
         bool m_isMatched;
+        bool m_isIntroReached;
 
         public List<double> Loading { get; } = [];
         public List<double> Running { get; } = [];
@@ -100,7 +111,8 @@ static class WindowFigures
         {
             var battle = BattleManager.InstanceOrNull;
             m_isMatched |= Application.Current.Scenes.IsLoaded(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
-            if (m_isMatched && battle is not { ScenePhase: >= SCENE_PHASE.BEFORE_START })
+            m_isIntroReached |= battle is { ScenePhase: >= SCENE_PHASE.BEFORE_START };
+            if (m_isMatched && !m_isIntroReached)
             {
                 Loading.Add(milliseconds);
                 m_trace.Add(
