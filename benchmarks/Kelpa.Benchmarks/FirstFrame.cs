@@ -15,6 +15,7 @@ static partial class FirstFrame
 
     const string WINDOW_TITLE = "Kelpa";
     const int LAUNCHES = 3;
+    const int ATTEMPTS = 3;
     static readonly TimeSpan LIMIT = TimeSpan.FromSeconds(60);
     static readonly TimeSpan POLL = TimeSpan.FromMilliseconds(2);
 
@@ -37,7 +38,7 @@ static partial class FirstFrame
             for (var launch = 0; launch < LAUNCHES; launch++)
             {
                 var shot = shots is null ? null : Path.Combine(shots, $"first_frame_{launch + 1}.ppm");
-                seconds.Add(Launch(Path.GetFullPath(program), data.FullName, shot));
+                seconds.Add(LaunchWithRetries(Path.GetFullPath(program), data.FullName, shot));
                 figures.Info($"first_frame_s_launch_{launch + 1}", seconds[^1]);
             }
             figures.Add("first_frame_s", seconds.Max());
@@ -45,6 +46,25 @@ static partial class FirstFrame
         finally
         {
             data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A shared machine's X server can refuse a connection now and then, the program's or this one's; such a launch
+    /// is tried again, and said so.
+    /// </summary>
+    static double LaunchWithRetries(string program, string data, string? shot)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Launch(program, data, shot);
+            }
+            catch (InvalidOperationException exception) when (attempt < ATTEMPTS)
+            {
+                Console.Error.WriteLine($"A launch failed and is tried again: {exception.Message}");
+            }
         }
     }
 

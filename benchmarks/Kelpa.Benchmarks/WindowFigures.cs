@@ -43,8 +43,11 @@ static class WindowFigures
             home.Add(milliseconds);
             homeSteps.Add(host.LastStep);
         };
+        var cpu = ProcessorTime();
         player.Step(HOME_FRAMES);
         host.Timed = null;
+        // All threads together, the software rasteriser's included: less swayed than wall time by other work.
+        Print("home_cpu_ms_per_frame", (ProcessorTime() - cpu).TotalMilliseconds / HOME_FRAMES);
         Print("home_frame_ms_mean", home.Average());
         Print("home_step_ms_mean", homeSteps.Average());
         Print("home_frame_p95_ms", BattleBenchmark.Percentile(home, 0.95));
@@ -73,6 +76,7 @@ static class WindowFigures
                 Print("battle_step_in_window_ms_mean", log.RunningSteps.Average());
                 Print("battle_frame_p95_ms", BattleBenchmark.Percentile(log.Running, 0.95));
                 Print("battle_frame_ms_max", log.Running.Max());
+                Print("battle_cpu_ms_per_frame", log.RunningProcessorTime.TotalMilliseconds / log.Running.Count);
                 // Paced as the game is, no frame is shorter than the frame rate's.
                 Print("battle_load_frames", log.Loading.Count);
                 Print("battle_load_s", log.Loading.Sum(ms => Math.Max(ms, FRAME_MS)) / 1000);
@@ -102,14 +106,19 @@ static class WindowFigures
         readonly List<(string Where, double Milliseconds)> m_trace = [];
         bool m_isMatched;
         bool m_isIntroReached;
+        TimeSpan m_lastProcessorTime = ProcessorTime();
 
         public List<double> Loading { get; } = [];
         public List<double> Running { get; } = [];
         public List<double> RunningSteps { get; } = [];
+        public TimeSpan RunningProcessorTime { get; private set; }
 
         public void Add(double milliseconds)
         {
             var battle = BattleManager.InstanceOrNull;
+            var cpu = ProcessorTime();
+            var frameProcessorTime = cpu - m_lastProcessorTime;
+            m_lastProcessorTime = cpu;
             m_isMatched |= Application.Current.Scenes.IsLoaded(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
             m_isIntroReached |= battle is { ScenePhase: >= SCENE_PHASE.BEFORE_START };
             if (m_isMatched && !m_isIntroReached)
@@ -123,6 +132,7 @@ static class WindowFigures
             {
                 Running.Add(milliseconds);
                 RunningSteps.Add(host.LastStep);
+                RunningProcessorTime += frameProcessorTime;
             }
         }
 
@@ -139,6 +149,12 @@ static class WindowFigures
                 i = end;
             }
         }
+    }
+
+    static TimeSpan ProcessorTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     /// <summary>The live managed heap after a full, compacting collection.</summary>
