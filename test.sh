@@ -3,7 +3,7 @@
 # ./test.sh screens DIR [FILTER]  a picture of every screen and dialog
 # ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles,
 #                                 `soak online [COUNT]` only the two-player battles over lagged sockets
-# ./test.sh bench                 the benchmark
+# ./test.sh bench [--only PART]   the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window, stages
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
 source "$root/scripts/packages.sh"

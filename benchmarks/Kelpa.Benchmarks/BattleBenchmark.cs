@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Kelpa.Journeys;
 
 namespace Kelpa.Benchmarks;
@@ -18,7 +17,7 @@ static class BattleBenchmark
         (13, 2, false),
     ];
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         Play(1, 2, true, null, null);
         List<double> times = [];
@@ -26,14 +25,14 @@ static class BattleBenchmark
         foreach (var (seed, mapId, isPlayerHunter) in MEASURED)
             Play(seed, mapId, isPlayerHunter, times, allocations);
         var wall = times.Sum() / 1000;
-        Print("battle_steps", times.Count);
-        Print("battle_realtime_factor", times.Count * (double)Application.FRAME_TIME / wall);
-        Print("battle_step_ms_mean", times.Average());
-        Print("battle_step_p99_ms", Percentile(times, 0.99));
-        Print("battle_step_ms_max", times.Max());
-        Print("battle_step_alloc_kb", allocations.Average() / 1024);
-        Print("battle_step_alloc_kb_p99", Percentile(allocations.ConvertAll(bytes => bytes / 1024d), 0.99));
-        Print("battle_gc_collections", GC.CollectionCount(0));
+        figures.Info("battle_steps", times.Count);
+        figures.Add("battle_realtime_factor", times.Count * (double)Application.FRAME_TIME / wall);
+        figures.Info("battle_step_ms_mean", times.Average());
+        figures.Add("battle_step_p99_ms", Percentile(times, 0.99));
+        figures.Info("battle_step_ms_max", times.Max());
+        figures.Add("battle_step_alloc_kb", allocations.Average() / 1024);
+        figures.Info("battle_step_alloc_kb_p99", Percentile(allocations.ConvertAll(bytes => bytes / 1024d), 0.99));
+        figures.Info("battle_gc_collections", GC.CollectionCount(0));
     }
 
     static void Play(int seed, int mapId, bool isPlayerHunter, List<double>? times, List<long>? allocations)
@@ -53,12 +52,9 @@ static class BattleBenchmark
             throw new InvalidOperationException($"The battle of seed {seed} failed.", battle.Faults[0]);
     }
 
-    static double Percentile(List<double> values, double share)
+    public static double Percentile(List<double> values, double share)
     {
         var sorted = values.Order().ToList();
         return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
     }
-
-    static void Print(string name, double value) =>
-        Console.WriteLine($"{name}: {value.ToString("0.##", CultureInfo.InvariantCulture)}");
 }

@@ -1,5 +1,67 @@
+using System.Diagnostics;
 using Kelpa.Benchmarks;
 
-// --battle: only the headless battle, which needs no display.
-BattleBenchmark.Run();
-return args.Contains("--battle") ? 0 : StageBenchmark.Run(args);
+// ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
+// fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window or
+// stages. --shots DIR also keeps pictures. The stage options are StageBenchmark's.
+if (args.Contains(WindowFigures.ARGUMENT))
+    return WindowFigures.Run();
+
+var only = Option("--only");
+bool Runs(string part) => only is null || only == part;
+var shots = Option("--shots");
+if (shots is not null)
+    Directory.CreateDirectory(shots);
+
+var figures = new Figures();
+Figures.PrintMachine();
+if (Runs("battle"))
+    Measure("battle", () => BattleBenchmark.Run(figures));
+if (only is not "battle" && OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+{
+    Console.Error.WriteLine("The benchmark needs a display (run it through ./test.sh bench).");
+    return 1;
+}
+if (Runs("first-frame"))
+    Measure("first frame", () => FirstFrame.Run(figures, shots));
+if (Runs("window"))
+    Measure("window", () => RunWindowFigures(figures));
+var stages = Runs("stages") ? StageBenchmark.Run(args) : 0;
+if (only is "stages")
+    return stages;
+return figures.Judge(only) && stages == 0 ? 0 : 1;
+
+string? Option(string name)
+{
+    int index = Array.IndexOf(args, name);
+    return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
+}
+
+// A part that fails leaves its figures unmeasured, and the verdict says so; the rest still runs.
+static void Measure(string part, Action measure)
+{
+    try
+    {
+        measure();
+    }
+    catch (Exception exception)
+    {
+        Console.Error.WriteLine($"The {part} figures failed: {exception}");
+    }
+}
+
+static void RunWindowFigures(Figures figures)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+    {
+        ArgumentList = { typeof(Figures).Assembly.Location, WindowFigures.ARGUMENT },
+        RedirectStandardOutput = true,
+    };
+    using var process = Process.Start(start)
+        ?? throw new InvalidOperationException("The window figures did not start.");
+    while (process.StandardOutput.ReadLine() is { } line)
+        figures.AddPrinted(line);
+    process.WaitForExit();
+    if (process.ExitCode != 0)
+        throw new InvalidOperationException($"The window figures ended with {process.ExitCode}.");
+}

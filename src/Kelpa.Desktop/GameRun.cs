@@ -49,12 +49,12 @@ static class GameRun
 
         folders.Create();
         using var log = LogFile.Open(folders.LogFile);
-        LocalServerLink? server = null;
+        // The local server starts while the window opens and the game sets up, which need nothing of it; the game
+        // asks for its address only when it starts.
+        var server = arguments.Server is null ? Task.Run(() => StartServer(arguments, folders, log)) : null;
         try
         {
-            var address = arguments.Server ?? (server = StartServer(arguments, folders, log)).Address;
-            log?.Write(LOG_LEVEL.INFO, $"Playing against {address}{(server?.IsJoined == true ? ", joined" : "")}.");
-            return Play(arguments, folders, log, address);
+            return Play(arguments, folders, log, () => ServerAddress(arguments, server, log));
         }
         catch (IOException exception)
         {
@@ -63,7 +63,31 @@ static class GameRun
         }
         finally
         {
-            server?.Dispose();
+            StopServer(server);
+        }
+    }
+
+    static string ServerAddress(GameArguments arguments, Task<LocalServerLink>? server, LogFile? log)
+    {
+        if (server is null)
+            return arguments.Server!;
+        var link = server.GetAwaiter().GetResult();
+        log?.Write(LOG_LEVEL.INFO, $"Playing against {link.Address}{(link.IsJoined ? ", joined" : "")}.");
+        return link.Address;
+    }
+
+    /// <summary>Waits for a server that is still starting, so that it never outlives the window.</summary>
+    static void StopServer(Task<LocalServerLink>? server)
+    {
+        if (server is null)
+            return;
+        try
+        {
+            server.GetAwaiter().GetResult().Dispose();
+        }
+        catch (IOException)
+        {
+            // It never started; Play has said so, or had no need of it.
         }
     }
 
@@ -79,7 +103,7 @@ static class GameRun
             }
         );
 
-    static int Play(GameArguments arguments, DataFolders folders, LogFile? log, string serverAddress)
+    static int Play(GameArguments arguments, DataFolders folders, LogFile? log, Func<string> serverAddress)
     {
         GameWindow window;
         try
@@ -111,11 +135,9 @@ static class GameRun
                 log?.Write(LOG_LEVEL.WARNING, "There is no sound device: the game runs silent.");
             try
             {
+                var address = serverAddress();
                 window.Attach(app);
-                KelpaGame.Start(
-                    app,
-                    new GameOptions { ServerUrl = serverAddress, IsDeveloper = arguments.IsDeveloper }
-                );
+                KelpaGame.Start(app, new GameOptions { ServerUrl = address, IsDeveloper = arguments.IsDeveloper });
                 Loop(window, app, interrupt);
             }
             catch (Exception exception)

@@ -210,7 +210,7 @@ public static class LoopJourneys
     }
 
     /// <summary>Battle, Play, and the matching up to the battle's start. The server gives the computer in 5 s.</summary>
-    static void ToBattle(TestPlayer player)
+    public static void ToBattle(TestPlayer player)
     {
         OpenTeamDialog(player).Click("team_select_dialog/play");
         player.WaitFor("room_list/matching_message", settleFrames: 1);
@@ -240,7 +240,7 @@ public static class LoopJourneys
     }
 
     /// <summary>Through the result's pages and pop-ups to OK, and home.</summary>
-    static void FinishResult(TestPlayer player, string? shots)
+    public static void FinishResult(TestPlayer player, string? shots)
     {
         string[] onTheWay = ["rank_up_reward/reward_close", "mission_result/result_next"];
         var isRewardSeen = false;
@@ -292,7 +292,7 @@ public static class LoopJourneys
         && player.Shows("home/battle")
         && !player.Shows("home_mask");
 
-    static void WaitForUsableHome(TestPlayer player) =>
+    public static void WaitForUsableHome(TestPlayer player) =>
         player.WaitUntil(() => IsUsableHome(player), "a usable home", RESULT_FRAMES).Step(TestPlayer.SETTLE_FRAMES);
 
     static int HomeRank(TestPlayer player) => int.Parse(player.Find<Label>("home/rank").Text);

@@ -1,8 +1,8 @@
 namespace Kelpa.Game.Battle;
 
 /// <summary>
-/// Loads what the battle stands on: the stage's tables, its field objects one after another and placed one a
-/// frame, then the route graph, whose end starts the music's loading.
+/// Loads what the battle stands on: the stage's tables, its field objects, loaded in one frame and placed in the
+/// next, then the route graph, whose end starts the music's loading.
 /// </summary>
 public sealed class BattleSetup(BattleManager battle)
 {
@@ -48,11 +48,8 @@ public sealed class BattleSetup(BattleManager battle)
     {
         if (m_isLoading || m_isLoadFieldObject)
             return;
-        var names = LocalStageData.FieldObjectNames();
-        if (m_loadCnt >= names.Count)
-            return;
         m_isLoadFieldObject = true;
-        battle.StartRoutine(LoadAsyncFieldObject(names.GetAt(m_loadCnt).Value));
+        battle.StartRoutine(LoadAsyncFieldObjects());
     }
 
     public void SoundLoading() => SoundManager.Instance.LoadBattleBgm(battle.SetScenePhaseInit);
@@ -65,16 +62,18 @@ public sealed class BattleSetup(BattleManager battle)
         m_fieldObjectHandle.Clear();
     }
 
-    IEnumerator LoadAsyncFieldObject(string name)
+    // The set-up counts in frames, and a frame costs the same drawn however much it does: the field objects load
+    // in one frame and stand in the next, rather than one a frame each way.
+    IEnumerator LoadAsyncFieldObjects()
     {
-        var template = ResourceManager.Instance.LoadTemplate(name);
+        foreach (var (_, name) in LocalStageData.FieldObjectNames())
+        {
+            m_loadObjs[name] = ResourceManager.Instance.LoadTemplate(name);
+            m_fieldObjectHandle.TryAdd(name, name);
+            m_loadCnt++;
+        }
         yield return null;
-        m_loadCnt++;
-        m_loadObjs[name] = template;
-        m_fieldObjectHandle.TryAdd(name, name);
         m_isLoadFieldObject = false;
-        if (m_loadCnt < LocalStageData.FieldObjectNames().Count)
-            yield break;
         m_isLoading = true;
         battle.StartRoutine(InstanceObjscts());
     }
@@ -94,8 +93,8 @@ public sealed class BattleSetup(BattleManager battle)
                 if (isRotated)
                     placed.LocalRotation = Rotations.Euler(0, FIELD_TURN, 0) * placed.LocalRotation;
             }
-            yield return null;
         }
+        yield return null;
         battle.StartRoutine(InitNodesStage());
     }
 

@@ -6,7 +6,9 @@ public sealed class NodeManager : Component
     public const float NODE_POS_Y = 1;
     public const int NO_NODE = -1;
 
-    const int NODES_PER_FRAME = 10;
+    // Whole stages of the size we ship take two frames to place and two to link; the set-up counts in frames, so
+    // fewer and fuller frames load the battle sooner.
+    const int NODES_PER_FRAME = 100;
     const float LINK_RADIUS = 0.25f;
     const float SIGHT_RADIUS = 0.1f;
 

@@ -44,13 +44,13 @@ public sealed class NodeManagerTests : IDisposable, IRouteHost
     void IRouteHost.SetFootPrintSearchNode(string nodeName, int sensor) => m_heard.Add($"print {nodeName} {sensor}");
 
     [Fact]
-    public void TwentyFiveNodesTakeFiveFramesTenAtATime()
+    public void TwoHundredAndFiftyNodesTakeFiveFramesAHundredAtATime()
     {
         using var scope = m_app.Enter();
         NodeManager nodes = new Template(() => Field.Create().Node).Instantiate().Get<Field>()!.NodeManager;
         var stage = new StageTables
         {
-            Nodes = new(Enumerable.Range(0, 25).Select(id => KeyValuePair.Create(id, new Vector3(id * 3, 1, 0)))),
+            Nodes = new(Enumerable.Range(0, 250).Select(id => KeyValuePair.Create(id, new Vector3(id * 3, 1, 0)))),
             NodeDistance = 5,
         };
         m_heard.Clear();
