@@ -35,6 +35,7 @@ public sealed class LevelUpFeature : Feature
         if (!wallet.TrySpendCoins(step.reqCoin) || !wallet.TrySpendPieces(chara.charaId, step.nextFragment))
             return Refused(CharaRes.RESULT_INVALID_DATA);
         chara.lv++;
+        GuideFeature.OnLevelUp(call);
         return new CharaRes { updateUserPlayerChara = holdings.PlayerChara };
     }
 

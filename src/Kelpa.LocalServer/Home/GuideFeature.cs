@@ -3,7 +3,10 @@ namespace Kelpa.LocalServer;
 /// <summary>How far a player has come in the guide.</summary>
 public sealed class GuideFeature : Feature
 {
-    /// <summary>The story number from which the guide counts as done.</summary>
+    /// <summary>The story number once the guide's scout is drawn.</summary>
+    public const int SCOUTED_STORY_NO = 1;
+
+    /// <summary>The story number from which the guide counts as done: the first level-up sets it.</summary>
     public const int FINISHED_STORY_NO = 2;
     public const int FIRST_HUNTER = 100101;
 
@@ -47,6 +50,9 @@ public sealed class GuideFeature : Feature
             userCostumeId = call.Grant.Costume(call.Masters.DefaultCostume(charaId).id).id,
         };
     }
+
+    /// <summary>The first level-up is the guide's last lesson; from then on the player is past it for good.</summary>
+    public static void OnLevelUp(ApiCall call) => call.User.storyNo = Math.Max(call.User.storyNo, FINISHED_STORY_NO);
 
     // A restart resumes at the start of a chapter, so repeated and lower numbers are normal.
     static TopRes SetCheckPoint(ApiCall call, SetTutorialPointReq request)

@@ -139,6 +139,7 @@ public sealed class ScoutFeature : Feature
         foreach (var charaId in drawn)
             call.Grant.Character(charaId);
         draws.IsGuideScoutDrawn = true;
+        call.User.storyNo = GuideFeature.SCOUTED_STORY_NO;
         var guideScout = ScoutTables.Scouts(call.Masters).FirstOrDefault(row => row.tutorial);
         return new TopRes { charaIdList = drawn, gachaEffect = Effect(call, guideScout?.id ?? 0, drawn) };
     }

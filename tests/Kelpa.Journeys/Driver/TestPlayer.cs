@@ -294,6 +294,10 @@ public sealed class TestPlayer : IDisposable
             && WhyNotTappable(target, UiSystem.Current.ToPixels(target.WorldCenter)) is null
         );
 
+    /// <summary>Whether a tap on the node's middle would reach it now, for a node found otherwise than by its path.</summary>
+    public bool CanTap(RectNode target) =>
+        Run(() => WhyNotTappable(target, UiSystem.Current.ToPixels(target.WorldCenter)) is null);
+
     public T Find<T>(string path)
         where T : Node =>
         Run(() =>

@@ -36,6 +36,7 @@ public static class JourneyBook
         .. SightJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
+        .. GuideJourneys.All,
         .. GuideLessonJourneys.All,
         .. MatchingJourneys.All,
         .. LoopJourneys.All,

@@ -90,7 +90,8 @@ public static class MissionJourneys
             .WaitFor("mission_row1/countdown")
             .WaitUntil(
                 () =>
-                    player.Run(() => player.Game.m_userSaveData.m_tokenData) is { nowStrawberryToken: > 0 } tokens
+                    player.Run(() => player.Game.m_userSaveData.m_tokenData) is { } tokens
+                    && account.State<SeasonPassBook>().Tokens > 0
                     && Gauge(player) == $"{tokens.nowStrawberryToken}/{tokens.nextStrawberryToken}",
                 "the pass's gauge filled by the claim"
             )

@@ -28,7 +28,8 @@ static class TutorialJourneys
 
     static readonly Vector2 DRAG_FROM = new(0.72f, 0.45f);
 
-    static void Play(TestPlayer player)
+    /// <summary>From the title to the home that the guide takes over.</summary>
+    internal static void Play(TestPlayer player)
     {
         Register(player);
         player.WaitUntil(

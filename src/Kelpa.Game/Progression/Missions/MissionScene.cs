@@ -293,10 +293,13 @@ public sealed class MissionScene : Singleton<MissionScene>
             m_missionItems[i].TutorialMissionItemSetting(i == index);
     }
 
+    /// <summary>The first mission's claim, which its lesson asks for; then the season pass's button.</summary>
     public Node GetTutorialMissionArrowParentObj()
     {
         if (TutorialManager.Instance.CheckPhase(TutorialManager.PHASE.MISSION_TAP_WAIT) && m_missionItems.Count > 0)
-            return m_missionItems[0].MissionContentsBase;
+            return m_missionItems[0].m_clearButton is { ActiveInHierarchy: true } claim
+                ? claim
+                : m_missionItems[0].MissionContentsBase;
         m_tutorialTokenButton?.Interactable = true;
         return m_tokenBonusButton.Node;
     }
