@@ -37,7 +37,6 @@ public static class JourneyBook
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
         .. GuideJourneys.All,
-        .. GuideLessonJourneys.All,
         .. MatchingJourneys.All,
         .. LoopJourneys.All,
         .. SeasonPassJourneys.All,
