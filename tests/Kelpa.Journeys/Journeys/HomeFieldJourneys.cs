@@ -79,11 +79,11 @@ public static class HomeFieldJourneys
             .Shot("review_opinion")
             .Click("review_opinion/good")
             .WaitFor("review_request/review")
-            .Expect(Asked(player) == ReviewDialogBase.REVIEW_GOOD, "the good opinion kept")
+            .Expect(Asked(player) == TutorialManager.REVIEW_GOOD_NEW, "the good opinion kept")
             .Shot("review_request")
             .Click("review_request/review")
             .WaitFor("review_thanks/end")
-            .Expect(Asked(player) == ReviewDialogBase.REVIEW_REQUESTED, "the review request kept")
+            .Expect(Asked(player) == TutorialManager.REVIEW_STORE, "the review request kept")
             .Expect(
                 player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 1,
                 "one flow"
@@ -102,7 +102,7 @@ public static class HomeFieldJourneys
             .Click("review_opinion/normal")
             .WaitFor("review_thanks/end")
             .Expect(!player.Shows("review_request"), "no review asked for")
-            .Expect(Asked(player) == ReviewDialogBase.REVIEW_NORMAL, "the opinion kept")
+            .Expect(Asked(player) == TutorialManager.REVIEW_NORMAL, "the opinion kept")
             .Expect(
                 player.Run(() => ((DesktopStoreReview)StoreReviewManager.Instance.Service).Launches) == 0,
                 "no flow"

@@ -8,9 +8,6 @@ public sealed class BattleEnding
 {
     const string COMMUNICATION_ERROR_TITLE = "通信エラー";
 
-    /// <summary>The checkpoint that the guide's team lesson reports when its battle is over.</summary>
-    const int SECOND_BATTLE_END_CHECKPOINT = 257;
-
     readonly BattleManager battle;
 
     public BattleEnding(BattleManager battle)
@@ -136,7 +133,7 @@ public sealed class BattleEnding
             action();
             return;
         }
-        TutorialManager.SendTutorialBattlePhase(SECOND_BATTLE_END_CHECKPOINT, () =>
+        TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_RESULT, () =>
         {
             Game.UpdateOutGameTutorialPhase((int)GameManager.OUTGAME_TUTORIAL_PHASE.MISSION);
             action();

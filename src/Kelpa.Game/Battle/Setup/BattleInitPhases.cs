@@ -14,9 +14,6 @@ public sealed class BattleInitPhases(BattleManager battle)
     const int AVATAR_THINKING_TYPE = 1;
     const float TUTORIAL_CAMERA_WAIT = 1.0f;
 
-    /// <summary>The checkpoint that the out-game tutorial reports when its battle's intro begins.</summary>
-    const int INTRO_CHECKPOINT = 251;
-
     public INIT_PHASE m_initPhase = INIT_PHASE.CREATE_PLAYER;
     public int m_frameLag;
     public List<ReceiveCharacterActionData> m_receiveOpponentCharacterActionData = [];
@@ -339,7 +336,9 @@ public sealed class BattleInitPhases(BattleManager battle)
         SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.INTRO);
         if (Game.m_storyNo < GameManager.OUTGAME_TUTORIAL_LVUP_STORY_NO)
         {
-            TutorialManager.SendTutorialBattlePhase(INTRO_CHECKPOINT, () => m_isCheckpointAnswered = true);
+            TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_WAIT, () =>
+                m_isCheckpointAnswered = true
+            );
             return;
         }
         StartFirstShotEffect();

@@ -9,9 +9,6 @@ public sealed class BattleIntro(BattleManager battle)
     const int INTRO_STEPS = 2;
     const float START_EFFECT_TIME = 1.0f;
 
-    /// <summary>The checkpoint that the out-game tutorial reports when its battle begins.</summary>
-    const int START_CHECKPOINT = 252;
-
     public int m_beforeStartPhase;
     public float m_beforeStartWait;
     public OrderedDictionary<int, float> m_beforeStartWaitMax = new() { [0] = 3.5f, [1] = 3.5f };
@@ -79,7 +76,7 @@ public sealed class BattleIntro(BattleManager battle)
             return;
         }
         if (Game.m_storyNo < GameManager.OUTGAME_TUTORIAL_LVUP_STORY_NO)
-            TutorialManager.SendTutorialBattlePhase(START_CHECKPOINT, Start);
+            TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_START, Start);
         else
             Start();
     }

@@ -1,4 +1,5 @@
 using static Kelpa.Game.Battle.TutorialPhases;
+using CHECKPOINT = Kelpa.Game.Outgame.TutorialManager.TUTORIAL_BATTLE_PHASE;
 
 namespace Kelpa.Game.Battle;
 
@@ -347,7 +348,7 @@ public sealed partial class TutorialBattleManager : Singleton<TutorialBattleMana
 
     /// <summary>Sends a lesson's checkpoint; the lesson opens and the phase moves on when the server has it.</summary>
     static void Send(CHECKPOINT checkpoint, Action confirmed) =>
-        TutorialManager.SendTutorialBattlePhase((int)checkpoint, confirmed);
+        TutorialManager.SendTutorialBattlePhase(checkpoint, confirmed);
 
     void OpenWindow(TutorialWindow.TUTORIAL_INFO kind)
     {
@@ -426,13 +427,11 @@ public sealed partial class TutorialBattleManager : Singleton<TutorialBattleMana
     }
 
     /// <summary>
-    /// The last checkpoint leads home. The tutorial is already marked done on this phone, so a refusal would leave
-    /// the player on a dark field: it is sent again when the error dialog closes.
+    /// The last checkpoint leads home. The tutorial is already marked done on this phone; a refusal offers to send it
+    /// again or to return to the title.
     /// </summary>
     void SendEnd() =>
-        TutorialManager.SendTutorialBattlePhase(
-            (int)CHECKPOINT.END,
-            () => Game.LoadScene(GameManager.SCENE.CHARACTER_SELECT, true),
-            SendEnd
+        TutorialManager.SendTutorialBattlePhase(CHECKPOINT.END, () =>
+            Game.LoadScene(GameManager.SCENE.CHARACTER_SELECT, true)
         );
 }

@@ -50,19 +50,6 @@ public static class TutorialPhases
     /// <summary>The model id that stands for every character.</summary>
     public const string EVERY_MODEL = "-1";
 
-    /// <summary>The server's numbers for the lessons' starts.</summary>
-    public enum CHECKPOINT
-    {
-        MOVE = 1,
-        POINT_OF_VIEW,
-        CAMERA_RESET,
-        CAPTURE,
-        SKILL,
-        RESCUE,
-        RESCUE_END,
-        END,
-    }
-
     const int LAST = (int)TUTORIAL_BATTLE_PHASE.END;
 
     /// <summary>One phase on, never past the end.</summary>

@@ -3,8 +3,6 @@ namespace Kelpa.Game.Outgame;
 /// <summary>Tells the size of the pending download and, on OK, runs it behind a gauge.</summary>
 public sealed class DownloadInfoDialog : DownloadDialog
 {
-    const int DOWNLOAD_CHECKPOINT = 9;
-
     public Label WarningText { get; set; } = null!;
     public Node DownloadBase { get; set; } = null!;
     public Gauge DownloadGauge { get; set; } = null!;
@@ -27,7 +25,7 @@ public sealed class DownloadInfoDialog : DownloadDialog
         else if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
             ChooseServer();
         else
-            TutorialManager.SendTutorialBattlePhase(DOWNLOAD_CHECKPOINT, ChooseServer);
+            TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.DOWNLOAD, ChooseServer);
     }
 
     public void DrawUpdate(float progress)

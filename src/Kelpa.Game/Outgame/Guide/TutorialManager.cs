@@ -73,7 +73,27 @@ public sealed class TutorialManager : Singleton<TutorialManager>, IBackKeyBlocke
         END,
     }
 
-    /// <summary>The store review's answers, posted as raw checkpoints; never a phase of the guide.</summary>
+    /// <summary>
+    /// The raw checkpoints that other screens record through the guide: the tutorial battle's lessons, the first
+    /// download, and the second battle's start and result. None is ever a phase of the guide.
+    /// </summary>
+    public enum TUTORIAL_BATTLE_PHASE
+    {
+        MOVE = 1,
+        POINT_OF_VIEW = 2,
+        CAMERA_RESET = 3,
+        CAPTURE = 4,
+        SKILL = 5,
+        RESCUE = 6,
+        RESCUE_END = 7,
+        END = 8,
+        DOWNLOAD = 9,
+        BATTLE_WAIT = 251,
+        BATTLE_START = 252,
+        BATTLE_RESULT = 257,
+    }
+
+    /// <summary>The store review's answers, posted as raw checkpoints and kept as "CheckReview"; never a phase of the guide.</summary>
     public const int REVIEW_GOOD = 701;
     public const int REVIEW_NORMAL = 702;
     public const int REVIEW_BAD = 703;
@@ -106,7 +126,10 @@ public sealed class TutorialManager : Singleton<TutorialManager>, IBackKeyBlocke
     bool m_isSetTutorialEndDialog;
     bool m_isTokenBonus2ReStart;
 
-    /// <summary>A step is waiting for the server, and no other may start.</summary>
+    /// <summary>
+    /// A request of either kind, a step of the guide or a raw checkpoint, is waiting for the server, and no other may
+    /// start.
+    /// </summary>
     bool blockUpdate;
 
     TutorialDialogs? m_dialogs;
@@ -204,37 +227,44 @@ public sealed class TutorialManager : Singleton<TutorialManager>, IBackKeyBlocke
         );
     }
 
-    /// <summary>A raw checkpoint is out and unanswered; another is not sent meanwhile.</summary>
-    bool m_isBattlePhaseSending;
-
     /// <summary>
-    /// Records a raw checkpoint on the server, then goes on. While an earlier one waits for its answer the call is
-    /// dropped, so a caller may ask on every step. A refusal shows the error dialog and does not go on; its OK runs
-    /// <paramref name="refused"/>.
+    /// Records a raw checkpoint on the server, then goes on. While any request of the guide waits for its answer the
+    /// call is dropped, so a caller may ask on every step. A refusal keeps the guide blocked behind the error dialog,
+    /// whose retry sends the same checkpoint again and goes on once it is recorded; its other button returns to the
+    /// title.
     /// </summary>
-    public static void SendTutorialBattlePhase(int phase, Action action, Action? refused = null)
+    public static void SendTutorialBattlePhase(TUTORIAL_BATTLE_PHASE phase, Action action) =>
+        SendTutorialBattlePhase((int)phase, action);
+
+    /// <inheritdoc cref="SendTutorialBattlePhase(TUTORIAL_BATTLE_PHASE, Action)"/>
+    public static void SendTutorialBattlePhase(int phase, Action action)
     {
         Application.Current.Log.Info($"SendTutorialBattlePhase:{phase}");
         var manager = InstanceOrNull;
-        if (manager is { m_isBattlePhaseSending: true })
+        if (manager is { blockUpdate: true })
             return;
-        manager?.m_isBattlePhaseSending = true;
+        manager?.blockUpdate = true;
+        SendBattlePhase(manager, phase, action);
+    }
+
+    static void SendBattlePhase(TutorialManager? manager, int phase, Action action) =>
         ApiLoadWrapper.CallSetTutorialPointNo(
             phase,
             answer =>
             {
-                manager?.m_isBattlePhaseSending = false;
                 if (answer.result != ApiResult.RESULT_OK)
                 {
-                    Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", refused);
+                    // The guard stays up under the dialog: a caller that asks on every step must not send again
+                    // beside the retry, which would run the follow-up twice.
+                    ShowRefusal(() => SendBattlePhase(manager, phase, action));
                     return;
                 }
+                manager?.blockUpdate = false;
                 Application.Current.Log.Info($"進行度更新完了:{phase}");
                 action();
             },
             Game.BackToTitleScene
         );
-    }
 
     /// <summary>Moves the guide on to the next step, which the server records first.</summary>
     public void NextPhase(Action? followUp)

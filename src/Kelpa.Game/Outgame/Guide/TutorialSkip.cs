@@ -19,9 +19,18 @@ public sealed class TutorialSkip : Component
         Scout();
     }
 
-    static void Scout() => ApiLoadWrapper.CallTutorialScout(answer => Then(answer, Scout, Coins));
+    // An error code, an unreadable answer or a connection given up reaches the cancel action: it is a refusal too.
+    static void Scout() => ApiLoadWrapper.CallTutorialScout(answer => Then(answer, Scout, Coins), () => Refused(Scout));
 
-    static void Coins() => ApiLoadWrapper.CallDebugAddData(0, 0, SKIP_COINS, 0, answer => Then(answer, Coins, LevelUp));
+    static void Coins() =>
+        ApiLoadWrapper.CallDebugAddData(
+            0,
+            0,
+            SKIP_COINS,
+            0,
+            answer => Then(answer, Coins, LevelUp),
+            () => Refused(Coins)
+        );
 
     static void LevelUp()
     {
@@ -38,7 +47,13 @@ public sealed class TutorialSkip : Component
             return;
         }
         var row = levels[chara.level - 1];
-        ApiLoadWrapper.CallCharacterLvUp(chara.id, row.coin, row.fragment, answer => Then(answer, LevelUp, Finish));
+        ApiLoadWrapper.CallCharacterLvUp(
+            chara.id,
+            row.coin,
+            row.fragment,
+            answer => Then(answer, LevelUp, Finish),
+            () => Refused(LevelUp)
+        );
     }
 
     static void Finish()
@@ -53,10 +68,14 @@ public sealed class TutorialSkip : Component
         if (answer?.result == ApiResult.RESULT_OK)
             next();
         else
-            TutorialManager.ShowRefusal(() =>
-            {
-                Game.SendMaskBg.SetActive(true);
-                again();
-            });
+            Refused(again);
     }
+
+    /// <summary>The mask goes, and the player sends the step again, which brings the mask back, or returns to the title.</summary>
+    static void Refused(Action again) =>
+        TutorialManager.ShowRefusal(() =>
+        {
+            Game.SendMaskBg.SetActive(true);
+            again();
+        });
 }

@@ -36,12 +36,6 @@ public sealed class ReviewDialogBase : Singleton<ReviewDialogBase>
         MAX,
     }
 
-    /// <summary>What "CheckReview" and the checkpoint record of each answer.</summary>
-    public const int REVIEW_GOOD = 704;
-    public const int REVIEW_NORMAL = 702;
-    public const int REVIEW_BAD = 703;
-    public const int REVIEW_REQUESTED = 710;
-
     /// <summary>Each step takes five phases: open, wait for it, its buttons, close, wait for that.</summary>
     const int PHASES_PER_STEP = 5;
 
@@ -113,12 +107,13 @@ public sealed class ReviewDialog : CommonDialogMiniCpt
 
     public void Init(Action? closeAction) => m_closeAction = closeAction;
 
-    public void GoodButton() => Answer(ReviewDialogBase.REVIEW_GOOD, ReviewDialogBase.EVALUTION_PHASE.EVALUTION02_OPNE);
+    public void GoodButton() =>
+        Answer(TutorialManager.REVIEW_GOOD_NEW, ReviewDialogBase.EVALUTION_PHASE.EVALUTION02_OPNE);
 
     public void NormalButton() =>
-        Answer(ReviewDialogBase.REVIEW_NORMAL, ReviewDialogBase.EVALUTION_PHASE.EVALUTION03_OPNE);
+        Answer(TutorialManager.REVIEW_NORMAL, ReviewDialogBase.EVALUTION_PHASE.EVALUTION03_OPNE);
 
-    public void BadButton() => Answer(ReviewDialogBase.REVIEW_BAD, ReviewDialogBase.EVALUTION_PHASE.EVALUTION03_OPNE);
+    public void BadButton() => Answer(TutorialManager.REVIEW_BAD, ReviewDialogBase.EVALUTION_PHASE.EVALUTION03_OPNE);
 
     /// <summary>The opinion is kept before it is sent, so a failed send does not ask again after the next win.</summary>
     void Answer(int opinion, ReviewDialogBase.EVALUTION_PHASE next)
@@ -137,8 +132,8 @@ public sealed class ReviewDialog : CommonDialogMiniCpt
     {
         if (!Game.IsBtnFuncPermit)
             return;
-        SetCheckReview(ReviewDialogBase.REVIEW_REQUESTED);
-        TutorialManager.SendTutorialBattlePhase(ReviewDialogBase.REVIEW_REQUESTED, () =>
+        SetCheckReview(TutorialManager.REVIEW_STORE);
+        TutorialManager.SendTutorialBattlePhase(TutorialManager.REVIEW_STORE, () =>
         {
             CloseWindw();
             StoreReviewManager.Instance.RequestReview(() =>

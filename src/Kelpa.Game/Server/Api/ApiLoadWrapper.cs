@@ -70,7 +70,13 @@ public static class ApiLoadWrapper
             cb
         );
 
-    public static void CallCharacterLvUp(long userCharaId, int costCoin, int costFragment, Action<CharaRes>? cb) =>
+    public static void CallCharacterLvUp(
+        long userCharaId,
+        int costCoin,
+        int costFragment,
+        Action<CharaRes>? cb,
+        Action? cancel = null
+    ) =>
         Post(
             ApiPaths.CHARA_LVUP,
             new CharaReq
@@ -79,7 +85,8 @@ public static class ApiLoadWrapper
                 costCoin = costCoin,
                 costFragment = costFragment,
             },
-            cb
+            cb,
+            cancel
         );
 
     // Scout and shop
@@ -227,7 +234,14 @@ public static class ApiLoadWrapper
     public static void CallDebugAddFragment(int charaId, int quantity, Action<DebugRes>? cb) =>
         Post(ApiPaths.DEBUG_ADD_FRAGMENT, new DebugReq { charaId = charaId, quantity = quantity }, cb);
 
-    public static void CallDebugAddData(int freeGold, int buyGold, int coin, int point, Action<DebugRes>? cb) =>
+    public static void CallDebugAddData(
+        int freeGold,
+        int buyGold,
+        int coin,
+        int point,
+        Action<DebugRes>? cb,
+        Action? cancel = null
+    ) =>
         Post(
             ApiPaths.DEBUG_ADD_DATA,
             new DebugReq
@@ -237,7 +251,8 @@ public static class ApiLoadWrapper
                 coin = coin,
                 point = point,
             },
-            cb
+            cb,
+            cancel
         );
 
     internal static void Post<T>(string path, object request, Action<T>? cb, Action? cancel = null)

@@ -116,10 +116,14 @@ public sealed class GuideTests : IDisposable
 
     /// <summary>
     /// In a developer's build the first lesson brings the skip button, which has the server do the lessons' work and
-    /// leads back through the title to the closing dialog alone; a refused step of it can be sent again.
+    /// leads back through the title to the closing dialog alone. A step refused by its answer, or by an error code that
+    /// the player acknowledges, takes the mask away and can be sent again.
     /// </summary>
-    [Fact]
-    public void TheDevelopersSkipLeavesOnlyTheClosingDialog()
+    [Theory]
+    [InlineData(ApiPaths.DEBUG_ADD_DATA, false)]
+    [InlineData(ApiPaths.TUTORIAL, true)]
+    [InlineData(ApiPaths.CHARA_LVUP, true)]
+    public void TheDevelopersSkipLeavesOnlyTheClosingDialog(string refusedPath, bool isErrorCode)
     {
         using var server = new TestServer(configure: options => options with { Developer = true });
         var account = server.NewAccount("Fern");
@@ -138,16 +142,20 @@ public sealed class GuideTests : IDisposable
         var isRefused = false;
         rig.Http.Fault = request =>
         {
-            if (isRefused || !request.Url.EndsWith(ApiPaths.DEBUG_ADD_DATA, StringComparison.Ordinal))
+            if (isRefused || !request.Url.EndsWith(refusedPath, StringComparison.Ordinal))
                 return null;
             isRefused = true;
-            return FaultyHttp.Answer(REFUSED);
+            return isErrorCode ? FaultyHttp.ErrorCode(WWWResponse.RET_ERROR) : FaultyHttp.Answer(REFUSED);
         };
         rig.ToTheHome(untilStarted: false);
         WaitForDialog(rig);
         rig.Click(GuideLayout.SKIP_NAME);
-        // A refused step takes the mask away and offers to send it again.
-        rig.WaitFor("error/ok");
+        if (isErrorCode)
+        {
+            rig.WaitFor("error/ok");
+            rig.Click("error/ok");
+        }
+        rig.WaitFor("error/cancel");
         Assert.False(rig.Game.SendMaskBg.ActiveSelf);
         rig.Click("error/ok");
         rig.WaitFor("tap_to_start");

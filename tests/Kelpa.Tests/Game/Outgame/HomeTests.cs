@@ -180,6 +180,30 @@ public sealed class HomeTests : IDisposable
     }
 
     /// <summary>
+    /// The guide's closing dialog leaves the normal home: a panel event still running brings its button back, and an
+    /// ended one is forgotten with the clear effects seen, its button left hidden.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(-1, false)]
+    public void TheNormalHomeShowsAPanelEventOnlyWhileItRuns(int daysLeft, bool isRunning)
+    {
+        using var rig = ReturningDevice(m_server.NewAccountPastGuide());
+        ToTheHome(rig);
+        var home = CharacterSelectScene.Instance;
+        var local = rig.Game.UserLocalData;
+        var endDate = TimeUtil.GetUnixTimeMilliSec(rig.Game.CurrentTime.AddDays(daysLeft));
+        local.m_panelMissionEndDate = endDate;
+        local.m_identifiedPanelClearEffList.Add(3);
+
+        home.SetTutorialEnd();
+        Assert.Equal(isRunning, home.m_panelMissionButton.Node.ActiveSelf);
+        Assert.Equal(isRunning ? endDate : 0, local.m_panelMissionEndDate);
+        Assert.Equal(isRunning ? [3] : [], local.m_identifiedPanelClearEffList);
+        Assert.Equal(CharacterSelectScene.SCENE_PHASE.UPDATE, home.m_scenePhase);
+    }
+
+    /// <summary>
     /// A daily shop past its refresh is asked for its free offers still to take, and counted until tomorrow's refresh;
     /// before the first story nothing is asked.
     /// </summary>

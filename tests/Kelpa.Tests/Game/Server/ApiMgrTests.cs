@@ -152,6 +152,74 @@ public sealed class ApiMgrTests : IDisposable
         Assert.Equal(["second answered"], m_events);
     }
 
+    /// <summary>
+    /// A refused raw checkpoint holds the guide behind an error dialog without the mask: asking again meanwhile sends
+    /// nothing, and its retry sends the same checkpoint and goes on once.
+    /// </summary>
+    [Theory]
+    [InlineData(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_WAIT)]
+    [InlineData(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_RESULT)]
+    public void ARefusedCheckpointIsSentAgainFromItsErrorDialog(TutorialManager.TUTORIAL_BATTLE_PHASE checkpoint)
+    {
+        using var scope = m_app.Enter();
+        var refusals = 1;
+        m_http.Fault = request => IsCheckpoint(request) && refusals-- > 0 ? FaultyHttp.Answer(REFUSED) : null;
+        TutorialManager.SendTutorialBattlePhase(checkpoint, () => m_events.Add("answered"));
+        Settle();
+        Assert.Empty(m_events);
+        Assert.False(GameManager.Instance.SendMaskBg.ActiveSelf);
+        Assert.True(TutorialManager.Instance.IsBlocked);
+        TutorialManager.SendTutorialBattlePhase(checkpoint, () => m_events.Add("asked again"));
+        Settle();
+
+        Click("ok");
+        Assert.Equal(["answered"], m_events);
+        Assert.False(TutorialManager.Instance.IsBlocked);
+        Assert.False(ErrorWindow.ActiveInHierarchy);
+        Assert.Equal([(int)checkpoint, (int)checkpoint], SentCheckpoints());
+    }
+
+    [Fact]
+    public void ARefusedCheckpointCanBeGivenUpForAFreshTitle()
+    {
+        using var scope = m_app.Enter();
+        m_http.Fault = request => IsCheckpoint(request) ? FaultyHttp.Answer(REFUSED) : null;
+        var before = TutorialManager.Instance;
+        TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_START, () =>
+            m_events.Add("answered")
+        );
+        Settle();
+        Click("cancel");
+        Assert.Empty(m_events);
+        Assert.NotSame(before, TutorialManager.Instance);
+        Assert.False(TutorialManager.Instance.IsBlocked);
+    }
+
+    /// <summary>A step of the guide and a raw checkpoint share one guard: whichever is out, the other is dropped.</summary>
+    [Fact]
+    public void TheGuideHasOneRequestOutAtATime()
+    {
+        using var scope = m_app.Enter();
+        var guide = TutorialManager.Instance;
+        TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_WAIT, () =>
+            m_events.Add("raw")
+        );
+        guide.UpdateAndSendTutorialPhase(TutorialManager.PHASE.MISSION_INIT, () => m_events.Add("step"));
+        Settle();
+        Assert.Equal(["raw"], m_events);
+        Assert.NotEqual(TutorialManager.PHASE.MISSION_INIT, guide.Phase);
+
+        guide.UpdateAndSendTutorialPhase(TutorialManager.PHASE.MISSION_INIT, () => m_events.Add("step"));
+        TutorialManager.SendTutorialBattlePhase(TutorialManager.TUTORIAL_BATTLE_PHASE.BATTLE_START, () =>
+            m_events.Add("raw again")
+        );
+        Settle();
+        Assert.Equal(["raw", "step"], m_events);
+        Assert.Equal(TutorialManager.PHASE.MISSION_INIT, guide.Phase);
+        Assert.Equal([251, 260], SentCheckpoints());
+        Assert.False(guide.IsBlocked);
+    }
+
     [Fact]
     public void ALostSessionLeadsBackToTheTitle()
     {
@@ -190,6 +258,18 @@ public sealed class ApiMgrTests : IDisposable
 
     IEnumerable<string> ShownTexts() =>
         m_app.Scenes.Roots.SelectMany(Shown).OfType<Label>().Select(label => label.Text);
+
+    const string REFUSED = """{"retCode":0,"resData":{"result":1}}""";
+
+    static bool IsCheckpoint(HttpRequest request) =>
+        request.Url.EndsWith(ApiPaths.SET_TUTORIAL_POINT, StringComparison.Ordinal);
+
+    List<int> SentCheckpoints() =>
+        m_http
+            .Requests.Where(IsCheckpoint)
+            .Select(request => System.Text.Json.JsonDocument.Parse(request.Body!).RootElement)
+            .Select(body => body.GetProperty("checkPointNo").GetInt32())
+            .ToList();
 
     void Call(string name) =>
         ApiLoadWrapper.CallTop(_ => m_events.Add($"{name} answered"), false, () => m_events.Add($"{name} cancelled"));
