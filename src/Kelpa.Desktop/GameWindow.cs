@@ -68,8 +68,10 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A minimised window would otherwise stop the loop, and losing sight of the game is no pause: another
-        // window may be playing against this one.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        // window may be playing against this one. The window itself is not multisampled: the world's picture is
+        // smoothed on its own, and the UI's quads keep to the pixels. A software rasteriser would pay for every
+        // sample of the window as for a pixel, in time and memory, on every layer of the UI.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The display refused to open a window.");
