@@ -6,7 +6,9 @@ namespace Kelpa.Journeys;
 /// <summary>
 /// Every API call that a wandering player makes, spoiled in turn in each way that a network and a server can spoil
 /// it: no connection, an error code (a plain one, and the one of an ended session), a refusal and a garbled answer. After the spoiled call the player must still be
-/// able to reach the home and start a battle, by the game's own dialogs and keys.
+/// able to reach the home and start a battle, by the game's own dialogs and keys. The calls that no wander makes come
+/// from scripted routes: the new player's road, who must be able to go on with the guide after a restart, and the
+/// journeys that claim, release, transfer and save.
 /// </summary>
 public static class FaultSoak
 {

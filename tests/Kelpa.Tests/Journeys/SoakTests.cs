@@ -33,7 +33,7 @@ public sealed class SoakTests
     {
         var (isSpoiled, failure) = Spoil(new Case(seed, path, fault));
         Assert.True(isSpoiled, $"{path} was never called");
-        Assert.Null(failure);
+        Assert.True(failure is null, failure);
     }
 
     /// <summary>A few calls that no wander makes, spoiled on the scripted routes that make them.</summary>
@@ -54,7 +54,7 @@ public sealed class SoakTests
     {
         var (isSpoiled, failure) = Spoil(new Case(1, path, fault, route));
         Assert.True(isSpoiled, $"{path} was never called on {route}");
-        Assert.Null(failure);
+        Assert.True(failure is null, failure);
     }
 
     [Fact]
