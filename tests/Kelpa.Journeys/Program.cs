@@ -7,7 +7,7 @@ using Kelpa.Journeys;
 // soak battles [COUNT]   only the battle soak: seeded battles of the computer against itself over every stage
 // soak online [COUNT]    only the online soak: seeded battles between two players over lagged sockets
 // soak clicks [COUNT]    only the seeded random taps and back keys over every screen
-// soak api [SEEDS]       only every call of the seeds' wanders spoiled in turn, each way
+// soak api [SEEDS]       only every call of the seeds' wanders and the scripted routes spoiled in turn, each way
 // soak kills [COUNT]     only the game and the server each killed so many times
 return args switch
 {

@@ -78,6 +78,46 @@ static class GuideJourneys
             $"chapters [{string.Join(", ", Chapters)}], arrow taps [{string.Join(", ", Taps)}], dialogs [{string.Join(", ", Dialogs.Keys)}]";
     }
 
+    /// <summary>The new player's whole road, from the title through the guide to a free battle.</summary>
+    internal static void NewPlayerRoad(TestPlayer player) => Road(player, isRestarting: false);
+
+    /// <summary>
+    /// The game killed and started again wherever the road was cut, and the guide followed from there to its end and
+    /// the free home: through the first battle again when the account was never made.
+    /// </summary>
+    internal static void GoOnAfterRestart(TestPlayer player)
+    {
+        player.Relaunch();
+        if (player.Run(() => StoredAccount.UserId) == 0)
+            TutorialJourneys.Play(player);
+        else
+        {
+            // An account whose first battle the server has not seen finished plays it again.
+            player
+                .WaitFor("tap_to_start")
+                .Click("tap_to_start")
+                .WaitUntil(
+                    () =>
+                        player.Shows("download/ok")
+                        || player.App.Scenes.IsLoaded("character_select")
+                        || player.Run(() => BattleManager.InstanceOrNull is { IsBattleStart: true }),
+                    "the first battle, the download or the home",
+                    STUCK_FRAMES
+                );
+            if (player.Run(() => BattleManager.InstanceOrNull is not null))
+                TutorialJourneys.PlayBattle(player);
+            else if (player.Shows("download/ok"))
+                player
+                    .Click("download/ok")
+                    .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home", STUCK_FRAMES);
+        }
+        // The login bonus may have come already, before the road was cut or with the restart's login.
+        FollowTheGuide(player, new RoadLog(), isRestarting: false, isCalendarDue: false);
+        player
+            .Expect(player.Run(() => TutorialManager.Instance.TutorialEnd()), "the guide at its end after a restart")
+            .Expect(IsUsableHome(player), "the free home after a restart");
+    }
+
     static void Road(TestPlayer player, bool isRestarting)
     {
         TestAccount account;
@@ -149,7 +189,7 @@ static class GuideJourneys
     }
 
     /// <summary>Taps the guide's dialogs and whatever its arrow points at until the guide is over.</summary>
-    static void FollowTheGuide(TestPlayer player, RoadLog log, bool isRestarting)
+    static void FollowTheGuide(TestPlayer player, RoadLog log, bool isRestarting, bool isCalendarDue = true)
     {
         var quiet = 0;
         var stuck = 0;
@@ -162,8 +202,15 @@ static class GuideJourneys
             if (chapter == OUTGAME_TUTORIAL_PHASE.END && IsGuideOver(player))
             {
                 // The closing login brings the day's calendars, and then the notices.
-                player.WaitUntil(() => player.Shows(CALENDAR), "the first login bonus", STUCK_FRAMES);
-                log.Calendars = LoginBonusJourneys.CloseCalendars(player, "guide_login_bonus");
+                player.WaitUntil(
+                    () =>
+                        player.Shows(CALENDAR)
+                        || !isCalendarDue && (IsUsableHome(player) || player.CanTap("notice_dialog/close")),
+                    "the first login bonus",
+                    STUCK_FRAMES
+                );
+                if (player.Shows(CALENDAR))
+                    log.Calendars = LoginBonusJourneys.CloseCalendars(player, "guide_login_bonus");
                 player.WaitUntil(
                     () => IsUsableHome(player) || player.CanTap("notice_dialog/close"),
                     "the free home",

@@ -32,6 +32,12 @@ static class TutorialJourneys
     internal static void Play(TestPlayer player)
     {
         Register(player);
+        PlayBattle(player);
+    }
+
+    /// <summary>The first battle's lessons, from its start to the home.</summary>
+    internal static void PlayBattle(TestPlayer player)
+    {
         player.WaitUntil(
             () => BattleManager.InstanceOrNull is { IsBattleStart: true },
             "the tutorial battle to start",

@@ -6,7 +6,9 @@ namespace Kelpa.Journeys;
 /// <summary>
 /// Every API call that a wandering player makes, spoiled in turn in each way that a network and a server can spoil
 /// it: no connection, an error code (a plain one, and the one of an ended session), a refusal and a garbled answer. After the spoiled call the player must still be
-/// able to reach the home and start a battle, by the game's own dialogs and keys.
+/// able to reach the home and start a battle, by the game's own dialogs and keys. The calls that no wander makes come
+/// from scripted routes: the new player's road, who must be able to go on with the guide after a restart, and the
+/// journeys that claim, release, transfer and save.
 /// </summary>
 public static class FaultSoak
 {
@@ -34,7 +36,42 @@ public static class FaultSoak
         GARBAGE,
     }
 
-    public sealed record Case(int Seed, string Path, FAULT Fault);
+    /// <param name="Route">The scripted route played up to the spoiled call, or none for the seed's wander.</param>
+    public sealed record Case(int Seed, string Path, FAULT Fault, string? Route = null);
+
+    /// <summary>
+    /// A scripted walk that makes calls that no wander from a rich account's home makes, and what a player does after
+    /// one of them failed.
+    /// </summary>
+    sealed record Route(
+        string Name,
+        Action<TestPlayer> Play,
+        Action<TestPlayer, int> Recover,
+        bool BundlesAllContent = false
+    )
+    {
+        public TestPlayer NewPlayer() => new(new HeadlessHost(), 1, bundleAllContent: BundlesAllContent);
+    }
+
+    /// <summary>The new player's road, and the existing journeys that claim, release, transfer and save.</summary>
+    static readonly Route[] ROUTES = [new("guide_road", GuideJourneys.NewPlayerRoad, (player, seed) =>
+        {
+            GuideJourneys.GoOnAfterRestart(player);
+            BackToBattle(player, seed);
+        }), .. new[] { "missions", "season_pass_claims", "season_pass_shortage_and_last_reward", "present_box", "panel_mission_board", "achievement_claims_and_rankings", "organization_teams", "account_transfer_pass", "account_transfer" }.Select(name => JourneyBook.All.Single(journey => journey.Name == name)).Select(journey => new Route(journey.Name, journey.Play, journey.Name == "account_transfer" ? TransferAgain(journey) : (player, seed) => BackToBattle(player, seed), journey.BundlesAllContent))];
+
+    /// <summary>
+    /// A device whose transfer failed has no account of its own: it is started again and the transfer made anew.
+    /// </summary>
+    static Action<TestPlayer, int> TransferAgain(Journey transfer) =>
+        (player, seed) =>
+        {
+            player.Relaunch();
+            transfer.Play(player);
+            BackToBattle(player, seed);
+        };
+
+    static Route RouteNamed(string name) => ROUTES.Single(route => route.Name == name);
 
     /// <param name="Calls">The paths called, downloads of content included.</param>
     public sealed record Figures(
@@ -68,19 +105,30 @@ public static class FaultSoak
         return figures.Faults.Count == 0 ? 0 : 1;
     }
 
-    public static Figures Play(int seeds, int presses)
+    public static Figures Play(int seeds, int presses, bool withRoutes = true)
     {
-        // Each path is spoiled on the seed whose wander first made it.
-        Dictionary<string, int> paths = [];
+        // Each path is spoiled on the seed whose wander first made it, and what no wander made on the first route
+        // that makes it.
+        Dictionary<string, (int Seed, string? Route)> paths = [];
         var recorded = new List<string>[seeds];
         Parallel.For(0, seeds, Options(), i => recorded[i] = Record(i + 1, presses));
         for (var i = 0; i < seeds; i++)
             foreach (var path in recorded[i])
-                paths.TryAdd(path, i + 1);
+                paths.TryAdd(path, (i + 1, null));
+        if (withRoutes)
+        {
+            var routed = new List<string>[ROUTES.Length];
+            Parallel.For(0, ROUTES.Length, Options(), i => routed[i] = RecordRoute(ROUTES[i]));
+            for (var i = 0; i < ROUTES.Length; i++)
+                foreach (var path in routed[i])
+                    paths.TryAdd(path, (1, ROUTES[i].Name));
+        }
 
         List<Case> cases =
         [
-            .. paths.SelectMany(path => Enum.GetValues<FAULT>().Select(fault => new Case(path.Value, path.Key, fault))),
+            .. paths.SelectMany(path =>
+                Enum.GetValues<FAULT>().Select(fault => new Case(path.Value.Seed, path.Key, fault, path.Value.Route))
+            ),
         ];
         var outcomes = new (bool IsSpoiled, string? Fault)[cases.Count];
         Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
@@ -107,7 +155,8 @@ public static class FaultSoak
 
     static ParallelOptions Options() => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
 
-    static string Describe(Case each) => $"{each.Path} ({each.Fault}, seed {each.Seed})";
+    static string Describe(Case each) =>
+        $"{each.Path} ({each.Fault}, {(each.Route is { } route ? $"route {route}" : $"seed {each.Seed}")})";
 
     /// <summary>The paths that the seed's wander calls, in the order first called.</summary>
     static List<string> Record(int seed, int presses)
@@ -118,13 +167,23 @@ public static class FaultSoak
         return [.. http.Requests.Select(request => PathOf(request.Url)).Distinct()];
     }
 
-    /// <summary>Plays the seed's wander until the path's first call, spoils that call, and then tries to get home.</summary>
+    /// <summary>The paths that the route calls, in the order first called.</summary>
+    static List<string> RecordRoute(Route route)
+    {
+        using var player = route.NewPlayer();
+        var http = player.Run(() => FaultyHttp.Install(player.App));
+        route.Play(player);
+        return [.. http.Requests.Select(request => PathOf(request.Url)).Distinct()];
+    }
+
+    /// <summary>Plays the seed's wander or the route until the path's first call, spoils that call, and then tries to get home.</summary>
     public static (bool IsSpoiled, string? Fault) Spoil(Case each, int presses = WANDER_PRESSES)
     {
         var isSpoiled = false;
         try
         {
-            using var player = new TestPlayer(new HeadlessHost(), each.Seed);
+            var route = each.Route is { } name ? RouteNamed(name) : null;
+            using var player = route?.NewPlayer() ?? new TestPlayer(new HeadlessHost(), each.Seed);
             var http = player.Run(() => FaultyHttp.Install(player.App));
             var garbage = new Random(each.Seed);
             http.Fault = request =>
@@ -136,7 +195,10 @@ public static class FaultSoak
             };
             try
             {
-                Wander(player, each.Seed, presses, () => isSpoiled);
+                if (route is not null)
+                    route.Play(player);
+                else
+                    Wander(player, each.Seed, presses, () => isSpoiled);
             }
             catch (JourneyFailure) when (isSpoiled)
             {
@@ -146,7 +208,10 @@ public static class FaultSoak
                 return (false, null);
             try
             {
-                BackToBattle(player, each.Seed);
+                if (route is not null)
+                    route.Recover(player, each.Seed);
+                else
+                    BackToBattle(player, each.Seed);
             }
             catch (DeadEnd) when (HasLeft(http) && player.Shows("consent"))
             {

@@ -33,7 +33,28 @@ public sealed class SoakTests
     {
         var (isSpoiled, failure) = Spoil(new Case(seed, path, fault));
         Assert.True(isSpoiled, $"{path} was never called");
-        Assert.Null(failure);
+        Assert.True(failure is null, failure);
+    }
+
+    /// <summary>A few calls that no wander makes, spoiled on the scripted routes that make them.</summary>
+    public static TheoryData<string, string, FAULT> SpoiledRouteCalls =>
+        new()
+        {
+            // A new player whose registration or first grant failed goes on with the guide after a restart.
+            { "guide_road", "/kelpa/setup/regist", FAULT.NO_CONNECTION },
+            { "guide_road", "/kelpa/top/tutorial", FAULT.GARBAGE },
+            // A device whose transfer failed has no account and may transfer again.
+            { "account_transfer", "/kelpa/setup/restart", FAULT.NO_CONNECTION },
+            { "season_pass_claims", "/kelpa/token/release", FAULT.REFUSAL },
+            { "missions", "/kelpa/mission/missionReward", FAULT.SESSION_ENDED },
+        };
+
+    [Theory, MemberData(nameof(SpoiledRouteCalls))]
+    public void TheGameIsUsableAfterASpoiledCallOnARoute(string route, string path, FAULT fault)
+    {
+        var (isSpoiled, failure) = Spoil(new Case(1, path, fault, route));
+        Assert.True(isSpoiled, $"{path} was never called on {route}");
+        Assert.True(failure is null, failure);
     }
 
     [Fact]
