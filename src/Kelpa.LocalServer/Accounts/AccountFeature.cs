@@ -8,7 +8,7 @@ public sealed class AccountFeature : Feature
         routes.Post<SetupReq, SetupRes>(ApiPaths.SETUP_CHANGENAME, Rename);
         routes.Post<RestartUserReq, SetupRes>(ApiPaths.CHANGE_USER_PASS, SetTransferPass);
         routes.PostOpen<RestartUserReq, SetupRes>(ApiPaths.RESTART_USER, MoveHere);
-        routes.Post<DeleteAccountReq, SetupRes>(ApiPaths.SETUP_LEAVE, Leave);
+        routes.PostOpen<DeleteAccountReq, SetupRes>(ApiPaths.SETUP_LEAVE, Leave);
     }
 
     static SetupRes Rename(ApiCall call, SetupReq request)
@@ -57,12 +57,16 @@ public sealed class AccountFeature : Feature
         };
     }
 
-    /// <summary>The device must prove the login once more: a stray tap in a stolen session can't delete an account.</summary>
+    /// <summary>
+    /// The device proves the login once more with the id and password that it keeps, so a stray tap in a stolen
+    /// session can't delete an account, and a device that has no session yet, at the title, still can.
+    /// </summary>
     static SetupRes Leave(ApiCall call, DeleteAccountReq request)
     {
-        if (request.userId != call.Account.Id || !call.Account.Credentials.HasPassword(request.pass))
+        if (call.Store.Find(request.userId) is not { } account || !account.Credentials.HasPassword(request.pass))
             return new() { result = SetupRes.RESULT_NO_USER };
 
+        call.ActAs(account);
         call.DeleteAccount();
         return new() { result = SetupRes.RESULT_OK };
     }

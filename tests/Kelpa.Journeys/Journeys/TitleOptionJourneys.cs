@@ -53,14 +53,15 @@ static class TitleOptionJourneys
             .Expect(!player.Shows("title_data_transfer"), "the home's menu shows the account's own code");
     }
 
-    /// <summary>An account deleted from the menu at the title says so there, and the device starts afresh.</summary>
+    /// <summary>
+    /// An account deleted from the menu at the title of a fresh start, before any login, says so there, and the
+    /// device starts afresh.
+    /// </summary>
     static void DeleteAtTheTitle(TestPlayer player)
     {
         HomeJourneys.ToTheHome(player, player.Server.NewAccountPastGuide("Lena"));
-        AccountJourneys
-            .OpenFromMenu(player, "back_to_title")
-            .WaitFor("dialog/ok")
-            .Click("dialog/ok")
+        player.Relaunch();
+        player
             .WaitFor("setting_button")
             .Click("setting_button")
             .WaitFor("option_top/player_info")

@@ -48,17 +48,22 @@ public sealed class AccountChangeTests : IDisposable
     }
 
     [Fact]
-    public void LeavingNeedsTheLoginAndDeletesEverything()
+    public void LeavingNeedsTheAccountsPasswordAndDeletesEverything()
     {
         var account = m_server.NewAccount();
         using var client = account.LogIn();
         var wrong = new DeleteAccountReq { userId = account.Id, pass = "nope" };
         Assert.Equal(SetupRes.RESULT_NO_USER, client.Post<SetupRes>(ApiPaths.SETUP_LEAVE, wrong).resData.result);
+        var someoneElse = new DeleteAccountReq { userId = m_server.NewAccount().Id, pass = account.Password };
+        Assert.Equal(SetupRes.RESULT_NO_USER, client.Post<SetupRes>(ApiPaths.SETUP_LEAVE, someoneElse).resData.result);
         Assert.Equal("Tester", account.Holdings.User.name);
 
+        // At the title after a restart the device has its id and password but no session yet.
+        using var cold = new ApiClient(m_server);
         var right = new DeleteAccountReq { userId = account.Id, pass = account.Password };
-        Assert.Equal(SetupRes.RESULT_OK, client.Post<SetupRes>(ApiPaths.SETUP_LEAVE, right).resData.result);
+        Assert.Equal(SetupRes.RESULT_OK, cold.Post<SetupRes>(ApiPaths.SETUP_LEAVE, right).resData.result);
         Assert.Equal(LoginRes.RESULT_NG_LOGIN, client.LogIn(account).resData.result);
+        Assert.Equal(SetupRes.RESULT_NO_USER, cold.Post<SetupRes>(ApiPaths.SETUP_LEAVE, right).resData.result);
     }
 
     static int Rename(ApiClient client, string name) =>
