@@ -21,6 +21,7 @@ public static class FaultSoak
     const int RECOVERY_FRAMES = 150 * Application.FRAME_RATE;
     const string ASSETS = ApiPaths.CONTENT_DIRECTORY + "assets/";
     const int IDLE_FRAMES = 10 * Application.FRAME_RATE;
+    const string HEADER_HOME = "header/home";
 
     /// <summary>A result that no answer gives, so that it is a refusal of no particular kind.</summary>
     const int REFUSED = 99;
@@ -295,6 +296,10 @@ public static class FaultSoak
                 next = "team_select_dialog/cancel";
             if (next is null && AtHome(player))
                 next = "home/battle";
+            // A feature screen's way home is the header's home button; taps at random may wander off to the next
+            // screen for longer than any wait.
+            if (next is null && player.CanTap(HEADER_HOME))
+                next = HEADER_HOME;
             if (next is not null)
             {
                 player.Click(next);

@@ -26,6 +26,8 @@ public sealed class SoakTests
             { 1, "/kelpa/information/list", FAULT.GARBAGE },
             // A present box whose list was refused at once once hid the home on its way back.
             { 2, "/kelpa/userBox/list", FAULT.REFUSAL },
+            // After a retried list the way back once went by the header's jewel button into the shop and round it.
+            { 5, "/kelpa/achievement/list", FAULT.NO_CONNECTION },
         };
 
     [Theory, MemberData(nameof(SpoiledCalls))]
