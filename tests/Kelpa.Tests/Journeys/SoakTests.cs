@@ -49,6 +49,10 @@ public sealed class SoakTests
             { "account_transfer", "/kelpa/setup/restart", FAULT.NO_CONNECTION },
             { "season_pass_claims", "/kelpa/token/release", FAULT.REFUSAL },
             { "missions", "/kelpa/mission/missionReward", FAULT.SESSION_ENDED },
+            // The word check of a typed name, which no wander makes: its random taps type nothing.
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.NO_CONNECTION },
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.REFUSAL },
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.GARBAGE },
         };
 
     [Theory, MemberData(nameof(SpoiledRouteCalls))]
