@@ -8,7 +8,7 @@ namespace Kelpa.Journeys;
 /// it: no connection, an error code (a plain one, and the one of an ended session), a refusal and a garbled answer. After the spoiled call the player must still be
 /// able to reach the home and start a battle, by the game's own dialogs and keys. The calls that no wander makes come
 /// from scripted routes: the new player's road, who must be able to go on with the guide after a restart, and the
-/// journeys that claim, release, transfer, rename and save.
+/// journeys that claim, release, transfer, rename, look at a scout's rates and save.
 /// </summary>
 public static class FaultSoak
 {
@@ -56,13 +56,13 @@ public static class FaultSoak
 
     /// <summary>
     /// The new player's road, and the existing journeys that claim, release, transfer, rename (the word check of a
-    /// typed name) and save.
+    /// typed name), look at the scout's rates and save.
     /// </summary>
     static readonly Route[] ROUTES = [new("guide_road", GuideJourneys.NewPlayerRoad, (player, seed) =>
         {
             GuideJourneys.GoOnAfterRestart(player);
             BackToBattle(player, seed);
-        }), .. new[] { "missions", "season_pass_claims", "season_pass_shortage_and_last_reward", "present_box", "panel_mission_board", "achievement_claims_and_rankings", "organization_teams", "account_player_info", "account_transfer_pass", "account_transfer" }.Select(name => JourneyBook.All.Single(journey => journey.Name == name)).Select(journey => new Route(journey.Name, journey.Play, journey.Name == "account_transfer" ? TransferAgain(journey) : (player, seed) => BackToBattle(player, seed), journey.BundlesAllContent))];
+        }), .. new[] { "missions", "season_pass_claims", "season_pass_shortage_and_last_reward", "present_box", "panel_mission_board", "achievement_claims_and_rankings", "organization_teams", "account_player_info", "scout_draw", "account_transfer_pass", "account_transfer" }.Select(name => JourneyBook.All.Single(journey => journey.Name == name)).Select(journey => new Route(journey.Name, journey.Play, journey.Name == "account_transfer" ? TransferAgain(journey) : (player, seed) => BackToBattle(player, seed), journey.BundlesAllContent))];
 
     /// <summary>
     /// A device whose transfer failed has no account of its own: it is started again and the transfer made anew.

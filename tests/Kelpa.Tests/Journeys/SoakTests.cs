@@ -53,6 +53,9 @@ public sealed class SoakTests
             { "account_player_info", "/kelpa/setup/wordCheck", FAULT.NO_CONNECTION },
             { "account_player_info", "/kelpa/setup/wordCheck", FAULT.REFUSAL },
             { "account_player_info", "/kelpa/setup/wordCheck", FAULT.GARBAGE },
+            // The scout's rates, which hold the buttons until their answer; the wanders pass them by.
+            { "scout_draw", "/kelpa/gacha/targetGacha", FAULT.NO_CONNECTION },
+            { "scout_draw", "/kelpa/gacha/targetGacha", FAULT.REFUSAL },
         };
 
     [Theory, MemberData(nameof(SpoiledRouteCalls))]
