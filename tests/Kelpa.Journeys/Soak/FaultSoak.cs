@@ -112,8 +112,9 @@ public static class FaultSoak
     public static Figures Play(int seeds, int presses, bool withRoutes = true)
     {
         // Each path is spoiled on the seed whose wander first made it, and what no wander made on the first route
-        // that makes it.
+        // that makes it. A wander's replay may miss its call, and a route that makes it then spoils it in its place.
         Dictionary<string, (int Seed, string? Route)> paths = [];
+        Dictionary<string, string> routes = [];
         var recorded = new List<string>[seeds];
         Parallel.For(0, seeds, Options(), i => recorded[i] = Record(i + 1, presses));
         for (var i = 0; i < seeds; i++)
@@ -125,7 +126,10 @@ public static class FaultSoak
             Parallel.For(0, ROUTES.Length, Options(), i => routed[i] = RecordRoute(ROUTES[i]));
             for (var i = 0; i < ROUTES.Length; i++)
                 foreach (var path in routed[i])
+                {
                     paths.TryAdd(path, (1, ROUTES[i].Name));
+                    routes.TryAdd(path, ROUTES[i].Name);
+                }
         }
 
         List<Case> cases =
@@ -136,6 +140,15 @@ public static class FaultSoak
         ];
         var outcomes = new (bool IsSpoiled, string? Fault)[cases.Count];
         Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
+        var missed = Enumerable
+            .Range(0, cases.Count)
+            .Where(i => !outcomes[i].IsSpoiled && cases[i].Route is null && routes.ContainsKey(cases[i].Path))
+            .ToList();
+        Parallel.ForEach(missed, Options(), i =>
+        {
+            cases[i] = cases[i] with { Seed = 1, Route = routes[cases[i].Path] };
+            outcomes[i] = Spoil(cases[i], presses);
+        });
         return new Figures(
             [.. paths.Keys],
             paths.Count,
