@@ -8,7 +8,7 @@ namespace Kelpa.Journeys;
 /// it: no connection, an error code (a plain one, and the one of an ended session), a refusal and a garbled answer. After the spoiled call the player must still be
 /// able to reach the home and start a battle, by the game's own dialogs and keys. The calls that no wander makes come
 /// from scripted routes: the new player's road, who must be able to go on with the guide after a restart, and the
-/// journeys that claim, release, transfer and save.
+/// journeys that claim, release, transfer, rename, look at a scout's rates and save.
 /// </summary>
 public static class FaultSoak
 {
@@ -21,6 +21,7 @@ public static class FaultSoak
     const int RECOVERY_FRAMES = 150 * Application.FRAME_RATE;
     const string ASSETS = ApiPaths.CONTENT_DIRECTORY + "assets/";
     const int IDLE_FRAMES = 10 * Application.FRAME_RATE;
+    const string HEADER_HOME = "header/home";
 
     /// <summary>A result that no answer gives, so that it is a refusal of no particular kind.</summary>
     const int REFUSED = 99;
@@ -53,12 +54,15 @@ public static class FaultSoak
         public TestPlayer NewPlayer() => new(new HeadlessHost(), 1, bundleAllContent: BundlesAllContent);
     }
 
-    /// <summary>The new player's road, and the existing journeys that claim, release, transfer and save.</summary>
+    /// <summary>
+    /// The new player's road, and the existing journeys that claim, release, transfer, rename (the word check of a
+    /// typed name), look at the scout's rates and save.
+    /// </summary>
     static readonly Route[] ROUTES = [new("guide_road", GuideJourneys.NewPlayerRoad, (player, seed) =>
         {
             GuideJourneys.GoOnAfterRestart(player);
             BackToBattle(player, seed);
-        }), .. new[] { "missions", "season_pass_claims", "season_pass_shortage_and_last_reward", "present_box", "panel_mission_board", "achievement_claims_and_rankings", "organization_teams", "account_transfer_pass", "account_transfer" }.Select(name => JourneyBook.All.Single(journey => journey.Name == name)).Select(journey => new Route(journey.Name, journey.Play, journey.Name == "account_transfer" ? TransferAgain(journey) : (player, seed) => BackToBattle(player, seed), journey.BundlesAllContent))];
+        }), .. new[] { "missions", "season_pass_claims", "season_pass_shortage_and_last_reward", "present_box", "panel_mission_board", "achievement_claims_and_rankings", "organization_teams", "account_player_info", "scout_draw", "account_transfer_pass", "account_transfer" }.Select(name => JourneyBook.All.Single(journey => journey.Name == name)).Select(journey => new Route(journey.Name, journey.Play, journey.Name == "account_transfer" ? TransferAgain(journey) : (player, seed) => BackToBattle(player, seed), journey.BundlesAllContent))];
 
     /// <summary>
     /// A device whose transfer failed has no account of its own: it is started again and the transfer made anew.
@@ -108,8 +112,9 @@ public static class FaultSoak
     public static Figures Play(int seeds, int presses, bool withRoutes = true)
     {
         // Each path is spoiled on the seed whose wander first made it, and what no wander made on the first route
-        // that makes it.
+        // that makes it. A wander's replay may miss its call, and a route that makes it then spoils it in its place.
         Dictionary<string, (int Seed, string? Route)> paths = [];
+        Dictionary<string, string> routes = [];
         var recorded = new List<string>[seeds];
         Parallel.For(0, seeds, Options(), i => recorded[i] = Record(i + 1, presses));
         for (var i = 0; i < seeds; i++)
@@ -121,7 +126,10 @@ public static class FaultSoak
             Parallel.For(0, ROUTES.Length, Options(), i => routed[i] = RecordRoute(ROUTES[i]));
             for (var i = 0; i < ROUTES.Length; i++)
                 foreach (var path in routed[i])
+                {
                     paths.TryAdd(path, (1, ROUTES[i].Name));
+                    routes.TryAdd(path, ROUTES[i].Name);
+                }
         }
 
         List<Case> cases =
@@ -132,6 +140,15 @@ public static class FaultSoak
         ];
         var outcomes = new (bool IsSpoiled, string? Fault)[cases.Count];
         Parallel.For(0, cases.Count, Options(), i => outcomes[i] = Spoil(cases[i], presses));
+        var missed = Enumerable
+            .Range(0, cases.Count)
+            .Where(i => !outcomes[i].IsSpoiled && cases[i].Route is null && routes.ContainsKey(cases[i].Path))
+            .ToList();
+        Parallel.ForEach(missed, Options(), i =>
+        {
+            cases[i] = cases[i] with { Seed = 1, Route = routes[cases[i].Path] };
+            outcomes[i] = Spoil(cases[i], presses);
+        });
         return new Figures(
             [.. paths.Keys],
             paths.Count,
@@ -295,6 +312,10 @@ public static class FaultSoak
                 next = "team_select_dialog/cancel";
             if (next is null && AtHome(player))
                 next = "home/battle";
+            // A feature screen's way home is the header's home button; taps at random may wander off to the next
+            // screen for longer than any wait.
+            if (next is null && player.CanTap(HEADER_HOME))
+                next = HEADER_HOME;
             if (next is not null)
             {
                 player.Click(next);

@@ -26,6 +26,8 @@ public sealed class SoakTests
             { 1, "/kelpa/information/list", FAULT.GARBAGE },
             // A present box whose list was refused at once once hid the home on its way back.
             { 2, "/kelpa/userBox/list", FAULT.REFUSAL },
+            // After a retried list the way back once went by the header's jewel button into the shop and round it.
+            { 5, "/kelpa/achievement/list", FAULT.NO_CONNECTION },
         };
 
     [Theory, MemberData(nameof(SpoiledCalls))]
@@ -47,6 +49,13 @@ public sealed class SoakTests
             { "account_transfer", "/kelpa/setup/restart", FAULT.NO_CONNECTION },
             { "season_pass_claims", "/kelpa/token/release", FAULT.REFUSAL },
             { "missions", "/kelpa/mission/missionReward", FAULT.SESSION_ENDED },
+            // The word check of a typed name, which no wander makes: its random taps type nothing.
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.NO_CONNECTION },
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.REFUSAL },
+            { "account_player_info", "/kelpa/setup/wordCheck", FAULT.GARBAGE },
+            // The scout's rates, which hold the buttons until their answer; the wanders pass them by.
+            { "scout_draw", "/kelpa/gacha/targetGacha", FAULT.NO_CONNECTION },
+            { "scout_draw", "/kelpa/gacha/targetGacha", FAULT.REFUSAL },
         };
 
     [Theory, MemberData(nameof(SpoiledRouteCalls))]
