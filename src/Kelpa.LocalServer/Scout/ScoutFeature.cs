@@ -10,7 +10,6 @@ namespace Kelpa.LocalServer;
 public sealed class ScoutFeature : Feature
 {
     const int ONE_PULL = 1;
-    const int GUIDE_SCOUT_REFUSED = 1;
 
     /// <summary>The key that only the ticket form of a draw carries.</summary>
     const string TICKET_KEY = nameof(GachaTicketReq.itemPriceId);
@@ -129,12 +128,15 @@ public sealed class ScoutFeature : Feature
         };
     }
 
-    /// <summary>The guide's scout: its ten friends, once, and only while the guide runs.</summary>
+    /// <summary>
+    /// The guide's scout: its ten friends, once, and only while the guide runs. Asked again, it answers that they were
+    /// given already, which the client can tell from any other refusal.
+    /// </summary>
     static TopRes GuideScout(ApiCall call)
     {
         var draws = call.Account.State<ScoutDraws>();
         if (draws.IsGuideScoutDrawn || call.User.storyNo >= GuideFeature.FINISHED_STORY_NO)
-            return new TopRes { result = GUIDE_SCOUT_REFUSED };
+            return new TopRes { result = TopRes.RESULT_ALREADY_SET };
         List<int> drawn = [.. GuideFeature.STARTING_CHARACTERS];
         foreach (var charaId in drawn)
             call.Grant.Character(charaId);

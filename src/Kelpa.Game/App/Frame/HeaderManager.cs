@@ -151,8 +151,9 @@ public sealed class HeaderManager : Singleton<HeaderManager>
             SetOutGameTutorialButtonActive(obj, isActive);
     }
 
+    /// <summary>A locked button looks disabled, as other such buttons do, and a tap on it goes nowhere.</summary>
     public void SetOutGameTutorialButtonActive(HEADER_OBJECT obj, bool isActive) =>
-        (HeaderObjs[obj] as Button)?.Enabled = isActive;
+        (HeaderObjs[obj] as Button)?.Interactable = isActive;
 
     public Node GetTutorialArrowParentObjTransform() => HeaderObjs[HEADER_OBJECT.RETURN_BUTTON];
 

@@ -20,7 +20,19 @@ public sealed class TutorialSkip : Component
     }
 
     // An error code, an unreadable answer or a connection given up reaches the cancel action: it is a refusal too.
-    static void Scout() => ApiLoadWrapper.CallTutorialScout(answer => Then(answer, Scout, Coins), () => Refused(Scout));
+    // The server gives the guide's scout once; when it was drawn already, by the lesson or by an earlier skip whose
+    // answer came too late, that step's work is done and the skip goes on.
+    static void Scout() =>
+        ApiLoadWrapper.CallTutorialScout(
+            answer =>
+            {
+                if (answer?.result == TopRes.RESULT_ALREADY_SET)
+                    Coins();
+                else
+                    Then(answer, Scout, Coins);
+            },
+            () => Refused(Scout)
+        );
 
     static void Coins() =>
         ApiLoadWrapper.CallDebugAddData(

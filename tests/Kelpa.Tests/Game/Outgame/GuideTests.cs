@@ -1,5 +1,6 @@
 using System.Text;
 using Kelpa.Journeys;
+using Kelpa.LocalServer;
 
 namespace Kelpa.Tests.Game.Outgame;
 
@@ -48,6 +49,57 @@ public sealed class GuideTests : IDisposable
     {
         rig.WaitUntil(() => Guide.DialogOkButton is not null, "the guide's dialog");
         rig.Step(2);
+    }
+
+    /// <summary>
+    /// An account that drew the guide's scout and chose its first character, as the lessons before the level-up leave
+    /// it, with the coins of the pass's rewards or without them.
+    /// </summary>
+    TestAccount AtTheLevelUp(int coins)
+    {
+        var account = m_server.NewAccount("Fern");
+        using var client = account.LogIn();
+        Assert.Equal(ApiResult.RESULT_OK, client.Get<TopRes>(ApiPaths.TUTORIAL).resData.result);
+        var holdings = account.Holdings;
+        var chosen = client.Post<CharaRes>(
+            ApiPaths.CHARA_CHANGEPLAYER,
+            new CharaReq
+            {
+                userCharaId = holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.id,
+                userCostumeId = holdings
+                    .Costume(m_server.Context.Masters.DefaultCostume(GameManager.INIT_SELECT_CHARACTER_ID).id)!
+                    .id,
+            }
+        );
+        Assert.Equal(ApiResult.RESULT_OK, chosen.resData.result);
+        account.Edit(call => call.Grant.Coins(coins));
+        return account;
+    }
+
+    /// <summary>The guide's dialogs and what its arrow points at, tapped until the guide is at the phase.</summary>
+    static void FollowTheGuide(TitleRig rig, TutorialManager.PHASE phase)
+    {
+        for (var frame = 0; frame < TitleRig.PATIENCE && Guide.Phase != phase; frame++)
+        {
+            if (Guide.DialogOkButton is RectNode { ActiveInHierarchy: true } ok)
+                rig.Click(ok);
+            else if (ArrowControl() is { CanPress: true } target)
+                rig.Click(target);
+            else
+                rig.Step();
+        }
+        Assert.Equal(phase, Guide.Phase);
+    }
+
+    /// <summary>The control that the shown arrow points at: the node itself or the nearest control around it.</summary>
+    static Control? ArrowControl()
+    {
+        for (var node = Guide.ArrowTarget; node is not null; node = node.Parent)
+        {
+            if (node is Control control)
+                return control;
+        }
+        return null;
     }
 
     static void Back(TitleRig rig)
@@ -127,18 +179,7 @@ public sealed class GuideTests : IDisposable
     {
         using var server = new TestServer(configure: options => options with { Developer = true });
         var account = server.NewAccount("Fern");
-        using var rig = new TitleRig(
-            server,
-            m_device,
-            () =>
-            {
-                StoredAccount.Save(account.Id, account.Password);
-                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
-                Application.Current.Settings.Flush();
-            },
-            isDeveloper: true
-        );
-        rig.WaitFor("tap_to_start");
+        using var rig = SkipRig(server, account);
         var isRefused = false;
         rig.Http.Fault = request =>
         {
@@ -158,6 +199,53 @@ public sealed class GuideTests : IDisposable
         rig.WaitFor("error/cancel");
         Assert.False(rig.Game.SendMaskBg.ActiveSelf);
         rig.Click("error/ok");
+        SkippedToTheClosingDialog(rig, account);
+    }
+
+    /// <summary>
+    /// The guide's scout is given once, and the server refuses it when asked again, as when the lesson drew it before
+    /// the game died. The skip takes that refusal as its step done and goes on.
+    /// </summary>
+    [Fact]
+    public void TheDevelopersSkipGoesOnWhenTheGuidesScoutWasDrawnAlready()
+    {
+        using var server = new TestServer(configure: options => options with { Developer = true });
+        var account = server.NewAccount("Fern");
+        using (var client = account.LogIn())
+            Assert.Equal(ApiResult.RESULT_OK, client.Get<TopRes>(ApiPaths.TUTORIAL).resData.result);
+        using var rig = SkipRig(server, account);
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        // The guide has moved on past its first lesson, which brings the button; the skip itself is pressed.
+        new TutorialSkip().Skip();
+        rig.Step(30);
+        Assert.False(rig.Shows("error/ok"));
+        SkippedToTheClosingDialog(rig, account);
+        Assert.Single(rig.Paths, path => path.EndsWith(ApiPaths.TUTORIAL, StringComparison.Ordinal));
+        Assert.Equal(10 - 1, account.Holdings.Characters.Count);
+    }
+
+    /// <summary>A developer's device whose player has played the first battle, at the title.</summary>
+    TitleRig SkipRig(TestServer server, TestAccount account)
+    {
+        var rig = new TitleRig(
+            server,
+            m_device,
+            () =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)GameManager.TUTORIAL_PHASE.END);
+                Application.Current.Settings.Flush();
+            },
+            isDeveloper: true
+        );
+        rig.WaitFor("tap_to_start");
+        return rig;
+    }
+
+    /// <summary>The skip went back to the title with the level-up done, and the next start shows the closing dialog alone.</summary>
+    static void SkippedToTheClosingDialog(TitleRig rig, TestAccount account)
+    {
         rig.WaitFor("tap_to_start");
         Assert.Equal(2, account.Holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.lv);
         Assert.Equal(
@@ -170,6 +258,64 @@ public sealed class GuideTests : IDisposable
         WaitForDialog(rig);
         Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
         Assert.False(rig.Shows(GuideLayout.SKIP_NAME));
+    }
+
+    /// <summary>
+    /// In the level-up lesson the window can't be cancelled and the back key is held. A level-up that the server
+    /// refuses, for want of coins or for any other reason, is shown; its OK ends the lesson without the level and leads
+    /// on to the closing dialog at the home, which is also where a restart resumes.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(100, true)]
+    public void ARefusedLevelUpInTheLessonLeadsOnToTheClosingDialog(int coins, bool isRefusedAnswer)
+    {
+        var account = AtTheLevelUp(coins);
+        using var rig = Device(account, GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN);
+        if (isRefusedAnswer)
+            rig.Http.Fault = request =>
+                request.Url.EndsWith(ApiPaths.CHARA_LVUP, StringComparison.Ordinal) ? FaultyHttp.Answer(REFUSED) : null;
+        rig.ToTheHome(untilStarted: false);
+        FollowTheGuide(rig, TutorialManager.PHASE.CHARACTER_LEVELUP_WINDOW_WAIT);
+
+        // The header is locked for the lesson, and its buttons look it.
+        var header = HeaderManager.Instance.HeaderObjs;
+        foreach (
+            var locked in new[] { HeaderManager.HEADER_OBJECT.RETURN_BUTTON, HeaderManager.HEADER_OBJECT.HOME_BUTTON }
+        )
+        {
+            var button = (KitButton)header[locked];
+            Assert.True(button.ActiveInHierarchy, $"{locked} shown");
+            Assert.False(button.CanPress, $"{locked} locked");
+            Assert.Equal(Tone.GREY.Top, button.Face.Color);
+        }
+
+        var window = CharacterSelectScene.Instance.m_characterInfo!.CharaLevelUpWindow!;
+        Assert.Same(window.GetTutorialArrowParentObj(), ArrowControl());
+        Assert.False(window.m_cancelButton.Interactable);
+        rig.Click(window.m_okButton);
+        rig.WaitFor("error/ok");
+        Assert.False(rig.Shows("error/cancel"));
+        Assert.Contains(rig.Paths, path => path.EndsWith(ApiPaths.CHARA_LVUP, StringComparison.Ordinal));
+        Assert.Equal(1, account.Holdings.Character(GameManager.INIT_SELECT_CHARACTER_ID)!.lv);
+        // The back key does not take the error away from the lesson; only its OK leads on.
+        Back(rig);
+        Assert.True(rig.Shows("error/ok"));
+
+        rig.Click("error/ok");
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TUTORIAL_END_WAIT, Guide.Phase);
+        Assert.False(window.Node.ActiveInHierarchy);
+        Assert.Equal(CharacterSelectScene.DRAW_PHASE.TOP, CharacterSelectScene.Instance.m_drawPhase);
+        Assert.Equal(
+            (int)GameManager.OUTGAME_TUTORIAL_PHASE.END_INFO,
+            rig.App.Settings.GetInt(SettingKeys.OUTGAME_TUTORIAL_PHASE)
+        );
+        Assert.Equal([520, 560, 570], CheckPoints(rig)[^3..]);
+
+        rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.TutorialEnd(), "the guide's end");
+        Assert.True(rig.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END));
     }
 
     /// <summary>

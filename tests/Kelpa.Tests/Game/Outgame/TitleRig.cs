@@ -94,11 +94,13 @@ sealed class TitleRig : IDisposable
     }
 
     /// <summary>Clicks through hit-testing, so that a covered control fails, and lets the answer settle.</summary>
-    public TitleRig Click(string path)
+    public TitleRig Click(string path) => Click(WaitFor(path));
+
+    /// <inheritdoc cref="Click(string)"/>
+    public TitleRig Click(RectNode control)
     {
-        var control = WaitFor(path);
         // A pop-up takes its buttons once it has opened.
-        WaitUntil(() => PopUpOf(control) is not { } popUp || popUp.CheckOpen(), $"{path} opened");
+        WaitUntil(() => PopUpOf(control) is not { } popUp || popUp.CheckOpen(), $"{control.Name} opened");
         WaitUntil(() => Game.IsBtnFuncPermit, "the buttons opened");
         var ui = UiSystem.Current;
         var pixel = ui.ToPixels(control.WorldCenter);

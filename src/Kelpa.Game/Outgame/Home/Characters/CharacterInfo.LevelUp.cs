@@ -82,9 +82,27 @@ public sealed partial class CharacterInfo
         {
             if (answer.result == ApiResult.RESULT_OK)
                 LevelledUp();
+            else if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN))
+                GuideLevelUpRefused();
             Game.PermitBtnOperateTiming();
         });
     }
+
+    /// <summary>
+    /// Out of the guide a refused level-up leaves the window open for another try or a cancel. In the guide's lesson
+    /// the window can't be cancelled and the lesson waits for the level, which a player short of coins may never
+    /// afford; so the refusal is shown, and its OK ends the lesson without the level: the guide goes on to its closing
+    /// dialog at the home, where a restart would resume too.
+    /// </summary>
+    void GuideLevelUpRefused() => Game.apiCanvasManager.SetErrDialog(true, Texts.Get("TXT_ERROR_ETC"), "", () =>
+        {
+            if (!Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN))
+                return;
+            m_characterLevelUpWindowObj.SetActive(false);
+            Game.UpdateOutGameTutorialPhase((int)OUTGAME_TUTORIAL_PHASE.END_INFO);
+            TutorialManager.Instance.UpdateAndSendTutorialPhase(TutorialManager.PHASE.TUTORIAL_END_INIT);
+            CharacterSelectScene.InstanceOrNull?.HomeButton();
+        });
 
     void LevelledUp()
     {
