@@ -37,6 +37,7 @@ public static class JourneyBook
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
         .. GuideJourneys.All,
+        .. GuideLevelUpJourneys.All,
         .. MatchingJourneys.All,
         .. LoopJourneys.All,
         .. SeasonPassJourneys.All,
