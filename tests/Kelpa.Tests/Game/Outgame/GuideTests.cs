@@ -292,7 +292,18 @@ public sealed class GuideTests : IDisposable
 
         var window = CharacterSelectScene.Instance.m_characterInfo!.CharaLevelUpWindow!;
         Assert.Same(window.GetTutorialArrowParentObj(), ArrowControl());
-        Assert.False(window.m_cancelButton.Interactable);
+        // Only its OK takes a tap; the cancel and the corner's close look and are disabled.
+        Assert.All(
+            window
+                .Node.SelfAndDescendants(includeHidden: false)
+                .OfType<KitButton>()
+                .Where(button => button != window.m_okButton),
+            button =>
+            {
+                Assert.False(button.CanPress, button.Name);
+                Assert.Equal(Tone.GREY.Top, button.Face.Color);
+            }
+        );
         rig.Click(window.m_okButton);
         rig.WaitFor("error/ok");
         Assert.False(rig.Shows("error/cancel"));
