@@ -142,7 +142,10 @@ public sealed class GuideWatch(TestPlayer player)
     public void Restarted() =>
         (m_lastFrame, m_outOfReach, m_quiet, m_idleTaps, m_tappedIn, m_way) = (-1, 0, 0, 0, null, null);
 
-    /// <summary>The guide shows its dialog or its arrow, or waits for the server: the lesson means to show the way.</summary>
+    /// <summary>
+    /// The guide shows its dialog or its arrow, or waits for the server: the lesson means to show the way. The scout
+    /// screen's own lesson dialog counts while it stands; the screen keeps it, hidden, once it has been answered.
+    /// </summary>
     bool IsShowingTheWay() =>
         player.Run(() =>
         {
@@ -150,7 +153,7 @@ public sealed class GuideWatch(TestPlayer player)
             return guide.IsBlocked
                 || guide.Dialog is not null
                 || guide.m_naviArrowObj.IsShown
-                || GachaMainScene.InstanceOrNull?.m_tutorialCommonDialog != null;
+                || GachaMainScene.InstanceOrNull?.m_tutorialCommonDialog?.Node.ActiveInHierarchy == true;
         });
 
     /// <summary>
