@@ -188,24 +188,55 @@ public sealed class TestPlayer : IDisposable
             var pixel = UiSystem.Current.ToPixels(target.WorldCenter);
             if (WhyNotTappable(target, pixel) is { } reason)
                 throw new JourneyFailure($"\"{target.Path}\" {reason}.");
-
-            var input = UiSystem.Current.Input;
-            input.PointerMove(UiInput.MOUSE, pixel);
-            input.PointerDown(UiInput.MOUSE, pixel);
-            input.PointerUp(UiInput.MOUSE, pixel);
+            Press(pixel);
         });
         return Step(settleFrames);
     }
 
     /// <summary>The shown controls that a tap on their middle would reach, in the order of the scenes.</summary>
-    public List<Control> TappableControls() =>
+    public List<Control> TappableControls() => ShownControls(isPressable: true);
+
+    /// <summary>
+    /// The shown controls that a tap on their middle would land on, but that take no presses now: those switched off,
+    /// such as the buttons that the guide holds while it points elsewhere.
+    /// </summary>
+    public List<Control> RefusingControls() => ShownControls(isPressable: false);
+
+    List<Control> ShownControls(bool isPressable) =>
         Run(() =>
             App
                 .Scenes.Roots.SelectMany(root => root.SelfAndDescendants(includeHidden: false))
                 .OfType<Control>()
-                .Where(control => WhyNotTappable(control, UiSystem.Current.ToPixels(control.WorldCenter)) is null)
+                .Where(control =>
+                    control.CanPress == isPressable
+                    && WhyNotReached(control, UiSystem.Current.ToPixels(control.WorldCenter)) is null
+                )
                 .ToList()
         );
+
+    /// <summary>
+    /// Taps the middle of a shown node as a careless finger does, whether or not it takes presses now. It fails only
+    /// if anything else is on top there.
+    /// </summary>
+    public TestPlayer Poke(RectNode target, int settleFrames = SETTLE_FRAMES)
+    {
+        Do(() =>
+        {
+            var pixel = UiSystem.Current.ToPixels(target.WorldCenter);
+            if (WhyNotReached(target, pixel) is { } reason)
+                throw new JourneyFailure($"\"{target.Path}\" {reason}.");
+            Press(pixel);
+        });
+        return Step(settleFrames);
+    }
+
+    static void Press(Vector2 pixel)
+    {
+        var input = UiSystem.Current.Input;
+        input.PointerMove(UiInput.MOUSE, pixel);
+        input.PointerDown(UiInput.MOUSE, pixel);
+        input.PointerUp(UiInput.MOUSE, pixel);
+    }
 
     /// <summary>Taps a text input and types into it.</summary>
     public TestPlayer Type(string path, string text, int settleFrames = SETTLE_FRAMES)
@@ -330,7 +361,16 @@ public sealed class TestPlayer : IDisposable
         }
     }
 
-    static string? WhyNotTappable(RectNode target, Vector2 pixel)
+    static string? WhyNotTappable(RectNode target, Vector2 pixel) =>
+        WhyNotReached(target, pixel)
+        ?? (
+            target is Control { CanPress: false } control
+                ? $"does not take presses (enabled {control.Enabled}, interactable {control.Interactable})"
+                : null
+        );
+
+    /// <summary>Why a tap on the pixel would not land on the node, or null when it would.</summary>
+    static string? WhyNotReached(RectNode target, Vector2 pixel)
     {
         var ui = UiSystem.Current;
         if (!target.ActiveInHierarchy)
@@ -340,8 +380,6 @@ public sealed class TestPlayer : IDisposable
         var hit = ui.HitTest(pixel);
         if (hit is null || !hit.IsInside(target))
             return $"is covered by {hit?.Path ?? "nothing that takes pointers"}";
-        if (target is Control { CanPress: false } control)
-            return $"does not take presses (enabled {control.Enabled}, interactable {control.Interactable})";
         return null;
     }
 

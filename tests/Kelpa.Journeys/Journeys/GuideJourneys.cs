@@ -124,18 +124,7 @@ static class GuideJourneys
         // Headless the road starts at the title. In the window, where the first battle is slow to draw and is played by
         // its own journey, it starts at the home that the battle leads to, as the restarts do.
         if (isRestarting || player.IsInWindow)
-        {
-            account = player.Server.NewAccount("Pip");
-            player
-                .Do(() =>
-                {
-                    StoredAccount.Save(account.Id, account.Password);
-                    Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)TUTORIAL_PHASE.END);
-                    player.Game.BackToTitleScene();
-                })
-                .WaitFor("company_logo");
-            HomeJourneys.TapToStart(player);
-        }
+            account = AfterTheFirstBattle(player, "Pip");
         else
         {
             TutorialJourneys.Play(player);
@@ -188,14 +177,57 @@ static class GuideJourneys
             .Expect(ArrowTarget(player) is null, "no arrow in the free game");
     }
 
-    /// <summary>Taps the guide's dialogs and whatever its arrow points at until the guide is over.</summary>
-    static void FollowTheGuide(TestPlayer player, RoadLog log, bool isRestarting, bool isCalendarDue = true)
+    /// <summary>
+    /// A new player's device at the title, with the first battle played and an account made: its start, which the
+    /// player taps unless told not to, leads through the first download to the home and the guide's first lesson.
+    /// </summary>
+    internal static TestAccount AfterTheFirstBattle(TestPlayer player, string name, bool isTapping = true)
+    {
+        var account = player.Server.NewAccount(name);
+        player
+            .Do(() =>
+            {
+                StoredAccount.Save(account.Id, account.Password);
+                Application.Current.Settings.SetInt(SettingKeys.TUTORIAL_PHASE, (int)TUTORIAL_PHASE.END);
+                player.Game.BackToTitleScene();
+            })
+            .WaitFor("company_logo");
+        if (isTapping)
+            HomeJourneys.TapToStart(player);
+        return account;
+    }
+
+    /// <summary>
+    /// Follows the guide from where it is up to the start of a chapter, then kills the game and starts it again, so
+    /// that the chapter resumes at its first lesson as after a restart.
+    /// </summary>
+    internal static void ToTheChapter(TestPlayer player, OUTGAME_TUTORIAL_PHASE chapter)
+    {
+        if (Chapter(player) == chapter)
+            return;
+        FollowTheGuide(player, new RoadLog(), isRestarting: false, until: chapter);
+        Restart(player, chapter);
+    }
+
+    /// <summary>The chapters at whose start a restart resumes the guide, in their order.</summary>
+    internal static IReadOnlyList<OUTGAME_TUTORIAL_PHASE> Chapters => [.. RESUMES.Keys];
+
+    /// <summary>Taps the guide's dialogs and whatever its arrow points at until the guide is over, or the chapter begins.</summary>
+    static void FollowTheGuide(
+        TestPlayer player,
+        RoadLog log,
+        bool isRestarting,
+        bool isCalendarDue = true,
+        OUTGAME_TUTORIAL_PHASE? until = null
+    )
     {
         var quiet = 0;
         var stuck = 0;
         for (var frame = 0; frame < ROAD_FRAMES; frame++)
         {
             var chapter = Chapter(player);
+            if (chapter == until)
+                return;
             if (log.Chapters.Count == 0 || log.Chapters[^1] != chapter)
                 log.Chapters.Add(chapter);
 
@@ -380,10 +412,10 @@ static class GuideJourneys
         && player.Shows("home/battle")
         && !player.Shows("home_mask");
 
-    static OUTGAME_TUTORIAL_PHASE Chapter(TestPlayer player) =>
+    internal static OUTGAME_TUTORIAL_PHASE Chapter(TestPlayer player) =>
         player.Run(() => (OUTGAME_TUTORIAL_PHASE)GameManager.Instance.UserData.m_outGameTutorialPhase);
 
-    static TutorialManager.PHASE Phase(TestPlayer player) => player.Run(() => TutorialManager.Instance.Phase);
+    internal static TutorialManager.PHASE Phase(TestPlayer player) => player.Run(() => TutorialManager.Instance.Phase);
 
     // The guide shows what its arrow points at and its dialog's OK; the road taps them as a finger would.
 
@@ -391,7 +423,7 @@ static class GuideJourneys
     /// The OK of the guide's open dialog, when one is shown, or of the scout screen's own lesson, which asks for the
     /// guide's draw.
     /// </summary>
-    static Control? DialogOk(TestPlayer player) =>
+    internal static Control? DialogOk(TestPlayer player) =>
         player.Run(() =>
         {
             var guide = TutorialManager.Instance;
@@ -400,7 +432,7 @@ static class GuideJourneys
         });
 
     /// <summary>The control that the shown arrow points at: the node itself, or the nearest control around it.</summary>
-    static Control? ArrowTarget(TestPlayer player) =>
+    internal static Control? ArrowTarget(TestPlayer player) =>
         player.Run(() =>
         {
             if (TutorialManager.Instance.ArrowTarget is not { ActiveInHierarchy: true } target)

@@ -35,8 +35,31 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     int m_sameBackKeys;
 
     public TestPlayer Player => player;
+
+    /// <summary>Taps, those on controls that took no press among them.</summary>
     public int Clicks { get; private set; }
     public int BackKeys { get; private set; }
+
+    /// <summary>Taps inside the guide on controls that take no press, such as those it holds, which a careless thumb makes all the same.</summary>
+    public int HeldPresses { get; private set; }
+
+    public GuideWatch Guide { get; } = new(player);
+
+    const int RECENT_PRESSES = 16;
+    readonly Queue<string> m_recent = [];
+
+    readonly Queue<string> m_sceneChanges = [];
+    string m_scenes = "";
+
+    /// <summary>The last few presses and scene changes, to tell how the player came where a fault found it.</summary>
+    public string Recent => $"{string.Join(", ", m_recent)}; scenes: {string.Join("; ", m_sceneChanges)}";
+
+    void Note(string press)
+    {
+        if (m_recent.Count == RECENT_PRESSES)
+            m_recent.Dequeue();
+        m_recent.Enqueue(press);
+    }
 
     /// <summary>The scenes and windows that were shown, looked at now and then.</summary>
     public HashSet<string> Seen { get; } = [];
@@ -49,8 +72,14 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     {
         if ((Clicks + BackKeys) % LOOK_EVERY == 0)
             Look();
-        WatchWindows();
+        var lesson = Guide.Phase;
+        Guide.Look(WatchWindows());
+        if (Guide.IsInside && Guide.Phase != lesson)
+            Note($"[{Guide.Phase}]");
         var controls = player.TappableControls();
+        // Inside the guide the thumb lands on the buttons that the guide holds as often as on the others; they are no
+        // way out, so they count neither against the dead end nor as a screen's few controls.
+        var held = Guide.IsInside ? player.RefusingControls() : [];
         var settle = m_random.Next(1, MOST_SETTLE_FRAMES + 1);
         if (controls.Count == 0)
         {
@@ -60,6 +89,8 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
             // A player waits a little before reaching for the back key.
             if (m_random.Next(BACK_ONE_IN) == 0)
                 Back(settle);
+            else if (held.Count > 0 && m_random.Next(2) == 0)
+                Poke(held[m_random.Next(held.Count)], settle);
             else
                 player.Step(settle);
             return;
@@ -77,8 +108,24 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
             Back(settle);
             return;
         }
+        var pick = m_random.Next(controls.Count + held.Count);
+        if (pick >= controls.Count)
+        {
+            Poke(held[pick - controls.Count], settle);
+            return;
+        }
         Clicks++;
-        player.Click(controls[m_random.Next(controls.Count)], settle);
+        Guide.Tapping(controls[pick]);
+        Note(controls[pick].Path);
+        player.Click(controls[pick], settle);
+    }
+
+    void Poke(Control control, int settle)
+    {
+        Clicks++;
+        HeldPresses++;
+        Note($"{control.Path} (held)");
+        player.Poke(control, settle);
     }
 
     const int RICHES = 100_000;
@@ -102,21 +149,35 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     }
 
     /// <summary>The game was started again: what it showed before counts no longer.</summary>
-    public void Restarted() => (m_deadFrames, m_windows) = (0, "");
-
-    void WatchWindows()
+    public void Restarted()
     {
-        var windows = player.Describe() + string.Join(' ', player.App.Scenes.Roots.Select(root => root.Name));
+        (m_deadFrames, m_windows) = (0, "");
+        Guide.Restarted();
+    }
+
+    /// <summary>Counts the presses through which the same windows stood, and gives the windows.</summary>
+    string WatchWindows()
+    {
+        var scenes = string.Join(' ', player.App.Scenes.Roots.Select(root => root.Name));
+        if (scenes != m_scenes)
+        {
+            if (m_sceneChanges.Count == RECENT_PRESSES)
+                m_sceneChanges.Dequeue();
+            m_sceneChanges.Enqueue($"{m_recent.LastOrDefault()} → {scenes}");
+            m_scenes = scenes;
+        }
+        var windows = player.Describe() + scenes;
         if (windows != m_windows)
         {
             (m_windows, m_samePresses, m_sameBackKeys) = (windows, 0, BackKeys);
-            return;
+            return windows;
         }
         if (++m_samePresses >= STUCK_PRESSES && BackKeys - m_sameBackKeys >= STUCK_BACK_KEYS)
             throw new DeadEnd(
                 player,
                 $"the same windows through {STUCK_PRESSES} presses, {BackKeys - m_sameBackKeys} of them the back key"
             );
+        return windows;
     }
 
     void Look() =>
@@ -137,6 +198,7 @@ public sealed class SoakPlayer(TestPlayer player, int seed)
     void Back(int settle)
     {
         BackKeys++;
+        Note("back key");
         player.Back(settle);
     }
 }

@@ -15,6 +15,21 @@ public sealed class SoakTests
         Assert.Contains("team_select_dialog", figures.Seen);
     }
 
+    /// <summary>
+    /// A new player's taps from the home after the first battle through the whole guide, its held buttons among them.
+    /// This seed once cancelled the guide's matching and then met the team dialog in the guide's form with nothing
+    /// in it to tap.
+    /// </summary>
+    [Fact]
+    public void RandomTapsThroughTheGuideFindNoDeadEnd()
+    {
+        var figures = ClickSoak.PlayLane(seed: 13, presses: 700, GameManager.OUTGAME_TUTORIAL_PHASE.SCOUT);
+        Assert.Empty(figures.Faults);
+        Assert.Equal(1, figures.GuideLanesEnded);
+        Assert.True(figures.HeldPresses > 0, "no tap on a button that the guide held");
+        Assert.Contains(TutorialManager.PHASE.NEXT_BATTLE_WAIT, figures.Lessons);
+    }
+
     public static TheoryData<int, string, FAULT> SpoiledCalls =>
         new()
         {

@@ -31,8 +31,10 @@ sealed class MatchingSession(GameManager game)
         CharacterSelectScene.InstanceOrNull?.MatchingLoginCancelled();
         if (game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END))
             return;
-        TutorialManager.Instance.InitPhase();
-        CharacterSelectScene.InstanceOrNull?.TeamSelectTutorialReset();
+        if (CharacterSelectScene.InstanceOrNull is { } home)
+            home.TutorialLessonRestart();
+        else
+            TutorialManager.Instance.InitPhase();
     }
 
     public void LogOut(string url, Action action, Action? giveUp = null) =>

@@ -437,8 +437,7 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         if (Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT))
         {
             Game.SendMaskBg.SetActive(false);
-            TutorialManager.Instance.InitPhase();
-            CharacterSelectScene.InstanceOrNull?.TeamSelectTutorialReset();
+            CharacterSelectScene.InstanceOrNull?.TutorialLessonRestart();
         }
         SetReturnHomeBGM();
         ReturnHome(noConnect: true);

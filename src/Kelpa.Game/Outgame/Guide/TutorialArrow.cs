@@ -30,6 +30,9 @@ public sealed class TutorialArrow : Component
     /// <summary>What the arrow is attached to; it may be hidden or gone.</summary>
     public Node? Target { get; private set; }
 
+    /// <summary>The arrow is meant to be seen, whether or not its target is there to point at.</summary>
+    public bool IsShown => Exists && m_isShown;
+
     /// <summary>The arrow stands on screen at its target, which nothing covers.</summary>
     public bool IsPointing =>
         Exists

@@ -54,6 +54,7 @@ public sealed partial class CharacterSelectScene
     {
         foreach (var button in m_homeButtons)
             button.Interactable = isActive;
+        FollowPassButton();
     }
 
     /// <summary>Enables that home button alone.</summary>
@@ -61,7 +62,16 @@ public sealed partial class CharacterSelectScene
     {
         for (var i = 0; i < m_homeButtons.Count; i++)
             m_homeButtons[i].Interactable = i == (int)button;
+        FollowPassButton();
     }
+
+    /// <summary>
+    /// The season-pass panel opens what the pass's button opens, so it takes taps only while that button does: opened
+    /// out of the guide's season-pass lesson, the season pass would have no way back, the header being locked.
+    /// </summary>
+    void FollowPassButton() =>
+        m_tokenBonusInfoButton.Interactable =
+            GetTutorialArrowParentObj(BUTTONS.TOKENBONUS) is not Button pass || pass.Interactable;
 
     public Node? GetTutorialArrowParentObj(BUTTONS button) =>
         (int)button < m_homeButtons.Count ? m_homeButtons[(int)button] : null;
@@ -105,6 +115,18 @@ public sealed partial class CharacterSelectScene
     {
         m_teamSelectDialog.TutorialSetting(true, true);
         return m_teamSelectDialog.GetTutorialArrowParentObj();
+    }
+
+    /// <summary>
+    /// A cancelled matching starts the guide's lesson again at the home, which stays: its buttons are locked as at the
+    /// home's start, for the lesson to free the one it points at, or a tap in the lesson's opening wait would open the
+    /// team dialog in the guide's form with nothing in it to tap.
+    /// </summary>
+    public void TutorialLessonRestart()
+    {
+        SetOutGameTutorialButtonsActive(false);
+        TutorialManager.Instance.InitPhase();
+        TeamSelectTutorialReset();
     }
 
     /// <summary>Sets the team dialog back to its first lesson, every control enabled again.</summary>

@@ -76,6 +76,9 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     public CommonButton m_characterButton = null!;
     public List<Node> m_characterObjs = [];
     public HomeTokenBonusInfoCpt homeTokenBonusInfoCpt = null!;
+
+    /// <summary>The season-pass panel taken as a way into the season pass; it is locked and freed with the pass's button.</summary>
+    public Button m_tokenBonusInfoButton = null!;
     public Node m_homeBase = null!;
     public Label m_rankPlayerText = null!;
     public Slider m_playerRankSlider = null!;

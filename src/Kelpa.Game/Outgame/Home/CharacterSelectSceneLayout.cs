@@ -26,6 +26,7 @@ public static class CharacterSelectSceneLayout
             home.m_tokenBonusButton.AddSceneLoad()
         );
         pass.SetActive(HomeFeatures.IsOpen(SCENE.TOKEN_BONUS));
+        home.m_tokenBonusInfoButton = pass;
 
         home.m_homeBase = Kit.Layer(
             "home_base",

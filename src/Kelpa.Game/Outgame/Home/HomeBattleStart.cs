@@ -25,7 +25,12 @@ sealed class HomeBattleStart(CharacterSelectScene home)
         {
             if (answer.result == ApiResult.RESULT_OK)
             {
-                if (Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.TEAM_SELECT))
+                // Only the lesson that points at the battle button moves on: the dialog opened again later in the
+                // chapter, after a cancelled matching, would otherwise skip the battle that the chapter is for.
+                if (
+                    Game.OutGameTutorialCheck(OUTGAME_TUTORIAL_PHASE.TEAM_SELECT)
+                    && TutorialManager.Instance.CheckPhase(TutorialManager.PHASE.TEAM_SELECT)
+                )
                     TutorialManager.Instance.NextPhase(null);
                 ApiResponseWrapper.SetUserTeamData(answer.userTeamList);
                 home.m_teamSelectDialog.Node.SetActive(true);

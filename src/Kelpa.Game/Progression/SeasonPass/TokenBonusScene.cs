@@ -277,8 +277,10 @@ public sealed class TokenBonusScene : Singleton<TokenBonusScene>
         m_overlayCanvasObj?.SetActive(false);
         if (m_isSeasonFin || m_isNewChGet)
             Game.m_forceCheck = true;
+        // The guide moves on when its season-pass lesson sends the player back; a visit in another lesson, while the
+        // home's pass button is still free, leaves it alone, or the lesson then would be skipped.
         var tutorial = TutorialManager.Instance;
-        if (tutorial.TutorialEnd())
+        if (tutorial.TutorialEnd() || !tutorial.CheckPhase(TutorialManager.PHASE.TOKEN_BONUS_END_WAIT))
             CharacterSelectScene.Instance.ReturnHome(SCENE.TOKEN_BONUS, noConnect, false, false);
         else
             tutorial.UpdateAndSendTutorialPhase(tutorial.Phase + 1, () =>

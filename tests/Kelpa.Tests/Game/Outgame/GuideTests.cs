@@ -330,6 +330,81 @@ public sealed class GuideTests : IDisposable
     }
 
     /// <summary>
+    /// The team lesson: the battle button opens the team dialog and moves the lesson on, and the home's season-pass
+    /// panel, which opens what the held pass button opens, is held with it. At the battle's lesson the dialog's corner
+    /// close is held with its cancel, and a dialog opened again, as after a cancelled matching, leaves the guide
+    /// waiting for the battle rather than skipping it.
+    /// </summary>
+    [Fact]
+    public void TheTeamDialogMovesOnlyTheTeamLessonOn()
+    {
+        using var rig = Device(Scouted(), GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT);
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Assert.Equal(TutorialManager.PHASE.TEAM_SELECT, Guide.Phase);
+        var home = CharacterSelectScene.Instance;
+        Assert.False(home.m_tokenBonusInfoButton.Interactable);
+
+        rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        rig.WaitUntil(() => Guide.ArrowTarget is not null, "the arrow at the battle button");
+        Assert.False(home.m_tokenBonusInfoButton.Interactable);
+        rig.Click("home/battle");
+        rig.WaitUntil(() => Guide.CheckPhase(TutorialManager.PHASE.TEAM_SELECT_INFO), "the team lesson's pages");
+        for (var page = 0; page < 2; page++)
+        {
+            WaitForDialog(rig);
+            rig.Click(GuideLayout.DIALOG_NAME + "/ok");
+        }
+        rig.WaitUntil(() => Guide.CheckPhase(TutorialManager.PHASE.NEXT_BATTLE_WAIT), "the battle's lesson");
+        Assert.False(((Control)rig.Find("team_select_dialog/close")!).CanPress);
+
+        home.TeamSelectDialogDraw(false);
+        rig.Step(10);
+        rig.Click("home/battle");
+        rig.WaitFor("team_select_dialog/play");
+        rig.Step(10);
+        Assert.Equal(TutorialManager.PHASE.NEXT_BATTLE_WAIT, Guide.Phase);
+        Assert.True(rig.Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.TEAM_SELECT));
+    }
+
+    /// <summary>An account that has drawn the guide's scout and chosen the first hunter.</summary>
+    TestAccount Scouted()
+    {
+        var account = m_server.NewAccount("Fern");
+        account.Edit(call =>
+        {
+            foreach (var charaId in Kelpa.LocalServer.GuideFeature.STARTING_CHARACTERS)
+                call.Grant.Character(charaId);
+            Kelpa.LocalServer.GuideFeature.Choose(call, Kelpa.LocalServer.GuideFeature.FIRST_HUNTER);
+        });
+        return account;
+    }
+
+    /// <summary>
+    /// Leaving the season pass moves the guide on only from the lesson that points at its way back; a visit in the
+    /// next chapter's first lessons, while the home's pass button is still free, leaves the guide where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(TutorialManager.PHASE.TOKEN_BONUS_END_WAIT, TutorialManager.PHASE.CHARACTER_STRENGTHEN_INIT)]
+    [InlineData(TutorialManager.PHASE.GO_CHARACTER_STRENGTHEN_WAIT, TutorialManager.PHASE.GO_CHARACTER_STRENGTHEN_WAIT)]
+    public void LeavingTheSeasonPassMovesOnlyItsLessonOn(TutorialManager.PHASE at, TutorialManager.PHASE after)
+    {
+        using var rig = Device(Scouted(), GameManager.OUTGAME_TUTORIAL_PHASE.CHARACTER_STRENGTHEN);
+        rig.ToTheHome(untilStarted: false);
+        WaitForDialog(rig);
+        Guide.UpdateAndSendTutorialPhase(at);
+        rig.WaitUntil(() => Guide.CheckPhase(at), $"the lesson {at}");
+        rig.Game.AddSceneLoad(GameManager.SCENE.TOKEN_BONUS);
+        rig.WaitUntil(() => TokenBonusScene.InstanceOrNull is not null, "the season pass");
+        rig.Step(30);
+
+        TokenBonusScene.Instance.ReturnHome(false);
+        rig.WaitUntil(() => !rig.Game.IsSceneLoaded(GameManager.SCENE.TOKEN_BONUS), "the home");
+        rig.Step(10);
+        Assert.Equal(after, Guide.Phase);
+    }
+
+    /// <summary>
     /// An account that finished the guide elsewhere is shown the closing dialog alone. Its OK counts the guide as
     /// completed; the back key ends it too, without the event but with the day's login; either way the home is free.
     /// </summary>

@@ -61,6 +61,7 @@ static class TeamSelectDialogLayout
             .Named("team_select_dialog")
             .Hidden();
         window.Frame.MaxSize = new Vector2(FRAME_WIDTH, 700);
+        dialog.m_closeCorner = window.Frame.SelfAndDescendants().OfType<Button>().First(each => each.Name == "close");
         dialog.m_battlePlayCheckDialog = CheckDialog();
         window.With(dialog.m_battlePlayCheckDialog.Node, dialog);
         return dialog;
