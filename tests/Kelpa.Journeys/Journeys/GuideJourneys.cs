@@ -170,7 +170,7 @@ static class GuideJourneys
             player.Expect(player.CanTap(button), $"\"{button}\" free to tap after the guide");
         var battlesBefore = account.State<BattleRecords>().BattleCount;
         player.Click("home/battle").WaitFor("team_select_dialog/play").Click("team_select_dialog/play");
-        PlayBattle(player);
+        PlayBattle(player, "guide_free_battle");
         FinishResult(player);
         player
             .Expect(account.State<BattleRecords>().BattleCount == battlesBefore + 1, "the free battle settled")
@@ -268,7 +268,7 @@ static class GuideJourneys
 
             if (IsInBattle(player))
             {
-                PlayBattle(player);
+                PlayBattle(player, "guide_battle");
                 log.Battles++;
                 (quiet, stuck) = (0, 0);
                 continue;
@@ -365,10 +365,10 @@ static class GuideJourneys
     }
 
     /// <summary>A battle plays a while, its clock is run down, and it waits for the result.</summary>
-    static void PlayBattle(TestPlayer player)
+    static void PlayBattle(TestPlayer player, string picture)
     {
         MatchingJourneys.WaitForBattle(player);
-        player.Step(PLAY_FRAMES).Shot("guide_battle");
+        player.Step(PLAY_FRAMES).Shot(picture);
         player.Do(() => TimeManager.Instance.m_time = 1);
         player.WaitUntil(
             () => BattleManager.InstanceOrNull?.Ending.m_isDrawMissionResult == true,

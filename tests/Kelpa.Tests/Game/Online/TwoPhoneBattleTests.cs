@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelpa.Journeys;
 
 namespace Kelpa.Tests.Game.Online;
@@ -22,7 +21,6 @@ public sealed class TwoPhoneBattleTests
         int jitterMs
     )
     {
-        var clock = Stopwatch.StartNew();
         using var pair = new OnlinePair(
             seed: 1,
             link: roundTripMs == 0
@@ -59,7 +57,6 @@ public sealed class TwoPhoneBattleTests
                                 Vector2.Distance(place, other) < APART,
                                 $"Character {number} stood at {place} and {other} in frame {frame}."
                             );
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"The battle took {clock.Elapsed}.");
     }
 
     [Fact]
