@@ -205,6 +205,8 @@ public static class MissionSceneLayout
         var dialog = new MissionDialog();
         var copy = Row(null, "mission_copy", null, isCopy: true);
         dialog.m_missionItem = copy.Item;
+        // The dialog's own time text tells the time left, so the copy's countdown would only say it twice.
+        copy.Item.m_nextTimeText.Hidden();
         dialog.m_titleText = Kit.Heading("");
         dialog.m_timeText = Kit.Outlined("", 26, Tone.BLUE.Edge).Named("time_left");
         dialog.m_useJewelText = Kit.Paragraph().Font(24).Wide(DIALOG_ROW_WIDTH).Named("price_text");
