@@ -13,6 +13,7 @@ public static class MissionSceneLayout
     const float DIALOG_ROW_WIDTH = 720;
     const float ICON_SIZE = 104;
     const float PASS_WIDTH = 400;
+    const float PASS_MEDAL = 64;
     const float TOKEN_ICON = 46;
     const float GAUGE_WIDTH = 380;
 
@@ -75,7 +76,7 @@ public static class MissionSceneLayout
     /// </summary>
     static RectNode PassCorner(MissionScene scene)
     {
-        scene.m_tokenBonusInfoButton = TokenBonusInfoLayout.Gauge(null, out var gauge);
+        scene.m_tokenBonusInfoButton = TokenBonusInfoLayout.Gauge(null, out var gauge, PASS_MEDAL);
         gauge.Named("token_gauge").FillWidth();
         scene.m_iconMoveTarget = gauge;
         var tokens = Kit.Column(
