@@ -74,6 +74,12 @@ static class GuideJourneys
         public int Battles;
         public int Calendars;
 
+        /// <summary>
+        /// Only the road played through takes pictures: a restarted one meets the same dialogs again, and one window
+        /// keeps every picture's name.
+        /// </summary>
+        public bool IsShooting = true;
+
         public override string ToString() =>
             $"chapters [{string.Join(", ", Chapters)}], arrow taps [{string.Join(", ", Taps)}], dialogs [{string.Join(", ", Dialogs.Keys)}]";
     }
@@ -112,7 +118,7 @@ static class GuideJourneys
                     .WaitUntil(() => player.App.Scenes.IsLoaded("character_select"), "the home", STUCK_FRAMES);
         }
         // The login bonus may have come already, before the road was cut or with the restart's login.
-        FollowTheGuide(player, new RoadLog(), isRestarting: false, isCalendarDue: false);
+        FollowTheGuide(player, new RoadLog { IsShooting = false }, isRestarting: false, isCalendarDue: false);
         player
             .Expect(player.Run(() => TutorialManager.Instance.TutorialEnd()), "the guide at its end after a restart")
             .Expect(IsUsableHome(player), "the free home after a restart");
@@ -131,7 +137,7 @@ static class GuideJourneys
             account = new TestAccount(player.Server, player.Game.UserData.m_id, "");
         }
 
-        var log = new RoadLog();
+        var log = new RoadLog { IsShooting = !isRestarting };
         FollowTheGuide(player, log, isRestarting);
 
         var user = player.Server.Context.Transact(account.Id, call => call.User).resData;
@@ -163,14 +169,15 @@ static class GuideJourneys
             );
 
         // The free game: the home's buttons all take taps, and a battle is played from the team dialog.
-        player.Shot("guide_free_home");
+        if (log.IsShooting)
+            player.Shot("guide_free_home");
         foreach (
             var button in new[] { "home/battle", "home/characters", "home/mission", "home/scout", "home/season_pass" }
         )
             player.Expect(player.CanTap(button), $"\"{button}\" free to tap after the guide");
         var battlesBefore = account.State<BattleRecords>().BattleCount;
         player.Click("home/battle").WaitFor("team_select_dialog/play").Click("team_select_dialog/play");
-        PlayBattle(player, "guide_free_battle");
+        PlayBattle(player, log.IsShooting ? "guide_free_battle" : null);
         FinishResult(player);
         player
             .Expect(account.State<BattleRecords>().BattleCount == battlesBefore + 1, "the free battle settled")
@@ -205,7 +212,7 @@ static class GuideJourneys
     {
         if (Chapter(player) == chapter)
             return;
-        FollowTheGuide(player, new RoadLog(), isRestarting: false, until: chapter);
+        FollowTheGuide(player, new RoadLog { IsShooting = false }, isRestarting: false, until: chapter);
         Restart(player, chapter);
     }
 
@@ -242,7 +249,10 @@ static class GuideJourneys
                     STUCK_FRAMES
                 );
                 if (player.Shows(CALENDAR))
-                    log.Calendars = LoginBonusJourneys.CloseCalendars(player, "guide_login_bonus");
+                    log.Calendars = LoginBonusJourneys.CloseCalendars(
+                        player,
+                        log.IsShooting ? "guide_login_bonus" : null
+                    );
                 player.WaitUntil(
                     () => IsUsableHome(player) || player.CanTap("notice_dialog/close"),
                     "the free home",
@@ -268,7 +278,7 @@ static class GuideJourneys
 
             if (IsInBattle(player))
             {
-                PlayBattle(player, "guide_battle");
+                PlayBattle(player, log.IsShooting ? "guide_battle" : null);
                 log.Battles++;
                 (quiet, stuck) = (0, 0);
                 continue;
@@ -321,9 +331,10 @@ static class GuideJourneys
         var phase = Phase(player);
         var page = log.Dialogs.TryGetValue(phase, out var shown) ? shown + 1 : 1;
         log.Dialogs[phase] = page;
-        player.Shot(
-            $"guide_dialog_{(int)phase:00}_{phase.ToString().ToLowerInvariant()}{(page > 1 ? $"_{page}" : "")}"
-        );
+        if (log.IsShooting)
+            player.Shot(
+                $"guide_dialog_{(int)phase:00}_{phase.ToString().ToLowerInvariant()}{(page > 1 ? $"_{page}" : "")}"
+            );
         player.Click(settled, settleFrames: 0);
         // The dialog closes quickly and does not hold the road up; the team dialog only turns its page.
         var isClosed = false;
@@ -365,10 +376,12 @@ static class GuideJourneys
     }
 
     /// <summary>A battle plays a while, its clock is run down, and it waits for the result.</summary>
-    static void PlayBattle(TestPlayer player, string picture)
+    static void PlayBattle(TestPlayer player, string? shot)
     {
         MatchingJourneys.WaitForBattle(player);
-        player.Step(PLAY_FRAMES).Shot(picture);
+        player.Step(PLAY_FRAMES);
+        if (shot is not null)
+            player.Shot(shot);
         player.Do(() => TimeManager.Instance.m_time = 1);
         player.WaitUntil(
             () => BattleManager.InstanceOrNull?.Ending.m_isDrawMissionResult == true,

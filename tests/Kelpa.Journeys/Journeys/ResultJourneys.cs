@@ -91,7 +91,10 @@ static class ResultJourneys
         return record;
     }
 
-    /// <summary>A player at the first ranks, as after the guide, so that the tables give the battle its points.</summary>
+    /// <summary>
+    /// A player at the first ranks, as after the guide, so that the tables give the battle its points. The player owns
+    /// the character played, as anyone who could pick it does: a character not owned reads as a blank one of rank 0.
+    /// </summary>
     static void PlayToEnd(TestPlayer player, int characterNumber)
     {
         Start(player, characterNumber);
@@ -99,9 +102,19 @@ static class ResultJourneys
         {
             var (game, masters) = (GameManager.Instance, MasterDataManager.Instance);
             (game.UserData.rank, game.UserData.rankPoint) = (masters.PlayerRank.GetInitRank(), 0);
-            if (game.GetCharacter(game.SelectCharacterNumber) is { } character)
-                (character.rank, character.rankPoint) = (masters.Rank.GetInitRank(), 0);
+            var owned = game.m_userSaveData.m_characterSaveData;
+            var id = masters.Character.GetCharacterId(characterNumber);
+            if (owned.Find(id) is null)
+                owned.userCharacterData.Add(new UserCharacterData { characterId = id, level = 1 });
+            (owned.Find(id)!.rank, owned.Find(id)!.rankPoint) = (masters.Rank.GetInitRank(), 0);
         });
+        player.Expect(
+            player.Run(() =>
+                GameManager.Instance.GetCharacter(characterNumber)?.rank
+                == MasterDataManager.Instance.Rank.GetInitRank()
+            ),
+            "the played character owned at its first rank"
+        );
         EndNow(player);
     }
 

@@ -255,11 +255,27 @@ public class Label : Graphic
         while (true)
         {
             var narrower = new TextBlock(Cells, block.Width - STEP);
-            if (narrower.HasCutWord || narrower.Lines.Count != block.Lines.Count || narrower.Width >= block.Width)
+            if (
+                narrower.HasCutWord
+                || narrower.Lines.Count != block.Lines.Count
+                || narrower.Width >= block.Width
+                || SplitWords(narrower) > SplitWords(block)
+            )
                 return block;
             block = narrower;
         }
     }
+
+    /// <summary>
+    /// Lines that end inside a run of katakana. Such a break is allowed, but it cuts a loan word in two, so balancing
+    /// never adds one.
+    /// </summary>
+    int SplitWords(TextBlock block) =>
+        block
+            .Lines.SkipLast(1)
+            .Count(line => line.End < Cells.Length && IsKatakana(line.End - 1) && IsKatakana(line.End));
+
+    bool IsKatakana(int index) => Cells[index].CodePoint is >= 0x30A0 and <= 0x30FF;
 
     /// <summary>The air above the first line and below the last may hang outside.</summary>
     bool Fits(TextBlock block, float size) =>

@@ -45,6 +45,9 @@ public sealed class KitButton : Button
     /// <summary>For rows of lists and other tight places.</summary>
     public KitButton Small() => Resized(height: 52, minWidth: 130, font: 22);
 
+    /// <summary>For cards too short for a small button.</summary>
+    public KitButton Compact() => Resized(height: 44, minWidth: 100, font: 20);
+
     /// <summary>For the main action of a whole screen.</summary>
     public KitButton Large() => Resized(height: 104, minWidth: 320, font: 42);
 

@@ -12,7 +12,14 @@ public static class MissionResultLayout
     const int SORT_ORDER = 22;
     const float CARD_WIDTH = 760;
     const float FRAME_MARGIN = 20;
-    const float GAUGE_ICON = 72;
+    const float GAUGE_ICON = 64;
+
+    /// <summary>
+    /// The end shot's characters stand in the middle of the screen, so the outcome hangs above them over the sky and the
+    /// card stands below them, between the team frames, growing upwards when it has missions to show.
+    /// </summary>
+    const float BANNER_TOP = 18;
+    const float CARD_BOTTOM = 14;
 
     static readonly (string Name, ANCHOR Anchor, int Side)[] FRAMES =
     [
@@ -58,7 +65,11 @@ public static class MissionResultLayout
         // The buttons keep their room while they are put away, so that the card does not jump when one comes up.
         var buttons = Kit.Row(next, ok).Gap(24);
         buttons.MinSize = new Vector2(0, Theme.BUTTON_HEIGHT);
-        var card = Kit.Card(plate, player, character, rows, buttons).Named("result_card").CenteredAt(ANCHOR.CENTER);
+        layer.AddChild(plate.At(ANCHOR.TOP, 0, -BANNER_TOP));
+        var card = Kit.Card(player, character, rows, buttons)
+            .Named("result_card")
+            .Pad((16, 10))
+            .At(ANCHOR.BOTTOM, 0, CARD_BOTTOM);
         card.Width = CARD_WIDTH;
         layer.AddChild(card);
         // The own team's frame stands beside the card on the left, the other team's on the right.

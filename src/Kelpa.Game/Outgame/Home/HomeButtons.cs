@@ -64,7 +64,8 @@ public static class HomeButtonsLayout
     static T Marked<T>(RectNode tile, T button)
         where T : HomeNewMarkButton
     {
-        var mark = Kit.Tag("NEW", Tone.GOLD).PassThrough().CenteredAt(ANCHOR.TOP_LEFT, 14, -4).Hidden();
+        // Centred over the tile, so that it never covers the count badge of the tile to its left.
+        var mark = Kit.Tag("NEW", Tone.GOLD).PassThrough().CenteredAt(ANCHOR.TOP, 0, -2).Hidden();
         tile.AddChild(mark);
         button.m_newIconObj = mark;
         return tile.Add(button);

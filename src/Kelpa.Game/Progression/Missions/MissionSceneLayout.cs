@@ -13,6 +13,7 @@ public static class MissionSceneLayout
     const float DIALOG_ROW_WIDTH = 720;
     const float ICON_SIZE = 104;
     const float PASS_WIDTH = 400;
+    const float PASS_MEDAL = 64;
     const float TOKEN_ICON = 46;
     const float GAUGE_WIDTH = 380;
 
@@ -75,7 +76,7 @@ public static class MissionSceneLayout
     /// </summary>
     static RectNode PassCorner(MissionScene scene)
     {
-        scene.m_tokenBonusInfoButton = TokenBonusInfoLayout.Gauge(null, out var gauge);
+        scene.m_tokenBonusInfoButton = TokenBonusInfoLayout.Gauge(null, out var gauge, PASS_MEDAL);
         gauge.Named("token_gauge").FillWidth();
         scene.m_iconMoveTarget = gauge;
         var tokens = Kit.Column(
@@ -205,6 +206,8 @@ public static class MissionSceneLayout
         var dialog = new MissionDialog();
         var copy = Row(null, "mission_copy", null, isCopy: true);
         dialog.m_missionItem = copy.Item;
+        // The dialog's own time text tells the time left, so the copy's countdown would only say it twice.
+        copy.Item.m_nextTimeText.Hidden();
         dialog.m_titleText = Kit.Heading("");
         dialog.m_timeText = Kit.Outlined("", 26, Tone.BLUE.Edge).Named("time_left");
         dialog.m_useJewelText = Kit.Paragraph().Font(24).Wide(DIALOG_ROW_WIDTH).Named("price_text");

@@ -9,19 +9,38 @@ namespace Kelpa.Game.Progression;
 public static class TokenBonusSceneLayout
 {
     public const float NODE_WIDTH = 156;
-    public const float NODE_HEIGHT = 450;
-    const float TILE = 80;
+    public const float NODE_HEIGHT = 440;
+    const float TILE = 68;
     const float SPACING = 14;
     const float TRACK_LABEL_WIDTH = 118;
-    const float NAME_HEIGHT = 22;
-    const float SLOT_HEIGHT = 50;
+    const float CARD_PAD_X = 8;
+    const float CARD_PAD_TOP = 8;
+    const float CARD_PAD_BOTTOM = 4;
+    const float CARD_GAP = 4;
+    const float TRACK_GAP = 2;
+    const float NUMBER_HEIGHT = 32;
+    const float GAUGE_HEIGHT = 22;
+
+    /// <summary>Two lines of a reward's name: long names wrap rather than shrink below their neighbours.</summary>
+    const float NAME_FONT = 16;
+    const float NAME_HEIGHT = 37;
+    const float NAME_LINE_HEIGHT = 1.15f;
+    const float SLOT_HEIGHT = 44;
+
+    /// <summary>Keeps the release button clear of the claim button above it, which both show at once.</summary>
+    const float RELEASE_AIR = 8;
+
+    /// <summary>Room at the bottom of the list for its scroll bar, so the bar never crosses the cards.</summary>
+    const float LIST_TOP = 4;
+    const float LIST_BOTTOM = 18;
+    const float TRACK_WELL_PAD = 6;
 
     /// <summary>A track's height on a card: its tile, its name and its claim button, with the gaps between.</summary>
-    const float TRACK_HEIGHT = TILE + NAME_HEIGHT + SLOT_HEIGHT + 4;
+    const float TRACK_HEIGHT = TILE + NAME_HEIGHT + SLOT_HEIGHT + 2 * TRACK_GAP;
 
     /// <summary>Puts the legend's plates level with the cards' tracks: below the level number, around the gauge.</summary>
-    const float LEGEND_TOP = 6 + 12 + 42 + 6;
-    const float LEGEND_BETWEEN = 6 + 26 + 6;
+    const float LEGEND_TOP = LIST_TOP + CARD_PAD_TOP + NUMBER_HEIGHT + CARD_GAP;
+    const float LEGEND_BETWEEN = CARD_GAP + GAUGE_HEIGHT + CARD_GAP;
     static readonly Tone PREMIUM = Tone.GOLD;
     static readonly Tone NORMAL = Tone.TEAL;
 
@@ -74,7 +93,7 @@ public static class TokenBonusSceneLayout
             .Wide(TRACK_LABEL_WIDTH);
 
         var content = Kit.Row().Gap(SPACING).Aligned(ALIGN.START);
-        content.Padding = (8, 6);
+        content.Padding = new Edges(8, LIST_TOP, 8, LIST_BOTTOM);
         var scroll = Kit.Scroll(content, AXIS.HORIZONTAL).Named("token_bonus_list").Grow();
         var mover = scroll.Add(
             new TokenBonusScrollMoveCpn
@@ -86,7 +105,8 @@ public static class TokenBonusSceneLayout
         );
         var track = Kit.Well(Kit.Row(legend, scroll).Gap(10).Aligned(ALIGN.START).Fill())
             .Named("token_bonus_track")
-            .Tall(NODE_HEIGHT + 24)
+            .Pad((10, TRACK_WELL_PAD))
+            .Tall(NODE_HEIGHT + LIST_TOP + LIST_BOTTOM + 2 * TRACK_WELL_PAD)
             .FillWidth();
 
         var rewardArea = TokenBonusRewardsLayout.Build(out _).Hidden();
@@ -147,7 +167,7 @@ public static class TokenBonusSceneLayout
     static TokenBonusNode Node()
     {
         var node = new TokenBonusNode();
-        var number = Kit.Outlined("", 30);
+        var number = Kit.Outlined("", 26);
         var numberBg = new Panel("level_number")
         {
             Radius = Theme.ROUND,
@@ -156,26 +176,27 @@ public static class TokenBonusSceneLayout
             Gloss = 0.3f,
         }
             .Toned(Tone.GREY)
-            .Sized(64, 42)
+            .Sized(60, NUMBER_HEIGHT)
             .With(number.CenteredAt(ANCHOR.CENTER));
         var premium = Track(node, true, PREMIUM);
         var normal = Track(node, false, NORMAL);
-        var gauge = Kit.Gauge(Tone.PINK, 18);
+        var gauge = Kit.Gauge(Tone.PINK, 16);
         var release = Kit.Button("release", "", node.ReleaseButton, "common_icon_reward_jewel")
             .Toned(Tone.CORAL)
-            .Small();
+            .Compact();
         var card = Kit.Card(
                 numberBg,
                 premium.Column,
-                Kit.Row(Kit.Icon("common_icon_token", 26), gauge).Gap(4).FillWidth(),
+                Kit.Row(Kit.Icon("common_icon_token", GAUGE_HEIGHT), gauge).Gap(4).Tall(GAUGE_HEIGHT).FillWidth(),
                 normal.Column,
-                Kit.Box(release.CenteredAt(ANCHOR.CENTER)).Tall(SLOT_HEIGHT).FillWidth()
+                Kit.Box(release.At(ANCHOR.BOTTOM)).Tall(SLOT_HEIGHT + RELEASE_AIR).FillWidth()
             )
             .Named("token_bonus_node")
+            .Pad(new Edges(CARD_PAD_X, CARD_PAD_TOP, CARD_PAD_X, CARD_PAD_BOTTOM))
             .Sized(NODE_WIDTH, NODE_HEIGHT)
             .With(node);
         if (card.Children[0] is Stack stack)
-            stack.Aligned(ALIGN.CENTER);
+            stack.Gap(CARD_GAP).Aligned(ALIGN.CENTER);
         (node.m_premium, node.m_normal, node.m_slider, node.m_releaseButton) = (
             premium.Track,
             normal.Track,
@@ -210,15 +231,16 @@ public static class TokenBonusSceneLayout
             .With(Kit.Icon("check", 60).CenteredAt(ANCHOR.CENTER))
             .Hidden();
         tile.With(lockMark, check);
-        var name = Kit.Caption("").Font(17).Colored(Theme.INK).OneLine().Tall(NAME_HEIGHT);
+        var name = Kit.Caption("").Font(NAME_FONT).Colored(Theme.INK).Tall(NAME_HEIGHT).FillWidth();
+        (name.VerticalAlign, name.LineHeight) = (ALIGN.START, NAME_LINE_HEIGHT);
         var get = Kit.Button(isPremium ? "premium_get" : "normal_get", "Claim", () => node.RewardGetButton(isPremium))
             .Toned(tone)
-            .Small()
+            .Compact()
             .Pulsing(0.04f)
             .Hidden();
         get.MinSize = new Vector2(112, 0);
         var slot = Kit.Box(get.CenteredAt(ANCHOR.CENTER)).Tall(SLOT_HEIGHT).FillWidth();
-        var column = Kit.Column(tile, name, slot).Gap(2).Aligned(ALIGN.CENTER);
+        var column = Kit.Column(tile, name, slot).Gap(TRACK_GAP).Aligned(ALIGN.CENTER).FillWidth();
         return (
             column,
             new TokenBonusNode.Track

@@ -51,6 +51,16 @@ public class LayoutTests : UiFixture
     }
 
     [Fact]
+    public void BalancedLinesKeepAKatakanaWordWhole()
+    {
+        // Narrow enough that the amount goes to a second line; balancing would move half the word down with it.
+        var label = Canvas.AddChild(new Label("<link=word>スカウトチケット</link>x1").Wide(220));
+        var (centre, line) = (label.WorldCenter, label.FontSize * label.LineHeight / 2);
+        Assert.Equal("word", label.LinkAt(centre + new Vector2(90, line)));
+        Assert.Null(label.LinkAt(centre + new Vector2(-40, -line)));
+    }
+
+    [Fact]
     public void MarkupGivesLinksUnlessItIsOff()
     {
         var label = Canvas.AddChild(
