@@ -1,11 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kelpa.Benchmarks;
 
 // ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
 // fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window or
-// stages. --shots DIR also keeps pictures. The stage options are StageBenchmark's.
+// stages. --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
+// gives the first battle's figures in a few minutes, and the heap is compared only with more than two. The stage
+// options are StageBenchmark's.
 if (args.Contains(WindowFigures.ARGUMENT))
-    return WindowFigures.Run();
+    return Option(WindowFigures.BATTLES_ARGUMENT) is { } count
+        ? WindowFigures.Run(int.Parse(count, CultureInfo.InvariantCulture))
+        : WindowFigures.Run();
 
 var only = Option("--only");
 bool Runs(string part) => only is null || only == part;
@@ -25,7 +30,7 @@ if (only is not "battle" && OperatingSystem.IsLinux() && Environment.GetEnvironm
 if (Runs("first-frame"))
     Measure("first frame", () => FirstFrame.Run(figures, shots));
 if (Runs("window"))
-    Measure("window", () => RunWindowFigures(figures));
+    Measure("window", () => RunWindowFigures(figures, Option(WindowFigures.BATTLES_ARGUMENT)));
 var stages = Runs("stages") ? StageBenchmark.Run(args) : 0;
 if (only is "stages")
     return stages;
@@ -50,13 +55,18 @@ static void Measure(string part, Action measure)
     }
 }
 
-static void RunWindowFigures(Figures figures)
+static void RunWindowFigures(Figures figures, string? battles)
 {
     var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
     {
         ArgumentList = { typeof(Figures).Assembly.Location, WindowFigures.ARGUMENT },
         RedirectStandardOutput = true,
     };
+    if (battles is not null)
+    {
+        start.ArgumentList.Add(WindowFigures.BATTLES_ARGUMENT);
+        start.ArgumentList.Add(battles);
+    }
     using var process = Process.Start(start)
         ?? throw new InvalidOperationException("The window figures did not start.");
     while (process.StandardOutput.ReadLine() is { } line)

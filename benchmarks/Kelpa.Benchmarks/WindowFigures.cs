@@ -8,15 +8,18 @@ namespace Kelpa.Benchmarks;
 /// The game and its local server in this one process, as the desktop program runs them, in the real window at
 /// 1334×750: frames at the home, a whole battle of the computer playing for the player, the load from the match to the
 /// intro, then nineteen battles more by the same road (Battle, Play, the matching, the battle, its result, home) to see
-/// whether the heap grows. The process's peak memory comes last. It runs in a process of its own, so that nothing
+/// whether the heap grows (`--battles COUNT` plays fewer). The process's peak memory comes last. It runs in a process of its own, so that nothing
 /// else that the benchmark does counts in that peak.
 /// </summary>
 static class WindowFigures
 {
     public const string ARGUMENT = "--window-figures";
 
+    /// <summary>Plays this many battles in place of twenty, to look at the first quickly; with three or fewer the heap is not compared.</summary>
+    public const string BATTLES_ARGUMENT = "--battles";
+
     const int HOME_FRAMES = 300;
-    const int BATTLES = 20;
+    const int DEFAULT_BATTLES = 20;
     const int HEAP_FROM_BATTLE = 2;
 
     /// <summary>The renderer drops what has been idle for 300 drawn frames, looking every 300: twice that and a margin.</summary>
@@ -28,7 +31,7 @@ static class WindowFigures
     const int RESULT_FRAMES = (TIME + 60) * Application.FRAME_RATE;
     const double FRAME_MS = 1000.0 * Application.FRAME_TIME;
 
-    public static int Run()
+    public static int Run(int battles = DEFAULT_BATTLES)
     {
         using var host = new TimedWindowHost();
         using var player = new TestPlayer(host);
@@ -56,7 +59,8 @@ static class WindowFigures
         // The computer plays the player's character too, so that the camera follows one that runs about.
         player.Do(() => player.Game.IsComBattle = true);
         long heapFrom = 0;
-        for (var battle = 1; battle <= BATTLES; battle++)
+        var isHeapCompared = battles > HEAP_FROM_BATTLE;
+        for (var battle = 1; battle <= battles; battle++)
         {
             host.DrawEvery = battle == 1 ? 1 : LATER_DRAW_EVERY;
             var log = new BattleLog(host);
@@ -80,9 +84,10 @@ static class WindowFigures
                 // Paced as the game is, no frame is shorter than the frame rate's.
                 Print("battle_load_frames", log.Loading.Count);
                 Print("battle_load_s", log.Loading.Sum(ms => Math.Max(ms, FRAME_MS)) / 1000);
+                Print("battle_intro_first_frame_ms", log.IntroFirstFrame ?? double.NaN);
                 log.WriteLoadTrace();
             }
-            if (battle != HEAP_FROM_BATTLE && battle != BATTLES)
+            if (!isHeapCompared || battle != HEAP_FROM_BATTLE && battle != battles)
                 continue;
             // A player waits at the home, every frame drawn, until the renderer has let go of the last battle's
             // meshes, as it does of whatever has not been drawn for a while.
@@ -103,12 +108,15 @@ static class WindowFigures
     /// <summary>The frames of one battle, from the match being made: loading up to the intro, and the battle running.</summary>
     sealed class BattleLog(TimedWindowHost host)
     {
-        readonly List<(string Where, double Milliseconds)> m_trace = [];
+        readonly List<(string Where, double Milliseconds, double Step, double Processor)> m_trace = [];
         bool m_isMatched;
         bool m_isIntroReached;
         TimeSpan m_lastProcessorTime = ProcessorTime();
 
         public List<double> Loading { get; } = [];
+
+        /// <summary>The frame that shows the intro's first shot, just after the load: what a hitch there would cost.</summary>
+        public double? IntroFirstFrame { get; private set; }
         public List<double> Running { get; } = [];
         public List<double> RunningSteps { get; } = [];
         public TimeSpan RunningProcessorTime { get; private set; }
@@ -121,11 +129,18 @@ static class WindowFigures
             m_lastProcessorTime = cpu;
             m_isMatched |= Application.Current.Scenes.IsLoaded(SceneCatalog.NameOf(GameManager.SCENE.MATCHING));
             m_isIntroReached |= battle is { ScenePhase: >= SCENE_PHASE.BEFORE_START };
+            if (m_isIntroReached && IntroFirstFrame is null)
+                IntroFirstFrame = milliseconds;
             if (m_isMatched && !m_isIntroReached)
             {
                 Loading.Add(milliseconds);
                 m_trace.Add(
-                    (battle is null ? "matching" : $"{battle.ScenePhase} {battle.InitPhases.m_initPhase}", milliseconds)
+                    (
+                        battle is null ? "matching" : $"{battle.ScenePhase} {battle.InitPhases.m_initPhase}",
+                        milliseconds,
+                        host.LastStep,
+                        frameProcessorTime.TotalMilliseconds
+                    )
                 );
             }
             else if (battle is { ScenePhase: SCENE_PHASE.UPDATE })
@@ -136,7 +151,10 @@ static class WindowFigures
             }
         }
 
-        /// <summary>On the error stream, where the load's frames went: each stretch of one phase, its frames and time.</summary>
+        /// <summary>
+        /// On the error stream, where the load's frames went: each stretch of one phase, its frames, its time, the part
+        /// of it that was the step, and the processor time of all threads, which other work on the machine sways less.
+        /// </summary>
         public void WriteLoadTrace()
         {
             for (var i = 0; i < m_trace.Count; )
@@ -144,8 +162,11 @@ static class WindowFigures
                 var end = i;
                 while (end < m_trace.Count && m_trace[end].Where == m_trace[i].Where)
                     end++;
-                var milliseconds = m_trace[i..end].Sum(frame => frame.Milliseconds);
-                Console.Error.WriteLine($"load: {m_trace[i].Where}: {end - i} frames, {milliseconds:F0} ms");
+                var frames = m_trace[i..end];
+                Console.Error.WriteLine(
+                    $"load: {m_trace[i].Where}: {end - i} frames, {frames.Sum(frame => frame.Milliseconds):F0} ms "
+                        + $"(step {frames.Sum(frame => frame.Step):F0} ms, processor {frames.Sum(frame => frame.Processor):F0} ms)"
+                );
                 i = end;
             }
         }

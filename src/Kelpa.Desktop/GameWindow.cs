@@ -121,14 +121,19 @@ public sealed class GameWindow : IDisposable
         SyncSize();
         var size = PixelSize;
 
+        // The UI is laid out first: where it covers the window whole, the world behind it is only made ready.
         // A fault in drawing is logged like one in an update, and the frame is still shown.
-        app.Guard(() => m_scenes!.RenderTargets(app));
+        DrawList? ui = null;
+        var built = TimeSpan.Zero;
+        app.Guard(() => (ui, built) = BuildUi());
+        app.Guard(() => m_scenes!.RenderTargets(app, ui));
         Raylib.BeginDrawing();
         try
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            app.Guard(() => m_scenes!.RenderScreen(app, size));
-            app.Guard(() => DrawUi(size));
+            app.Guard(() => m_scenes!.RenderScreen(app, size, ui?.HidesWorld == true));
+            if (ui is not null)
+                app.Guard(() => DrawUi(ui, built, size));
             if (shotPath is not null)
                 Save(shotPath);
         }
@@ -152,15 +157,20 @@ public sealed class GameWindow : IDisposable
         m_isOpen = false;
     }
 
-    void DrawUi(Vector2 size)
+    static (DrawList List, TimeSpan Time) BuildUi()
     {
         var start = TimeProvider.System.GetTimestamp();
         var list = UiSystem.Current.BuildDrawList();
-        var built = TimeProvider.System.GetTimestamp();
+        return (list, TimeProvider.System.GetElapsedTime(start));
+    }
+
+    void DrawUi(DrawList list, TimeSpan built, Vector2 size)
+    {
+        var start = TimeProvider.System.GetTimestamp();
         m_ui!.Draw(list, size);
         UiTimes.Add(
-            TimeProvider.System.GetElapsedTime(start, built),
-            TimeProvider.System.GetElapsedTime(built),
+            built,
+            TimeProvider.System.GetElapsedTime(start),
             list.Vertices.Length / DrawList.QUAD,
             list.Batches.Count
         );

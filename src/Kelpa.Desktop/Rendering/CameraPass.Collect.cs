@@ -17,6 +17,12 @@ sealed unsafe partial class CameraPass
         {
             if (renderer.Mesh is not { } mesh || !Sees(camera, renderer.Node))
                 continue;
+            // Made ready, a shape is built on a worker; it is looked at once it stands.
+            if (m_isPreparing && !mesh.IsBuilt)
+            {
+                m_meshes.Build(mesh);
+                continue;
+            }
             if (mesh.Data.Indices.Length == 0)
                 continue;
             var matrix = renderer.IsBillboard
@@ -35,6 +41,12 @@ sealed unsafe partial class CameraPass
                     continue;
                 if (!renderer.IsBillboard && !isFigure && m_batches.Offer(renderer, material, matrix, isInView))
                     continue;
+                // The view that is shown at last may not be this one: whatever the camera could see is made ready.
+                if (m_isPreparing)
+                {
+                    m_meshes.Prepare(mesh);
+                    continue;
+                }
                 if (!isInView)
                     continue;
                 m_list.Add(
@@ -50,7 +62,10 @@ sealed unsafe partial class CameraPass
                 );
             }
         }
-        foreach (var item in m_batches.EndCamera())
+        var patches = m_batches.EndCamera(isDrawn: !m_isPreparing);
+        if (m_isPreparing)
+            return;
+        foreach (var item in patches)
         {
             var (centre, radius) = item.Sphere;
             if (IsInView(centre, radius))

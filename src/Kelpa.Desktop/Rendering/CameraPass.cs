@@ -56,6 +56,7 @@ sealed unsafe partial class CameraPass : IDisposable
     float m_outlinePixelsPerUnit;
     int m_frontFace;
     bool m_isOrthographic;
+    bool m_isPreparing;
 
     public CameraPass(GpuTextures textures, MeshCache meshes)
     {
@@ -153,6 +154,28 @@ sealed unsafe partial class CameraPass : IDisposable
             RunEffects(camera, buffer, area, topRowFirst);
         Gl.Disable(Gl.SCISSOR_TEST);
         Gl.BindVertexArray(0);
+    }
+
+    /// <summary>
+    /// Makes ready what a camera would draw, without drawing: shapes built on workers, meshes laid out and uploaded
+    /// and patches merged a share a frame, so that the frame that first shows them has little left to do.
+    /// </summary>
+    public void Prepare(Camera camera, bool topRowFirst)
+    {
+        m_camera = camera;
+        m_viewProjection = ClipSpace.ViewProjection(camera, topRowFirst);
+        m_eye = camera.Node.Position;
+        FindPlanes();
+        m_isPreparing = true;
+        try
+        {
+            Collect(camera);
+        }
+        finally
+        {
+            m_isPreparing = false;
+            m_list.Clear();
+        }
     }
 
     /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>

@@ -5,15 +5,78 @@ namespace Kelpa.Desktop.Rendering;
 
 /// <summary>
 /// The engine's pictures on the graphics card. A picture is uploaded the first time it is drawn and again whenever
-/// its version goes up; pictures that nobody draws for a while are let go.
+/// its version goes up; pictures that nobody draws for a while are let go. Pictures are painted on workers where
+/// that can be: all that a frame shows anew at once, and those that are only made ready for a later frame.
 /// </summary>
 sealed unsafe class GpuTextures : IDisposable
 {
     const int IDLE_FRAMES = 300;
 
+    // What uploads of pictures made ready ahead may take of a frame, in milliseconds.
+    const double READY_UPLOAD_BUDGET = 3;
+
     readonly Dictionary<Texture, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, (int Version, Task<byte[]> Pixels)> m_painted = new(
+        ReferenceEqualityComparer.Instance
+    );
     readonly List<Texture> m_idle = [];
+    readonly List<Texture> m_unpainted = [];
     int m_frame;
+    double m_readyUploadTime;
+
+    /// <summary>Whether the card holds the picture as it stands now.</summary>
+    public bool Holds(Texture texture) =>
+        m_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
+
+    /// <summary>
+    /// Paints at once, side by side on workers, those of the pictures that the card does not hold yet and that may
+    /// be painted on any thread.
+    /// </summary>
+    public void Paint(IEnumerable<Texture> textures)
+    {
+        m_unpainted.Clear();
+        foreach (var texture in textures)
+        {
+            if (texture.IsPaintedAnywhere && !Holds(texture) && !IsPainting(texture))
+                m_unpainted.Add(texture);
+        }
+        if (m_unpainted.Count < 2)
+            return;
+        var pixels = new byte[m_unpainted.Count][];
+        var versions = m_unpainted.ConvertAll(texture => texture.Version);
+        Parallel.For(0, m_unpainted.Count, i => pixels[i] = m_unpainted[i].ReadPixels());
+        for (int i = 0; i < m_unpainted.Count; i++)
+            m_painted[m_unpainted[i]] = (versions[i], Task.FromResult(pixels[i]));
+    }
+
+    /// <summary>
+    /// Makes a picture ready for a later frame without waiting for it, as far as the frame's share of uploads
+    /// allows; one that may be painted on any thread is painted on a worker first.
+    /// </summary>
+    public void Prepare(Texture texture)
+    {
+        if (m_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            entry.LastFrame = m_frame;
+            return;
+        }
+        if (texture.IsPaintedAnywhere && !IsPainting(texture))
+        {
+            var version = texture.Version;
+            m_painted[texture] = (version, Task.Run(texture.ReadPixels));
+            return;
+        }
+        if (m_painted.TryGetValue(texture, out var painted) && !painted.Pixels.IsCompleted)
+            return;
+        if (m_readyUploadTime >= READY_UPLOAD_BUDGET)
+            return;
+        var start = TimeProvider.System.GetTimestamp();
+        Get(texture);
+        m_readyUploadTime += TimeProvider.System.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    bool IsPainting(Texture texture) =>
+        m_painted.TryGetValue(texture, out var painted) && painted.Version == texture.Version;
 
     /// <summary>The card's copy of a picture. Render textures are not served here: ask the scene renderer.</summary>
     public Texture2D Get(Texture texture)
@@ -35,6 +98,15 @@ sealed unsafe class GpuTextures : IDisposable
     public void EndFrame()
     {
         m_frame++;
+        m_readyUploadTime = 0;
+        // Pictures painted ahead for a frame that never came.
+        if (m_frame % IDLE_FRAMES == 0)
+        {
+            foreach (
+                var texture in m_painted.Where(pair => pair.Value.Pixels.IsCompleted).Select(pair => pair.Key).ToList()
+            )
+                m_painted.Remove(texture);
+        }
         m_idle.Clear();
         foreach (var (texture, entry) in m_entries)
         {
@@ -53,11 +125,16 @@ sealed unsafe class GpuTextures : IDisposable
         foreach (var entry in m_entries.Values)
             Raylib.UnloadTexture(entry.Gpu);
         m_entries.Clear();
+        m_painted.Clear();
     }
 
-    static Texture2D Upload(Texture texture)
+    Texture2D Upload(Texture texture)
     {
-        var pixels = texture.ReadPixels();
+        // A picture painted ahead is used if it is still the picture as it stands; one still being painted is waited for.
+        var pixels =
+            m_painted.Remove(texture, out var painted) && painted.Version == texture.Version
+                ? painted.Pixels.GetAwaiter().GetResult()
+                : texture.ReadPixels();
         if (pixels.Length < texture.Width * texture.Height * Texture.BYTES_PER_PIXEL)
             pixels = new byte[Math.Max(1, texture.Width * texture.Height) * Texture.BYTES_PER_PIXEL];
 

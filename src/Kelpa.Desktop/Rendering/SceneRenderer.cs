@@ -1,5 +1,6 @@
 using Kelpa.Engine;
 using Kelpa.Engine.Graphics;
+using Kelpa.Engine.Ui;
 using Raylib_cs;
 
 namespace Kelpa.Desktop.Rendering;
@@ -21,6 +22,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly MeshCache m_meshes = new();
     readonly Dictionary<RenderTexture, FrameBuffer> m_targets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_drawnTargets = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RenderTexture> m_keptTargets = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RenderTexture> m_shownTargets = new(ReferenceEqualityComparer.Instance);
     readonly FrameBuffer m_screen = new();
     readonly List<Camera> m_cameras = [];
     CameraPass? m_pass;
@@ -37,21 +40,32 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 
     bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
 
-    /// <summary>Draws the cameras that draw into render textures. Call before the window's drawing begins.</summary>
-    public void RenderTargets(Application app)
+    /// <summary>
+    /// Draws the cameras that draw into render textures. Call before the window's drawing begins. Given the UI's
+    /// draw list, a texture that no part of the UI shows is only made ready, not drawn.
+    /// </summary>
+    public void RenderTargets(Application app, DrawList? ui = null)
     {
         using var scope = app.Enter();
         Pass.BeginFrame();
         m_isFrameOpen = true;
         m_drawnTargets.Clear();
+        m_keptTargets.Clear();
         var cameras = SortedCameras(target: true);
         if (cameras.Count > 0)
         {
             var state = GlState.Save();
             float pixelsPerUnit = Math.Max(Screen.Current.PixelsPerDesignUnit, 0.01f);
+            var shown = ui is null ? null : ShownTargets(ui);
             foreach (var camera in cameras)
             {
                 var texture = camera.Target!;
+                if (shown is not null && !shown.Contains(texture))
+                {
+                    m_keptTargets.Add(texture);
+                    Pass.Prepare(camera, topRowFirst: true);
+                    continue;
+                }
                 if (!m_targets.TryGetValue(texture, out var buffer))
                     m_targets[texture] = buffer = new FrameBuffer();
                 // The first camera of a texture sets it up; the others draw over what it drew.
@@ -71,14 +85,23 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         ForgetUnusedTargets();
     }
 
-    /// <summary>Draws the cameras that draw into the window, whose size in pixels is given.</summary>
-    public void RenderScreen(Application app, Vector2 windowPixels)
+    /// <summary>
+    /// Draws the cameras that draw into the window, whose size in pixels is given. Where something covers the
+    /// window whole, what they see is only made ready, so that the frame that shows it has little left to do.
+    /// </summary>
+    public void RenderScreen(Application app, Vector2 windowPixels, bool isHidden = false)
     {
         using var scope = app.Enter();
         if (!m_isFrameOpen)
             Pass.BeginFrame();
         m_isFrameOpen = false;
         var cameras = SortedCameras(target: false);
+        if (isHidden)
+        {
+            foreach (var camera in cameras)
+                Pass.Prepare(camera, topRowFirst: false);
+            cameras.Clear();
+        }
         if (cameras.Count == 0)
         {
             Pass.EndFrame();
@@ -164,9 +187,27 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         return [.. m_cameras.OrderBy(camera => camera.Depth)];
     }
 
+    /// <summary>The render textures that the UI draws where they can be seen.</summary>
+    HashSet<RenderTexture> ShownTargets(DrawList ui)
+    {
+        m_shownTargets.Clear();
+        var batches = ui.Batches;
+        for (int i = ui.FirstShownBatch; i < batches.Count; i++)
+        {
+            if (batches[i].Texture is RenderTexture texture)
+                m_shownTargets.Add(texture);
+        }
+        return m_shownTargets;
+    }
+
+    /// <summary>A texture kept out of sight this frame keeps its buffer for the frame that shows it again.</summary>
     void ForgetUnusedTargets()
     {
-        foreach (var texture in m_targets.Keys.Where(texture => !m_drawnTargets.Contains(texture)).ToList())
+        foreach (
+            var texture in m_targets
+                .Keys.Where(texture => !m_drawnTargets.Contains(texture) && !m_keptTargets.Contains(texture))
+                .ToList()
+        )
         {
             m_targets[texture].Dispose();
             m_targets.Remove(texture);

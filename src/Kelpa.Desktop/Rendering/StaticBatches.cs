@@ -27,8 +27,13 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     readonly List<Cell> m_touched = [];
     readonly ConditionalWeakTable<Mesh, Vector3[]> m_outlineNormals = [];
     readonly List<(DrawItem Item, (Vector3 Centre, float Radius) Sphere)> m_items = [];
+
+    // What merging for cameras that are only made ready may take of a frame, in milliseconds.
+    const double READY_MERGE_BUDGET = 6;
+
     int m_frame;
     bool m_hasMerged;
+    double m_readyMergeTime;
 
     /// <summary>How many times a patch was merged, for the benchmark.</summary>
     public int MergeCount { get; private set; }
@@ -70,14 +75,31 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         return true;
     }
 
-    /// <summary>The draws of this camera's patches, each with the ball that holds the patch.</summary>
-    public List<(DrawItem Item, (Vector3 Centre, float Radius) Sphere)> EndCamera()
+    /// <summary>
+    /// The draws of this camera's patches, each with the ball that holds the patch. A camera that is only made ready
+    /// draws nothing: its patches are merged as the frame's share of merging allows, and the rest waits.
+    /// </summary>
+    public List<(DrawItem Item, (Vector3 Centre, float Radius) Sphere)> EndCamera(bool isDrawn = true)
     {
         m_items.Clear();
         foreach (var cell in m_touched)
         {
-            if (!cell.Holds(cell.Offers) && MayMerge(cell))
+            if (!cell.Holds(cell.Offers) && (isDrawn || m_readyMergeTime < READY_MERGE_BUDGET) && MayMerge(cell))
+            {
+                var start = TimeProvider.System.GetTimestamp();
                 Merge(cell);
+                if (!isDrawn)
+                    m_readyMergeTime += TimeProvider.System.GetElapsedTime(start).TotalMilliseconds;
+            }
+            if (!isDrawn)
+            {
+                foreach (var offer in cell.Offers)
+                {
+                    if (!cell.IsMember(offer))
+                        m_meshes.Prepare(offer.Mesh);
+                }
+                continue;
+            }
             foreach (var group in cell.Offers.GroupBy(offer => offer.Material, ReferenceEqualityComparer.Instance))
             {
                 var runs = new List<VertexData.Part>();
@@ -114,6 +136,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
     {
         m_frame++;
         m_hasMerged = false;
+        m_readyMergeTime = 0;
         if (m_frame % IDLE_FRAMES != 0)
             return;
         foreach (var pair in m_stillness.Where(pair => m_frame - pair.Value.Seen > IDLE_FRAMES).ToList())

@@ -19,7 +19,9 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
 
     readonly GpuTextures m_textures = textures;
     readonly SceneRenderer m_scenes = scenes;
+    readonly HashSet<EngineTexture> m_shown = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Draws what can be seen of the list; what lies under a cover of the whole window is only made ready.</summary>
     public void Draw(DrawList list, Vector2 windowPixels)
     {
         Rlgl.DrawRenderBatchActive();
@@ -27,12 +29,27 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         // The painter winds some quads one way and some the other.
         Rlgl.DisableBackfaceCulling();
 
+        var batches = list.Batches;
+        for (int i = 0; i < list.FirstShownBatch; i++)
+        {
+            if (batches[i].Texture is not RenderTexture)
+                m_textures.Prepare(batches[i].Texture);
+        }
+        m_shown.Clear();
+        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        {
+            if (batches[i].Texture is { IsPaintedAnywhere: true } texture)
+                m_shown.Add(texture);
+        }
+        m_textures.Paint(m_shown);
+
         var window = new Rect(Vector2.Zero, windowPixels);
         var vertices = list.Vertices;
         bool? additive = null;
         Rect? clip = null;
-        foreach (var batch in list.Batches)
+        for (int i = list.FirstShownBatch; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!TryGetPicture(batch.Texture, out var picture))
                 continue;
             if (batch.Additive != additive)

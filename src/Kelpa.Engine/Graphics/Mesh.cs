@@ -23,6 +23,12 @@ public sealed class Mesh
 
     public MeshData Data => m_data.Value;
 
+    /// <summary>
+    /// Whether the shape has been built, so that looking at it costs nothing. It may be built on any thread: one
+    /// that looks at it meanwhile waits for that build, and a build that failed fails again for whoever looks.
+    /// </summary>
+    public bool IsBuilt => m_bounds.IsValueCreated;
+
     public (Vector3 Min, Vector3 Max) Bounds => m_bounds.Value;
 
     (Vector3, Vector3) Measure() =>

@@ -14,6 +14,9 @@ public class Texture(int width, int height, Func<byte[]> paint)
     /// <summary>Keeps smaller copies, for pictures that are drawn far below their size.</summary>
     public bool HasMipmaps { get; init; }
 
+    /// <summary>Its pixels may be read on any thread, so that a renderer can paint several at once or ahead.</summary>
+    public bool IsPaintedAnywhere { get; init; }
+
     /// <summary>Goes up whenever the picture has to be read again.</summary>
     public int Version { get; private set; }
 

@@ -93,6 +93,59 @@ public sealed class CastContentTests : IDisposable
         Assert.Equal(255, parts[(56 * 112 + 56) * 4 + 3]);
     }
 
+    /// <summary>
+    /// A portrait read from a model's joints, as icons are painted on workers, shows what one of its nodes shows: a
+    /// hunter and a challenger, with glow and hidden joints among their parts.
+    /// </summary>
+    [Fact]
+    public async Task PortraitsFromJointsOnAWorkerMatchThoseFromNodes()
+    {
+        var portrait = new ModelPortrait(96, 96)
+        {
+            Focus = Vector3.UnitY * 0.6f,
+            Span = 2,
+            Yaw = 22,
+            Pitch = 6,
+        };
+        var models = (string[])["CH001_000", Costumes.First(IsHunter).summary];
+        var fromNodes = models
+            .Select(address =>
+            {
+                var figure = Assets.Require<Model>(address).Create();
+                var pixels = portrait.Paint(figure);
+                figure.Destroy();
+                return pixels;
+            })
+            .ToList();
+        // No application is current on the workers.
+        var fromJoints = await Task.WhenAll(
+            models
+                .Select(address => Assets.Require<Model>(address).Root)
+                .Select(root =>
+                    Task.Run(() =>
+                        new ModelPortrait(96, 96)
+                        {
+                            Focus = portrait.Focus,
+                            Span = portrait.Span,
+                            Yaw = portrait.Yaw,
+                            Pitch = portrait.Pitch,
+                        }.Paint(root)
+                    )
+                )
+        );
+
+        for (int i = 0; i < models.Length; i++)
+        {
+            Assert.Equal(fromNodes[i].Length, fromJoints[i].Length);
+            Assert.Contains(fromNodes[i], value => value != 0);
+            var differing = fromNodes[i].Zip(fromJoints[i]).Count(pair => Math.Abs(pair.First - pair.Second) > 8);
+            Assert.True(
+                differing < fromNodes[i].Length / 200,
+                $"{models[i]}: {differing} of {fromNodes[i].Length} bytes differ"
+            );
+        }
+    }
+
     [Fact]
     public void BothRigsHaveEveryMotionThatTheCodeNames()
     {

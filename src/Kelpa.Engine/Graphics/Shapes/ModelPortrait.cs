@@ -33,7 +33,16 @@ public sealed class ModelPortrait(int width, int height)
     public float OutlinePixels { get; init; } = 2;
 
     /// <summary>Premultiplied RGBA, top row first, clear where the model is not.</summary>
-    public byte[] Paint(Node model)
+    public byte[] Paint(Node model) =>
+        Paint(Visible(model).Select(renderer => (renderer.Mesh, renderer.Node.WorldMatrix, Model.FinishOf(renderer))));
+
+    /// <summary>
+    /// The same picture of a model at rest, read from its joints without making a node, so that any thread may
+    /// paint it.
+    /// </summary>
+    public byte[] Paint(ModelJoint root) => Paint(Visible(root));
+
+    byte[] Paint(IEnumerable<(Mesh? Mesh, Matrix4x4 World, FINISH Finish)> parts)
     {
         m_colors = new Vector4[m_columns * m_rows];
         m_depths = new float[m_colors.Length];
@@ -42,21 +51,29 @@ public sealed class ModelPortrait(int width, int height)
             Matrix4x4.CreateTranslation(-Focus)
             * Matrix4x4.CreateRotationY(Yaw * Maths.DEG_TO_RAD)
             * Matrix4x4.CreateRotationX(Pitch * Maths.DEG_TO_RAD);
-        foreach (MeshRenderer renderer in Visible(model).OrderBy(Model.FinishOf))
+        foreach (var (part, world, finish) in parts.OrderBy(part => part.Finish))
         {
             // Textured quads, such as ground shadows, have no place in a portrait.
-            if (renderer.Mesh?.Data is not { Uvs: null } mesh)
+            if (part?.Data is not { Uvs: null } mesh)
                 continue;
-            FINISH finish = Model.FinishOf(renderer);
-            Draw(mesh, renderer.Node.WorldMatrix * view, finish, asHull: false);
+            Draw(mesh, world * view, finish, asHull: false);
             if (finish != FINISH.GLASS)
-                Draw(mesh, renderer.Node.WorldMatrix * view, finish, asHull: true);
+                Draw(mesh, world * view, finish, asHull: true);
         }
         return Resolve();
     }
 
     static IEnumerable<MeshRenderer> Visible(Node node) =>
         node.ActiveSelf ? node.Components.OfType<MeshRenderer>().Concat(node.Children.SelectMany(Visible)) : [];
+
+    /// <summary>In the order that the model's nodes hold them: a joint's solid shapes, its other finishes, its children.</summary>
+    static IEnumerable<(Mesh? Mesh, Matrix4x4 World, FINISH Finish)> Visible(ModelJoint joint) =>
+        joint.Hidden
+            ? []
+            : joint
+                .Meshes.OrderBy(pair => pair.Key != FINISH.SOLID)
+                .Select(pair => ((Mesh?)pair.Value, joint.Frame, pair.Key))
+                .Concat(joint.Children.SelectMany(Visible));
 
     /// <summary>The outline is the far side of a slightly larger copy of the mesh.</summary>
     void Draw(MeshData mesh, Matrix4x4 matrix, FINISH finish, bool asHull)

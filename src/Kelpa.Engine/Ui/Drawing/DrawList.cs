@@ -30,10 +30,25 @@ public sealed class DrawList
     public IReadOnlyList<DrawBatch> Batches => m_batches;
     public ReadOnlySpan<UiVertex> Vertices => m_vertices.AsSpan(0, m_count);
 
+    /// <summary>Something opaque fills the whole window, so that the world behind the UI cannot be seen.</summary>
+    public bool HidesWorld { get; private set; }
+
+    /// <summary>The batches before this one lie under an opaque cover of the whole window, and need not be drawn.</summary>
+    public int FirstShownBatch { get; private set; }
+
     internal void Clear()
     {
         m_batches.Clear();
         m_count = 0;
+        HidesWorld = false;
+        FirstShownBatch = 0;
+    }
+
+    /// <summary>What was drawn so far is covered whole by what comes next.</summary>
+    internal void Cover()
+    {
+        HidesWorld = true;
+        FirstShownBatch = m_batches.Count;
     }
 
     /// <summary>Appends a quad and returns its vertices to be filled in.</summary>
@@ -42,7 +57,14 @@ public sealed class DrawList
         if (m_count + QUAD > m_vertices.Length)
             Array.Resize(ref m_vertices, m_vertices.Length * 2);
         var batches = CollectionsMarshal.AsSpan(m_batches);
-        if (batches is [.., var last] && last.Texture == texture && last.Additive == additive && last.Clip == clip)
+        // A cover starts a batch of its own, so that nothing under it is drawn with it.
+        if (
+            batches.Length > FirstShownBatch
+            && batches[^1] is var last
+            && last.Texture == texture
+            && last.Additive == additive
+            && last.Clip == clip
+        )
             batches[^1].Count += QUAD;
         else
             m_batches.Add(new DrawBatch(texture, clip, additive, m_count, QUAD));

@@ -28,6 +28,24 @@ public sealed class Painter
 
     internal DrawList List { get; } = new();
 
+    /// <summary>
+    /// Tells the painter that what the current node draws next fills a rectangle with opaque colour. If that covers
+    /// the window, neither the world nor what was drawn before needs drawing.
+    /// </summary>
+    public void Opaque(Rect rect)
+    {
+        if (Additive || m_tint.A < 1 || m_clip != m_window || m_matrix.M12 != 0 || m_matrix.M21 != 0)
+            return;
+        var pixels = rect.Transformed(m_matrix);
+        if (
+            pixels.X <= m_window.X
+            && pixels.Y <= m_window.Y
+            && pixels.MaxX >= m_window.MaxX
+            && pixels.MaxY >= m_window.MaxY
+        )
+            List.Cover();
+    }
+
     /// <summary>Draws a part of a texture; the top of <paramref name="uv"/> goes to the top of the rectangle.</summary>
     public void Quad(Texture texture, Rect rect, Rect uv, Color color) => Quad(texture, rect, uv, color, color);
 

@@ -30,8 +30,14 @@ public sealed partial class Sprite
     public Texture Texture => GetTexture(1);
 
     /// <param name="pixels">Premultiplied RGBA, top row first; asked for only if the sprite is ever drawn.</param>
-    public static Sprite FromPixels(int width, int height, Func<byte[]> pixels, string name = "") =>
-        new(new Texture(width, height, pixels), name);
+    /// <param name="isPaintedAnywhere">The pixels may be asked for on any thread.</param>
+    public static Sprite FromPixels(
+        int width,
+        int height,
+        Func<byte[]> pixels,
+        string name = "",
+        bool isPaintedAnywhere = false
+    ) => new(new Texture(width, height, pixels) { IsPaintedAnywhere = isPaintedAnywhere }, name);
 
     /// <summary>A sprite that code paints, in design units with y down, whenever a new size is needed.</summary>
     public static Sprite FromDrawing(Vector2 size, Action<SKCanvas> draw, string name = "") =>

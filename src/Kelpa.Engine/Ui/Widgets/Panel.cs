@@ -43,6 +43,8 @@ public class Panel : Graphic
 
         // The fill stops under the border, or its edge would show around it.
         var inset = BorderColor.A < 1 ? 0 : BorderWidth / 2;
+        if (radius <= 0 && Color.A >= 1 && (BottomColor ?? Color).A >= 1)
+            painter.Opaque(rect.Inflated(-inset));
         painter.RoundedRect(rect.Inflated(-inset), radius - inset, Color, BottomColor ?? Color);
         if (Gloss > 0)
             DrawGloss(painter, rect, radius);

@@ -69,20 +69,24 @@ public static class CharacterIcons
     public static Sprite Icon(Model model, ICON_KIND kind, string name = "")
     {
         var size = SizeOf(kind);
-        return Sprite.FromPixels((int)size.X, (int)size.Y, () => Paint(model, kind), name);
+        return Sprite.FromPixels((int)size.X, (int)size.Y, () => Paint(model, kind), name, isPaintedAnywhere: true);
     }
 
+    /// <summary>The icon's pixels, read from the model's joints at rest: any thread may paint them.</summary>
     public static byte[] Paint(Model model, ICON_KIND kind)
     {
         var size = SizeOf(kind);
         var (width, height) = ((int)size.X, (int)size.Y);
-        var figure = model.Create();
         var isHunter = CastAssets.IsHunter(model);
-        var (low, high) = Bounds(figure);
+        var (low, high) = Bounds(model.Root);
         var extent = high - low;
         var centre = (low + high) / 2;
         var aspect = size.X / size.Y;
-        var head = figure.FindDeep(CharacterObject.HEAD_JOINT)?.Position.Y ?? high.Y;
+        var head = model
+            .Root.SelfAndDescendants()
+            .FirstOrDefault(joint => joint.Name == CharacterObject.HEAD_JOINT)
+            ?.Frame.Translation.Y
+            ?? high.Y;
 
         var (focus, span) = (kind, isHunter) switch
         {
@@ -99,9 +103,31 @@ public static class CharacterIcons
             Yaw = YAW,
             Pitch = PITCH,
         };
-        var pixels = portrait.Paint(figure);
-        figure.Destroy();
+        var pixels = portrait.Paint(model.Root);
         return kind == ICON_KIND.PARTS ? pixels : OverTile(pixels, width, height, isHunter);
+    }
+
+    /// <summary>The lowest and highest corners of what a model shows at rest, in its own space.</summary>
+    static (Vector3 Low, Vector3 High) Bounds(ModelJoint root)
+    {
+        var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var joint in Shown(root))
+        {
+            foreach (var mesh in joint.Meshes.Values)
+            {
+                if (mesh.Data.Uvs is not null)
+                    continue;
+                foreach (var point in mesh.Data.Positions)
+                {
+                    var world = Vector3.Transform(point, joint.Frame);
+                    (low, high) = (Vector3.Min(low, world), Vector3.Max(high, world));
+                }
+            }
+        }
+        return low.X > high.X ? (Vector3.Zero, Vector3.One) : (low, high);
+
+        static IEnumerable<ModelJoint> Shown(ModelJoint joint) =>
+            joint.Hidden ? [] : joint.Children.SelectMany(Shown).Prepend(joint);
     }
 
     /// <summary>The lowest and highest corners of what the figure shows, in its own space.</summary>

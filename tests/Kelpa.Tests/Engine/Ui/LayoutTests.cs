@@ -88,6 +88,39 @@ public class LayoutTests : UiFixture
         Assert.Equal(128, list.Vertices[0].A);
     }
 
+    /// <summary>Only a solid panel over the whole window hides the world and what was drawn before it.</summary>
+    [Fact]
+    public void AnOpaqueCoverOfTheWindowHidesWhatLiesUnderIt()
+    {
+        Canvas.AddChild(new Panel { Color = Color.Rgb(0xF06A5E), Radius = 8 }.Sized(200, 100));
+        var cover = Canvas.AddChild(new Panel { Color = Color.White }.Overlay());
+        Canvas.AddChild(new Panel { Color = Color.Black }.Sized(50, 50));
+
+        var list = Ui.BuildDrawList();
+        Assert.True(list.HidesWorld);
+        Assert.InRange(list.FirstShownBatch, 1, list.Batches.Count - 1);
+        var shown = list.Batches.Skip(list.FirstShownBatch).Sum(batch => batch.Count);
+        Assert.Equal(list.Vertices.Length, list.Batches.Take(list.FirstShownBatch).Sum(batch => batch.Count) + shown);
+
+        foreach (
+            var unsealed in (Action[])
+                [
+                    () => cover.Alpha = 0.9f,
+                    () => cover.Color = Color.White.WithAlpha(0.5f),
+                    () => cover.Radius = 20,
+                    () => cover.AnchorMax = new Vector2(0.5f, 1),
+                ]
+        )
+        {
+            (cover.Alpha, cover.Color, cover.Radius) = (1, Color.White, 0);
+            cover.Overlay();
+            unsealed();
+            list = Ui.BuildDrawList();
+            Assert.False(list.HidesWorld);
+            Assert.Equal(0, list.FirstShownBatch);
+        }
+    }
+
     [Fact]
     public void EverySpriteDrawsSomething()
     {
