@@ -3,9 +3,10 @@ using Kelpa.Benchmarks;
 
 // ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
 // fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window or
-// stages. --shots DIR also keeps pictures. The stage options are StageBenchmark's.
+// stages. --shots DIR also keeps pictures. --first-battle ends the window part after the home and the first battle,
+// leaving the memory and heap over twenty battles unmeasured. The stage options are StageBenchmark's.
 if (args.Contains(WindowFigures.ARGUMENT))
-    return WindowFigures.Run();
+    return WindowFigures.Run(isFirstBattleOnly: args.Contains(WindowFigures.FIRST_BATTLE));
 
 var only = Option("--only");
 bool Runs(string part) => only is null || only == part;
@@ -25,7 +26,7 @@ if (only is not "battle" && OperatingSystem.IsLinux() && Environment.GetEnvironm
 if (Runs("first-frame"))
     Measure("first frame", () => FirstFrame.Run(figures, shots));
 if (Runs("window"))
-    Measure("window", () => RunWindowFigures(figures));
+    Measure("window", () => RunWindowFigures(figures, args.Contains(WindowFigures.FIRST_BATTLE)));
 var stages = Runs("stages") ? StageBenchmark.Run(args) : 0;
 if (only is "stages")
     return stages;
@@ -50,13 +51,15 @@ static void Measure(string part, Action measure)
     }
 }
 
-static void RunWindowFigures(Figures figures)
+static void RunWindowFigures(Figures figures, bool isFirstBattleOnly)
 {
     var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
     {
         ArgumentList = { typeof(Figures).Assembly.Location, WindowFigures.ARGUMENT },
         RedirectStandardOutput = true,
     };
+    if (isFirstBattleOnly)
+        start.ArgumentList.Add(WindowFigures.FIRST_BATTLE);
     using var process = Process.Start(start)
         ?? throw new InvalidOperationException("The window figures did not start.");
     while (process.StandardOutput.ReadLine() is { } line)

@@ -15,6 +15,9 @@ static class WindowFigures
 {
     public const string ARGUMENT = "--window-figures";
 
+    /// <summary>Stops after the first battle's figures: the home's and the battle's frames, for a quicker look.</summary>
+    public const string FIRST_BATTLE = "--first-battle";
+
     const int HOME_FRAMES = 300;
     const int BATTLES = 20;
     const int HEAP_FROM_BATTLE = 2;
@@ -28,8 +31,9 @@ static class WindowFigures
     const int RESULT_FRAMES = (TIME + 60) * Application.FRAME_RATE;
     const double FRAME_MS = 1000.0 * Application.FRAME_TIME;
 
-    public static int Run()
+    public static int Run(bool isFirstBattleOnly = false)
     {
+        var battles = isFirstBattleOnly ? 1 : BATTLES;
         using var host = new TimedWindowHost();
         using var player = new TestPlayer(host);
         var account = player.Server.NewAccountPastGuide("Bencher", ComputerBattle.HUNTER);
@@ -56,7 +60,7 @@ static class WindowFigures
         // The computer plays the player's character too, so that the camera follows one that runs about.
         player.Do(() => player.Game.IsComBattle = true);
         long heapFrom = 0;
-        for (var battle = 1; battle <= BATTLES; battle++)
+        for (var battle = 1; battle <= battles; battle++)
         {
             host.DrawEvery = battle == 1 ? 1 : LATER_DRAW_EVERY;
             var log = new BattleLog(host);
