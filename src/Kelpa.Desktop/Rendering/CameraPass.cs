@@ -23,6 +23,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly GpuTextures m_textures;
     readonly MeshCache m_meshes;
     readonly StaticBatches m_batches;
+    readonly StillPictures m_stills = new();
     readonly ShaderProgram m_shaded = Surface(Shaders.SHADED);
     readonly ShaderProgram m_cutOut = Surface(Shaders.CUT_OUT);
     readonly ShaderProgram m_flat = Surface(Shaders.FLAT);
@@ -89,6 +90,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_statistics.Clear();
         m_meshes.EndFrame();
         m_batches.EndFrame();
+        m_stills.EndFrame();
     }
 
     /// <summary>Draws a camera into an area of a buffer. A fresh buffer holds nothing yet that a camera could keep.</summary>
@@ -121,34 +123,32 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.DepthMask(1);
         Gl.ColorMask(1, 1, 1, 1);
         Gl.Disable(Gl.BLEND);
-        switch (camera.Clear)
-        {
-            case CAMERA_CLEAR.SKY:
-                // The sky is drawn after the opaque surfaces, where they left the depth cleared.
-                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
-                break;
-            case CAMERA_CLEAR.COLOR:
-                var background = camera.Background;
-                Gl.ClearColor(
-                    background.R * background.A,
-                    background.G * background.A,
-                    background.B * background.A,
-                    background.A
-                );
-                Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
-                break;
-            default:
-                if (fresh)
-                {
-                    Gl.ClearColor(0, 0, 0, 0);
-                    Gl.Clear(Gl.COLOR_BUFFER_BIT);
-                }
-                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
-                break;
-        }
 
         Collect(camera);
-        DrawScene(camera);
+        int figures = m_list.Opaque.FindIndex(item => item.IsFigure);
+        if (figures < 0)
+            figures = m_list.Opaque.Count;
+        var look = new CameraLook(
+            m_viewProjection,
+            m_eye,
+            m_viewportPixels,
+            m_outlinePixelsPerUnit,
+            m_frontFace,
+            m_isOrthographic,
+            camera.Light,
+            camera.Sky,
+            camera.Clear,
+            camera.Background,
+            area,
+            buffer.Width,
+            buffer.Height,
+            buffer.Samples
+        );
+        // The still picture's copy covers the whole area, its depth with it.
+        var still = m_stills.Find(camera, look, m_list.Opaque, figures);
+        if (still is null)
+            Clear(camera, fresh);
+        DrawScene(camera, buffer, area, figures, still);
         if (camera.Effects.Count > 0)
             RunEffects(camera, buffer, area, topRowFirst);
         Gl.Disable(Gl.SCISSOR_TEST);
@@ -186,6 +186,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_halfB.Dispose();
         m_particles.Dispose();
         m_batches.Dispose();
+        m_stills.Dispose();
         Gl.DeleteOne(Gl.DeleteVertexArrays, m_emptyArray);
     }
 
@@ -203,7 +204,36 @@ sealed unsafe partial class CameraPass : IDisposable
         return owner;
     }
 
-    void DrawScene(Camera camera)
+    void Clear(Camera camera, bool fresh)
+    {
+        switch (camera.Clear)
+        {
+            case CAMERA_CLEAR.SKY:
+                // The sky is drawn after the opaque surfaces, where they left the depth cleared.
+                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+                break;
+            case CAMERA_CLEAR.COLOR:
+                var background = camera.Background;
+                Gl.ClearColor(
+                    background.R * background.A,
+                    background.G * background.A,
+                    background.B * background.A,
+                    background.A
+                );
+                Gl.Clear(Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT);
+                break;
+            default:
+                if (fresh)
+                {
+                    Gl.ClearColor(0, 0, 0, 0);
+                    Gl.Clear(Gl.COLOR_BUFFER_BIT);
+                }
+                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+                break;
+        }
+    }
+
+    void DrawScene(Camera camera, FrameBuffer buffer, PixelArea area, int figures, StillPictures.Picture? still)
     {
         foreach (var program in (ShaderProgram[])[m_shaded, m_cutOut, m_flat, m_ink])
         {
@@ -216,10 +246,26 @@ sealed unsafe partial class CameraPass : IDisposable
 
         // Scenery, then silhouettes where it hides a figure, then the figures themselves.
         Gl.Disable(Gl.BLEND);
-        int figures = m_list.Opaque.FindIndex(item => item.IsFigure);
-        if (figures < 0)
-            figures = m_list.Opaque.Count;
-        DrawOpaque(0, figures);
+        bool isSkyDrawn = false;
+        if (still is null)
+            DrawOpaque(0, figures);
+        else
+        {
+            if (!still.IsDrawn)
+            {
+                still.Buffer.Ensure(buffer.Width, buffer.Height, buffer.Samples);
+                still.Buffer.BindForDrawing();
+                Clear(camera, fresh: true);
+                DrawOpaque(0, figures, isStill: true);
+                if (camera.Clear == CAMERA_CLEAR.SKY)
+                    DrawSky(camera.Sky);
+                still.IsDrawn = true;
+            }
+            still.Buffer.CopyTo(buffer, area);
+            buffer.BindForDrawing();
+            DrawOpaque(0, figures, isStill: false);
+            isSkyDrawn = true;
+        }
         if (m_list.Silhouettes.Count > 0)
         {
             Gl.Enable(Gl.BLEND);
@@ -232,7 +278,7 @@ sealed unsafe partial class CameraPass : IDisposable
             Gl.Disable(Gl.BLEND);
         }
         DrawOpaque(figures, m_list.Opaque.Count);
-        if (camera.Clear == CAMERA_CLEAR.SKY)
+        if (camera.Clear == CAMERA_CLEAR.SKY && !isSkyDrawn)
             DrawSky(camera.Sky);
 
         // A ghost first lays down its depth, so that only its nearest surface takes colour.
@@ -267,15 +313,19 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.Disable(Gl.CULL_FACE);
     }
 
-    void DrawOpaque(int from, int to)
+    /// <summary>Draws a range of the opaque list, or only its still or its moving part.</summary>
+    void DrawOpaque(int from, int to, bool? isStill = null)
     {
         var items = m_list.Opaque;
         for (int i = from; i < to; i++)
-            DrawSurface(items[i], outline: false);
+        {
+            if (isStill is not { } still || items[i].IsStill == still)
+                DrawSurface(items[i], outline: false);
+        }
         // Outlines after the bodies: most of each hull then fails the depth test at once.
         for (int i = from; i < to; i++)
         {
-            if (items[i].Material.OutlineWidth > 0)
+            if (items[i].Material.OutlineWidth > 0 && (isStill is not { } still || items[i].IsStill == still))
                 DrawSurface(items[i], outline: true);
         }
     }
