@@ -126,7 +126,9 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
+            if (!m_scenes!.CoversWindow(app))
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             app.Guard(() => m_scenes!.RenderScreen(app, size));
             app.Guard(() => DrawUi(size));
             if (shotPath is not null)
