@@ -31,6 +31,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_sky = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SKY_FRAGMENT);
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
+    readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
@@ -158,9 +159,7 @@ sealed unsafe partial class CameraPass : IDisposable
     /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
     public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
     {
-        var program = smooth ? m_smooth : m_copy;
         Gl.Viewport(0, 0, width, height);
-        Gl.Disable(Gl.DEPTH_TEST);
         Gl.Disable(Gl.CULL_FACE);
         Gl.Disable(Gl.SCISSOR_TEST);
         if (isOpaque)
@@ -168,17 +167,55 @@ sealed unsafe partial class CameraPass : IDisposable
         else
             Gl.Enable(Gl.BLEND);
         Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
-        program.Use();
-        BindTexture(0, picture.Texture, program["u_source"]);
-        Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
-        FullScreen();
+        if (smooth && isOpaque)
+        {
+            // A software rasteriser runs both sides of the smoothing's branch for every pixel. The first pass copies
+            // the picture and marks its edges nearest in the depth buffer; the second smooths only where the depth
+            // test lets it, and the rasteriser skips the blocks of pixels that have no edge.
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthMask(1);
+            Gl.DepthFunc(Gl.ALWAYS);
+            Draw(m_smoothMark);
+            Gl.DepthMask(0);
+            Gl.DepthFunc(Gl.GREATER);
+            Draw(m_smooth);
+            Gl.DepthMask(1);
+            Gl.DepthFunc(Gl.LEQUAL);
+            Gl.Disable(Gl.DEPTH_TEST);
+            return;
+        }
+        Gl.Disable(Gl.DEPTH_TEST);
+        Draw(smooth ? m_smooth : m_copy);
+
+        void Draw(ShaderProgram program)
+        {
+            program.Use();
+            BindTexture(0, picture.Texture, program["u_source"]);
+            Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
+            // Halfway between the marks, in the window's depth.
+            Gl.Uniform1f(program["u_depth"], 0);
+            FullScreen();
+        }
     }
 
     public void Dispose()
     {
         foreach (
             var program in (ShaderProgram[])
-                [m_shaded, m_cutOut, m_flat, m_ink, m_sky, m_copy, m_smooth, m_overlay, m_blur, m_blend, m_sun]
+                [
+                    m_shaded,
+                    m_cutOut,
+                    m_flat,
+                    m_ink,
+                    m_sky,
+                    m_copy,
+                    m_smooth,
+                    m_smoothMark,
+                    m_overlay,
+                    m_blur,
+                    m_blend,
+                    m_sun,
+                ]
         )
             program.Dispose();
         m_resolved.Dispose();
