@@ -3,7 +3,9 @@
 # ./test.sh screens DIR [FILTER]  a picture of every screen and dialog
 # ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles,
 #                                 `soak online [COUNT]` only the two-player battles over lagged sockets
-# ./test.sh bench [--only PART]   the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window, stages
+# ./test.sh bench [--only PART] [--battles COUNT]
+#                                 the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window,
+#                                 stages; --battles COUNT plays that many battles in the window part, not twenty
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
 source "$root/scripts/packages.sh"
@@ -31,7 +33,7 @@ case "${1:-check}" in
   soak) build && dotnet "$(program Kelpa.Journeys)" "$@" ;;
   bench) build && in_window "$(program Kelpa.Benchmarks)" "${@:2}" ;;
   *)
-    sed -n '2,6s/^# //p' "${BASH_SOURCE[0]}" >&2
+    sed -n '2,8s/^# //p' "${BASH_SOURCE[0]}" >&2
     exit 2
     ;;
 esac

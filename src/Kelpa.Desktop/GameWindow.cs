@@ -130,8 +130,11 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            app.Guard(() => m_scenes!.RenderScreen(app, size, ui?.HidesWorld == true));
+            var hidesWorld = ui?.HidesWorld == true;
+            // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
+            if (hidesWorld || !m_scenes!.CoversWindow(app))
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            app.Guard(() => m_scenes!.RenderScreen(app, size, hidesWorld));
             if (ui is not null)
                 app.Guard(() => DrawUi(ui, built, size));
             if (shotPath is not null)

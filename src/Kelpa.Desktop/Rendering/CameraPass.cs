@@ -23,6 +23,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly GpuTextures m_textures;
     readonly MeshCache m_meshes;
     readonly StaticBatches m_batches;
+    readonly StillPictures m_stills = new();
     readonly ShaderProgram m_shaded = Surface(Shaders.SHADED);
     readonly ShaderProgram m_cutOut = Surface(Shaders.CUT_OUT);
     readonly ShaderProgram m_flat = Surface(Shaders.FLAT);
@@ -30,6 +31,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_sky = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SKY_FRAGMENT);
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
+    readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
@@ -90,6 +92,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_statistics.Clear();
         m_meshes.EndFrame();
         m_batches.EndFrame();
+        m_stills.EndFrame();
     }
 
     /// <summary>Draws a camera into an area of a buffer. A fresh buffer holds nothing yet that a camera could keep.</summary>
@@ -122,6 +125,125 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.DepthMask(1);
         Gl.ColorMask(1, 1, 1, 1);
         Gl.Disable(Gl.BLEND);
+
+        Collect(camera);
+        int figures = m_list.Opaque.FindIndex(item => item.IsFigure);
+        if (figures < 0)
+            figures = m_list.Opaque.Count;
+        var look = new CameraLook(
+            m_viewProjection,
+            m_eye,
+            m_viewportPixels,
+            m_outlinePixelsPerUnit,
+            m_frontFace,
+            m_isOrthographic,
+            camera.Light,
+            camera.Sky,
+            camera.Clear,
+            camera.Background,
+            area,
+            buffer.Width,
+            buffer.Height,
+            buffer.Samples
+        );
+        // The still picture's copy covers the whole area, its depth with it.
+        var still = m_stills.Find(camera, look, m_list.Opaque, figures);
+        if (still is null)
+            Clear(camera, fresh);
+        DrawScene(camera, buffer, area, figures, still);
+        if (camera.Effects.Count > 0)
+            RunEffects(camera, buffer, area, topRowFirst);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        Gl.BindVertexArray(0);
+    }
+
+    /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
+    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
+    {
+        Gl.Viewport(0, 0, width, height);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        if (isOpaque)
+            Gl.Disable(Gl.BLEND);
+        else
+            Gl.Enable(Gl.BLEND);
+        Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
+        if (smooth && isOpaque)
+        {
+            // A software rasteriser runs both sides of the smoothing's branch for every pixel. The first pass copies
+            // the picture and marks its edges nearest in the depth buffer; the second smooths only where the depth
+            // test lets it, and the rasteriser skips the blocks of pixels that have no edge.
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthMask(1);
+            Gl.DepthFunc(Gl.ALWAYS);
+            Draw(m_smoothMark);
+            Gl.DepthMask(0);
+            Gl.DepthFunc(Gl.GREATER);
+            Draw(m_smooth);
+            Gl.DepthMask(1);
+            Gl.DepthFunc(Gl.LEQUAL);
+            Gl.Disable(Gl.DEPTH_TEST);
+            return;
+        }
+        Gl.Disable(Gl.DEPTH_TEST);
+        Draw(smooth ? m_smooth : m_copy);
+
+        void Draw(ShaderProgram program)
+        {
+            program.Use();
+            BindTexture(0, picture.Texture, program["u_source"]);
+            Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
+            // Halfway between the marks, in the window's depth.
+            Gl.Uniform1f(program["u_depth"], 0);
+            FullScreen();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (
+            var program in (ShaderProgram[])
+                [
+                    m_shaded,
+                    m_cutOut,
+                    m_flat,
+                    m_ink,
+                    m_sky,
+                    m_copy,
+                    m_smooth,
+                    m_smoothMark,
+                    m_overlay,
+                    m_blur,
+                    m_blend,
+                    m_sun,
+                ]
+        )
+            program.Dispose();
+        m_resolved.Dispose();
+        m_halfA.Dispose();
+        m_halfB.Dispose();
+        m_particles.Dispose();
+        m_batches.Dispose();
+        m_stills.Dispose();
+        Gl.DeleteOne(Gl.DeleteVertexArrays, m_emptyArray);
+    }
+
+    Node? OwnerOf(Node node)
+    {
+        if (m_privateRoots.Count == 0)
+            return null;
+        if (m_owners.TryGetValue(node, out var owner))
+            return owner;
+        owner =
+            m_privateRoots.Contains(node) ? node
+            : node.Parent is { } parent ? OwnerOf(parent)
+            : null;
+        m_owners[node] = owner;
+        return owner;
+    }
+
+    void Clear(Camera camera, bool fresh)
+    {
         switch (camera.Clear)
         {
             case CAMERA_CLEAR.SKY:
@@ -147,13 +269,6 @@ sealed unsafe partial class CameraPass : IDisposable
                 Gl.Clear(Gl.DEPTH_BUFFER_BIT);
                 break;
         }
-
-        Collect(camera);
-        DrawScene(camera);
-        if (camera.Effects.Count > 0)
-            RunEffects(camera, buffer, area, topRowFirst);
-        Gl.Disable(Gl.SCISSOR_TEST);
-        Gl.BindVertexArray(0);
     }
 
     /// <summary>
@@ -178,55 +293,7 @@ sealed unsafe partial class CameraPass : IDisposable
         }
     }
 
-    /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
-    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
-    {
-        var program = smooth ? m_smooth : m_copy;
-        Gl.Viewport(0, 0, width, height);
-        Gl.Disable(Gl.DEPTH_TEST);
-        Gl.Disable(Gl.CULL_FACE);
-        Gl.Disable(Gl.SCISSOR_TEST);
-        if (isOpaque)
-            Gl.Disable(Gl.BLEND);
-        else
-            Gl.Enable(Gl.BLEND);
-        Gl.BlendFuncSeparate(Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA, Gl.ONE, Gl.ONE_MINUS_SRC_ALPHA);
-        program.Use();
-        BindTexture(0, picture.Texture, program["u_source"]);
-        Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
-        FullScreen();
-    }
-
-    public void Dispose()
-    {
-        foreach (
-            var program in (ShaderProgram[])
-                [m_shaded, m_cutOut, m_flat, m_ink, m_sky, m_copy, m_smooth, m_overlay, m_blur, m_blend, m_sun]
-        )
-            program.Dispose();
-        m_resolved.Dispose();
-        m_halfA.Dispose();
-        m_halfB.Dispose();
-        m_particles.Dispose();
-        m_batches.Dispose();
-        Gl.DeleteOne(Gl.DeleteVertexArrays, m_emptyArray);
-    }
-
-    Node? OwnerOf(Node node)
-    {
-        if (m_privateRoots.Count == 0)
-            return null;
-        if (m_owners.TryGetValue(node, out var owner))
-            return owner;
-        owner =
-            m_privateRoots.Contains(node) ? node
-            : node.Parent is { } parent ? OwnerOf(parent)
-            : null;
-        m_owners[node] = owner;
-        return owner;
-    }
-
-    void DrawScene(Camera camera)
+    void DrawScene(Camera camera, FrameBuffer buffer, PixelArea area, int figures, StillPictures.Picture? still)
     {
         foreach (var program in (ShaderProgram[])[m_shaded, m_cutOut, m_flat, m_ink])
         {
@@ -239,10 +306,26 @@ sealed unsafe partial class CameraPass : IDisposable
 
         // Scenery, then silhouettes where it hides a figure, then the figures themselves.
         Gl.Disable(Gl.BLEND);
-        int figures = m_list.Opaque.FindIndex(item => item.IsFigure);
-        if (figures < 0)
-            figures = m_list.Opaque.Count;
-        DrawOpaque(0, figures);
+        bool isSkyDrawn = false;
+        if (still is null)
+            DrawOpaque(0, figures);
+        else
+        {
+            if (!still.IsDrawn)
+            {
+                still.Buffer.Ensure(buffer.Width, buffer.Height, buffer.Samples);
+                still.Buffer.BindForDrawing();
+                Clear(camera, fresh: true);
+                DrawOpaque(0, figures, isStill: true);
+                if (camera.Clear == CAMERA_CLEAR.SKY)
+                    DrawSky(camera.Sky);
+                still.IsDrawn = true;
+            }
+            still.Buffer.CopyTo(buffer, area);
+            buffer.BindForDrawing();
+            DrawOpaque(0, figures, isStill: false);
+            isSkyDrawn = true;
+        }
         if (m_list.Silhouettes.Count > 0)
         {
             Gl.Enable(Gl.BLEND);
@@ -255,7 +338,7 @@ sealed unsafe partial class CameraPass : IDisposable
             Gl.Disable(Gl.BLEND);
         }
         DrawOpaque(figures, m_list.Opaque.Count);
-        if (camera.Clear == CAMERA_CLEAR.SKY)
+        if (camera.Clear == CAMERA_CLEAR.SKY && !isSkyDrawn)
             DrawSky(camera.Sky);
 
         // A ghost first lays down its depth, so that only its nearest surface takes colour.
@@ -290,15 +373,19 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.Disable(Gl.CULL_FACE);
     }
 
-    void DrawOpaque(int from, int to)
+    /// <summary>Draws a range of the opaque list, or only its still or its moving part.</summary>
+    void DrawOpaque(int from, int to, bool? isStill = null)
     {
         var items = m_list.Opaque;
         for (int i = from; i < to; i++)
-            DrawSurface(items[i], outline: false);
+        {
+            if (isStill is not { } still || items[i].IsStill == still)
+                DrawSurface(items[i], outline: false);
+        }
         // Outlines after the bodies: most of each hull then fails the depth test at once.
         for (int i = from; i < to; i++)
         {
-            if (items[i].Material.OutlineWidth > 0)
+            if (items[i].Material.OutlineWidth > 0 && (isStill is not { } still || items[i].IsStill == still))
                 DrawSurface(items[i], outline: true);
         }
     }

@@ -84,6 +84,28 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
     }
 
+    /// <summary>Copies a part of this picture and its depth, as drawn, into the same part of a buffer of its kind.</summary>
+    public void CopyTo(FrameBuffer other, PixelArea area)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, other.DrawTarget);
+        int right = area.X + area.Width,
+            top = area.Y + area.Height;
+        Gl.BlitFramebuffer(
+            area.X,
+            area.Y,
+            right,
+            top,
+            area.X,
+            area.Y,
+            right,
+            top,
+            Gl.COLOR_BUFFER_BIT | Gl.DEPTH_BUFFER_BIT,
+            Gl.NEAREST
+        );
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
     public void Dispose() => Release();
 
     const int DEPTH_FORMAT = Gl.DEPTH_COMPONENT24;

@@ -94,6 +94,14 @@ sealed unsafe class GpuTextures : IDisposable
         return gpu;
     }
 
+    /// <summary>The clear cells of a picture that is drawn this frame, found the first time they are asked for.</summary>
+    public ClearCells ClearCellsOf(Texture texture)
+    {
+        Get(texture);
+        var entry = m_entries[texture];
+        return entry.ClearCells ??= ClearCells.Find(texture, texture.ReadPixels());
+    }
+
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame()
     {
@@ -170,5 +178,6 @@ sealed unsafe class GpuTextures : IDisposable
         public Texture2D Gpu { get; } = gpu;
         public int Version { get; } = version;
         public int LastFrame { get; set; }
+        public ClearCells? ClearCells { get; set; }
     }
 }

@@ -138,12 +138,18 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         m_screen.Resolve();
 
         state.Restore();
-        // A picture that a camera cleared whole hides the window entirely, and needs no blending over it.
-        var first = cameras[0];
-        bool isOpaque = first.Clear != CAMERA_CLEAR.DEPTH && first.Viewport == (Vector2.Zero, Vector2.One);
+        bool isOpaque = IsOpaque(cameras);
         Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque);
         state.Restore();
         Pass.EndFrame();
+    }
+
+    /// <summary>Whether the window's cameras will hide all of the window, which then needs no clearing first.</summary>
+    public bool CoversWindow(Application app)
+    {
+        using var scope = app.Enter();
+        var cameras = SortedCameras(target: false);
+        return cameras.Count > 0 && IsOpaque(cameras);
     }
 
     /// <summary>The picture that a camera drew into a render texture this frame, if any camera did.</summary>
@@ -186,6 +192,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         // A stable sort keeps cameras of equal depth in the order they were switched on.
         return [.. m_cameras.OrderBy(camera => camera.Depth)];
     }
+
+    /// <summary>A picture that a camera cleared whole hides the window entirely, and needs no blending over it.</summary>
+    static bool IsOpaque(List<Camera> cameras) =>
+        cameras[0] is var first && first.Clear != CAMERA_CLEAR.DEPTH && first.Viewport == (Vector2.Zero, Vector2.One);
 
     /// <summary>The render textures that the UI draws where they can be seen.</summary>
     HashSet<RenderTexture> ShownTargets(DrawList ui)

@@ -204,57 +204,68 @@ static class Shaders
     /// Smooths stair-stepped edges after the fact: finds the way an edge runs from the brightness of the corners, and
     /// blurs along it, unless that strays outside the brightness of the neighbourhood.
     /// </summary>
-    public const string SMOOTH_FRAGMENT =
-        HEADER
-        + """
-            in vec2 v_uv;
-            uniform sampler2D u_source;
-            uniform vec2 u_texel;
-            out vec4 o_color;
+    public const string SMOOTH_FRAGMENT = HEADER + SMOOTH;
 
-            const vec3 LUMA = vec3(0.299, 0.587, 0.114);
-            const float REDUCE_MIN = 1.0 / 128.0;
-            const float REDUCE_SHARE = 1.0 / 8.0;
-            const float REACH = 8.0;
-            const float EDGE_MIN = 1.0 / 24.0;
-            const float EDGE_SHARE = 1.0 / 8.0;
+    /// <summary>
+    /// The first of two passes of the smoothing, for a rasteriser that pays for both sides of a branch: it copies each
+    /// texel and marks the edges in the depth buffer, nearest, so that the whole smoothing runs only where they are.
+    /// </summary>
+    public const string SMOOTH_MARK_FRAGMENT = HEADER + "#define MARK\n" + SMOOTH;
 
-            void main()
+    const string SMOOTH = """
+        in vec2 v_uv;
+        uniform sampler2D u_source;
+        uniform vec2 u_texel;
+        out vec4 o_color;
+
+        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+        const float REDUCE_MIN = 1.0 / 128.0;
+        const float REDUCE_SHARE = 1.0 / 8.0;
+        const float REACH = 8.0;
+        const float EDGE_MIN = 1.0 / 24.0;
+        const float EDGE_SHARE = 1.0 / 8.0;
+
+        void main()
+        {
+            // Whole texels, unfiltered, are much the cheaper to read on a software rasteriser.
+            ivec2 size = textureSize(u_source, 0);
+            ivec2 texel = clamp(ivec2(v_uv * vec2(size)), ivec2(1), size - 2);
+            vec4 centre = texelFetch(u_source, texel, 0);
+            float northWest = dot(texelFetch(u_source, texel + ivec2(-1, -1), 0).rgb, LUMA);
+            float northEast = dot(texelFetch(u_source, texel + ivec2(1, -1), 0).rgb, LUMA);
+            float southWest = dot(texelFetch(u_source, texel + ivec2(-1, 1), 0).rgb, LUMA);
+            float southEast = dot(texelFetch(u_source, texel + ivec2(1, 1), 0).rgb, LUMA);
+            float middle = dot(centre.rgb, LUMA);
+            float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
+            float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
+            // Most of the picture has no edge, and is left as it is.
+            o_color = centre;
+            bool isEdge = high - low >= max(EDGE_MIN, high * EDGE_SHARE);
+        #ifdef MARK
+            gl_FragDepth = isEdge ? 0.0 : 1.0;
+        #else
+            if (isEdge)
             {
-                // Whole texels, unfiltered, are much the cheaper to read on a software rasteriser.
-                ivec2 size = textureSize(u_source, 0);
-                ivec2 texel = clamp(ivec2(v_uv * vec2(size)), ivec2(1), size - 2);
-                vec4 centre = texelFetch(u_source, texel, 0);
-                float northWest = dot(texelFetch(u_source, texel + ivec2(-1, -1), 0).rgb, LUMA);
-                float northEast = dot(texelFetch(u_source, texel + ivec2(1, -1), 0).rgb, LUMA);
-                float southWest = dot(texelFetch(u_source, texel + ivec2(-1, 1), 0).rgb, LUMA);
-                float southEast = dot(texelFetch(u_source, texel + ivec2(1, 1), 0).rgb, LUMA);
-                float middle = dot(centre.rgb, LUMA);
-                float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
-                float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
-                // Most of the picture has no edge, and is left as it is.
-                o_color = centre;
-                if (high - low >= max(EDGE_MIN, high * EDGE_SHARE))
-                {
-                    vec2 along = vec2(
-                        (southWest + southEast) - (northWest + northEast),
-                        (northWest + southWest) - (northEast + southEast)
-                    );
-                    float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
-                    float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-                    along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
+                vec2 along = vec2(
+                    (southWest + southEast) - (northWest + northEast),
+                    (northWest + southWest) - (northEast + southEast)
+                );
+                float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
+                float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+                along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
 
-                    vec4 near = 0.5 * (
-                        texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
-                        + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
-                    vec4 far = near * 0.5 + 0.25 * (
-                        texture(u_source, v_uv - along * 0.5)
-                        + texture(u_source, v_uv + along * 0.5));
-                    float farLuma = dot(far.rgb, LUMA);
-                    o_color = farLuma < low || farLuma > high ? near : far;
-                }
+                vec4 near = 0.5 * (
+                    texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
+                    + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
+                vec4 far = near * 0.5 + 0.25 * (
+                    texture(u_source, v_uv - along * 0.5)
+                    + texture(u_source, v_uv + along * 0.5));
+                float farLuma = dot(far.rgb, LUMA);
+                o_color = farLuma < low || farLuma > high ? near : far;
             }
-            """;
+        #endif
+        }
+        """;
 
     /// <summary>The "overlay" mode: darks darken and lights lighten, by the tint's colour.</summary>
     public const string OVERLAY_FRAGMENT =

@@ -123,6 +123,7 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
                             World = Matrix4x4.Identity,
                             Tint = Color.White,
                             Runs = [.. runs],
+                            IsStill = true,
                         },
                         cell.Sphere
                     )
