@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelpa.Engine.Graphics;
 
 namespace Kelpa.Desktop.Rendering;
@@ -19,12 +20,13 @@ sealed unsafe partial class CameraPass
         var program =
             outline ? m_ink
             : material.Blend == BLEND.SILHOUETTE ? m_flat
-            : material.Blend == BLEND.OPAQUE && material.Texture is not null ? m_cutOut
-            : m_shaded;
+            : Shaded(ShadingOf(material));
         if (program != m_program)
         {
             program.Use();
             m_program = program;
+            if (m_cameraSet.Add(program))
+                SetCameraUniforms(m_camera, program);
         }
         SetBlend(material.Blend);
         if (outline)
@@ -64,6 +66,12 @@ sealed unsafe partial class CameraPass
             mesh.Draw(count);
         m_statistics.Draws++;
         m_statistics.Triangles += count / 3;
+        m_unflushed += count / 3;
+        if (FlushesOften && m_unflushed >= FLUSH_TRIANGLES)
+        {
+            m_unflushed = 0;
+            Gl.Flush();
+        }
     }
 
     void DrawParticles(in DrawItem item, ParticleEmitter emitter, Camera camera)
@@ -78,9 +86,22 @@ sealed unsafe partial class CameraPass
         DrawSurface(particleItem with { Material = textured }, outline: false);
     }
 
+    static SHADING ShadingOf(Material material)
+    {
+        var shading = SHADING.NONE;
+        if (IsTextured(material.Texture))
+            shading |= material.Blend == BLEND.OPAQUE ? SHADING.CUT_OUT : SHADING.TEXTURED;
+        if (material.IsLit)
+            shading |= material.Gloss > 0 ? SHADING.LIT | SHADING.GLOSS : SHADING.LIT;
+        return shading;
+    }
+
+    /// <summary>A render texture's picture is not sampled on a surface: the surface takes its colour alone.</summary>
+    static bool IsTextured([NotNullWhen(true)] Texture? texture) => texture is not null and not RenderTexture;
+
     void BindMaterialTexture(ShaderProgram program, Texture? texture)
     {
-        if (texture is null || texture is RenderTexture)
+        if (!IsTextured(texture))
         {
             Gl.Uniform1i(program["u_textured"], 0);
             return;

@@ -11,6 +11,10 @@ sealed unsafe partial class CameraPass : IDisposable
     const float OUTLINE_FULL_DISTANCE = 7;
     const float OUTLINE_THINNEST = 0.35f;
 
+    // A software rasteriser starts on what it was sent only when it is told to: sent in parts of this many
+    // triangles, the first are drawn on its threads while the rest are still being sent.
+    const int FLUSH_TRIANGLES = 12_000;
+
     // Opaque surfaces with a texture are cut out where it is this clear.
     const float ALPHA_CUT = 0.5f;
 
@@ -24,8 +28,8 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly MeshCache m_meshes;
     readonly StaticBatches m_batches;
     readonly StillPictures m_stills = new();
-    readonly ShaderProgram m_shaded = Surface(Shaders.SHADED);
-    readonly ShaderProgram m_cutOut = Surface(Shaders.CUT_OUT);
+    readonly Dictionary<SHADING, ShaderProgram> m_shadedPrograms = [];
+    readonly HashSet<ShaderProgram> m_cameraSet = [];
     readonly ShaderProgram m_flat = Surface(Shaders.FLAT);
     readonly ShaderProgram m_ink = Surface(Shaders.INK);
     readonly ShaderProgram m_sky = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SKY_FRAGMENT);
@@ -57,6 +61,7 @@ sealed unsafe partial class CameraPass : IDisposable
     Vector2 m_viewportPixels;
     float m_outlinePixelsPerUnit;
     int m_frontFace;
+    int m_unflushed;
     bool m_isOrthographic;
     bool m_isPreparing;
 
@@ -68,6 +73,9 @@ sealed unsafe partial class CameraPass : IDisposable
     }
 
     public RenderStatistics Statistics => m_lastStatistics;
+
+    /// <summary>Hands the draws to the rasteriser in parts, which only pays on a software rasteriser.</summary>
+    public bool FlushesOften { get; set; }
 
     public int MergeCount => m_batches.MergeCount;
 
@@ -204,8 +212,7 @@ sealed unsafe partial class CameraPass : IDisposable
         foreach (
             var program in (ShaderProgram[])
                 [
-                    m_shaded,
-                    m_cutOut,
+                    .. m_shadedPrograms.Values,
                     m_flat,
                     m_ink,
                     m_sky,
@@ -295,11 +302,8 @@ sealed unsafe partial class CameraPass : IDisposable
 
     void DrawScene(Camera camera, FrameBuffer buffer, PixelArea area, int figures, StillPictures.Picture? still)
     {
-        foreach (var program in (ShaderProgram[])[m_shaded, m_cutOut, m_flat, m_ink])
-        {
-            program.Use();
-            SetCameraUniforms(camera, program);
-        }
+        // Each program takes the camera's uniforms when it is first used for this camera.
+        m_cameraSet.Clear();
         m_program = null;
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
@@ -455,6 +459,14 @@ sealed unsafe partial class CameraPass : IDisposable
     }
 
     static ShaderProgram Surface(string variant) => new(Shaders.SURFACE_VERTEX, Shaders.SurfaceFragment(variant));
+
+    /// <summary>The program for a shaded material of this kind, built the first time that one is drawn.</summary>
+    ShaderProgram Shaded(SHADING shading)
+    {
+        if (!m_shadedPrograms.TryGetValue(shading, out var program))
+            m_shadedPrograms[shading] = program = new(Shaders.SURFACE_VERTEX, Shaders.ShadedFragment(shading));
+        return program;
+    }
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -69,6 +69,7 @@ static unsafe class Gl
     static readonly nint s_library = OpenLibrary();
     static readonly delegate* unmanaged<byte*, nint> s_getProcAddress = FindLoader();
 
+    public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Get("glFlush");
     public static readonly delegate* unmanaged<int, void> Enable = (delegate* unmanaged<int, void>)Get("glEnable");
     public static readonly delegate* unmanaged<int, void> Disable = (delegate* unmanaged<int, void>)Get("glDisable");
     public static readonly delegate* unmanaged<int, byte> IsEnabledByte = (delegate* unmanaged<int, byte>)Get(

@@ -21,6 +21,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly GpuTextures m_textures = textures;
     readonly MeshCache m_meshes = new();
     readonly Dictionary<RenderTexture, FrameBuffer> m_targets = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, FrameBuffer> m_smoothedTargets = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RenderTexture> m_toSmooth = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_drawnTargets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_keptTargets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_shownTargets = new(ReferenceEqualityComparer.Instance);
@@ -36,7 +38,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>How many times static meshes were merged, for the benchmark.</summary>
     public int MergeCount => Pass.MergeCount;
 
-    CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes);
+    CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes) { FlushesOften = IsSoftware };
 
     bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
 
@@ -51,6 +53,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         m_isFrameOpen = true;
         m_drawnTargets.Clear();
         m_keptTargets.Clear();
+        m_toSmooth.Clear();
         var cameras = SortedCameras(target: true);
         if (cameras.Count > 0)
         {
@@ -71,15 +74,23 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                 // The first camera of a texture sets it up; the others draw over what it drew.
                 bool fresh = m_drawnTargets.Add(texture);
                 if (fresh)
+                {
+                    // As in the window, a software rasteriser smooths the edges afterwards.
+                    bool smooth = camera.IsAntiAliased && IsSoftware;
                     buffer.Ensure(
                         (int)MathF.Round(texture.Width * pixelsPerUnit),
                         (int)MathF.Round(texture.Height * pixelsPerUnit),
-                        camera.IsAntiAliased ? SAMPLES : 0
+                        camera.IsAntiAliased && !smooth ? SAMPLES : 0
                     );
+                    if (smooth)
+                        m_toSmooth.Add(texture);
+                }
                 var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
                 Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh);
                 buffer.Resolve();
             }
+            foreach (var texture in m_toSmooth)
+                Smooth(texture);
             state.Restore();
         }
         ForgetUnusedTargets();
@@ -155,7 +166,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>The picture that a camera drew into a render texture this frame, if any camera did.</summary>
     public bool TryGetTarget(RenderTexture texture, out Texture2D target)
     {
-        if (!m_drawnTargets.Contains(texture) || !m_targets.TryGetValue(texture, out var buffer))
+        if (
+            !m_drawnTargets.Contains(texture)
+            || !m_smoothedTargets.TryGetValue(texture, out var buffer) && !m_targets.TryGetValue(texture, out buffer)
+        )
         {
             target = default;
             return false;
@@ -173,9 +187,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in m_targets.Values)
+        foreach (var buffer in m_targets.Values.Concat(m_smoothedTargets.Values))
             buffer.Dispose();
         m_targets.Clear();
+        m_smoothedTargets.Clear();
         m_screen.Dispose();
         m_meshes.Dispose();
         m_pass?.Dispose();
@@ -222,6 +237,27 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             m_targets[texture].Dispose();
             m_targets.Remove(texture);
         }
+        // A texture drawn without smoothing lets go of its smoothed copy.
+        foreach (
+            var texture in m_smoothedTargets
+                .Keys.Where(texture => !m_toSmooth.Contains(texture) && !m_keptTargets.Contains(texture))
+                .ToList()
+        )
+        {
+            m_smoothedTargets[texture].Dispose();
+            m_smoothedTargets.Remove(texture);
+        }
+    }
+
+    /// <summary>Smooths the edges of what the cameras drew into a texture, into the copy that is shown.</summary>
+    void Smooth(RenderTexture texture)
+    {
+        var drawn = m_targets[texture];
+        if (!m_smoothedTargets.TryGetValue(texture, out var smoothed))
+            m_smoothedTargets[texture] = smoothed = new FrameBuffer();
+        smoothed.Ensure(drawn.Width, drawn.Height, 0);
+        smoothed.BindForDrawing();
+        Pass.Present(drawn, drawn.Width, drawn.Height, smooth: true, isOpaque: true);
     }
 }
 

@@ -58,11 +58,22 @@ static class Shaders
             }
             """;
 
-    /// <summary>The surface's colour: shaded, flat (for silhouettes) or ink (for outlines); cut out where clear.</summary>
+    /// <summary>The surface's colour: flat (for silhouettes) or ink (for outlines).</summary>
     public static string SurfaceFragment(string variant) => HEADER + variant + SURFACE_FRAGMENT;
 
-    public const string SHADED = "#define SHADED\n";
-    public const string CUT_OUT = "#define SHADED\n#define CUT_OUT\n";
+    /// <summary>
+    /// A shaded surface's colour, built for one kind of material: a software rasteriser runs every branch of a shader
+    /// for every pixel, taken or not, so the texture, the light and the shine are left out where a material has none.
+    /// </summary>
+    public static string ShadedFragment(SHADING shading) =>
+        HEADER
+        + "#define SHADED\n"
+        + (shading.HasFlag(SHADING.CUT_OUT) ? "#define CUT_OUT\n#define TEXTURED\n" : "")
+        + (shading.HasFlag(SHADING.TEXTURED) ? "#define TEXTURED\n" : "")
+        + (shading.HasFlag(SHADING.LIT) ? "#define LIT\n" : "")
+        + (shading.HasFlag(SHADING.GLOSS) ? "#define GLOSS\n" : "")
+        + SURFACE_FRAGMENT;
+
     public const string FLAT = "#define FLAT\n";
     public const string INK = "#define INK\n";
 
@@ -97,25 +108,28 @@ static class Shaders
         {
             vec4 straight = v_color * u_color;
             vec4 color = vec4(straight.rgb * straight.a, straight.a);
+        #if defined(TEXTURED)
+            color *= texture(u_texture, v_uv);
+        #elif !defined(SHADED)
             if (u_textured != 0)
                 color *= texture(u_texture, v_uv);
+        #endif
         #ifdef CUT_OUT
             if (color.a < u_alphaCut)
                 discard;
         #endif
         #ifdef FLAT
             o_color = color;
-        #else
-            float haze = u_lit != 0 ? v_haze : 0.0;
         #endif
         #ifdef INK
             // A dark shade of the surface's own colour shows through ink that is not quite opaque.
+            float haze = u_lit != 0 ? v_haze : 0.0;
             vec3 ink = mix(straight.rgb * 0.32, u_outlineColor.rgb, u_outlineColor.a);
             ink = mix(ink, u_horizon, haze * 0.8);
             o_color = vec4(ink * color.a, color.a);
         #endif
         #ifdef SHADED
-            if (u_lit != 0)
+        #ifdef LIT
             {
                 vec3 normal = normalize(v_normal) * (gl_FrontFacing ? 1.0 : -1.0);
                 vec3 toLight = -u_lightDirection;
@@ -123,7 +137,7 @@ static class Shaders
                 float band = fwidth(facing) * 0.75 + SOFTNESS;
                 float light = smoothstep(TERMINATOR - band, TERMINATOR + band, facing);
                 vec3 rgb = color.rgb * mix(u_shadeTone, u_litTone, light);
-                if (u_gloss > 0.0)
+        #ifdef GLOSS
                 {
                     vec3 toEye = normalize(u_cameraPosition - v_world);
                     float shine = dot(normal, normalize(toLight + toEye));
@@ -132,8 +146,10 @@ static class Shaders
                     rgb = mix(rgb, vec3(color.a), spot * 0.55 * u_gloss);
                     rgb += vec3(1.0, 0.98, 0.92) * color.a * rim * (0.25 + 0.2 * light) * u_gloss;
                 }
-                color.rgb = mix(rgb, u_horizon * color.a, haze);
+        #endif
+                color.rgb = mix(rgb, u_horizon * color.a, v_haze);
             }
+        #endif
             color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
             o_color = color;
         #endif
@@ -357,4 +373,17 @@ static class Shaders
                 o_color = vec4(picture.rgb + light * (1.0 - picture.rgb * 0.5), picture.a);
             }
             """;
+}
+
+/// <summary>What a shaded surface's material needs of its shader.</summary>
+[Flags]
+enum SHADING
+{
+    NONE = 0,
+    TEXTURED = 1,
+
+    /// <summary>Textured and opaque: cut out where the texture is clear.</summary>
+    CUT_OUT = 2,
+    LIT = 4,
+    GLOSS = 8,
 }
