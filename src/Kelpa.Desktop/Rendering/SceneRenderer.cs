@@ -228,24 +228,21 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>A texture kept out of sight this frame keeps its buffer for the frame that shows it again.</summary>
     void ForgetUnusedTargets()
     {
-        foreach (
-            var texture in m_targets
-                .Keys.Where(texture => !m_drawnTargets.Contains(texture) && !m_keptTargets.Contains(texture))
-                .ToList()
-        )
-        {
-            m_targets[texture].Dispose();
-            m_targets.Remove(texture);
-        }
+        Forget(m_targets, m_drawnTargets);
         // A texture drawn without smoothing lets go of its smoothed copy.
+        Forget(m_smoothedTargets, m_toSmooth);
+    }
+
+    void Forget(Dictionary<RenderTexture, FrameBuffer> buffers, HashSet<RenderTexture> used)
+    {
         foreach (
-            var texture in m_smoothedTargets
-                .Keys.Where(texture => !m_toSmooth.Contains(texture) && !m_keptTargets.Contains(texture))
+            var texture in buffers
+                .Keys.Where(texture => !used.Contains(texture) && !m_keptTargets.Contains(texture))
                 .ToList()
         )
         {
-            m_smoothedTargets[texture].Dispose();
-            m_smoothedTargets.Remove(texture);
+            buffers[texture].Dispose();
+            buffers.Remove(texture);
         }
     }
 
