@@ -13,6 +13,10 @@ namespace Kelpa.Desktop.Rendering;
 sealed class StaticBatches(MeshCache meshes) : IDisposable
 {
     const int STILL_FRAMES = 8;
+
+    // What moved again after standing still, such as a figure that pauses between gestures, must stand still this
+    // long before it joins again: each time it comes and goes, its patch is drawn anew.
+    const int MOVER_STILL_FRAMES = 300;
     const float CELL = 12;
     const int MAX_MEMBER_VERTICES = 15_000;
     const int IDLE_FRAMES = 300;
@@ -59,9 +63,13 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         if (!m_stillness.TryGetValue(renderer, out var still))
             m_stillness[renderer] = still = new Stillness { World = world, Since = m_frame };
         if (still.World != world)
+        {
+            still.HasMovedAgain |= m_frame - still.Since >= STILL_FRAMES;
             (still.World, still.Since) = (world, m_frame);
+        }
         still.Seen = m_frame;
-        if (m_frame - still.Since < STILL_FRAMES || mesh.Data.Positions.Length > MAX_MEMBER_VERTICES)
+        int stillFrames = still.HasMovedAgain ? MOVER_STILL_FRAMES : STILL_FRAMES;
+        if (m_frame - still.Since < stillFrames || mesh.Data.Positions.Length > MAX_MEMBER_VERTICES)
             return false;
 
         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2, world);
@@ -232,6 +240,9 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
         public Matrix4x4 World;
         public int Since;
         public int Seen;
+
+        /// <summary>It moved after it had stood still long enough to join its patch.</summary>
+        public bool HasMovedAgain;
     }
 
     readonly record struct Bid(MeshRenderer Renderer, Material Material, Mesh Mesh, Matrix4x4 World, bool IsInView);
