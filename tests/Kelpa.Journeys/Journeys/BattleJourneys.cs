@@ -23,7 +23,11 @@ static class BattleJourneys
             new("battle_footprints", Footprints) { BundlesAllContent = true },
         ];
 
-    /// <summary>A challenger running with the footprints revealed: the trail behind it, and the dust of the newest.</summary>
+    /// <summary>
+    /// A challenger running with the footprints revealed: the trail behind it, and the dust of each footprint as it
+    /// is laid. The dust is looked for on the frame a footprint appears, for the puff is short: a run that ends
+    /// against scenery lays no more footprints, and the last one's dust has settled by the end of the run.
+    /// </summary>
     static void Footprints(TestPlayer player)
     {
         player.Do(() => ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill));
@@ -33,16 +37,29 @@ static class BattleJourneys
             START_FRAMES
         );
         player.Do(() => CharacterManager.Instance.FootPrintDrawChange(true));
-        Hold(player, KEY.W, 50).Shot("battle_footprints_trail");
         var trail = player.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.FootPrints.m_footPrints);
+        var (newestFrame, laid, laidWithDust) = (FootPrint.FREE, 0, 0);
+        player.Do(() => Input(player).KeyDown(KEY.W));
+        for (var i = 0; i < 50; i++)
+        {
+            player.Step();
+            player.Do(() =>
+            {
+                var newest = trail.MaxBy(footPrint => footPrint.DrawStartFrame)!;
+                if (newest.DrawStartFrame <= newestFrame)
+                    return;
+                newestFrame = newest.DrawStartFrame;
+                laid++;
+                if (newest.m_particles.Any(dust => dust.Particles.Length > 0))
+                    laidWithDust++;
+            });
+        }
+        player.Do(() => Input(player).KeyUp(KEY.W)).Shot("battle_footprints_trail");
         player.Expect(
             player.Run(() => trail.Count(footPrint => footPrint.Node.ActiveSelf) >= 3),
             "a trail of footprints on show"
         );
-        player.Expect(
-            player.Run(() => trail.Any(footPrint => footPrint.m_particles.Any(dust => dust.Particles.Length > 0))),
-            "dust at the newest footprint"
-        );
+        player.Expect(laid >= 3 && laidWithDust == laid, $"dust at every newest footprint, {laidWithDust} of {laid}");
         player.Do(() => Input(player).KeyDown(KEY.D));
         Hold(player, KEY.W, 30).Do(() => Input(player).KeyUp(KEY.D)).Step(2).Shot("battle_footprints_turn");
     }
