@@ -42,6 +42,7 @@ public sealed partial class CharacterSkill
             useFrame = -1;
         }
         character.m_skillCnt--;
+        m_lastUseFrame = Battle.GameFrame - FramesBehind(addDeltaTime);
         // A use applied late has already run for its catch-up time, so that it ends on both phones together; its
         // area's shock or buff starts as late.
         character.m_skillPlayWait = addDeltaTime;
@@ -61,6 +62,30 @@ public sealed partial class CharacterSkill
         UseEffect();
         if (Game.TutorialCheck(false))
             TutorialBattleManager.InstanceOrNull?.SkillPlay();
+    }
+
+    /// <summary>The frames that a use applied late has already run, from its catch-up time.</summary>
+    static int FramesBehind(float catchUp) =>
+        catchUp > 0 && Battle.m_deltaTime > 0 ? (int)MathF.Round(catchUp / Battle.m_deltaTime) : 0;
+
+    /// <summary>
+    /// The other phone decides every capture, and a capture comes before the uses of its frame: a character it
+    /// caught in <paramref name="captureFrame"/> or earlier made no use there from that frame on. A use that this
+    /// phone started meanwhile, because the notice of the capture came after the use's own, is taken back: its
+    /// count is given back and it ends, so that both phones agree on what the character has left.
+    /// </summary>
+    public void TakeBackUseFrom(int captureFrame)
+    {
+        if (m_lastUseFrame < 0 || m_lastUseFrame < captureFrame)
+            return;
+        m_lastUseFrame = -1;
+        character.m_skillCnt++;
+        if (character.IsMyselfPlayer)
+            Battle.SkillButton?.UpdateText(character.m_skillCnt);
+        if (!character.m_isSkillPlay)
+            return;
+        SkillEnd();
+        EndByKind();
     }
 
     /// <summary>Stunned, only the local player online may break out, and only with an invincibility skill.</summary>

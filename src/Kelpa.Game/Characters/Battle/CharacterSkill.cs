@@ -21,6 +21,9 @@ public sealed partial class CharacterSkill(CharacterBase character)
     /// <summary>The area that the character's slowing, shocking or buffing skill works through; -1 for none.</summary>
     public int m_skillAreaIndex = -1;
 
+    /// <summary>The game frame of the character's latest use, as far back as it came late; -1 once taken back.</summary>
+    public int m_lastUseFrame = -1;
+
     /// <summary>A trap layer's probe for a free spot ahead of the character.</summary>
     public TrapSearchArea? m_trapSearchArea;
 

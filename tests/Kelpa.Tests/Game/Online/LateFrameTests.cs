@@ -80,24 +80,90 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         Assert.True(challenger.LateAttacks > 0, "No attack came late.");
         Assert.True(challenger.LateCaptures > 0, "No capture came late.");
         Assert.True(challenger.LateSkills > 0 && hunter.LateSkills > 0, "No skill use came late on one phone.");
-        // Every use was started once on both phones, and a late one ends with the one it follows.
-        Assert.Equal(hunter.SkillsLeft, challenger.SkillsLeft);
+        var lastFrame = Math.Min(hunter.LastFrame, challenger.LastFrame);
+        // Every use was started once on both phones, and what an item or an ability added came to both: whenever
+        // neither phone has changed a character's count for a while, they agree on it.
+        Assert.Equal(hunter.SkillCounts.Keys.Order(), challenger.SkillCounts.Keys.Order());
+        Assert.Contains(hunter.SkillCounts.Values, counts => counts.Count > 1);
+        foreach (var (number, counts) in hunter.SkillCounts)
+            AssertSettleAlike(counts, challenger.SkillCounts[number], lastFrame, $"uses left of {number}");
+        // A late use ends with the one it follows.
         foreach (var number in new[] { hunter.OwnNumber, challenger.OwnNumber })
         {
             Assert.NotEmpty(hunter.SkillEnds[number]);
-            Assert.Equal(hunter.SkillEnds[number], challenger.SkillEnds[number]);
+            AssertAgree(hunter.SkillEnds[number], challenger.SkillEnds[number], lastFrame, 0, $"ends of {number}");
         }
-        // The same captures and rescues, in the same order, the other phone's a few frames later.
+        // Each challenger is caught and freed alike on both phones, the other phone's a few frames later. Two
+        // characters' events that close together may come in either order.
         Assert.NotEmpty(hunter.Events);
-        Assert.Equal(
-            hunter.Events.Select(e => (e.Number, e.IsCapture)),
-            challenger.Events.Select(e => (e.Number, e.IsCapture))
-        );
-        for (var i = 0; i < hunter.Events.Count; i++)
-            Assert.InRange(
-                challenger.Events[i].Frame - hunter.Events[i].Frame,
-                -LaggedBattle.MOST_LATE,
-                LaggedBattle.MOST_LATE
+        foreach (var number in hunter.Events.Keys.Union(challenger.Events.Keys))
+            AssertAgree(
+                hunter.Events.GetValueOrDefault(number, []),
+                challenger.Events.GetValueOrDefault(number, []),
+                lastFrame,
+                LaggedBattle.MOST_LATE,
+                $"captures of {number}"
+            );
+    }
+
+    /// <summary>
+    /// Two phones' values of one thing agree in every frame that lies well clear of a change on either: a change
+    /// reaches the other phone a few frames on, and one phone may correct itself within as few.
+    /// </summary>
+    static void AssertSettleAlike(
+        IReadOnlyList<(int Frame, int Value)> one,
+        IReadOnlyList<(int Frame, int Value)> other,
+        int lastFrame,
+        string what
+    )
+    {
+        const int CLEAR = LaggedBattle.MOST_LATE;
+        var changes = one.Skip(1).Concat(other.Skip(1)).Select(change => change.Frame).ToList();
+        var from = Math.Max(one[0].Frame, other[0].Frame);
+        var settled = 0;
+        for (var frame = from; frame <= lastFrame - CLEAR; frame++)
+        {
+            if (changes.Any(change => Math.Abs(change - frame) <= CLEAR))
+                continue;
+            var (here, there) = (ValueAt(one, frame), ValueAt(other, frame));
+            Assert.True(here == there, $"{what}: {here} on one phone, {there} on the other, in frame {frame}.");
+            settled++;
+        }
+        Assert.True(settled > (lastFrame - from) / 2, $"{what}: only {settled} frames clear of a change.");
+
+        static int ValueAt(IReadOnlyList<(int Frame, int Value)> values, int frame) =>
+            values.Last(value => value.Frame <= frame).Value;
+    }
+
+    /// <summary>
+    /// What two phones saw of one thing, frame by frame, agrees: the same values in the same order, each within
+    /// <paramref name="mostApart"/> frames of the other's. Only what came so near the end that the other phone
+    /// cannot have heard of it yet may be missing there.
+    /// </summary>
+    static void AssertAgree<T>(
+        IReadOnlyList<(int Frame, T Value)> one,
+        IReadOnlyList<(int Frame, T Value)> other,
+        int lastFrame,
+        int mostApart,
+        string what
+    )
+    {
+        var common = Math.Min(one.Count, other.Count);
+        for (var i = 0; i < common; i++)
+        {
+            Assert.True(
+                Equals(one[i].Value, other[i].Value),
+                $"{what}: {one[i]} on one phone, {other[i]} on the other."
+            );
+            Assert.True(
+                Math.Abs(one[i].Frame - other[i].Frame) <= mostApart,
+                $"{what}: frame {one[i].Frame} on one phone, {other[i].Frame} on the other."
+            );
+        }
+        foreach (var (frame, value) in one.Skip(common).Concat(other.Skip(common)))
+            Assert.True(
+                frame > lastFrame - LaggedBattle.MOST_LATE,
+                $"{what}: {value} in frame {frame} of {lastFrame} came to one phone only."
             );
     }
 
@@ -108,6 +174,9 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         const int JITTER_MS = 30;
         const int MATCH_FRAMES = 60 * Application.FRAME_RATE;
         const int PLAY_FRAMES = 45 * Application.FRAME_RATE;
+
+        /// <summary>Played on past the least until something of each kind has come late, short of the battle's end.</summary>
+        const int MOST_PLAY_FRAMES = 85 * Application.FRAME_RATE;
 
         /// <summary>Frames within which a record or notice comes at this lag, with room to spare.</summary>
         public const int MOST_LATE = 20;
@@ -133,7 +202,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             Hunter = new Watch(m_hunter, ComputerBattle.HUNTER, ComputerBattle.CHALLENGER);
             Challenger = new Watch(m_challenger, ComputerBattle.CHALLENGER, ComputerBattle.HUNTER);
             var (hunterBot, challengerBot) = (OnlineBot.ByKeys(m_hunter, 11), OnlineBot.ByKeys(m_challenger, 12));
-            for (var frame = 0; frame < PLAY_FRAMES; frame++)
+            for (var frame = 0; frame < PLAY_FRAMES || frame < MOST_PLAY_FRAMES && !HasAllCameLate(); frame++)
             {
                 hunterBot.Act();
                 challengerBot.Act();
@@ -148,6 +217,12 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
 
         public Watch Hunter { get; }
         public Watch Challenger { get; }
+
+        bool HasAllCameLate() =>
+            Challenger.LateAttacks > 0
+            && Challenger.LateCaptures > 0
+            && Challenger.LateSkills > 0
+            && Hunter.LateSkills > 0;
 
         static LinkConditions Lagged(int seed) => new(seed) { RoundTripMs = ROUND_TRIP_MS, JitterMs = JITTER_MS };
 
@@ -179,13 +254,17 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         /// <summary>The frames in which a character was caught up, well clear of a dash.</summary>
         public Dictionary<int, List<int>> CaughtUp { get; } = [];
 
-        /// <summary>The frames in which a character's skill ended.</summary>
-        public Dictionary<int, List<int>> SkillEnds { get; } = [];
+        /// <summary>The frames in which a character's skill ended, each marked true to compare like the others.</summary>
+        public Dictionary<int, List<(int Frame, bool Value)>> SkillEnds { get; } = [];
 
-        public List<(int Frame, int Number, bool IsCapture)> Events { get; } = [];
+        /// <summary>Each character's uses left, from the first frame and then in each frame they changed.</summary>
+        public Dictionary<int, List<(int Frame, int Value)>> SkillCounts { get; } = [];
+
+        /// <summary>Each challenger's captures and rescues: whether it was a capture.</summary>
+        public Dictionary<int, List<(int Frame, bool Value)>> Events { get; } = [];
         public Dictionary<int, int> LateRecords { get; } = [];
         public Dictionary<int, int> ReplayedFrames { get; } = [];
-        public Dictionary<int, int> SkillsLeft { get; } = [];
+        public int LastFrame { get; private set; }
         public int LateAttacks { get; private set; }
         public int LateSkills { get; private set; }
         public int LateCaptures { get; private set; }
@@ -197,6 +276,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             {
                 var players = BattlePlayerManager.Instance;
                 var frame = BattleManager.Instance.GameFrame;
+                LastFrame = frame;
                 var places = Places[frame] = [];
                 foreach (var character in CharacterManager.Instance.m_characterBases)
                 {
@@ -218,12 +298,24 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                         Add(CaughtUp, number, frame);
                     m_lastCounts[number] = counts;
                     if (!character.m_isHunter && character.m_isDead != m_wasHeld.GetValueOrDefault(number))
-                        Events.Add((frame, number, character.m_isDead));
+                        Add(Events, number, (frame, character.m_isDead));
                     m_wasHeld[number] = character.m_isDead;
-                    if (m_wasSkillPlaying.GetValueOrDefault(number) && !character.m_isSkillPlay)
-                        Add(SkillEnds, number, frame);
+                    var hasUses = SkillCounts.TryGetValue(number, out var uses);
+                    // A use that a capture of the other phone took back gives its count back as it stops: it
+                    // never ran there, so it has no end.
+                    var isTakenBack = hasUses && character.m_skillCnt > uses![^1].Value;
+                    if (m_wasSkillPlaying.GetValueOrDefault(number) && !character.m_isSkillPlay && !isTakenBack)
+                        Add(SkillEnds, number, (frame, true));
                     m_wasSkillPlaying[number] = character.m_isSkillPlay;
+                    if (!hasUses || uses![^1].Value != character.m_skillCnt)
+                        Add(SkillCounts, number, (frame, character.m_skillCnt));
                 }
+                var entries = CharacterManager.Instance.MoveEntries;
+                (LateAttacks, LateSkills, LateCaptures) = (
+                    entries.m_lateAttackCnt,
+                    entries.m_lateSkillCnt,
+                    entries.m_lateCaptureCnt
+                );
             });
 
         public void Finish() =>
@@ -236,23 +328,16 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                         continue;
                     LateRecords[number] = character.CatchUp.m_lateRecordCnt;
                     ReplayedFrames[number] = character.CatchUp.m_replayFrameCnt;
-                    SkillsLeft[number] = character.m_skillCnt;
                     CaughtUp.TryAdd(number, []);
                     SkillEnds.TryAdd(number, []);
                 }
-                var entries = CharacterManager.Instance.MoveEntries;
-                (LateAttacks, LateSkills, LateCaptures) = (
-                    entries.m_lateAttackCnt,
-                    entries.m_lateSkillCnt,
-                    entries.m_lateCaptureCnt
-                );
             });
 
-        static void Add(Dictionary<int, List<int>> lists, int number, int frame)
+        static void Add<T>(Dictionary<int, List<T>> lists, int number, T item)
         {
             if (!lists.TryGetValue(number, out var list))
                 lists[number] = list = [];
-            list.Add(frame);
+            list.Add(item);
         }
     }
 }

@@ -49,6 +49,61 @@ public sealed class LateReceiveTests
         rig.Game.IsOnlineBattle = false;
     }
 
+    /// <summary>
+    /// The hunters' phone sends a computer's skill use some frames before its frame and catches the character in
+    /// between: there the use never starts. Here the use came first, and is taken back once the capture arrives,
+    /// unless the capture came after it.
+    /// </summary>
+    [Theory]
+    [InlineData(-2, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AUseThatACaptureOfTheOtherPhoneCameBeforeIsTakenBack(int captureAfterUse, bool isTakenBack)
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        // Long enough for the computers to be on their ways, where the catch-up takes them.
+        rig.Step(SETTLE_FRAMES * 6);
+        var battle = rig.Battle;
+        var players = BattlePlayerManager.Instance;
+        var ally = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_characterNumber: > 0, m_isHunter: false, m_isOpponent: false, m_isSkillPlay: false }
+            && !character.IsMyselfPlayer
+            && IsTimed(character)
+        );
+        var uses = ally.m_skillCnt;
+        rig.Game.IsOnlineBattle = true;
+        var useFrame = battle.GameFrame - LATE_FRAMES;
+        BattleInboxes.Add(
+            battle.Inboxes.m_alliesPlayerSkillNoticeData,
+            useFrame,
+            new BattleSkillNoticeData { deckIndex = ally.m_dataIndex, isSkill = true }
+        );
+        rig.Step();
+        Assert.True(ally.m_isSkillPlay);
+        Assert.Equal(uses - 1, ally.m_skillCnt);
+
+        var caughtAt = CharacterActionData.Join(ally.Position);
+        BattleInboxes.Add(
+            battle.Inboxes.m_captureNoticeData,
+            useFrame + captureAfterUse + BattleManager.FRAME_LAG,
+            new CaptureNoticeData
+            {
+                deckIndex = players.m_opponentDeckPlayerReference.GetAt(0).Key,
+                captureCharacterDeckIndex = ally.m_dataIndex,
+                pos = caughtAt,
+                rot = CharacterActionData.Join(Vector3.Zero),
+                targetPos = caughtAt,
+            }
+        );
+        rig.StepUntil(() => ally.m_isDead, SETTLE_FRAMES);
+        Assert.Equal(isTakenBack ? uses : uses - 1, ally.m_skillCnt);
+        Assert.Equal(!isTakenBack, ally.m_isSkillPlay);
+        // A second notice of the same capture gives nothing back twice.
+        rig.Step(2);
+        Assert.Equal(isTakenBack ? uses : uses - 1, ally.m_skillCnt);
+        rig.Game.IsOnlineBattle = false;
+    }
+
     [Fact]
     public void WhatNoCatchUpTookIsNeverWrittenIntoAFrameThatHasHadItsTurn()
     {

@@ -59,9 +59,9 @@ public sealed class MoveEntries(CharacterManager characters)
     }
 
     /// <summary>
-    /// A capture that the other phone decided reaches this phone's character: it takes the place and facing of the
-    /// notice, falls captured, and learns where its rescue area goes. Its rescue time is left to its fall, which
-    /// reads the capturer's one-off factor once.
+    /// A capture that the other phone decided reaches this phone's character: a skill use that it could not have
+    /// made there is taken back, it takes the place and facing of the notice, falls captured, and learns where its
+    /// rescue area goes. Its rescue time is left to its fall, which reads the capturer's one-off factor once.
     /// </summary>
     public void CaptureBackFrameUpdate(int entityIndex, ref Vector3 position, ref Quaternion rotation)
     {
@@ -72,6 +72,8 @@ public sealed class MoveEntries(CharacterManager characters)
             return;
         if (notice.frame < Battle.GameFrame)
             m_lateCaptureCnt++;
+        // The notice is stamped with the frame being recorded there, which runs the lag ahead of the one played.
+        character.Skill.TakeBackUseFrom(notice.frame - BattleManager.FRAME_LAG);
         position = RecordNumbers.Step(notice.pos);
         rotation = Rotations.Euler(RecordNumbers.Step(notice.rot));
         var hunter = NoticeAppliers.FindByDeck(notice.deckIndex, true);
