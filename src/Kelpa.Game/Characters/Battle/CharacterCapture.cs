@@ -38,6 +38,9 @@ public sealed class CharacterCapture(CharacterBase character)
     /// <summary>The captured characters whose areas this character stands in as a rescuer, by entity index.</summary>
     public OrderedDictionary<int, int> m_rescuedCharacterIndexs = [];
 
+    /// <summary>The game frame in which this phone caught the character; -1 until it first does.</summary>
+    public int m_capturedFrame = -1;
+
     /// <summary>Added to the gauge of every area the character rescues in, each step, until a rescue completes.</summary>
     public float m_addResuceWait;
     public float m_skillRescueSpeedUpValue;

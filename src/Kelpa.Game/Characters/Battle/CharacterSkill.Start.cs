@@ -18,7 +18,13 @@ public sealed partial class CharacterSkill
         if (isOther)
         {
             if (character.m_isDead)
+            {
+                // Caught only after the frame of a use that came late: the other phone made the use while free and
+                // spent it, so it is spent here too, though nothing starts on a captured character.
+                if (character.Capture.m_capturedFrame > Battle.GameFrame - FramesBehind(addDeltaTime))
+                    character.m_skillCnt--;
                 return;
+            }
             if (Status.CheckFainting())
             {
                 if (!isInvincibleKind || character.m_skillPlayFrame == -1)
@@ -81,11 +87,22 @@ public sealed partial class CharacterSkill
         m_lastUseFrame = -1;
         character.m_skillCnt++;
         if (character.IsMyselfPlayer)
+        {
             Battle.SkillButton?.UpdateText(character.m_skillCnt);
-        if (!character.m_isSkillPlay)
-            return;
-        SkillEnd();
-        EndByKind();
+            var log = Players.m_playerBattleLog;
+            log.m_skillPlayCount = Math.Max(0, log.m_skillPlayCount - 1);
+        }
+        if (character.m_isSkillPlay)
+        {
+            SkillEnd();
+            EndByKind();
+        }
+        // What the use left for later goes too: the avatars not yet made, a shock not yet given or the last one of
+        // a dash, and an unlock's bonus for the next rescue.
+        character.m_isCreateAvatar = false;
+        (m_isPlayShockSkill, m_isDashAttackSkillEnd) = (false, false);
+        if (Kind == SKILL.UNLOCK)
+            character.Capture.m_addResuceWait = 0;
     }
 
     /// <summary>Stunned, only the local player online may break out, and only with an invincibility skill.</summary>

@@ -227,6 +227,31 @@ public sealed class OnlineFrameTests
         rig.StepUntil(() => !captured.m_isDead, BattleManager.FRAME_LAG + 1);
     }
 
+    /// <summary>
+    /// On the hunters' phone the other player's use comes late and finds its character caught. Caught only after
+    /// the use's frame, the character made the use while free on its own phone, and spends it here too.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-3, false)]
+    public void TheOtherPlayersLateUseSpendsAUseOnlyIfItsCharacterWasCaughtAfterIt(int caughtAfterUse, bool isSpent)
+    {
+        const int LATE_FRAMES = 4;
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        rig.Step(WAIT_FRAMES);
+        var (battle, players) = (rig.Battle, BattlePlayerManager.Instance);
+        var other = CharacterManager.Instance.GetCharacterBaseFromCharacterNumber(rig.Teams.m_opponentBattleDeck[0])!;
+        players.ChangePlayerCategory(other.m_playerId, BattlePlayerManager.PLAYER_CATEGORY.OTHER);
+        var uses = other.m_skillCnt;
+        var useFrame = battle.GameFrame - LATE_FRAMES;
+        (other.m_isDead, other.Capture.m_capturedFrame) = (true, useFrame + caughtAfterUse);
+
+        other.m_isSkillPlay = true;
+        other.Skill.SkillPlayStart(CharacterActionData.NO_INPUT, LATE_FRAMES * battle.DeltaTime, true);
+        Assert.Equal(isSpent ? uses - 1 : uses, other.m_skillCnt);
+    }
+
     static ReceiveCharacterActionData Received(int frame, int deckIndex, string pos, string move) =>
         new() { m_frame = frame, m_actionData = [Action(deckIndex, pos, move)] };
 

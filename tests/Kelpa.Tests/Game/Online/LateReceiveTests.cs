@@ -83,23 +83,26 @@ public sealed class LateReceiveTests
         Assert.Equal(uses - 1, ally.m_skillCnt);
 
         var caughtAt = CharacterActionData.Join(ally.Position);
-        BattleInboxes.Add(
-            battle.Inboxes.m_captureNoticeData,
-            useFrame + captureAfterUse + BattleManager.FRAME_LAG,
-            new CaptureNoticeData
+        CaptureNoticeData Caught() =>
+            new()
             {
                 deckIndex = players.m_opponentDeckPlayerReference.GetAt(0).Key,
                 captureCharacterDeckIndex = ally.m_dataIndex,
                 pos = caughtAt,
                 rot = CharacterActionData.Join(Vector3.Zero),
                 targetPos = caughtAt,
-            }
+            };
+        BattleInboxes.Add(
+            battle.Inboxes.m_captureNoticeData,
+            useFrame + captureAfterUse + BattleManager.FRAME_LAG,
+            Caught()
         );
         rig.StepUntil(() => ally.m_isDead, SETTLE_FRAMES);
         Assert.Equal(isTakenBack ? uses : uses - 1, ally.m_skillCnt);
         Assert.Equal(!isTakenBack, ally.m_isSkillPlay);
         // A second notice of the same capture gives nothing back twice.
-        rig.Step(2);
+        BattleInboxes.Add(battle.Inboxes.m_captureNoticeData, battle.GameFrame, Caught());
+        rig.StepUntil(() => battle.Inboxes.m_captureNoticeData.Count == 0, SETTLE_FRAMES);
         Assert.Equal(isTakenBack ? uses : uses - 1, ally.m_skillCnt);
         rig.Game.IsOnlineBattle = false;
     }

@@ -182,6 +182,7 @@ public sealed class CaptureResolver(CharacterManager characters)
         }
         victim.m_isDead = true;
         victim.m_isDeadDirecting = true;
+        victim.Capture.m_capturedFrame = Battle.GameFrame;
         victim.m_defeatedCharacterEntityIndex = hunter.EntityIndex;
         victim.Capture.m_rescueTime = GetRescueTime(victim.CharacterStatus.m_magicPower, hunter.EntityIndex);
         hunter.Capture.CaptureSuccess(victimIndex);
