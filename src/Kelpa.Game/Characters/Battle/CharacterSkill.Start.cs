@@ -20,9 +20,12 @@ public sealed partial class CharacterSkill
             if (character.m_isDead)
             {
                 // Caught only after the frame of a use that came late: the other phone made the use while free and
-                // spent it, so it is spent here too, though nothing starts on a captured character.
+                // spent it, so it is spent here too and its clock runs out with the other phone's, though nothing
+                // of it starts on a captured character. Caught before it, the use never was.
                 if (character.Capture.m_capturedFrame > Battle.GameFrame - FramesBehind(addDeltaTime))
-                    character.m_skillCnt--;
+                    (character.m_skillCnt, character.m_skillPlayWait) = (character.m_skillCnt - 1, addDeltaTime);
+                else
+                    character.m_isSkillPlay = false;
                 return;
             }
             if (Status.CheckFainting())

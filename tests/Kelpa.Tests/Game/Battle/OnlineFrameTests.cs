@@ -229,7 +229,8 @@ public sealed class OnlineFrameTests
 
     /// <summary>
     /// On the hunters' phone the other player's use comes late and finds its character caught. Caught only after
-    /// the use's frame, the character made the use while free on its own phone, and spends it here too.
+    /// the use's frame, the character made the use while free on its own phone, and spends it here too, its clock
+    /// running out with the other phone's; caught before, it made none.
     /// </summary>
     [Theory]
     [InlineData(1, true)]
@@ -250,6 +251,7 @@ public sealed class OnlineFrameTests
         other.m_isSkillPlay = true;
         other.Skill.SkillPlayStart(CharacterActionData.NO_INPUT, LATE_FRAMES * battle.DeltaTime, true);
         Assert.Equal(isSpent ? uses - 1 : uses, other.m_skillCnt);
+        Assert.Equal(isSpent, other.m_isSkillPlay);
     }
 
     static ReceiveCharacterActionData Received(int frame, int deckIndex, string pos, string move) =>
