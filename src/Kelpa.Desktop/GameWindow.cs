@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     static bool m_isOpen;
 
     readonly DesktopInput m_input = new();
+    readonly NativeHeap m_nativeHeap = new();
     readonly bool m_isPaced;
     readonly string? m_clickProblem;
     long m_frameDue = TimeProvider.System.GetTimestamp();
@@ -66,6 +67,7 @@ public sealed class GameWindow : IDisposable
         if (m_isOpen)
             throw new InvalidOperationException("A window is open already.");
 
+        NativeHeap.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A minimised window would otherwise stop the loop, and losing sight of the game is no pause: another
         // window may be playing against this one. The window itself is not multisampled: the world's picture is
@@ -145,6 +147,7 @@ public sealed class GameWindow : IDisposable
             // This shows the picture and polls the input.
             Raylib.EndDrawing();
             m_textures!.EndFrame();
+            m_nativeHeap.EndFrame();
         }
         PumpInput();
     }
