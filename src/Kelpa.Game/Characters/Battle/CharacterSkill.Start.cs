@@ -14,6 +14,8 @@ public sealed partial class CharacterSkill
         var isOwn = character.IsMyselfPlayer;
         var isOther = Players.CheckOtherPlayer(character.m_playerId);
         var isInvincibleKind = IsInvincibleKind(Kind);
+        // The frame that the use belongs to, as far back as it came late.
+        var playedFrame = Battle.GameFrame - FramesBehind(addDeltaTime);
         int useFrame;
         if (isOther)
         {
@@ -22,7 +24,7 @@ public sealed partial class CharacterSkill
                 // Caught only after the frame of a use that came late: the other phone made the use while free and
                 // spent it, so it is spent here too and its clock runs out with the other phone's, though nothing
                 // of it starts on a captured character. Caught before it, the use never was.
-                if (character.Capture.m_capturedFrame > Battle.GameFrame - FramesBehind(addDeltaTime))
+                if (character.Capture.m_capturedFrame > playedFrame)
                     (character.m_skillCnt, character.m_skillPlayWait) = (character.m_skillCnt - 1, addDeltaTime);
                 else
                     character.m_isSkillPlay = false;
@@ -51,7 +53,7 @@ public sealed partial class CharacterSkill
             useFrame = -1;
         }
         character.m_skillCnt--;
-        m_lastUseFrame = Battle.GameFrame - FramesBehind(addDeltaTime);
+        m_lastUseFrame = playedFrame;
         // A use applied late has already run for its catch-up time, so that it ends on both phones together; its
         // area's shock or buff starts as late.
         character.m_skillPlayWait = addDeltaTime;
