@@ -279,6 +279,16 @@ public sealed class TestPlayer : IDisposable
     {
         m_host.Shot(App, name);
         ThrowFaults();
+        if (ShownTextCheck.IsOn)
+        {
+            var foreign = Run(() => ShownTextCheck.Offences(UiSystem.Current.Canvases));
+            if (foreign.Count > 0 && ShownTextCheck.OnlyReports)
+                Console.WriteLine(string.Concat(foreign.Select(text => $"FOREIGN TEXT {name} {text}\n")));
+            else if (foreign.Count > 0)
+                throw new JourneyFailure(
+                    $"The picture \"{name}\" shows texts that are not Japanese: {string.Join("; ", foreign)}"
+                );
+        }
         return this;
     }
 
