@@ -3,6 +3,37 @@ namespace Kelpa.Game.App;
 /// <summary>The base of small dialogs: a main text, and a callback for the moment that closing starts.</summary>
 public class CommonDialogMiniCpt : PopUp
 {
+    public enum WindowPhase
+    {
+        CLOSE = 0,
+        OPEN = 1,
+        CLOSE_PLAY_ANIM = 2,
+        OPEN_PLAY_ANIM = 3,
+        CLOSE_WAIT = 4,
+    }
+
+    public WindowPhase Phase =>
+        State switch
+        {
+            STATE.OPEN => WindowPhase.OPEN,
+            STATE.CLOSE_WAIT => WindowPhase.CLOSE_WAIT,
+            STATE.CLOSE_PLAY_ANIM => WindowPhase.CLOSE_PLAY_ANIM,
+            STATE.OPEN_PLAY_ANIM => WindowPhase.OPEN_PLAY_ANIM,
+            _ => WindowPhase.CLOSE,
+        };
+
+    public virtual void ChangePhase(WindowPhase phase) =>
+        ChangeState(
+            phase switch
+            {
+                WindowPhase.OPEN => STATE.OPEN,
+                WindowPhase.CLOSE_WAIT => STATE.CLOSE_WAIT,
+                WindowPhase.CLOSE_PLAY_ANIM => STATE.CLOSE_PLAY_ANIM,
+                WindowPhase.OPEN_PLAY_ANIM => STATE.OPEN_PLAY_ANIM,
+                _ => STATE.CLOSE,
+            }
+        );
+
     Action? m_callback;
 
     public Label? Text { get; set; }

@@ -6,7 +6,11 @@ namespace Kelpa.Game.App;
 /// </summary>
 public abstract class PopUp : Component
 {
-    public enum WindowPhase
+    /// <summary>
+    /// The phases that both bases run. Each base names them in its own enumeration, with numbers of its own, so the
+    /// shared machine keeps this one and the bases translate by name.
+    /// </summary>
+    protected enum STATE
     {
         CLOSE,
         OPEN,
@@ -24,7 +28,7 @@ public abstract class PopUp : Component
 
     /// <summary>Opens by itself whenever its node is shown.</summary>
     public bool IsOnEnable { get; init; } = true;
-    public WindowPhase Phase { get; private set; }
+    protected STATE State { get; private set; }
 
     /// <summary>From the start of opening to the end of closing.</summary>
     public bool IsOpen { get; private set; }
@@ -32,9 +36,9 @@ public abstract class PopUp : Component
 
     protected static GameManager Game => GameManager.Instance;
 
-    public bool CheckOpen() => Phase == WindowPhase.OPEN;
+    public bool CheckOpen() => State == STATE.OPEN;
 
-    public bool CheckClose() => Phase == WindowPhase.CLOSE;
+    public bool CheckClose() => State == STATE.CLOSE;
 
     /// <summary>With false, a follow-up of the subclass releases the gate instead of the end of opening.</summary>
     public void SetIsOpenFinPermitBtn(bool isPermit) => m_isOpenFinPermitBtn = isPermit;
@@ -46,21 +50,21 @@ public abstract class PopUp : Component
     /// <summary>Lets the next poll look at the animation at once, for a pop-up that was filled in after it opened.</summary>
     protected void ClearPhaseChange() => m_isPhsseChange = false;
 
-    public virtual void ChangePhase(WindowPhase phase)
+    protected void ChangeState(STATE state)
     {
-        Phase = phase;
+        State = state;
         m_isPhsseChange = true;
     }
 
     public virtual void PlayOpenAnimation()
     {
-        ChangePhase(WindowPhase.OPEN_PLAY_ANIM);
+        ChangeState(STATE.OPEN_PLAY_ANIM);
         BaseAnimator?.Play(OPEN_ANIMATION);
     }
 
     public virtual void PlayCloseAnimation()
     {
-        ChangePhase(WindowPhase.CLOSE_PLAY_ANIM);
+        ChangeState(STATE.CLOSE_PLAY_ANIM);
         BaseAnimator?.Play(CLOSE_ANIMATION);
     }
 
@@ -76,7 +80,7 @@ public abstract class PopUp : Component
     protected void BeginClose()
     {
         Game.DialogEscapeAction.Remove(this);
-        if (IsOpen && Phase != WindowPhase.CLOSE_PLAY_ANIM)
+        if (IsOpen && State != STATE.CLOSE_PLAY_ANIM)
             PlayCloseAnimation();
     }
 
@@ -87,15 +91,15 @@ public abstract class PopUp : Component
     {
         // An animation that has just been started is polled from the next frame on. Without one there is nothing
         // to wait for, and the phase ends at the first poll.
-        var state = Phase == WindowPhase.CLOSE_PLAY_ANIM ? CLOSE_ANIMATION : OPEN_ANIMATION;
+        var state = State == STATE.CLOSE_PLAY_ANIM ? CLOSE_ANIMATION : OPEN_ANIMATION;
         var animator = BaseAnimator is { } found && found.HasState(state) ? found : null;
         var isJustChanged = m_isPhsseChange;
         m_isPhsseChange = false;
         if ((isJustChanged && animator is not null) || animator?.IsFinished(state) == false)
             return;
-        if (Phase == WindowPhase.OPEN_PLAY_ANIM)
+        if (State == STATE.OPEN_PLAY_ANIM)
             FinishOpen();
-        else if (Phase == WindowPhase.CLOSE_PLAY_ANIM)
+        else if (State == STATE.CLOSE_PLAY_ANIM)
             FinishClose();
     }
 
@@ -105,23 +109,23 @@ public abstract class PopUp : Component
         if (GameManager.InstanceOrNull is { } game)
         {
             game.DialogEscapeAction.Remove(this);
-            if (Phase == WindowPhase.OPEN_PLAY_ANIM)
+            if (State == STATE.OPEN_PLAY_ANIM)
                 game.PermitBtnOperateTiming();
         }
-        Phase = WindowPhase.CLOSE;
+        State = STATE.CLOSE;
         IsOpen = false;
     }
 
     void FinishOpen()
     {
-        ChangePhase(WindowPhase.OPEN);
+        ChangeState(STATE.OPEN);
         if (m_isOpenFinPermitBtn)
             Game.PermitBtnOperateTiming();
     }
 
     void FinishClose()
     {
-        ChangePhase(WindowPhase.CLOSE);
+        ChangeState(STATE.CLOSE);
         Node.SetActive(false);
         if (m_isCloseFinPermitBtn)
             Game.PermitBtnOperateTiming();

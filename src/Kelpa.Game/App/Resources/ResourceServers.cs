@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Kelpa.Game.App;
 
 /// <summary>Chooses among the resource servers of the login answer, and points asset addresses at the chosen one.</summary>
-public sealed class ResourceServers
+public sealed partial class ResourceServers
 {
     const string CLIENT_FOLDER = "/kelpa_client/";
     const int CHOSEN_SO_FAR = -1;
@@ -19,11 +21,24 @@ public sealed class ResourceServers
     static List<string> Hosts => GameManager.Instance.ResServerURLList;
     string? Chosen => Hosts.ElementAtOrDefault(m_selectResServerIndex);
 
-    /// <summary>Replaces the host and port of a web address, and nothing else of it.</summary>
+    /// <summary>
+    /// Replaces the host and port of a remote address, and nothing else of it. A server entry carries its own port,
+    /// so only the whole authority can give way to it: swapping the host text alone would leave the old port behind.
+    /// </summary>
     public string Rewrite(string address) =>
-        IsRewriting && Chosen is { } host && WebAddress.TryParse(address, out var url)
-            ? $"{url.Scheme}://{host}{url.PathAndQuery}"
+        IsRewriting && Chosen is { } host && IsUrl(address) && Uri.TryCreate(address, UriKind.Absolute, out var url)
+            ? $"{url.Scheme}://{host}{url.PathAndQuery}{url.Fragment}"
             : address;
+
+    /// <summary>Whether a text is a remote address that the rewrite may change.</summary>
+    public static bool IsUrl(string? input) =>
+        // "$" would also match before a closing line break, which is not part of any address.
+        !string.IsNullOrEmpty(input)
+        && RemoteAddress().Match(input) is { Success: true } match
+        && match.Length == input.Length;
+
+    [GeneratedRegex("^s?https?://[-_.!~*'()a-zA-Z0-9;/?:@&=+$,%#]+$")]
+    private static partial Regex RemoteAddress();
 
     public IEnumerator CheckResServer(string address, Action cb, int index)
     {

@@ -317,6 +317,7 @@ public sealed partial class CharacterChallengerBrain(CharacterBase character)
         }
         else
             Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_ESCAPE_AFTER_MOVE;
+        Navigator.m_moveTargetPosition = CharacterNavigator.NO_TARGET;
         (m_aiWaitCnt, m_aiAction) = (0, false);
         Navigator.m_escapePoint = -1;
         Navigator.m_escapeRoute.Clear();

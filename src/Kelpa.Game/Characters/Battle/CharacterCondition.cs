@@ -407,6 +407,7 @@ public sealed class CharacterCondition(CharacterBase character)
             character.Convert.CapturedMoveChange(false);
         character.Capture.ResetRescue();
         character.Navigator.m_escapePoint = -1;
+        character.Navigator.m_moveTargetPosition = CharacterNavigator.NO_TARGET;
         character.ChallengerBrain.m_aiAction = false;
         character.m_target = null;
         if (model != null)

@@ -69,6 +69,9 @@ public sealed partial class CharacterNavigator(CharacterBase character)
     public List<int> m_escapeRoute = [];
     public int m_escapePoint = -1;
     public int m_goalNodeId = -1;
+
+    /// <summary>Where a challenger's escape-after walk heads; an x of <see cref="CharacterBase.NO_POSITION"/> for none.</summary>
+    public Vector3 m_moveTargetPosition = NO_TARGET;
     public float m_oldCheckDistance;
     public bool m_isPatrolTargetSet = true;
     public int m_rescueTargetIndex = -1;
@@ -380,6 +383,7 @@ public sealed partial class CharacterNavigator(CharacterBase character)
         m_escapePoint = 0;
         m_rescueMovePhase = RESUCE_MOVE_PHASE.ROUTE_MOVE;
         m_rescueTargetIndex = capturedEntityIndex;
+        character.ItemFetch.m_itemTargetIndex = -1;
         character.Convert.ChallengerMoveChange(CharacterConvert.CHALLENGER_MOVE.RESCUE);
         Status.m_actionStatus = ACTION_STATUS.CH_MOVE;
         Status.m_npcMoveType = NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE;

@@ -75,15 +75,29 @@ public sealed class HelpNode : Component
 /// <summary>One topic in full.</summary>
 public sealed class HelpInfoDialog : CommonDialogMiniCpt
 {
+    /// <summary>Below this many characters a topic gets the smaller margin under its text.</summary>
+    public const int LONG_TEXT_LENGTH = 301;
+    const int SHORT_TEXT_MARGIN = 650;
+    const int LONG_TEXT_MARGIN = 750;
+
     public Label m_titleText = null!;
+    public RectNode m_content = null!;
     Action? m_closeAction;
 
     public HelpInfoDialog() => IsOnEnable = false;
+
+    /// <summary>
+    /// The scrolling height that a topic's text is given, from its length. It is a floor: a text that our font sets
+    /// taller still gets all the room it needs.
+    /// </summary>
+    public static float ContentHeight(string text) =>
+        text.Length + (text.Length < LONG_TEXT_LENGTH ? SHORT_TEXT_MARGIN : LONG_TEXT_MARGIN);
 
     public void Init(MasterData_Help.Param topic, Action closeAction)
     {
         m_closeAction = closeAction;
         m_titleText.Text = topic.title;
+        m_content.MinSize = new Vector2(0, ContentHeight(topic.text));
         InitWindowData(Texts.BreakLines(topic.text), null);
         OpenWindw();
     }

@@ -56,7 +56,9 @@ public static class HelpLayouts
         var dialog = new HelpInfoDialog();
         return Kit.Window(
                 dialog.m_titleText = Kit.Heading(),
-                Kit.List(dialog.Text = Kit.Paragraph().Named("text")).Tall(LIST_HEIGHT),
+                Kit.List(dialog.Text = Kit.Paragraph().Named("text"))
+                    .Tall(LIST_HEIGHT)
+                    .Set(list => dialog.m_content = list.Content),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
             )
             .Framed(WIDTH)

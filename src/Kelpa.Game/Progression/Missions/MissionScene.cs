@@ -234,7 +234,7 @@ public sealed class MissionScene : Singleton<MissionScene>
         if (m_dialogObj?.Get<MissionDialog>() is { } dialog)
         {
             Game.DialogEscapeAction.Remove(dialog);
-            if (dialog.Phase != PopUp.WindowPhase.CLOSE)
+            if (dialog.Phase != CommonWindowCpt.WindowPhase.CLOSE)
                 Game.PermitBtnOperateTiming();
         }
         m_missionReleaseDialog = null;

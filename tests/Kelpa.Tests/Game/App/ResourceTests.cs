@@ -26,12 +26,29 @@ public sealed class ResourceTests
     [Theory]
     [InlineData("https://cdn:1/cdn/a?cdn", "https://mirror:8/cdn/a?cdn")]
     [InlineData("cdn/a", "cdn/a")]
+    [InlineData("shttp://cdn/a", "shttp://mirror:8/a")]
+    // Outside the address pattern, as a blank or a quote is: left as the catalog gives it.
+    [InlineData("http://cdn/a b", "http://cdn/a b")]
+    [InlineData("http://cdn/\"a\"", "http://cdn/\"a\"")]
+    [InlineData("ftp://cdn/a", "ftp://cdn/a")]
     public void TheRewriteTouchesOnlyHostAndPort(string address, string expected)
     {
         using var rig = new FrameRig();
         rig.Game.ResServerURLList = ["mirror:8"];
         Assert.Equal(expected, new ResourceServers { IsRewriting = true }.Rewrite(address));
     }
+
+    [Theory]
+    [InlineData("https://cdn/a.bundle", true)]
+    [InlineData("shttps://cdn:80/a?b=c&d=%20#e", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("https://", false)]
+    [InlineData("file:///etc/hostname", false)]
+    [InlineData("https://cdn/a\nb", false)]
+    [InlineData("https://cdn/a\n", false)]
+    public void RemoteAddressesAreThoseOfThePattern(string? input, bool isUrl) =>
+        Assert.Equal(isUrl, ResourceServers.IsUrl(input));
 
     [Fact]
     public void TheServerClockRunsOnFromTheLogin()

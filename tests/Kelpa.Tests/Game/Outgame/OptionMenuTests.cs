@@ -176,4 +176,11 @@ public sealed class OptionMenuTests
         Assert.Equal(first, Titles());
         Assert.Equal("Controls", first[1]);
     }
+
+    [Theory]
+    [InlineData(0, 650)]
+    [InlineData(300, 950)]
+    [InlineData(301, 1051)]
+    public void ATopicsScrollingHeightFollowsItsLength(int length, float height) =>
+        Assert.Equal(height, HelpInfoDialog.ContentHeight(new string('あ', length)));
 }
