@@ -54,7 +54,9 @@ public static class BattleStartDeck
         return record;
     }
 
-    /// <summary>A character drawn from outside the user's own plays at the level of one not owned, never 0.</summary>
-    static int LevelOf(GameManager game, int characterNumber) =>
-        (game.GetCharacter(characterNumber) ?? game.MakeNoPossesionCharacterDummyData(characterNumber)).level;
+    /// <summary>
+    /// The owned level; a team member that the user does not own goes as 0, the level of its empty record, and both
+    /// phones play it at the lowest level.
+    /// </summary>
+    static int LevelOf(GameManager game, int characterNumber) => game.GetCharacter(characterNumber)?.level ?? 0;
 }

@@ -8,6 +8,9 @@ public static class BattleStartRecordCheck
     /// <summary>The highest level when the level table is empty.</summary>
     public const int MAX_LEVEL = 999;
 
+    /// <summary>The level that a phone sends for a team member its user does not own.</summary>
+    public const int NOT_OWNED_LEVEL = 0;
+
     /// <summary>The costume numbers that mean the character's default look.</summary>
     const int NO_COSTUME = -1;
     const int DEFAULT_COSTUME = 0;
@@ -49,7 +52,7 @@ public static class BattleStartRecordCheck
                 || masters.Character.IsHunter(number) != isHunterSide
             )
                 return false;
-            if (record.characterLevels[k] < 1 || record.characterLevels[k] > maxLevel)
+            if (record.characterLevels[k] < NOT_OWNED_LEVEL || record.characterLevels[k] > maxLevel)
                 return false;
             if (!IsCostumeOf(masters, record.characterCostumeIds[k], number))
                 return false;

@@ -170,7 +170,7 @@ public sealed class BattleInitPhases(BattleManager battle)
             id,
             m_isParent,
             Teams.m_opponentBattleDeck.GetValueOrDefault(0),
-            Teams.m_opponentCharacterLevels.GetValueOrDefault(0),
+            Math.Max(Teams.m_opponentCharacterLevels.GetValueOrDefault(0), 1),
             Teams.m_opponentCharacterCostumeNumbers.GetValueOrDefault(0),
             0,
             PLAYER_CATEGORY.OTHER,
@@ -213,7 +213,8 @@ public sealed class BattleInitPhases(BattleManager battle)
             {
                 if (deckIndex == 0 && Game.IsOnlineBattle && !Teams.m_isOpponentAutoBattle)
                     continue;
-                level = Teams.m_opponentCharacterLevels.GetValueOrDefault(deckIndex);
+                // A member that the other user does not own comes as level 0 and plays at 1, as it does there.
+                level = Math.Max(Teams.m_opponentCharacterLevels.GetValueOrDefault(deckIndex), 1);
                 costume = Teams.m_opponentCharacterCostumeNumbers.GetValueOrDefault(deckIndex);
             }
             var thinking =

@@ -456,6 +456,23 @@ public sealed class RoomLinkTests : IDisposable
         LinkPlayer.Until(() => challenger.Bytes.Count == 1, hunter, challenger);
     }
 
+    /// <summary>A team member that the user does not own once went as level 0, which the other phone refused.</summary>
+    [Fact]
+    public void AStartRecordOfATeamNotOwnedPassesTheOtherPhonesCheck()
+    {
+        using var rig = new FrameRig();
+        var teams = rig.Game.Teams;
+        rig.Game.UserData.m_selectCharacterId = 101;
+        teams.m_escapeCharacterNumbers = [201, 301];
+        teams.m_challengerCharacterPlacements = [0, 1, 2, 3, 4, 5];
+        teams.m_npcChallengerThinkingTypes = [1, 1];
+
+        var record = BattleStartDeck.Create(1, null);
+
+        Assert.Equal([0, 0, 0], record.characterLevels);
+        Assert.True(BattleStartRecordCheck.IsSound(record, isHunterSide: false));
+    }
+
     [Fact]
     public void TheLinkReadsTheOtherPhonesStartOnlyWhenItIsSound()
     {
@@ -477,7 +494,7 @@ public sealed class RoomLinkTests : IDisposable
             ("no such character", 1, deck => deck.deckCharacterIds = ["101", "9999"]),
             ("a hunter among the challengers", 1, deck => deck.deckCharacterIds = ["101", "100101"]),
             ("a challenger among the hunters", 2, deck => deck.deckCharacterIds = ["100101", "201"]),
-            ("level zero", 1, deck => deck.characterLevels = [0, 7]),
+            ("a negative level", 1, deck => deck.characterLevels = [-1, 7]),
             ("past the top level", 2, deck => deck.characterLevels = [5, 11]),
             ("another character's costume", 1, deck => deck.characterCostumeIds = [2010, 0]),
             ("no such costume", 2, deck => deck.characterCostumeIds = [0, 77]),
@@ -502,6 +519,10 @@ public sealed class RoomLinkTests : IDisposable
             foreach (var id in new[] { "301", "401", "501", "601" })
                 Grow(full, id);
             Assert.True(BattleStartRecordCheck.IsSound(full, isHunterSide: false));
+            // A team member that its user does not own goes as level 0.
+            var unowned = Deck(1);
+            unowned.characterLevels = [5, 0];
+            Assert.True(BattleStartRecordCheck.IsSound(unowned, isHunterSide: false));
             // The same sound record is refused from the wrong side.
             Assert.False(BattleStartRecordCheck.IsSound(Deck(1), isHunterSide: true));
             foreach (var (why, type, breakIt) in broken)
