@@ -105,6 +105,8 @@ public sealed class BattlePlaces(BattleManager battle)
     /// <summary>Where an ability of the other side aimed at a character, once its frame has come; else no position.</summary>
     public Vector3 GetCharacterAutoSkillPlayPos(int deckIndex, bool isHunter)
     {
+        if (battle.Inboxes.m_autoSkillPlayPosNoticeData.Count > 0)
+            Application.Current.Log.Info($"GetCharacterAutoSkillPlayPos__:{deckIndex}__isHunter__:{isHunter}");
         var walk = (Pick: new OnePerFrame(deckIndex), IsHunter: isHunter, Pos: (string?)null);
         battle.Inboxes.TakeDue(
             battle.Inboxes.m_autoSkillPlayPosNoticeData,

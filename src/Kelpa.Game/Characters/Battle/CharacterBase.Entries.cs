@@ -113,6 +113,8 @@ public sealed partial class CharacterBase
 
     public void UpdateSkillPlayPos(ref Vector3 position) => Mover.UpdateSkillPlayPos(ref position);
 
+    public void UpdateAutoSkillPlayPos(ref Vector3 position) => Mover.UpdateAutoSkillPlayPos(ref position);
+
     public void NodeNameClear() => m_nodeNames.Clear();
 
     public void CaptureSuccess(int victimEntityIndex) => Capture.CaptureSuccess(victimEntityIndex);

@@ -38,6 +38,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
         }
         if (character.m_isDash)
             return;
+        character.UpdateAutoSkillPlayPos(ref position);
         character.UpdateSkillPlayPos(ref position);
         Players.CheckReceiveOpponentCharacterActionDataUse(Battle.IsPlayerHunter);
     }
@@ -50,6 +51,7 @@ public sealed class CharacterCatchUp(CharacterBase character)
     {
         if (!GameManager.Instance.IsOnlineBattle || Battle.IsPlayerHunter || character.m_isDead || character.m_isDash)
             return;
+        character.UpdateAutoSkillPlayPos(ref position);
         var gameFrame = Battle.GameFrame;
         var isOpponent = character.m_isOpponent;
         var (pool, references) = isOpponent

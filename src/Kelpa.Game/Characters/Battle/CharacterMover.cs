@@ -210,6 +210,35 @@ public sealed class CharacterMover(CharacterBase character)
         DashMove(character.m_isOpponent, ref position);
     }
 
+    const float AUTO_SKILL_SNAP_DISTANCE = 0.5f;
+
+    /// <summary>The spots of the other phone's abilities that came due for this character, and those it was put on.</summary>
+    public int m_autoSkillPosCnt;
+    public int m_autoSkillPosSetCnt;
+
+    /// <summary>
+    /// Where an ability of the other phone aimed at this character, once that frame is due: a character within half
+    /// a unit of the spot, on each axis, is put on it, so that both phones go on from the same place. One further
+    /// off is left where it is: the spot is a correction, not a move.
+    /// </summary>
+    public void UpdateAutoSkillPlayPos(ref Vector3 position)
+    {
+        var reported = Battle.GetCharacterAutoSkillPlayPos(character.m_dataIndex, character.m_isHunter);
+        if (reported.X == NO_POSITION)
+            return;
+        m_autoSkillPosCnt++;
+        var log = Application.Current.Log;
+        log.Info($"UPDATE_AUTO_SKILL_PLAY_POS__F__:{Battle.GameFrame}__X__:{reported.X}__Z__:{reported.Z}");
+        log.Info($"C_NUMBER__:{character.m_characterNumber}");
+        var isNear =
+            MathF.Abs(MathF.Abs(position.X) - MathF.Abs(reported.X)) <= AUTO_SKILL_SNAP_DISTANCE
+            && MathF.Abs(MathF.Abs(position.Z) - MathF.Abs(reported.Z)) <= AUTO_SKILL_SNAP_DISTANCE;
+        if (!isNear)
+            return;
+        (position.X, position.Z) = (reported.X, reported.Z);
+        m_autoSkillPosSetCnt++;
+    }
+
     /// <summary>
     /// The other phone's character is put where its phone said it used a rushing skill, when a human plays it;
     /// the report is used up either way.

@@ -269,6 +269,10 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         public int LateSkills { get; private set; }
         public int LateCaptures { get; private set; }
 
+        /// <summary>The other phone's ability spots that came due for this phone's characters, and those applied.</summary>
+        public int AbilitySpots { get; private set; }
+        public int AbilitySpotsApplied { get; private set; }
+
         const int DASH_CLEAR_FRAMES = Application.FRAME_RATE;
 
         public void Look() =>
@@ -327,6 +331,8 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                     if (number <= 0 || BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId))
                         continue;
                     LateRecords[number] = character.CatchUp.m_lateRecordCnt;
+                    AbilitySpots += character.Mover.m_autoSkillPosCnt;
+                    AbilitySpotsApplied += character.Mover.m_autoSkillPosSetCnt;
                     ReplayedFrames[number] = character.CatchUp.m_replayFrameCnt;
                     CaughtUp.TryAdd(number, []);
                     SkillEnds.TryAdd(number, []);
