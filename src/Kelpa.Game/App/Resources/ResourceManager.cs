@@ -52,6 +52,10 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     public void ReleaseTemplate(string address) => m_handles.Release(address);
 
+    /// <summary>What the caches hold now: templates, materials and textures by address.</summary>
+    public IEnumerable<string> CachedAddresses =>
+        m_handles.Addresses.Concat(m_loadMaterialHandles.Addresses).Concat(m_loadTexture2DHandles.Addresses);
+
     public void ReleaseAllTemplates()
     {
         m_handles.ReleaseAll();

@@ -26,6 +26,7 @@ public sealed class BattleSetup(BattleManager battle)
         if (m_isPreload)
             return;
         m_isPreload = true;
+        ReleaseHomeMap();
         // The stick and the camera's drag area come up when the set-up is over.
         battle.Hud.ControlCanvasDraw(false);
         // The tutorial's stage is built in; every other one is read from its three files. A stage without field
@@ -42,6 +43,20 @@ public sealed class BattleSetup(BattleManager battle)
         if (!Game.TutorialCheck(false))
             battle.m_teamNameEffect?.Init();
         battle.m_scenePhase = BattleManager.SCENE_PHASE.LOADING;
+    }
+
+    /// <summary>The home's maps are not seen again until the battle is over, and the home loads them anew.</summary>
+    static void ReleaseHomeMap()
+    {
+        var resources = ResourceManager.Instance;
+        foreach (var map in HomeMap.ALL)
+        {
+            resources.ReleaseTemplate(map.ObjectName);
+            resources.ReleaseMaterialAsset(map.OverlayMaterialName);
+            resources.ReleaseTxture2DAsset(map.VignetteImageName);
+        }
+        resources.ReleaseSpriteAsset(CharacterInfo.BG_CHALLENGER);
+        resources.ReleaseSpriteAsset(CharacterInfo.BG_HUNTER);
     }
 
     public void Loading()

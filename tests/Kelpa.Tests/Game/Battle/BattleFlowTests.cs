@@ -259,4 +259,22 @@ public sealed class BattleFlowTests
         Assert.Contains(SceneCatalog.NameOf(SCENE.CHARACTER_SELECT), rig.Scenes);
         Assert.DoesNotContain(BattleSceneLayout.SCENE_NAME, rig.Scenes);
     }
+
+    [Fact]
+    public void TheBattleLetsGoOfTheHomesMapBeforeItLoadsItsOwn()
+    {
+        using var rig = BattleRig.Enter();
+        var resources = ResourceManager.Instance;
+        var map = HomeMap.ALL[0];
+        resources.LoadTemplate(map.ObjectName);
+        resources.LoadMaterialAsset(map.OverlayMaterialName);
+        resources.LoadTexture2DAsset(map.VignetteImageName);
+        Assert.Contains(map.ObjectName, resources.CachedAddresses);
+
+        rig.StepUntil(() => BattleManager.InstanceOrNull?.ScenePhase > SCENE_PHASE.PRELOAD, 120);
+
+        Assert.DoesNotContain(map.ObjectName, resources.CachedAddresses);
+        Assert.DoesNotContain(map.OverlayMaterialName, resources.CachedAddresses);
+        Assert.DoesNotContain(map.VignetteImageName, resources.CachedAddresses);
+    }
 }
