@@ -86,6 +86,9 @@ public sealed partial class BattleManager : Singleton<BattleManager>, IRouteHost
     public bool m_isOnlinePause;
     public bool m_isAutoCameraMove;
     public float m_autoCameraChangeWait;
+
+    /// <summary>After a second of battle time, the camera turns by itself, as nobody holds the stick.</summary>
+    const float AUTO_CAMERA_WAIT = 1;
     public int m_defaultScreenWidth;
     public int m_defaultScreenHeight;
 
@@ -267,6 +270,19 @@ public sealed partial class BattleManager : Singleton<BattleManager>, IRouteHost
                 break;
         }
     }
+
+    /// <summary>Called each step while the computer plays the user's own character in an auto battle.</summary>
+    public void StartAutoCameraMove()
+    {
+        if (m_isAutoCameraMove)
+            return;
+        m_autoCameraChangeWait += m_deltaTime;
+        if (m_autoCameraChangeWait >= AUTO_CAMERA_WAIT)
+            m_isAutoCameraMove = true;
+    }
+
+    /// <summary>A camera reset or a change of who plays the character stops the automatic turn.</summary>
+    public void StopAutoCameraMove() => (m_isAutoCameraMove, m_autoCameraChangeWait) = (false, 0);
 
     /// <summary>The gameplay update: notices, then the frame record of this frame, then everything it moves.</summary>
     public void UpdateSystem()

@@ -32,6 +32,7 @@ public sealed class BattleCameraControl(BattleManager battle)
     {
         if (!battle.IsBattleStart)
             return;
+        battle.StopAutoCameraMove();
         battle.BattleCamera?.CameraReset(true);
         if (Game.TutorialCheck(false))
             TutorialBattleManager.InstanceOrNull?.CameraReset();

@@ -251,6 +251,7 @@ public sealed class BattleHud(BattleManager battle)
     public void OperationChangeButton(int baseIndex)
     {
         battle.m_isManual = !battle.m_isManual;
+        battle.StopAutoCameraMove();
         if (battle.CharacterManager.GetCharacterBaseAt(baseIndex) is not { } character)
             return;
         var navigator = character.Navigator;

@@ -276,6 +276,11 @@ public sealed class BattlePlayerManager : Singleton<BattlePlayerManager>
                 break;
             case PLAYER_CATEGORY.NPC:
                 characters.UpdateFrame(baseIndex, false, m_move.X, m_move.Y, m_move.Z, player.m_category);
+                if (
+                    GameManager.Instance.IsComBattle
+                    && character.m_characterNumber == GameManager.Instance.SelectCharacterNumber
+                )
+                    Battle.StartAutoCameraMove();
                 if (Battle.Effects.CheckIngameEndEffect)
                     character.ChangeEndEffectNpcMoveType();
                 m_recorder.SetNpcPlayerData(character, Battle.SystemFrame);

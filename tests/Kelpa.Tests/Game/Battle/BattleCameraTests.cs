@@ -284,4 +284,25 @@ public sealed class BattleCameraTests
     static CharacterBase Player(BattleRig rig) => BattlePlayerManager.Instance.GetCharacterOf(rig.Battle.PlayerId)!;
 
     static UiInput Input(BattleRig rig) => rig.App.Service<UiSystem>().Input;
+
+    /// <summary>With the computer playing the user's own character, the camera turns by itself after a second.</summary>
+    [Fact]
+    public void AnAutoBattlesCameraTurnsByItselfUntilItIsReset()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER, arrange: rig => rig.Game.IsComBattle = true);
+        rig.Step(Application.FRAME_RATE + 2);
+        Assert.True(rig.Battle.m_isAutoCameraMove);
+
+        rig.Battle.CameraReset();
+        Assert.False(rig.Battle.m_isAutoCameraMove);
+        Assert.Equal(0, rig.Battle.m_autoCameraChangeWait);
+    }
+
+    [Fact]
+    public void APlayersOwnCameraNeverTurnsByItself()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        rig.Step(2 * Application.FRAME_RATE);
+        Assert.False(rig.Battle.m_isAutoCameraMove);
+    }
 }
