@@ -34,6 +34,11 @@ public static class BattleStartRecordCheck
             return false;
         if (record.playerName is null || record.mapItemNos is null)
             return false;
+        // The hunters' reply carries the stage's draw; the challengers' start goes without one.
+        if (
+            isHunterSide && record.stageMapData is not { stageMapItemList: not null, stageMapDestinationList: not null }
+        )
+            return false;
 
         if (MasterDataManager.InstanceOrNull is not { } masters)
             return false;

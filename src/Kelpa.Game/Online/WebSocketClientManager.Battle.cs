@@ -275,7 +275,7 @@ public sealed partial class WebSocketClientManager
     {
         record.type = SEND_TYPE_BATTLE_START;
         record.stageMapData = null;
-        var sent = Publish(PlainJson.Write(record), "room/publish/", m_createRoomId);
+        var sent = Publish(GeneralJson.Write(record), "room/publish/", m_createRoomId);
         m_lastConnectTime = m_app.Clock.Time;
         return sent;
     }
@@ -287,7 +287,7 @@ public sealed partial class WebSocketClientManager
     public bool SendBattleStartReply(BattleStartNotifycationData record)
     {
         record.type = SEND_TYPE_BATTLE_START_REPLY;
-        var sent = Publish(PlainJson.Write(record), "room/publish", m_createRoomId);
+        var sent = Publish(GeneralJson.Write(record), "room/publish", m_createRoomId);
         m_lastConnectTime = m_app.Clock.Time;
         m_isReceiveBattleData = true;
         return sent;
@@ -297,10 +297,10 @@ public sealed partial class WebSocketClientManager
     public static BattleStartNotifycationData ShortForm(int type) => new() { type = type };
 
     public bool SendBattleInitStart() =>
-        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), "room/publish", m_createRoomId);
+        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), "room/publish", m_createRoomId);
 
     public bool SendBattleInitEnd() =>
-        Publish(PlainJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), "room/publish", m_createRoomId);
+        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), "room/publish", m_createRoomId);
 
     public void SendBattleStartData(BattleStartData data, Action<List<BattleStartResultData>>? action)
     {

@@ -169,7 +169,7 @@ public sealed partial class WebSocketClientManager
             case SEND_TYPE_BATTLE_START:
             case SEND_TYPE_BATTLE_START_REPLY:
                 if (
-                    !PlainJson.TryRead(payload, out BattleStartNotifycationData? start)
+                    !GeneralJson.TryRead(payload, out BattleStartNotifycationData? start)
                     || !BattleStartRecordCheck.IsSound(start, !IsOwnSideHunter)
                 )
                 {

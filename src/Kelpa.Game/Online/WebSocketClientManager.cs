@@ -322,7 +322,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
             roomId = roomId ?? (m_createRoomId != "" ? m_createRoomId : m_joinRoomId),
             msg = payload,
         };
-        return SendFrame(path, PlainJson.Write(body));
+        return SendFrame(path, GeneralJson.Write(body));
     }
 
     /// <summary>Each battle starts with nothing carried over from the last one.</summary>
@@ -410,7 +410,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
             msg = "empty",
         };
         m_lastConnectTime = m_app.Clock.Time;
-        if (!SendFrame("keepalive", PlainJson.Write(body)))
+        if (!SendFrame("keepalive", GeneralJson.Write(body)))
             KeepAliveFailed();
     }
 

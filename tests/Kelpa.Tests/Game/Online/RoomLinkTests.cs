@@ -456,6 +456,20 @@ public sealed class RoomLinkTests : IDisposable
         LinkPlayer.Until(() => challenger.Bytes.Count == 1, hunter, challenger);
     }
 
+    [Fact]
+    public void TheLinkWritesANullAsNullAndReadsItBack()
+    {
+        var start = Deck(1);
+        start.stageMapData = null;
+        var json = GeneralJson.Write(start);
+        Assert.Contains("\"stageMapData\":null", json);
+        Assert.Contains("\"is_auto\":false", json);
+        Assert.True(GeneralJson.TryRead(json, out BattleStartNotifycationData? read));
+        Assert.Null(read.stageMapData);
+        Assert.Equal(start.deckCharacterIds, read.deckCharacterIds);
+        Assert.False(GeneralJson.TryRead("[1]", out read));
+    }
+
     /// <summary>A team member that the user does not own once went as level 0, which the other phone refused.</summary>
     [Fact]
     public void AStartRecordOfATeamNotOwnedPassesTheOtherPhonesCheck()
@@ -502,6 +516,7 @@ public sealed class RoomLinkTests : IDisposable
             ("a place off the side", 2, deck => deck.placements = [0, 2]),
             ("a negative place", 1, deck => deck.placements = [-1, 1]),
             ("unknown thinking", 1, deck => deck.thinkingtypes = [9]),
+            ("a reply without the stage's draw", 2, deck => deck.stageMapData = null),
             ("three hunters", 2, deck => Grow(deck, "100301")),
             ("seven challengers", 1, deck =>
             {
