@@ -94,8 +94,7 @@ public sealed class BattleFeature : Feature
             var isDecided = mayWin?.Invoke(open.machingId) == false;
             if (!isDecided && !BattleLimits.CouldHaveEnded(open, claimsWin, finish.remainingTime, call.Now))
                 return new() { result = BattleRes.RESULT_INVALID_DATA };
-            var mostItems = StageLottery.MostItems(call.Masters, call.Server.Options.ContentDirectory);
-            var report = BattleLimits.Bounded(finish, mostItems);
+            var report = BattleLimits.Bounded(finish, MostItems(call), BattleLimits.SecondsRun(open, call.Now));
             return new()
             {
                 battleFinishResultData = BattleSettlement.Settle(
@@ -186,12 +185,11 @@ public sealed class BattleFeature : Feature
             : null;
         var end = request.isGiveUp ? BattleSettlement.END.GIVEN_UP : BattleSettlement.END.CUT_OFF;
         if (report is not null)
-            report = BattleLimits.Bounded(
-                report,
-                StageLottery.MostItems(call.Masters, call.Server.Options.ContentDirectory)
-            );
+            report = BattleLimits.Bounded(report, MostItems(call), BattleLimits.SecondsRun(records.Open, call.Now));
         return new() { battleFinishResultData = BattleSettlement.Settle(call, end, false, report) };
     }
+
+    static int MostItems(ApiCall call) => StageLottery.MostItems(call.Masters, call.Server.Options.ContentDirectory);
 
     static bool HasLoginKey(ApiCall call, string key) => key != "" && call.Account.Credentials.HasLoginKey(key);
 

@@ -41,6 +41,8 @@ public sealed class RoomFeature : Feature
         var token = Rooms.SignIn(
             new RoomPlayer(userId, account.Holdings.User.name, account.Holdings.User.rankLv, request.forceNpc)
         );
+        // A sign-in past the few sessions that a player keeps has ended the oldest: its sockets go too.
+        call.WhenCommitted(() => Rooms.CutEnded(userId));
         call.Http.Response.Cookies.Append(
             COOKIE,
             token,
