@@ -269,39 +269,39 @@ public sealed class RoomServer
         var roomId = Text(body, "roomId");
         switch (path)
         {
-            case "room/roomList":
+            case RoomPaths.ROOM_LIST:
                 Answer(from, id, new JsonObject { ["roomMetaList"] = new JsonArray([.. OwnRooms(from)]) });
                 break;
-            case "room/joinRoom":
+            case RoomPaths.JOIN_ROOM:
                 Answer(from, id, []);
                 if (roomId == MATCH_ROOM)
                     Queue(from, Number(body, "roleType"));
                 else
                     Join(from, roomId);
                 break;
-            case "room/createOrJoin":
+            case RoomPaths.CREATE_OR_JOIN:
                 CreateOrJoin(from, id, roomId);
                 break;
-            case "room/leaveRoom":
+            case RoomPaths.LEAVE_ROOM:
                 Answer(from, id, []);
                 if (roomId == MATCH_ROOM)
                     LeaveQueue(from);
                 else if (m_rooms.TryGetValue(roomId, out var left) && left.Members.Contains(from))
                     Leave(left, from);
                 break;
-            case "room/op":
+            case RoomPaths.OP_ROOM:
                 if (MemberRoom(from, roomId) is { } room && Text(body, "opKey") == "state")
                     room.State = Number(body, "opValue");
                 Answer(from, id, []);
                 break;
-            case "room/publish":
-            case "room/publish/":
+            case RoomPaths.PUBLISH:
+            case RoomPaths.PUBLISH_START:
                 Publish(from, id, roomId, Text(body, "msg"));
                 break;
-            case "room/battleStart":
+            case RoomPaths.BATTLE_START:
                 BattleStart(from, roomId, Text(body, "startJson"));
                 break;
-            case "room/battleFinish":
+            case RoomPaths.BATTLE_FINISH:
                 BattleFinish(from, Text(body, "finishJson"));
                 break;
         }

@@ -308,6 +308,13 @@ public sealed class HostileBattleTests : IDisposable
             for (var match = 0; match < 50; match++)
                 player.Queue();
             Assert.Equal(1, Rooms.Counts().Rooms);
+            // Nor do rooms entered one after another and never played: a socket is in one room at a time.
+            for (var match = 0; match < 20; match++)
+            {
+                player.Queue();
+                Assert.True(player.Enter());
+            }
+            Assert.Equal(1, Rooms.Counts().Rooms);
 
             // Entered, played and settled, the room goes.
             var key = player.StartAgainstComputer();
