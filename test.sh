@@ -5,7 +5,7 @@
 #                                 `soak online [COUNT]` only the two-player battles over lagged sockets
 # ./test.sh bench [--only PART] [--battles COUNT]
 #                                 the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window,
-#                                 stages; --battles COUNT plays that many battles in the window part, not twenty
+#                                 stages, server; --battles COUNT plays that many battles in the window part, not twenty
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
 source "$root/scripts/packages.sh"

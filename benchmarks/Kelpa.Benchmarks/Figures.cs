@@ -19,6 +19,7 @@ sealed class Figures
         ("window", "battle_load_s", false, 2),
         ("window", "peak_rss_mb", false, 600),
         ("window", "heap_growth_percent", false, 5),
+        ("server", "server_relay_rss_growth_mb", false, 100),
     ];
 
     const string LOAD_AVERAGE = "/proc/loadavg";

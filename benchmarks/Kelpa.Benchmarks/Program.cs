@@ -3,10 +3,12 @@ using System.Globalization;
 using Kelpa.Benchmarks;
 
 // ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
-// fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window or
-// stages. --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
+// fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window,
+// stages or server (the local server in a process of its own, floods and all). --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
 // gives the first battle's figures in a few minutes, and the heap is compared only with more than two. The stage
-// options are StageBenchmark's.
+// options are StageBenchmark's. The server part needs no display either.
+if (args.Contains(ServerRelayMemory.ARGUMENT))
+    return ServerRelayMemory.Serve();
 if (args.Contains(WindowFigures.ARGUMENT))
     return Option(WindowFigures.BATTLES_ARGUMENT) is { } count
         ? WindowFigures.Run(int.Parse(count, CultureInfo.InvariantCulture))
@@ -22,7 +24,13 @@ var figures = new Figures();
 Figures.PrintMachine();
 if (Runs("battle"))
     Measure("battle", () => BattleBenchmark.Run(figures));
-if (only is not "battle" && OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+if (Runs("server"))
+    Measure("server relay memory", () => ServerRelayMemory.Run(figures));
+if (
+    only is not ("battle" or "server")
+    && OperatingSystem.IsLinux()
+    && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+)
 {
     Console.Error.WriteLine("The benchmark needs a display (run it through ./test.sh bench).");
     return 1;

@@ -275,7 +275,7 @@ public sealed partial class WebSocketClientManager
     {
         record.type = SEND_TYPE_BATTLE_START;
         record.stageMapData = null;
-        var sent = Publish(GeneralJson.Write(record), "room/publish/", m_createRoomId);
+        var sent = Publish(GeneralJson.Write(record), RoomPaths.PUBLISH_START, m_createRoomId);
         m_lastConnectTime = m_app.Clock.Time;
         return sent;
     }
@@ -287,7 +287,7 @@ public sealed partial class WebSocketClientManager
     public bool SendBattleStartReply(BattleStartNotifycationData record)
     {
         record.type = SEND_TYPE_BATTLE_START_REPLY;
-        var sent = Publish(GeneralJson.Write(record), "room/publish", m_createRoomId);
+        var sent = Publish(GeneralJson.Write(record), RoomPaths.PUBLISH, m_createRoomId);
         m_lastConnectTime = m_app.Clock.Time;
         m_isReceiveBattleData = true;
         return sent;
@@ -297,16 +297,16 @@ public sealed partial class WebSocketClientManager
     public static BattleStartNotifycationData ShortForm(int type) => new() { type = type };
 
     public bool SendBattleInitStart() =>
-        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), "room/publish", m_createRoomId);
+        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_START)), RoomPaths.PUBLISH, m_createRoomId);
 
     public bool SendBattleInitEnd() =>
-        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), "room/publish", m_createRoomId);
+        Publish(GeneralJson.Write(ShortForm(SEND_TYPE_BATTLE_INIT_END)), RoomPaths.PUBLISH, m_createRoomId);
 
     public void SendBattleStartData(BattleStartData data, Action<List<BattleStartResultData>>? action)
     {
         m_battleStartResultAction = action;
         var body = new BattleStartDataNotifycationData { roomId = m_createRoomId, startJson = PlainJson.Write(data) };
-        SendFrame("room/battleStart", PlainJson.Write(body));
+        SendFrame(RoomPaths.BATTLE_START, PlainJson.Write(body));
         m_lastConnectTime = m_app.Clock.Time;
     }
 
@@ -314,7 +314,7 @@ public sealed partial class WebSocketClientManager
     {
         m_battleFinishResultAction = action;
         var body = new BattleFinishDataNotificationData { roomId = m_createRoomId, finishJson = PlainJson.Write(data) };
-        SendFrame("room/battleFinish", PlainJson.Write(body));
+        SendFrame(RoomPaths.BATTLE_FINISH, PlainJson.Write(body));
         m_lastConnectTime = m_app.Clock.Time;
     }
 }

@@ -131,7 +131,7 @@ public sealed partial class WebSocketClientManager
         };
         if (match.gameRoomId == "")
             return;
-        if (match.targetMemberId == "npc")
+        if (match.targetMemberId == RoomPaths.NPC_MEMBER)
         {
             m_app.Log.Info("【NPC】:" + match.targetMemberName);
             Matching?.MatchedComputer(int.TryParse(match.targetMemberName, out var rank) ? rank : 1);

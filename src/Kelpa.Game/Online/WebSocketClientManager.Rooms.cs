@@ -11,7 +11,7 @@ public sealed partial class WebSocketClientManager
         m_sendRoomListResultAction = action;
         ShowSendMask();
         m_isSend = true;
-        SendRequest("room/roomList", "{}", API_TYPE.ROOM_LIST);
+        SendRequest(RoomPaths.ROOM_LIST, "{}", API_TYPE.ROOM_LIST);
     }
 
     public void SendJoinRoom(Action? action, string? roomId, bool isHunter)
@@ -28,7 +28,7 @@ public sealed partial class WebSocketClientManager
             m_createRoomId = roomId;
         m_joinRoomId = roomId ?? "";
         SendRequest(
-            "room/joinRoom",
+            RoomPaths.JOIN_ROOM,
             GeneralJson.Write(body),
             roomId == MATCH_ROOM ? API_TYPE.MATCHING : API_TYPE.JOIN_ROOM
         );
@@ -43,7 +43,7 @@ public sealed partial class WebSocketClientManager
             ShowSendMask();
         m_isSend = true;
         var body = new CreateJoinRoomData { roomId = roomId ?? m_createRoomId };
-        SendRequest("room/leaveRoom", GeneralJson.Write(body), API_TYPE.LEAVE_ROOM);
+        SendRequest(RoomPaths.LEAVE_ROOM, GeneralJson.Write(body), API_TYPE.LEAVE_ROOM);
     }
 
     public void SendCreateOrJoinRoom(Action<int>? createAction, Action? joinAction)
@@ -56,7 +56,7 @@ public sealed partial class WebSocketClientManager
         ShowSendMask();
         m_isSend = true;
         var body = new CreateJoinRoomData { roomId = m_createRoomId };
-        SendRequest("room/createOrJoin", GeneralJson.Write(body), API_TYPE.CREATE_ROOM);
+        SendRequest(RoomPaths.CREATE_OR_JOIN, GeneralJson.Write(body), API_TYPE.CREATE_ROOM);
     }
 
     public void SendOpRoom(ROOM_STATE state, Action? action)
@@ -73,7 +73,7 @@ public sealed partial class WebSocketClientManager
                 : null,
             opValue = (int)state,
         };
-        SendRequest("room/op", GeneralJson.Write(body), API_TYPE.OP_ROOM);
+        SendRequest(RoomPaths.OP_ROOM, GeneralJson.Write(body), API_TYPE.OP_ROOM);
     }
 
     void SendRequest(string path, string body, API_TYPE awaited)

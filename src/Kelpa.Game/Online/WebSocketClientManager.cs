@@ -40,18 +40,18 @@ public sealed partial class WebSocketClientManager : IBattleLink
     }
 
     public const float SEND_EMPTY_TIME = 3.0f;
-    public const int NOTIFY_CREATE = 101;
-    public const int NOTIFY_JOIN = 110;
-    public const int NOTIFY_LEAVE = 120;
-    public const int NOTIFY_PUBLISH = 130;
-    public const int NOTIFY_MATCH = 200;
-    public const int BATTLE_START = 500;
-    public const int BATTLE_FINISH = 550;
+    public const int NOTIFY_CREATE = RoomNotices.CREATE;
+    public const int NOTIFY_JOIN = RoomNotices.JOIN;
+    public const int NOTIFY_LEAVE = RoomNotices.LEAVE;
+    public const int NOTIFY_PUBLISH = RoomNotices.PUBLISH;
+    public const int NOTIFY_MATCH = RoomNotices.MATCH;
+    public const int BATTLE_START = RoomNotices.BATTLE_START;
+    public const int BATTLE_FINISH = RoomNotices.BATTLE_FINISH;
 
     /// <summary>The longest a move to the game server may take before the matching fails.</summary>
     public const float SERVER_MOVE_LIMIT = 15f;
 
-    public const string MATCH_ROOM = "match";
+    public const string MATCH_ROOM = RoomPaths.MATCH_ROOM;
     public const int SEND_TYPE_BATTLE_START = 1;
     public const int SEND_TYPE_BATTLE_START_REPLY = 2;
     public const int SEND_TYPE_BATTLE_INIT_START = 3;
@@ -209,7 +209,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
         DropSocket();
 
         var url = SocketAddress(address);
-        var link = new WebSocketLink(url) { Cookie = $"JSESSIONID={SessionCookie(url)}" };
+        var link = new WebSocketLink(url) { Cookie = $"{RoomPaths.COOKIE}={SessionCookie(url)}" };
         link.Opened += () =>
         {
             m_app.Log.Info("WebSocket Open");
@@ -241,7 +241,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
             address.StartsWith("https", StringComparison.OrdinalIgnoreCase) ? "wss" + address[5..]
             : address.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? "ws" + address[4..]
             : address;
-        return url + "ws";
+        return url + RoomPaths.SOCKET;
     }
 
     /// <summary>The "JSESSIONID" of the API client's cookie jar for the socket's host; empty without one.</summary>
@@ -254,7 +254,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
         if (Application.Current.FindService<ApiMgr>()?.cookies.GetValueOrDefault(key) is not { } jar)
             return "";
         var value = "";
-        foreach (var piece in jar.Split("JSESSIONID="))
+        foreach (var piece in jar.Split(RoomPaths.COOKIE + "="))
         {
             if (piece != "")
                 value = piece.Split(';')[0];
@@ -315,7 +315,7 @@ public sealed partial class WebSocketClientManager : IBattleLink
     // Publishes
 
     /// <summary>Publishes a payload to the room in use.</summary>
-    public bool Publish(string payload, string path = "room/publish", string? roomId = null)
+    public bool Publish(string payload, string path = RoomPaths.PUBLISH, string? roomId = null)
     {
         var body = new RequestNotifycationData
         {

@@ -30,7 +30,7 @@ public sealed class AccountFeature : Feature
 
     /// <summary>
     /// Gives this device a new password for the account. The old device's password and session stop working, so its
-    /// next login is refused and it knows that the account has gone.
+    /// next login is refused and it knows that the account has gone; its rooms sessions and sockets end with it.
     /// </summary>
     static SetupRes MoveHere(ApiCall call, RestartUserReq request)
     {
@@ -48,6 +48,7 @@ public sealed class AccountFeature : Feature
         pass.UseUp();
         account.Credentials.RenewLoginKey();
         call.Store.SetSession(account.Id, null);
+        RoomFeature.EndSessions(call);
         return new()
         {
             result = SetupRes.RESULT_OK,
@@ -67,6 +68,7 @@ public sealed class AccountFeature : Feature
             return new() { result = SetupRes.RESULT_NO_USER };
 
         call.ActAs(account);
+        RoomFeature.EndSessions(call);
         call.DeleteAccount();
         return new() { result = SetupRes.RESULT_OK };
     }

@@ -1,6 +1,9 @@
 namespace Kelpa.LocalServer;
 
-/// <summary>The cookie that carries a login. An account has one session, which outlasts a restart of the server.</summary>
+/// <summary>
+/// The cookie that carries a login. An account has one session, which outlasts a restart of the server. The rooms'
+/// sessions of an account last no longer than the API session that was current when they signed in.
+/// </summary>
 static class Sessions
 {
     const string COOKIE = "KELPASESSION";
@@ -16,6 +19,7 @@ static class Sessions
 
         var token = Secrets.NewToken();
         call.Store.SetSession(call.Account.Id, Secrets.HashToken(token));
+        RoomFeature.EndSessions(call);
         call.Http.Response.Cookies.Append(COOKIE, token, new() { HttpOnly = true, Path = ApiPaths.ROOT });
     }
 }

@@ -72,9 +72,14 @@ public sealed class BattleFeature : Feature
 
     /// <summary>
     /// Settles the open battle with the client's report. A battle that was settled already answers as it did then, so
-    /// nothing is paid twice; a report of another battle, or with a wrong key, is refused.
+    /// nothing is paid twice; a report of another battle, or with a wrong key, is refused, and so is one that comes
+    /// before the battle could have ended so. The counts are paid only as far as one battle holds them.
     /// </summary>
-    public static BattleRes Finish(ApiCall call, BattleFinishData finish)
+    /// <param name="mayWin">
+    /// Whether the room, given its id, leaves a win open: none when the other side has won it. A win claimed then is
+    /// settled as a loss.
+    /// </param>
+    public static BattleRes Finish(ApiCall call, BattleFinishData finish, Func<string, bool>? mayWin = null)
     {
         if (!HasLoginKey(call, finish.loginKey))
             return new() { result = BattleRes.RESULT_INVALID_PASS };
@@ -84,10 +89,20 @@ public sealed class BattleFeature : Feature
         {
             if (finish.resultType is not (UserBattle.RESULT_TYPE_WIN or UserBattle.RESULT_TYPE_LOSE))
                 return new() { result = BattleRes.RESULT_INVALID_DATA };
-            var isWin = finish.resultType == UserBattle.RESULT_TYPE_WIN;
+            var claimsWin = finish.resultType == UserBattle.RESULT_TYPE_WIN;
+            // When the other side has won, the battle has ended, whatever this report says of it.
+            var isDecided = mayWin?.Invoke(open.machingId) == false;
+            if (!isDecided && !BattleLimits.CouldHaveEnded(open, claimsWin, finish.remainingTime, call.Now))
+                return new() { result = BattleRes.RESULT_INVALID_DATA };
+            var report = BattleLimits.Bounded(finish, MostItems(call), BattleLimits.SecondsRun(open, call.Now));
             return new()
             {
-                battleFinishResultData = BattleSettlement.Settle(call, BattleSettlement.END.FINISHED, isWin, finish),
+                battleFinishResultData = BattleSettlement.Settle(
+                    call,
+                    BattleSettlement.END.FINISHED,
+                    claimsWin && !isDecided,
+                    report
+                ),
             };
         }
         return records.Find(finish.userBattleId) is { } settled && settled.KeyHash == keyHash
@@ -141,12 +156,12 @@ public sealed class BattleFeature : Feature
     /// </summary>
     static BattleRes BattleResult(ApiCall call, BattleResultReqGiveUp request)
     {
+        var records = call.Account.State<BattleRecords>();
         if (request.isGiveUp)
         {
-            var userId = call.Account.Id;
-            call.WhenCommitted(() => call.Server.Get<RoomFeature>().Rooms.GiveUp(userId));
+            var (userId, roomId) = (call.Account.Id, records.Open?.machingId);
+            call.WhenCommitted(() => call.Server.Get<RoomFeature>().Rooms.GiveUp(userId, roomId));
         }
-        var records = call.Account.State<BattleRecords>();
         if (records.Open is null)
             return new()
             {
@@ -169,8 +184,12 @@ public sealed class BattleFeature : Feature
             }
             : null;
         var end = request.isGiveUp ? BattleSettlement.END.GIVEN_UP : BattleSettlement.END.CUT_OFF;
+        if (report is not null)
+            report = BattleLimits.Bounded(report, MostItems(call), BattleLimits.SecondsRun(records.Open, call.Now));
         return new() { battleFinishResultData = BattleSettlement.Settle(call, end, false, report) };
     }
+
+    static int MostItems(ApiCall call) => StageLottery.MostItems(call.Masters, call.Server.Options.ContentDirectory);
 
     static bool HasLoginKey(ApiCall call, string key) => key != "" && call.Account.Credentials.HasLoginKey(key);
 

@@ -130,6 +130,14 @@ public static class StageLottery
     static IReadOnlyList<DestinationRow> Destinations(ServerMasters masters) =>
         masters.Table<DestinationRow>("battleDestination");
 
+    /// <summary>The most items that one battle can hold: those of the map with the most spawn points.</summary>
+    public static int MostItems(ServerMasters masters, string contentDirectory) =>
+        MOST_ITEMS.GetOrAdd(contentDirectory, content =>
+            Maps(masters, content).Select(map => SpawnCount(content, map)).DefaultIfEmpty(0).Max()
+        );
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> MOST_ITEMS = new();
+
     /// <summary>The spawn points of a map: the lines of its item table before the first section mark.</summary>
     static int SpawnCount(string contentDirectory, int map)
     {

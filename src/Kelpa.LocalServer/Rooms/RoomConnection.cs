@@ -4,33 +4,85 @@ using System.Threading.Channels;
 
 namespace Kelpa.LocalServer;
 
-/// <summary>One player's WebSocket. What the rooms send it is queued and written in order by a loop of its own.</summary>
+/// <summary>
+/// One player's WebSocket. What the rooms send it is queued and written in order by a loop of its own. The queue is
+/// bounded: a player who stops reading is cut off once it holds <see cref="MAX_QUEUED_BYTES"/>, and the rooms drop it
+/// as if it had left, so a peer that never reads costs the server no more than that.
+/// </summary>
 public sealed class RoomConnection
 {
     /// <summary>A text or binary message larger than this closes the socket.</summary>
     public const int MAX_MESSAGE_SIZE = 64 * 1024;
 
+    /// <summary>
+    /// How much may wait to be written to one socket. A battle sends a few kilobytes a second each way, so a player
+    /// this far behind has not read for minutes.
+    /// </summary>
+    public const int MAX_QUEUED_BYTES = 4 * 1024 * 1024;
+
+    /// <summary>Every message counts at least this much, so that tiny ones cannot pile up in their millions.</summary>
+    const int LEAST_QUEUED_SIZE = 256;
+
     readonly RoomServer m_rooms;
     readonly WebSocket m_socket;
-    readonly Channel<(string? Text, byte[]? Bytes)> m_outbox = Channel.CreateUnbounded<(string?, byte[]?)>(
+    readonly Channel<(byte[] Payload, bool IsText)> m_outbox = Channel.CreateUnbounded<(byte[], bool)>(
         new UnboundedChannelOptions { SingleReader = true }
     );
+    long m_queuedBytes;
+    int m_isCut;
 
-    internal RoomConnection(RoomServer rooms, RoomPlayer player, string gameHost, WebSocket socket) =>
-        (m_rooms, Player, GameHost, m_socket) = (rooms, player, gameHost, socket);
+    internal RoomConnection(
+        RoomServer rooms,
+        RoomPlayer player,
+        string sessionHash,
+        string gameHost,
+        WebSocket socket
+    ) => (m_rooms, Player, SessionHash, GameHost, m_socket) = (rooms, player, sessionHash, gameHost, socket);
 
     public RoomPlayer Player { get; }
+
+    /// <summary>The hash of the session that opened the socket; the socket lasts no longer than the session.</summary>
+    public string SessionHash { get; }
 
     /// <summary>The host:port that a match sends its players on to.</summary>
     public string GameHost { get; }
 
-    internal void Send(string text) => m_outbox.Writer.TryWrite((text, null));
+    /// <summary>What is queued for the socket and not yet written, in bytes as counted against the bound.</summary>
+    public long QueuedBytes => Interlocked.Read(ref m_queuedBytes);
 
-    internal void Send(byte[] bytes) => m_outbox.Writer.TryWrite((null, bytes));
+    internal void Send(string text) => Enqueue(Encoding.UTF8.GetBytes(text), isText: true);
+
+    internal void Send(byte[] bytes) => Enqueue(bytes, isText: false);
+
+    /// <summary>
+    /// Cuts the socket. Its receiving loop ends and the rooms drop the player; what was queued is thrown away. Safe
+    /// from any thread and under the rooms' lock, since the drop itself comes from the receiving loop.
+    /// </summary>
+    internal void Cut()
+    {
+        if (Interlocked.Exchange(ref m_isCut, 1) == 1)
+            return;
+        m_outbox.Writer.TryComplete();
+        m_socket.Abort();
+    }
+
+    void Enqueue(byte[] payload, bool isText)
+    {
+        var size = Math.Max(payload.Length, LEAST_QUEUED_SIZE);
+        if (Interlocked.Add(ref m_queuedBytes, size) > MAX_QUEUED_BYTES)
+        {
+            Interlocked.Add(ref m_queuedBytes, -size);
+            Cut();
+            return;
+        }
+        if (!m_outbox.Writer.TryWrite((payload, isText)))
+            Interlocked.Add(ref m_queuedBytes, -size);
+    }
 
     internal async Task RunAsync(CancellationToken cancel)
     {
-        m_rooms.Add(this);
+        if (!m_rooms.Add(this))
+            return;
         var sending = SendAllAsync();
         try
         {
@@ -57,7 +109,7 @@ public sealed class RoomConnection
             if (whole.Length + part.Count > MAX_MESSAGE_SIZE)
             {
                 // The sending loop may be writing, so the socket is cut rather than closed politely.
-                m_socket.Abort();
+                Cut();
                 return;
             }
             whole.Write(chunk, 0, part.Count);
@@ -89,15 +141,23 @@ public sealed class RoomConnection
     {
         try
         {
-            await foreach (var (text, bytes) in m_outbox.Reader.ReadAllAsync())
+            await foreach (var (payload, isText) in m_outbox.Reader.ReadAllAsync())
             {
+                Interlocked.Add(ref m_queuedBytes, -Math.Max(payload.Length, LEAST_QUEUED_SIZE));
                 if (m_socket.State != WebSocketState.Open)
                     continue;
-                var type = text is null ? WebSocketMessageType.Binary : WebSocketMessageType.Text;
-                var payload = text is null ? bytes ?? [] : Encoding.UTF8.GetBytes(text);
+                var type = isText ? WebSocketMessageType.Text : WebSocketMessageType.Binary;
                 await m_socket.SendAsync(payload, type, true, CancellationToken.None);
             }
         }
-        catch (Exception error) when (error is WebSocketException or IOException or ObjectDisposedException) { }
+        catch (Exception error) when (error is WebSocketException or IOException or ObjectDisposedException)
+        {
+            Cut();
+        }
+        finally
+        {
+            // A cut socket leaves its queue behind; nothing will write it.
+            while (m_outbox.Reader.TryRead(out _)) { }
+        }
     }
 }

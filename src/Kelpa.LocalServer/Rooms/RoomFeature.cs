@@ -6,11 +6,11 @@ namespace Kelpa.LocalServer;
 /// <summary>The matching and game server: its login, its ping and the WebSocket on which the rooms live.</summary>
 public sealed class RoomFeature : Feature
 {
-    public const string COOKIE = "JSESSIONID";
-    public const string AUTH = "login/auth";
-    public const string LOGOUT = "login/logout";
-    public const string PING = "login/ping";
-    public const string SOCKET = "ws";
+    public const string COOKIE = RoomPaths.COOKIE;
+    public const string AUTH = RoomPaths.AUTH;
+    public const string LOGOUT = RoomPaths.LOGOUT;
+    public const string PING = RoomPaths.PING;
+    public const string SOCKET = RoomPaths.SOCKET;
 
     RoomServer? m_rooms;
 
@@ -41,6 +41,8 @@ public sealed class RoomFeature : Feature
         var token = Rooms.SignIn(
             new RoomPlayer(userId, account.Holdings.User.name, account.Holdings.User.rankLv, request.forceNpc)
         );
+        // A sign-in past the few sessions that a player keeps has ended the oldest: its sockets go too.
+        call.WhenCommitted(() => Rooms.CutEnded(userId));
         call.Http.Response.Cookies.Append(
             COOKIE,
             token,
@@ -49,11 +51,22 @@ public sealed class RoomFeature : Feature
         return new LoginRes();
     }
 
+    /// <summary>The session ends with its sockets; they close once the call is kept, as the rooms' lock comes first.</summary>
     LoginRes LogOut(ApiCall call)
     {
         if (call.Http.Request.Cookies[COOKIE] is { } token)
-            Rooms.SignOut(token);
+            call.WhenCommitted(() => Rooms.SignOut(token));
         return new LoginRes();
+    }
+
+    /// <summary>
+    /// The account's API session has ended or given way to another: every rooms session of the account ends with it,
+    /// and so do their sockets. A device that the account moved away from keeps nothing open.
+    /// </summary>
+    public static void EndSessions(ApiCall call)
+    {
+        var userId = call.Account.Id;
+        call.WhenCommitted(() => call.Server.Get<RoomFeature>().Rooms.EndSessions(userId));
     }
 
     async Task Accept(HttpContext http)
@@ -71,6 +84,8 @@ public sealed class RoomFeature : Feature
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var gameHost = Rooms.GameHost ?? http.Request.Host.ToString();
-        await new RoomConnection(Rooms, player, gameHost, socket).RunAsync(http.RequestAborted);
+        await new RoomConnection(Rooms, player, Secrets.HashToken(token), gameHost, socket).RunAsync(
+            http.RequestAborted
+        );
     }
 }

@@ -6,21 +6,35 @@ namespace Kelpa.LocalServer;
 /// <summary>
 /// The rooms and the match queue. One lock guards both; what a request causes is queued on the sockets under that lock,
 /// so every player hears its answer before what follows from it. The battles that the rooms register are kept with the
-/// players' accounts (<see cref="BattleFeature"/>), so they outlive the server.
+/// players' accounts (<see cref="BattleFeature"/>), so they outlive the server. A room lasts from the match that
+/// allots it until its battle is settled for every player it was allotted to, or until its last member leaves; a
+/// session until it logs out, its account's API session ends, or the player has signed in too often since.
 /// </summary>
 public sealed class RoomServer
 {
-    public const string MATCH_ROOM = "match";
-    public const string NPC_MEMBER = "npc";
+    public const string MATCH_ROOM = RoomPaths.MATCH_ROOM;
+    public const string NPC_MEMBER = RoomPaths.NPC_MEMBER;
     public const int ROLE_HUNTER = 0;
 
-    public const int NOTIFY_CREATE = 101;
-    public const int NOTIFY_JOIN = 110;
-    public const int NOTIFY_LEAVE = 120;
-    public const int NOTIFY_PUBLISH = 130;
-    public const int NOTIFY_MATCH = 200;
-    public const int BATTLE_START = 500;
-    public const int BATTLE_FINISH = 550;
+    public const int NOTIFY_CREATE = RoomNotices.CREATE;
+    public const int NOTIFY_JOIN = RoomNotices.JOIN;
+    public const int NOTIFY_LEAVE = RoomNotices.LEAVE;
+    public const int NOTIFY_PUBLISH = RoomNotices.PUBLISH;
+    public const int NOTIFY_MATCH = RoomNotices.MATCH;
+    public const int BATTLE_START = RoomNotices.BATTLE_START;
+    public const int BATTLE_FINISH = RoomNotices.BATTLE_FINISH;
+
+    /// <summary>
+    /// The sessions that one player keeps: the matching server's and the game server's, with room to spare. A sign-in
+    /// past these ends the oldest.
+    /// </summary>
+    public const int MAX_SESSIONS_PER_PLAYER = 4;
+
+    /// <summary>
+    /// How many rooms keep their winner after the room itself has gone, for a loser whose report comes later. The
+    /// oldest goes first; a room whose every player has settled keeps nothing.
+    /// </summary>
+    const int KEPT_WINNERS = 10_000;
 
     /// <summary>The publish type that asks for an answer: the sync check.</summary>
     const int PUBLISH_CHECK_SYNC = 16;
@@ -34,30 +48,100 @@ public sealed class RoomServer
     readonly Lock m_gate = new();
     readonly ServerContext m_server;
 
-    // Sessions have their own map: the login fills it inside an API transaction, and the rooms' lock is taken before
-    // the transactions' own.
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, RoomPlayer> m_sessions = new();
+    // Sessions have a lock of their own: the login fills them inside an API transaction, and the rooms' lock is taken
+    // before the transactions' own. Nothing else is taken under it.
+    readonly Lock m_sessionGate = new();
+    readonly Dictionary<string, RoomPlayer> m_sessions = [];
+    readonly Dictionary<long, List<string>> m_sessionsOf = [];
+
     readonly HashSet<RoomConnection> m_connections = [];
     readonly List<Waiting> m_queue = [];
     readonly Dictionary<string, Room> m_rooms = [];
-    readonly Dictionary<string, HashSet<long>> m_allotted = [];
+
+    /// <summary>The room of each player's latest match, until the room goes.</summary>
+    readonly Dictionary<long, string> m_allottedTo = [];
+    readonly Dictionary<string, long> m_winners = [];
+    readonly Queue<string> m_winnerOrder = new();
 
     internal RoomServer(ServerContext server) => m_server = server;
 
     /// <summary>The host:port that matches name; none names the host that each player reached.</summary>
     public string? GameHost => m_server.Options.GameHost;
 
-    /// <summary>Gives a new session token for a player. The token itself is kept only as its hash.</summary>
+    /// <summary>
+    /// Gives a new session token for a player. The token itself is kept only as its hash. The player's oldest
+    /// sessions beyond <see cref="MAX_SESSIONS_PER_PLAYER"/> end; their sockets are cut by <see cref="CutEnded"/>.
+    /// </summary>
     public string SignIn(RoomPlayer player)
     {
         var token = Secrets.NewToken();
-        m_sessions[Secrets.HashToken(token)] = player;
+        var hash = Secrets.HashToken(token);
+        lock (m_sessionGate)
+        {
+            m_sessions[hash] = player;
+            if (!m_sessionsOf.TryGetValue(player.UserId, out var own))
+                m_sessionsOf[player.UserId] = own = [];
+            own.Add(hash);
+            while (own.Count > MAX_SESSIONS_PER_PLAYER)
+            {
+                m_sessions.Remove(own[0]);
+                own.RemoveAt(0);
+            }
+        }
         return token;
     }
 
-    public void SignOut(string token) => m_sessions.TryRemove(Secrets.HashToken(token), out _);
+    /// <summary>Ends one session and cuts the sockets that it opened.</summary>
+    public void SignOut(string token)
+    {
+        var hash = Secrets.HashToken(token);
+        RoomPlayer? player;
+        lock (m_sessionGate)
+        {
+            if (!m_sessions.Remove(hash, out player))
+                return;
+            ForgetSession(player.UserId, hash);
+        }
+        CutEnded(player.UserId);
+    }
 
-    public RoomPlayer? Player(string token) => m_sessions.GetValueOrDefault(Secrets.HashToken(token));
+    /// <summary>Ends every session of a player and cuts their sockets.</summary>
+    public void EndSessions(long userId)
+    {
+        lock (m_sessionGate)
+        {
+            if (m_sessionsOf.Remove(userId, out var own))
+                foreach (var hash in own)
+                    m_sessions.Remove(hash);
+        }
+        CutEnded(userId);
+    }
+
+    /// <summary>Cuts the player's sockets whose session has ended. The rooms then drop them as if they had left.</summary>
+    public void CutEnded(long userId)
+    {
+        lock (m_gate)
+        {
+            foreach (var connection in m_connections.Where(c => c.Player.UserId == userId && !IsSignedIn(c)).ToList())
+                connection.Cut();
+        }
+    }
+
+    public RoomPlayer? Player(string token)
+    {
+        lock (m_sessionGate)
+            return m_sessions.GetValueOrDefault(Secrets.HashToken(token));
+    }
+
+    /// <summary>How many sessions, rooms and sockets the server holds, to show that they are freed.</summary>
+    public (int Sessions, int Rooms, int Connections) Counts()
+    {
+        int sessions;
+        lock (m_sessionGate)
+            sessions = m_sessions.Count;
+        lock (m_gate)
+            return (sessions, m_rooms.Count, m_connections.Count);
+    }
 
     /// <summary>The members of a room, for the server's own checks and for tests.</summary>
     public IReadOnlyList<long> Members(string roomId)
@@ -66,10 +150,23 @@ public sealed class RoomServer
             return m_rooms.TryGetValue(roomId, out var room) ? [.. room.Members.Select(m => m.Player.UserId)] : [];
     }
 
-    internal void Add(RoomConnection connection)
+    void ForgetSession(long userId, string hash)
+    {
+        if (m_sessionsOf.TryGetValue(userId, out var own) && own.Remove(hash) && own.Count == 0)
+            m_sessionsOf.Remove(userId);
+    }
+
+    bool IsSignedIn(RoomConnection connection)
+    {
+        lock (m_sessionGate)
+            return m_sessions.ContainsKey(connection.SessionHash);
+    }
+
+    /// <summary>A socket counts from here on; one whose session ended while it opened is refused.</summary>
+    internal bool Add(RoomConnection connection)
     {
         lock (m_gate)
-            m_connections.Add(connection);
+            return IsSignedIn(connection) && m_connections.Add(connection);
     }
 
     /// <summary>A closed socket leaves the queue and every room it was in.</summary>
@@ -77,15 +174,19 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
-            m_connections.Remove(connection);
+            if (!m_connections.Remove(connection))
+                return;
             LeaveQueue(connection);
             foreach (var room in m_rooms.Values.Where(room => room.Members.Contains(connection)).ToList())
                 Leave(room, connection);
         }
     }
 
-    /// <summary>A player who gave up the battle leaves every game room it is in, as a leave would.</summary>
-    public void GiveUp(long userId)
+    /// <summary>
+    /// A player who gave up the battle leaves every game room it is in, as a leave would; the room of the battle given
+    /// up counts it as settled.
+    /// </summary>
+    public void GiveUp(long userId, string? roomId = null)
     {
         lock (m_gate)
         {
@@ -94,6 +195,8 @@ public sealed class RoomServer
                 foreach (var member in room.Members.Where(member => member.Player.UserId == userId).ToList())
                     Leave(room, member);
             }
+            if (roomId is not null && m_rooms.TryGetValue(roomId, out var given))
+                Settle(given, userId);
         }
     }
 
@@ -105,7 +208,11 @@ public sealed class RoomServer
         try
         {
             lock (m_gate)
-                Handle(from, id, path, body);
+            {
+                // A socket that was dropped, or whose session ended, is heard no more while it is being cut.
+                if (m_connections.Contains(from))
+                    Handle(from, id, path, body);
+            }
         }
         catch (Exception error)
             when (error is JsonException or FormatException or InvalidOperationException or ApiException)
@@ -119,6 +226,8 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
+            if (!m_connections.Contains(from))
+                return;
             foreach (var room in m_rooms.Values)
             {
                 if (!room.Members.Contains(from))
@@ -160,39 +269,39 @@ public sealed class RoomServer
         var roomId = Text(body, "roomId");
         switch (path)
         {
-            case "room/roomList":
+            case RoomPaths.ROOM_LIST:
                 Answer(from, id, new JsonObject { ["roomMetaList"] = new JsonArray([.. OwnRooms(from)]) });
                 break;
-            case "room/joinRoom":
+            case RoomPaths.JOIN_ROOM:
                 Answer(from, id, []);
                 if (roomId == MATCH_ROOM)
                     Queue(from, Number(body, "roleType"));
                 else
                     Join(from, roomId);
                 break;
-            case "room/createOrJoin":
+            case RoomPaths.CREATE_OR_JOIN:
                 CreateOrJoin(from, id, roomId);
                 break;
-            case "room/leaveRoom":
+            case RoomPaths.LEAVE_ROOM:
                 Answer(from, id, []);
                 if (roomId == MATCH_ROOM)
                     LeaveQueue(from);
                 else if (m_rooms.TryGetValue(roomId, out var left) && left.Members.Contains(from))
                     Leave(left, from);
                 break;
-            case "room/op":
+            case RoomPaths.OP_ROOM:
                 if (MemberRoom(from, roomId) is { } room && Text(body, "opKey") == "state")
                     room.State = Number(body, "opValue");
                 Answer(from, id, []);
                 break;
-            case "room/publish":
-            case "room/publish/":
+            case RoomPaths.PUBLISH:
+            case RoomPaths.PUBLISH_START:
                 Publish(from, id, roomId, Text(body, "msg"));
                 break;
-            case "room/battleStart":
+            case RoomPaths.BATTLE_START:
                 BattleStart(from, roomId, Text(body, "startJson"));
                 break;
-            case "room/battleFinish":
+            case RoomPaths.BATTLE_FINISH:
                 BattleFinish(from, Text(body, "finishJson"));
                 break;
         }
@@ -261,11 +370,57 @@ public sealed class RoomServer
         Notify(player, Match(player, NPC_MEMBER, $"{rank}", player.GameHost, roomId));
     }
 
+    /// <summary>
+    /// A fresh room for the players. Each player keeps one room that it has not entered: a room allotted before and
+    /// still empty is no longer the player's, and goes once it is nobody's.
+    /// </summary>
     string Allot(params RoomConnection[] players)
     {
-        var roomId = Guid.NewGuid().ToString("N");
-        m_allotted[roomId] = [.. players.Select(p => p.Player.UserId)];
-        return roomId;
+        var room = new Room(Guid.NewGuid().ToString("N"));
+        foreach (var player in players)
+        {
+            var userId = player.Player.UserId;
+            if (m_allottedTo.TryGetValue(userId, out var earlier) && m_rooms.TryGetValue(earlier, out var old))
+            {
+                if (old.Members.Count == 0 && old.Allowed.Remove(userId) && old.Allowed.Count == 0)
+                    Free(old);
+            }
+            room.Allowed.Add(userId);
+            m_allottedTo[userId] = room.Id;
+        }
+        m_rooms[room.Id] = room;
+        return room.Id;
+    }
+
+    /// <summary>The room goes with all that it kept; its members stay connected and reach nothing of it.</summary>
+    void Free(Room room)
+    {
+        m_rooms.Remove(room.Id);
+        foreach (var userId in room.Allowed)
+        {
+            if (m_allottedTo.GetValueOrDefault(userId) == room.Id)
+                m_allottedTo.Remove(userId);
+        }
+        if (room.Allowed.All(room.Settled.Contains))
+            m_winners.Remove(room.Id);
+    }
+
+    /// <summary>A player's battle in the room is settled; once every player's is, the room goes.</summary>
+    void Settle(Room room, long userId)
+    {
+        room.Settled.Add(userId);
+        if (room.Allowed.All(room.Settled.Contains))
+            Free(room);
+    }
+
+    /// <summary>The first win settled in a room is its only one, kept past the room for a report that comes late.</summary>
+    void KeepWinner(string roomId, long userId)
+    {
+        if (!m_winners.TryAdd(roomId, userId))
+            return;
+        m_winnerOrder.Enqueue(roomId);
+        while (m_winnerOrder.Count > KEPT_WINNERS)
+            m_winners.Remove(m_winnerOrder.Dequeue());
     }
 
     static JsonObject Match(RoomConnection to, string targetId, string targetName, string host, string roomId) =>
@@ -319,16 +474,17 @@ public sealed class RoomServer
 
     Room? Enter(RoomConnection from, string roomId)
     {
-        if (!m_allotted.TryGetValue(roomId, out var allowed) || !allowed.Contains(from.Player.UserId))
+        if (!m_rooms.TryGetValue(roomId, out var room) || !room.Allowed.Contains(from.Player.UserId))
             return null;
-        if (!m_rooms.TryGetValue(roomId, out var room))
-            m_rooms[roomId] = room = new Room(roomId);
         if (room.Members.Contains(from))
             return room;
         // A player who comes back on a new socket takes the place of the old one.
         room.Members.RemoveAll(member => member.Player.UserId == from.Player.UserId);
         if (room.Members.Count >= MAX_MEMBERS)
             return null;
+        // A socket plays in one room at a time: entering another leaves the last.
+        foreach (var other in m_rooms.Values.Where(other => other.Members.Contains(from)).ToList())
+            Leave(other, from);
         room.Members.Add(from);
         return room;
     }
@@ -354,7 +510,7 @@ public sealed class RoomServer
         foreach (var member in room.Members)
             Notify(member, Envelope(NOTIFY_LEAVE, leaver.Player, ""));
         if (room.Members.Count == 0)
-            m_rooms.Remove(room.Id);
+            Free(room);
     }
 
     Room? MemberRoom(RoomConnection from, string roomId) =>
@@ -438,16 +594,30 @@ public sealed class RoomServer
         var finish = PlainJson.TryRead(finishJson, out BattleFinishData? read) ? read : null;
         var answer = new BattleResultNotifyData { userCount = 1 };
         CommonData? common = null;
-        if (finish is null || finish.userId != from.Player.UserId)
+        var userId = from.Player.UserId;
+        if (finish is null || finish.userId != userId)
             answer.result = BattleRes.RESULT_INVALID_PASS;
         else
         {
-            var settled = m_server.Transact(from.Player.UserId, call => BattleFeature.Finish(call, finish));
+            var (roomId, isWinOpen) = ("", false);
+            var settled = m_server.Transact(userId, call => BattleFeature.Finish(call, finish, mayWin: room =>
+                {
+                    roomId = room;
+                    isWinOpen = m_winners.GetValueOrDefault(room, userId) == userId;
+                    return isWinOpen;
+                }));
             (answer.result, answer.battleFinishResultData, common) = (
                 settled.resData.result,
                 settled.resData.battleFinishResultData,
                 settled.commonData
             );
+            if (settled.resData.result == ApiResult.RESULT_OK && roomId != "")
+            {
+                if (isWinOpen && finish.resultType == UserBattle.RESULT_TYPE_WIN)
+                    KeepWinner(roomId, userId);
+                if (m_rooms.TryGetValue(roomId, out var room))
+                    Settle(room, userId);
+            }
         }
         answer.battleFinishResultData.userId = from.Player.UserId;
         var envelope = Success(answer);
@@ -526,6 +696,12 @@ public sealed class RoomServer
     sealed class Room(string id)
     {
         public string Id { get; } = id;
+
+        /// <summary>The players that the match sent here; only they may enter.</summary>
+        public HashSet<long> Allowed { get; } = [];
+
+        /// <summary>The players whose battle here has been settled, by its finish or a give-up.</summary>
+        public HashSet<long> Settled { get; } = [];
         public int State { get; set; }
         public List<RoomConnection> Members { get; } = [];
 

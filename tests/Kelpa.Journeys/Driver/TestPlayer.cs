@@ -149,8 +149,28 @@ public sealed class TestPlayer : IDisposable
             Time.Advance(TimeSpan.FromSeconds(Application.FRAME_TIME));
             if (m_ownsServer)
                 Server.Time.Advance(TimeSpan.FromSeconds(Application.FRAME_TIME));
+            else if (Time.GetUtcNow() > Server.Time.GetUtcNow())
+            {
+                // A server of several players keeps up with the one that has played longest.
+                Server.Time.Advance(Time.GetUtcNow() - Server.Time.GetUtcNow());
+            }
             ThrowFaults();
         }
+        return this;
+    }
+
+    /// <summary>
+    /// Runs the battle clock down to its last seconds, and the server's clock on by the time skipped, as a battle
+    /// played out would have: the server pays no result that came sooner than the battle could have ended.
+    /// </summary>
+    public TestPlayer RunClockDown(int lastSeconds = 1)
+    {
+        Do(() =>
+        {
+            var skipped = TimeManager.Instance.m_time - lastSeconds;
+            TimeManager.Instance.m_time = lastSeconds;
+            Server.Time.Advance(TimeSpan.FromSeconds(Math.Max(skipped, 0)));
+        });
         return this;
     }
 

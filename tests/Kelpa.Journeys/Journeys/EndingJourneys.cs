@@ -80,7 +80,7 @@ static class EndingJourneys
     {
         Start(player, characterNumber, side);
         Hold(player, KEY.W, 40).Shot($"battle_hud_{side}_running");
-        player.Do(() => TimeManager.Instance.m_time = LAST_SECONDS).Step(2 * Application.FRAME_RATE + 6);
+        player.RunClockDown(LAST_SECONDS).Step(2 * Application.FRAME_RATE + 6);
         player.Shot($"battle_hud_{side}_last_seconds");
         player
             .WaitUntil(() => BattleManager.Instance.Effects.m_ingameEffectObj != null, "the time-up banner", END_FRAMES)

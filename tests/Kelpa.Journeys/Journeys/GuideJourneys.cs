@@ -382,7 +382,7 @@ static class GuideJourneys
         player.Step(PLAY_FRAMES);
         if (shot is not null)
             player.Shot(shot);
-        player.Do(() => TimeManager.Instance.m_time = 1);
+        player.RunClockDown();
         player.WaitUntil(
             () => BattleManager.InstanceOrNull?.Ending.m_isDrawMissionResult == true,
             "the battle's result",

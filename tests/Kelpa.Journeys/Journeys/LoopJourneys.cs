@@ -230,7 +230,7 @@ public static class LoopJourneys
         player.Step(PLAY_FRAMES);
         if (shots is not null)
             player.Shot($"{shots}_battle");
-        player.Do(() => TimeManager.Instance.m_time = 1);
+        player.RunClockDown();
         player.WaitUntil(() => BattleManager.Instance.Ending.m_isDrawMissionResult, "the result", RESULT_FRAMES);
         var isWin = player.Run(() => BattleManager.Instance.Effects.IsWin);
         var record = player.Run(() => BattleManager.Instance.Ending.m_resultRecord!);

@@ -132,7 +132,7 @@ public static class MatchingJourneys
             game.IsOnlineBattle = true;
             game.SendMaskBg.SetActive(true);
             game.Login(
-                game.MATCHING_SERVER_URL + "login/auth",
+                game.MATCHING_SERVER_URL + RoomPaths.AUTH,
                 () =>
                 {
                     if (link.CheckConnect())

@@ -120,7 +120,7 @@ static class ResultJourneys
 
     static void EndNow(TestPlayer player)
     {
-        player.Do(() => TimeManager.Instance.m_time = LAST_SECONDS);
+        player.RunClockDown(LAST_SECONDS);
         player.WaitUntil(() => player.Shows("mission_result/result_card"), "the result screen", END_FRAMES);
     }
 

@@ -55,6 +55,8 @@ public sealed class BattleTests : IDisposable
             resultNumber = 2,
             hCaptureCount = captures,
         };
+        // The battle is played out on the server's clock.
+        m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
         return m_server.Context.Transact(player.Account.Id, call => BattleFeature.Finish(call, finish));
     }
 

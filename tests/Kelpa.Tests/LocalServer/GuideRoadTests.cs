@@ -70,6 +70,8 @@ public sealed class GuideRoadTests : IDisposable
             battleKey = key.battleKey,
             resultType = isWin ? UserBattle.RESULT_TYPE_WIN : UserBattle.RESULT_TYPE_LOSE,
         };
+        // The battle is played out on the server's clock.
+        m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
         var answer = m_server.Context.Transact(m_account.Id, call => BattleFeature.Finish(call, finish)).resData;
         Assert.Equal(ApiResult.RESULT_OK, answer.result);
         return answer.battleFinishResultData;

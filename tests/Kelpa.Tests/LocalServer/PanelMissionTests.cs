@@ -57,6 +57,8 @@ public sealed class PanelMissionTests : IDisposable
             resultType = isWin ? UserBattle.RESULT_TYPE_WIN : UserBattle.RESULT_TYPE_LOSE,
             resultNumber = 2,
         };
+        // The battle is played out on the server's clock.
+        m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
         return m_server.Context.Transact(player.Account.Id, call => BattleFeature.Finish(call, finish)).commonData!;
     }
 

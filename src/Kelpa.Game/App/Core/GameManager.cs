@@ -97,7 +97,7 @@ public sealed class GameManager : Singleton<GameManager>
     public const string PICKUP_CHARA_RAWIMG_NAME = "RT_Chara";
     public const int ONE_DAY_HOURS = 24;
     public const int ONE_HOURS = 60;
-    public const string MATCHING_SERVER_DIRECTORY = "/kwq_sample/";
+    public const string MATCHING_SERVER_DIRECTORY = ApiPaths.MATCHING_DIRECTORY;
     public const int INIT_SELECT_CHARACTER_ID = 100101;
     public const int INIT_SELECT_CHARACTER_ID_2 = 101;
     public const int TUTORIAL_BATTLE_ALLIES_CHARACTER_ID = 100201;

@@ -5,7 +5,6 @@ sealed class MatchingSession(GameManager game)
 {
     const int FORCE_HUMAN = 2;
     const int GAME_ID_LENGTH = 10;
-    const string SESSION_COOKIE = "JSESSIONID";
 
     public void Login(string url, Action action, int forceNpc, string? match, Action? giveUp = null)
     {
@@ -45,7 +44,7 @@ sealed class MatchingSession(GameManager game)
     {
         var request = new HttpRequest(url) { Body = [] };
         if (SessionCookie(url) is { } session)
-            request.Headers["Cookie"] = $"{SESSION_COOKIE}={session}";
+            request.Headers["Cookie"] = $"{RoomPaths.COOKIE}={session}";
         var call = Http.Send(request);
         yield return call;
         if (call.Response.IsSuccess)
@@ -74,7 +73,7 @@ sealed class MatchingSession(GameManager game)
             return null;
         foreach (var cookie in jar.Split(';'))
         {
-            if (cookie.Split('=', 2) is [var name, var value] && name.Trim() == SESSION_COOKIE)
+            if (cookie.Split('=', 2) is [var name, var value] && name.Trim() == RoomPaths.COOKIE)
                 return value;
         }
         return null;

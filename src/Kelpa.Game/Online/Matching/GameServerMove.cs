@@ -8,8 +8,6 @@ namespace Kelpa.Game.Online;
 /// <param name="failed">Giving up on a logout or login that failed fails the matching.</param>
 public sealed class GameServerMove(Func<bool> isAbandoned, Action failed)
 {
-    const string LOGOUT = "login/logout";
-    const string LOGIN = "login/auth";
     const int FORCE_NPC_NONE = 0;
 
     static GameManager Game => GameManager.Instance;
@@ -25,8 +23,8 @@ public sealed class GameServerMove(Func<bool> isAbandoned, Action failed)
         Link.DisConnect();
         var address = AddressOf(gameServer);
         Game.LogOut(
-            Game.MATCHING_SERVER_URL + LOGOUT,
-            () => Game.Login(address + LOGIN, () => Connect(address, connected), FORCE_NPC_NONE, null, failed),
+            Game.MATCHING_SERVER_URL + RoomPaths.LOGOUT,
+            () => Game.Login(address + RoomPaths.AUTH, () => Connect(address, connected), FORCE_NPC_NONE, null, failed),
             failed
         );
     }

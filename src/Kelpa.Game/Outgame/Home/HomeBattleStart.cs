@@ -85,7 +85,7 @@ sealed class HomeBattleStart(CharacterSelectScene home)
         var forceNpc = OptionMenuManager.InstanceOrNull?.m_debugOffline ?? 0;
         Game.PermitBtnOperateTiming();
 
-        var url = Game.MATCHING_SERVER_URL + "login/auth";
+        var url = Game.MATCHING_SERVER_URL + RoomPaths.AUTH;
         // A session left from an earlier matching login would be taken for this one.
         var hostKey = CookieJar.HostKey(url);
         if (ApiMgr.i.cookies.Remove(hostKey))

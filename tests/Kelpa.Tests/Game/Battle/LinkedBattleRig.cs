@@ -70,7 +70,7 @@ sealed class LinkedBattleRig : IDisposable
     {
         using var scope = App.Enter();
         var signedIn = false;
-        Game.Login(Game.MATCHING_SERVER_URL + "login/auth", () => signedIn = true, forceNpc: 2, match: null);
+        Game.Login(Game.MATCHING_SERVER_URL + RoomPaths.AUTH, () => signedIn = true, forceNpc: 2, match: null);
         Until(() => signedIn, "the rooms' login");
         var connected = false;
         Link.Connect(Game.MATCHING_SERVER_URL, () => connected = true);
@@ -102,7 +102,7 @@ sealed class LinkedBattleRig : IDisposable
     void MatchComputer()
     {
         var signedIn = false;
-        Game.Login(Game.MATCHING_SERVER_URL + "login/auth", () => signedIn = true, forceNpc: 1, match: null);
+        Game.Login(Game.MATCHING_SERVER_URL + RoomPaths.AUTH, () => signedIn = true, forceNpc: 1, match: null);
         Until(() => signedIn, "the rooms' login");
         var connected = false;
         Link.Connect(Game.MATCHING_SERVER_URL, () => connected = true);
@@ -133,6 +133,16 @@ sealed class LinkedBattleRig : IDisposable
     }
 
     public void Step(int frames = 1) => Title.Step(frames);
+
+    /// <summary>
+    /// Runs the battle clock down to its last second, and the server's clock on by the battle's length, as a battle
+    /// played out would have: the server pays no time-up that came sooner.
+    /// </summary>
+    public void RunClockDown()
+    {
+        TimeManager.Instance.m_time = 1;
+        Server.Time.Advance(TimeSpan.FromSeconds(BattleManager.TIME));
+    }
 
     public void Do(Action action) => action();
 

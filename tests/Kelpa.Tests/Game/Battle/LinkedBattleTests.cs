@@ -34,7 +34,7 @@ public sealed class LinkedBattleTests : IDisposable
         Assert.Equal(rig.Game.m_loginKey, record.loginKey);
 
         // A challenger who outlasts the clock wins, and the game server's answer settles it.
-        rig.Do(() => TimeManager.Instance.m_time = 1);
+        rig.Do(rig.RunClockDown);
         rig.Until(() => battle.Ending.m_isDrawMissionResult, "the result screen");
         var finish = battle.Ending.Finish;
         Assert.Equal(rig.Account.Id, finish.m_battleFinishResultData.userId);
@@ -67,7 +67,7 @@ public sealed class LinkedBattleTests : IDisposable
             rig.Until(() => BattleManager.InstanceOrNull is { IsBattleStart: true }, "the battle's start");
             rig.Enter(() => Assert.False(rig.Link.IsEnemyDisconnect || rig.Link.m_lastReceivedFrame == 9999));
             keys.Add(rig.Battle.StartHandshake.m_battleStartResultData.battleKey);
-            rig.Do(() => TimeManager.Instance.m_time = 1);
+            rig.Do(rig.RunClockDown);
             // A rank-up's rewards and the missions that the battle moved on come before OK.
             string[] onTheWay = ["rank_up_reward/reward_close", "mission_result/result_next"];
             while (!rig.Title.Shows("mission_result/result_ok"))

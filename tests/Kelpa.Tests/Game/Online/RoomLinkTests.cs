@@ -318,6 +318,8 @@ public sealed class RoomLinkTests : IDisposable
                 battleKey = battleKey,
                 resultType = UserBattle.RESULT_TYPE_WIN,
             };
+        // The battle is played out on the server's clock.
+        m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
         var cases = new (BattleFinishData Data, int Result)[]
         {
             (Finish("wrong", key.battleKey), BattleRes.RESULT_INVALID_PASS),
