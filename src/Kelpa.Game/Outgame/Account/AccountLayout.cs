@@ -102,7 +102,7 @@ public static class AccountLayout
                 Kit.Heading("データ引き継ぎ"),
                 Kit.Icon("transfer", 84),
                 Kit.Paragraph(
-                    "別の端末で遊ぶときは、タイトル画面のメニューから、この引き継ぎコードとパスワードを入力してください。"
+                    "別の端末で遊ぶときは、タイトル画面のメニューから\nこの引き継ぎコードとパスワードを入力してください。"
                 ),
                 Kit.Card(
                         Kit.Field(
@@ -179,7 +179,7 @@ public static class AccountLayout
                 Kit.Heading("データ引き継ぎ"),
                 Kit.Icon("transfer", 84),
                 Kit.Paragraph(
-                    "前の端末の引き継ぎコードとパスワードを入力してください。この端末のデータは上書きされます。"
+                    "前の端末の引き継ぎコードとパスワードを入力してください。\nこの端末のデータは上書きされます。"
                 ),
                 Kit.Row(Kit.Icon("card", 48), code),
                 Kit.Row(Kit.Icon("lock", 48), pass),

@@ -177,7 +177,7 @@ public static class OrganizationSceneLayout
         new Panel("list_mask") { Color = Theme.DIM.WithAlpha(0.45f), Radius = Theme.RADIUS }
             .Overlay()
             .With(
-                Kit.Pill(Kit.Icon("up", 34), Kit.Outlined("先にチームの枠を選んでください", 24))
+                Kit.Pill(Kit.Icon("up", 34), Kit.Outlined("先に入れ替える枠を選んでください", 24))
                     .CenteredAt(ANCHOR.CENTER)
             );
 

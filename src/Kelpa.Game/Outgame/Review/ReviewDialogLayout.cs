@@ -21,7 +21,7 @@ public static class ReviewDialogLayout
             "review_request",
             "star",
             "レビューを書きませんか？",
-            "ストアで評価していただけると、ほかのプレイヤーにもおもちゃの町が届きます。",
+            "ストアで評価していただけると、\nほかのプレイヤーにもおもちゃの町が届きます。",
             dialog =>
                 [
                     Kit.Button("not_now", "あとで", dialog.NotReviewButton, "close"),

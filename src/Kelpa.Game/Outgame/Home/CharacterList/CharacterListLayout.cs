@@ -189,7 +189,7 @@ static class CharacterListLayout
         item.m_lvSlider = pieces;
         item.m_lvSliderText = pieces.Label;
         item.m_lvGaugeObj = Kit.Row(Kit.Icon("piece", 28), pieces.Grow()).Gap(4).FillWidth().Named("piece_gauge");
-        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "Lvアップ！").Named("level_up").Hidden();
+        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "強化可").Named("level_up").Hidden();
         item.m_lvMaxobj = Kit.Tag(Kit.Outlined("MAX", 19), Tone.VIOLET).Named("level_max").Hidden();
         var level = Kit.Row(Kit.Outlined("Lv", 18, tone.Edge), item.m_lvNoText, Kit.Spacer(), item.m_lvMaxobj)
             .Gap(4)
