@@ -83,10 +83,10 @@ public static class KitGallery
     static Panel Missions() =>
         Kit.Panel(
                 Kit.List(
-                        Mission("coin", "x200", "チャレンジャーを5人つかまえる", 3, 5),
-                        Mission("jewel", "x10", "100秒間つかまらずに逃げきる", 1, 1),
-                        Mission("chest02", "", "バトルで10回勝利する", 2, 10),
-                        Mission("ticket", "x1", "宝箱を1回開ける", 0, 1)
+                        Mission("coin", "x200", "5人つかまえる", 3, 5),
+                        Mission("jewel", "x10", "100秒逃げきる", 1, 1),
+                        Mission("chest02", "", "バトルで10回勝つ", 2, 10),
+                        Mission("ticket", "x1", "宝箱を開ける", 0, 1)
                     )
                     .Fill()
             )
