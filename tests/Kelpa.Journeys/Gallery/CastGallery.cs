@@ -20,12 +20,16 @@ public static class CastGallery
             .Select(page =>
                 ($"cast_motions_hunters_{page + 1}", (Func<Node>)(() => CastStage.MotionSheet(true, page)))
             ),
-        ("cast_challengers", () => LineUp("Challengers", isHunter: false, Tone.TEAL, columns: 11, cell: new(108, 196))),
-        ("cast_hunters", () => LineUp("Hunters", isHunter: true, Tone.CORAL, columns: 8, cell: new(150, 300))),
-        ("cast_motions_challengers", () =>
-            Motions("Challenger motions", isHunter: false, columns: 10, cell: new(120, 196))
+        ("cast_challengers", () =>
+            LineUp("チャレンジャー", isHunter: false, Tone.TEAL, columns: 11, cell: new(108, 196))
         ),
-        ("cast_motions_hunters", () => Motions("Hunter motions", isHunter: true, columns: 10, cell: new(120, 196))),
+        ("cast_hunters", () => LineUp("ハンター", isHunter: true, Tone.CORAL, columns: 8, cell: new(150, 300))),
+        ("cast_motions_challengers", () =>
+            Motions("チャレンジャーのモーション", isHunter: false, columns: 10, cell: new(120, 196))
+        ),
+        ("cast_motions_hunters", () =>
+            Motions("ハンターのモーション", isHunter: true, columns: 10, cell: new(120, 196))
+        ),
         ("cast_icons", Icons),
     ];
 
@@ -114,7 +118,9 @@ public static class CastGallery
         view.Stand.LocalEulerAngles = new Vector3(0, 180 - yaw, 0);
         view.Frame(character.Node.FindDeep(CharacterObject.HEAD_JOINT) is null ? 1.25f : 2.4f, pitch: 8);
         character.ChangeHomeMaterial(isShadow: true);
-        return Kit.Plate(tone, view, Kit.Outlined(caption, 17).OneLine()).Sized(cell.X, cell.Y).Named(caption);
+        return Kit.Plate(tone, view, Kit.Code(17).Set(label => label.Text = caption))
+            .Sized(cell.X, cell.Y)
+            .Named(caption);
     }
 
     static KitScreen Page(string title, Tone tone, int columns, Vector2 cell, List<Panel> cards) =>
@@ -148,6 +154,6 @@ public static class CastGallery
                 Kit.Panel(Kit.Grid(146, 76, rows).Set(grid => (grid.Columns, grid.CentersRows) = (8, true)).Fill())
                     .Fill()
             )
-            .Titled("Cast icons", () => { });
+            .Titled("キャストのアイコン", () => { });
     }
 }

@@ -39,7 +39,7 @@ public static class CastStage
         static List<(CharacterObject, string)> Row(IEnumerable<string> ids) =>
             [.. ids.Select(id => (CastGallery.Character(id), ""))];
         var rows = challengers.Chunk(third).Select(Row).Append(Row(CastGallery.ModelIds(isHunter: true))).ToList();
-        return Build("The cast", rows, spacing: 0.95f, rise: 0.3f, pitch: 12, lookUp: 2.2f);
+        return Build("キャスト一覧", rows, spacing: 0.95f, rise: 0.3f, pitch: 12, lookUp: 2.2f);
     }
 
     /// <summary>How many pages the motions of a side fill.</summary>
@@ -58,7 +58,7 @@ public static class CastStage
             .Select(row => row.ToList())
             .Reverse()
             .ToList();
-        var title = $"{(isHunter ? "Hunter" : "Challenger")} motions {page + 1}/{MotionPages(isHunter)}";
+        var title = $"{(isHunter ? "ハンター" : "チャレンジャー")}のモーション {page + 1}/{MotionPages(isHunter)}";
         return isHunter
             ? Build(title, rows, spacing: 1.5f, rise: 2.1f, pitch: 20, lookUp: 2.2f)
             : Build(title, rows, spacing: 1.45f, rise: 0.9f, pitch: 18, lookUp: 1.5f);
@@ -124,6 +124,6 @@ public static class CastStage
     {
         var screen = camera.WorldToScreen(feet);
         var at = UiSystem.Current.FromPixels(new Vector2(screen.X, screen.Y));
-        return Kit.Pill(Kit.Outlined(text, 17).OneLine()).At(ANCHOR.CENTER, at.X, at.Y - 14);
+        return Kit.Pill(Kit.Code(17).Set(label => label.Text = text)).At(ANCHOR.CENTER, at.X, at.Y - 14);
     }
 }

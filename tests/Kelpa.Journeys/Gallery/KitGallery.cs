@@ -15,7 +15,7 @@ public static class KitGallery
                     .Gap(24)
                     .Fill()
             )
-            .Titled("Toy Box", () => { })
+            .Titled("おもちゃ箱", () => { })
             .With(
                 Kit.Row(
                         Kit.Chip("coin").Show(128_450),
@@ -29,16 +29,16 @@ public static class KitGallery
         Kit.Column(
                 Kit.Tabs(
                     null,
-                    ("all", "All", "all"),
+                    ("all", "すべて", "all"),
                     ("hunters", "ハンター", "hunter"),
-                    ("challengers", "Challengers", "challenger")
+                    ("challengers", "チャレンジャー", "challenger")
                 ),
                 Kit.Row(
-                    Kit.TileButton("scout", "scout", "Scout"),
+                    Kit.TileButton("scout", "scout", "スカウト"),
                     Kit.TileButton("shop", "shop", "ショップ"),
-                    Kit.TileButton("missions", "mission", "Missions").With(Kit.Badge().Show(3)),
-                    Kit.TileButton("presents", "present", "Presents", tone: Tone.TEAL).With(Kit.Badge().Show(12)),
-                    Kit.TileButton("team", "team", "Team", tone: Tone.VIOLET)
+                    Kit.TileButton("missions", "mission", "ミッション").With(Kit.Badge().Show(3)),
+                    Kit.TileButton("presents", "present", "プレゼント", tone: Tone.TEAL).With(Kit.Badge().Show(12)),
+                    Kit.TileButton("team", "team", "チーム", tone: Tone.VIOLET)
                         .With(Kit.Tag("NEW").CenteredAt(ANCHOR.TOP))
                 ),
                 Kit.Row(
@@ -47,8 +47,8 @@ public static class KitGallery
                 ),
                 Kit.Row(
                     Kit.Button("buy", "<icon=jewel>300").Toned(Tone.GREEN).Small(),
-                    Kit.Button("details", "Details").Toned(Tone.CREAM).Small(),
-                    Kit.Button("locked", "Locked", icon: "lock").Small().Set(button => button.Interactable = false),
+                    Kit.Button("details", "詳細").Toned(Tone.CREAM).Small(),
+                    Kit.Button("locked", "未解放", icon: "lock").Small().Set(button => button.Interactable = false),
                     Kit.IconButton("menu", "menu"),
                     Kit.IconButton("pause", "pause", tone: Tone.CORAL)
                 ),
@@ -58,7 +58,7 @@ public static class KitGallery
                     Kit.Outlined("ｽｷﾙ Lv.12"),
                     Clock()
                 ),
-                Kit.PrimaryButton("battle", "Battle!", icon: "battle").Large()
+                Kit.PrimaryButton("battle", "バトル！", icon: "battle").Large()
             )
             .Justified(ALIGN.STRETCH);
 
@@ -68,25 +68,25 @@ public static class KitGallery
 
     static Panel Settings() =>
         Kit.Panel(
-            Kit.Field("Music", Kit.Slider("music", 0, 10).Set(slider => slider.Value = 7), "music"),
+            Kit.Field("BGM", Kit.Slider("music", 0, 10).Set(slider => slider.Value = 7), "music"),
             Kit.Field(
-                "Notices",
+                "通知",
                 Kit.Row(
-                    Kit.Checkbox("daily", "Daily").Set(box => box.IsOn = true),
+                    Kit.Checkbox("daily", "毎日").Set(box => box.IsOn = true),
                     Kit.Switch("notices").Set(toggle => toggle.IsOn = true)
                 ),
                 "notice"
             ),
-            Kit.Field("Name", Kit.Input("name", "Your name").Sized(380, 60), "edit")
+            Kit.Field("名前", Kit.Input("name", "あなたの名前").Sized(380, 60), "edit")
         );
 
     static Panel Missions() =>
         Kit.Panel(
                 Kit.List(
-                        Mission("coin", "x200", "Catch 5 challengers", 3, 5),
-                        Mission("jewel", "x10", "Stay free for 100 seconds", 1, 1),
-                        Mission("chest02", "", "Win 10 battles", 2, 10),
-                        Mission("ticket", "x1", "Open a chest", 0, 1)
+                        Mission("coin", "x200", "5人つかまえる", 3, 5),
+                        Mission("jewel", "x10", "100秒逃げきる", 1, 1),
+                        Mission("chest02", "", "バトルで10回勝つ", 2, 10),
+                        Mission("ticket", "x1", "宝箱を開ける", 0, 1)
                     )
                     .Fill()
             )
@@ -100,7 +100,7 @@ public static class KitGallery
                         .Gap(6)
                         .Aligned(ALIGN.START)
                         .Grow(),
-                    Kit.PrimaryButton("claim", "Claim").Small().Set(button => button.Interactable = count == goal)
+                    Kit.PrimaryButton("claim", "受け取る").Small().Set(button => button.Interactable = count == goal)
                 )
                 .FillWidth()
         );
@@ -109,9 +109,9 @@ public static class KitGallery
         Kit.Screen("gallery", 0, Tone.CORAL)
             .With(
                 Kit.Window(
-                        Kit.Heading("Welcome back!"),
+                        Kit.Heading("おかえりなさい！"),
                         Kit.Body(
-                            "The town missed you. Here are <color=#F65C55>three gifts</color> and <icon=coin>500 for the road.\nまた あそびに きてね！"
+                            "町のみんなが待っていました。<color=#F65C55>3つのプレゼント</color>と<icon=coin>500をどうぞ。\nまた あそびに きてね！"
                         ),
                         Kit.Well(
                                 Kit.Row(
@@ -123,9 +123,11 @@ public static class KitGallery
                             )
                             .Pad(20)
                             .FillWidth(),
-                        Kit.Section("Until tomorrow"),
-                        Kit.Caption("Gifts wait in the <link=https://example.com>present box</link> for thirty days."),
-                        Kit.Row(Kit.Button("later", "Later"), Kit.PrimaryButton("ok", "Take them all"))
+                        Kit.Section("明日まで"),
+                        Kit.Caption(
+                            "プレゼントは<link=https://example.com>プレゼントボックス</link>で30日間保管されます。"
+                        ),
+                        Kit.Row(Kit.Button("later", "あとで"), Kit.PrimaryButton("ok", "すべて受け取る"))
                     )
                     .Closable(() => { })
             );
@@ -144,7 +146,7 @@ public static class KitGallery
         var pages = new SnapList()
             .Tall(150)
             .FillWidth()
-            .With(Kit.Plate(Tone.PINK, Kit.Title("Spring Scout")), Kit.Plate(Tone.TEAL, Kit.Title("Season Pass")));
+            .With(Kit.Plate(Tone.PINK, Kit.Title("春のスカウト")), Kit.Plate(Tone.TEAL, Kit.Title("シーズンパス")));
         return Kit.Screen(
                 "gallery",
                 0,
@@ -152,9 +154,9 @@ public static class KitGallery
                 Kit.Row(
                         Kit.SideTabs(
                             null,
-                            ("jewels", "Jewels", "jewels"),
-                            ("coins", "Coins", "coins"),
-                            ("costumes", "Costumes", "costume")
+                            ("jewels", "ジュエル", "jewels"),
+                            ("coins", "コイン", "coins"),
+                            ("costumes", "コスチューム", "costume")
                         ),
                         Kit.Box(
                             Kit.Rays(560, Color.White),
@@ -169,14 +171,14 @@ public static class KitGallery
                                     Kit.Icon("map").Sized(200, 90).Set(map => (map.Fit, map.Radius) = (FIT.COVER, 40))
                                 ),
                                 Kit.Paragraph(
-                                    "Wind the key, hold your breath and run. <b>The wardens are tall</b>, but a hedge is taller, and a hundred seconds is not so very long. ★♪ Привет"
+                                    "ゼンマイをまいて、息をひそめて走ろう。<b>ハンターは背が高い</b>けれど、生け垣はもっと高い。100秒なんて、あっというまです。★♪ Привет"
                                 )
                             )
                             .Fill()
                     )
                     .Fill()
             )
-            .Titled("Pictures", () => { });
+            .Titled("画像", () => { });
     }
 
     static KitScreen Icons()
@@ -185,6 +187,6 @@ public static class KitGallery
             .Current.Assets.Files.Where(file => file.Folder is "icons" or "Atlas_Common_Icon")
             .Select(file => Kit.Icon(file.Address, 72));
         return Kit.Screen("gallery", 0, Tone.TEAL, Kit.Panel(Kit.Scroll(Kit.Grid(68, 68, icons)).Fill()).Fill())
-            .Titled("Icons", () => { });
+            .Titled("アイコン", () => { });
     }
 }

@@ -17,10 +17,10 @@ static class LoadingLayout
                                     Kit.Icon("challenger", 150).Bobbing()
                                 )
                                 .Gap(36),
-                            Kit.Title("Wind up and run!"),
+                            Kit.Title("ゼンマイをまいて、よーいドン！"),
                             Kit.Panel(
                                 Kit.Body(
-                                    "Two wardens hunt six toys for 100 seconds.\nStand beside a caught friend to set them free."
+                                    "2人のハンターが、6人のチャレンジャーを100秒間おいかけます。\nつかまった仲間のそばに立つと、助け出せます。"
                                 )
                             )
                         )
@@ -28,7 +28,7 @@ static class LoadingLayout
                         .CenteredAt(ANCHOR.CENTER, 0, 30)
                 ),
             ShortBg = Kit.Cover(Theme.DIM).Named("short"),
-            TypeObjList = [Indicator("Downloading"), Indicator("Getting ready"), Indicator("Now loading")],
+            TypeObjList = [Indicator("ダウンロード中"), Indicator("準備中"), Indicator("読み込み中")],
             DownLoadInfoWindow = DownloadDialogLayout.Info(),
             DownloadReturnDialog = DownloadDialogLayout.Return(),
         };

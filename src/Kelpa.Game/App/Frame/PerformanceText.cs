@@ -49,7 +49,7 @@ public sealed class PerformanceText(Label frameRate, Label memory) : Component
         {
             var bytes = GC.GetTotalMemory(forceFullCollection: false);
             m_peakBytes = Math.Max(m_peakBytes, bytes);
-            memory.Text = $"{bytes / MEGABYTE:0.0} MB (peak {m_peakBytes / MEGABYTE:0.0} MB)";
+            memory.Text = $"{bytes / MEGABYTE:0.0} MB（最大 {m_peakBytes / MEGABYTE:0.0} MB）";
         }
     }
 }

@@ -53,7 +53,7 @@ public static class StartLayout
 
     /// <summary>Seen only while no scene covers the screen, as before the first one stands.</summary>
     static RectNode NowLoading() =>
-        Kit.Row(Kit.Icon("key", 64).Spinning(), Kit.Outlined("now loading", 32))
+        Kit.Row(Kit.Icon("key", 64).Spinning(), Kit.Outlined("読み込み中", 32))
             .Gap(14)
             .At(ANCHOR.BOTTOM_RIGHT, -44, 32)
             .Named("now_loading");

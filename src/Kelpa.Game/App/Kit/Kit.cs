@@ -65,6 +65,10 @@ public static class Kit
     public static Label PlayerName(string name = "") =>
         Body().OneLine().Set(label => (label.HasMarkup, label.Text) = (false, name));
 
+    /// <summary>For codes such as the player ID: outlined, on one line, and never read as words or markup.</summary>
+    public static Label Code(float size = Theme.FONT_BODY, Color? outline = null) =>
+        Outlined("", size, outline).Set(label => label.HasMarkup = false);
+
     // Pictures
 
     public static Image Icon(string name, float size = 48) => Picture(Sprite(name), size, size);

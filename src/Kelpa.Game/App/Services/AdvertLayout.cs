@@ -13,11 +13,11 @@ public static class AdvertLayout
         var service = new AdvertService();
         var count = Kit.Outlined("", Theme.FONT_HEADING);
         var gauge = Kit.Gauge(Tone.GOLD, 30).Sized(520, 30);
-        var close = Kit.Button("advert_close", "Skip", service.CloseButton, "forward");
+        var close = Kit.Button("advert_close", "スキップ", service.CloseButton, "forward");
         var card = Kit.Panel(
                 Kit.Icon("movie", 150).Bobbing(),
-                Kit.Title("Kelpa Theatre").Colored(Theme.GOLD),
-                Kit.Body("A word from the toy town. Watch to the end for your reward."),
+                Kit.Title("ケルパ劇場").Colored(Theme.GOLD),
+                Kit.Body("おもちゃの町からのお知らせです。\n最後まで見ると、ごほうびがもらえます。"),
                 count,
                 gauge,
                 close

@@ -198,7 +198,7 @@ public sealed class AdvertService : Singleton<AdvertService>
     {
         var left = Math.Max(0, PLAY_TIME - m_playTime);
         m_gauge.Value = Math.Clamp(m_playTime / PLAY_TIME, 0, 1);
-        m_countText.Text = left > 0 ? $"Reward in {Math.Ceiling(left):0}" : "Reward earned!";
-        m_closeText.Text = left > 0 ? "Skip" : "Collect";
+        m_countText.Text = left > 0 ? $"ごほうびまであと{Math.Ceiling(left):0}秒" : "ごほうびを獲得しました！";
+        m_closeText.Text = left > 0 ? "スキップ" : "受け取る";
     }
 }

@@ -18,6 +18,7 @@ public static class AccountLayout
         var texts = new List<Label>();
         for (var type = 0; type < (int)OptionMenuPlayerInfoWindowCpt.PLAYER_INFO_TYPE.MAX; type++)
             texts.Add(Kit.Outlined("", 30).Named($"info_{type}"));
+        texts[(int)OptionMenuPlayerInfoWindowCpt.PLAYER_INFO_TYPE.PLAYER_ID] = Kit.Code(30).Named("info_3");
         // A name that a player typed is shown as it stands, never read as markup.
         var name = texts[(int)OptionMenuPlayerInfoWindowCpt.PLAYER_INFO_TYPE.NAME] = Kit.PlayerName().Named("info_0");
         var gauge = Kit.Gauge(Tone.GOLD, 22).Wide(VALUE_WIDTH).Named("rank_gauge");
@@ -32,32 +33,32 @@ public static class AccountLayout
         };
 
         Kit.Window(
-                Kit.Heading("Player"),
+                Kit.Heading("プレイヤー情報"),
                 Kit.Card(
                         Kit.Field(
-                            "Name",
+                            "プレイヤー名",
                             Kit.Row(name, Kit.IconButton("change_name", "edit", window.ChangeNameBtn, Tone.BLUE, 56)),
                             "player"
                         ),
                         Kit.Field(
-                            "Rank",
+                            "ランク",
                             Kit.Row(
                                 Texts(texts, 1),
-                                Kit.Column(gauge, Kit.Row(Kit.Caption("To next rank"), Texts(texts, 2)))
+                                Kit.Column(gauge, Kit.Row(Kit.Caption("次のランクまで"), Texts(texts, 2)))
                             ),
                             "rank"
                         ),
                         Kit.Field(
-                            "Player ID",
+                            "プレイヤーID",
                             Kit.Row(
                                 Texts(texts, 3),
                                 Kit.IconButton("copy_id", "copy", window.OpenPlayerIDCopyBtn, Tone.TEAL, 56)
                             ),
                             "card"
                         ),
-                        Kit.Field("Jewels (bought)", Texts(texts, 4), "jewels"),
-                        Kit.Field("Jewels (free)", Texts(texts, 5), "jewels"),
-                        Kit.Field("Scout tickets", Texts(texts, 6), "scout")
+                        Kit.Field("有償ジュエル", Texts(texts, 4), "jewels"),
+                        Kit.Field("無償ジュエル", Texts(texts, 5), "jewels"),
+                        Kit.Field("スカウトチケット", Texts(texts, 6), "scout")
                     )
                     .FillWidth(),
                 Kit.Row(
@@ -76,11 +77,11 @@ public static class AccountLayout
 
     public static OptionMenuDataTransferWindowCpt DataTransferWindow()
     {
-        var code = Kit.Outlined("", 40, Tone.TEAL.Edge).Named("transfer_code");
-        var pass = MaskedInput("registered_pass", "No password yet", FIELD_INPUT_WIDTH);
+        var code = Kit.Code(40, Tone.TEAL.Edge).Named("transfer_code");
+        var pass = MaskedInput("registered_pass", "未設定", FIELD_INPUT_WIDTH);
         pass.Interactable = false;
-        var change = Kit.Button("change_pass", "Change password", null, icon: "key");
-        var regist = Kit.PrimaryButton("regist_pass", "Set a password", null, icon: "key");
+        var change = Kit.Button("change_pass", "パスワード変更", null, icon: "key");
+        var regist = Kit.PrimaryButton("regist_pass", "パスワード設定", null, icon: "key");
         var input = PassInput();
         var copy = Notice("code_copy", "copy");
         var complete = DialogLayouts.Small("pass_saved");
@@ -98,21 +99,21 @@ public static class AccountLayout
         regist.SetAction(window.OpenPassInputBtn);
 
         Kit.Window(
-                Kit.Heading("Data Transfer"),
+                Kit.Heading("データ引き継ぎ"),
                 Kit.Icon("transfer", 84),
                 Kit.Paragraph(
-                    "To play on another device, enter this transfer code and your password there from the title's menu."
+                    "別の端末で遊ぶときは、タイトル画面のメニューから\nこの引き継ぎコードとパスワードを入力してください。"
                 ),
                 Kit.Card(
                         Kit.Field(
-                            "Transfer code",
+                            "引き継ぎコード",
                             Kit.Row(
                                 code,
                                 Kit.IconButton("copy_code", "copy", window.OpenTransferCodeCopyBtn, Tone.TEAL, 56)
                             ),
                             "card"
                         ),
-                        Kit.Field("Password", pass, "lock")
+                        Kit.Field("パスワード", pass, "lock")
                     )
                     .FillWidth(),
                 Kit.Row(Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close, icon: "close"), change, regist)
@@ -131,15 +132,14 @@ public static class AccountLayout
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", icon: "close");
         var ok = Kit.PrimaryButton("ok", "TXT_BUTTON_ENTRY", icon: "check");
         var entry = Kit.Column(
-                Kit.Caption("Ten letters or digits, typed twice. Keep it to yourself."),
+                Kit.Caption("英数字10文字を2回入力してください。他の人には教えないでください。"),
                 Kit.Row(Kit.Icon("key", 48), first),
                 Kit.Row(Kit.Icon("check", 48), second)
             )
             .Named("entry");
         var error = Kit.Column(
                 Kit.Icon("warning", 84),
-                Kit.Body("That password has a character that can't be used.\nPlease choose another.")
-                    .Colored(Tone.CORAL.Edge)
+                Kit.Body("使えない文字が含まれています。\n別のパスワードを入力してください。").Colored(Tone.CORAL.Edge)
             )
             .Named("pass_error");
         var dialog = new TransferPassInputDialogCpt
@@ -154,7 +154,7 @@ public static class AccountLayout
         cancel.SetAction(dialog.CancelButton);
         ok.SetAction(dialog.OkButton);
 
-        Kit.Window(Kit.Heading("Transfer Password"), entry, error, Kit.Row(cancel, ok))
+        Kit.Window(Kit.Heading("引き継ぎパスワード"), entry, error, Kit.Row(cancel, ok))
             .Toned(Tone.GOLD)
             .Named("pass_input_dialog")
             .Hidden()
@@ -164,9 +164,9 @@ public static class AccountLayout
 
     public static TitleDataTransferWindowCpt TitleDataTransfer()
     {
-        var code = Kit.Input("code_input", "Transfer code", SUPPORT_CODE_LIMIT).Wide(INPUT_WIDTH);
-        var pass = MaskedInput("pass_input", "Password");
-        var transfer = Kit.PrimaryButton("transfer", "Transfer", icon: "transfer");
+        var code = Kit.Input("code_input", "引き継ぎコード", SUPPORT_CODE_LIMIT).Wide(INPUT_WIDTH);
+        var pass = MaskedInput("pass_input", "パスワード");
+        var transfer = Kit.PrimaryButton("transfer", "引き継ぐ", icon: "transfer");
         var window = new TitleDataTransferWindowCpt
         {
             m_transferButton = transfer,
@@ -176,10 +176,10 @@ public static class AccountLayout
         transfer.SetAction(window.StartTransfer);
 
         Kit.Window(
-                Kit.Heading("Data Transfer"),
+                Kit.Heading("データ引き継ぎ"),
                 Kit.Icon("transfer", 84),
                 Kit.Paragraph(
-                    "Enter the transfer code and password from your other device. This device's own data will be replaced."
+                    "前の端末の引き継ぎコードとパスワードを入力してください。\nこの端末のデータは上書きされます。"
                 ),
                 Kit.Row(Kit.Icon("card", 48), code),
                 Kit.Row(Kit.Icon("lock", 48), pass),
@@ -194,21 +194,21 @@ public static class AccountLayout
 
     public static TitleMenuDialog TitleMenu()
     {
-        var id = Kit.Outlined("", 30).Named("support_id");
+        var id = Kit.Code(30).Named("support_id");
         var copy = Notice("player_id_copy", "copy");
         var copyButton = Kit.IconButton("copy_id", "copy", null, Tone.TEAL, 56);
-        var idLine = Kit.Card(Kit.Field("Player ID", Kit.Row(id, copyButton), "card")).FillWidth();
+        var idLine = Kit.Card(Kit.Field("プレイヤーID", Kit.Row(id, copyButton), "card")).FillWidth();
         var idInfo = idLine.Add(new PlayerIdInfo { m_playerIdText = id });
         copyButton.SetAction(idInfo.OpenWindow);
         var menu = new TitleMenuDialog { m_playerIdInfo = idInfo, m_playerIdCopyDialogObj = copy };
 
         Kit.Window(
-                Kit.Heading("Menu"),
+                Kit.Heading("メニュー"),
                 idLine,
                 Kit.Column(
-                        Kit.Button("open_data_transfer", "Data transfer", menu.OpenDataTransfer, icon: "transfer")
+                        Kit.Button("open_data_transfer", "データ引き継ぎ", menu.OpenDataTransfer, icon: "transfer")
                             .Wide(INPUT_WIDTH),
-                        Kit.Button("contact", "Contact us", menu.OpenContactPage, icon: "mail").Wide(INPUT_WIDTH)
+                        Kit.Button("contact", "お問い合わせ", menu.OpenContactPage, icon: "mail").Wide(INPUT_WIDTH)
                     )
                     .Gap(16),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", menu.Close, icon: "close")

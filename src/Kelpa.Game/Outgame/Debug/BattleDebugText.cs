@@ -50,6 +50,6 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
         m_wasOnline = game.IsOnlineBattle;
         link.Text = game.IsOnlineBattle
             ? "送Type: " + (App.FindService<WebSocketClientManager>()?.SendTypeText ?? "-")
-            : "NPC Rank: " + game.NpcRank;
+            : "NPCランク: " + game.NpcRank;
     }
 }

@@ -34,10 +34,10 @@ public static class DebugPanelLayout
         };
 
         var window = Kit.Window(
-                Kit.Heading("Developer"),
+                Kit.Heading("開発者メニュー"),
                 Kit.Scroll(
                         Kit.Column(
-                                Kit.Section("Displays and battles"),
+                                Kit.Section("表示とバトル"),
                                 Kit.Grid(
                                     CELL_WIDTH,
                                     CELL_HEIGHT,
@@ -49,7 +49,7 @@ public static class DebugPanelLayout
                                     Switch("auto_battle", labels[(int)AUTO_BATTLE], panel.DebugAutoBattleChange),
                                     Switch("level_up_cost", labels[(int)CHARA_LEVEL_UP], panel.DebugSelectCharaLevelUp)
                                 ),
-                                Kit.Section("Choices"),
+                                Kit.Section("選択"),
                                 Kit.Grid(
                                     CELL_WIDTH * 2,
                                     CELL_HEIGHT,
@@ -72,56 +72,56 @@ public static class DebugPanelLayout
                                         panel.DebugSetGachaRarity(isRight ? 1 : -1)
                                     )
                                 ),
-                                Kit.Section("Shortcuts on the server"),
+                                Kit.Section("サーバーで付与"),
                                 Kit.Grid(
                                     CELL_WIDTH * 2,
                                     CELL_HEIGHT * 0.7f,
                                     Cheat(
                                         "chara_rank",
-                                        "Character rank",
+                                        "キャラランク",
                                         inputs,
                                         DebugPanel.CHEAT.CHARA_RANK,
                                         panel.DebugAddCharacterRank
                                     ),
                                     Cheat(
                                         "chara_level",
-                                        "Every level",
+                                        "全キャラのレベル",
                                         inputs,
                                         DebugPanel.CHEAT.CHARA_LEVEL,
                                         panel.DebugAllCharacterLevel
                                     ),
                                     Cheat(
                                         "fragment",
-                                        "Pieces",
+                                        "欠片",
                                         inputs,
                                         DebugPanel.CHEAT.FRAGMENT,
                                         panel.DebugAddFragment
                                     ),
                                     Cheat(
                                         "player_rank",
-                                        "Player rank",
+                                        "プレイヤーランク",
                                         inputs,
                                         DebugPanel.CHEAT.PLAYER_RANK,
                                         panel.DebugAddPlayerRank
                                     ),
                                     Cheat(
                                         "free_gem",
-                                        "Free jewels",
+                                        "無償ジュエル",
                                         inputs,
                                         DebugPanel.CHEAT.FREE_GEM,
                                         panel.DebugAddFreeGem
                                     ),
                                     Cheat(
                                         "buy_gem",
-                                        "Bought jewels",
+                                        "有償ジュエル",
                                         inputs,
                                         DebugPanel.CHEAT.BUY_GEM,
                                         panel.DebugAddBuyGem
                                     ),
-                                    Cheat("coin", "Coins", inputs, DebugPanel.CHEAT.COIN, panel.DebugAddCoin),
+                                    Cheat("coin", "コイン", inputs, DebugPanel.CHEAT.COIN, panel.DebugAddCoin),
                                     Cheat(
                                         "star_coin",
-                                        "Star coins",
+                                        "スターコイン",
                                         inputs,
                                         DebugPanel.CHEAT.STAR_COIN,
                                         panel.DebugAddStarCoin
@@ -130,20 +130,20 @@ public static class DebugPanelLayout
                                 Kit.Row(
                                     Kit.Button(
                                             "all_chara",
-                                            "Every character",
+                                            "全キャラ解放",
                                             panel.DebugAllCharacterRelease,
                                             icon: "character"
                                         )
                                         .Small(),
                                     Kit.Button(
                                             "all_costume",
-                                            "Every costume",
+                                            "全コスチューム解放",
                                             panel.DebugAllCostumeRelease,
                                             icon: "costume"
                                         )
                                         .Small()
                                 ),
-                                Kit.Section("Server set"),
+                                Kit.Section("接続先"),
                                 Kit.Row(
                                     Kit.IconButton(
                                         "env_left",
@@ -161,7 +161,7 @@ public static class DebugPanelLayout
                                         Tone.BLUE,
                                         56
                                     ),
-                                    Kit.Button("env_connect", "Connect", panel.DebugEnvConnect, icon: "network")
+                                    Kit.Button("env_connect", "接続", panel.DebugEnvConnect, icon: "network")
                                         .Toned(Tone.CORAL)
                                         .Small()
                                 )
@@ -221,7 +221,7 @@ public static class DebugPanelLayout
             .Named(name);
 
     static Stack Cheat(string name, string caption, List<TextInput> inputs, DebugPanel.CHEAT cheat, Action send) =>
-        Kit.Row(Kit.Body(caption).Grow(), inputs[(int)cheat], Kit.Button(name, "Send", send, icon: "check").Small())
+        Kit.Row(Kit.Body(caption).Grow(), inputs[(int)cheat], Kit.Button(name, "送信", send, icon: "check").Small())
             .Wide(CELL_WIDTH * 2 - 16)
             .Named(name + "_row");
 

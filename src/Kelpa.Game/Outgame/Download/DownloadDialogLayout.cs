@@ -7,10 +7,10 @@ static class DownloadDialogLayout
     {
         var dialog = new DownloadInfoDialog();
         Kit.Window(
-                Kit.Heading("Download"),
+                Kit.Heading("ダウンロード"),
                 Kit.Icon("download", 96),
                 dialog.Text = Kit.Body().Named("size"),
-                dialog.WarningText = Kit.Caption("This is needed only once, and again when there is new content."),
+                dialog.WarningText = Kit.Caption("ダウンロードは初回と、新しいデータがあるときだけ行います。"),
                 dialog.DownloadBase = Kit.Column(
                     dialog.DownloadGauge = Kit.Gauge().Wide(560).Named("gauge"),
                     dialog.DownloadText = Kit.Body().Named("progress")

@@ -134,7 +134,7 @@ public static class GuideLayout
     static Node Skip()
     {
         var skip = new TutorialSkip();
-        return Kit.Button(SKIP_NAME, "Skip guide", skip.Skip, icon: "skip")
+        return Kit.Button(SKIP_NAME, "スキップ", skip.Skip, icon: "skip")
             .Small()
             .CenteredAt(ANCHOR.TOP_RIGHT, -130, -140)
             .With(skip);

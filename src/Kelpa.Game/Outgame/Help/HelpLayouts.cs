@@ -20,7 +20,7 @@ public static class HelpLayouts
         dialog.m_scroll = Kit.List().Named("help_list").Tall(LIST_HEIGHT);
         dialog.m_content = dialog.m_scroll.Content;
         return Kit.Window(
-                Kit.Heading("Help"),
+                Kit.Heading("ヘルプ"),
                 dialog.m_scroll,
                 Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
             )

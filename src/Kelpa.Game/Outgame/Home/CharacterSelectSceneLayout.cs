@@ -88,7 +88,7 @@ public static class CharacterSelectSceneLayout
         home.m_rankPlayerText = Kit.Outlined("1", 44, Tone.GOLD.Edge).Named("rank");
         var gauge = Kit.Gauge(Tone.GOLD, 24).Wide(RANK_GAUGE_WIDTH).Named("rank_gauge");
         home.m_playerRankSlider = gauge;
-        var medal = Kit.Plate(Tone.GOLD, Kit.Outlined("RANK", 16, Tone.GOLD.Edge), home.m_rankPlayerText)
+        var medal = Kit.Plate(Tone.GOLD, Kit.Outlined("ランク", 16, Tone.GOLD.Edge), home.m_rankPlayerText)
             .Sized(96, 96)
             .Set(plate => (plate.Radius, plate.Padding) = (Theme.ROUND, 4));
         var name = Kit.PlayerName(GameManager.Instance.UserData.m_name).Font(28).Named("player_name");
@@ -96,7 +96,7 @@ public static class CharacterSelectSceneLayout
         return Kit.Panel(
                 Kit.Row(
                         medal,
-                        Kit.Column(name, gauge, Kit.Caption("Win battles to rank up").OneLine())
+                        Kit.Column(name, gauge, Kit.Caption("バトルでランクアップ").OneLine())
                             .Gap(6)
                             .Aligned(ALIGN.START)
                     )
@@ -119,7 +119,7 @@ public static class CharacterSelectSceneLayout
                 Kit.Row(
                         icon,
                         Kit.Column(
-                                Kit.Outlined("Today's stage", 18, Tone.BLUE.Edge),
+                                Kit.Outlined("今日のステージ", 18, Tone.BLUE.Edge),
                                 name,
                                 Kit.Row(Kit.Icon("timer", 24), time).Gap(4)
                             )
@@ -198,32 +198,39 @@ public static class CharacterSelectSceneLayout
             return tile;
         }
 
-        var present = Tile("present", "present", "Gifts", SCENE.PRESENT_BOX, c => home.m_presentButton = c, Tone.PINK);
+        var present = Tile(
+            "present",
+            "present",
+            "プレゼント",
+            SCENE.PRESENT_BOX,
+            c => home.m_presentButton = c,
+            Tone.PINK
+        );
         var achievement = Tile(
             "achievement",
             "trophy",
-            "Records",
+            "実績",
             SCENE.ACHIEVEMENT,
             c => home.m_achievementButton = c,
             Tone.VIOLET
         );
-        var mission = Tile("mission", "mission", "Missions", SCENE.MISSION, c => home.m_missionButton = c, Tone.TEAL);
+        var mission = Tile("mission", "mission", "ミッション", SCENE.MISSION, c => home.m_missionButton = c, Tone.TEAL);
         var panel = Tile(
             "panel_mission",
             "panel",
-            "Boards",
+            "パネル",
             SCENE.PANEL_MISSION,
             c => home.m_panelMissionButton = c,
             Tone.TEAL
         );
-        var scout = Tile("scout", "scout", "Scout", SCENE.GACHA_MAIN, c => home.m_gachaButton = c, Tone.GOLD);
-        var shop = Tile("shop", "shop", "Shop", SCENE.SHOP, c => home.m_shopButton = c, Tone.CORAL);
-        var pass = Tile("season_pass", "pass", "Pass", SCENE.TOKEN_BONUS, c => home.m_tokenBonusButton = c, Tone.BLUE);
+        var scout = Tile("scout", "scout", "スカウト", SCENE.GACHA_MAIN, c => home.m_gachaButton = c, Tone.GOLD);
+        var shop = Tile("shop", "shop", "ショップ", SCENE.SHOP, c => home.m_shopButton = c, Tone.CORAL);
+        var pass = Tile("season_pass", "pass", "パス", SCENE.TOKEN_BONUS, c => home.m_tokenBonusButton = c, Tone.BLUE);
         // The character list belongs to the home itself and comes with its own screens.
         var characters = Tile(
             "characters",
             "character",
-            "Toys",
+            "キャラクター",
             SCENE.CHARACTER_SELECT_CHARACTER_BTN,
             c => home.m_characterButton = c,
             Tone.GREEN
@@ -240,7 +247,7 @@ public static class CharacterSelectSceneLayout
 
     static KitButton BattleButton(CharacterSelectScene home)
     {
-        var button = Kit.PrimaryButton("battle", "Battle!", () => home.TeamSelectDialogDrawBtn(true), "battle")
+        var button = Kit.PrimaryButton("battle", "バトル！", () => home.TeamSelectDialogDrawBtn(true), "battle")
             .Large()
             .Sized(360, 132);
         button.Label.FontSize = 52;

@@ -34,7 +34,7 @@ public static class HomeBannerLayout
         return root;
     }
 
-    /// <summary>The banner's picture with round corners, its "now on" ribbon and the date it shows until.</summary>
+    /// <summary>The banner's picture with round corners, its "on now" ribbon and the date it shows until.</summary>
     static Node Banner()
     {
         var item = new HomeBannerItemCpt();
@@ -49,7 +49,7 @@ public static class HomeBannerLayout
             .Pad((10, 2))
             .PassThrough()
             .At(ANCHOR.BOTTOM_RIGHT, -10, 8);
-        var holding = Kit.Tag("NOW ON", Tone.CORAL).PassThrough().At(ANCHOR.TOP_RIGHT, -10, -8);
+        var holding = Kit.Tag("開催中", Tone.CORAL).PassThrough().At(ANCHOR.TOP_RIGHT, -10, -8);
         var button = new Button("banner", item.AddSceneLoad) { Sound = nameof(TAP_SE_TYPE.SE_TAP1) }
             .Sized(BANNER_WIDTH, BANNER_HEIGHT)
             .With(picture, end, holding);

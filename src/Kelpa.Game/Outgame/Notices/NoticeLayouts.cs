@@ -11,15 +11,15 @@ public static class NoticeLayouts
     /// <summary>The kinds' captions in kind order, from kind 1.</summary>
     static readonly (string Text, Tone Tone)[] CAPTIONS =
     [
-        ("Scout", Tone.GOLD),
-        ("Maintenance", Tone.GREY),
-        ("Fix", Tone.BLUE),
-        ("Campaign", Tone.PINK),
-        ("Shop", Tone.GREEN),
-        ("Season", Tone.VIOLET),
-        ("Notice", Tone.TEAL),
-        ("Event", Tone.CORAL),
-        ("News", Tone.TEAL),
+        ("スカウト", Tone.GOLD),
+        ("メンテナンス", Tone.GREY),
+        ("不具合対応", Tone.BLUE),
+        ("キャンペーン", Tone.PINK),
+        ("ショップ", Tone.GREEN),
+        ("シーズン", Tone.VIOLET),
+        ("お知らせ", Tone.TEAL),
+        ("イベント", Tone.CORAL),
+        ("その他", Tone.TEAL),
     ];
 
     public static void AddTo(AssetSystem assets)
@@ -35,8 +35,8 @@ public static class NoticeLayouts
         var dialog = new NoticeDialog();
         var tabs = Kit.Tabs(
             index => dialog.ChangeTabBtn(index + 1),
-            ("tab_update", "Updates", "notice"),
-            ("tab_important", "Important", "warning")
+            ("tab_update", "更新情報", "notice"),
+            ("tab_important", "重要", "warning")
         );
         dialog.m_tabs.AddRange(tabs.Toggles);
         foreach (var name in (ReadOnlySpan<string>)["update_list", "important_list"])
@@ -46,7 +46,7 @@ public static class NoticeLayouts
             dialog.m_contents.Add(scroll.Content);
         }
         return Kit.Window(
-                Kit.Heading("News"),
+                Kit.Heading("お知らせ"),
                 tabs,
                 Kit.Box(dialog.m_scrolls[0], dialog.m_scrolls[1]).FillWidth(),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)

@@ -41,20 +41,20 @@ public static class OptionMenuLayout
 
         var tiles = new List<Node>
         {
-            Tile("player_info", "player", "Player", menu.OpenClosePlayerInfo, Tone.TEAL),
-            Tile("news", "notice", "News", menu.OpenCloseNewsInfo, Tone.GOLD),
-            Tile("sound", "sound", "Sound", menu.OpenCloseSetting, Tone.BLUE),
-            Tile("data_transfer", "transfer", "Transfer", menu.OpenCloseDataTransfer, Tone.VIOLET),
-            Tile("information", "document", "Info", menu.OpenCloseInformation, Tone.GREEN),
-            Tile("help", "help", "Help", menu.OpenCloseHelp, Tone.PINK),
-            Tile("back_to_title", "exit", "Title", menu.OpenBackToTitleDialog, Tone.CORAL),
-            Kit.TileButton("contact", "mail", "Contact", menu.OpenContactPage, Tone.CREAM, TILE),
+            Tile("player_info", "player", "プレイヤー", menu.OpenClosePlayerInfo, Tone.TEAL),
+            Tile("news", "notice", "お知らせ", menu.OpenCloseNewsInfo, Tone.GOLD),
+            Tile("sound", "sound", "サウンド", menu.OpenCloseSetting, Tone.BLUE),
+            Tile("data_transfer", "transfer", "引き継ぎ", menu.OpenCloseDataTransfer, Tone.VIOLET),
+            Tile("information", "document", "情報", menu.OpenCloseInformation, Tone.GREEN),
+            Tile("help", "help", "ヘルプ", menu.OpenCloseHelp, Tone.PINK),
+            Tile("back_to_title", "exit", "タイトルへ", menu.OpenBackToTitleDialog, Tone.CORAL),
+            Kit.TileButton("contact", "mail", "お問い合わせ", menu.OpenContactPage, Tone.CREAM, TILE),
         };
         if (DebugPanel.IsAvailable)
-            tiles.Add(Kit.TileButton("debug", "settings", "Debug", debug.DebugOpenClose, Tone.GREY, TILE));
+            tiles.Add(Kit.TileButton("debug", "settings", "開発者", debug.DebugOpenClose, Tone.GREY, TILE));
 
         return Kit.Window(
-                Kit.Heading("Menu"),
+                Kit.Heading("オプション"),
                 Kit.Grid(TILE, TILE, tiles).Set(grid => grid.Spacing = new Vector2(18)).Wide(4 * TILE + 3 * 18),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close)
             )
@@ -76,13 +76,13 @@ public static class OptionMenuLayout
         window.m_bgmSlider.WholeNumbers = window.m_seSlider.WholeNumbers = true;
 
         return Kit.Window(
-                Kit.Heading("Sound"),
-                VolumeRow("music", "Music", window.m_muteBGMToggle, window.m_bgmSlider, window.m_volumeBGMText),
-                VolumeRow("sound", "Effects", window.m_muteSEToggle, window.m_seSlider, window.m_volumeSEText),
-                Kit.Caption("Changes are heard at once. Save keeps them; Close puts back the volumes from before."),
+                Kit.Heading("サウンド"),
+                VolumeRow("music", "BGM", window.m_muteBGMToggle, window.m_bgmSlider, window.m_volumeBGMText),
+                VolumeRow("sound", "SE", window.m_muteSEToggle, window.m_seSlider, window.m_volumeSEText),
+                Kit.Caption("音量はすぐに反映されます。保存せずに閉じると、元の音量に戻ります。"),
                 Kit.Row(
                         Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close),
-                        Kit.PrimaryButton("save", "Save", window.Save, "ok")
+                        Kit.PrimaryButton("save", "保存", window.Save, "ok")
                     )
                     .Gap(24)
             )
@@ -119,7 +119,7 @@ public static class OptionMenuLayout
         var dialogs = Kit.Layer("information_dialogs");
         window.m_daialogBaseObj = dialogs;
         return Kit.Window(
-                Kit.Heading("Information"),
+                Kit.Heading("情報"),
                 Kit.Column(
                         Entry("terms", "document", window.TermsButton, out window.m_termsButtonText),
                         Entry("privacy", "privacy", window.PrivacyPolicyButton, out window.m_privacyPolicyButtonText),

@@ -29,7 +29,7 @@ public sealed partial class OrganizationScene
             m_randomTextObj.SetActive(false);
             m_levelText.Text = "Lv " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_rankText.Text =
-                "Rank "
+                "ランク"
                 + Save.GetSelectCharacterRank(row.chara_id).ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_nameText.Text = row.name;
             m_skillNameText.Text = Masters.Skill.GetSkillName(m_skillId);

@@ -40,8 +40,8 @@ public static class OrganizationSceneLayout
     {
         scene.m_sideTabs = Kit.Tabs(
             scene.ChangeCharaTypeTabButton,
-            ("side_challenger", "Challengers", "challenger"),
-            ("side_hunter", "Hunters", "hunter")
+            ("side_challenger", "チャレンジャー", "challenger"),
+            ("side_hunter", "ハンター", "hunter")
         );
         var challengerTabs = TeamTabs(scene.ChallengerTeamSelectTab, "challenger_team", Tone.Challenger);
         var hunterTabs = TeamTabs(scene.HunterPartnerSelectTab, "hunter_team", Tone.Hunter).Hidden();
@@ -63,7 +63,7 @@ public static class OrganizationSceneLayout
             [
                 .. Enumerable
                     .Range(1, OrganizationScene.TEAM_COUNT)
-                    .Select(no => ($"{name}{no}", $"Team {no}", (string?)null)),
+                    .Select(no => ($"{name}{no}", $"チーム{no}", (string?)null)),
             ]
         );
         tabs.Tone = tone;
@@ -87,8 +87,8 @@ public static class OrganizationSceneLayout
         var hunterBack = Kit.Plate(Tone.Hunter).Fill().PassThrough().Named("hunter_team_bg").Hidden();
         scene.m_challengerSideObjs.Add(challengerBack);
         scene.m_hunterSideObjs.Add(hunterBack);
-        var challengerCaption = Caption("Tap a place to change its member", "challenger");
-        var hunterCaption = Caption("Tap your partner to change it", "hunter").Hidden();
+        var challengerCaption = Caption("入れ替えたい枠をタップしてください", "challenger");
+        var hunterCaption = Caption("パートナーをタップして変更できます", "hunter").Hidden();
         scene.m_challengerSideObjs.Add(challengerCaption);
         scene.m_hunterSideObjs.Add(hunterCaption);
         var team = Kit.Box(
@@ -125,9 +125,9 @@ public static class OrganizationSceneLayout
 
         scene.m_sortLabelObjs.AddRange([
             Kit.Icon("sort", 34),
-            Kit.Outlined("Rank", 22),
-            Kit.Outlined("Level", 22),
-            Kit.Outlined("Rarity", 22),
+            Kit.Outlined("ランク順", 22),
+            Kit.Outlined("レベル順", 22),
+            Kit.Outlined("レアリティ順", 22),
         ]);
         var sort = Kit.Button("sort", "", scene.ChangeSortBtn).Small().Toned(Tone.VIOLET);
         sort.Label.SetActive(false);
@@ -138,7 +138,7 @@ public static class OrganizationSceneLayout
         var challengerBack = Kit.Well().Fill().PassThrough().Named("challenger_list_bg");
         var header = Kit.Row(
                 Kit.Icon("character", 34),
-                Kit.Body("Your toys").Font(24).OneLine(),
+                Kit.Body("所持キャラクター").Font(24).OneLine(),
                 Kit.Spacer(),
                 sort,
                 scene.m_orderToggle
@@ -155,8 +155,8 @@ public static class OrganizationSceneLayout
 
     static Toggle OrderToggle(OrganizationScene scene)
     {
-        var ascending = Kit.Row(Kit.Icon("ascending", 30), Kit.Outlined("Low first", 20)).Gap(4);
-        var descending = Kit.Row(Kit.Icon("descending", 30), Kit.Outlined("High first", 20)).Gap(4);
+        var ascending = Kit.Row(Kit.Icon("ascending", 30), Kit.Outlined("低い順", 20)).Gap(4);
+        var descending = Kit.Row(Kit.Icon("descending", 30), Kit.Outlined("高い順", 20)).Gap(4);
         var face = Kit.Plate(Tone.VIOLET, Kit.Box(ascending, descending)).Fill();
         (face.Radius, face.LipDepth) = (Theme.ROUND, 3);
         var toggle = new Toggle("order") { Width = 170, Height = 52 };
@@ -177,7 +177,7 @@ public static class OrganizationSceneLayout
         new Panel("list_mask") { Color = Theme.DIM.WithAlpha(0.45f), Radius = Theme.RADIUS }
             .Overlay()
             .With(
-                Kit.Pill(Kit.Icon("up", 34), Kit.Outlined("Pick a place in the team first", 24))
+                Kit.Pill(Kit.Icon("up", 34), Kit.Outlined("先に入れ替える枠を選んでください", 24))
                     .CenteredAt(ANCHOR.CENTER)
             );
 
@@ -211,7 +211,7 @@ public static class OrganizationSceneLayout
         }
             .Overlay(-3)
             .Hidden();
-        var inTeam = Kit.Tag(Kit.Outlined("In team", 15), Tone.CORAL)
+        var inTeam = Kit.Tag(Kit.Outlined("編成中", 15), Tone.CORAL)
             .CenteredAt(ANCHOR.TOP, 0, -12)
             .Named("in_team")
             .Hidden();
@@ -316,16 +316,16 @@ public static class OrganizationSceneLayout
             .Named("skill_area");
         scene.m_skillAreaObj = skillArea;
         scene.m_randomTextObj = Kit.Paragraph(
-                "A random member is a toy of this side that you own, picked for you when the battle starts."
+                "ランダムは、バトル開始時に所持しているこの陣営のキャラクターから自動で選ばれます。"
             )
             .Font(21)
             .Named("random_text")
             .Hidden();
-        var randomTitle = Kit.Outlined("Random", 30).Named("random_title");
+        var randomTitle = Kit.Outlined("ランダム", 30).Named("random_title");
         scene.m_randomHideObjs.Add(titleRow);
         scene.m_randomShowObjs.AddRange([randomMark, randomTitle]);
 
-        var decide = Kit.PrimaryButton("decide", "Put in team", scene.InfoSelectButton, "team").Hidden();
+        var decide = Kit.PrimaryButton("decide", "編成する", scene.InfoSelectButton, "team").Hidden();
         scene.m_decisionButton = decide;
         var baseColumn = Kit.Column(
                 Kit.Box(titleRow, randomTitle).Tall(44),
@@ -350,7 +350,7 @@ public static class OrganizationSceneLayout
         scene.m_skillDialogText = Kit.Paragraph().Wide(520);
         scene.m_skillDialogSecondText = Kit.Outlined("", 24, Tone.CORAL.Edge);
         var window = Kit.Window(
-                Kit.Heading("Skill"),
+                Kit.Heading("スキル"),
                 Kit.Row(scene.m_skillDialogIcon, scene.m_skillDialogName, scene.m_skillDialogCount).Gap(12),
                 scene.m_skillDialogText,
                 scene.m_skillDialogSecondText,

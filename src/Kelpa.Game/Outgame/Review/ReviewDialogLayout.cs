@@ -8,31 +8,31 @@ public static class ReviewDialogLayout
         var opinion = Step(
             "review_opinion",
             "heart",
-            "Having fun?",
-            "You won that one! How do you like playing so far?",
+            "楽しんでいますか？",
+            "勝利おめでとうございます！\nここまでのプレイはいかがですか？",
             dialog =>
                 [
-                    Kit.Button("bad", "Not really", dialog.BadButton, "minus"),
-                    Kit.Button("normal", "It's OK", dialog.NormalButton, "ok"),
-                    Kit.PrimaryButton("good", "Love it!", dialog.GoodButton, "heart"),
+                    Kit.Button("bad", "いまいち", dialog.BadButton, "minus"),
+                    Kit.Button("normal", "ふつう", dialog.NormalButton, "ok"),
+                    Kit.PrimaryButton("good", "楽しい！", dialog.GoodButton, "heart"),
                 ]
         );
         var request = Step(
             "review_request",
             "star",
-            "Rate the game?",
-            "A few stars in the store help other players find the town.",
+            "レビューを書きませんか？",
+            "ストアで評価していただけると、\nほかのプレイヤーにもおもちゃの町が届きます。",
             dialog =>
                 [
-                    Kit.Button("not_now", "Not now", dialog.NotReviewButton, "close"),
-                    Kit.PrimaryButton("review", "Rate it", dialog.ReviewButton, "star"),
+                    Kit.Button("not_now", "あとで", dialog.NotReviewButton, "close"),
+                    Kit.PrimaryButton("review", "評価する", dialog.ReviewButton, "star"),
                 ]
         );
         var thanks = Step(
             "review_thanks",
             "sparkle",
-            "Thank you!",
-            "Thanks for telling us. See you on the next stage!",
+            "ありがとうございます！",
+            "ご意見ありがとうございました。\n次のステージでお会いしましょう！",
             dialog => [Kit.PrimaryButton("end", "TXT_BUTTON_OK", dialog.EndReviewButton, "ok")]
         );
         var review = new ReviewDialogBase();

@@ -62,7 +62,7 @@ static class ConsentLayout
     public static NameInputDialog NameInput()
     {
         var heading = Kit.Heading();
-        var input = Kit.Input("name_input", "Tap here to type a name");
+        var input = Kit.Input("name_input", "タップして名前を入力");
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL");
         var ok = Kit.PrimaryButton("ok", "TXT_BUTTON_ENTRY", icon: "check");
         var errorText = Kit.Body().Named("name_error").Colored(Tone.CORAL.Edge);

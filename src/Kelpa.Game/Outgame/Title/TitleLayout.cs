@@ -14,7 +14,7 @@ public static class TitleLayout
         var title = new Title
         {
             m_versionText = Kit.Outlined("", 20).Named("version"),
-            m_playerId = Kit.Outlined("", 22).Named("player_id"),
+            m_playerId = Kit.Code(22).Named("player_id"),
             m_copyRightText = Kit.Outlined("", 20).Named("copyright"),
             m_inputDialogObject = ConsentLayout.NameInput(),
             m_firstPlayConsentDialog = ConsentLayout.Consent(),
@@ -24,13 +24,13 @@ public static class TitleLayout
         title.m_saveDataDeleteInfoDialogObj = AccountLayout.Notice(
             "save_data_deleted",
             "trash",
-            "The save data on this device has been deleted.",
+            "この端末のセーブデータを削除しました。",
             title.CloseSaveDataDeleteInfoDialog
         );
 
         var logo = Kit.Column(
                 Kit.Picture(Kit.Sprite("company_logo"), 220, 220),
-                Kit.Title("Kelpa Toy Works").Set(label => label.OutlineColor = Tone.TEAL.Edge)
+                Kit.Title("ケルパおもちゃ工房").Set(label => label.OutlineColor = Tone.TEAL.Edge)
             )
             .Gap(20)
             .CenteredAt(ANCHOR.CENTER);
@@ -94,12 +94,12 @@ public static class TitleLayout
                                     .Tilt(-3)
                             )
                             .Gap(-30),
-                        Kit.Outlined("wind-up chase in a toy town", 30, Tone.BLUE.Edge)
+                        Kit.Outlined("おもちゃの町のゼンマイおにごっこ", 30, Tone.BLUE.Edge)
                     )
                     .Gap(0)
                     .CenteredAt(ANCHOR.CENTER, 0, 70),
                 Kit.Tappable("tap_to_start", title.StartButton, Kit.Layer("start_area")).Overlay(),
-                Kit.Plate(Tone.GOLD, Kit.Outlined("Tap to start", 40, Tone.GOLD.Edge))
+                Kit.Plate(Tone.GOLD, Kit.Outlined("タップしてスタート", 40, Tone.GOLD.Edge))
                     .Pad((44, 10))
                     .PassThrough()
                     .Blinking()

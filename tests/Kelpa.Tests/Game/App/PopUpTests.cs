@@ -194,7 +194,7 @@ public sealed class PopUpTests
         rig.Step(15);
         rig.Time.Advance(TimeSpan.FromSeconds(1));
         rig.Step(1);
-        Assert.EndsWith("MB)", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
+        Assert.EndsWith("MB）", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
         Assert.Equal("16.0 FPS", battleText.Text);
     }
 

@@ -38,10 +38,10 @@ static class CharacterListLayout
     {
         var tabs = Kit.SideTabs(
             index => home.ChangeCharaSelectTabBtn((ChSelSideTab)index),
-            ("tab_hunter", "Hunters", "hunter"),
-            ("tab_challenger", "Challengers", "challenger"),
-            ("tab_all", "All", "all"),
-            ("tab_not_owned", "Not yet", "lock")
+            ("tab_hunter", "ハンター", "hunter"),
+            ("tab_challenger", "チャレンジャー", "challenger"),
+            ("tab_all", "すべて", "all"),
+            ("tab_not_owned", "未所持", "lock")
         );
         tabs.Toggles[(int)ChSelSideTab.ALL].SetQuietly(true);
         foreach (var toggle in tabs.Toggles)
@@ -67,7 +67,7 @@ static class CharacterListLayout
     static Stack Toolbar(CharacterSelectScene home)
     {
         var sort = Kit.Button("sort", "", home.ChangeCharaSortBtn, "sort").Tall(TOOL_HEIGHT);
-        foreach (var text in (ReadOnlySpan<string>)["By rank", "By level", "By rarity"])
+        foreach (var text in (ReadOnlySpan<string>)["ランク順", "レベル順", "レアリティ順"])
         {
             var label = Kit.Outlined(text, 24, Tone.BLUE.Edge);
             sort.Content.AddChild(label);
@@ -79,7 +79,7 @@ static class CharacterListLayout
 
         var organization = Kit.Button(
                 "chara_organization",
-                "Teams",
+                "編成",
                 () =>
                 {
                     home.CharSelToOrganizationButton(true);
@@ -94,7 +94,7 @@ static class CharacterListLayout
 
         return Kit.Row(
                 Kit.Icon("character", 46),
-                Kit.Outlined("Your toybox", 30, Tone.GOLD.Edge),
+                Kit.Outlined("所持キャラクター", 30, Tone.GOLD.Edge),
                 Kit.Spacer(),
                 sort,
                 home.m_orderBtn,
@@ -107,8 +107,8 @@ static class CharacterListLayout
     /// <summary>On for low to high; the arrow and the words follow the switch.</summary>
     static Toggle OrderSwitch(CharacterSelectScene home)
     {
-        var up = Kit.Row(Kit.Icon("ascending", 38), Kit.Outlined("Low first", 24, Tone.VIOLET.Edge)).Gap(6);
-        var down = Kit.Row(Kit.Icon("descending", 38), Kit.Outlined("High first", 24, Tone.VIOLET.Edge)).Gap(6);
+        var up = Kit.Row(Kit.Icon("ascending", 38), Kit.Outlined("低い順", 24, Tone.VIOLET.Edge)).Gap(6);
+        var down = Kit.Row(Kit.Icon("descending", 38), Kit.Outlined("高い順", 24, Tone.VIOLET.Edge)).Gap(6);
         var face = Kit.Plate(Tone.VIOLET, Kit.Box(up, down)).Fill().Pad((18, 0));
         (face.Radius, face.LipDepth) = (24, 4);
         var toggle = new Toggle("order") { Height = TOOL_HEIGHT, MinSize = new Vector2(200, 0) };
@@ -130,7 +130,7 @@ static class CharacterListLayout
         home.m_chSelItemListNoPossessionParent = EntryGrid().Named("not_owned_grid");
         home.m_charaNoPossessionLineObj = Kit.Row(
                 Kit.Divider().Grow(),
-                Badge(Tone.GREY, "lock", "Still to find"),
+                Badge(Tone.GREY, "lock", "未所持のキャラクター"),
                 Kit.Divider().Grow()
             )
             .Gap(12)
@@ -138,7 +138,7 @@ static class CharacterListLayout
             .Named("not_owned_line");
         home.m_charaCompleteLineObj = Kit.Row(
                 Kit.Divider().Grow(),
-                Badge(Tone.GOLD, "crown", "Every toy found!"),
+                Badge(Tone.GOLD, "crown", "全キャラクターコンプリート！"),
                 Kit.Divider().Grow()
             )
             .Gap(12)
@@ -189,7 +189,7 @@ static class CharacterListLayout
         item.m_lvSlider = pieces;
         item.m_lvSliderText = pieces.Label;
         item.m_lvGaugeObj = Kit.Row(Kit.Icon("piece", 28), pieces.Grow()).Gap(4).FillWidth().Named("piece_gauge");
-        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "Lv up!").Named("level_up").Hidden();
+        item.m_lvUpObj = Badge(Tone.GOLD, "level_up", "強化可").Named("level_up").Hidden();
         item.m_lvMaxobj = Kit.Tag(Kit.Outlined("MAX", 19), Tone.VIOLET).Named("level_max").Hidden();
         var level = Kit.Row(Kit.Outlined("Lv", 18, tone.Edge), item.m_lvNoText, Kit.Spacer(), item.m_lvMaxobj)
             .Gap(4)

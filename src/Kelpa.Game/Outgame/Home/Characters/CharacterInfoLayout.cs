@@ -128,7 +128,7 @@ public static class CharacterInfoLayout
         rank.m_rankText = Kit.Outlined("1", 30, Tone.GOLD.Edge).Named("rank");
         var gauge = Kit.Gauge(Tone.GOLD, 22).Wide(200).Named("rank_gauge");
         rank.m_gauge = gauge;
-        var medal = Kit.Plate(Tone.GOLD, Kit.Outlined("RANK", 13, Tone.GOLD.Edge), rank.m_rankText)
+        var medal = Kit.Plate(Tone.GOLD, Kit.Outlined("ランク", 13, Tone.GOLD.Edge), rank.m_rankText)
             .Sized(72, 72)
             .Set(plate => (plate.Radius, plate.Padding) = (Theme.ROUND, 2));
         var block = Kit.Pill(medal, Kit.Column(stars, rank.m_nameText, gauge).Gap(2).Aligned(ALIGN.START)).Named(name);
@@ -151,9 +151,9 @@ public static class CharacterInfoLayout
             var tone = side == Side.HUNTER ? Tone.Hunter : Tone.Challenger;
             var (speed, magic, radar) = (StatGauge(tone), StatGauge(tone), StatGauge(tone));
             var block = Kit.Column(
-                    StatRow("speed", "Speed", speed),
-                    StatRow("sparkle", "Magic", magic),
-                    StatRow("signal", "Radar", radar)
+                    StatRow("speed", "speed", "スピード", speed),
+                    StatRow("sparkle", "magic", "魔力", magic),
+                    StatRow("signal", "radar", "レーダー", radar)
                 )
                 .Gap(6)
                 .FillWidth()
@@ -197,7 +197,7 @@ public static class CharacterInfoLayout
 
         var skillButton = SkillButton(info, 0, SKILL_SIZE, Tone.GOLD);
         var abilities = Kit.Row(
-                Kit.Caption("Abilities").Font(20).OneLine(),
+                Kit.Caption("アビリティ").Font(20).OneLine(),
                 SkillButton(info, 1, ABILITY_SIZE, Tone.VIOLET),
                 SkillButton(info, 2, ABILITY_SIZE, Tone.VIOLET),
                 SkillButton(info, 3, ABILITY_SIZE, Tone.VIOLET)
@@ -220,11 +220,11 @@ public static class CharacterInfoLayout
 
     static KitGauge StatGauge(Tone tone) => Kit.Gauge(tone, 22).Wide(STAT_GAUGE_WIDTH);
 
-    static Stack StatRow(string icon, string caption, RectNode gauge) =>
+    static Stack StatRow(string icon, string name, string caption, RectNode gauge) =>
         Kit.Row(Kit.Icon(icon, 34), Kit.Body(caption).Font(22).OneLine().Aligned(ALIGN.START).Grow(), gauge)
             .Gap(10)
             .FillWidth()
-            .Named(caption.ToLowerInvariant());
+            .Named(name);
 
     static Button SkillButton(CharacterInfo info, int number, float size, Tone tone)
     {
@@ -280,7 +280,7 @@ public static class CharacterInfoLayout
         info.m_levelGaugeMaxObj = Kit.Icon("check", 32).Named("pieces_full");
         info.m_coinText = Kit.Outlined("0", 24, Tone.GOLD.Edge).Named("level_cost");
 
-        var levelUp = Kit.PrimaryButton("level_up", "Level up", info.LevelUpButton, "level_up").Wide(220);
+        var levelUp = Kit.PrimaryButton("level_up", "レベルアップ", info.LevelUpButton, "level_up").Wide(220);
         info.m_levelUpButton = levelUp;
         var glow = Kit.Icon("fx_glow").Overlay(new Edges(-26, -18, -26, -18)).Named("level_up_glow").Pulsing();
         glow.Color = Theme.GOLD.WithAlpha(0.8f);
@@ -303,7 +303,7 @@ public static class CharacterInfoLayout
         return Kit.Card(
                 Kit.Row(levels, Kit.Spacer(), info.m_infoButton).FillWidth(),
                 Kit.Row(info.m_characterPartsIconImage, gauge.Grow(), info.m_levelGaugeMaxObj).Gap(6).FillWidth(),
-                Kit.Row(Kit.Caption("Cost").Font(20), Kit.Spacer(), Kit.Icon("coins", 30), info.m_coinText)
+                Kit.Row(Kit.Caption("コスト").Font(20), Kit.Spacer(), Kit.Icon("coins", 30), info.m_coinText)
                     .Gap(6)
                     .FillWidth(),
                 Kit.Box(glow, levelUp, info.m_maxLevelButtonObj)
@@ -316,7 +316,7 @@ public static class CharacterInfoLayout
     {
         var button = Kit.PrimaryButton(
                 "select",
-                "Use this toy",
+                "このキャラにする",
                 () => CharacterSelectScene.Instance.SelectButton(),
                 "check"
             )
@@ -367,7 +367,7 @@ public static class CharacterInfoLayout
         dialog.m_countText = Kit.Outlined("", 24, Tone.GOLD.Edge).Named("count");
         dialog.m_frameObj = Kit.Plate(
                 Tone.GOLD,
-                Kit.Row(Kit.Outlined("Uses per battle", 20, Tone.GOLD.Edge), dialog.m_countText).Gap(8)
+                Kit.Row(Kit.Outlined("バトル中の使用回数", 20, Tone.GOLD.Edge), dialog.m_countText).Gap(8)
             )
             .Pad((16, 2))
             .Named("uses");
@@ -416,12 +416,12 @@ public static class CharacterInfoLayout
         var gauges = new RectNode("stat_gauges").FillWidth().Tall(60);
         (string Icon, string Text, Tone Tone)[] kinds =
         [
-            ("speed", "Speed", Tone.Challenger),
-            ("sparkle", "Magic", Tone.Challenger),
-            ("signal", "Radar", Tone.Challenger),
-            ("speed", "Speed", Tone.Hunter),
-            ("sparkle", "Magic", Tone.Hunter),
-            ("signal", "Radar", Tone.Hunter),
+            ("speed", "スピード", Tone.Challenger),
+            ("sparkle", "魔力", Tone.Challenger),
+            ("signal", "レーダー", Tone.Challenger),
+            ("speed", "スピード", Tone.Hunter),
+            ("sparkle", "魔力", Tone.Hunter),
+            ("signal", "レーダー", Tone.Hunter),
         ];
         foreach (var (icon, text, tone) in kinds)
         {
@@ -432,9 +432,9 @@ public static class CharacterInfoLayout
         window.m_dummySpaceObj = new RectNode("gauge_space").Tall(6);
 
         window.m_cancelButton = Kit.Button("cancel", "TXT_BUTTON_CANCEL", window.CloseBtn);
-        window.m_okButton = Kit.PrimaryButton("ok", "Level up", info.LevelUpWindowOkButton, "level_up");
+        window.m_okButton = Kit.PrimaryButton("ok", "レベルアップ", info.LevelUpWindowOkButton, "level_up");
         Kit.Window(
-                Kit.Heading("Level up"),
+                Kit.Heading("レベルアップ"),
                 Kit.Row(
                         Kit.Outlined("Lv", 30, Tone.BLUE.Edge),
                         window.m_beforLevelText,
@@ -506,7 +506,7 @@ public static class CharacterInfoLayout
         dialog.m_scrollContentObj = list.Content;
         dialog.m_levelUpInfoItemTemplate = LevelRow;
         Kit.Window(
-                Kit.Heading("Level rewards"),
+                Kit.Heading("レベルごとの強化"),
                 list,
                 Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseBtn, "close")
             )
@@ -553,7 +553,7 @@ public static class CharacterInfoLayout
         var hook = new CharacterSelectLvUpAnimCpt();
         var banner = Kit.Box(
                 Kit.Rays(520, Theme.GOLD.WithAlpha(0.7f)).CenteredAt(ANCHOR.CENTER),
-                Kit.Title("LEVEL UP!").Set(label => label.OutlineColor = Tone.GOLD.Edge).CenteredAt(ANCHOR.CENTER)
+                Kit.Title("レベルアップ！").Set(label => label.OutlineColor = Tone.GOLD.Edge).CenteredAt(ANCHOR.CENTER)
             )
             .Named("level_up_banner")
             .CenteredAt(ANCHOR.CENTER, -390, 40)

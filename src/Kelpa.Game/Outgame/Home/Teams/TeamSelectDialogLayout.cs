@@ -22,7 +22,7 @@ static class TeamSelectDialogLayout
         // Opened from the dialog, the organisation comes back to the dialog rather than to the character list.
         var organization = Kit.Button(
                 "organization",
-                "Edit teams",
+                "編成",
                 () =>
                 {
                     home.CharSelToOrganizationButton(false);
@@ -35,7 +35,7 @@ static class TeamSelectDialogLayout
         var left = Kit.IconButton("select_left", "left", () => dialog.ArrowButton(false), Tone.BLUE, ARROW_SIZE);
         var right = Kit.IconButton("select_right", "right", () => dialog.ArrowButton(true), Tone.BLUE, ARROW_SIZE);
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CloseBtn);
-        var play = Kit.PrimaryButton("play", "Play", dialog.BattlePlayButton, "play").Large();
+        var play = Kit.PrimaryButton("play", "バトル開始", dialog.BattlePlayButton, "play").Large();
         dialog.m_buttons.AddRange([(Button)organization.Node, left, right, cancel, play]);
 
         var player = PlayerCard(dialog);
@@ -52,7 +52,7 @@ static class TeamSelectDialogLayout
             .Gap(18)
             .Grow();
         var window = Kit.Window(
-                Kit.Heading("Team"),
+                Kit.Heading("チーム選択"),
                 Kit.Row(player, teams).Gap(24).FillWidth(),
                 Kit.Row(organization.Node, cancel, play).Gap(20)
             )
@@ -82,7 +82,7 @@ static class TeamSelectDialogLayout
                 Kit.Plate(tone).Fill().PassThrough().Named(side + "_bg").Set(plate => plate.Gloss = 0.5f)
             );
             dialog.m_playerFrameList.Add(
-                Kit.Tag(Kit.Outlined(side == "hunter" ? "HUNTER" : "CHALLENGER", 20), tone)
+                Kit.Tag(Kit.Outlined(side == "hunter" ? "ハンター" : "チャレンジャー", 20), tone)
                     .CenteredAt(ANCHOR.TOP, 0, -12)
                     .Named(side + "_frame")
             );
@@ -124,7 +124,7 @@ static class TeamSelectDialogLayout
             [
                 .. Enumerable
                     .Range(1, TeamSelectDialog.TEAM_COUNT)
-                    .Select(no => ($"{name}{no}", $"Team {no}", (string?)null)),
+                    .Select(no => ($"{name}{no}", $"チーム{no}", (string?)null)),
             ]
         );
         tabs.Tone = tone;
@@ -145,7 +145,7 @@ static class TeamSelectDialogLayout
             dialog.m_challengerNotUseObjects.Add(same);
             slots.Add(slot);
         }
-        var block = Kit.Column(Kit.Outlined("Your teammates", 24, Tone.Challenger.Edge), Kit.Row(slots).Gap(6))
+        var block = Kit.Column(Kit.Outlined("チームメンバー", 24, Tone.Challenger.Edge), Kit.Row(slots).Gap(6))
             .Gap(10)
             .CenteredAt(ANCHOR.CENTER)
             .Named("challenger_members");
@@ -163,7 +163,7 @@ static class TeamSelectDialogLayout
             random,
             same
         );
-        var block = Kit.Column(Kit.Outlined("Your partner", 24, Tone.Hunter.Edge), slot)
+        var block = Kit.Column(Kit.Outlined("パートナー", 24, Tone.Hunter.Edge), slot)
             .Gap(10)
             .CenteredAt(ANCHOR.CENTER)
             .Named("hunter_members");
@@ -177,7 +177,7 @@ static class TeamSelectDialogLayout
     {
         var icon = Kit.Picture(null, size - 12, size - 12).Set(image => image.Radius = Theme.RADIUS).Named("icon");
         var random = Kit.Plate(tone, Kit.Outlined("?", size * 0.5f, tone.Edge)).Fill(6).PassThrough().Named("random");
-        var same = Kit.Tag(Kit.Outlined("Same family", 15), Tone.CORAL)
+        var same = Kit.Tag(Kit.Outlined("同系統", 15), Tone.CORAL)
             .CenteredAt(ANCHOR.BOTTOM, 0, -4)
             .Named("same_family")
             .Hidden();
@@ -191,14 +191,14 @@ static class TeamSelectDialogLayout
     {
         var check = new BattlePlayCheckDialog();
         Kit.Window(
-                Kit.Heading("Same family"),
+                Kit.Heading("同系統のキャラクター"),
                 Kit.Icon("warning", 88),
                 check.Text = Kit.Body(
-                    "A teammate is of your character's own family.\nThey will swap for another toy when the battle starts."
+                    "使用キャラクターと同じ系統のメンバーがいます。\nバトル開始時に、別のキャラクターに入れ替わります。"
                 ),
                 Kit.Row(
                     Kit.Button("back", "TXT_BUTTON_RETURN", check.CloseBtn),
-                    Kit.PrimaryButton("play_anyway", "Play", check.PlayBtn, "play")
+                    Kit.PrimaryButton("play_anyway", "バトル開始", check.PlayBtn, "play")
                 )
             )
             .Toned(Tone.CORAL)
