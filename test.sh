@@ -4,8 +4,8 @@
 # ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles,
 #                                 `soak online [COUNT]` only the two-player battles over lagged sockets
 # ./test.sh bench [--only PART] [--battles COUNT]
-#                                 the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window,
-#                                 stages; --battles COUNT plays that many battles in the window part, not twenty
+#                                 the benchmark, a PASS or FAIL line per figure; PART: battle, server, first-frame,
+#                                 window, stages; --battles COUNT plays that many battles in the window part, not twenty
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
 source "$root/scripts/packages.sh"

@@ -3,8 +3,8 @@ using System.Globalization;
 using Kelpa.Benchmarks;
 
 // ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
-// fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window or
-// stages. --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
+// fails. --only PART runs one part: battle (the headless battle, which needs no display), server (the API server
+// against a hostile player, nor does it), first-frame, window or stages. --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
 // gives the first battle's figures in a few minutes, and the heap is compared only with more than two. The stage
 // options are StageBenchmark's.
 if (args.Contains(WindowFigures.ARGUMENT))
@@ -22,7 +22,13 @@ var figures = new Figures();
 Figures.PrintMachine();
 if (Runs("battle"))
     Measure("battle", () => BattleBenchmark.Run(figures));
-if (only is not "battle" && OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+if (Runs("server"))
+    Measure("server", () => ServerBenchmark.Run(figures));
+if (
+    only is not ("battle" or "server")
+    && OperatingSystem.IsLinux()
+    && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+)
 {
     Console.Error.WriteLine("The benchmark needs a display (run it through ./test.sh bench).");
     return 1;
