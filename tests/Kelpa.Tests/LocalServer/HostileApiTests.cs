@@ -150,6 +150,37 @@ public sealed class HostileApiTests : IDisposable
         Assert.Equal(ApiResult.RESULT_OK, guesser.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(fresh)).resData.result);
     }
 
+    /// <summary>
+    /// A device that shares the address of someone who guessed too often hears "try again in a moment" at the title,
+    /// never that its account has gone, and gets in once the wait is over.
+    /// </summary>
+    [Fact]
+    public void ALoginRefusedForGuessingShowsTheErrorWindowAndTheNextTryGetsIn()
+    {
+        var account = m_server.NewAccountPastGuide();
+        var others = Enumerable.Range(0, 6).Select(_ => m_server.NewAccount()).ToList();
+        using var guesser = new HostileClient(m_server);
+        for (var i = 0; i < GuessLimits.ADDRESS_FREE_FAILURES; i++)
+            guesser.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(others[i % others.Count] with { Password = "wrong" }));
+
+        var device = Directory.CreateTempSubdirectory("kelpa-device-");
+        try
+        {
+            using var rig = Game.Outgame.TitleRig.ReturningDevice(m_server, device, account);
+            rig.Click("tap_to_start").WaitFor("error/ok");
+            Assert.Equal(Texts.Get("TXT_ERROR_ETC"), (rig.Find("error/message") as Label)?.Text);
+            rig.Click("error/ok");
+
+            m_server.Time.Advance(GuessLimits.FIRST_WAIT);
+            rig.ToTheHome(untilStarted: false);
+            Assert.Equal(account.Id, StoredAccount.UserId);
+        }
+        finally
+        {
+            device.Delete(recursive: true);
+        }
+    }
+
     /// <summary>The ranking follows every change of rank, name and account, in the order of a fresh count.</summary>
     [Fact]
     public void TheRankingStaysInOrderAsRanksChange()
@@ -254,12 +285,12 @@ public sealed class HostileApiTests : IDisposable
             twice.Select(answer => (answer.Status, answer.Envelope.retCode))
         );
 
-        // The body's own faults reach the API, which answers them as always.
-        var chunked = HostileClient.Raw(
-            m_server,
-            Encoding.ASCII.GetBytes($"{head}Transfer-Encoding: chunked\r\n\r\nzz\r\n")
-        );
-        Assert.Equal((200, WWWResponse.RET_INVALID_FORMAT), (chunked[0].Status, chunked[0].Envelope.retCode));
+        // The body's own faults reach the API, which answers them once, as always.
+        foreach (var body in new[] { "Transfer-Encoding: chunked\r\n\r\nzz\r\n", "Content-Length: 999999\r\n\r\n{}" })
+        {
+            var answer = Assert.Single(HostileClient.Raw(m_server, Encoding.ASCII.GetBytes(head + body)));
+            Assert.Equal((200, WWWResponse.RET_INVALID_FORMAT), (answer.Status, answer.Envelope.retCode));
+        }
     }
 
     const int Refused = WWWResponse.RET_INVALID_PERMIT;
