@@ -17,7 +17,10 @@ public sealed class GuessLimits(TimeProvider time)
     /// <summary>A record with no failure for this long is forgotten.</summary>
     static readonly TimeSpan FORGET_AFTER = TimeSpan.FromDays(1);
 
-    /// <summary>Past this many records, those whose wait is over are dropped, so guesses can't fill the memory.</summary>
+    /// <summary>
+    /// Past this many records, those without a failure for the longest wait are dropped, so guesses can't fill the
+    /// memory.
+    /// </summary>
     const int PRUNE_ABOVE = 10_000;
 
     /// <summary>An account remembers this many of the addresses that failed on it; past that, every address waits.</summary>
