@@ -28,7 +28,7 @@ public sealed class ServerContext : IDisposable
     internal AccountStore Store { get; }
     internal CharaRankBoard Ranking { get; } = new();
 
-    /// <summary>Safe across threads, so that a refused guess costs no lock.</summary>
+    /// <summary>Safe across threads: it keeps a lock of its own, apart from the transactions'.</summary>
     internal GuessLimits Guesses { get; }
 
     public T Get<T>()
