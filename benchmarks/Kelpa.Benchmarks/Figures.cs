@@ -19,6 +19,8 @@ sealed class Figures
         ("window", "battle_load_s", false, 2),
         ("window", "peak_rss_mb", false, 600),
         ("window", "heap_growth_percent", false, 5),
+        ("server", "server_top_flood_ratio", false, 3),
+        ("server", "server_logins_per_s", true, 100),
         ("server", "server_relay_rss_growth_mb", false, 100),
     ];
 

@@ -3,8 +3,9 @@ using System.Globalization;
 using Kelpa.Benchmarks;
 
 // ./test.sh bench runs every part under Xvfb and ends with a PASS or FAIL line per judged figure, failing if one
-// fails. --only PART runs one part: battle (the headless battle, which needs no display), first-frame, window,
-// stages or server (the local server in a process of its own, floods and all). --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
+// fails. --only PART runs one part: battle (the headless battle, which needs no display), server (the local server
+// against a hostile player, in a process of its own for its memory, nor does it), first-frame, window or stages.
+// --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
 // gives the first battle's figures in a few minutes, and the heap is compared only with more than two. The stage
 // options are StageBenchmark's. The server part needs no display either.
 if (args.Contains(ServerRelayMemory.ARGUMENT))
@@ -25,7 +26,10 @@ Figures.PrintMachine();
 if (Runs("battle"))
     Measure("battle", () => BattleBenchmark.Run(figures));
 if (Runs("server"))
+{
+    Measure("server", () => ServerBenchmark.Run(figures));
     Measure("server relay memory", () => ServerRelayMemory.Run(figures));
+}
 if (
     only is not ("battle" or "server")
     && OperatingSystem.IsLinux()

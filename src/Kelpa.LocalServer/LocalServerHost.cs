@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Kelpa.LocalServer;
 
@@ -24,7 +26,19 @@ public sealed class LocalServerHost : IAsyncDisposable
     public static async Task<LocalServerHost> StartAsync(ServerOptions options)
     {
         var builder = WebApplication.CreateEmptyBuilder(new());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MAX_BODY_SIZE);
+        var refusals = new RefusedRequests(() =>
+            Encoding.UTF8.GetBytes(
+                PlainJson.Write(new WWWResponse<LoginRes> { retCode = WWWResponse.RET_INVALID_FORMAT })
+            )
+        );
+        builder.Logging.AddProvider(refusals).AddFilter<RefusedRequests>(RefusedRequests.REFUSALS, LogLevel.Debug);
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Limits.MaxRequestBodySize = MAX_BODY_SIZE;
+                kestrel.ConfigureEndpointDefaults(listen => listen.Use(refusals.Watch));
+            });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = STOP_TIMEOUT);
 

@@ -24,7 +24,7 @@ public sealed class AccountFeature : Feature
         if (!TransferPass.IsWellFormed(request.userPass))
             return new() { result = SetupRes.RESULT_INVALID_LENGTH_PASS };
 
-        call.Account.State<TransferPass>().Set(request.userPass);
+        call.Account.State<TransferPass>().Set(call, request.userPass);
         return new() { result = SetupRes.RESULT_OK, userCode = call.User.userCode };
     }
 
@@ -35,14 +35,26 @@ public sealed class AccountFeature : Feature
     static SetupRes MoveHere(ApiCall call, RestartUserReq request)
     {
         var code = request.userCode.Trim().ToUpperInvariant();
+        var guesses = call.Server.Guesses;
+        var guess = $"move {code}";
+        if (!guesses.Allows(call.Address, guess))
+            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
         if (code == "" || call.Store.FindByCode(code) is not { } account)
+        {
+            // A code that names nobody is a guess too, but only the address remembers it.
+            guesses.Failed(call.Address, null);
             return new() { result = SetupRes.RESULT_NO_USER };
+        }
 
         var pass = account.State<TransferPass>();
         if (pass.IsUsed && pass.PassHash == "")
             return new() { result = SetupRes.RESULT_USER_CODE_USED };
-        if (!pass.Matches(request.userPass.Trim()))
+        if (!pass.Matches(call, request.userPass.Trim()))
+        {
+            guesses.Failed(call.Address, guess);
             return new() { result = SetupRes.RESULT_NO_USER };
+        }
+        guesses.Succeeded(guess);
 
         call.ActAs(account);
         pass.UseUp();
@@ -53,7 +65,7 @@ public sealed class AccountFeature : Feature
         {
             result = SetupRes.RESULT_OK,
             userId = account.Id,
-            password = account.Credentials.RenewPassword(),
+            password = account.Credentials.RenewPassword(call),
             userCode = account.Holdings.User.userCode,
         };
     }
@@ -64,8 +76,16 @@ public sealed class AccountFeature : Feature
     /// </summary>
     static SetupRes Leave(ApiCall call, DeleteAccountReq request)
     {
-        if (call.Store.Find(request.userId) is not { } account || !account.Credentials.HasPassword(request.pass))
+        var guess = LoginFeature.GuessKey(request.userId);
+        if (!call.Server.Guesses.Allows(call.Address, guess))
+            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
+        var account = call.Store.Find(request.userId);
+        if (account is null || !account.Credentials.HasPassword(call, request.pass))
+        {
+            if (account is not null)
+                call.Server.Guesses.Failed(call.Address, guess);
             return new() { result = SetupRes.RESULT_NO_USER };
+        }
 
         call.ActAs(account);
         RoomFeature.EndSessions(call);

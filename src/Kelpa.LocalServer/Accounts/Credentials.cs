@@ -7,14 +7,13 @@ public sealed class Credentials
     public string LoginKeyHash = "";
 
     /// <summary>Makes a new password, which voids the old one.</summary>
-    public string RenewPassword()
+    public string RenewPassword(ApiCall call)
     {
-        var password = Secrets.NewToken();
-        PasswordHash = Secrets.HashPassword(password);
+        (var password, PasswordHash) = call.Hashes.Fresh();
         return password;
     }
 
-    public bool HasPassword(string password) => Secrets.IsPassword(password, PasswordHash);
+    public bool HasPassword(ApiCall call, string password) => call.Hashes.IsPassword(password, PasswordHash);
 
     /// <summary>Makes the key with which the matching and game servers recognise this login.</summary>
     public string RenewLoginKey()

@@ -11,6 +11,9 @@ public sealed class LoginFeature : Feature
         );
     }
 
+    /// <summary>What <see cref="GuessLimits"/> calls guesses at an account's password, here and when leaving.</summary>
+    public static string GuessKey(long userId) => $"login {userId}";
+
     static LoginRes Login(ApiCall call, LoginReq request)
     {
         var answer = new LoginRes
@@ -18,11 +21,18 @@ public sealed class LoginFeature : Feature
             configList = call.Masters.Configs(ApiRoutes.Origin(call.Http)),
             nowTime = call.Now,
         };
-        if (call.Store.Find(request.userId) is not { } account || !account.Credentials.HasPassword(request.pass))
+        var guess = GuessKey(request.userId);
+        if (!call.Server.Guesses.Allows(call.Address, guess))
+            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
+        var account = call.Store.Find(request.userId);
+        if (account is null || !account.Credentials.HasPassword(call, request.pass))
         {
+            if (account is not null)
+                call.Server.Guesses.Failed(call.Address, guess);
             answer.result = request.userId == 0 ? LoginRes.RESULT_NEWGAME : LoginRes.RESULT_NG_LOGIN;
             return answer;
         }
+        call.Server.Guesses.Succeeded(guess);
 
         call.ActAs(account);
         call.SendsEverything = true;

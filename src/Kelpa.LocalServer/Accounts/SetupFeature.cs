@@ -23,6 +23,8 @@ public sealed class SetupFeature : Feature
 
         var userCode = Secrets.NewCode(USER_CODE_LENGTH);
         var account = call.Store.Create(userCode);
+        // First, so that a run undone for the hash has drawn on no lottery.
+        var password = account.Credentials.RenewPassword(call);
         account.Holdings.User = new User
         {
             id = account.Id,
@@ -43,7 +45,7 @@ public sealed class SetupFeature : Feature
         {
             result = SetupRes.RESULT_OK,
             userId = account.Id,
-            password = account.Credentials.RenewPassword(),
+            password = password,
             userCode = userCode,
         };
     }

@@ -14,13 +14,13 @@ public sealed class TransferPass
     public static bool IsWellFormed(string pass) =>
         pass.Length == LENGTH && !pass.Any(letter => char.IsWhiteSpace(letter) || char.IsControl(letter));
 
-    public void Set(string pass)
+    public void Set(ApiCall call, string pass)
     {
-        PassHash = Secrets.HashPassword(pass);
+        PassHash = call.Hashes.Hash(pass);
         IsUsed = false;
     }
 
-    public bool Matches(string pass) => IsWellFormed(pass) && Secrets.IsPassword(pass, PassHash);
+    public bool Matches(ApiCall call, string pass) => IsWellFormed(pass) && call.Hashes.IsPassword(pass, PassHash);
 
     public void UseUp()
     {

@@ -14,62 +14,56 @@ public static class CharaRankRanking
 
     public static RankingRes Top(ApiCall call)
     {
-        var all = Ranked(call);
-        return Answer(call, all, all.Take(TOP_COUNT));
+        var (all, own) = Ranked(call);
+        return Answer(all, own, all.Take(TOP_COUNT), 0);
     }
 
     public static RankingRes Around(ApiCall call)
     {
-        var all = Ranked(call);
-        var own = all.FindIndex(row => row.userId == call.Account.Id);
-        if (own < 0)
-            return Answer(call, all, []);
-        var first = Math.Max(0, Math.Min(own - AROUND_SPAN, all.Count - (2 * AROUND_SPAN + 1)));
-        return Answer(call, all, all.Skip(first).Take(2 * AROUND_SPAN + 1));
+        var (all, own) = Ranked(call);
+        if (own is null)
+            return Answer(all, own, [], 0);
+        var index = CharaRankBoard.IndexOf(all, own);
+        var first = Math.Max(0, Math.Min(index - AROUND_SPAN, all.Count - (2 * AROUND_SPAN + 1)));
+        return Answer(all, own, all.Skip(first).Take(2 * AROUND_SPAN + 1), first);
     }
 
-    /// <summary>Every ranked player, with places from 1.</summary>
-    public static List<RankingTotalCharaRank> Ranked(ApiCall call)
+    /// <summary>
+    /// Every ranked player in order, and the caller's own row, which counts as the account stands in this call: it may
+    /// be newer than its last save.
+    /// </summary>
+    static (List<CharaRankBoard.Row> All, CharaRankBoard.Row? Own) Ranked(ApiCall call)
     {
-        var rows = new List<RankingTotalCharaRank>();
-        foreach (var account in call.Store.All())
-        {
-            // The caller's own account counts as it stands in this call, which may be newer than its last save.
-            var holdings = account.Id == call.Account.Id ? call.Account.Holdings : account.Holdings;
-            if (holdings.User.name == "")
-                continue;
-            rows.Add(
-                new RankingTotalCharaRank
-                {
-                    id = account.Id,
-                    userId = account.Id,
-                    userName = holdings.User.name,
-                    iconId = holdings
-                        .Costumes.Find(costume => costume.id == holdings.PlayerChara.userCostumeId)
-                        ?.costumeId
-                        ?? 0,
-                    totalCharaRank = holdings.Characters.Sum(chara => chara.rankLv),
-                    lastTotalCharaRankDate = holdings.User.lastTotalCharaRankDate,
-                }
-            );
-        }
-        rows.Sort(
-            (first, second) =>
-                first.totalCharaRank != second.totalCharaRank ? second.totalCharaRank.CompareTo(first.totalCharaRank)
-                : first.lastTotalCharaRankDate != second.lastTotalCharaRankDate
-                    ? first.lastTotalCharaRankDate.CompareTo(second.lastTotalCharaRankDate)
-                : first.userId.CompareTo(second.userId)
-        );
-        for (var i = 0; i < rows.Count; i++)
-            rows[i].ranking = rows[i].orderNo = i + 1;
-        return rows;
+        var board = call.Server.Ranking;
+        var all = board.Rows(call.Store);
+        var own = CharaRankBoard.Of(call.Account.Id, call.Account.Holdings);
+        return own == board.Find(call.Account.Id) ? (all, own) : (board.With(call.Account.Id, own), own);
     }
 
-    static RankingRes Answer(ApiCall call, List<RankingTotalCharaRank> all, IEnumerable<RankingTotalCharaRank> shown) =>
+    /// <param name="first">The place of the first shown row, from 0.</param>
+    static RankingRes Answer(
+        List<CharaRankBoard.Row> all,
+        CharaRankBoard.Row? own,
+        IEnumerable<CharaRankBoard.Row> shown,
+        int first
+    ) =>
         new()
         {
             result = ApiResult.RESULT_OK,
-            rankingTotalCharaRankList = [.. shown],
-            targetRankingTotalCharaRank = all.Find(row => row.userId == call.Account.Id) ?? new(),
+            rankingTotalCharaRankList = [.. shown.Select((row, index) => Shown(row, first + index + 1))],
+            targetRankingTotalCharaRank = own is null ? new() : Shown(own, CharaRankBoard.IndexOf(all, own) + 1),
+        };
+
+    static RankingTotalCharaRank Shown(CharaRankBoard.Row row, int place) =>
+        new()
+        {
+            id = row.Id,
+            userId = row.Id,
+            userName = row.Name,
+            iconId = row.IconId,
+            totalCharaRank = row.Total,
+            lastTotalCharaRankDate = row.Date,
+            ranking = place,
+            orderNo = place,
         };
 }

@@ -9,11 +9,12 @@ public sealed class ApiCall
     Holdings? m_before;
     List<Action>? m_committed;
 
-    internal ApiCall(ServerContext server, HttpContext? http)
+    internal ApiCall(ServerContext server, HttpContext? http, DateTimeOffset time, PasswordHashes hashes)
     {
         Server = server;
         m_http = http;
-        m_time = server.Options.Time.GetUtcNow();
+        m_time = time;
+        Hashes = hashes;
     }
 
     public ServerContext Server { get; }
@@ -21,6 +22,18 @@ public sealed class ApiCall
     public AccountStore Store => Server.Store;
     public Random Chance => Server.Chance;
     public HttpContext Http => m_http ?? throw new InvalidOperationException("The call did not come over HTTP.");
+
+    /// <summary>The address that the request came from; empty for a call that did not come over HTTP.</summary>
+    public string Address =>
+        m_http?.Connection.RemoteIpAddress is { } address
+            ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
+            : "";
+
+    /// <summary>Password hashes, which the call must never make itself: see <see cref="PasswordHashes"/>.</summary>
+    internal PasswordHashes Hashes { get; }
+
+    /// <summary>The accounts that the call saved, or deleted (no holdings), once it is kept.</summary>
+    internal List<(long Id, Holdings? Holdings)> Kept { get; } = [];
 
     /// <summary>The request's body, for a path that takes several kinds of record.</summary>
     public string Body { get; internal set; } = "";
@@ -81,6 +94,7 @@ public sealed class ApiCall
     public void DeleteAccount()
     {
         Store.Delete(Account.Id);
+        Kept.Add((Account.Id, null));
         m_account = null;
     }
 
@@ -92,6 +106,7 @@ public sealed class ApiCall
         var holdings = m_account.Holdings;
         holdings.UpdateTotals(Now);
         Store.Save(m_account);
+        Kept.Add((m_account.Id, holdings));
         if (SendsEverything)
             holdings.ReportAll(Common);
         else

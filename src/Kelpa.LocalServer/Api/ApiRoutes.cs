@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.AspNetCore.Routing;
 
 namespace Kelpa.LocalServer;
@@ -5,6 +6,9 @@ namespace Kelpa.LocalServer;
 /// <summary>Binds the API's paths to handlers and wraps each in the session check, a transaction and the envelope.</summary>
 public sealed class ApiRoutes
 {
+    /// <summary>Bytes that are not UTF-8 make a bad request, never a name of replacement characters.</summary>
+    static readonly UTF8Encoding STRICT_UTF8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     internal ApiRoutes(IEndpointRouteBuilder web, ServerContext server)
     {
         (Web, Server) = (web, server);
@@ -59,13 +63,17 @@ public sealed class ApiRoutes
         string body;
         try
         {
-            using var reader = new StreamReader(http.Request.Body);
-            body = await reader.ReadToEndAsync(http.RequestAborted);
+            using var bytes = new MemoryStream();
+            await http.Request.Body.CopyToAsync(bytes, http.RequestAborted);
+            body = STRICT_UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
         }
-        catch (Exception error) when (error is IOException or OperationCanceledException)
+        catch (Exception error) when (error is IOException or OperationCanceledException or DecoderFallbackException)
         {
             return Error(http, WWWResponse.RET_INVALID_FORMAT);
         }
+        // A byte-order mark is no part of the JSON.
+        if (body.StartsWith('\uFEFF'))
+            body = body[1..];
 
         try
         {
