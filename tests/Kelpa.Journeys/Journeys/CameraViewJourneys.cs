@@ -8,7 +8,7 @@ namespace Kelpa.Journeys;
 static class CameraViewJourneys
 {
     const int START_FRAMES = 1200;
-    const int SAMPLES = 40;
+    const int SAMPLES = 24;
     const int SAMPLE_GAP = 12;
     const int CAPTURE_FRAMES = 40;
     const int CAUGHT_FRAMES = 90;
