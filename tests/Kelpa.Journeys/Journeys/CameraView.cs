@@ -49,9 +49,9 @@ sealed class CameraView(string name)
 
     /// <summary>
     /// Measures the picture as it stands. Each target is seen when any one of its points is in the picture and not
-    /// behind the player's own character.
+    /// behind the player's own character, or is in the picture and drawn through whatever covers it.
     /// </summary>
-    public void Measure(IEnumerable<(string Name, Vector3[] Points)> targets)
+    public void Measure(IEnumerable<(string Name, Vector3[] Points, bool ShowsThrough)> targets)
     {
         var battle = BattleManager.Instance;
         var camera = battle.BattleCamera!.m_camera;
@@ -104,7 +104,7 @@ sealed class CameraView(string name)
         }
 
         var unseen = new List<string>();
-        foreach (var (target, points) in targets)
+        foreach (var (target, points, showsThrough) in targets)
         {
             if (points.Length == 0)
                 continue;
@@ -117,7 +117,7 @@ sealed class CameraView(string name)
                 isInPicture = true;
                 var cell =
                     (int)MathF.Min(at.X * columns, columns - 1) + (int)MathF.Min((1 - at.Y) * rows, rows - 1) * columns;
-                isSeen |= !cells[cell];
+                isSeen |= showsThrough || !cells[cell];
             }
             if (!isInPicture)
                 unseen.Add($"{target} out of the picture");
@@ -164,8 +164,8 @@ sealed class CameraView(string name)
         Console.WriteLine(figures);
         foreach (var blocker in blocked.Select(sample => sample.Blocker).Distinct().Take(5))
             Console.WriteLine($"  in the way: {blocker}");
-        foreach (var what in unseen.Distinct().Take(5))
-            Console.WriteLine($"  unseen: {what}");
+        foreach (var group in unseen.GroupBy(what => what).Take(8))
+            Console.WriteLine($"  unseen {group.Count()} times: {group.Key}");
         return m_printed = figures;
     }
 

@@ -14,6 +14,11 @@ static class CameraViewJourneys
     const int CAUGHT_FRAMES = 90;
     const int SWINGS = 4;
 
+    /// <summary>How far the hunter walks on past its catch, in strides, so that the camera comes to the cage.</summary>
+    const int PAST_CAGE_STEPS = 16;
+    const float PAST_CAGE_STRIDE = 0.5f;
+    static readonly Vector3 LIFT = Vector3.UnitY * 0.4f;
+
     /// <summary>A challenger this near the hunter could be caught with a swing, and must be in view.</summary>
     public const float CATCH_REACH = 1.6f;
 
@@ -98,10 +103,31 @@ static class CameraViewJourneys
         {
             player
                 .Step(6)
-                .Do(() => view.Measure([("the caught challenger", CameraView.Body(victim.Position, TOY_HEIGHT))]));
+                .Do(() =>
+                    view.Measure([("the caught challenger", CameraView.Body(victim.Position, TOY_HEIGHT), false)])
+                );
             if (frame == CAUGHT_FRAMES / 2 / 6 * 6)
                 player.Shot($"camera_view_{name}_catch");
         }
+        // The hunter walks on past the cage, and the camera behind it through where the cage stands.
+        for (var step = 0; step < PAST_CAGE_STEPS; step++)
+        {
+            player.Do(() => Stride(Own(), PAST_CAGE_STRIDE)).Step(3).Do(() => view.Measure([]));
+            if (step == PAST_CAGE_STEPS * 3 / 4)
+                player.Shot($"camera_view_{name}_past_cage");
+        }
+    }
+
+    /// <summary>Moves a character straight ahead, as far as a stride, where no wall stops it.</summary>
+    static void Stride(CharacterBase character, float length)
+    {
+        var store = EntityWorld.Current.Store;
+        ref var position = ref store.Position(character.Convert.Entity);
+        var ahead = position + store.Rotation(character.Convert.Entity).Rotate(Vector3.UnitZ * length);
+        if (
+            !EntityWorld.Current.Physics.SphereCast(position + LIFT, ahead + LIFT, 0.3f, BattleFilters.WallQuery, out _)
+        )
+            position = ahead;
     }
 
     /// <summary>The nearest computer hunter swings at the player's challenger held before it; the camera stays on it.</summary>
@@ -127,7 +153,7 @@ static class CameraViewJourneys
         BattleManager.Instance.Effects.CheckWinEffect || BattleManager.Instance.Effects.CheckLoseEffect;
 
     /// <summary>For a hunter, every free challenger within a swing of it.</summary>
-    static List<(string, Vector3[])> InReach()
+    static List<(string, Vector3[], bool)> InReach()
     {
         var own = Own();
         if (!own.m_isHunter)
@@ -139,7 +165,11 @@ static class CameraViewJourneys
                 .Where(character => !character.m_isHunter && !character.m_isDead)
                 .Where(character => Vector3.Distance(character.Position, own.Position) <= CATCH_REACH)
                 .Select(character =>
-                    ($"challenger {character.m_characterNumber}", CameraView.Body(character.Position, TOY_HEIGHT))
+                    (
+                        $"challenger {character.m_characterNumber}",
+                        CameraView.Body(character.Position, TOY_HEIGHT),
+                        false
+                    )
                 ),
         ];
     }

@@ -169,7 +169,7 @@ static class TutorialJourneys
     {
         var path = TutorialRoutes.PATHS[route];
         var reached = untilPhase ? () => Phase(player) >= until : (Func<bool>)(() => false);
-        var sight = new Sight(view, () => MarksAhead(route));
+        var sight = new Sight(view, () => MarksAhead(route), $"tutorial_trail_{route}");
         foreach (var point in path)
             if (!SteerTo(player, () => point, WAYPOINT_REACH, reached, sight: sight))
                 break;
@@ -182,7 +182,13 @@ static class TutorialJourneys
     static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until, CameraView view)
     {
         var sight = new Sight(view, () =>
-            [($"the challenger {modelId}", CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT))]
+            [
+                (
+                    $"the challenger {modelId}",
+                    CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT),
+                    false
+                ),
+            ]
         );
         for (var tries = 0; Phase(player) < until; tries++)
         {
@@ -215,7 +221,13 @@ static class TutorialJourneys
             0.8f,
             () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT,
             sight: new Sight(view, () =>
-                [("the caught teammate", CameraView.Body(ChallengerPoint(teammate), CameraViewJourneys.TOY_HEIGHT))]
+                [
+                    (
+                        "the caught teammate",
+                        CameraView.Body(ChallengerPoint(teammate), CameraViewJourneys.TOY_HEIGHT),
+                        false
+                    ),
+                ]
             )
         );
         Release(player);
@@ -296,7 +308,11 @@ static class TutorialJourneys
             if (sight is not null && frame % VIEW_GAP == 0)
                 player.Do(() => BattleManager.Instance.BattleCamera!.CameraReset(true));
             if (sight is not null && frame % VIEW_GAP == VIEW_GAP - 1)
+            {
                 player.Do(() => sight.View.Measure(sight.Targets()));
+                if (sight.Measures++ == Sight.PICTURE_AT && sight.Picture is { } picture)
+                    player.Shot(picture);
+            }
             var push = player.Run(() => StickFor(Vector2.Normalize(to)));
             // A finger that went down while the stick was away holds nothing: it is lifted and put down again.
             var isHeld = player.Run(() => StickArea().IsHeld);
@@ -378,10 +394,16 @@ static class TutorialJourneys
     static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
     /// <summary>What the camera must show on the way: a view to measure in and the points to see.</summary>
-    sealed record Sight(CameraView View, Func<List<(string, Vector3[])>> Targets);
+    sealed record Sight(CameraView View, Func<List<(string, Vector3[], bool)>> Targets, string? Picture = null)
+    {
+        /// <summary>The picture is taken at the measure of this number, once the camera is settled behind.</summary>
+        public const int PICTURE_AT = 2;
+
+        public int Measures { get; set; }
+    }
 
     /// <summary>The marks of the trail shown that lie ahead of the player, past the nearest, within a stretch.</summary>
-    static List<(string, Vector3[])> MarksAhead(int route)
+    static List<(string, Vector3[], bool)> MarksAhead(int route)
     {
         var manager = TutorialBattleManager.Instance;
         if (manager.m_tutorialRouteObjs.ElementAtOrDefault(route) is not { ActiveInHierarchy: true } trail)
@@ -390,7 +412,10 @@ static class TutorialJourneys
         var here = CharacterManager.Instance.GetPlayerCharacterObject()!.Position;
         var nearest = marks.IndexOf(marks.MinBy(mark => Vector3.Distance(mark, here)));
         var ahead = marks.Skip(nearest + 1).Take((int)(TRAIL_AHEAD / TutorialRoutes.MARK_GAP)).ToArray();
-        return [($"trail {route} ahead of mark {nearest}", ahead)];
+        var showsThrough = trail
+            .GetAllInChildren<MeshRenderer>()
+            .Any(renderer => renderer.Materials.Any(material => material.Blend == BLEND.SILHOUETTE));
+        return [($"trail {route} ahead of mark {nearest}", ahead, showsThrough)];
     }
 
     static Vector3 ChallengerPoint(string modelId)
