@@ -14,9 +14,8 @@ static class CameraViewJourneys
     const int CAUGHT_FRAMES = 90;
     const int SWINGS = 4;
 
-    /// <summary>How far the hunter walks on past its catch, in strides, so that the camera comes to the cage.</summary>
-    const int PAST_CAGE_STEPS = 16;
-    const float PAST_CAGE_STRIDE = 0.5f;
+    /// <summary>How far past its catch the hunter stands, so that the cage comes between it and the camera.</summary>
+    static readonly float[] PAST_CAGE = [2, 3, 4, 5, 6, 7];
     static readonly Vector3 LIFT = Vector3.UnitY * 0.4f;
 
     /// <summary>A challenger this near the hunter could be caught with a swing, and must be in view.</summary>
@@ -109,25 +108,27 @@ static class CameraViewJourneys
             if (frame == CAUGHT_FRAMES / 2 / 6 * 6)
                 player.Shot($"camera_view_{name}_catch");
         }
-        // The hunter walks on past the cage, and the camera behind it through where the cage stands.
-        for (var step = 0; step < PAST_CAGE_STEPS; step++)
+        // The hunter stands on past the cage, farther and farther, with the camera put back behind it: the cage
+        // comes between them, and then round the camera.
+        foreach (var beyond in PAST_CAGE)
         {
-            player.Do(() => Stride(Own(), PAST_CAGE_STRIDE)).Step(3).Do(() => view.Measure([]));
-            if (step == PAST_CAGE_STEPS * 3 / 4)
+            player.Do(() => StandBeyond(Own(), victim, beyond)).Do(() => BattleManager.Instance.CameraReset()).Step(3);
+            player.Do(() => view.Measure([]));
+            if (beyond == PAST_CAGE[^1])
                 player.Shot($"camera_view_{name}_past_cage");
         }
     }
 
-    /// <summary>Moves a character straight ahead, as far as a stride, where no wall stops it.</summary>
-    static void Stride(CharacterBase character, float length)
+    /// <summary>Puts a character a distance past another along its own heading, where no wall lies between.</summary>
+    static void StandBeyond(CharacterBase character, CharacterBase passed, float distance)
     {
         var store = EntityWorld.Current.Store;
-        ref var position = ref store.Position(character.Convert.Entity);
-        var ahead = position + store.Rotation(character.Convert.Entity).Rotate(Vector3.UnitZ * length);
-        if (
-            !EntityWorld.Current.Physics.SphereCast(position + LIFT, ahead + LIFT, 0.3f, BattleFilters.WallQuery, out _)
-        )
-            position = ahead;
+        var from = passed.Position with { Y = BattleManager.INIT_POSITION_Y };
+        var spot = from + store.Rotation(character.Convert.Entity).Rotate(Vector3.UnitZ * distance);
+        if (EntityWorld.Current.Physics.SphereCast(from + LIFT, spot + LIFT, 0.3f, BattleFilters.WallQuery, out _))
+            return;
+        store.Position(character.Convert.Entity) = spot;
+        character.Node.Position = spot;
     }
 
     /// <summary>The nearest computer hunter swings at the player's challenger held before it; the camera stays on it.</summary>
