@@ -108,27 +108,50 @@ static class CameraViewJourneys
             if (frame == CAUGHT_FRAMES / 2 / 6 * 6)
                 player.Shot($"camera_view_{name}_catch");
         }
-        // The hunter stands on past the cage, farther and farther, with the camera put back behind it: the cage
-        // comes between them, and then round the camera.
+        // The hunter stands on past the cage, farther and farther along a free way, facing away from it, with the
+        // camera put back behind it: the cage comes between them, and then round the camera.
+        var away = player.Run(() => FreeWayFrom(victim.Position, PAST_CAGE[^1]));
+        player.Expect(away is not null, "a free way on past the cage");
         foreach (var beyond in PAST_CAGE)
         {
-            player.Do(() => StandBeyond(Own(), victim, beyond)).Do(() => BattleManager.Instance.CameraReset()).Step(3);
-            player.Do(() => view.Measure([]));
+            player
+                .Do(() => StandBeyond(Own(), victim, away!.Value, beyond))
+                .Do(() => BattleManager.Instance.CameraReset());
+            player.Step(3).Do(() => view.Measure([]));
             if (beyond == PAST_CAGE[^1])
                 player.Shot($"camera_view_{name}_past_cage");
         }
     }
 
-    /// <summary>Puts a character a distance past another along its own heading, where no wall lies between.</summary>
-    static void StandBeyond(CharacterBase character, CharacterBase passed, float distance)
+    /// <summary>A heading on the floor along which nothing stands for a distance from a place, if there is one.</summary>
+    static Vector3? FreeWayFrom(Vector3 place, float distance)
+    {
+        var from = place with { Y = BattleManager.INIT_POSITION_Y } + LIFT;
+        for (var yaw = 0; yaw < 360; yaw += 45)
+        {
+            var way = Rotations.Euler(0, yaw, 0).Rotate(Vector3.UnitZ);
+            if (
+                !EntityWorld.Current.Physics.SphereCast(
+                    from,
+                    from + way * distance,
+                    0.5f,
+                    BattleFilters.WallQuery,
+                    out _
+                )
+            )
+                return way;
+        }
+        return null;
+    }
+
+    /// <summary>Puts a character a distance past another along a heading, facing along it.</summary>
+    static void StandBeyond(CharacterBase character, CharacterBase passed, Vector3 way, float distance)
     {
         var store = EntityWorld.Current.Store;
-        var from = passed.Position with { Y = BattleManager.INIT_POSITION_Y };
-        var spot = from + store.Rotation(character.Convert.Entity).Rotate(Vector3.UnitZ * distance);
-        if (EntityWorld.Current.Physics.SphereCast(from + LIFT, spot + LIFT, 0.3f, BattleFilters.WallQuery, out _))
-            return;
-        store.Position(character.Convert.Entity) = spot;
-        character.Node.Position = spot;
+        var spot = passed.Position with { Y = BattleManager.INIT_POSITION_Y } + way * distance;
+        var facing = Rotations.Look(way);
+        (store.Position(character.Convert.Entity), store.Rotation(character.Convert.Entity)) = (spot, facing);
+        (character.Node.Position, character.Node.Rotation) = (spot, facing);
     }
 
     /// <summary>The nearest computer hunter swings at the player's challenger held before it; the camera stays on it.</summary>

@@ -190,6 +190,7 @@ static class TutorialJourneys
                 ),
             ]
         );
+        var swings = 0;
         for (var tries = 0; Phase(player) < until; tries++)
         {
             if (tries > 20)
@@ -205,9 +206,11 @@ static class TutorialJourneys
             if (Phase(player) >= until)
                 break;
             player.Click(HudLayout.ATTACK_NAME, settleFrames: 1);
+            swings++;
             player.WaitUntil(() => Phase(player) >= until || !IsCatching(player), "the net to come down", 90);
             player.Step(45);
         }
+        Console.WriteLine($"tutorial catch of {modelId}: {swings} swings");
         player.Shot($"tutorial_caught_{modelId}");
     }
 
