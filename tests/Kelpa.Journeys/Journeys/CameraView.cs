@@ -31,11 +31,16 @@ sealed class CameraView(string name)
     public int Count => m_samples.Count;
 
     /// <summary>Points on a character that stands at a place: its middle and top, and either side of them.</summary>
-    public static Vector3[] Body(Vector3 feet, float height)
+    public static (Vector3, bool)[] Body(Vector3 feet, float height)
     {
         var side = BattleManager.Instance.BattleCamera!.Node.Right * (height * 0.35f);
         Vector3[] middles = [feet + Vector3.UnitY * (height * 0.45f), feet + Vector3.UnitY * (height * 0.85f)];
-        return [.. middles, .. middles.Select(point => point + side), .. middles.Select(point => point - side)];
+        return
+        [
+            .. middles.Select(point => (point, false)),
+            .. middles.Select(point => (point + side, false)),
+            .. middles.Select(point => (point - side, false)),
+        ];
     }
 
     sealed record Sample(
@@ -51,7 +56,7 @@ sealed class CameraView(string name)
     /// Measures the picture as it stands. Each target is seen when any one of its points is in the picture and not
     /// behind the player's own character, or is in the picture and drawn through whatever covers it.
     /// </summary>
-    public void Measure(IEnumerable<(string Name, Vector3[] Points, bool ShowsThrough)> targets)
+    public void Measure(IEnumerable<(string Name, (Vector3 At, bool ShowsThrough)[] Points)> targets)
     {
         var battle = BattleManager.Instance;
         var camera = battle.BattleCamera!.m_camera;
@@ -104,12 +109,12 @@ sealed class CameraView(string name)
         }
 
         var unseen = new List<string>();
-        foreach (var (target, points, showsThrough) in targets)
+        foreach (var (target, points) in targets)
         {
             if (points.Length == 0)
                 continue;
             var (isInPicture, isSeen) = (false, false);
-            foreach (var point in points)
+            foreach (var (point, showsThrough) in points)
             {
                 var at = camera.WorldToViewport(point);
                 if (at.Z <= camera.Near || at is not { X: >= 0 and <= 1, Y: >= 0 and <= 1 })

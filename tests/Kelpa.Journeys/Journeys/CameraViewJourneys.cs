@@ -102,9 +102,7 @@ static class CameraViewJourneys
         {
             player
                 .Step(6)
-                .Do(() =>
-                    view.Measure([("the caught challenger", CameraView.Body(victim.Position, TOY_HEIGHT), false)])
-                );
+                .Do(() => view.Measure([("the caught challenger", CameraView.Body(victim.Position, TOY_HEIGHT))]));
             if (frame == CAUGHT_FRAMES / 2 / 6 * 6)
                 player.Shot($"camera_view_{name}_catch");
         }
@@ -177,7 +175,7 @@ static class CameraViewJourneys
         BattleManager.Instance.Effects.CheckWinEffect || BattleManager.Instance.Effects.CheckLoseEffect;
 
     /// <summary>For a hunter, every free challenger within a swing of it.</summary>
-    static List<(string, Vector3[], bool)> InReach()
+    static List<(string, (Vector3, bool)[])> InReach()
     {
         var own = Own();
         if (!own.m_isHunter)
@@ -189,11 +187,7 @@ static class CameraViewJourneys
                 .Where(character => !character.m_isHunter && !character.m_isDead)
                 .Where(character => Vector3.Distance(character.Position, own.Position) <= CATCH_REACH)
                 .Select(character =>
-                    (
-                        $"challenger {character.m_characterNumber}",
-                        CameraView.Body(character.Position, TOY_HEIGHT),
-                        false
-                    )
+                    ($"challenger {character.m_characterNumber}", CameraView.Body(character.Position, TOY_HEIGHT))
                 ),
         ];
     }

@@ -182,13 +182,7 @@ static class TutorialJourneys
     static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until, CameraView view)
     {
         var sight = new Sight(view, () =>
-            [
-                (
-                    $"the challenger {modelId}",
-                    CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT),
-                    false
-                ),
-            ]
+            [($"the challenger {modelId}", CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT))]
         );
         var swings = 0;
         for (var tries = 0; Phase(player) < until; tries++)
@@ -224,13 +218,7 @@ static class TutorialJourneys
             0.8f,
             () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT,
             sight: new Sight(view, () =>
-                [
-                    (
-                        "the caught teammate",
-                        CameraView.Body(ChallengerPoint(teammate), CameraViewJourneys.TOY_HEIGHT),
-                        false
-                    ),
-                ]
+                [("the caught teammate", CameraView.Body(ChallengerPoint(teammate), CameraViewJourneys.TOY_HEIGHT))]
             )
         );
         Release(player);
@@ -397,7 +385,7 @@ static class TutorialJourneys
     static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
     /// <summary>What the camera must show on the way: a view to measure in and the points to see.</summary>
-    sealed record Sight(CameraView View, Func<List<(string, Vector3[], bool)>> Targets, string? Picture = null)
+    sealed record Sight(CameraView View, Func<List<(string, (Vector3, bool)[])>> Targets, string? Picture = null)
     {
         /// <summary>The picture is taken at the measure of this number, once the camera is settled behind.</summary>
         public const int PICTURE_AT = 2;
@@ -406,20 +394,28 @@ static class TutorialJourneys
     }
 
     /// <summary>The marks of the trail shown that lie ahead of the player, past the nearest, within a stretch.</summary>
-    static List<(string, Vector3[], bool)> MarksAhead(int route)
+    static List<(string, (Vector3, bool)[])> MarksAhead(int route)
     {
         var manager = TutorialBattleManager.Instance;
         if (manager.m_tutorialRouteObjs.ElementAtOrDefault(route) is not { ActiveInHierarchy: true } trail)
             return [];
-        var marks = trail.Children.Select(mark => mark.Position).ToList();
+        var marks = trail.Children.ToList();
         var here = CharacterManager.Instance.GetPlayerCharacterObject()!.Position;
-        var nearest = marks.IndexOf(marks.MinBy(mark => Vector3.Distance(mark, here)));
-        var ahead = marks.Skip(nearest + 1).Take((int)(TRAIL_AHEAD / TutorialRoutes.MARK_GAP)).ToArray();
-        var showsThrough = trail
-            .GetAllInChildren<MeshRenderer>()
-            .Any(renderer => renderer.Materials.Any(material => material.Blend == BLEND.SILHOUETTE));
-        return [($"trail {route} ahead of mark {nearest}", ahead, showsThrough)];
+        var nearest = marks.IndexOf(marks.MinBy(mark => Vector3.Distance(mark.Position, here))!);
+        (Vector3, bool)[] ahead =
+        [
+            .. marks
+                .Skip(nearest + 1)
+                .Take((int)(TRAIL_AHEAD / TutorialRoutes.MARK_GAP))
+                .Select(mark => (mark.Position, IsShownThrough(mark))),
+        ];
+        return [($"trail {route} ahead of mark {nearest}", ahead)];
     }
+
+    /// <summary>Whether a mark is drawn through whatever covers it.</summary>
+    static bool IsShownThrough(Node mark) =>
+        mark.GetAllInChildren<MeshRenderer>()
+            .Any(renderer => renderer.Materials.Any(material => material.Blend == BLEND.SILHOUETTE));
 
     static Vector3 ChallengerPoint(string modelId)
     {

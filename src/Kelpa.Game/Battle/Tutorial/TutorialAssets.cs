@@ -17,12 +17,6 @@ public static class TutorialAssets
 
     const float GOAL_HEIGHT = 10;
 
-    /// <summary>
-    /// A trail's marks show through whatever hides them, the player's own character above all: from the camera
-    /// behind it, a character stands over the stretch of trail straight ahead of its feet.
-    /// </summary>
-    static readonly Color TRAIL_SHOWN_THROUGH = Color.Rgb(0xffd23f, 0.6f);
-
     public static void AddTo(AssetSystem assets)
     {
         assets.RegisterTemplate(TutorialBattleManager.WINDOW_TEMPLATE, () => TutorialLayout.Window().Node);
@@ -39,16 +33,14 @@ public static class TutorialAssets
         var node = new Node($"{TutorialBattleManager.ROUTE_TEMPLATE}{route + 1}");
         var pivot = TutorialRoutes.PIVOTS[route];
         var mark = Model.Load(TRAIL_MARK_MODEL);
-        var shownThrough = Material.Silhouette(TRAIL_SHOWN_THROUGH);
         foreach (var (position, yaw) in TutorialRoutes.Marks(route))
         {
             var piece = mark.Create();
-            foreach (var renderer in piece.GetAllInChildren<MeshRenderer>())
-                renderer.Materials = [.. renderer.Materials, shownThrough];
             piece.LocalPosition = new Vector3(position.X - pivot.X, 0, position.Y - pivot.Z);
             piece.LocalEulerAngles = new Vector3(0, yaw, 0);
             node.AddChild(piece);
         }
+        node.Add(new TrailShownThrough());
         return node;
     }
 
