@@ -34,6 +34,7 @@ public static class JourneyBook
         .. ScoutResultJourneys.All,
         .. PresentJourneys.All,
         .. SightJourneys.All,
+        .. CameraViewJourneys.All,
         .. SkillJourneys.All,
         .. TutorialJourneys.All,
         .. GuideJourneys.All,

@@ -28,6 +28,12 @@ static class TutorialJourneys
 
     static readonly Vector2 DRAG_FROM = new(0.72f, 0.45f);
 
+    /// <summary>How often the camera is put back behind the player and the picture measured on the way.</summary>
+    const int VIEW_GAP = 10;
+
+    /// <summary>How far along a trail ahead of the player one of its marks must show.</summary>
+    const float TRAIL_AHEAD = 8;
+
     /// <summary>From the title to the home that the guide takes over.</summary>
     internal static void Play(TestPlayer player)
     {
@@ -43,6 +49,7 @@ static class TutorialJourneys
             "the tutorial battle to start",
             BATTLE_START_FRAMES
         );
+        var (hunterView, challengerView) = (new CameraView("tutorial hunter"), new CameraView("tutorial challenger"));
 
         // Moving: along the first trail to its goal.
         Lesson(player, "tutorial_move", TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT);
@@ -50,14 +57,14 @@ static class TutorialJourneys
             Phase(player) == TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT,
             "the first lesson to wait for its goal"
         );
-        Walk(player, 0, TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_END);
+        Walk(player, 0, TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_END, hunterView);
 
         // Looking round: a drag on the right half turns the camera half a turn and more.
         Lesson(player, "tutorial_camera", TUTORIAL_BATTLE_PHASE.CAMERA_MOVE_WINDOW_WAIT);
         TurnCamera(player);
         player.Shot("tutorial_camera_turned");
 
-        Walk(player, 1, TUTORIAL_BATTLE_PHASE.MOVE_TO_DESTINATION_END);
+        Walk(player, 1, TUTORIAL_BATTLE_PHASE.MOVE_TO_DESTINATION_END, hunterView);
 
         // The camera back behind the hunter, with the arrow at its button.
         Lesson(player, "tutorial_camera_reset", TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT);
@@ -65,24 +72,24 @@ static class TutorialJourneys
         player.Expect(Phase(player) > TUTORIAL_BATTLE_PHASE.DEFAULT_CAMERA_WAIT, "the camera button to end its lesson");
 
         // The first capture, with the attack button.
-        Walk(player, 2, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_END);
+        Walk(player, 2, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_END, hunterView);
         Lesson(player, "tutorial_capture", TUTORIAL_BATTLE_PHASE.CAPTURE_WAIT);
         player.Step(10).Shot("tutorial_capture_arrow");
-        Catch(player, NpcTeams.TUTORIAL_MODELS[1], TUTORIAL_BATTLE_PHASE.CAPTURE_END);
+        Catch(player, NpcTeams.TUTORIAL_MODELS[1], TUTORIAL_BATTLE_PHASE.CAPTURE_END, hunterView);
 
         // The skill, then the second capture.
-        Walk(player, 3, TUTORIAL_BATTLE_PHASE.SKILL_MOVE_END);
+        Walk(player, 3, TUTORIAL_BATTLE_PHASE.SKILL_MOVE_END, hunterView);
         Lesson(player, "tutorial_skill", TUTORIAL_BATTLE_PHASE.SKILL_WAIT);
         player.Step(10).Shot("tutorial_skill_arrow").Click(HudLayout.HUNTER_SKILL_NAME, settleFrames: 4);
         player.WaitUntil(() => Phase(player) > TUTORIAL_BATTLE_PHASE.SKILL_WAIT, "the skill to end its lesson", 60);
-        Walk(player, 4, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_2_WAIT, untilPhase: false);
-        Catch(player, NpcTeams.TUTORIAL_MODELS[2], TUTORIAL_BATTLE_PHASE.HUNTER_WIN);
+        Walk(player, 4, TUTORIAL_BATTLE_PHASE.CAPTURE_MOVE_2_WAIT, hunterView, untilPhase: false);
+        Catch(player, NpcTeams.TUTORIAL_MODELS[2], TUTORIAL_BATTLE_PHASE.HUNTER_WIN, hunterView);
 
         // The hunters' side is done; the player takes the challenger and frees the first catch.
         Lesson(player, "tutorial_hunter_win", TUTORIAL_BATTLE_PHASE.HUNTER_WIN_WAIT);
         Lesson(player, "tutorial_rescue", TUTORIAL_BATTLE_PHASE.CHALLENGER_WAIT, LESSON_FRAMES);
         player.Expect(IsChallenger(player), "the player to play the challenger");
-        Rescue(player);
+        Rescue(player, challengerView);
 
         // Running out the clock.
         Lesson(player, "tutorial_escape", TUTORIAL_BATTLE_PHASE.ESCAPE_BEFORE);
@@ -98,7 +105,11 @@ static class TutorialJourneys
             isRefused = true;
             return FaultyHttp.Answer(REFUSED);
         };
-        Escape(player);
+        Escape(player, challengerView);
+        hunterView.Print();
+        challengerView.Print();
+        hunterView.Report(player);
+        challengerView.Report(player);
         // The server refuses the last checkpoint once; the dialog's OK sends it again.
         player.WaitFor("error/ok").Shot("tutorial_end_refused").Click("error/ok");
         // The rest of the town is downloaded on the way home.
@@ -154,12 +165,13 @@ static class TutorialJourneys
     }
 
     /// <summary>Runs along a lesson's trail by the stick until the lesson moves on.</summary>
-    static void Walk(TestPlayer player, int route, TUTORIAL_BATTLE_PHASE until, bool untilPhase = true)
+    static void Walk(TestPlayer player, int route, TUTORIAL_BATTLE_PHASE until, CameraView view, bool untilPhase = true)
     {
         var path = TutorialRoutes.PATHS[route];
         var reached = untilPhase ? () => Phase(player) >= until : (Func<bool>)(() => false);
+        var sight = new Sight(view, () => MarksAhead(route), $"tutorial_trail_{route}");
         foreach (var point in path)
-            if (!SteerTo(player, () => point, WAYPOINT_REACH, reached))
+            if (!SteerTo(player, () => point, WAYPOINT_REACH, reached, sight: sight))
                 break;
         Release(player);
         player.WaitUntil(() => Phase(player) >= until, $"the goal of trail {route}", WALK_FRAMES);
@@ -167,32 +179,47 @@ static class TutorialJourneys
     }
 
     /// <summary>Runs at the challenger of a model and swings the net by the attack button until the lesson moves on.</summary>
-    static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until)
+    static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until, CameraView view)
     {
+        var sight = new Sight(view, () =>
+            [($"the challenger {modelId}", CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT))]
+        );
+        var swings = 0;
         for (var tries = 0; Phase(player) < until; tries++)
         {
             if (tries > 20)
                 throw new JourneyFailure($"The challenger {modelId} was not caught.");
-            SteerTo(player, () => ChallengerPosition(player, modelId), NET_REACH, () => Phase(player) >= until);
+            SteerTo(
+                player,
+                () => ChallengerPosition(player, modelId),
+                NET_REACH,
+                () => Phase(player) >= until,
+                sight: sight
+            );
             Release(player);
             if (Phase(player) >= until)
                 break;
             player.Click(HudLayout.ATTACK_NAME, settleFrames: 1);
+            swings++;
             player.WaitUntil(() => Phase(player) >= until || !IsCatching(player), "the net to come down", 90);
             player.Step(45);
         }
+        Console.WriteLine($"tutorial catch of {modelId}: {swings} swings");
         player.Shot($"tutorial_caught_{modelId}");
     }
 
     /// <summary>Runs to the held teammate and stands in its circle until it is free.</summary>
-    static void Rescue(TestPlayer player)
+    static void Rescue(TestPlayer player, CameraView view)
     {
         var teammate = NpcTeams.TUTORIAL_MODELS[1];
         SteerTo(
             player,
             () => ChallengerPosition(player, teammate),
             0.8f,
-            () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT
+            () => Phase(player) > TUTORIAL_BATTLE_PHASE.RESCUE_WAIT,
+            sight: new Sight(view, () =>
+                [("the caught teammate", CameraView.Body(ChallengerPoint(teammate), CameraViewJourneys.TOY_HEIGHT))]
+            )
         );
         Release(player);
         player.Shot("tutorial_rescuing");
@@ -204,8 +231,9 @@ static class TutorialJourneys
     }
 
     /// <summary>Runs back and forth along the street until the clock runs out and the banner has played.</summary>
-    static void Escape(TestPlayer player)
+    static void Escape(TestPlayer player, CameraView view)
     {
+        var sight = new Sight(view, () => []);
         Vector2[] laps = [new(-10, 7.5f), new(-6.5f, 7.3f)];
         for (var lap = 0; Phase(player) == TUTORIAL_BATTLE_PHASE.ESCAPE && lap < 20; lap++)
         {
@@ -216,7 +244,8 @@ static class TutorialJourneys
                 WAYPOINT_REACH,
                 () => Phase(player) != TUTORIAL_BATTLE_PHASE.ESCAPE,
                 90,
-                mustReach: false
+                mustReach: false,
+                sight
             );
         }
         Release(player);
@@ -252,7 +281,8 @@ static class TutorialJourneys
         float reach,
         Func<bool> isDone,
         int frameLimit = WALK_FRAMES,
-        bool mustReach = true
+        bool mustReach = true,
+        Sight? sight = null
     )
     {
         var origin = player.Run(() => UiPoint(STICK_FROM));
@@ -264,6 +294,16 @@ static class TutorialJourneys
             var to = player.Run(target) - Flat(PlayerPosition(player));
             if (to.Length() <= reach)
                 return true;
+            // The camera is put back behind the player, and measured a few frames on, once the scenery in its way
+            // has noticed it.
+            if (sight is not null && frame % VIEW_GAP == 0)
+                player.Do(() => BattleManager.Instance.BattleCamera!.CameraReset(true));
+            if (sight is not null && frame % VIEW_GAP == VIEW_GAP - 1)
+            {
+                player.Do(() => sight.View.Measure(sight.Targets()));
+                if (sight.Measures++ == Sight.PICTURE_AT && sight.Picture is { } picture)
+                    player.Shot(picture);
+            }
             var push = player.Run(() => StickFor(Vector2.Normalize(to)));
             // A finger that went down while the stick was away holds nothing: it is lifted and put down again.
             var isHeld = player.Run(() => StickArea().IsHeld);
@@ -343,6 +383,50 @@ static class TutorialJourneys
         });
 
     static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+
+    /// <summary>What the camera must show on the way: a view to measure in and the points to see.</summary>
+    sealed record Sight(CameraView View, Func<List<(string, (Vector3, bool)[])>> Targets, string? Picture = null)
+    {
+        /// <summary>The picture is taken at the measure of this number, once the camera is settled behind.</summary>
+        public const int PICTURE_AT = 2;
+
+        public int Measures { get; set; }
+    }
+
+    /// <summary>The marks of the trail shown that lie ahead of the player, past the nearest, within a stretch.</summary>
+    static List<(string, (Vector3, bool)[])> MarksAhead(int route)
+    {
+        var manager = TutorialBattleManager.Instance;
+        if (manager.m_tutorialRouteObjs.ElementAtOrDefault(route) is not { ActiveInHierarchy: true } trail)
+            return [];
+        var marks = trail.Children.ToList();
+        var here = CharacterManager.Instance.GetPlayerCharacterObject()!.Position;
+        var nearest = marks.IndexOf(marks.MinBy(mark => Vector3.Distance(mark.Position, here))!);
+        (Vector3, bool)[] ahead =
+        [
+            .. marks
+                .Skip(nearest + 1)
+                .Take((int)(TRAIL_AHEAD / TutorialRoutes.MARK_GAP))
+                .Select(mark => (mark.Position, IsShownThrough(mark))),
+        ];
+        return [($"trail {route} ahead of mark {nearest}", ahead)];
+    }
+
+    /// <summary>Whether a mark is drawn through whatever covers it.</summary>
+    static bool IsShownThrough(Node mark) =>
+        mark.GetAllInChildren<MeshRenderer>()
+            .Any(renderer => renderer.Materials.Any(material => material.Blend == BLEND.SILHOUETTE));
+
+    static Vector3 ChallengerPoint(string modelId)
+    {
+        foreach (var character in CharacterManager.Instance.m_characterBases)
+            if (
+                character is { m_playerId: not -1, m_isHunter: false }
+                && CharacterCasts.CostumeModelId(character) == modelId
+            )
+                return character.Position;
+        throw new JourneyFailure($"No challenger {modelId}.");
+    }
 
     static UiInput Input(TestPlayer player) => player.App.Service<UiSystem>().Input;
 }

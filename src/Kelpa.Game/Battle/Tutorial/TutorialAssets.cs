@@ -40,6 +40,7 @@ public static class TutorialAssets
             piece.LocalEulerAngles = new Vector3(0, yaw, 0);
             node.AddChild(piece);
         }
+        node.Add(new TrailShownThrough());
         return node;
     }
 

@@ -6,7 +6,7 @@ namespace Kelpa.Game.Battle;
 /// </summary>
 public static class TutorialRoutes
 {
-    const float MARK_GAP = 1.1f;
+    public const float MARK_GAP = 1.1f;
 
     public static readonly Vector3[] PIVOTS =
     [

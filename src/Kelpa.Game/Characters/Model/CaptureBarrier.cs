@@ -14,12 +14,20 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
     const float SPARKLE_RATE = 6;
     static readonly Vector3 CENTRE = new(0, 0.6f, 0);
     static readonly Color GOLD = Color.Rgb(0xFFC83D);
+
+    /// <summary>The bubble's radius, and how near the camera may come to it before it is seen through.</summary>
+    const float RADIUS = 0.82f;
+    const float CAMERA_MARGIN = 0.6f;
+
+    /// <summary>The height on the followed character that the camera looks at, past a bubble in the way.</summary>
+    const float LOOK_HEIGHT = 0.6f;
     static readonly Color TEAL = Color.Rgb(0x6FE0D4);
 
     Node? m_bubble;
     ParticleEmitter? m_sparkles;
     ParticleEmitter? m_pop;
     float m_burstTime = -1;
+    bool m_isSeenThrough;
 
     public bool IsDrawn => m_bubble is { ActiveSelf: true };
 
@@ -83,6 +91,7 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
 
     protected override void OnUpdate()
     {
+        SeeThrough(IsInTheWay());
         if (m_burstTime < 0 || Bubble() is not { } bubble)
             return;
         m_burstTime += DeltaTime;
@@ -96,6 +105,37 @@ public sealed class CaptureBarrier : Component, ICaptureBarrier
     }
 
     Node? Bubble() => m_bubble ??= Node.FindDeep(BUBBLE_JOINT);
+
+    /// <summary>
+    /// Whether the bubble stands between the battle camera and the character it follows, or so near the camera that
+    /// it would fill the picture. A bubble round the followed character itself is never in its way.
+    /// </summary>
+    bool IsInTheWay()
+    {
+        if (!IsDrawn || BattleManager.InstanceOrNull?.BattleCamera is not { m_targetObj: { } target } camera)
+            return false;
+        if (Node.IsInside(target))
+            return false;
+        var scale = Node.WorldScale.X;
+        var (centre, radius) = (Node.TransformPoint(CENTRE), RADIUS * scale);
+        var eye = camera.Node.Position;
+        if (Vector3.Distance(eye, centre) < radius + CAMERA_MARGIN)
+            return true;
+        var look = target.Position + Vector3.UnitY * LOOK_HEIGHT;
+        var line = look - eye;
+        var along = Math.Clamp(Vector3.Dot(centre - eye, line) / MathF.Max(line.LengthSquared(), 1e-6f), 0, 1);
+        return Vector3.Distance(eye + line * along, centre) < radius;
+    }
+
+    /// <summary>Hides the bubble's surfaces while it is in the camera's way; its sparkles stay.</summary>
+    void SeeThrough(bool isSeenThrough)
+    {
+        if (isSeenThrough == m_isSeenThrough || Bubble() is not { } bubble)
+            return;
+        m_isSeenThrough = isSeenThrough;
+        foreach (var renderer in bubble.GetAllInChildren<MeshRenderer>())
+            renderer.Enabled = !isSeenThrough;
+    }
 
     ParticleEmitter? Sparkles() => m_sparkles ??= Node.FindDeep("Sparkles")?.Get<ParticleEmitter>();
 

@@ -7,6 +7,12 @@ public static class FieldBuilder
     public const string BLOCKER_NAME = "MapObjCollider";
     public const float BLOCKER_HEIGHT = 3.2f;
 
+    /// <summary>
+    /// How high the camera notices a piece: above the roofs and tree tops, for a camera behind a hunter stands
+    /// higher than the walls, and a roof in front of it would otherwise stay.
+    /// </summary>
+    public const float NOTICED_HEIGHT = 9;
+
     const string KIT = "import TownKit\n";
     const float SHADOW_HEIGHT = 0.004f;
     const float SHADOW_BLUR = 0.45f;
@@ -65,16 +71,16 @@ public static class FieldBuilder
         Node node = detail.Show(name, Merged(piece.Model, file), piece.Plot);
         node.LocalPosition = new(piece.Plot.Center.X, 0, piece.Plot.Center.Y);
         node.Layer = BattleLayers.STAGE_OBJECT;
-        node.Add(new SceneCollider(Box(piece.Plot.Grown(piece.Overhang))));
+        node.Add(new SceneCollider(Box(piece.Plot.Grown(piece.Overhang), NOTICED_HEIGHT)));
         if (piece.IsSolid)
-            MakeSolid(node, Box(piece.Plot), followsEntity: false);
+            MakeSolid(node, Box(piece.Plot, BLOCKER_HEIGHT), followsEntity: false);
         if (piece.MovingModel != "")
             node.Add(new HiddenTogether(node.AddChild(Model.Parse(KIT + piece.MovingModel, file).Create())));
         return node;
     }
 
-    static CollisionShape Box(Plot plot) =>
-        CollisionShape.Box(new(plot.Size.X, BLOCKER_HEIGHT, plot.Size.Y), Vector3.UnitY * BLOCKER_HEIGHT / 2);
+    static CollisionShape Box(Plot plot, float height) =>
+        CollisionShape.Box(new(plot.Size.X, height, plot.Size.Y), Vector3.UnitY * height / 2);
 
     static Mesh Merged(string model, string file)
     {

@@ -86,6 +86,31 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void ABubbleInTheCamerasWayIsSeenThroughUntilTheCameraIsBackBehindThePlayer()
+    {
+        using var rig = BattleRig.Started(BattleRig.HUNTER);
+        var victim = Challengers().First();
+        Player(rig).Attack.ReserveCapture(victim.EntityIndex, isAttack: false);
+        rig.Step();
+        var model = victim.CharacterObject!;
+        rig.StepUntil(() => model.Node.Position.Y > STANDING_Y + 1, LIFT_FRAMES);
+        var barrier = (CaptureBarrier)model.CaptureBarrier!;
+        var surfaces = barrier.Node.GetAllInChildren<MeshRenderer>(includeHidden: false);
+        Assert.NotEmpty(surfaces);
+        Assert.All(surfaces, surface => Assert.True(surface.Enabled));
+
+        // The camera put inside the bubble would see nothing but its glass.
+        var camera = rig.Battle.BattleCamera!.Node;
+        camera.Position = barrier.Node.Position + Vector3.UnitY * 0.6f;
+        rig.Step();
+        Assert.All(surfaces, surface => Assert.False(surface.Enabled));
+
+        rig.Battle.CameraReset();
+        rig.Step(2);
+        Assert.All(surfaces, surface => Assert.True(surface.Enabled));
+    }
+
+    [Fact]
     public void AnAttackThatMissesCapturesNobodyAndTheHunterMayAttackAgain()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER);
