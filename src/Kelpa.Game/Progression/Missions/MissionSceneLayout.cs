@@ -168,7 +168,7 @@ public static class MissionSceneLayout
         item.m_nextOpenBtnObj = release;
         var next = Kit.Row(
                 Kit.Icon("clock", 76),
-                Kit.Column(Kit.Outlined("次のミッションまでお待ちください", 26), item.m_nextTimeText)
+                Kit.Column(Kit.Outlined("新しいミッションを準備中です", 26), item.m_nextTimeText)
                     .Gap(8)
                     .Aligned(ALIGN.START),
                 Kit.Spacer(),

@@ -124,7 +124,7 @@ public static class TokenBonusRewardsLayout
         var appeal = stage.Add(new TokenBonusRewardCharaGetAnimCpn { m_owner = controller });
 
         // The hint blinks inside a holder that the presentation fades in, so that neither overrides the other.
-        var tap = Kit.Box(Kit.Outlined("タップして次へ", 28).Blinking()).Named(TAP).CenteredAt(ANCHOR.BOTTOM, 0, 34);
+        var tap = Kit.Box(Kit.Outlined("タップして閉じる", 28).Blinking()).Named(TAP).CenteredAt(ANCHOR.BOTTOM, 0, 34);
 
         // Rewards that came in no chest and bring no character have a gift in the middle of the burst.
         var gift = Kit.Box(Kit.Icon("present", GIFT_SIZE).Bobbing(10, 1.6f))
