@@ -172,7 +172,7 @@ public static class HudLayout
             .CenteredAt(ANCHOR.BOTTOM, 0, -10)
             .Tall(26)
             .Hidden()
-            .With(Kit.Outlined("たすけて！", 16, Tone.CORAL.Edge));
+            .With(Kit.Outlined("助けて", 16, Tone.CORAL.Edge));
         var tile = new Panel
         {
             Radius = 16,
