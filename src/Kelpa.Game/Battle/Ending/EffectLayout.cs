@@ -100,8 +100,8 @@ public static class EffectLayout
 
     static RectNode EndBanner()
     {
-        var gameSet = Ribbon(GAME_SET_NAME, "GAME SET!", Tone.BLUE, "flag");
-        var timeUp = Ribbon(TIME_UP_NAME, "TIME UP!", Tone.GOLD, "timer");
+        var gameSet = Ribbon(GAME_SET_NAME, "ゲームセット！", Tone.BLUE, "flag");
+        var timeUp = Ribbon(TIME_UP_NAME, "タイムアップ！", Tone.GOLD, "timer");
         var banner = Holder(END_BANNER_NAME).With(Kit.Box(gameSet, timeUp).Named(RIBBON).CenteredAt(ANCHOR.CENTER));
         banner.Add(new Animator(END_CLIP));
         banner.Add(new IngameEndEffectCpt { m_gameSetObj = gameSet, m_timeUPObj = timeUp });
@@ -114,7 +114,7 @@ public static class EffectLayout
         var banner = Holder(WIN_NAME)
             .With(
                 Kit.Rays(760).Nudge(0, RESULT_LIFT),
-                Ribbon(RIBBON, "YOU WIN!", Tone.GOLD, "crown").Nudge(0, RESULT_LIFT)
+                Ribbon(RIBBON, "勝利！", Tone.GOLD, "crown").Nudge(0, RESULT_LIFT)
             );
         banner.Add(new Animator(ResultClip(WinEffect.END_EVENT)));
         banner.Add<WinEffect>();
@@ -123,7 +123,7 @@ public static class EffectLayout
 
     static RectNode LoseBanner()
     {
-        var banner = Holder(LOSE_NAME).With(Ribbon(RIBBON, "YOU LOSE", LOSE_TONE, "heart").Nudge(0, RESULT_LIFT));
+        var banner = Holder(LOSE_NAME).With(Ribbon(RIBBON, "敗北…", LOSE_TONE, "heart").Nudge(0, RESULT_LIFT));
         banner.Add(new Animator(ResultClip(LoseEffect.END_EVENT)));
         banner.Add<LoseEffect>();
         return banner;
@@ -131,7 +131,7 @@ public static class EffectLayout
 
     static RectNode StartBanner()
     {
-        var banner = Holder(START_NAME).With(Ribbon(RIBBON, "START!", Tone.GREEN, "play"));
+        var banner = Holder(START_NAME).With(Ribbon(RIBBON, "スタート！", Tone.GREEN, "play"));
         banner.Add(new Animator(START_CLIP));
         banner.Add<FightEffect>();
         return banner;

@@ -172,7 +172,7 @@ public static class HudLayout
             .CenteredAt(ANCHOR.BOTTOM, 0, -10)
             .Tall(26)
             .Hidden()
-            .With(Kit.Outlined("HELP!", 16, Tone.CORAL.Edge));
+            .With(Kit.Outlined("助けて", 16, Tone.CORAL.Edge));
         var tile = new Panel
         {
             Radius = 16,
@@ -247,6 +247,6 @@ public static class HudLayout
             .Toned(Tone.Hunter)
             .With(
                 Kit.Icon("net", ATTACK_SIZE * 0.52f).CenteredAt(ANCHOR.CENTER, 0, 14),
-                Kit.Outlined("CATCH", 30, Tone.Hunter.Edge).CenteredAt(ANCHOR.BOTTOM, 0, 24)
+                Kit.Outlined("つかまえる", 30, Tone.Hunter.Edge).CenteredAt(ANCHOR.BOTTOM, 0, 24)
             );
 }

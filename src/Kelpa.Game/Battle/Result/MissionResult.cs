@@ -73,7 +73,7 @@ public sealed class MissionResult : Component, IBackKeyScene
         IsSetting = true;
         m_resultMissionNum = record.missions.Count;
         m_page = 0;
-        m_titleText?.Text = record.isWin ? "YOU WIN!" : "YOU LOSE";
+        m_titleText?.Text = record.isWin ? "勝利！" : "敗北…";
         if (m_titlePlate is { } plate)
         {
             plate.Toned(record.isWin ? Tone.GOLD : Tone.BLUE);

@@ -38,8 +38,8 @@ public static class MissionResultLayout
         controller.m_titleIcon = icon;
         var plate = Kit.Plate(Tone.GOLD, Kit.Row(icon, title).Gap(16)).Named("result_plate");
         plate.BorderColor = Color.White;
-        controller.m_playerGauge = Gauge("PLAYER", Tone.GOLD, out var player);
-        controller.m_characterGauge = Gauge("CHARACTER", Tone.GREEN, out var character);
+        controller.m_playerGauge = Gauge("プレイヤー", Tone.GOLD, out var player);
+        controller.m_characterGauge = Gauge("キャラクター", Tone.GREEN, out var character);
         var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
         for (var i = 0; i < MissionResult.MAX_ITEM; i++)
         {
@@ -48,13 +48,13 @@ public static class MissionResultLayout
             // The rank points that the mission gave, in the orange of the gauges' own gains.
             var plus = Kit.Body("").Font(26).OneLine().Colored(Color.Rgb(0xFF8B00));
             plus.FontWeight = FONT_WEIGHT.BLACK;
-            var clear = Kit.Tag("CLEAR!", Tone.GOLD).PoppingIn();
+            var clear = Kit.Tag("クリア！", Tone.GOLD).PoppingIn();
             var row = Kit.Well(Kit.Row(rowTitle, count, plus, clear).Gap(16).FillWidth()).FillWidth();
             rows.AddChild(row);
             controller.m_rows.Add((row, rowTitle, count, plus, clear));
         }
         controller.m_missionBase = rows;
-        var next = Kit.PrimaryButton(NEXT_NAME, "NEXT", controller.NextBtn, icon: "play");
+        var next = Kit.PrimaryButton(NEXT_NAME, "次へ", controller.NextBtn, icon: "play");
         var ok = Kit.PrimaryButton(OK_NAME, "OK", controller.OKBtn, icon: "check");
         (controller.m_titleText, controller.m_titlePlate, controller.m_buttonNextObj, controller.m_buttonOkObj) = (
             title,
@@ -96,14 +96,14 @@ public static class MissionResultLayout
             m_plusText = Kit.Outlined("", 30, Color.White).OneLine(),
             m_addPointValueText = Kit.Outlined("", 30, Color.White).OneLine(),
             m_gauge = Kit.Gauge(tone, 30),
-            m_rankUpObj = Kit.Tag("RANK UP!", Tone.PINK).Hidden(),
+            m_rankUpObj = Kit.Tag("ランクアップ！", Tone.PINK).Hidden(),
             m_maxObj = Kit.Tag("MAX", Tone.GOLD).Hidden(),
             m_chIcon = Kit.Picture(null, GAUGE_ICON, GAUGE_ICON).Named("icon").Hidden(),
         };
         var counts = Kit.Column(
                 Kit.Row(
                         Kit.Caption(caption).Font(24).OneLine(),
-                        Kit.Caption("RANK").Font(22).OneLine(),
+                        Kit.Caption("ランク").Font(22).OneLine(),
                         gauge.m_chRankValueText,
                         gauge.m_rankUpObj,
                         gauge.m_maxObj,

@@ -81,7 +81,7 @@ public sealed class TeamNameFrame : Component
         Paint(isHunter, title, name);
         m_icon?.SetActive(false);
         // A rank below one is no rank: the computer's team of a battle entered without the matching has none.
-        m_rankText?.Set(label => label.Text = rank > 0 ? $"RANK {rank}" : "");
+        m_rankText?.Set(label => label.Text = rank > 0 ? $"ランク {rank}" : "");
         m_rankText?.SetActive(true);
         m_namePlate?.SetActive(rank > 0 || name != "");
         PlayAnimation();

@@ -81,7 +81,7 @@ public static class TutorialLayout
             pictures.Add(TutorialPictures.Build((TutorialWindow.TUTORIAL_INFO)kind, PICTURE_WIDTH, PICTURE_HEIGHT));
         var frame = new RectNode("tutorial_picture").Sized(PICTURE_WIDTH, PICTURE_HEIGHT).With([.. pictures]);
         var finger = Kit.Icon("hand", 40).Named("finger");
-        var prompt = Kit.Row(finger, Kit.Outlined("Tap to continue", 24, Tone.TEAL.Edge))
+        var prompt = Kit.Row(finger, Kit.Outlined("タップして次へ", 24, Tone.TEAL.Edge))
             .Gap(8)
             .Named(PROMPT_NAME)
             .Hidden();

@@ -15,8 +15,8 @@ public sealed class MatchingVersusBoard : Component
         m_playerPlate?.Toned(tone);
         m_sideIcon?.Sprite = Kit.Sprite(isHunter ? "hunter" : "challenger");
         if (m_sideText is { } side)
-            (side.Text, side.OutlineColor) = (isHunter ? "Hunter" : "Challenger", tone.Edge);
-        m_rankText?.Text = $"Rank {rank}";
+            (side.Text, side.OutlineColor) = (isHunter ? "ハンター" : "チャレンジャー", tone.Edge);
+        m_rankText?.Text = $"ランク {rank}";
         m_nameText?.Text = playerName;
     }
 }

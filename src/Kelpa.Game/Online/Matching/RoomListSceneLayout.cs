@@ -74,7 +74,7 @@ public static class RoomListSceneLayout
             .Sized(PLATE_WIDTH, PLATE_HEIGHT);
 
         var question = Kit.Title("?").Font(120).Pulsing();
-        var opponent = Kit.Plate(Tone.VIOLET, question, Kit.Outlined("Opponent", Theme.FONT_HEADING, Tone.VIOLET.Edge))
+        var opponent = Kit.Plate(Tone.VIOLET, question, Kit.Outlined("対戦相手", Theme.FONT_HEADING, Tone.VIOLET.Edge))
             .Named("matching_opponent")
             .Sized(PLATE_WIDTH, PLATE_HEIGHT);
 
@@ -86,7 +86,7 @@ public static class RoomListSceneLayout
             m_rankText = rank,
             m_nameText = name,
         };
-        var versus = Kit.Column(Kit.Icon("versus", 96), Kit.Title("VS").Colored(Theme.GOLD)).Gap(0).Pulsing();
+        var versus = Kit.Column(Kit.Icon("versus", 96), Kit.Title("ＶＳ").Colored(Theme.GOLD)).Gap(0).Pulsing();
         return Kit.Row(player, versus, opponent).Gap(40).Named("matching_board").With(board);
     }
 }

@@ -93,7 +93,7 @@ public static class AchievementSceneLayout
                 Tone.GOLD,
                 Kit.Row(
                         Kit.Icon("trophy", 72),
-                        Kit.Column(Kit.Outlined("Total rank", 22), scene.m_totalRankText).Gap(0)
+                        Kit.Column(Kit.Outlined("合計ランク", 22), scene.m_totalRankText).Gap(0)
                     )
                     .Gap(10)
             )
@@ -103,7 +103,7 @@ public static class AchievementSceneLayout
         var info = Kit.Panel(Kit.Row(Kit.Icon("info", 48), scene.m_infoText.Grow()).Gap(12).FillWidth())
             .Pad((22, 12))
             .Grow();
-        var ranking = Kit.Button("ranking", "Ranking", scene.OpenRankingDialog, "ranking").Toned(Tone.VIOLET);
+        var ranking = Kit.Button("ranking", "ランキング", scene.OpenRankingDialog, "ranking").Toned(Tone.VIOLET);
         scene.m_achivementRankingButton = ranking;
         return Kit.Row(total, info, ranking).Gap(16).FillWidth().Tall(TOP_BAR_HEIGHT);
     }
@@ -218,7 +218,7 @@ public static class AchievementSceneLayout
 
     static RectNode ClaimButton(AchievementNode node)
     {
-        var button = Kit.PrimaryButton("claim", "Claim", node.RewardGetButton, "present").Small();
+        var button = Kit.PrimaryButton("claim", "受け取る", node.RewardGetButton, "present").Small();
         button.MinSize = new Vector2(170, 0);
         button.CenteredAt(ANCHOR.CENTER, 0, CLAIM_Y).Hidden();
         var glow = Kit.Icon("fx_glow", 260)
@@ -279,9 +279,10 @@ public static class AchievementSceneLayout
         dialog.m_rankText = Kit.Outlined("", 40, Tone.GOLD.Edge).Named("own_place");
         var own = Kit.Plate(
             Tone.GOLD,
-            Kit.Row(Kit.Icon("crown", 46), Kit.Outlined("Your place", 26), dialog.m_rankText).Gap(14)
+            Kit.Row(Kit.Icon("crown", 46), Kit.Outlined("あなたの順位", 26), dialog.m_rankText).Gap(14)
         );
-        dialog.m_actionButton = Kit.Button("my_ranking", "My place", dialog.ActionButton, "player").Toned(Tone.VIOLET);
+        dialog.m_actionButton = Kit.Button("my_ranking", "自分の順位", dialog.ActionButton, "player")
+            .Toned(Tone.VIOLET);
         var window = Kit.Window(
                 Kit.Heading(""),
                 own,
@@ -331,7 +332,7 @@ public static class AchievementSceneLayout
             BlocksPointer = false,
         }
             .Overlay()
-            .With(Kit.Tag("YOU", Tone.GOLD).CenteredAt(ANCHOR.TOP_RIGHT, -70, 0))
+            .With(Kit.Tag("あなた", Tone.GOLD).CenteredAt(ANCHOR.TOP_RIGHT, -70, 0))
             .Hidden();
         row.m_myRankNodeObj = marker;
         var card = Kit.Card(

@@ -19,9 +19,9 @@ public static class LoginBonusWindowLayout
 
     static readonly Dictionary<string, (string Title, string Icon, Tone Tone)> BACKGROUNDS = new()
     {
-        ["LoginBonusBG_StartDash"] = ("Start Dash Bonus", "speed", Tone.CORAL),
-        ["LoginBonusBG_StampCard"] = ("Town Stamp Card", "calendar", Tone.TEAL),
-        ["LoginBonusBG_SpringFair"] = ("Spring Fair", "sparkle", Tone.PINK),
+        ["LoginBonusBG_StartDash"] = ("スタートダッシュ", "speed", Tone.CORAL),
+        ["LoginBonusBG_StampCard"] = ("町のスタンプカード", "calendar", Tone.TEAL),
+        ["LoginBonusBG_SpringFair"] = ("春のおまつり", "sparkle", Tone.PINK),
     };
 
     public static Canvas Build(out LoginBonusWindow window)

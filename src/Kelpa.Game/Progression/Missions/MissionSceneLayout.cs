@@ -88,15 +88,18 @@ public static class MissionSceneLayout
             .Aligned(ALIGN.STRETCH);
 
         var badge = Kit.Badge();
-        var passButton = Kit.PrimaryButton("token_bonus", "Season Pass", scene.TokenBonusButton, "pass").Large();
+        var passButton = Kit.PrimaryButton("token_bonus", "シーズンパス", scene.TokenBonusButton, "pass").Large();
         passButton.Wide(PASS_WIDTH - 40);
         passButton.AddChild(badge);
         scene.m_tokenBonusButton = passButton.Add(new CommonButton { ValueIconObj = badge });
         scene.m_tokenBonusButtonControl = passButton;
 
         return Kit.Panel(
-                Kit.Heading("Season Pass").Font(30),
-                Kit.Paragraph("Clear missions to earn tokens. Tokens raise your pass level and its rewards.").Font(20),
+                Kit.Heading("シーズンパス").Font(30),
+                Kit.Paragraph(
+                        "ミッションをクリアしてトークンを集めよう。トークンでパスのレベルが上がり、報酬がもらえます。"
+                    )
+                    .Font(20),
                 tokens,
                 Kit.Spacer(),
                 passButton
@@ -114,7 +117,7 @@ public static class MissionSceneLayout
 
         // The looks by type: in progress, cleared with its claim button, waiting.
         var normalBase = Kit.Plate(Tone.CREAM).Fill().PassThrough().Named("base_normal");
-        var claim = Kit.PrimaryButton("claim", "Claim", item.ClearButton, "token")
+        var claim = Kit.PrimaryButton("claim", "受け取る", item.ClearButton, "token")
             .Small()
             .Toned(Tone.GREEN)
             .Sized(170, 72);
@@ -148,7 +151,7 @@ public static class MissionSceneLayout
         var change = Kit.IconButton("change", "swap", item.ChangeButton, Tone.VIOLET, 70);
         item.m_changeIcon = change;
         item.m_changeButton = change;
-        item.m_clearIcon = Kit.Tag("Cleared!", Tone.GOLD).CenteredAt(ANCHOR.TOP_LEFT, 70, 4).Named("cleared");
+        item.m_clearIcon = Kit.Tag("クリア！", Tone.GOLD).CenteredAt(ANCHOR.TOP_LEFT, 70, 4).Named("cleared");
         var texts = Kit.Column(item.m_missionName, Kit.Row(item.m_gage, item.m_gageText).Gap(12))
             .Gap(12)
             .Aligned(ALIGN.START)
@@ -161,11 +164,11 @@ public static class MissionSceneLayout
 
         // The contents of a waiting mission.
         item.m_nextTimeText = Kit.Outlined("", 26).Named("countdown");
-        var release = Kit.Button("release", "Open now", item.ReleaseButton, "jewel").Small().Toned(Tone.PINK);
+        var release = Kit.Button("release", "すぐに解放", item.ReleaseButton, "jewel").Small().Toned(Tone.PINK);
         item.m_nextOpenBtnObj = release;
         var next = Kit.Row(
                 Kit.Icon("clock", 76),
-                Kit.Column(Kit.Outlined("A new mission is on its way", 26), item.m_nextTimeText)
+                Kit.Column(Kit.Outlined("新しいミッションを準備中です", 26), item.m_nextTimeText)
                     .Gap(8)
                     .Aligned(ALIGN.START),
                 Kit.Spacer(),
@@ -219,7 +222,7 @@ public static class MissionSceneLayout
         var freeLeft = Figure();
         dialog.m_type1Texts.AddRange([paid, free, paidLeft, freeLeft]);
         var payable = Kit.Well(
-                Kit.Column(JewelLine("Paid jewels", paid, paidLeft), JewelLine("Free jewels", free, freeLeft)).Gap(8)
+                Kit.Column(JewelLine("有償ジュエル", paid, paidLeft), JewelLine("無償ジュエル", free, freeLeft)).Gap(8)
             )
             .Named("payment")
             .Set(panel => panel.Padding = 14);
@@ -228,9 +231,10 @@ public static class MissionSceneLayout
         dialog.m_type2Texts.AddRange([shortPaid, shortFree]);
         var shortage = Kit.Well(
                 Kit.Column(
-                        Kit.Row(Kit.Icon("warning", 34), Kit.Outlined("Not enough jewels", 26, Tone.CORAL.Edge)).Gap(8),
-                        JewelLine("Paid jewels", shortPaid, null),
-                        JewelLine("Free jewels", shortFree, null)
+                        Kit.Row(Kit.Icon("warning", 34), Kit.Outlined("ジュエルが足りません", 26, Tone.CORAL.Edge))
+                            .Gap(8),
+                        JewelLine("有償ジュエル", shortPaid, null),
+                        JewelLine("無償ジュエル", shortFree, null)
                     )
                     .Gap(8)
             )
@@ -239,8 +243,8 @@ public static class MissionSceneLayout
             .Set(panel => panel.Padding = 14);
         dialog.m_drawObjs.AddRange([payable, shortage]);
 
-        dialog.m_btnObjChange = Kit.PrimaryButton("change_ok", "Change", dialog.ChangeButton, "swap");
-        dialog.m_btnObjRelease = Kit.PrimaryButton("release_ok", "Open", dialog.ReleaseButton, "jewel");
+        dialog.m_btnObjChange = Kit.PrimaryButton("change_ok", "入れ替える", dialog.ChangeButton, "swap");
+        dialog.m_btnObjRelease = Kit.PrimaryButton("release_ok", "解放する", dialog.ReleaseButton, "jewel");
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CancelButton);
         return Kit.Window(
                 dialog.m_titleText,

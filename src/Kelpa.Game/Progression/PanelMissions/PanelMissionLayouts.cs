@@ -75,10 +75,7 @@ public static class PanelMissionLayouts
         board.m_clearNumText = Kit.Outlined("", 26, Tone.GREEN.Edge).OneLine().Named("clear_count");
         var titleRow = Kit.Row(
                 Kit.Icon("panel", 52),
-                Kit.Column(
-                        Kit.Outlined("Spring Fair Board", 34),
-                        Kit.Row(Kit.Icon("clock", 24), board.m_endDateText).Gap(6)
-                    )
+                Kit.Column(Kit.Outlined("春のおまつり", 34), Kit.Row(Kit.Icon("clock", 24), board.m_endDateText).Gap(6))
                     .Gap(2)
                     .Aligned(ALIGN.START),
                 Kit.Spacer(),
@@ -122,13 +119,13 @@ public static class PanelMissionLayouts
             .Hidden();
         cell.m_clearAnimeFrame = Kit.Box(
                 Kit.Rays(CELL_SIZE * 1.4f, Theme.GOLD.WithAlpha(0.7f)),
-                Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).PoppingIn()
+                Stamp("クリア", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).PoppingIn()
             )
             .Named("clear_anime")
             .PassThrough()
             .Fill()
             .Hidden();
-        cell.m_clearDoneFrame = Kit.Box(Stamp("CLEAR", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).Tilt(-10))
+        cell.m_clearDoneFrame = Kit.Box(Stamp("クリア", STAMP_SIZE).CenteredAt(ANCHOR.CENTER, 0, STAMP_RISE).Tilt(-10))
             .Named("clear_done")
             .PassThrough()
             .Fill()
@@ -160,7 +157,7 @@ public static class PanelMissionLayouts
     static RectNode AllClearEffect() =>
         Kit.Box(
                 Kit.Rays(BOARD_WIDTH, Theme.GOLD.WithAlpha(0.8f)),
-                Kit.Title("ALL CLEAR!").CenteredAt(ANCHOR.CENTER).PoppingIn(),
+                Kit.Title("オールクリア！").CenteredAt(ANCHOR.CENTER).PoppingIn(),
                 Kit.Icon("sparkle", 90).CenteredAt(ANCHOR.CENTER, -190, 80).Pulsing(0.2f, 0.9f),
                 Kit.Icon("sparkle", 70).CenteredAt(ANCHOR.CENTER, 200, -70).Pulsing(0.2f, 1.1f)
             )
@@ -185,8 +182,8 @@ public static class PanelMissionLayouts
         var charaBase = Kit.Box(view).Named("reward_chara").Fill();
         board.m_rewardTypeBaseList.AddRange([itemBase, charaBase]);
 
-        var caption = Kit.Tag("Full board reward", Tone.GOLD).At(ANCHOR.TOP_LEFT, 16, -12);
-        board.m_allClearEffDoneObj = Kit.Box(Stamp("ALL CLEAR", MARK_SIZE).CenteredAt(ANCHOR.CENTER).Tilt(-12))
+        var caption = Kit.Tag("オールクリア報酬", Tone.GOLD).At(ANCHOR.TOP_LEFT, 16, -12);
+        board.m_allClearEffDoneObj = Kit.Box(Stamp("制覇", MARK_SIZE).CenteredAt(ANCHOR.CENTER).Tilt(-12))
             .Named("all_clear_mark")
             .PassThrough()
             .Sized(MARK_SIZE, MARK_SIZE)
@@ -218,7 +215,7 @@ public static class PanelMissionLayouts
         board.m_clearGageCoverObj = Kit.Box(
                 new Panel("cover") { Color = Theme.GOLD.WithAlpha(0.3f), Radius = Theme.ROUND }.Fill(),
                 // At the start of the gauge, so that the count in its middle stays readable.
-                Kit.Outlined("CLEAR!", 28, Tone.CORAL.Edge).CenteredAt(ANCHOR.LEFT, 70, 0)
+                Kit.Outlined("クリア！", 28, Tone.CORAL.Edge).CenteredAt(ANCHOR.LEFT, 70, 0)
             )
             .Named("gauge_cover")
             .PassThrough()
@@ -227,7 +224,7 @@ public static class PanelMissionLayouts
         var gaugeArea = Kit.Box(gauge.Fill(), board.m_clearGageCoverObj).FillWidth().Tall(34);
         return Kit.Card(
                 Kit.Column(
-                        Kit.Row(number, Kit.Caption("Mission").Font(24)).Gap(12),
+                        Kit.Row(number, Kit.Caption("ミッション").Font(24)).Gap(12),
                         board.m_missionText.FillWidth(),
                         gaugeArea
                     )
@@ -242,11 +239,11 @@ public static class PanelMissionLayouts
 
     static RectNode ButtonRow(PanelMissionBase board)
     {
-        var locked = Kit.Button("locked", "Clear every panel", null, "lock").Toned(Tone.GREY);
+        var locked = Kit.Button("locked", "全パネルクリアで解放", null, "lock").Toned(Tone.GREY);
         locked.Interactable = false;
         var notYet = Kit.Box(locked.CenteredAt(ANCHOR.CENTER)).Named("reward_not").Fill();
         var ok = Kit.Box(
-                Kit.PrimaryButton(RECEIVE_NAME, "Receive", board.PanelMissionCompReward, "present")
+                Kit.PrimaryButton(RECEIVE_NAME, "受け取る", board.PanelMissionCompReward, "present")
                     .Toned(Tone.GOLD)
                     .CenteredAt(ANCHOR.CENTER)
                     .Pulsing(0.05f)
@@ -257,7 +254,7 @@ public static class PanelMissionLayouts
         var done = Kit.Box(
                 Kit.Plate(
                         Tone.GREEN,
-                        Kit.Row(Kit.Icon("check", 40), Kit.Outlined("Received", 30))
+                        Kit.Row(Kit.Icon("check", 40), Kit.Outlined("受け取り済み", 30))
                             .Gap(10)
                             .Pad(new Edges(22, 10, 22, 10))
                     )

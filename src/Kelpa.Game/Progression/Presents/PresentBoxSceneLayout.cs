@@ -38,8 +38,9 @@ public static class PresentBoxSceneLayout
         var switchButton = Kit.Button("history", PresentBoxScene.HISTORY_TITLE, scene.SwitchingButton, "book").Small();
         var topRow = Kit.Row(tabs, order, Kit.Spacer(), switchButton).Gap(14).FillWidth();
 
-        var boxText = Kit.Caption("Presents wait here until you take them. Some have a time limit.").Named("box_text");
-        var resultText = Kit.Caption("Presents received in the last 30 days.").Named("history_text").Hidden();
+        var boxText = Kit.Caption("受け取り期限のあるプレゼントもあります。お早めに受け取りましょう。")
+            .Named("box_text");
+        var resultText = Kit.Caption("過去30日間に受け取ったプレゼントです。").Named("history_text").Hidden();
 
         var list = Kit.List().Grow().Named("presents");
         var info = Kit.Body(PresentBoxScene.NO_PRESENT_TEXT).Font(28).Named("info").CenteredAt(ANCHOR.CENTER).Hidden();
@@ -151,7 +152,7 @@ public static class PresentBoxSceneLayout
     {
         dialog = new PresentDialogResult();
         var list = Kit.List().Tall(RESULT_LIST_HEIGHT).Named("results");
-        var tip = Kit.Caption("Everything received is in your belongings now.").Named("tip");
+        var tip = Kit.Caption("受け取ったものは所持品に追加されました。").Named("tip");
         (dialog.m_scrollContentObj, dialog.m_scrollRect, dialog.m_tipsTextObj) = (list.Content, list, tip);
         var window = Kit.Window(
                 Kit.Heading("受け取りました"),

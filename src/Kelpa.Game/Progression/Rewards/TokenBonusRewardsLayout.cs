@@ -98,7 +98,7 @@ public static class TokenBonusRewardsLayout
     {
         var heading = Kit.Plate(
                 Tone.GOLD,
-                Kit.Row(Kit.Icon("present", 56), Kit.Title("REWARDS!").Font(60), Kit.Icon("sparkle", 56)).Gap(14)
+                Kit.Row(Kit.Icon("present", 56), Kit.Title("報酬ゲット！").Font(60), Kit.Icon("sparkle", 56)).Gap(14)
             )
             .Named(HEADING)
             .CenteredAt(ANCHOR.TOP, 0, -78);
@@ -124,7 +124,7 @@ public static class TokenBonusRewardsLayout
         var appeal = stage.Add(new TokenBonusRewardCharaGetAnimCpn { m_owner = controller });
 
         // The hint blinks inside a holder that the presentation fades in, so that neither overrides the other.
-        var tap = Kit.Box(Kit.Outlined("Tap to continue", 28).Blinking()).Named(TAP).CenteredAt(ANCHOR.BOTTOM, 0, 34);
+        var tap = Kit.Box(Kit.Outlined("タップして閉じる", 28).Blinking()).Named(TAP).CenteredAt(ANCHOR.BOTTOM, 0, 34);
 
         // Rewards that came in no chest and bring no character have a gift in the middle of the burst.
         var gift = Kit.Box(Kit.Icon("present", GIFT_SIZE).Bobbing(10, 1.6f))

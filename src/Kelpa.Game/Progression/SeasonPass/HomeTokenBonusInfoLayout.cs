@@ -39,7 +39,7 @@ public static class HomeTokenBonusInfoLayout
             normalPass,
             normalGauge,
             Kit.Box(normalIcon).Sized(ICON, ICON),
-            "Season Pass",
+            "シーズンパス",
             Tone.TEAL
         );
         var premium = Layout(
@@ -47,7 +47,7 @@ public static class HomeTokenBonusInfoLayout
                 premiumPass,
                 premiumGauge,
                 Kit.Box(premiumBases[0], premiumBases[1]).Sized(ICON, ICON),
-                "Premium Pass",
+                "プレミアムパス",
                 Tone.GOLD
             )
             .Hidden();

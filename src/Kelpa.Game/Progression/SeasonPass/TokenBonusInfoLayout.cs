@@ -24,7 +24,7 @@ public static class TokenBonusInfoLayout
             .Sized(medalSize, medalSize)
             .With(Kit.Column(Kit.Outlined("Lv", 18 * medalSize / MEDAL_SIZE), level).Gap(-6).CenteredAt(ANCHOR.CENTER));
         var gauge = Kit.Gauge(Tone.PINK, 34);
-        var caption = Kit.Row(Kit.Icon("common_icon_token", 34), Kit.Outlined("Strawberry Tokens", 22)).Gap(6);
+        var caption = Kit.Row(Kit.Icon("common_icon_token", 34), Kit.Outlined("いちごトークン", 22)).Gap(6);
         var body = Kit.Column(caption, gauge).Gap(6).Aligned(ALIGN.STRETCH).Grow();
         var panel = Kit.Panel(Kit.Row(medal, body).Gap(14).Aligned(ALIGN.CENTER).FillWidth()).Pad((16, 12)).Tall(132);
         var button = Kit.Tappable("token_gauge", onClick, panel).Tall(132);

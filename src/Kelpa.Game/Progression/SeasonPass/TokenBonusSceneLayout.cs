@@ -67,12 +67,12 @@ public static class TokenBonusSceneLayout
 
         var info = TokenBonusInfoLayout.Gauge(null, out var gaugeButton);
         var premiumPrice = Kit.Outlined("", 24);
-        var premium = Kit.PrimaryButton("premium_pass", "Premium Pass", scene.PremiumPassBuyButton, "crown");
+        var premium = Kit.PrimaryButton("premium_pass", "プレミアムパス", scene.PremiumPassBuyButton, "crown");
         premium.Content.AddChild(
             Kit.Row(Kit.Icon("common_icon_reward_jewel", 30), premiumPrice).Gap(2).Named("premium_price")
         );
         var missionCommon = new CommonButton();
-        var missions = Kit.Button("missions", "Missions", null, "mission").Toned(Tone.TEAL).Small();
+        var missions = Kit.Button("missions", "ミッション", null, "mission").Toned(Tone.TEAL).Small();
         missions.SetAction(missionCommon.AddSceneLoad);
         missions.Add(missionCommon);
         missionCommon.ValueIconObj = missions.AddChild(Kit.Badge().At(ANCHOR.TOP_RIGHT, 6, 6));
@@ -85,9 +85,9 @@ public static class TokenBonusSceneLayout
         var normalEmblem = Kit.Picture(Kit.Sprite("pass"), 72, 72);
         var legend = Kit.Column(
                 Kit.Box().Tall(LEGEND_TOP),
-                TrackLabel(premiumEmblem, "Premium", PREMIUM),
+                TrackLabel(premiumEmblem, "プレミアム", PREMIUM),
                 Kit.Box().Tall(LEGEND_BETWEEN),
-                TrackLabel(normalEmblem, "Free", NORMAL)
+                TrackLabel(normalEmblem, "ノーマル", NORMAL)
             )
             .Gap(0)
             .Wide(TRACK_LABEL_WIDTH);
@@ -128,12 +128,12 @@ public static class TokenBonusSceneLayout
         scene.m_premiumPassBuyDialogTemplate = () =>
         {
             var dialog = new PremiumPassBuyDialog();
-            return JewelDialog(dialog, "Premium Pass", dialog.BuyButton);
+            return JewelDialog(dialog, "プレミアムパス", dialog.BuyButton);
         };
         scene.m_releaseDialogTemplate = () =>
         {
             var dialog = new TokenBonusReleaseDialog();
-            return JewelDialog(dialog, "Unlock Level", dialog.ReleaseButton);
+            return JewelDialog(dialog, "レベル解放", dialog.ReleaseButton);
         };
         scene.m_notPossessCharDialogTemplate = NotPossessDialog;
         scene.m_nodeSize = new Vector2(NODE_WIDTH, NODE_HEIGHT);
@@ -233,7 +233,9 @@ public static class TokenBonusSceneLayout
         tile.With(lockMark, check);
         var name = Kit.Caption("").Font(NAME_FONT).Colored(Theme.INK).Tall(NAME_HEIGHT).FillWidth();
         (name.VerticalAlign, name.LineHeight) = (ALIGN.START, NAME_LINE_HEIGHT);
-        var get = Kit.Button(isPremium ? "premium_get" : "normal_get", "Claim", () => node.RewardGetButton(isPremium))
+        var get = Kit.Button(isPremium ? "premium_get" : "normal_get", "受け取る", () =>
+                node.RewardGetButton(isPremium)
+            )
             .Toned(tone)
             .Compact()
             .Pulsing(0.04f)
@@ -262,11 +264,11 @@ public static class TokenBonusSceneLayout
         var countText = Kit.Outlined("", 22);
         var countObj = Kit.Tag(countText, Tone.CORAL).At(ANCHOR.TOP_RIGHT, 8, 8);
         icon.With(countObj);
-        var get = Kit.PrimaryButton("last_get", "Claim", node.RewardGetButton).Small().Pulsing(0.04f);
+        var get = Kit.PrimaryButton("last_get", "受け取る", node.RewardGetButton).Small().Pulsing(0.04f);
         var card = Kit.Card(
                 Kit.Row(Kit.Icon("crown", 40), number).Gap(4),
-                Kit.Outlined("Bonus", 26, Tone.GOLD.Edge).Colored(Theme.GOLD),
-                Kit.Caption("Repeats every\nfull gauge").Font(17),
+                Kit.Outlined("ボーナス", 26, Tone.GOLD.Edge).Colored(Theme.GOLD),
+                Kit.Caption("ゲージが満タンに\nなるたびにもらえる").Font(17),
                 icon,
                 Kit.Box(get.CenteredAt(ANCHOR.CENTER)).Tall(56).FillWidth()
             )
@@ -304,21 +306,21 @@ public static class TokenBonusSceneLayout
                 ])
                 .Gap(12)
                 .Aligned(ALIGN.CENTER);
-        var split = Kit.Well(JewelRow("Paid jewels", paid, paidAfter), JewelRow("Free jewels", free, freeAfter))
+        var split = Kit.Well(JewelRow("有償ジュエル", paid, paidAfter), JewelRow("無償ジュエル", free, freeAfter))
             .Named("jewel_split");
         var lackPaid = Figure();
         var lackFree = Figure();
         var lack = Kit.Well(
-                Kit.Body("You don't have enough jewels.").Colored(Theme.ALERT),
-                JewelRow("Paid jewels", lackPaid, null),
-                JewelRow("Free jewels", lackFree, null)
+                Kit.Body("ジュエルが足りません。").Colored(Theme.ALERT),
+                JewelRow("有償ジュエル", lackPaid, null),
+                JewelRow("無償ジュエル", lackFree, null)
             )
             .Named("jewel_lack")
             .Hidden();
         var shopCommon = new CommonButton();
-        var shop = Kit.PrimaryButton("jewel_shop", "Get Jewels", dialog.BuyJewelButton, "shop").With(shopCommon);
+        var shop = Kit.PrimaryButton("jewel_shop", "ジュエル購入", dialog.BuyJewelButton, "shop").With(shopCommon);
         var ok = Kit.PrimaryButton("ok", "OK", confirm, "check");
-        var cancel = Kit.Button("cancel", "Cancel", dialog.CancelButton, "close");
+        var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CancelButton, "close");
         var window = Kit.Window(Kit.Heading(title), message, split, lack, Kit.Row(cancel, shop, ok).Gap(20))
             .Toned(Tone.VIOLET)
             .Named(dialog is PremiumPassBuyDialog ? "premium_pass_dialog" : "token_release_dialog");
@@ -354,7 +356,7 @@ public static class TokenBonusSceneLayout
         var remain = Kit.Outlined("", 24).Colored(Theme.GOLD);
         (title.m_seasonNoText, title.m_seasonNameText, title.m_remainText) = (no, name, remain);
         return Kit.Column(
-                Kit.Row(Kit.Outlined("Season", 22), no).Gap(6).Named("season_no"),
+                Kit.Row(Kit.Outlined("シーズン", 22), no).Gap(6).Named("season_no"),
                 name.OneLine(),
                 Kit.Pill(Kit.Icon("clock", 26), remain)
             )

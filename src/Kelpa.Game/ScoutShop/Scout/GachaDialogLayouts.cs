@@ -13,7 +13,7 @@ public static class GachaDialogLayouts
     public static Node Cost()
     {
         var dialog = new GachaMainDialogCostCpn();
-        dialog.m_titleText = Kit.Heading("Scout");
+        dialog.m_titleText = Kit.Heading("スカウト");
         dialog.m_needJewelText = Kit.Body().Font(26);
         for (var i = 0; i < (int)GachaMainDialogCostCpn.JEWEL_NUM_TEXT.MAX; i++)
             dialog.m_jewelNumTexts.Add(
@@ -27,14 +27,14 @@ public static class GachaDialogLayouts
         var figures = dialog.m_jewelNumTexts;
 
         var jewels = Kit.Well(
-                FigureRow("Paid jewels", "jewels", figures[0], figures[3]),
-                FigureRow("Free jewels", "jewels", figures[1], figures[4]),
+                FigureRow("有償ジュエル", "jewels", figures[0], figures[3]),
+                FigureRow("無償ジュエル", "jewels", figures[1], figures[4]),
                 Kit.Divider(),
-                FigureRow("All jewels", "jewels", figures[2], figures[5])
+                FigureRow("ジュエル合計", "jewels", figures[2], figures[5])
             )
             .Named("jewel_figures")
             .FillWidth();
-        var tickets = Kit.Well(FigureRow("Scout Tickets", "ticket", figures[6], figures[7]))
+        var tickets = Kit.Well(FigureRow("スカウトチケット", "ticket", figures[6], figures[7]))
             .Named("ticket_figures")
             .FillWidth()
             .Hidden();
@@ -43,16 +43,16 @@ public static class GachaDialogLayouts
 
         var lack = Kit.Row(
                 Kit.Icon("warning", 40),
-                Kit.Body("Not enough jewels. Get more in the shop!").Colored(Tone.CORAL.Bottom)
+                Kit.Body("ジュエルが足りません。ショップで手に入れましょう！").Colored(Tone.CORAL.Bottom)
             )
             .Named("lack_note")
             .Hidden();
         dialog.m_dialogTypeLackAddObjList.Add(lack);
         dialog.m_dialogTypeLackDelObjList.Add(dialog.m_needJewelText);
 
-        var shop = Kit.Button("jewel_shop", "Jewel shop", dialog.BuyJewelBtn, "shop").Toned(Tone.GREEN);
+        var shop = Kit.Button("jewel_shop", "ジュエル購入", dialog.BuyJewelBtn, "shop").Toned(Tone.GREEN);
         shop.Add(new CommonButton());
-        var start = Kit.PrimaryButton("start", "Scout!", dialog.OKBtn, "scout");
+        var start = Kit.PrimaryButton("start", "スカウトする", dialog.OKBtn, "scout");
         start.Add(new CommonButton());
         dialog.m_okBtnObjList.AddRange([shop, start]);
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CLOSE", dialog.CancelBtn, "close").Toned(Tone.CREAM);
@@ -76,9 +76,9 @@ public static class GachaDialogLayouts
     static Stack HeaderRow() =>
         Kit.Row(
                 Kit.Spacer(),
-                Kit.Caption("Now").Wide(FIGURE_WIDTH).Aligned(ALIGN.END),
+                Kit.Caption("現在").Wide(FIGURE_WIDTH).Aligned(ALIGN.END),
                 Kit.Caption("").Wide(36),
-                Kit.Caption("After").Wide(FIGURE_WIDTH).Aligned(ALIGN.END)
+                Kit.Caption("スカウト後").Wide(FIGURE_WIDTH).Aligned(ALIGN.END)
             )
             .Gap(8)
             .FillWidth()
@@ -94,8 +94,8 @@ public static class GachaDialogLayouts
         var dialog = new GachaMainDialogInfoCpn();
         dialog.m_tabs = Kit.Tabs(
             dialog.ChangeInfoTabBtn,
-            ("tab_rates", "Rates", "star"),
-            ("tab_lineup", "Line-up", "character")
+            ("tab_rates", "提供割合", "star"),
+            ("tab_lineup", "ラインナップ", "character")
         );
         dialog.m_pickupLogo = Kit.Picture(null, 300, 132);
         var logo = new Panel
@@ -109,9 +109,9 @@ public static class GachaDialogLayouts
             .With(dialog.m_pickupLogo.Fill());
 
         var rates = Kit.Column(
-                Kit.Section("Each scout"),
+                Kit.Section("通常スカウト"),
                 RarityRows(dialog, isTenth: false),
-                Kit.Section("The 10th scout of ×10"),
+                Kit.Section("10連スカウト10回目"),
                 RarityRows(dialog, isTenth: true)
             )
             .Gap(12)
@@ -121,9 +121,9 @@ public static class GachaDialogLayouts
 
         dialog.m_detailInfoItemBaseObj = Kit.Column().Gap(14).Aligned(ALIGN.STRETCH).FillWidth();
         dialog.m_detailInfoTenthItemBaseObj = Kit.Column().Gap(14).Aligned(ALIGN.STRETCH).FillWidth();
-        dialog.m_detailInfoTenthDividerObj = Kit.Section("The 10th scout of ×10");
+        dialog.m_detailInfoTenthDividerObj = Kit.Section("10連スカウト10回目");
         var lineUp = Kit.Column(
-                Kit.Section("Each scout"),
+                Kit.Section("通常スカウト"),
                 dialog.m_detailInfoItemBaseObj,
                 dialog.m_detailInfoTenthDividerObj,
                 dialog.m_detailInfoTenthItemBaseObj
@@ -138,7 +138,7 @@ public static class GachaDialogLayouts
 
         dialog.m_scrollRect = Kit.Scroll(Kit.Column(rates, lineUp).Aligned(ALIGN.STRETCH).FillWidth()).Grow();
         var window = Kit.Window(
-                Kit.Heading("Rates & Line-up"),
+                Kit.Heading("提供割合・ラインナップ"),
                 Kit.Row(logo, dialog.m_tabs).Gap(24),
                 dialog.m_scrollRect
             )

@@ -41,7 +41,7 @@ public static class GachaMainSceneLayout
         scene.m_pickUpSelArrowBaseObj = Kit.Layer("arrows", left, right).Hidden();
         scene.m_touchCover = Kit.Cover().Named("touch_cover").Hidden();
         scene.m_canvasBase = Kit.Layer("pages_base", pages, scene.m_pickUpSelArrowBaseObj).Hidden();
-        scene.m_waitingObj = Kit.Row(Kit.Icon("scout", 64).Bobbing(), Kit.Outlined("Opening the scouts...", 32))
+        scene.m_waitingObj = Kit.Row(Kit.Icon("scout", 64).Bobbing(), Kit.Outlined("スカウトを準備しています...", 32))
             .Named("waiting")
             .CenteredAt(ANCHOR.CENTER);
 

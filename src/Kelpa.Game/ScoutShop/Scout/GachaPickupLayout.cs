@@ -46,7 +46,7 @@ public static class GachaPickupLayout
         pickup.m_titleText.OutlineColor = look.Tone.Edge;
         pickup.m_endDayText = Kit.Outlined("", 22);
         pickup.m_countText = Kit.Outlined("", 22);
-        pickup.m_countBaseObj = Kit.Pill(Kit.Icon("scout", 30), Kit.Outlined("Scouts left", 22), pickup.m_countText)
+        pickup.m_countBaseObj = Kit.Pill(Kit.Icon("scout", 30), Kit.Outlined("残り回数", 22), pickup.m_countText)
             .Named("count")
             .Hidden();
         pickup.m_summaryText = Kit.Outlined("", 24);
@@ -56,7 +56,7 @@ public static class GachaPickupLayout
             .Named("info")
             .Aligned(ALIGN.START);
 
-        pickup.m_detailBtnObj = Kit.Button("details", "Rates", pickup.SelectGachaInfoBtn, "info")
+        pickup.m_detailBtnObj = Kit.Button("details", "提供割合", pickup.SelectGachaInfoBtn, "info")
             .Small()
             .Toned(Tone.CREAM);
 
@@ -68,7 +68,7 @@ public static class GachaPickupLayout
         pickup.m_oneShotPriceText = Kit.Outlined("", 30);
         pickup.m_oneShotBtnObj = DrawButton(
             "scout_one",
-            "Scout ×1",
+            "1回スカウト",
             "jewels",
             pickup.m_oneShotPriceText,
             Tone.BLUE,
@@ -78,20 +78,20 @@ public static class GachaPickupLayout
         pickup.m_oneShotTicketNumText = Kit.Outlined("", 20);
         pickup.m_oneShotBtnObjTicket = DrawButton(
             "scout_ticket",
-            "Scout ×1",
+            "1回スカウト",
             "ticket",
             pickup.m_oneShotTicketPriceText,
             Tone.TEAL,
             () => pickup.SelectGachaShotBtn(true)
         );
         pickup.m_oneShotBtnObjTicket.Face.AddChild(
-            Kit.Pill(Kit.Outlined("Held", 18), pickup.m_oneShotTicketNumText).CenteredAt(ANCHOR.TOP, 0, 16)
+            Kit.Pill(Kit.Outlined("所持数", 18), pickup.m_oneShotTicketNumText).CenteredAt(ANCHOR.TOP, 0, 16)
         );
         pickup.m_oneShotBtnObjTicket.SetActive(false);
         pickup.m_tenShotPriceText = Kit.Outlined("", 30);
         pickup.m_tenShotBtnObj = DrawButton(
             "scout_ten",
-            "Scout ×10",
+            "10連スカウト",
             "jewels",
             pickup.m_tenShotPriceText,
             Tone.GOLD,
@@ -100,7 +100,7 @@ public static class GachaPickupLayout
         // The guide's scout gives its ten friends whatever the pull.
         if (look.Address != GachaMainScene.TUTORIAL_GACHA_PICK_PATH)
             pickup.m_tenShotBtnObj.Face.AddChild(
-                Kit.Tag("10th pull: ★2 or better!", Tone.CORAL).CenteredAt(ANCHOR.TOP, 0, 18)
+                Kit.Tag("10回目は★2以上確定！", Tone.CORAL).CenteredAt(ANCHOR.TOP, 0, 18)
             );
 
         var buttons = Kit.Row(
@@ -119,7 +119,7 @@ public static class GachaPickupLayout
             .Sized(STAGE_WIDTH, STAGE_HEIGHT)
             .CenteredAt(ANCHOR.RIGHT, -STAGE_WIDTH / 2 - 40, -6);
         stage.Add(mirror);
-        var tapHint = Kit.Pill(Kit.Icon("hand", 28), Kit.Outlined("Tap to meet the next", 20))
+        var tapHint = Kit.Pill(Kit.Icon("hand", 28), Kit.Outlined("タップで次のキャラクターへ", 20))
             .CenteredAt(ANCHOR.BOTTOM_RIGHT, -STAGE_WIDTH / 2 - 40, 30);
 
         var page = Kit.Box(poster.With(stage, tapHint, top, buttons)).Named("page").Fill(new Edges(70, 6, 70, 10));

@@ -27,8 +27,8 @@ public static class ShopDialogLayouts
     public static CommonCostDialog JewelCost()
     {
         var dialog = new CommonCostDialog();
-        var paid = MakeFigure("jewel", "Paid jewels");
-        var free = MakeFigure("jewel", "Free jewels");
+        var paid = MakeFigure("jewel", "有償ジュエル");
+        var free = MakeFigure("jewel", "無償ジュエル");
         var lack = Kit.Body("").Colored(Theme.ALERT).Named("lack");
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CancelButton, "close");
         var buy = Kit.PrimaryButton("buy", "TXT_BUTTON_BUY", dialog.BuyButton, "jewels");
@@ -53,15 +53,15 @@ public static class ShopDialogLayouts
     public static ShopBuyDailyCostDialog DailyCost()
     {
         var dialog = new ShopBuyDailyCostDialog();
-        var star = MakeFigure("starcoin", "Star coins");
-        var coin = MakeFigure("coin", "Coins");
-        var starLack = Kit.Body("You don't have enough star coins.").Colored(Theme.ALERT);
+        var star = MakeFigure("starcoin", "スターコイン");
+        var coin = MakeFigure("coin", "コイン");
+        var starLack = Kit.Body("スターコインが足りません。").Colored(Theme.ALERT);
         var coinLack = Kit.Body(Texts.Get("TXT_SHOP_DAILY03")).Colored(Theme.ALERT);
         var starForm = Kit.Column(star.Row, starLack).Gap(10);
         var coinForm = Kit.Column(coin.Row, coinLack).Gap(10);
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CancelButton, "close");
         var buy = Kit.PrimaryButton("buy", "TXT_BUTTON_BUY", dialog.BuyButton, "check");
-        var toJewels = Kit.Button("to_jewels", "Jewels", null, "jewels").Hidden();
+        var toJewels = Kit.Button("to_jewels", "ジュエル", null, "jewels").Hidden();
         var window = Kit.Window(
                 Kit.Heading(""),
                 dialog.m_text = Kit.Body(""),
@@ -84,12 +84,12 @@ public static class ShopDialogLayouts
     public static ShopBuyCharaCostDialog CostumeCost()
     {
         var dialog = new ShopBuyCharaCostDialog();
-        var paid = MakeFigure("jewel", "Paid jewels");
-        var free = MakeFigure("jewel", "Free jewels");
+        var paid = MakeFigure("jewel", "有償ジュエル");
+        var free = MakeFigure("jewel", "無償ジュエル");
         var jewelLack = Kit.Body(Texts.Get("TXT_JEWEL_MESSAGE05")).Colored(Theme.ALERT);
         var needJewel = Kit.Body("");
         var jewelForm = Kit.Column(needJewel, paid.Row, free.Row, jewelLack).Gap(10);
-        var star = MakeFigure("starcoin", "Star coins");
+        var star = MakeFigure("starcoin", "スターコイン");
         var starLack = Kit.Body(Texts.Get("TXT_SHOP_SELECT04")).Colored(Theme.ALERT);
         var needStar = Kit.Body("");
         var starForm = Kit.Column(needStar, star.Row, starLack).Gap(10);
@@ -110,7 +110,7 @@ public static class ShopDialogLayouts
 
         var cancel = Kit.Button("cancel", "TXT_BUTTON_CANCEL", dialog.CancelButton, "close");
         var buy = Kit.PrimaryButton("buy", "TXT_BUTTON_BUY", dialog.BuyButton, "check");
-        var toJewels = Kit.PrimaryButton("to_jewels", "Get jewels", dialog.TransitionJewelShopButton, "jewels");
+        var toJewels = Kit.PrimaryButton("to_jewels", "ジュエル購入", dialog.TransitionJewelShopButton, "jewels");
         var window = Kit.Window(
                 Kit.Heading(""),
                 Kit.Row(picture, Kit.Column(jewelForm, starForm, noForm).Gap(8)).Gap(24),
@@ -137,7 +137,7 @@ public static class ShopDialogLayouts
         var dialog = new ShopCommonDialog();
         var text = Kit.Body("").Named("message");
         var window = Kit.Window(
-                Kit.Heading("Shop"),
+                Kit.Heading("ショップ"),
                 Kit.Icon("info", 84),
                 text,
                 Kit.PrimaryButton("close", "TXT_BUTTON_CLOSE", dialog.CloseDialog, "close")
@@ -152,11 +152,11 @@ public static class ShopDialogLayouts
     public static ShopNotHaveCharacterDialog NotOwned()
     {
         var dialog = new ShopNotHaveCharacterDialog();
-        var scout = Kit.PrimaryButton("scout", "Scout", dialog.ScoutButton, "scout");
+        var scout = Kit.PrimaryButton("scout", "スカウトへ", dialog.ScoutButton, "scout");
         var window = Kit.Window(
-                Kit.Heading("Not Yours Yet"),
+                Kit.Heading("まだ持っていません"),
                 Kit.Icon("scout", 96).Bobbing(),
-                Kit.Body("Scout this character first, then come back for the costume."),
+                Kit.Body("先にスカウトでこのキャラクターを仲間にすると\nこのコスチュームを購入できます。"),
                 Kit.Row(Kit.Button("cancel", "TXT_BUTTON_CLOSE", dialog.CancelButton, "close"), scout).Gap(24)
             )
             .Toned(Tone.VIOLET)

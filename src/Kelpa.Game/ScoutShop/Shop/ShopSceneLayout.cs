@@ -27,9 +27,9 @@ public static class ShopSceneLayout
         var content = new RectNode("tab_content").With(daily, select, jewel).Grow().FillWidth();
         var tabs = Kit.Tabs(
             index => scene.ChangeSelectTabBtn(index),
-            ("tab_daily", "Daily", "shop"),
-            ("tab_costume", "Costumes", "costume"),
-            ("tab_jewel", "Jewels", "jewels")
+            ("tab_daily", "デイリー", "shop"),
+            ("tab_costume", "コスチューム", "costume"),
+            ("tab_jewel", "ジュエル", "jewels")
         );
         var restock = Kit.Button("daily_change", "TXT_BUTTON_REPLACE", scene.ChangeButton, "refresh");
         var bar = Kit.Row(tabs, Kit.Spacer(), restock).FillWidth().Tall(TAB_BAR_HEIGHT);

@@ -21,9 +21,9 @@ public static class ShopTabLayouts
         var panel = Kit.Panel(
                 Kit.Row(
                         Kit.Icon("calendar", 48),
-                        Kit.Heading("Today's Goods").Named("daily_title"),
+                        Kit.Heading("本日のラインナップ").Named("daily_title"),
                         Kit.Spacer(),
-                        Kit.Caption("New goods arrive every day. Each can be bought once.")
+                        Kit.Caption("商品は毎日入れ替わります。各商品は1回まで購入できます。")
                     )
                     .Gap(12)
                     .FillWidth(),
@@ -50,13 +50,13 @@ public static class ShopTabLayouts
         var priceIcon = Kit.Picture(null, 40, 40);
         var price = Kit.Outlined("", 30);
         var tag = isFree
-            ? Kit.Row(Kit.Icon("movie", 30), Kit.Outlined("Watch for free", 20)).Gap(4)
-            : (RectNode)Kit.Caption("Daily offer");
+            ? Kit.Row(Kit.Icon("movie", 30), Kit.Outlined("動画を見て無料", 20)).Gap(4)
+            : (RectNode)Kit.Caption("デイリー商品");
         var pricePlate = Kit.Plate(isFree ? Tone.GOLD : Tone.TEAL, Kit.Row(priceIcon, price).Gap(8)).Tall(50);
         var soldOut = Kit.Layer(
                 "sold_out",
                 new Panel { Color = SOLD_OUT, Radius = 20 }.Fill(),
-                Kit.Tag(Kit.Outlined("SOLD OUT", 30), Tone.GREY).CenteredAt(ANCHOR.CENTER)
+                Kit.Tag(Kit.Outlined("売り切れ", 30), Tone.GREY).CenteredAt(ANCHOR.CENTER)
             )
             .Hidden();
         var card = (isFree ? Kit.Plate(Tone.PINK, tag, picture, pricePlate) : Kit.Card(tag, picture, pricePlate)).Sized(
@@ -88,15 +88,15 @@ public static class ShopTabLayouts
             .FillHeight()
             .Named("separator");
         var notOwned = Kit.Row().Gap(18).Named("not_owned_row");
-        var notOwnedBlock = Kit.Column(Kit.Caption("Scout these characters to wear them"), notOwned).Gap(6);
+        var notOwnedBlock = Kit.Column(Kit.Caption("スカウトで仲間にすると着られます"), notOwned).Gap(6);
         var content = Kit.Row(owned, line, notOwnedBlock).Gap(24).Aligned(ALIGN.END);
         var scroll = Kit.Scroll(content, AXIS.HORIZONTAL).Grow();
-        var nothing = Kit.Column(Kit.Icon("costume", 120), Kit.Body("Every costume is yours already!"))
+        var nothing = Kit.Column(Kit.Icon("costume", 120), Kit.Body("すべてのコスチュームを持っています！"))
             .CenteredAt(ANCHOR.CENTER)
             .Named("no_goods")
             .Hidden();
         var panel = Kit.Panel(
-                Kit.Row(Kit.Icon("costume", 48), Kit.Heading("Costumes").Named("costume_title")).Gap(12),
+                Kit.Row(Kit.Icon("costume", 48), Kit.Heading("コスチューム").Named("costume_title")).Gap(12),
                 scroll
             )
             .Fill()
@@ -113,7 +113,7 @@ public static class ShopTabLayouts
     {
         var node = new SelectShopNode();
         var sale = Kit.Tag(Kit.Outlined("", 20), Tone.CORAL);
-        var saleBadge = Kit.Row(Kit.Outlined("SALE", 20).Colored(Theme.GOLD), sale).Gap(6).At(ANCHOR.TOP, 0, -8);
+        var saleBadge = Kit.Row(Kit.Outlined("セール", 20).Colored(Theme.GOLD), sale).Gap(6).At(ANCHOR.TOP, 0, -8);
         var icon = Kit.Picture(null, COSTUME_ICON, COSTUME_ICON);
         var plates = new List<Node>();
         var names = new List<Label>();
@@ -161,7 +161,7 @@ public static class ShopTabLayouts
         foreach (var i in Enumerable.Range(0, JEWEL_SLOTS))
             shop.m_jewelShopNodes.Add(JewelSlot(slots, i));
         var text = Kit.Paragraph("").Aligned(ALIGN.CENTER);
-        var maintenance = Kit.Panel(Kit.Icon("jewels", 130).Bobbing(), Kit.Heading("Jewels"), text.FillWidth())
+        var maintenance = Kit.Panel(Kit.Icon("jewels", 130).Bobbing(), Kit.Heading("ジュエル"), text.FillWidth())
             .Named("jewel_maintenance")
             .Sized(720, 380)
             .CenteredAt(ANCHOR.CENTER, 0, 30);
@@ -189,7 +189,7 @@ public static class ShopTabLayouts
         var icon = Kit.Picture(null, 96, 96);
         var name = Kit.Outlined("", 26);
         var bonus = Kit.Outlined("", 20).Colored(Theme.GOLD);
-        var bonusRow = Kit.Row(Kit.Caption("Bonus"), bonus).Gap(4);
+        var bonusRow = Kit.Row(Kit.Caption("おまけ"), bonus).Gap(4);
         var price = Kit.Outlined("", 26);
         var saleText = Kit.Outlined("", 18);
         var sale = Kit.Tag(saleText, Tone.CORAL).At(ANCHOR.TOP_LEFT, 6, -6);

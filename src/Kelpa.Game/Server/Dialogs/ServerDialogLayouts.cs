@@ -19,7 +19,7 @@ static class ServerDialogLayouts
         var dialog = new MaintenanceDialog(lines[0], lines[1], lines[2]);
         canvas.AddChild(
             Kit.Window(
-                    Kit.Heading("Maintenance"),
+                    Kit.Heading("メンテナンス"),
                     Kit.Icon("maintenance", 110),
                     Kit.Column(lines).Gap(10),
                     Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton, icon: "close")
@@ -33,5 +33,5 @@ static class ServerDialogLayouts
     }
 
     static Node Waiting() =>
-        Kit.Cover(Color.Clear).Named("waiting").Hidden().With(LoadingLayout.Indicator("Connecting").PoppingIn(0.3f));
+        Kit.Cover(Color.Clear).Named("waiting").Hidden().With(LoadingLayout.Indicator("通信中").PoppingIn(0.3f));
 }
