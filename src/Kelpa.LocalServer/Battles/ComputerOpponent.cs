@@ -16,10 +16,6 @@ public static class ComputerOpponent
     const string HUNTER = "狩人";
     const string GENIUS = "天才";
 
-    /// <summary>From these ranks on the computer's hunters may also hunt, and then also reason.</summary>
-    const int HUNTER_MIND_RANK = 3;
-    const int GENIUS_MIND_RANK = 6;
-
     /// <summary>The computer's characters gain a level every so many ranks.</summary>
     const int RANKS_PER_LEVEL = 3;
 
@@ -44,7 +40,7 @@ public static class ComputerOpponent
             type = type,
             npcRankLv = rank,
         };
-        var pool = MindsFor(isHunter, isPlayer, rank);
+        var pool = MindsFor(isHunter, isPlayer);
         var count = (isHunter ? HUNTERS : CHALLENGERS) - (isPlayer ? 1 : 0);
         for (var order = 1; order <= count; order++)
             thinking.thinkingCharaList.Add(
@@ -94,14 +90,13 @@ public static class ComputerOpponent
         return npc;
     }
 
-    static string[] MindsFor(bool isHunter, bool isPlayer, int rank) =>
-        isHunter
-            ? rank >= GENIUS_MIND_RANK
-                ? [GUARD, HUNTER, GENIUS]
-                : rank >= HUNTER_MIND_RANK
-                    ? [GUARD, HUNTER]
-                    : [GUARD]
-            : isPlayer
-                ? [HERMIT, CHAMBERLAIN]
-                : [HERMIT];
+    /// <summary>
+    /// Hunters of every rank draw from all three minds. Guards alone, which only catch whoever crosses their patrol,
+    /// won hardly a battle: a beginner playing a challenger met no real chase, and one playing a hunter lost with the
+    /// partner they were given. The rank tells in the levels of the computer's team.
+    /// </summary>
+    static string[] MindsFor(bool isHunter, bool isPlayer) =>
+        isHunter ? [GUARD, HUNTER, GENIUS]
+        : isPlayer ? [HERMIT, CHAMBERLAIN]
+        : [HERMIT];
 }

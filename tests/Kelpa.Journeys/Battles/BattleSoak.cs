@@ -3,10 +3,12 @@ using System.Globalization;
 namespace Kelpa.Journeys;
 
 /// <summary>
-/// Plays many seeded battles of the computer against itself over every stage, and watches each step: no exception,
-/// nobody inside a wall, and no character that means to move standing still for five seconds. Some seeds are
-/// played twice, and must give the same places frame by frame. Each side must win at least a quarter of the
-/// battles that reach their end. Prints its figures; fails on any violation.
+/// Plays many seeded battles against the computer over every stage, as a new player's window plays them on AUTO: the
+/// player's character under automatic control, on each side in turn, and the computer's minds as the server hands
+/// them out at the first rank. It watches each step: no exception, nobody inside a wall, and no character that means
+/// to move standing still for five seconds. Some seeds are played twice, and must give the same places frame by
+/// frame. On every stage, with the player on either side, each side must win 40 to 60 percent of the battles that
+/// reach their end. Prints its figures; fails on any violation.
 /// </summary>
 static class BattleSoak
 {
@@ -22,7 +24,9 @@ static class BattleSoak
     const float STUCK_RADIUS = 0.5f;
     const float WALL_TOLERANCE = 0.005f;
     const int MOST_VIOLATIONS_SHOWN = 20;
-    const double LEAST_WIN_SHARE = 0.25;
+
+    /// <summary>A new player's rank, at which the trial's battles were played.</summary>
+    const int PLAYER_RANK = 1;
 
     sealed record Outcome(
         int Seed,
@@ -46,7 +50,7 @@ static class BattleSoak
         var outcomes = new Outcome[battles];
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.For(0, battles, options, i =>
-            outcomes[i] = Play(i + 1, maps[i % maps.Count], isPlayerHunter: i % 2 == 0)
+            outcomes[i] = Play(i + 1, maps[i / 2 % maps.Count], isPlayerHunter: i % 2 == 0)
         );
 
         List<string> violations = [];
@@ -63,8 +67,7 @@ static class BattleSoak
                     violations.Add($"seed {first.Seed}, stage {first.MapId}: the replay differs from frame {frame}");
         });
 
-        Report(outcomes, maps, replays.Count, TimeProvider.System.GetElapsedTime(start));
-        violations.AddRange(Balance(outcomes));
+        violations.AddRange(Report(outcomes, maps, replays.Count, TimeProvider.System.GetElapsedTime(start)));
         // A skill that never came up is told, not failed: it may wait on the field objects that it works through.
         foreach (var unused in SkillsUnused(outcomes))
             Console.WriteLine($"NOTE  {unused}");
@@ -82,7 +85,13 @@ static class BattleSoak
         List<long> trace = [];
         var (frames, stuckCount) = (0, 0);
         bool? isHunterWin = null;
-        using var battle = new HeadlessBattle(seed, mapId, isPlayerHunter);
+        using var battle = new HeadlessBattle(
+            seed,
+            mapId,
+            isPlayerHunter,
+            isPlayerOnAuto: true,
+            serverRank: PLAYER_RANK
+        );
         if (!battle.StepToStart())
             violations.Add($"never started, in {HeadlessBattle.Battle?.ScenePhase}");
         var characters = battle.Characters;
@@ -130,18 +139,6 @@ static class BattleSoak
         return new Outcome(seed, mapId, isPlayerHunter, isHunterWin, frames, stuckCount, violations, trace, usedSkills);
     }
 
-    /// <summary>Both sides must stand a fair chance.</summary>
-    static IEnumerable<string> Balance(Outcome[] outcomes)
-    {
-        var decided = outcomes.Where(outcome => outcome.IsHunterWin is not null).ToList();
-        if (decided.Count == 0)
-            yield break;
-        var hunterShare = (double)decided.Count(outcome => outcome.IsHunterWin == true) / decided.Count;
-        foreach (var (side, share) in new[] { ("hunters", hunterShare), ("challengers", 1 - hunterShare) })
-            if (share < LEAST_WIN_SHARE)
-                yield return $"the {side} win {share:P0} of the battles, under {LEAST_WIN_SHARE:P0}";
-    }
-
     /// <summary>The skills that the cast carries and the computer uses, which no battle played.</summary>
     static IEnumerable<string> SkillsUnused(Outcome[] outcomes)
     {
@@ -176,8 +173,10 @@ static class BattleSoak
         return null;
     }
 
-    static void Report(Outcome[] outcomes, List<int> maps, int replays, TimeSpan elapsed)
+    /// <summary>Prints the figures; the win shares that are out of range come back as violations.</summary>
+    static List<string> Report(Outcome[] outcomes, List<int> maps, int replays, TimeSpan elapsed)
     {
+        List<string?> faults = [];
         var decided = outcomes.Where(outcome => outcome.IsHunterWin is not null).ToList();
         var hunterWins = decided.Count(outcome => outcome.IsHunterWin == true);
         Print("soak_battles", outcomes.Length);
@@ -197,13 +196,21 @@ static class BattleSoak
         foreach (var map in maps)
         {
             var here = decided.Where(outcome => outcome.MapId == map).ToList();
-            Print(
-                $"soak_stage_{map}_hunter_win_share",
-                here.Count == 0 ? 0 : (double)here.Count(outcome => outcome.IsHunterWin == true) / here.Count
-            );
+            faults.Add(HunterShare($"soak_stage_{map}_hunter_win_share", here));
+            foreach (var isHunter in (ReadOnlySpan<bool>)[true, false])
+                faults.Add(
+                    HunterShare(
+                        $"soak_stage_{map}_player_{(isHunter ? "hunter" : "challenger")}_hunter_win_share",
+                        [.. here.Where(outcome => outcome.IsPlayerHunter == isHunter)]
+                    )
+                );
         }
         Print("soak_seconds", elapsed.TotalSeconds);
+        return [.. faults.OfType<string>()];
     }
+
+    static string? HunterShare(string name, List<Outcome> decided) =>
+        WinShare.Report(name, decided.Count(outcome => outcome.IsHunterWin == true), decided.Count);
 
     static void Print(string name, double value) =>
         Console.WriteLine($"{name}: {value.ToString("0.##", CultureInfo.InvariantCulture)}");

@@ -27,9 +27,14 @@ public sealed class HeadlessBattle : IDisposable
 
     readonly Application.Scope m_scope;
 
-    public HeadlessBattle(int seed, int mapId, bool isPlayerHunter)
+    /// <param name="isPlayerOnAuto">
+    /// The player's character is the player's, handed to the computer by the AUTO button at the start, rather than a
+    /// computer character of its own.
+    /// </param>
+    /// <param name="serverRank">The minds and walks are those the server hands out at this rank; 0 draws a mix.</param>
+    public HeadlessBattle(int seed, int mapId, bool isPlayerHunter, bool isPlayerOnAuto = false, int serverRank = 0)
     {
-        (Seed, MapId) = (seed, mapId);
+        (Seed, MapId, IsPlayerOnAuto) = (seed, mapId, isPlayerOnAuto);
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 4, 1, 9, 0, 0, TimeSpan.Zero));
         time.SetLocalTimeZone(TimeZoneInfo.Utc);
         App = new Application(
@@ -54,16 +59,20 @@ public sealed class HeadlessBattle : IDisposable
         for (var frame = 0; frame < SETTLE_FRAMES; frame++)
             App.Step();
         Game.UpdateTutorialPhase((int)TUTORIAL_PHASE.END);
-        Game.IsComBattle = true;
+        Game.IsComBattle = !isPlayerOnAuto;
         // The whole cast takes part in turn, so that every skill is played: the player's character and both
         // teams are drawn with the battle's seed.
         ComputerBattle.Prepare(Game, ComputerBattle.DrawCharacter(isPlayerHunter), mapId, isWholeCast: true);
-        ChooseMinds();
+        if (serverRank > 0)
+            ServedMinds(isPlayerHunter, serverRank);
+        else
+            ChooseMinds();
         Game.LoadScene(SCENE.BATTLE);
     }
 
     public int Seed { get; }
     public int MapId { get; }
+    public bool IsPlayerOnAuto { get; }
     public Application App { get; }
     public List<Exception> Faults { get; } = [];
     public static GameManager Game => GameManager.Instance;
@@ -86,6 +95,8 @@ public sealed class HeadlessBattle : IDisposable
             Step();
         if (!IsStarted)
             return false;
+        if (IsPlayerOnAuto)
+            Battle!.OperationChangeButton(Battle.Players.GetPlayerCharacterBaseIndex(-1));
         Characters.AddRange(CharacterManager.Instance.m_characterBases.OfType<CharacterBase>());
         return true;
     }
@@ -132,6 +143,22 @@ public sealed class HeadlessBattle : IDisposable
         m_scope.Dispose();
     }
 
+    /// <summary>The minds that the server hands a battle of the rank, challengers walking its walks.</summary>
+    void ServedMinds(bool isPlayerHunter, int rank)
+    {
+        var teams = Game.Teams;
+        var chance = new Random(Seed);
+        teams.SelectNpcHunterThinkingType(
+            isPlayerHunter,
+            Kelpa.LocalServer.ComputerOpponent.Minds(chance, true, isPlayerHunter, rank)
+        );
+        teams.SelectNpcChallengerThinkingType(
+            !isPlayerHunter,
+            Kelpa.LocalServer.ComputerOpponent.Minds(chance, false, !isPlayerHunter, rank)
+        );
+        Walks(rank);
+    }
+
     /// <summary>A seeded mix of the hunters' minds, and challengers that walk their destinations.</summary>
     void ChooseMinds()
     {
@@ -147,13 +174,19 @@ public sealed class HeadlessBattle : IDisposable
         [
             .. Enumerable.Repeat((int)THINKING_TYPE.CH_HERMIT, TeamComposition.DEFAULT_CHALLENGER_MAX),
         ];
-        // The walks that the server would hand out, drawn from the built-in table.
+        Walks(WALK_RANK);
+    }
+
+    /// <summary>The walks that the server would hand out, drawn from the built-in table.</summary>
+    void Walks(int rank)
+    {
+        var teams = Game.Teams;
         var walks = MasterDataManager.Instance.BattleDestination;
         walks.InitDestination();
         var challengers = Game.CheckSideTypeChase(Game.SelectCharacterNumber)
             ? teams.m_opponentBattleDeck
             : teams.m_battleDeck;
         foreach (var (slot, number) in challengers)
-            teams.m_challengerDestination[number] = walks.GetDestinationLocal(MapId, WALK_RANK, slot);
+            teams.m_challengerDestination[number] = walks.GetDestinationLocal(MapId, rank, slot);
     }
 }

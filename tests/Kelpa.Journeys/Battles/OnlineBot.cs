@@ -6,11 +6,13 @@ namespace Kelpa.Journeys;
 /// then, and wander a while when a wall holds them. It plays by the stick and the buttons, or by the keys as a player
 /// at a keyboard would. It also counts, per challenger, the captures and rescues its phone shows.
 /// </summary>
+/// <param name="isOnAuto">Hands its character to the computer by the AUTO button at the start, and then only counts.</param>
 public sealed class OnlineBot(
     TestPlayer player,
     int seed,
     bool isByKeys = false,
-    int skillEvery = 12 * Application.FRAME_RATE
+    int skillEvery = 12 * Application.FRAME_RATE,
+    bool isOnAuto = false
 )
 {
     const int FRAMES_A_SECOND = Application.FRAME_RATE;
@@ -77,6 +79,12 @@ public sealed class OnlineBot(
             m_tappedKey = null;
         }
         var own = BattlePlayerManager.Instance.GetCharacterOf(-1);
+        if (isOnAuto)
+        {
+            if (battle.IsBattleStart && battle.m_isManual)
+                Tap(input, ViewControls.AUTO_PLAY_NAME);
+            return;
+        }
         if (!battle.IsBattleStart || own is null || own.m_isDead)
         {
             Lift(input);

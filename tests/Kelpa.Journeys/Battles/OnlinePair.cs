@@ -20,13 +20,15 @@ public sealed class OnlinePair : IDisposable
 
     /// <param name="hunterCharacter">The character the hunter's player plays; the computer fills the rest.</param>
     /// <param name="isTextForm">Both links send the battle's frames in the text form from its start on.</param>
+    /// <param name="autoSide">The side whose player hands its character to the computer at the start, if any.</param>
     public OnlinePair(
         int seed,
         TestServer? server = null,
         int hunterCharacter = ComputerBattle.HUNTER,
         int challengerCharacter = ComputerBattle.CHALLENGER,
         Func<int, LinkConditions?>? link = null,
-        bool isTextForm = false
+        bool isTextForm = false,
+        bool? autoSide = null
     )
     {
         m_ownsServer = server is null;
@@ -34,8 +36,8 @@ public sealed class OnlinePair : IDisposable
         m_isTextForm = isTextForm;
         Hunter = new TestPlayer(server: Server, seed: 2 * seed - 1, link: link?.Invoke(2 * seed - 1));
         Challenger = new TestPlayer(server: Server, seed: 2 * seed, link: link?.Invoke(2 * seed));
-        HunterBot = new OnlineBot(Hunter, 10 * seed + 1);
-        ChallengerBot = new OnlineBot(Challenger, 10 * seed + 2);
+        HunterBot = new OnlineBot(Hunter, 10 * seed + 1, isOnAuto: autoSide == true);
+        ChallengerBot = new OnlineBot(Challenger, 10 * seed + 2, isOnAuto: autoSide == false);
         ToHome(Hunter, hunterCharacter);
         ToHome(Challenger, challengerCharacter);
     }

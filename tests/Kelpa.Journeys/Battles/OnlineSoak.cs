@@ -4,10 +4,10 @@ namespace Kelpa.Journeys;
 
 /// <summary>
 /// Plays many seeded battles between two players over real sockets, each pair on a server of its own, at several
-/// round trips with jitter, half of them in the link's text form, and the cast rotated through both sides'
-/// players. Per battle: no exception, no hang, both phones see each challenger's captures and rescues in the same
-/// order a few frames apart, hold the same challengers at the end, and show opposite results. Prints its figures; fails on
-/// any violation.
+/// round trips with jitter, half of them in the link's text form, the cast rotated through both sides' players, and
+/// in half of them one player on AUTO. Per battle: no exception, no hang, both phones see each challenger's captures
+/// and rescues in the same order a few frames apart, hold the same challengers at the end, and show opposite results.
+/// On every stage each side must win 40 to 60 percent of the battles. Prints its figures; fails on any violation.
 /// </summary>
 static class OnlineSoak
 {
@@ -31,7 +31,10 @@ static class OnlineSoak
         int HandOvers,
         int Captures,
         int Rescues,
-        double Seconds
+        double Seconds,
+        int MapId,
+        bool? IsHunterWinOnHuntersPhone,
+        bool? IsHunterWinOnChallengersPhone
     );
 
     public static int Run(int battles)
@@ -39,7 +42,8 @@ static class OnlineSoak
         var (hunters, challengers) = Cast();
         var start = TimeProvider.System.GetTimestamp();
         var outcomes = new Outcome[battles];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        // The lagged links spend most of a battle waiting on their clocks, so every core can take a battle.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
         Parallel.For(0, battles, options, i =>
         {
             var (roundTrip, jitter) = LINES[i % LINES.Length];
@@ -49,10 +53,11 @@ static class OnlineSoak
                 jitter,
                 isTextForm: i / LINES.Length % 2 == 1,
                 hunters[i % hunters.Count],
-                challengers[i % challengers.Count]
+                challengers[i % challengers.Count],
+                AutoSide(i)
             );
         });
-        Report(outcomes, TimeProvider.System.GetElapsedTime(start));
+        var shareFaults = Report(outcomes, TimeProvider.System.GetElapsedTime(start));
         var violations = outcomes
             .SelectMany(outcome =>
                 outcome.Violations.Select(text =>
@@ -61,6 +66,7 @@ static class OnlineSoak
                 )
             )
             .ToList();
+        violations.AddRange(shareFaults);
         foreach (var outcome in outcomes)
         foreach (var late in outcome.LateShowings)
             Console.WriteLine($"NOTE  seed {outcome.Seed}, {outcome.RoundTripMs} ms: {late}");
@@ -96,12 +102,35 @@ static class OnlineSoak
         );
     }
 
-    static Outcome Play(int seed, int roundTripMs, int jitterMs, bool isTextForm, int hunter, int challenger)
+    /// <summary>
+    /// Half the battles are played by hand on both phones; in a quarter the hunter's player, and in a quarter the
+    /// challenger's, hands its character to the computer at the start, as the AUTO button does.
+    /// </summary>
+    static bool? AutoSide(int battle) =>
+        (battle / (2 * LINES.Length) % 4) switch
+        {
+            1 => true,
+            3 => false,
+            _ => null,
+        };
+
+    static Outcome Play(
+        int seed,
+        int roundTripMs,
+        int jitterMs,
+        bool isTextForm,
+        int hunter,
+        int challenger,
+        bool? autoSide
+    )
     {
         var clock = TimeProvider.System.GetTimestamp();
         List<string> violations = [];
         var (lagSum, lagSamples, lateArrivals, handOvers, captures, rescues) = (0L, 0L, 0, 0, 0, 0);
         List<string> lateShowings = [];
+        var mapId = 0;
+        bool? isHunterWinThere = null,
+            isHunterWinHere = null;
         try
         {
             using var pair = new OnlinePair(
@@ -111,12 +140,14 @@ static class OnlineSoak
                 link: roundTripMs == 0
                     ? null
                     : playerSeed => new LinkConditions(playerSeed) { RoundTripMs = roundTripMs, JitterMs = jitterMs },
-                isTextForm: isTextForm
+                isTextForm: isTextForm,
+                autoSide: autoSide
             );
             if (!pair.Match())
                 violations.Add($"never matched: {Describe(pair)}");
             else
             {
+                mapId = pair.Hunter.Run(() => GameManager.Instance.Teams.m_selectMap);
                 var (appliedFrame, lastReceived) = (0, 0);
                 pair.Watch = (player, isAfter) =>
                     player.Do(() =>
@@ -142,6 +173,10 @@ static class OnlineSoak
                 {
                     violations.AddRange(pair.Disagreements());
                     lateShowings.AddRange(pair.LateShowings(roundTripMs + 2 * jitterMs));
+                    (isHunterWinHere, isHunterWinThere) = (
+                        OnlinePair.IsWin(pair.Hunter),
+                        !OnlinePair.IsWin(pair.Challenger)
+                    );
                     handOvers =
                         (pair.Hunter.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0)
                         + (pair.Challenger.Run(() => BattleManager.Instance.HandOver.m_isChange) ? 1 : 0);
@@ -166,14 +201,18 @@ static class OnlineSoak
             handOvers,
             captures,
             rescues,
-            TimeProvider.System.GetElapsedTime(clock).TotalSeconds
+            TimeProvider.System.GetElapsedTime(clock).TotalSeconds,
+            mapId,
+            isHunterWinHere,
+            isHunterWinThere
         );
     }
 
     static string Describe(OnlinePair pair) =>
         $"hunter's phone {OnlinePair.Describe(pair.Hunter)}; challenger's phone {OnlinePair.Describe(pair.Challenger)}";
 
-    static void Report(Outcome[] outcomes, TimeSpan elapsed)
+    /// <summary>Prints the figures; the win shares that are out of range come back as violations.</summary>
+    static List<string> Report(Outcome[] outcomes, TimeSpan elapsed)
     {
         Print("online_battles", outcomes.Length);
         Print("online_agreement", Share(outcomes));
@@ -197,8 +236,41 @@ static class OnlineSoak
             Print($"{name}_rescues", group.Sum(outcome => outcome.Rescues));
             Print($"{name}_mean_seconds", group.Average(outcome => outcome.Seconds));
         }
+        var faults = WinShares(outcomes);
         Print("online_seconds", elapsed.TotalSeconds);
+        return faults;
     }
+
+    /// <summary>
+    /// The hunters' share of the battles that ended, per stage, as the hunter's player and as the challenger's player
+    /// saw the result; the two agree when the phones do.
+    /// </summary>
+    static List<string> WinShares(Outcome[] outcomes)
+    {
+        List<string?> faults = [];
+        var decided = outcomes.Where(outcome => outcome.IsHunterWinOnHuntersPhone is not null).ToList();
+        Print("online_decided", decided.Count);
+        faults.Add(HunterShare("online_hunter_win_share", decided, outcome => outcome.IsHunterWinOnHuntersPhone));
+        foreach (var stage in decided.GroupBy(outcome => outcome.MapId).OrderBy(group => group.Key))
+        {
+            var here = stage.ToList();
+            Print($"online_stage_{stage.Key}_battles", here.Count);
+            faults.Add(
+                HunterShare($"online_stage_{stage.Key}_player_hunter_hunter_win_share", here, outcome =>
+                    outcome.IsHunterWinOnHuntersPhone
+                )
+            );
+            faults.Add(
+                HunterShare($"online_stage_{stage.Key}_player_challenger_hunter_win_share", here, outcome =>
+                    outcome.IsHunterWinOnChallengersPhone
+                )
+            );
+        }
+        return [.. faults.OfType<string>()];
+    }
+
+    static string? HunterShare(string name, List<Outcome> decided, Func<Outcome, bool?> isHunterWin) =>
+        WinShare.Report(name, decided.Count(outcome => isHunterWin(outcome) == true), decided.Count);
 
     static double Share(IEnumerable<Outcome> outcomes) =>
         outcomes.Any() ? outcomes.Average(outcome => outcome.Violations.Count == 0 ? 1.0 : 0) : 0;

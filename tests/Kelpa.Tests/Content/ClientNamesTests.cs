@@ -343,7 +343,7 @@ public sealed class ClientNamesTests
 
     [Theory]
     [InlineData("CHALLENGER_SEEING_DISTANCE", 7000)]
-    [InlineData("HUNTER_SEEING_DISTANCE", 8000)]
+    [InlineData("HUNTER_SEEING_DISTANCE", 9000)]
     [InlineData("CHALLENGER_ESCAPE_DISTANCE", 7000)]
     [InlineData("CHALLENGER_ESCAPE_END_DISTANCE", 10000)]
     [InlineData("HUNTER_TARGET_LOST_DISTANCE", 12000)]

@@ -258,8 +258,9 @@ public sealed class BattleHud(BattleManager battle)
         (navigator.m_patrolPoint, navigator.m_escapePoint) = (-1, -1);
         navigator.m_patrolRoute.Clear();
         character.ChallengerBrain.m_aiWaitCnt = 0;
-        // The computer plays it as it plays a player who has dropped out: a guarding hunter, a wandering challenger.
-        var automatic = character.m_isHunter ? THINKING_TYPE.HUN_GUARDS : THINKING_TYPE.CH_HERMIT;
+        // A challenger walks its destinations; a hunter patrols and, late in the battle, hunts by route. A guard, which
+        // only catches whoever crosses its patrol, lost nearly every battle that it played for a player.
+        var automatic = character.m_isHunter ? THINKING_TYPE.HUN_HUNTER : THINKING_TYPE.CH_HERMIT;
         character.m_characterStatus.m_thinkingType = battle.m_isManual
             ? (THINKING_TYPE)character.m_thinkingType
             : automatic;

@@ -35,6 +35,9 @@ public sealed class CharacterCasts(CharacterBase character)
     public Vector3 m_raycastStart;
     public Vector3 m_raycastEnd;
 
+    /// <summary>Out of the wall where the last wall cast met it; zero when it met none.</summary>
+    public Vector3 m_wallNormal;
+
     static PhysicsWorld Physics => EntityWorld.Current.Physics;
 
     /// <summary>A wall within the distance ahead: the unit vector from the cast's start to where it was met, or zero.</summary>
@@ -131,9 +134,10 @@ public sealed class CharacterCasts(CharacterBase character)
     Vector3 WallCast(Vector3 position, Vector3 way, float radius)
     {
         var start = position + Vector3.UnitY * CAST_HEIGHT;
-        (m_raycastStart, m_raycastEnd) = (start, way);
+        (m_raycastStart, m_raycastEnd, m_wallNormal) = (start, way, Vector3.Zero);
         if (!Physics.SphereCast(start, start + way, radius, m_fieldObjectHitFilter, out var hit))
             return Vector3.Zero;
+        m_wallNormal = hit.Normal;
         var toHit = hit.Point - start;
         return toHit == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toHit);
     }

@@ -68,7 +68,7 @@ public sealed class CharacterMover(CharacterBase character)
         if (isWhole)
             (position.X, position.Z) = (position.X + move.X, position.Z + move.Z);
         else if (!isOpponent)
-            Slide(hit, move, ref position);
+            SlideAlongWall(hit, move, ref position);
         character.CreateFootPrint();
         return isWhole;
     }
@@ -398,7 +398,7 @@ public sealed class CharacterMover(CharacterBase character)
         }
         if (body == Vector3.Zero)
         {
-            Slide(wall, step, ref position);
+            SlideAlongWall(wall, step, ref position);
             return;
         }
         if (m_dodgeDirection == DODGE_DIRECTION.NONE)
@@ -423,6 +423,27 @@ public sealed class CharacterMover(CharacterBase character)
         side = Vector3.Normalize(side) * length;
         return m_dodgeDirection == DODGE_DIRECTION.RIGHT ? side : -side;
     }
+
+    /// <summary>
+    /// A wall met on its face stops the part of the step that runs into it. A corner met at a glance would, by that
+    /// rule, stop the part that carries the character on, and leave it standing at the end of a hedge or a house:
+    /// there the whole step is taken, and the physics step, which frees bodies from walls in x and z, leaves the
+    /// part that runs round the corner.
+    /// </summary>
+    void SlideAlongWall(Vector3 hit, Vector3 move, ref Vector3 position)
+    {
+        if (IsCorner(character.Casts.m_wallNormal))
+            (position.X, position.Z) = (position.X + move.X, position.Z + move.Z);
+        else
+            Slide(hit, move, ref position);
+    }
+
+    /// <summary>Walls stand square to x or z, so a contact that faces both ways lies on a corner's edge.</summary>
+    static bool IsCorner(Vector3 normal) =>
+        MathF.Abs(normal.X) > CORNER_LEAN && MathF.Abs(normal.Z) > CORNER_LEAN;
+
+    /// <summary>Beyond the float error of a face's normal, and short of any real corner's.</summary>
+    const float CORNER_LEAN = 0.01f;
 
     /// <summary>
     /// A wall met mainly across x stops the x part of the move, one met across z the z part. One met square on

@@ -177,6 +177,9 @@ public sealed class BattlePlayerTests
         Assert.True(rig.Shows(ViewControls.AUTO_PLAY_NAME));
         rig.Click(ViewControls.AUTO_PLAY_NAME, 10);
         Assert.False(rig.Battle.m_isManual);
+        var status = Players.GetCharacterOf(-1)!.m_characterStatus;
+        // A hunter that patrols and hunts late: a guard alone seldom catches anybody.
+        Assert.Equal(THINKING_TYPE.HUN_HUNTER, status.m_thinkingType);
         // The computer has already begun a patrol of its own choosing by now.
         Assert.NotEqual(2, navigator.m_patrolPoint);
         Assert.Equal(-1, navigator.m_escapePoint);
@@ -187,6 +190,7 @@ public sealed class BattlePlayerTests
         rig.Step();
         input.KeyUp(KEY.T);
         Assert.True(rig.Battle.m_isManual);
+        Assert.Equal(THINKING_TYPE.PLAYER, status.m_thinkingType);
     }
 
     [Theory]

@@ -124,6 +124,52 @@ public sealed class MovementTests
         Assert.True(slides > HOLD_FRAMES, $"it slid along them on {slides} frames only");
     }
 
+    /// <summary>
+    /// A planter stands ahead of a challenger that runs by the stick, shifted aside by the offset. Met at its corner,
+    /// even almost head on, the challenger slips round it and runs on; met on its face, it stops there. It never ends
+    /// a step inside the planter.
+    /// </summary>
+    [Theory]
+    [InlineData(0.75f, 0f, true)]
+    [InlineData(0.75f, 3f, true)]
+    [InlineData(-0.7f, -2f, true)]
+    [InlineData(0.2f, 0f, false)]
+    public void AChallengerSlipsRoundACornerItMeetsAtAGlanceAndStopsAtAFace(float offset, float degrees, bool isPassing)
+    {
+        const float AHEAD = 2.5f;
+        const float SIZE = 1;
+        const int RUN_FRAMES = 75;
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var player = Player(rig);
+        var start = Position(player);
+        var planter = new Node("planter") { Position = start + new Vector3(offset, 0, AHEAD) };
+        FieldBuilder.MakeSolid(
+            planter,
+            CollisionShape.Box(new Vector3(SIZE, FieldBuilder.BLOCKER_HEIGHT, SIZE), Vector3.UnitY * 1.6f),
+            followsEntity: false
+        );
+        player.Node.Parent!.AddChild(planter);
+        rig.Step(2);
+
+        var angle = degrees * MathF.PI / 180;
+        var touching = CharacterManager.BODY_RADIUS * player.Scale - player.Casts.m_sphereGeometry;
+        for (var frame = 0; frame < RUN_FRAMES; frame++)
+        {
+            Steer(rig, new Vector2(MathF.Sin(angle), MathF.Cos(angle)));
+            rig.Step();
+            Assert.True(
+                BattleRig.WallGap(player, Position(player)) >= touching - TOLERANCE,
+                $"inside on frame {frame}"
+            );
+        }
+        var run = Position(player).Z - start.Z;
+        var pastPlanter = AHEAD + SIZE / 2 + CharacterManager.BODY_RADIUS;
+        if (isPassing)
+            Assert.True(run > pastPlanter + 1, $"held up at the corner: ran {run}");
+        else
+            Assert.InRange(run, AHEAD - SIZE / 2 - CharacterManager.BODY_RADIUS - 0.2f, AHEAD - SIZE / 2);
+    }
+
     [Fact]
     public void TheSameSeedAndInputGiveTheSamePlacesAndAnotherSeedOthers()
     {
@@ -227,6 +273,26 @@ public sealed class MovementTests
         }
         return [.. CharacterManager.Instance.m_characterBases.OfType<CharacterBase>().Select(Position)];
     }
+
+    /// <summary>Holds the stick so that the character runs along the heading on the ground (x, z).</summary>
+    static void Steer(BattleRig rig, Vector2 heading)
+    {
+        var ui = rig.App.Service<UiSystem>();
+        var origin = ui.ToPixels(STICK_FROM * ui.CanvasSize * new Vector2(1, -1));
+        var camera = rig.Battle.BattleCamera!.Node.Rotation.Rotate(Vector3.UnitZ);
+        var forward = Vector2.Normalize(new Vector2(camera.X, camera.Z));
+        var right = new Vector2(forward.Y, -forward.X);
+        var push = new Vector2(Vector2.Dot(heading, right), Vector2.Dot(heading, forward));
+        if (!((Control)BattlePlayerController.Instance.JoystickController!.Node).IsHeld)
+        {
+            ui.Input.PointerMove(UiInput.MOUSE, origin);
+            ui.Input.PointerDown(UiInput.MOUSE, origin);
+        }
+        ui.Input.PointerMove(UiInput.MOUSE, ui.ToPixels(STICK_FROM * ui.CanvasSize * new Vector2(1, -1) + push * 90));
+    }
+
+    /// <summary>The stick's area, as a share of the canvas from its centre.</summary>
+    static readonly Vector2 STICK_FROM = new(-0.28f, 0.1f);
 
     /// <summary>One key or two, from the game's own seeded chance.</summary>
     static void PressRandomKeys(BattleRig rig)
