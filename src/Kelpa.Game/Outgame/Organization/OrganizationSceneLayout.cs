@@ -356,7 +356,6 @@ public static class OrganizationSceneLayout
                 scene.m_skillDialogSecondText,
                 Kit.Button("close", "TXT_BUTTON_CLOSE", scene.CloseSkillDialog)
             )
-            .Closable(scene.CloseSkillDialog)
             .Named("skill_dialog")
             .Hidden();
         scene.m_skillDialogArea = window;

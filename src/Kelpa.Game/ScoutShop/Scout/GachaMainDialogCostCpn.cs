@@ -38,7 +38,7 @@ public sealed class GachaMainDialogCostCpn : CommonWindowCpt
 
     public const string NEED_JEWEL_TEXT_BASE_1 = "ジュエル";
     public const string NEED_JEWEL_TEXT_BASE_2 = "個を消費してスカウトを行います。";
-    public const string NEED_TICKET_TEXT = "Uses {0} Scout Ticket(s) for one scout.";
+    public const string NEED_TICKET_TEXT = "スカウトチケット{0}枚を消費してスカウトを行います。";
 
     /// <summary>A figure that this draw changes stands out in coral; one that it leaves as it is stays soft.</summary>
     public static readonly Color USE_COLOR = Color.Rgb(0xE0553F);
