@@ -87,9 +87,11 @@ public sealed class BattlePauseTests
             Assert.All(pausing.m_PlayerButtons, button => Assert.False(((Control)button).Interactable));
 
             // The other player leaves while the dialog is open; the battle goes on against the computer.
+            Assert.False(rig.Shows(DelayWatchLayout.OPPONENT_LEFT_NAME));
             rig.Battle.ChangeOfflinePhase();
             rig.Step(1);
             Assert.True(rig.Battle.HandOver.m_isChange);
+            Assert.True(rig.Shows(DelayWatchLayout.OPPONENT_LEFT_NAME));
             Assert.False(rig.Game.IsOnlineBattle);
             Assert.True(rig.Battle.IsPause);
 
