@@ -6,6 +6,7 @@ static class KitControls
     const float KNOB_TRAVEL = 21;
     const float KNOB_SPEED = 320;
     const float COUNT_ROOM = 64;
+    const float COUNT_INSET = 16;
     const float COUNT_BUMP_TIME = 0.3f;
     const float COUNT_BUMP_SCALE = 0.35f;
 
@@ -89,7 +90,7 @@ static class KitControls
         var hint = Kit.Body(placeholder).OneLine().Colored(Theme.INK_SOFT.WithAlpha(0.55f)).Fill();
         var input = new TextInput(name, display, hint) { CharacterLimit = limit }.Sized(480, 68);
         // The count of characters against the limit; it turns coral and jumps when a typed character is dropped.
-        var count = Kit.Caption().OneLine().Named("count").Sized(COUNT_ROOM, 40).At(ANCHOR.RIGHT);
+        var count = Kit.Caption().OneLine().Named("count").Sized(COUNT_ROOM, 40).At(ANCHOR.RIGHT, -COUNT_INSET);
         count.Align = ALIGN.END;
         var bump = 0f;
         input.LimitReached += () => bump = COUNT_BUMP_TIME;
