@@ -26,20 +26,23 @@ sealed class DesktopDevice(LogFile? log) : IDevice
         }
     }
 
-    public void OpenBrowser(Uri address)
+    public bool OpenBrowser(Uri address)
     {
         // Callers have vetted the address already; checking again costs nothing and keeps this safe on its own.
         if (!WebAddress.TryParse(address.AbsoluteUri, out var vetted))
-            return;
+            return false;
 
         try
         {
+            // The shell may hand the address to a browser that is already running and start no process of its own.
             using var process = Process.Start(Opener(vetted));
+            return true;
         }
         catch (Exception exception)
             when (exception is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             log?.Write(LOG_LEVEL.WARNING, $"Could not open the browser: {exception.Message}");
+            return false;
         }
     }
 

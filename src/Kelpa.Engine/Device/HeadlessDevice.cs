@@ -10,5 +10,13 @@ public sealed class HeadlessDevice : IDevice
     public string Clipboard { get; set; } = "";
     public List<Uri> OpenedAddresses { get; } = [];
 
-    public void OpenBrowser(Uri address) => OpenedAddresses.Add(address);
+    /// <summary>False plays a machine with no browser to open addresses in.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool OpenBrowser(Uri address)
+    {
+        if (HasBrowser)
+            OpenedAddresses.Add(address);
+        return HasBrowser;
+    }
 }

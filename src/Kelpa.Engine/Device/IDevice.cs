@@ -12,6 +12,9 @@ public interface IDevice
     bool IsNetworkReachable { get; }
     string Clipboard { get; set; }
 
-    /// <summary>Callers go through <see cref="WebAddress.Open"/>, which vets the address.</summary>
-    void OpenBrowser(Uri address);
+    /// <summary>
+    /// Callers go through <see cref="WebAddress.Open"/>, which vets the address. False when no browser could be
+    /// started, as where the system has no opener for addresses.
+    /// </summary>
+    bool OpenBrowser(Uri address);
 }

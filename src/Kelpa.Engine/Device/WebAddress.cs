@@ -10,12 +10,6 @@ public static class WebAddress
         && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Opens the address in the browser if it passes, and says whether it did.</summary>
-    public static bool Open(string? text)
-    {
-        if (!TryParse(text, out var address))
-            return false;
-
-        Application.Current.Device.OpenBrowser(address);
-        return true;
-    }
+    public static bool Open(string? text) =>
+        TryParse(text, out var address) && Application.Current.Device.OpenBrowser(address);
 }

@@ -82,6 +82,7 @@ public static class BattleSceneLayout
         var clock = managers.Add<TimeManager>();
         hud.AddChild(HudLayout.Build(manager.Hud, clock, players));
         hud.AddChild(DelayWatchLayout.Meter(manager));
+        hud.AddChild(DelayWatchLayout.OpponentLeft(manager));
         manager.Hud.m_logAreaCanvasGroup = hud.AddChild(BattleLogLayout.Build(out _));
         hud.AddChild(TutorialLayout.Build(tutorial));
         (manager.Hud.m_leftJoystickController, manager.Hud.m_leftJoystickCanvasObj) = (

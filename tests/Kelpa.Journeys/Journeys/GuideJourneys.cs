@@ -358,7 +358,12 @@ static class GuideJourneys
         player.Step(TestPlayer.SETTLE_FRAMES);
         if (ArrowTarget(player) is not { } settled || !player.CanTap(settled))
             return false;
-        log.Taps.Add($"{Phase(player)}:{settled.Name}");
+        var phase = Phase(player);
+        log.Taps.Add($"{phase}:{settled.Name}");
+        if (log.IsShooting)
+            player.Shot($"guide_arrow_{(int)phase:00}_{phase.ToString().ToLowerInvariant()}");
+        var covered = player.Run(() => TutorialManager.Instance.m_naviArrowObj.CoveredText);
+        player.Expect(covered is null, $"the arrow of {phase} to leave every text readable, not \"{covered}\"");
         player.Click(settled);
         return true;
     }

@@ -50,6 +50,11 @@ static class GuideLevelUpJourneys
                 "the guide at the level-up window"
             )
             .WaitUntil(() => Tappable(player, ArrowTarget(player)), "the arrow on the window's OK")
+            .Step(TestPlayer.SETTLE_FRAMES)
+            .Expect(
+                player.Run(() => TutorialManager.Instance.m_naviArrowObj.CoveredText) is null,
+                "the arrow on the window's OK to leave its counts readable"
+            )
             .Shot("guide_levelup_window_short_of_coins")
             .Click(ArrowTarget(player)!)
             .WaitFor("error/ok")

@@ -24,6 +24,7 @@ public static class JourneyBook
         .. HomeFieldJourneys.All,
         .. AccountJourneys.All,
         .. BattleJourneys.All,
+        .. BattleHudJourneys.All,
         .. CaptureJourneys.All,
         .. RescueJourneys.All,
         .. EffectJourneys.All,

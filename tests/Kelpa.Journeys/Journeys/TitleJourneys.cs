@@ -33,6 +33,7 @@ static class TitleJourneys
             .Click("agree")
             .WaitFor("name_input_dialog")
             .Expect(!player.Find<Button>("name_input_dialog/ok").Interactable, "no name to be taken yet")
+            .WaitUntil(() => player.Find<TextInput>("name_input").IsFocused, "the caret in the name field")
             .Shot("name_input")
             .Type("name_input", "Pip\u2600")
             .Click("name_input_dialog/ok")
@@ -44,6 +45,14 @@ static class TitleJourneys
             .WaitFor("error/ok")
             .Shot("name_refused_by_server")
             .Click("error/ok")
+            .Do(() => player.Find<TextInput>("name_input").Text = "")
+            .Type("name_input", "Abcdefghijkl")
+            .Expect(player.Find<TextInput>("name_input").Text == "Abcdefghij", "the name cut at its limit")
+            .Expect(
+                player.Find<Label>("name_input/count") is { Text: "10/10" } count && count.Color == Theme.CORAL,
+                "the count showing the limit reached"
+            )
+            .Shot("name_full")
             .Do(() => player.Find<TextInput>("name_input").Text = "")
             .Type("name_input", "Pip")
             .Click("name_input_dialog/ok")

@@ -21,6 +21,9 @@ public static class FaultSoak
     const int RECOVERY_FRAMES = 150 * Application.FRAME_RATE;
     const string ASSETS = ApiPaths.CONTENT_DIRECTORY + "assets/";
     const int IDLE_FRAMES = 10 * Application.FRAME_RATE;
+
+    /// <summary>How long a home with its battle button free is left to settle before the battle button is pressed.</summary>
+    const int HOME_WAIT_FRAMES = 5 * Application.FRAME_RATE;
     const string HEADER_HOME = "header/home";
 
     /// <summary>A result that no answer gives, so that it is a refusal of no particular kind.</summary>
@@ -288,7 +291,7 @@ public static class FaultSoak
     static void Recover(TestPlayer player, int seed, bool toBattle)
     {
         var random = new Random(seed);
-        var idle = 0;
+        var (idle, homeWait) = (0, 0);
         for (var frame = 0; !player.Run(() => BattleManager.InstanceOrNull is { IsBattleStart: true }); frame++)
         {
             if (!toBattle && AtHome(player))
@@ -311,6 +314,12 @@ public static class FaultSoak
             if (next is "team_select_dialog/play" && !toBattle)
                 next = "team_select_dialog/cancel";
             if (next is null && AtHome(player))
+                next = "home/battle";
+            // A home that the guide ended in shows no notices until it is entered again: its battle button is the way
+            // on once the home has stood a while with nothing else to do.
+            var isWaitingHome = toBattle && next is null && player.CanTap("home/battle") && player.Game.IsBtnFuncPermit;
+            homeWait = isWaitingHome ? homeWait + 1 : 0;
+            if (isWaitingHome && homeWait > HOME_WAIT_FRAMES)
                 next = "home/battle";
             // A feature screen's way home is the header's home button; taps at random may wander off to the next
             // screen for longer than any wait.

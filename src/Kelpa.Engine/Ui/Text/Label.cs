@@ -125,6 +125,21 @@ public class Label : Graphic
             .FirstOrDefault();
     }
 
+    /// <summary>The bounds in UI space of the text as drawn, which may be much smaller than the label; null when empty.</summary>
+    public Rect? WorldTextRect
+    {
+        get
+        {
+            UpdateLayout();
+            var placed = PlacedCells();
+            if (placed.Count == 0)
+                return null;
+            var min = placed.Aggregate(new Vector2(float.MaxValue), (least, each) => Vector2.Min(least, each.Box.Min));
+            var max = placed.Aggregate(new Vector2(float.MinValue), (most, each) => Vector2.Max(most, each.Box.Max));
+            return Rect.Between(min, max).Transformed(FlatMatrix);
+        }
+    }
+
     /// <summary>The gap between characters that is nearest to a point, in a label of one line.</summary>
     internal int CaretAt(Vector2 point) => PlacedCells().Count(placed => placed.Box.Center.X < ToLocal(point).X);
 

@@ -28,6 +28,9 @@ public class TextInput : Control
     /// <summary>The input lost the focus, in whatever way.</summary>
     public event Action<string>? EditEnded;
 
+    /// <summary>Typed characters were dropped because the limit was reached.</summary>
+    public event Action? LimitReached;
+
     public Label Display { get; }
     public Label? Placeholder { get; }
 
@@ -125,12 +128,16 @@ public class TextInput : Control
     {
         var room = CharacterLimit > 0 ? CharacterLimit - m_text.Length + end - start : int.MaxValue;
         var kept = new StringBuilder();
+        var isCut = false;
         foreach (
             var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false)
         )
         {
             if (kept.Length + rune.Utf16SequenceLength > room)
+            {
+                isCut = true;
                 break;
+            }
             kept.Append(rune.ToString());
         }
 
@@ -139,6 +146,8 @@ public class TextInput : Control
         Show();
         if (m_text != old)
             Changed?.Invoke(m_text);
+        if (isCut)
+            LimitReached?.Invoke();
     }
 
     void Show()

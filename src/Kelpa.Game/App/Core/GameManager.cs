@@ -207,6 +207,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Shown only while the loading scene is the one named last to the scene flow.</summary>
     public Node Canvas2Obj => m_frame.Canvas2;
 
+    /// <summary>The canvas over every screen, where the shared small dialogs stand.</summary>
+    public Node DialogCanvasObj => m_frame.DialogCanvas;
+
     /// <summary>Where the option menu is built; shown by <see cref="OpenOptionDialog"/>.</summary>
     public Node OptionAreaObj => m_frame.OptionArea;
     public MaintenanceDialog MaintenanceDialog => m_frame.Maintenance;

@@ -5,6 +5,10 @@ static class KitControls
 {
     const float KNOB_TRAVEL = 21;
     const float KNOB_SPEED = 320;
+    const float COUNT_ROOM = 64;
+    const float COUNT_INSET = 16;
+    const float COUNT_BUMP_TIME = 0.3f;
+    const float COUNT_BUMP_SCALE = 0.35f;
 
     public static Toggle Switch(string name, Action<bool>? onChange)
     {
@@ -85,6 +89,11 @@ static class KitControls
         var display = Kit.PlayerName().Font(30).Fill();
         var hint = Kit.Body(placeholder).OneLine().Colored(Theme.INK_SOFT.WithAlpha(0.55f)).Fill();
         var input = new TextInput(name, display, hint) { CharacterLimit = limit }.Sized(480, 68);
+        // The count of characters against the limit; it turns coral and jumps when a typed character is dropped.
+        var count = Kit.Caption().OneLine().Named("count").Sized(COUNT_ROOM, 40).At(ANCHOR.RIGHT, -COUNT_INSET);
+        count.Align = ALIGN.END;
+        var bump = 0f;
+        input.LimitReached += () => bump = COUNT_BUMP_TIME;
         var box = new Panel
         {
             Color = Color.Rgb(0xF7F1E8),
@@ -94,8 +103,21 @@ static class KitControls
             Padding = (20, 0),
         }
             .Fill()
-            .With(hint, display);
-        return input.With(box, new Ticker(_ => box.BorderColor = input.IsFocused ? Tone.TEAL.Bottom : Theme.TAN));
+            .With(hint, display, count);
+        return input.With(
+            box,
+            new Ticker(deltaTime =>
+            {
+                box.BorderColor = input.IsFocused ? Tone.TEAL.Bottom : Theme.TAN;
+                count.SetActive(input.CharacterLimit > 0);
+                count.Text = $"{input.Text.Length}/{input.CharacterLimit}";
+                var isFull = input.CharacterLimit > 0 && input.Text.Length >= input.CharacterLimit;
+                count.Color = isFull ? Theme.CORAL : Theme.INK_SOFT;
+                bump = Math.Max(0, bump - deltaTime);
+                count.LocalScale = new Vector3(1 + COUNT_BUMP_SCALE * bump / COUNT_BUMP_TIME);
+                display.Padding = new Edges(0, 0, count.ActiveSelf ? COUNT_ROOM : 0, 0);
+            })
+        );
     }
 
     static Panel Knob(float size) =>

@@ -46,6 +46,9 @@ public sealed class BattleDelayWatch(BattleManager battle)
 
     /// <summary>The meter's pieces, by <see cref="ONLINE_RECEIVE_OBJ"/>.</summary>
     public List<RectNode> m_onlineReceiveObjs = [];
+
+    /// <summary>Shown once the other player has left and the computer plays their side.</summary>
+    public RectNode? m_opponentLeftObj;
     public RectNode? m_communicaitonWaitCanvasObj;
     public RectNode? m_communicationWaitObj;
 
@@ -103,8 +106,15 @@ public sealed class BattleDelayWatch(BattleManager battle)
         ShowMeter(m_onlineReceivePhase);
     }
 
-    /// <summary>A battle without the other phone shows the meter full, whatever it read before.</summary>
-    public void OfflineReceiveDraw() => ShowMeter(ONLINE_RECEIVE_PHASE.GREEN_ZONE_5);
+    /// <summary>
+    /// A battle without the other phone shows the meter full, whatever it read before; after a hand-over the meter also
+    /// says that the other player left, or the full meter would read as a good line.
+    /// </summary>
+    public void OfflineReceiveDraw()
+    {
+        ShowMeter(ONLINE_RECEIVE_PHASE.GREEN_ZONE_5);
+        m_opponentLeftObj?.SetActive(battle.HandOver.m_isChange);
+    }
 
     void ShowMeter(ONLINE_RECEIVE_PHASE phase)
     {

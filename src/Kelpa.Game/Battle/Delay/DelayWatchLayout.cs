@@ -10,6 +10,8 @@ public static class DelayWatchLayout
     public const string METER_NAME = "online_signal";
     public const string WAIT_NAME = "communication_wait";
     public const string WAIT_COVER_NAME = "communication_wait_cover";
+    public const string OPPONENT_LEFT_NAME = "opponent_left";
+    static readonly string[] OPPONENT_LEFT_LINES = ["相手が退出しました", "ここからはコンピューターが操作します"];
 
     const float MARGIN = 24;
 
@@ -17,6 +19,7 @@ public static class DelayWatchLayout
     const float VIEW_CONTROLS_WIDTH = 60 * 2 + 10;
     const float METER_WIDTH = 146;
     const float METER_HEIGHT = 60;
+    const float OPPONENT_LEFT_TOP = 236;
     const float BAR_WIDTH = 8;
     const float BAR_GAP = 4;
     const float BAR_LOW = 10;
@@ -64,6 +67,28 @@ public static class DelayWatchLayout
         watch.m_onlineReceiveObjs = pieces;
         battle.Hud.m_onlineReceiveBaseObj = meter;
         return meter;
+    }
+
+    /// <summary>
+    /// The note that the other player has left, under the mini map: the battle log runs down the right side, below the
+    /// meter.
+    /// </summary>
+    public static RectNode OpponentLeft(BattleManager battle)
+    {
+        var lines = Kit.Column(
+                Kit.Caption(OPPONENT_LEFT_LINES[0]).OneLine().Colored(Theme.INK),
+                Kit.Caption(OPPONENT_LEFT_LINES[1]).OneLine()
+            )
+            .Gap(0)
+            .Aligned(ALIGN.START);
+        var note = Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon("exit", 36), lines).Gap(10))
+            .Pad((16, 8))
+            .PassThrough()
+            .Named(OPPONENT_LEFT_NAME)
+            .At(ANCHOR.TOP_LEFT, MARGIN, -OPPONENT_LEFT_TOP)
+            .Hidden();
+        battle.DelayWatch.m_opponentLeftObj = note;
+        return note;
     }
 
     /// <summary>The signal's mark on the left, in its colour.</summary>

@@ -67,6 +67,7 @@ public sealed class BattleHud(BattleManager battle)
         var isFirstTutorial = Game.TutorialCheck(false);
         m_pauseButtonObj?.SetActive(isDraw && !isFirstTutorial);
         m_onlineReceiveBaseObj?.SetActive(isDraw && !isFirstTutorial);
+        battle.DelayWatch.m_opponentLeftObj?.SetActive(isDraw && battle.HandOver.m_isChange);
         MiniMap?.SetActive(isDraw);
         m_playerButtonsBase?.SetActive(isDraw);
         m_logAreaCanvasGroup?.SetActive(isDraw);

@@ -14,6 +14,8 @@ public static class GuideLayout
     const float ARROW_SIZE = 104;
     const float ARROW_BOB = 18;
     const float PICTURE_SIZE = 104;
+    const float PIECES_TILE_INSET = 14;
+    const float PIECES_MARK = 40;
     const float PAGE_WIDTH = 600;
 
     /// <summary>The arrow nods towards what it points at; its art points right, along its own x.</summary>
@@ -46,7 +48,7 @@ public static class GuideLayout
         ("Tutorial_window13", "mission", Tone.GOLD),
         ("Tutorial_window14", "pass", Tone.GOLD),
         ("Tutorial_window15", "coins", Tone.GOLD),
-        ("Tutorial_window16", "card", Tone.GOLD),
+        ("Tutorial_window16", "ticket", Tone.GOLD),
         ("Tutorial_window17", "level_up", Tone.VIOLET),
         ("Tutorial_window18", "piece", Tone.VIOLET),
         ("Tutorial_window19", "level_up", Tone.VIOLET),
@@ -58,7 +60,7 @@ public static class GuideLayout
     {
         foreach (var (template, picture, tone) in LESSONS)
             assets.RegisterTemplate(template, () => Lesson(picture, tone).Node);
-        assets.RegisterTemplate("Tutorial_window03", () => Pictured("piece", Tone.TEAL).Node);
+        assets.RegisterTemplate("Tutorial_window03", () => PicturedPieces(Tone.TEAL).Node);
         assets.RegisterTemplate("Tutorial_window09_10_11", () => Paged(Tone.CORAL, "team", "play").Node);
         assets.RegisterTemplate(SKIP_TEMPLATE, Skip);
     }
@@ -101,6 +103,34 @@ public static class GuideLayout
     {
         var dialog = Lesson(picture, tone);
         dialog.Node.Add(new TutorialWindowSetting { m_images = [dialog.View.Picture!], m_commonDialog = dialog });
+        return dialog;
+    }
+
+    /// <summary>
+    /// The pieces lesson: a character's pieces icon is a bust cut off at the chest, so it stands on a tile with the cut
+    /// along the tile's bottom edge, as pieces show everywhere else, with the pieces mark in the corner.
+    /// </summary>
+    static CommonDialogSmall PicturedPieces(Tone tone)
+    {
+        var dialog = Lesson("piece", tone);
+        var loose = dialog.View.Picture!;
+        var bust = Kit.Picture(null, PICTURE_SIZE - PIECES_TILE_INSET, PICTURE_SIZE - PIECES_TILE_INSET)
+            .At(ANCHOR.BOTTOM);
+        var tile = new Panel("pieces_tile")
+        {
+            ClipsChildren = true,
+            Radius = PICTURE_SIZE * 0.22f,
+            BorderWidth = 3,
+        }
+            .Toned(new Tone(Color.Rgb(0xFFF6D8), Color.Rgb(0xFFDF94), Color.Rgb(0xE3AE55)))
+            .Sized(PICTURE_SIZE, PICTURE_SIZE)
+            .With(bust);
+        var mark = Kit.Icon("piece", PIECES_MARK).CenteredAt(ANCHOR.BOTTOM_RIGHT, -6, 6);
+        var framed = Kit.Box(tile, mark).Sized(PICTURE_SIZE, PICTURE_SIZE);
+        loose.Parent!.AddChild(framed);
+        framed.SetSiblingIndex(loose.SiblingIndex);
+        loose.Hidden();
+        dialog.Node.Add(new TutorialWindowSetting { m_images = [bust], m_commonDialog = dialog });
         return dialog;
     }
 

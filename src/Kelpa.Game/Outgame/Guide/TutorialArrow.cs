@@ -14,6 +14,22 @@ public sealed class TutorialArrow : Component
     const float SIDEWAYS_SHARE = 0.5f;
 
     const float TURN_ROUND = 180;
+    const float POINT_RIGHT = 0;
+
+    /// <summary>Half the nod's travel, by which the arrow's art reaches past its place.</summary>
+    const float NOD = 9;
+
+    /// <summary>Other screens' texts move and come and go; the choice of side is looked at again this often.</summary>
+    const int RECHECK_FRAMES = 10;
+
+    /// <summary>Where the arrow at its size covers something whichever side it takes, it tries again this much smaller.</summary>
+    const float SMALLER = 0.75f;
+
+    /// <summary>The node around a target that holds what belongs with it is at least this many times its size.</summary>
+    const float GROUP_GROWTH = 4;
+
+    /// <summary>A picture or control bigger than this share of the screen is a backdrop, which the arrow may cross.</summary>
+    const float LARGEST_SHARE = 0.12f;
 
     // Set by the layout.
     public RectNode m_arrow = null!;
@@ -21,6 +37,9 @@ public sealed class TutorialArrow : Component
 
     Vector2 m_offset;
     float m_rotation;
+    Rect m_placedFor;
+    int m_recheck;
+    Placing m_placing;
     float m_scale = 1;
     bool m_isShown;
 
@@ -42,6 +61,18 @@ public sealed class TutorialArrow : Component
         && target.ActiveInHierarchy
         && !IsCovered(target);
 
+    /// <summary>
+    /// The first text, picture or control that belongs with the target and that the arrow, as it stands now, hides
+    /// part of, by its text or its name; null for none.
+    /// </summary>
+    public string? CoveredText =>
+        IsPointing
+            ? Mates(Texts((RectNode)Target!))
+                .Where(thing => Reach(m_placing).Overlaps(thing.Rect))
+                .Select(thing => (thing.Node is Label label ? label.Text : Describe(thing.Node)))
+                .FirstOrDefault()
+            : null;
+
     /// <summary>Makes the arrow if there is none, and shows it where it last pointed.</summary>
     public void Show() => (Exists, m_isShown) = (true, true);
 
@@ -60,6 +91,7 @@ public sealed class TutorialArrow : Component
     {
         Show();
         (Target, m_offset, m_rotation, m_scale) = (target, offset, rotation, scale);
+        m_recheck = 0;
         Follow();
     }
 
@@ -74,23 +106,137 @@ public sealed class TutorialArrow : Component
 
         var target = ((RectNode)Target!).WorldRect;
         var screen = ((RectNode)Node).WorldRect;
-        var half = m_size * m_scale / 2;
-        var side = m_offset.Y < 0 ? -1 : 1;
-        var rotation = m_rotation;
-        var y = Along(target, side, half);
-        // A target at the screen's edge is pointed at from the other side.
-        if (y + half > screen.Max.Y || y - half < screen.Min.Y)
+        if (target != m_placedFor || --m_recheck <= 0)
         {
-            side = -side;
-            rotation += TURN_ROUND;
-            y = Along(target, side, half);
+            (m_placedFor, m_recheck) = (target, RECHECK_FRAMES);
+            m_placing = Choose(target, screen);
         }
-        var x = target.Center.X + m_offset.X * SIDEWAYS_SHARE;
-        x = Math.Clamp(x, screen.Min.X + half, screen.Max.X - half);
-        m_arrow.Offset = new Vector2(x, y) - screen.Center;
-        m_arrow.LocalEulerAngles = new Vector3(0, 0, rotation);
-        m_arrow.LocalScale = new Vector3(m_scale, m_scale, 1);
+        m_arrow.Offset = m_placing.Center - screen.Center;
+        m_arrow.LocalEulerAngles = new Vector3(0, 0, m_placing.Rotation);
+        m_arrow.LocalScale = new Vector3(m_placing.Scale, m_placing.Scale, 1);
     }
+
+    /// <summary>
+    /// Off the target's edge, on the side its step asks for if the arrow fits there and covers no text; else the
+    /// other side, then straight over or under the target, then beside it. The text nearest a target is often its own
+    /// label or count, which the arrow must leave readable.
+    /// </summary>
+    Placing Choose(Rect target, Rect screen)
+    {
+        var things = Texts((RectNode)Target!);
+        var mates = Mates(things);
+        Placing? fallback = null;
+        foreach (var kept in (List<(Rect Rect, RectNode Node)>[])[things, mates])
+        foreach (var scale in (float[])[m_scale, m_scale * SMALLER])
+        {
+            var fitting = Candidates(target, scale).Where(each => Fits(each, screen)).ToList();
+            fallback ??= fitting.FirstOrDefault();
+            foreach (var each in fitting)
+                if (!kept.Any(thing => Reach(each).Overlaps(thing.Rect)))
+                    return each;
+        }
+        if (fallback is { } covering)
+            return covering;
+        var first = Candidates(target, m_scale)[0];
+        return first with { Center = Clamped(first.Center, first.Half, screen) };
+    }
+
+    /// <summary>
+    /// What belongs with the target: the things inside the nearest node around it that is a good deal bigger, such as
+    /// the card of a reward button or the grid of a tile. Where the arrow can't keep clear of everything, it keeps
+    /// clear of these, and may cross a neighbour's.
+    /// </summary>
+    List<(Rect Rect, RectNode Node)> Mates(List<(Rect Rect, RectNode Node)> things)
+    {
+        var target = (RectNode)Target!;
+        var area = target.WorldRect.Width * target.WorldRect.Height;
+        var group = target.Above<RectNode>();
+        while (
+            group?.Above<RectNode>() is { } outer
+            && group.WorldRect.Width * group.WorldRect.Height < area * GROUP_GROWTH
+        )
+            group = outer;
+        return group is null ? things : [.. things.Where(thing => thing.Node.IsInside(group))];
+    }
+
+    Placing[] Candidates(Rect target, float scale)
+    {
+        var half = m_size * scale / 2;
+        var side = m_offset.Y < 0 ? -1 : 1;
+        var sideways = target.Center.X + m_offset.X * SIDEWAYS_SHARE;
+        return
+        [
+            new(new(sideways, Along(target, side, half)), m_rotation, scale, half),
+            new(new(sideways, Along(target, -side, half)), m_rotation + TURN_ROUND, scale, half),
+            new(new(target.Center.X, Along(target, side, half)), m_rotation, scale, half),
+            new(new(target.Center.X, Along(target, -side, half)), m_rotation + TURN_ROUND, scale, half),
+            new(new(target.Min.X - GAP - half, target.Center.Y), POINT_RIGHT, scale, half),
+            new(new(target.Max.X + GAP + half, target.Center.Y), POINT_RIGHT + TURN_ROUND, scale, half),
+        ];
+    }
+
+    /// <summary>
+    /// The bounds of what a player reads near a target: every text on show, and the pictures and controls that are
+    /// not the backdrop of a whole screen; never the target's own, what holds it, or the arrow.
+    /// </summary>
+    List<(Rect Rect, RectNode Node)> Texts(RectNode target)
+    {
+        var things = new List<(Rect, RectNode)>();
+        var most = ((RectNode)Node).WorldRect.Size.X * ((RectNode)Node).WorldRect.Size.Y * LARGEST_SHARE;
+        foreach (var canvas in UiSystem.Current.Canvases)
+        {
+            if (ReferenceEquals(canvas, Node))
+                continue;
+            foreach (var node in canvas.SelfAndDescendants().OfType<RectNode>())
+            {
+                if (!node.ActiveInHierarchy || node.IsInside(target) || target.IsInside(node))
+                    continue;
+                Rect? rect = node switch
+                {
+                    Label label when label.Color.A > 0 => label.WorldTextRect,
+                    Image { Sprite: not null } or Control => node.WorldRect,
+                    _ => null,
+                };
+                // A glow or frame around the target is part of it.
+                if (
+                    rect is { } bounds
+                    && bounds.Width * bounds.Height <= most
+                    && !bounds.Contains(target.WorldCenter)
+                    && !IsUnderPopUp(node, bounds)
+                )
+                    things.Add((bounds, node));
+            }
+        }
+        return things;
+    }
+
+    static string Describe(Node node) =>
+        node.Name != "" ? node.Name : $"{node.GetType().Name} in {(node.Parent is { } parent ? Describe(parent) : "")}";
+
+    /// <summary>What lies under a pop-up's dim, such as the home behind a dialog, is not what the arrow points at.</summary>
+    static bool IsUnderPopUp(RectNode node, Rect rect)
+    {
+        var ui = UiSystem.Current;
+        var hit = ui.HitTest(ui.ToPixels(rect.Center));
+        return hit is not null && !node.IsInside(hit) && (node.Parent is not { } parent || !hit.IsInside(parent));
+    }
+
+    /// <summary>Where the arrow's art reaches as it nods.</summary>
+    static Rect Reach(Placing placing) => Rect.Around(placing.Center, new Vector2(2 * placing.Half)).Inflated(NOD);
+
+    static bool Fits(Placing placing, Rect screen) =>
+        placing.Center.X - placing.Half >= screen.Min.X
+        && placing.Center.X + placing.Half <= screen.Max.X
+        && placing.Center.Y - placing.Half >= screen.Min.Y
+        && placing.Center.Y + placing.Half <= screen.Max.Y;
+
+    static Vector2 Clamped(Vector2 center, float half, Rect screen) =>
+        new(
+            Math.Clamp(center.X, screen.Min.X + half, screen.Max.X - half),
+            Math.Clamp(center.Y, screen.Min.Y + half, screen.Max.Y - half)
+        );
+
+    readonly record struct Placing(Vector2 Center, float Rotation, float Scale, float Half);
 
     /// <summary>
     /// A pop-up over the target, such as a screen's own dialog: the arrow waits until it has gone rather than point at

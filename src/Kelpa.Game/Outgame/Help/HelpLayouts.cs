@@ -26,7 +26,6 @@ public static class HelpLayouts
             )
             .Framed(WIDTH)
             .Toned(Tone.PINK)
-            .Closable(dialog.CloseButton, "close_corner")
             .Named("help_dialog")
             .With(dialog);
     }

@@ -151,15 +151,18 @@ public static class CharacterSelectSceneLayout
             BlocksPointer = false,
         }
             .Sized(330, 76)
-            .CenteredAt(ANCHOR.BOTTOM, 0, 160);
+            .CenteredAt(ANCHOR.BOTTOM, 0, 160)
+            .Hidden();
+        var plate = Kit.Plate(Tone.CREAM, Kit.Row(side, name).Gap(8))
+            .Pad((22, 6))
+            .PassThrough()
+            .CenteredAt(ANCHOR.BOTTOM, 0, 34)
+            .Hidden();
         var stage = Kit.Box(
                 Kit.Rays(720, Color.White.WithAlpha(0.45f)).CenteredAt(ANCHOR.CENTER, 0, 40),
                 lawn,
                 view.At(ANCHOR.BOTTOM, 0, 84),
-                Kit.Plate(Tone.CREAM, Kit.Row(side, name).Gap(8))
-                    .Pad((22, 6))
-                    .PassThrough()
-                    .CenteredAt(ANCHOR.BOTTOM, 0, 34)
+                plate
             )
             .Sized(VIEW_WIDTH + 160, 620)
             .At(ANCHOR.BOTTOM, -40, -10)
@@ -173,6 +176,7 @@ public static class CharacterSelectSceneLayout
             name,
             side
         );
+        home.m_characterView.m_standObjs = [lawn, plate];
         return stage;
     }
 

@@ -7,6 +7,9 @@ public static class HomeBannerLayout
     public const float BANNER_HEIGHT = 126;
     const float LAMP_SIZE = 14;
 
+    /// <summary>The strip above each picture that the "now on" ribbon half stands in.</summary>
+    const float HOLDING_RISE = 14;
+
     public static void AddTo(AssetSystem assets)
     {
         assets.RegisterTemplate(HomeBunnerCpt.BANNER_TEMPLATE, Banner);
@@ -16,10 +19,10 @@ public static class HomeBannerLayout
     /// <summary>The pages over a row of lamps; the carousel's controller sits on the outer node, which never hides.</summary>
     public static RectNode Build(out HomeBunnerCpt carousel)
     {
-        var pages = new SnapList("banner_pages").Sized(BANNER_WIDTH, BANNER_HEIGHT).Hidden();
+        var pages = new SnapList("banner_pages").Sized(BANNER_WIDTH, BANNER_HEIGHT + HOLDING_RISE).Hidden();
         var lamps = Kit.Row().Gap(8).Named("banner_lamps").PassThrough();
         var visible = Kit.Column(pages, lamps).Gap(6).Named("banner_base");
-        var root = Kit.Box(visible).Sized(BANNER_WIDTH, BANNER_HEIGHT + LAMP_SIZE + 6).Named("banners");
+        var root = Kit.Box(visible).Sized(BANNER_WIDTH, BANNER_HEIGHT + HOLDING_RISE + LAMP_SIZE + 6).Named("banners");
         carousel = root.Add(
             new HomeBunnerCpt
             {
@@ -43,15 +46,16 @@ public static class HomeBannerLayout
             Radius = 22,
             Fit = FIT.STRETCH,
             BlocksPointer = false,
-        }.Fill();
+        }.Fill(new Edges(0, HOLDING_RISE, 0, 0));
         var date = Kit.Outlined("", 17).Named("banner_end");
         var end = Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon("clock", 22), date).Gap(4))
             .Pad((10, 2))
             .PassThrough()
             .At(ANCHOR.BOTTOM_RIGHT, -10, 8);
-        var holding = Kit.Tag("開催中", Tone.CORAL).PassThrough().At(ANCHOR.TOP_RIGHT, -10, -8);
+        // The ribbon rides on the picture's top edge, in a strip above it, clear of the title that the picture carries.
+        var holding = Kit.Tag("開催中", Tone.CORAL).PassThrough().At(ANCHOR.TOP_RIGHT, -14, 0);
         var button = new Button("banner", item.AddSceneLoad) { Sound = nameof(TAP_SE_TYPE.SE_TAP1) }
-            .Sized(BANNER_WIDTH, BANNER_HEIGHT)
+            .Sized(BANNER_WIDTH, BANNER_HEIGHT + HOLDING_RISE)
             .With(picture, end, holding);
         button.Clicked += item.SceneLoad;
         button.Add(new PlayButtonSE());

@@ -17,6 +17,9 @@ public sealed class HomeCharacterView : Component
     public Label m_nameText = null!;
     public Image m_sideIcon = null!;
 
+    /// <summary>The lawn and the name plate, which stand only under a character.</summary>
+    public List<Node> m_standObjs = [];
+
     public int CharacterNumber { get; private set; } = -1;
     public CharacterObject? Character { get; private set; }
 
@@ -58,6 +61,8 @@ public sealed class HomeCharacterView : Component
                 Character.HoldWeapon(model.Create());
         }
         m_view.Show(node);
+        foreach (var each in m_standObjs)
+            each.SetActive(node is not null);
         m_view.Stand.LocalEulerAngles = new Vector3(0, 180 - TURN, 0);
         m_view.Stand.LocalScale = new Vector3(costume?.model_scale is > 0 and var scale ? scale : 1);
         m_view.Frame(isHunter ? HUNTER_HEIGHT : CHALLENGER_HEIGHT, pitch: 8);

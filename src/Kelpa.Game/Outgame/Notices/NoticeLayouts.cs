@@ -53,7 +53,6 @@ public static class NoticeLayouts
             )
             .Framed(LIST_WIDTH)
             .Toned(Tone.GOLD)
-            .Closable(dialog.CloseButton, "close_corner")
             .Named("notice_dialog")
             .With(dialog);
     }

@@ -58,7 +58,6 @@ public static class OptionMenuLayout
                 Kit.Grid(TILE, TILE, tiles).Set(grid => grid.Spacing = new Vector2(18)).Wide(4 * TILE + 3 * 18),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close)
             )
-            .Closable(window.Close, "close_corner")
             .Named("option_top")
             .Hidden()
             .With(window);
@@ -87,7 +86,6 @@ public static class OptionMenuLayout
                     .Gap(24)
             )
             .Framed(860)
-            .Closable(window.Close, "close_corner")
             .Named("option_sound")
             .Hidden()
             .With(window);
@@ -129,7 +127,6 @@ public static class OptionMenuLayout
                     .Gap(16),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", window.Close)
             )
-            .Closable(window.Close, "close_corner")
             .Named("option_information")
             .Hidden()
             .With(dialogs, window);

@@ -20,6 +20,12 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
         MAX,
     }
 
+    public const string CONTACT_FAILURE_NAME = "contact_failure";
+    const string CONTACT_TITLE_TEXT = "お問い合わせ";
+    const string NO_BROWSER_TEXT =
+        "ブラウザを開けませんでした。\nお問い合わせページのアドレスをコピーしましたので、ブラウザに貼り付けてお開きください。";
+    const string NO_ADDRESS_TEXT = "お問い合わせページを開けませんでした。\n時間をおいてもう一度お試しください。";
+
     /// <summary>The menu's base, shown while the menu is open. None where the menu is not built, as in some tests.</summary>
     public Node? m_dialogWindowBase;
 
@@ -97,8 +103,28 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
             device,
             DeviceInfo.AppVersion
         );
-        if (!WebAddress.Open(address))
+        if (WebAddress.Open(address))
+            return;
+        var isUsable = WebAddress.TryParse(address, out _);
+        if (isUsable)
+        {
+            // Without a browser the player can still take the address elsewhere.
+            device.Clipboard = address;
+            Application.Current.Log.Warning("No browser took the inquiry page; its address went to the clipboard.");
+        }
+        else
             Application.Current.Log.Error($"The inquiry page has no usable address: {address}");
+        ShowContactFailure(isUsable ? NO_BROWSER_TEXT : NO_ADDRESS_TEXT);
+    }
+
+    /// <summary>The contact page could not be shown: a small dialog says so, with one button.</summary>
+    public static CommonDialogSmall ShowContactFailure(string text)
+    {
+        var node = ResourceManager.Instance.LoadTemplate(CommonDialogSmall.TEMPLATE)!.Instantiate(Game.DialogCanvasObj);
+        node.Name = CONTACT_FAILURE_NAME;
+        var dialog = node.Get<CommonDialogSmall>()!;
+        dialog.DialogInit(CONTACT_TITLE_TEXT, text, Texts.Get("TXT_BUTTON_OK"), "", false, null, node.Destroy);
+        return dialog;
     }
 
     protected override void OnWake()

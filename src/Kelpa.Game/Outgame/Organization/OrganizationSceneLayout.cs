@@ -11,6 +11,9 @@ public static class OrganizationSceneLayout
     const float SLOT_SIZE = 104;
     const float LIST_ICON = 100;
     const float LIST_CELL_HEIGHT = 112;
+
+    /// <summary>How far above the list the hint stands: in the gap between the team and the list's heading.</summary>
+    const float MASK_HINT_LIFT = 98;
     const float INFO_WIDTH = 440;
     const float MODEL_WIDTH = 392;
     const float MODEL_HEIGHT = 220;
@@ -172,13 +175,16 @@ public static class OrganizationSceneLayout
         );
     }
 
-    /// <summary>Dims the list until a place is chosen, and says so.</summary>
+    /// <summary>
+    /// Dims the list until a place is chosen, and says so in the gap between the team and the list, under the places
+    /// it points up at: over the list it would hide the cards' levels.
+    /// </summary>
     static Panel ListMask() =>
         new Panel("list_mask") { Color = Theme.DIM.WithAlpha(0.45f), Radius = Theme.RADIUS }
             .Overlay()
             .With(
                 Kit.Pill(Kit.Icon("up", 34), Kit.Outlined("先に入れ替える枠を選んでください", 24))
-                    .CenteredAt(ANCHOR.CENTER)
+                    .CenteredAt(ANCHOR.TOP, 0, MASK_HINT_LIFT)
             );
 
     /// <summary>A character's square icon in a frame, with its level, the random "?" and the marks.</summary>
@@ -356,7 +362,6 @@ public static class OrganizationSceneLayout
                 scene.m_skillDialogSecondText,
                 Kit.Button("close", "TXT_BUTTON_CLOSE", scene.CloseSkillDialog)
             )
-            .Closable(scene.CloseSkillDialog)
             .Named("skill_dialog")
             .Hidden();
         scene.m_skillDialogArea = window;

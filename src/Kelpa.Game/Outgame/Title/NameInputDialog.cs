@@ -35,6 +35,7 @@ public sealed class NameInputDialog : CommonWindowCpt
     Action<string>? m_action;
     bool m_isOkButtonDisabled;
     bool m_isOption;
+    bool m_isFocusPending;
 
     public required List<Node> m_objs { get; init; }
     public required List<Label> m_texts { get; init; }
@@ -108,7 +109,15 @@ public sealed class NameInputDialog : CommonWindowCpt
     {
         base.OnUpdate();
         if (m_errorPhase == ERROR_PHASE.NONE)
+        {
             SetOkButtonDisabled(m_InputField.Text.Length == 0);
+            // The caret stands in the field from the start, so that typing needs no tap first.
+            if (m_isFocusPending && Phase == WindowPhase.OPEN && m_InputField.CanPress)
+            {
+                m_isFocusPending = false;
+                m_InputField.Focus();
+            }
+        }
         else if (m_errorPhase == ERROR_PHASE.LETTER)
             Game.PermitBtnOperateTiming();
     }
@@ -123,6 +132,7 @@ public sealed class NameInputDialog : CommonWindowCpt
 
     void DefaultSetting()
     {
+        m_isFocusPending = true;
         m_InputField.Text = "";
         m_texts[(int)TEXT.TITLE].Text = Texts.Get("TXT_PLAYER_NAME_INPUT01");
         m_texts[(int)TEXT.OK_BUTTON].Text = Texts.Get("TXT_BUTTON_ENTRY");

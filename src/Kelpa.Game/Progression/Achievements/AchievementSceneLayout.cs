@@ -22,6 +22,11 @@ public static class AchievementSceneLayout
     const float GAUGE_HEIGHT = 30;
     const float BADGE_SIZE = 92;
     const float RUNNER_SIZE = 164;
+
+    // Where the header puts its title beside the return button.
+    const float HEADER_BUTTON = 68;
+    const float HEADER_TITLE_X = 20 + HEADER_BUTTON + 16;
+    const float HEADER_TOP = -14;
     const float RUNNER_LIFT = 70;
     const float APPEAL_X = 230;
     const float ROW_PADDING = 70;
@@ -71,6 +76,14 @@ public static class AchievementSceneLayout
         var body = Kit.Column(TopBar(scene), row).Gap(14).Aligned(ALIGN.STRETCH).Fill();
         var screen = Kit.Screen(SCREEN_NAME, SortOrders.OVERLAY_SCENE, Tone.VIOLET, body);
         screen.AddChild(view);
+        // The header shows no title over this screen, so the screen names itself where that title would stand.
+        screen.AddChild(
+            Kit.Row(Kit.Icon("trophy", 52), Kit.Outlined("実績", 32).Named("screen_title"))
+                .Gap(8)
+                .Tall(HEADER_BUTTON)
+                .PassThrough()
+                .At(ANCHOR.TOP_LEFT, HEADER_TITLE_X, HEADER_TOP)
+        );
         scene.m_canvasObj = screen;
 
         // The rankings and the reward pop-up dim the header too.
@@ -291,7 +304,6 @@ public static class AchievementSceneLayout
             )
             .Framed(RANKING_WIDTH)
             .Toned(Tone.VIOLET)
-            .Closable(dialog.CloseButton, "close_corner")
             .Named(RANKING_DIALOG_NAME);
         dialog.m_titleText = window.Heading!;
         window.With(dialog);

@@ -256,7 +256,6 @@ public static class MissionSceneLayout
             )
             .Framed(DIALOG_ROW_WIDTH + 100)
             .Toned(isRelease ? Tone.PINK : Tone.VIOLET)
-            .Closable(dialog.CancelButton, "close_corner")
             .Named(isRelease ? "mission_release_dialog" : "mission_change_dialog")
             .With(dialog);
     }

@@ -112,7 +112,17 @@ public static class ShopTabLayouts
     static SelectShopNode CostumeNode()
     {
         var node = new SelectShopNode();
-        var sale = Kit.Tag(Kit.Outlined("", 20), Tone.CORAL);
+        // The days left follow a fixed "left" word: the count alone read as a price or a level.
+        var saleDays = Kit.Outlined("", 20, Tone.CORAL.Edge);
+        var sale = new Panel
+        {
+            Radius = Theme.ROUND,
+            BorderWidth = 2,
+            Padding = (12, 3),
+            BlocksPointer = false,
+        }
+            .Toned(Tone.CORAL)
+            .With(Kit.Row(Kit.Outlined("残り", 20, Tone.CORAL.Edge), saleDays).Gap(2));
         var saleBadge = Kit.Row(Kit.Outlined("セール", 20).Colored(Theme.GOLD), sale).Gap(6).At(ANCHOR.TOP, 0, -8);
         var icon = Kit.Picture(null, COSTUME_ICON, COSTUME_ICON);
         var plates = new List<Node>();
@@ -139,12 +149,7 @@ public static class ShopTabLayouts
             .Sized(COSTUME_WIDTH, COSTUME_HEIGHT)
             .With(saleBadge);
         var button = Kit.Tappable("costume", node.TapButton, card).Sized(COSTUME_WIDTH, COSTUME_HEIGHT).With(node);
-        (node.m_saleObj, node.m_saleText, node.m_icon, node.m_priceIcon) = (
-            saleBadge,
-            (Label)sale.Children[0],
-            icon,
-            priceIcon
-        );
+        (node.m_saleObj, node.m_saleText, node.m_icon, node.m_priceIcon) = (saleBadge, saleDays, icon, priceIcon);
         (node.m_nameObjs, node.m_nameTexts, node.m_chNameTexts) = (plates, names, characters);
         node.m_priceTextObjs = [normal, beforeBox, arrow, after];
         node.m_priceTexts = [normal, before, after];

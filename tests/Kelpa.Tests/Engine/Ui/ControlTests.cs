@@ -121,12 +121,18 @@ public class ControlTests : UiFixture
         var input = Canvas.AddChild(
             new TextInput("name", new Label()) { CharacterLimit = 5, IsMasked = true }.Sized(200, 50)
         );
+        var cuts = 0;
+        input.LimitReached += () => cuts++;
         Click(input);
         Ui.Input.Type("a\nb😀c😀");
         Ui.Input.KeyDown(KEY.LEFT);
         Ui.Input.KeyDown(KEY.BACKSPACE);
         Step();
         Assert.Equal(("abc", "●●●"), (input.Text, input.Display.Text));
+        Assert.Equal(1, cuts);
+        Ui.Input.Type("d");
+        Step();
+        Assert.Equal(("abdc", 1), (input.Text, cuts));
         Assert.False(Ui.Input.IsHeld(KEY.LEFT));
 
         input.SetActive(false);

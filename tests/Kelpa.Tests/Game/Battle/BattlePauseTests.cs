@@ -26,6 +26,32 @@ public sealed class BattlePauseTests
         Assert.True(rig.Shows(PauseLayout.PAUSE_DIALOG_NAME));
     }
 
+    /// <summary>Escape is the back key: in a running battle it opens nothing, and it closes the pause dialog.</summary>
+    [Fact]
+    public void TheBackKeyClosesThePauseDialogButDoesNotOpenIt()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER, arrange: BattleRig.StandStill);
+        var input = rig.App.Service<UiSystem>().Input;
+        void PressEscape()
+        {
+            input.KeyDown(KEY.ESCAPE);
+            rig.Step();
+            input.KeyUp(KEY.ESCAPE);
+            rig.Step(Application.FRAME_RATE);
+        }
+
+        PressEscape();
+        Assert.False(rig.Battle.IsPause);
+        Assert.False(rig.Shows(PauseLayout.PAUSE_DIALOG_NAME));
+
+        rig.Click(ViewControls.PAUSE_NAME, Application.FRAME_RATE);
+        Assert.True(rig.Battle.IsPause);
+        PressEscape();
+        Assert.False(rig.Battle.IsPause);
+        Assert.False(rig.Shows(PauseLayout.PAUSE_DIALOG_NAME));
+        Assert.True(rig.Battle.m_isBattleStart);
+    }
+
     [Fact]
     public void TheEndOfAnOnlineBattleClosesItsPauseAndGivesTheButtonsBack()
     {
@@ -61,9 +87,11 @@ public sealed class BattlePauseTests
             Assert.All(pausing.m_PlayerButtons, button => Assert.False(((Control)button).Interactable));
 
             // The other player leaves while the dialog is open; the battle goes on against the computer.
+            Assert.False(rig.Shows(DelayWatchLayout.OPPONENT_LEFT_NAME));
             rig.Battle.ChangeOfflinePhase();
             rig.Step(1);
             Assert.True(rig.Battle.HandOver.m_isChange);
+            Assert.True(rig.Shows(DelayWatchLayout.OPPONENT_LEFT_NAME));
             Assert.False(rig.Game.IsOnlineBattle);
             Assert.True(rig.Battle.IsPause);
 

@@ -72,6 +72,7 @@ public sealed class DropOutTests : IDisposable
         stays.Do(() =>
         {
             Assert.False(GameManager.Instance.IsOnlineBattle);
+            Assert.True(BattleManager.Instance.DelayWatch.m_opponentLeftObj!.ActiveInHierarchy);
             var character = CharacterManager.Instance.GetCharacterBaseFromCharacterNumber(droppedNumber)!;
             Assert.Equal(
                 BattlePlayerManager.PLAYER_CATEGORY.NPC,

@@ -166,14 +166,14 @@ public sealed class CharacterDetailTests : IDisposable
         rig.WaitFor("level_up_window/ok");
         Info.CharaLevelUpWindow!.TutorialSetting(false);
 
-        rig.Click("level_up_window/close");
+        rig.Click("level_up_window/cancel");
         rig.Step(10);
         rig.Game.DialogEscapeAction.Top!.Action();
         rig.Step(10);
         Assert.True(rig.Shows("level_up_window/ok"));
 
         Info.CharaLevelUpWindow.TutorialSetting(true);
-        rig.Click("level_up_window/close");
+        rig.Click("level_up_window/cancel");
         rig.Step(30);
         Assert.False(rig.Shows("level_up_window"));
     }

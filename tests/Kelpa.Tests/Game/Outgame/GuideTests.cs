@@ -356,7 +356,7 @@ public sealed class GuideTests : IDisposable
             rig.Click(GuideLayout.DIALOG_NAME + "/ok");
         }
         rig.WaitUntil(() => Guide.CheckPhase(TutorialManager.PHASE.NEXT_BATTLE_WAIT), "the battle's lesson");
-        Assert.False(((Control)rig.Find("team_select_dialog/close")!).CanPress);
+        Assert.False(((Control)rig.Find("team_select_dialog/cancel")!).CanPress);
 
         home.TeamSelectDialogDraw(false);
         rig.Step(10);

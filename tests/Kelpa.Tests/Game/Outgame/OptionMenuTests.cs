@@ -75,6 +75,25 @@ public sealed class OptionMenuTests
         Assert.Null(NoticeManager.Convert(Of(2)));
     }
 
+    /// <summary>Where no browser opens, the player is told so and finds the page's address on the clipboard.</summary>
+    [Fact]
+    public void WithoutABrowserTheContactButtonSaysSoAndCopiesTheAddress()
+    {
+        using var player = new TestPlayer();
+        OptionJourneys.ToTheMenu(player, "Ida");
+        var device = (HeadlessDevice)player.App.Device;
+        device.HasBrowser = false;
+        player.Click("option_top/contact").WaitFor(OptionMenuManager.CONTACT_FAILURE_NAME + "/ok");
+
+        Assert.Empty(device.OpenedAddresses);
+        Assert.True(WebAddress.TryParse(device.Clipboard, out var copied));
+        Assert.Equal(ApiPaths.INQUIRY_PAGE, copied.AbsolutePath);
+        player
+            .Click(OptionMenuManager.CONTACT_FAILURE_NAME + "/ok")
+            .WaitForGone(OptionMenuManager.CONTACT_FAILURE_NAME);
+        Assert.True(player.Shows("option_top/contact"));
+    }
+
     /// <summary>A volume of 0 mutes, a mute switch can't unmute it, and Close puts back what was heard before.</summary>
     [Fact]
     public void TheSoundWindowMutesAtZeroAndCloseRestoresTheVolumesHeard()

@@ -75,8 +75,6 @@ public sealed class CharaLevelUpWindow : CommonWindowCpt
     public void TutorialSetting(bool isActive)
     {
         m_cancelButton.Interactable = isActive;
-        if (Node.FindDeep("close") is Button close)
-            close.Interactable = isActive;
     }
 
     public Node GetTutorialArrowParentObj() => m_okButton;

@@ -465,7 +465,6 @@ public static class CharacterInfoLayout
                     .Named("costs"),
                 Kit.Row(window.m_cancelButton, window.m_okButton)
             )
-            .Closable(window.CloseBtn)
             .Named("level_up_window")
             .Hidden()
             .With(window);

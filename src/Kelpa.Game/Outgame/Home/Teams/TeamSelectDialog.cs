@@ -57,9 +57,6 @@ public sealed class TeamSelectDialog : Singleton<TeamSelectDialog>
     public BattlePlayCheckDialog m_battlePlayCheckDialog = null!;
     public List<Button> m_buttons = [];
 
-    /// <summary>The window's own close button in its corner.</summary>
-    public Button? m_closeCorner;
-
     public bool m_isHunter;
     public int m_playerCharacterCategory;
     public bool m_isCheckDuplicateCharacter;
@@ -342,8 +339,6 @@ public sealed class TeamSelectDialog : Singleton<TeamSelectDialog>
                 toggle.Interactable = isActive;
             foreach (var button in m_buttons.Take((int)BUTTONS.BATTLE_START))
                 button.Interactable = isActive;
-            // The window's corner closes it as the cancel does, and is held with it.
-            m_closeCorner?.Interactable = isActive;
         }
         m_buttons[(int)BUTTONS.BATTLE_START].Interactable = isActive;
     }

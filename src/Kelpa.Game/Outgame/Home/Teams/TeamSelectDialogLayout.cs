@@ -57,11 +57,9 @@ static class TeamSelectDialogLayout
                 Kit.Row(organization.Node, cancel, play).Gap(20)
             )
             .Framed(FRAME_WIDTH)
-            .Closable(dialog.CloseBtn)
             .Named("team_select_dialog")
             .Hidden();
         window.Frame.MaxSize = new Vector2(FRAME_WIDTH, 700);
-        dialog.m_closeCorner = window.Frame.SelfAndDescendants().OfType<Button>().First(each => each.Name == "close");
         dialog.m_battlePlayCheckDialog = CheckDialog();
         window.With(dialog.m_battlePlayCheckDialog.Node, dialog);
         return dialog;
