@@ -1,3 +1,4 @@
+using Kelpa.LocalServer;
 using static Kelpa.Game.App.GameManager;
 
 namespace Kelpa.Journeys;
@@ -90,11 +91,13 @@ public static class MatchingJourneys
 
     /// <summary>
     /// A player past the guide, playing the character, logs in and reaches the home, with the battle data watched on
-    /// its way.
+    /// its way; <paramref name="arrange"/> changes the account on the server before the login.
     /// </summary>
-    public static BattleDataStandIn ToHome(TestPlayer player, int characterNumber)
+    public static BattleDataStandIn ToHome(TestPlayer player, int characterNumber, Action<ApiCall>? arrange = null)
     {
         var account = player.Server.NewAccountPastGuide("Matcher", characterNumber);
+        if (arrange is not null)
+            account.Edit(arrange);
         var standIn = player.Run(() => BattleDataStandIn.Install(player.App));
         player.Do(() =>
         {

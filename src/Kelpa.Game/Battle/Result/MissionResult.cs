@@ -35,11 +35,10 @@ public sealed class MissionResult : Component, IBackKeyScene
     public const int MAX_ITEM = 5;
     const float END_WAIT = 0.3f;
 
-    /// <summary>How long a page stands before its rows count, and between one row and the next.</summary>
+    /// <summary>How long a page stands before its rows count, and between one row's count and the next.</summary>
     const float ROW_START_WAIT = 0.4f;
-    const float ROW_WAIT = 0.3f;
+    public const float ROW_WAIT = 0.3f;
 
-    const string ROW_COUNT_SOUND = "SE_CHARACTER_RANK_UP";
     const string CLEAR_SOUND = "SE_MISSION_CLEAR";
 
     public PHASE m_phase;
@@ -51,7 +50,7 @@ public sealed class MissionResult : Component, IBackKeyScene
     public MissionResultPointCpt? m_playerGauge;
     public MissionResultPointCpt? m_characterGauge;
     public Node? m_missionBase;
-    public List<(Node Row, Label Title, Label Count, Label Plus, Node Clear)> m_rows = [];
+    public List<MissionResultItem> m_missionResultItemList = [];
     public Node? m_buttonNextObj;
     public Node? m_buttonOkObj;
     public int m_resultMissionNum;
@@ -73,6 +72,8 @@ public sealed class MissionResult : Component, IBackKeyScene
         IsSetting = true;
         m_resultMissionNum = record.missions.Count;
         m_page = 0;
+        foreach (var item in m_missionResultItemList)
+            item.IsSetting = false;
         m_titleText?.Text = record.isWin ? "勝利！" : "敗北…";
         if (m_titlePlate is { } plate)
         {
@@ -134,30 +135,35 @@ public sealed class MissionResult : Component, IBackKeyScene
                 if (m_endWait >= END_WAIT)
                 {
                     m_isEndWait = false;
-                    if (OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true)
-                        GameManager.Instance.DebugLogs.SaveLogText();
-                    GameManager.Instance.IsBattleSystem = false;
                     GoHomeOrAskForReview();
                 }
                 break;
         }
     }
 
-    /// <summary>After an online win the player may be asked, once, for an opinion of the game before going home.</summary>
+    /// <summary>
+    /// After an online win the player may be asked, once, for an opinion of the game. Closing the question brings
+    /// the last page back, and OK then goes home.
+    /// </summary>
     void GoHomeOrAskForReview()
     {
         var game = GameManager.Instance;
-        void GoHome() => game.LoadScene(GameManager.SCENE.CHARACTER_SELECT);
         if (
             !ReviewDialogBase.IsDue(m_record.isWin && game.IsOnlineBattle, game.UserData.rank)
             || ReviewDialogBase.InstanceOrNull is not { } review
         )
         {
-            GoHome();
+            game.IsBattleSystem = false;
+            game.LoadScene(GameManager.SCENE.CHARACTER_SELECT);
             return;
         }
-        App.Settings.SetInt(SettingKeys.CHECK_REVIEW, 1);
-        review.Init(GoHome);
+        App.Log.Info("Review");
+        review.Init(() =>
+        {
+            App.Settings.SetInt(SettingKeys.CHECK_REVIEW, 1);
+            (m_isEndWait, m_isTap) = (true, false);
+            m_phase = PHASE.MISSION_PROGRESS2;
+        });
     }
 
     void SetResult1()
@@ -192,25 +198,40 @@ public sealed class MissionResult : Component, IBackKeyScene
             game.GetPlayerCharacterBattleIcon()
         );
         SetBtn();
+        AnimEvResult1PlayerGaugeUp();
+    }
+
+    /// <summary>The gauges are on show: the player's gauge counts first.</summary>
+    public void AnimEvResult1PlayerGaugeUp()
+    {
         if (m_playerGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
-            StartCharacterGauge();
+            AnimEvResult1CharacterGaugeUp();
     }
 
-    /// <summary>The player's gauge has counted: its rank-up rewards, if any, then the character's gauge.</summary>
-    void PlayerRankUpEnd()
-    {
-        if (!RankUpRewards(true, StartCharacterGauge))
-            StartCharacterGauge();
-    }
-
-    void StartCharacterGauge()
+    /// <summary>The character's gauge counts; it follows the player's and the player's rank-up rewards.</summary>
+    public void AnimEvResult1CharacterGaugeUp()
     {
         if (m_characterGauge is { } gauge)
             StartRoutine(gauge.SetAnimEvent());
         else
             BattleResultDraw();
+    }
+
+    /// <summary>Both gauges count at once.</summary>
+    public void AnimEvResult1GaugeUp()
+    {
+        foreach (var gauge in (ReadOnlySpan<MissionResultPointCpt?>)[m_playerGauge, m_characterGauge])
+            if (gauge is not null)
+                StartRoutine(gauge.SetAnimEvent());
+    }
+
+    /// <summary>The player's gauge has counted: its rank-up rewards, if any, then the character's gauge.</summary>
+    void PlayerRankUpEnd()
+    {
+        if (!RankUpRewards(true, AnimEvResult1CharacterGaugeUp))
+            AnimEvResult1CharacterGaugeUp();
     }
 
     void CharacterRankUpEnd()
@@ -224,66 +245,102 @@ public sealed class MissionResult : Component, IBackKeyScene
 
     void BattleResultDraw()
     {
-        var hasMissions = m_resultMissionNum > 0;
-        m_buttonNextObj?.SetActive(hasMissions);
-        m_buttonOkObj?.SetActive(!hasMissions);
-        m_isButtonsEnabled = true;
+        PermissionButton();
         GameManager.Instance.IsBattleResult = true;
     }
 
-    /// <summary>Fills the next page of missions.</summary>
+    /// <summary>Fills the next page of missions, every row see-through until it holds one.</summary>
     void SetResult2()
     {
+        var log = App.Log;
         m_page++;
         var total = m_record.missions.Count;
         var first = (m_page - 1) * MAX_ITEM;
         var rows = MissionResultPages.RowsOn(m_page, total, MAX_ITEM);
         m_missionBase?.SetActive(true);
-        for (var i = 0; i < m_rows.Count; i++)
+        for (var i = 0; i < m_missionResultItemList.Count; i++)
         {
-            var row = m_rows[i];
-            row.Row.SetActive(i < rows);
+            log.Info($"i:{i}");
+            m_missionResultItemList[i].InitAlpha();
+        }
+        log.Info($"MissionManager.Instance.ResultDrawData:{total - first}");
+        for (var i = 0; i < m_missionResultItemList.Count; i++)
+        {
+            var item = m_missionResultItemList[i];
+            // A page with fewer missions than rows is only as tall as its missions.
+            item.Node.SetActive(i < rows);
             if (i >= rows)
                 continue;
-            var mission = m_record.missions[first + i];
-            row.Title.Text = mission.title;
-            row.Count.Text = CountText(mission.startPoint, mission.maxPoint);
-            row.Plus.Text = "+" + mission.addPoint;
-            row.Clear.SetActive(false);
+            log.Info($"no:{i}");
+            item.SettingNewUi(m_record.missions[first + i], PlayClearSE);
         }
         m_resultMissionNum = Math.Max(total - first - rows, 0);
         SetBtn();
-        m_isPlayClearSE = false;
         GameManager.Instance.IsBattleResult = true;
-        StartRoutine(DrawProgress(first, rows, MissionResultPages.HasNext(m_page, total, MAX_ITEM)));
     }
 
     /// <summary>
-    /// The page's rows count up one after another, each with a tick, and a cleared one shows its mark; the first
-    /// clear of the page rings out. Then the page's button comes up.
+    /// The page comes in: the rows are filled in the next fixed step, stand a moment at the counts from before the
+    /// battle, and count up one after another; once the last has played through the page's button comes up.
     /// </summary>
-    IEnumerator DrawProgress(int first, int rows, bool hasNext)
+    IEnumerator MissionPageIn(int page)
     {
+        if (page == 1)
+            AnimEvResult2DrawProgress1();
+        else
+            AnimEvResult2DrawProgress2();
+        var shown = page == 1 ? PHASE.MISSION_PROGRESS1 : PHASE.MISSION_PROGRESS2;
+        while (m_phase != shown)
+            yield return null;
         yield return Wait.Seconds(ROW_START_WAIT);
-        for (var i = 0; i < rows; i++)
+        if (page == 1)
+            AnimEvResult2DrawProgress1PulusValue();
+        else
+            AnimEvResult2DrawProgress2PulusValue();
+        while (m_missionResultItemList.Any(item => item.IsSetting && item.m_progressCpt?.CheckAnimesionFin() == false))
+            yield return null;
+        PermissionButton();
+    }
+
+    public void AnimEvResult2DrawProgress1() => m_phase = PHASE.MISSION_PROGRESS1_INIT;
+
+    public void AnimEvResult2DrawProgress1PulusValue() => DrawRowsProgress();
+
+    /// <summary>The first page's rows go back to their first state and out of sight; the second page follows.</summary>
+    public void AnimEvResult2DrawProgress2()
+    {
+        foreach (var item in m_missionResultItemList)
         {
-            var mission = m_record.missions[first + i];
-            var row = m_rows[i];
-            if (mission.addPoint > 0)
-                SoundManager.InstanceOrNull?.PlayInGameSe(ROW_COUNT_SOUND);
-            var now = Math.Min(mission.startPoint + mission.addPoint, mission.maxPoint);
-            row.Count.Text = CountText(now, mission.maxPoint);
-            if (mission.isClear)
-            {
-                row.Clear.SetActive(true);
-                PlayClearSE();
-            }
-            yield return Wait.Seconds(ROW_WAIT);
+            item.ResetProgress();
+            item.InitAlpha();
         }
+        m_phase = PHASE.MISSION_PROGRESS2_INIT;
+        m_isPlayClearSE = false;
+    }
+
+    public void AnimEvResult2DrawProgress2PulusValue() => DrawRowsProgress();
+
+    void DrawRowsProgress()
+    {
+        foreach (var item in m_missionResultItemList)
+            if (item.IsSetting)
+                item.DrawProgress();
+    }
+
+    /// <summary>The page has played: its button comes up and answers.</summary>
+    public void PermissionButton()
+    {
+        var hasNext = m_page switch
+        {
+            0 => m_resultMissionNum > 0,
+            _ => MissionResultPages.HasNext(m_page, m_record.missions.Count, MAX_ITEM),
+        };
         m_buttonNextObj?.SetActive(hasNext);
         m_buttonOkObj?.SetActive(!hasNext);
         m_isButtonsEnabled = true;
     }
+
+    public void AnimEventTest() => App.Log.Info("Animation Event");
 
     /// <summary>The mission-clear sound, once a page however many rows clear on it.</summary>
     public void PlayClearSE()
@@ -302,16 +359,20 @@ public sealed class MissionResult : Component, IBackKeyScene
         m_buttonOkObj?.SetActive(false);
     }
 
-    static string CountText(int count, int max) => count + "/" + max;
-
     public void NextBtn()
     {
         if (!m_isButtonsEnabled)
             return;
-        if (m_phase == PHASE.P_CH_POINT)
-            m_phase = PHASE.MISSION_PROGRESS1_INIT;
+        if (m_phase == PHASE.P_CH_POINT && m_resultMissionNum > 0)
+        {
+            m_isButtonsEnabled = false;
+            StartRoutine(MissionPageIn(1));
+        }
         else if (m_phase == PHASE.MISSION_PROGRESS1 && MissionResultPages.HasNext(1, m_record.missions.Count, MAX_ITEM))
-            m_phase = PHASE.MISSION_PROGRESS2_INIT;
+        {
+            m_isButtonsEnabled = false;
+            StartRoutine(MissionPageIn(2));
+        }
         GameManager.Instance.IsBattleResult = false;
     }
 
@@ -353,6 +414,8 @@ public sealed class MissionResult : Component, IBackKeyScene
     {
         if (m_isTap)
             return;
+        if (OptionMenuManager.InstanceOrNull?.DebugOnlineDelayLog == true)
+            GameManager.Instance.DebugLogs.SaveLogText();
         (m_isTap, m_isEndWait, m_endWait) = (true, true, 0);
         m_phase = PHASE.END_WAIT;
     }

@@ -42,17 +42,7 @@ public static class MissionResultLayout
         controller.m_characterGauge = Gauge("キャラクター", Tone.GREEN, out var character);
         var rows = Kit.Column().Gap(8).FillWidth().Named("result_missions");
         for (var i = 0; i < MissionResult.MAX_ITEM; i++)
-        {
-            var rowTitle = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow();
-            var count = Kit.Body("").OneLine();
-            // The rank points that the mission gave, in the orange of the gauges' own gains.
-            var plus = Kit.Body("").Font(26).OneLine().Colored(Color.Rgb(0xFF8B00));
-            plus.FontWeight = FONT_WEIGHT.BLACK;
-            var clear = Kit.Tag("クリア！", Tone.GOLD).PoppingIn();
-            var row = Kit.Well(Kit.Row(rowTitle, count, plus, clear).Gap(16).FillWidth()).FillWidth();
-            rows.AddChild(row);
-            controller.m_rows.Add((row, rowTitle, count, plus, clear));
-        }
+            rows.AddChild(MissionRow(controller, i));
         controller.m_missionBase = rows;
         var next = Kit.PrimaryButton(NEXT_NAME, "次へ", controller.NextBtn, icon: "play");
         var ok = Kit.PrimaryButton(OK_NAME, "OK", controller.OKBtn, icon: "check");
@@ -86,6 +76,41 @@ public static class MissionResultLayout
         layer.SetActive(false);
         screen = controller;
         return layer;
+    }
+
+    /// <summary>A mission row: its text, the count and the target, the rank points it gave and the clear mark.</summary>
+    static RectNode MissionRow(MissionResult controller, int index)
+    {
+        var clear = Kit.Tag("クリア！", Tone.GOLD).PoppingIn().Hidden();
+        var relay = new MissionResultItemProgressCpt
+        {
+            m_clearMark = clear,
+            m_startDelay = index * MissionResult.ROW_WAIT,
+        };
+        var item = new MissionResultItem
+        {
+            m_titleLabel = Kit.Body("").OneLine().Aligned(ALIGN.START).Grow(),
+            m_countLabel = Kit.Body("").OneLine(),
+            m_countMaxLabel = Kit.Body("").OneLine(),
+            // The rank points that the mission gave, in the orange of the gauges' own gains.
+            m_plusLabel = PlusText(""),
+            m_progressCpt = relay,
+        };
+        var count = Kit.Row(item.m_countLabel, Kit.Body("/").OneLine(), item.m_countMaxLabel).Gap(2);
+        var plus = Kit.Row(PlusText("+"), item.m_plusLabel).Gap(2);
+        var row = Kit.Well(Kit.Row(item.m_titleLabel, count, plus, clear).Gap(16).FillWidth()).FillWidth();
+        item.m_baseImage = row;
+        row.Add(item);
+        row.Add(relay);
+        controller.m_missionResultItemList.Add(item);
+        return row;
+    }
+
+    static Label PlusText(string text)
+    {
+        var label = Kit.Body(text).Font(26).OneLine().Colored(Color.Rgb(0xFF8B00));
+        label.FontWeight = FONT_WEIGHT.BLACK;
+        return label;
     }
 
     static MissionResultPointCpt Gauge(string caption, Tone tone, out RectNode view)

@@ -147,6 +147,12 @@ public sealed partial class CharacterManager
 
     public void GetBulletTarget(int myEntityIndex) => TargetFinder.GetBulletTarget(myEntityIndex);
 
+    public int GetTargetIndexs(Vector3 position, IReadOnlyDictionary<int, int> targets) =>
+        TargetFinder.GetTargetIndexs(position, targets);
+
+    public int GetNearEnemyEntityIndex(Vector3 position, int index, int playerId) =>
+        TargetFinder.GetNearEnemyEntityIndex(position, index, playerId);
+
     public bool SetSkillTarget(int myEntityIndex, double checkDistance, float angle) =>
         Skills.SetSkillTarget(myEntityIndex, checkDistance, angle);
 

@@ -134,6 +134,40 @@ public sealed class NpcPlaceTests
         Assert.DoesNotContain(freed.EntityIndex, found.Keys);
     }
 
+    [Fact]
+    public void TheNearEnemyIsTheNearestWithinTenAndTheSensedTargetTheNearestThatMayStillBeAimedAt()
+    {
+        using var rig = Battle();
+        rig.Step(2);
+        var registry = CharacterManager.Instance;
+        var hunter = Hunters()[0];
+        var (first, second, third) = (Challengers()[0], Challengers()[1], Challengers()[2]);
+        // Far from where anybody stands.
+        var spot = Position(hunter) + new Vector3(400, 0, 400);
+        Place(hunter, spot);
+        foreach (var (reach, near) in new[] { (10f, first.EntityIndex), (10.01f, -1) })
+        {
+            Place(first, spot + new Vector3(reach, 0, 0));
+            Place(second, spot + new Vector3(0, 0, reach + 1));
+            Assert.Equal(near, registry.GetNearEnemyEntityIndex(spot, hunter.EntityIndex, hunter.m_playerId));
+        }
+        // Nobody's enemies without a player, and never the asking character itself.
+        Assert.Equal(-1, registry.GetNearEnemyEntityIndex(spot, hunter.EntityIndex, -1));
+        Assert.Equal(hunter.EntityIndex, registry.GetNearEnemyEntityIndex(spot, -1, second.m_playerId));
+        Assert.Equal(-1, registry.GetNearEnemyEntityIndex(spot, hunter.EntityIndex, second.m_playerId));
+
+        // Of two sensed at one distance the first looked at; a captured one is passed over.
+        Place(second, spot + new Vector3(-3, 0, 0));
+        Place(third, spot + new Vector3(0, 0, 1));
+        Dictionary<int, int> sensed = new() { [0] = second.EntityIndex, [1] = first.EntityIndex };
+        Assert.Equal(second.EntityIndex, registry.GetTargetIndexs(spot, sensed));
+        sensed[2] = third.EntityIndex;
+        Assert.Equal(third.EntityIndex, registry.GetTargetIndexs(spot, sensed));
+        third.m_isDead = true;
+        Assert.Equal(second.EntityIndex, registry.GetTargetIndexs(spot, sensed));
+        Assert.Equal(-1, registry.GetTargetIndexs(spot, new Dictionary<int, int>()));
+    }
+
     static BattleRig Battle() => BattleRig.Started(BattleRig.HUNTER, BattleRig.PARK, seed: 1, rig =>
         {
             rig.Game.IsComBattle = true;

@@ -107,6 +107,17 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             );
     }
 
+    [Fact]
+    public void OnTheChallengersPhoneTheHuntersAreSnappedToWhereTheHuntersPhoneFoundThemNearAChallenger()
+    {
+        // The ability of the hunters' phone came due there for the hunters that it found near, and a hunter
+        // standing within half a unit of its spot was put on it; the hunters' phone never waits for such spots.
+        var challenger = battle.Challenger;
+        Assert.True(challenger.AbilitySpots > 0, "No ability spot came due on the challengers' phone.");
+        Assert.InRange(challenger.AbilitySpotsApplied, 1, challenger.AbilitySpots);
+        Assert.Equal(0, battle.Hunter.AbilitySpots);
+    }
+
     /// <summary>
     /// Two phones' values of one thing agree in every frame that lies well clear of a change on either: a change
     /// reaches the other phone a few frames on, and one phone may correct itself within as few.
@@ -182,6 +193,13 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         /// <summary>Frames within which a record or notice comes at this lag, with room to spare.</summary>
         public const int MOST_LATE = 20;
 
+        /// <summary>
+        /// A member of the challengers' team that, from this level on, also has an ability that fires when a
+        /// hunter comes near: the hunters' phone decides it and tells the other where it found the hunters.
+        /// </summary>
+        const int NEAR_HUNTER_CHALLENGER = 2001;
+        const int NEAR_HUNTER_LEVEL = 4;
+
         readonly TestServer m_server = new();
         readonly TestPlayer m_hunter;
         readonly TestPlayer m_challenger;
@@ -191,7 +209,9 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             m_hunter = new TestPlayer(server: m_server, seed: 1, link: Lagged(3));
             m_challenger = new TestPlayer(server: m_server, seed: 2, link: Lagged(4));
             ToHome(m_hunter, ComputerBattle.HUNTER);
-            ToHome(m_challenger, ComputerBattle.CHALLENGER);
+            ToHome(m_challenger, ComputerBattle.CHALLENGER, call =>
+                call.Account.Holdings.Character(NEAR_HUNTER_CHALLENGER)!.lv = NEAR_HUNTER_LEVEL
+            );
             StartMatching(m_hunter, PEOPLE_ONLY);
             StartMatching(m_challenger, PEOPLE_ONLY);
             for (var frame = 0; !(IsRunning(m_hunter) && IsRunning(m_challenger)); frame++)
@@ -223,7 +243,8 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
             Challenger.LateAttacks > 0
             && Challenger.LateCaptures > 0
             && Challenger.LateSkills > 0
-            && Hunter.LateSkills > 0;
+            && Hunter.LateSkills > 0
+            && Challenger.AbilitySpotsApplied > 0;
 
         static LinkConditions Lagged(int seed) => new(seed) { RoundTripMs = ROUND_TRIP_MS, JitterMs = JITTER_MS };
 
@@ -283,11 +304,14 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                 var frame = BattleManager.Instance.GameFrame;
                 LastFrame = frame;
                 var places = Places[frame] = [];
+                (AbilitySpots, AbilitySpotsApplied) = (0, 0);
                 foreach (var character in CharacterManager.Instance.m_characterBases)
                 {
                     var number = character.m_characterNumber;
                     if (number <= 0 || players.CheckAvatarPlayer(character.m_playerId))
                         continue;
+                    AbilitySpots += character.Mover.m_autoSkillPosCnt;
+                    AbilitySpotsApplied += character.Mover.m_autoSkillPosSetCnt;
                     if (!character.m_isDead)
                         places[number] = character.Position.XZ();
                     if (character.m_isDash)
@@ -332,8 +356,6 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                     if (number <= 0 || BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId))
                         continue;
                     LateRecords[number] = character.CatchUp.m_lateRecordCnt;
-                    AbilitySpots += character.Mover.m_autoSkillPosCnt;
-                    AbilitySpotsApplied += character.Mover.m_autoSkillPosSetCnt;
                     ReplayedFrames[number] = character.CatchUp.m_replayFrameCnt;
                     CaughtUp.TryAdd(number, []);
                     SkillEnds.TryAdd(number, []);

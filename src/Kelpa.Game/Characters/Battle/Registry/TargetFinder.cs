@@ -146,6 +146,47 @@ public sealed class TargetFinder(CharacterManager registry)
     }
 
     /// <summary>
+    /// The nearest of the sensed characters that may still be aimed at, by the entity indices of the map's values;
+    /// of two as near, the first looked at. -1 when none may be.
+    /// </summary>
+    public int GetTargetIndexs(Vector3 position, IReadOnlyDictionary<int, int> targets)
+    {
+        var (nearest, nearestDistance) = (-1, float.MaxValue);
+        foreach (var entityIndex in targets.Values)
+        {
+            if (
+                registry.GetCharacterBase(entityIndex, false, false) is not { } target
+                || !target.TargetCandidateCheck()
+            )
+                continue;
+            var distance = Vector3.Distance(position, target.Position);
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (entityIndex, distance);
+        }
+        return nearest;
+    }
+
+    /// <summary>The player's nearest enemy within ten units, the given character excepted; -1 when none.</summary>
+    public int GetNearEnemyEntityIndex(Vector3 position, int index, int playerId)
+    {
+        const float NEAR_ENEMY_DISTANCE = 10;
+        if (playerId == -1)
+            return -1;
+        var (nearest, nearestDistance) = (-1, float.MaxValue);
+        foreach (var character in registry.m_characterBases)
+        {
+            if (character == null || character.m_playerId == -1 || !character.Convert.HasEntity)
+                continue;
+            if (character.EntityIndex == index || Players.AlliesCheck(playerId, character.m_playerId))
+                continue;
+            var distance = Vector3.Distance(position, character.Position);
+            if (distance <= NEAR_ENEMY_DISTANCE && distance < nearestDistance)
+                (nearest, nearestDistance) = (character.EntityIndex, distance);
+        }
+        return nearest;
+    }
+
+    /// <summary>
     /// The nearest enemy that may be aimed at becomes the shooter's target; a later one only when strictly nearer.
     /// Without one the target stays as it was.
     /// </summary>
