@@ -86,7 +86,7 @@ public static class RoomListSceneLayout
             m_rankText = rank,
             m_nameText = name,
         };
-        var versus = Kit.Column(Kit.Icon("versus", 96), Kit.Title("ＶＳ").Colored(Theme.GOLD)).Gap(0).Pulsing();
+        var versus = Kit.Column(Kit.Icon("versus", 96), Kit.Title("たいせん").Colored(Theme.GOLD)).Gap(0).Pulsing();
         return Kit.Row(player, versus, opponent).Gap(40).Named("matching_board").With(board);
     }
 }

@@ -268,7 +268,7 @@ public static class TokenBonusSceneLayout
         var card = Kit.Card(
                 Kit.Row(Kit.Icon("crown", 40), number).Gap(4),
                 Kit.Outlined("ボーナス", 26, Tone.GOLD.Edge).Colored(Theme.GOLD),
-                Kit.Caption("ゲージが満タンに\nなるたびにもらえる").Font(17),
+                Kit.Caption("ゲージ満タンで\n何度でももらえる").Font(17),
                 icon,
                 Kit.Box(get.CenteredAt(ANCHOR.CENTER)).Tall(56).FillWidth()
             )
