@@ -34,9 +34,9 @@ static class FrameJourneys
                 player
                     .Do(() =>
                         player.Game.MaintenanceDialogOpen(
-                            "The toy box is being tidied.",
-                            "Until 15:00",
-                            "Thank you for waiting!"
+                            "おもちゃ箱をお片づけ中です。",
+                            "15:00まで",
+                            "もうしばらくお待ちください！"
                         )
                     )
                     .WaitFor("maintenance")
@@ -113,8 +113,8 @@ static class FrameJourneys
             .Do(() =>
                 player.Game.apiCanvasManager.SetDialog(
                     true,
-                    "Swap your team's leader for Pip the wind-up duck?",
-                    "Team Leader",
+                    "チームのリーダーをピップウィックに交代しますか？",
+                    "チームリーダー",
                     () => oks++,
                     () => cancels++
                 )
@@ -139,8 +139,8 @@ static class FrameJourneys
             .Do(() =>
                 player.Game.apiCanvasManager.SetErrDialog(
                     true,
-                    "The server did not answer. Check your connection and try again.",
-                    "Connection Error",
+                    "サーバーから応答がありません。通信環境を確認して、もう一度お試しください。",
+                    "通信エラー",
                     okAction: () => retries++,
                     okLabel: "Retry"
                 )
@@ -157,13 +157,13 @@ static class FrameJourneys
         var cancelled = new List<string>();
         player
             .Do(() =>
-                player.Game.apiCanvasManager.SetDialog(true, "Leave the room?", "Room", null, () =>
+                player.Game.apiCanvasManager.SetDialog(true, "ルームから退出しますか？", "ルーム", null, () =>
                     cancelled.Add("dialog")
                 )
             )
             .WaitFor("dialog")
             .Do(() =>
-                player.Game.apiCanvasManager.SetErrDialog(true, "Your session has ended.", cancelAction: () =>
+                player.Game.apiCanvasManager.SetErrDialog(true, "セッションが終了しました。", cancelAction: () =>
                     cancelled.Add("error")
                 )
             )
