@@ -323,7 +323,7 @@ public sealed class MasterTableTests
             );
         }
         Assert.Contains(define.GetHelpList(), topic =>
-            topic.title == "操作方法" && topic.text.StartsWith("走る：ＷＡＳＤキー")
+            topic.title == "操作方法" && topic.text.StartsWith("走る：WASDキー")
         );
         Assert.All(
             [
