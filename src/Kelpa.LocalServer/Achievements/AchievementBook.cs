@@ -51,7 +51,7 @@ public sealed class AchievementBook
         {
             id = ACHIEVEMENT_ID,
             orderNo = 1,
-            name = "Total rank",
+            name = "ランク合計",
             achievementItemList = [.. Steps(call).Select(step => Copy(step))],
         };
         answer.achievementList = [ladder];

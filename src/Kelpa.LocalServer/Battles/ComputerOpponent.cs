@@ -22,7 +22,7 @@ public static class ComputerOpponent
     /// <summary>Numbers the computer opponents apart from each other; an id of 0 would read as no opponent.</summary>
     const int NPC_IDS_PER_SIDE = 100_000;
 
-    static readonly string[] TEAM_NAMES = ["Wind-up Gang", "Tin Wardens"];
+    static readonly string[] TEAM_NAMES = ["ゼンマイ団", "ブリキ警備隊"];
 
     /// <param name="isPlayer">A person plays on the side, taking one of its places.</param>
     public static Thinking Minds(Random chance, bool isHunter, bool isPlayer, int rank)

@@ -57,8 +57,8 @@ public sealed class InformationFeature : Feature
         );
         http.Response.ContentType = "text/html; charset=utf-8";
         return http.Response.WriteAsync(
-            "<!doctype html><meta charset=\"utf-8\"><title>Kelpa: contact</title>"
-                + "<h1>Contact</h1><p>This town's server keeps no mailbox. A real one would receive:</p>"
+            "<!doctype html><meta charset=\"utf-8\"><title>Kelpa お問い合わせ</title>"
+                + "<h1>お問い合わせ</h1><p>この町のサーバーには、お問い合わせの窓口がありません。本来なら、次の内容が送られます。</p>"
                 + $"<table>{fields}</table>"
         );
     }

@@ -25,7 +25,7 @@ public static class LoginBonusCalendars
             START_DASH => Calendar(
                 id,
                 LoginCountReward.TYPE_TOTAL,
-                "Start Dash",
+                "スタートダッシュ",
                 "LoginBonusBG_StartDash",
                 START_DASH_DAYS,
                 0,
@@ -34,7 +34,7 @@ public static class LoginBonusCalendars
             STAMP_CARD => Calendar(
                 id,
                 LoginCountReward.TYPE_CONTINUE,
-                "Town Stamp Card",
+                "町のスタンプカード",
                 "LoginBonusBG_StampCard",
                 STAMP_CARD_DAYS,
                 0,
@@ -43,7 +43,7 @@ public static class LoginBonusCalendars
             SPRING_FAIR when FairStart(today) is var start && today < start.AddDays(FAIR_DAYS) => Calendar(
                 id,
                 LoginCountReward.TYPE_LIMITED_TIME,
-                "Spring Fair",
+                "春のおまつり",
                 "LoginBonusBG_SpringFair",
                 SPRING_FAIR_DAYS,
                 Midnight(call, start),

@@ -6,9 +6,9 @@ public sealed class PresentFeature : Feature
     const int HISTORY_MAX = 100;
     const int DAILY_GIFT_JEWELS = 30;
     const int DAILY_GIFT_DAYS = 3;
-    const string WELCOME_TEXT = "Welcome to town! A little something to start with.";
-    const string DAILY_TEXT = "Thanks for dropping by today.";
-    const string TOKEN_TEXT = "Strawberry tokens for the season pass.";
+    const string WELCOME_TEXT = "町へようこそ！ささやかですが、はじめの贈り物です。";
+    const string DAILY_TEXT = "今日も来てくれて、ありがとうございます。";
+    const string TOKEN_TEXT = "シーズンパスのいちごトークンです。";
 
     /// <summary>What finishing the guide brings: enough jewels for a ten-pull, and one of each kind of reward.</summary>
     static readonly (Reward Reward, int LimitDays, int Tokens)[] WELCOME =

@@ -27,6 +27,13 @@ public static partial class ShownTextCheck
         "Kelpa",
         "AUTO",
         "Ver",
+        // Key caps, which a Japanese game names in Latin letters: "WASDキー", "Shiftキー".
+        "WASD",
+        "Shift",
+        "Esc",
+        "E",
+        "R",
+        "T",
     ];
 
     /// <summary>"1" fails every picture that shows a text outside Japanese; "report" prints them and goes on.</summary>

@@ -52,7 +52,7 @@ public static class OptionJourneys
         player
             .Click("option_top/news")
             .WaitFor("notice_dialog/close")
-            .Expect(player.Find<Label>("notice_dialog/update_list/title").Text == "New faces in the scout", "first")
+            .Expect(player.Find<Label>("notice_dialog/update_list/title").Text == "スカウトに新しい仲間が登場", "first")
             .Expect(player.Shows("notice_dialog/update_list/banner_image"), "a banner row for a scout notice")
             .Shot("notices_updates")
             .Click("notice_dialog/notice_row")
@@ -93,11 +93,11 @@ public static class OptionJourneys
         player
             .Click("option_top/help")
             .WaitFor("help_dialog/close")
-            .Expect(player.Find<Label>("help_dialog/title").Text == "The chase", "the first topic first")
+            .Expect(player.Find<Label>("help_dialog/title").Text == "追いかけっこのルール", "the first topic first")
             .Shot("help_list")
             .Click("help_dialog/help_row")
             .WaitFor("help_info_dialog/close")
-            .Expect(player.Find<Label>("help_info_dialog/text").Text.Contains("100 seconds"), "the topic's text")
+            .Expect(player.Find<Label>("help_info_dialog/text").Text.Contains("100秒間"), "the topic's text")
             .Shot("help_topic")
             .Click("help_info_dialog/close")
             .WaitForGone("help_info_dialog")

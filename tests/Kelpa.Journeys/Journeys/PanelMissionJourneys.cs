@@ -48,7 +48,7 @@ public static class PanelMissionJourneys
             .Expect(Text(player, "clear_count") == "CLEAR\u30008/9", "eight of nine cleared")
             .Shot("panel_mission")
             .Click($"{SCREEN}/cell9")
-            .Expect(Text(player, "mission_text") == "Play 2 battles as Pipwick", "the family's character named")
+            .Expect(Text(player, "mission_text") == "ピップウィックでバトルを2回する", "the family's character named")
             .Expect(
                 player.Run(() => PanelMissionScene.Instance.m_baseList[0].m_gageText!.Text) == "1 / 2",
                 "the progress as text"

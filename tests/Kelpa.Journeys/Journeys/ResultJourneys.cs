@@ -80,7 +80,7 @@ static class ResultJourneys
             record.missions.Add(
                 new BattleResultRecord.MissionRow
                 {
-                    title = $"Win {max} battles as a challenger",
+                    title = $"チャレンジャーで{max}回勝つ",
                     startPoint = i,
                     addPoint = 1,
                     maxPoint = max,

@@ -36,15 +36,15 @@ public static class ScoutJourneys
         List<GachaEmissionData> shown = [];
         OpenScout(player);
         player
-            .Expect(Shown(player).name == "Starlight Scout", "the scout of the highest priority first")
+            .Expect(Shown(player).name == "星あかりスカウト", "the scout of the highest priority first")
             .Shot("scout_main")
             .Click("page_right")
-            .WaitUntil(() => Settled(player) && Shown(player).name == "Spring Parade Scout", "the next page")
+            .WaitUntil(() => Settled(player) && Shown(player).name == "春のパレードスカウト", "the next page")
             .Shot("scout_main_parade")
             .Click("pickup_GachaPickup_parade/mirror")
             .Step(4)
             .Click("page_right")
-            .WaitUntil(() => Settled(player) && Shown(player).name == "Starlight Scout", "the ring back to the first")
+            .WaitUntil(() => Settled(player) && Shown(player).name == "星あかりスカウト", "the ring back to the first")
             // The rates, then the line-up.
             .Click("details")
             .WaitFor("scout_rates/close")
@@ -196,7 +196,7 @@ public static class ScoutJourneys
             .Step(10);
         WaitForScout(player.Click("banner_pages/banner"));
         player
-            .Expect(Shown(player).name == "Spring Parade Scout", "the banner's scout shown")
+            .Expect(Shown(player).name == "春のパレードスカウト", "the banner's scout shown")
             .Expect(player.Run(() => GachaMainScene.Instance.m_selGachaNo) == 1, "on the second page")
             .Expect(
                 // The list holds the scouts that have been opened.
@@ -210,7 +210,7 @@ public static class ScoutJourneys
             .Click("home/scout");
         WaitForScout(player);
         player
-            .Expect(Shown(player).name == "Starlight Scout", "the other scout")
+            .Expect(Shown(player).name == "星あかりスカウト", "the other scout")
             .Click("header/return")
             .WaitFor("home/battle")
             .WaitUntil(() => !ScoutMarked(player), "no mark once both scouts have been seen");
@@ -230,7 +230,7 @@ public static class ScoutJourneys
         OpenScout(player);
         player
             .Expect(player.Run(() => GachaMainScene.Instance.m_scoutDataList.Count) == 1, "one scout left")
-            .Expect(Shown(player).name == "Spring Parade Scout", "the page that was made")
+            .Expect(Shown(player).name == "春のパレードスカウト", "the page that was made")
             .Expect(
                 player.Run(() => GachaMainScene.Instance.m_pickUpList[0].m_scoutData.id) == Shown(player).id,
                 "the page and its scout in step"

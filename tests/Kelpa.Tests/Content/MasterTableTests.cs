@@ -322,7 +322,9 @@ public sealed class MasterTableTests
                 rows.Select(row => row[0].Trim())
             );
         }
-        Assert.Contains(define.GetHelpList(), topic => topic.title == "Controls" && topic.text.StartsWith("Run: WASD"));
+        Assert.Contains(define.GetHelpList(), topic =>
+            topic.title == "操作方法" && topic.text.StartsWith("走る：WASDキー")
+        );
         Assert.All(
             [
                 "TXT_CREDIT",

@@ -163,7 +163,7 @@ public sealed class HomeBannerTests : IDisposable
         Assert.Equal("1234 5678 9012 3", text.Text);
         line.OpenWindow();
         Assert.Equal("1234567890123", rig.Device.Clipboard);
-        Assert.Equal("Your player ID has been copied.", said);
+        Assert.Equal("プレイヤーIDをコピーしました。", said);
 
         line.Init("", null);
         Assert.False(line.Node.ActiveSelf);

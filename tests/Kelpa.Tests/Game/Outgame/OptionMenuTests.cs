@@ -193,7 +193,7 @@ public sealed class OptionMenuTests
 
         Assert.True(first.Length > 5);
         Assert.Equal(first, Titles());
-        Assert.Equal("Controls", first[1]);
+        Assert.Equal("操作方法", first[1]);
     }
 
     [Theory]

@@ -190,7 +190,7 @@ public sealed class AchievementNodeTests
             Assert.True(node.m_btnBgList[(int)AchievementNode.REWARD_BG_TYPE.CHALLENGER].ActiveSelf);
             Assert.True(node.m_iconTypeObjList[(int)AchievementNode.REWARD_TYPE.CHARACTER].ActiveSelf);
             Assert.NotNull(node.m_iconList[(int)AchievementNode.REWARD_TYPE.CHARACTER].Sprite);
-            Assert.Equal("Puddle Jumper", node.m_rewardText!.Text);
+            Assert.Equal("みずたまりジャンプ", node.m_rewardText!.Text);
             Assert.NotEqual("", node.m_charaName!.Text);
             Assert.True(node.m_maskObjList[1].ActiveSelf && !node.m_maskObjList[0].ActiveSelf);
             return 0;

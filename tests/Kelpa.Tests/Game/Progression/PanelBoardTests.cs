@@ -42,7 +42,7 @@ public sealed class PanelBoardTests
                 new()
                 {
                     id = 100 + i,
-                    name = "Play 〇 battles",
+                    name = "バトルを〇回する",
                     type = Cell.TYPE_PLAY,
                     times = 3,
                 }
@@ -138,16 +138,16 @@ public sealed class PanelBoardTests
     }
 
     [Theory]
-    [InlineData("1", "Play as Pipwick")]
-    [InlineData("", "Play as ")]
-    [InlineData("999", "Play as ")]
+    [InlineData("1", "ピップウィックでバトルする")]
+    [InlineData("", "でバトルする")]
+    [InlineData("999", "でバトルする")]
     public void TheMarkForACharacterNamesTheFirstOfItsFamilyOrNothing(string family, string text)
     {
         using var rig = new FrameRig();
         var board = Board(rig, Pair(1));
         rig.InApp(() =>
         {
-            board.SelectMissionPanel(2, null, new Cell { name = "Play as △", charaCategoly = family });
+            board.SelectMissionPanel(2, null, new Cell { name = "△でバトルする", charaCategoly = family });
             return 0;
         });
         Assert.Equal((text, "3"), (board.m_missionText!.Text, board.m_missionNoText!.Text));

@@ -141,7 +141,7 @@ public sealed class SeasonPassTests
             rig.InApp(() => TokenBonusSeasonTitle.RemainText(new TimeSpan(days, hours, minutes, 0)));
 
         Assert.Equal(
-            ["1d", "3h", "42 min", "0分"],
+            ["1日", "3時間", "42分", "0分"],
             [Shown(1, 5, 0), Shown(0, 3, 59), Shown(0, 0, 42), Shown(0, 0, -1)]
         );
     }

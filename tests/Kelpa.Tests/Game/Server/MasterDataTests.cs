@@ -110,7 +110,7 @@ public sealed class MasterDataTests
     {
         using var game = FrameRig.PastTutorial();
         Define(("MISSION_CHANGE_PRICE", 42));
-        Assert.Contains("\nIt costs 42 jewels", Master.Define.GetTextDefine("TXT_MISSION_CHANGE02", true));
+        Assert.Contains("\n42ジュエルを消費します", Master.Define.GetTextDefine("TXT_MISSION_CHANGE02", true));
         Assert.Contains("${MISSION_CHANGE_PRICE}", Master.Define.GetTextDefine("TXT_MISSION_CHANGE02"));
         Assert.Equal("5$ {", Master.Define.ReplaceNumericInTextDefine("5$ {"));
         Assert.Equal("b\nc", TextSheets.FindText("1,A,,\n2,,x,\n3,A,\"b\\nc\",", "A"));

@@ -61,7 +61,7 @@ public sealed class MasterRefreshTests : IDisposable
         // The server comes back with a character renamed.
         m_server.Stop();
         var table = Path.Combine(m_content, "masters", "chara.tsv");
-        File.WriteAllText(table, File.ReadAllText(table).Replace("\tPipwick\t", "\tPipwick Junior\t"));
+        File.WriteAllText(table, File.ReadAllText(table).Replace("\tピップウィック\t", "\tピップウィックJr\t"));
         m_server.Start();
         using (var device = new Device(this))
         {
@@ -71,7 +71,7 @@ public sealed class MasterRefreshTests : IDisposable
             device.Refresh(changed);
             Assert.Equal(changed.groupVersion, MasterRefresh.StoredVersion);
             MasterCache.Apply();
-            Assert.Equal("Pipwick Junior", MasterDataManager.Instance.Character.GetCharacterName(101));
+            Assert.Equal("ピップウィックJr", MasterDataManager.Instance.Character.GetCharacterName(101));
         }
     }
 
