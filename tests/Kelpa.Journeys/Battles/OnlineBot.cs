@@ -2,11 +2,12 @@ namespace Kelpa.Journeys;
 
 /// <summary>
 /// Plays one phone's character: a hunter runs at the nearest free challenger and swings when close; a challenger
-/// runs to a captured team-mate if there is one, else away from the nearest hunter. Both use their skill now and
-/// then, and wander a while when a wall holds them. It plays by the stick and the buttons, or by the keys as a player
-/// at a keyboard would. It also counts, per challenger, the captures and rescues its phone shows.
+/// runs to a captured team-mate that no hunter stands near, if there is one, else away from the nearest hunter. Both
+/// use their skill now and then, and wander a while when a wall holds them. It plays by the stick and the buttons, or
+/// by the keys as a player at a keyboard would. It also counts, per challenger, the captures and rescues its phone
+/// shows.
 /// </summary>
-/// <param name="isOnAuto">Hands its character to the computer by the AUTO button at the start, and then only counts.</param>
+/// <param name="isOnAuto">Hands its character to the computer by the AUTO button at the start, then only counts.</param>
 public sealed class OnlineBot(
     TestPlayer player,
     int seed,
@@ -22,6 +23,9 @@ public sealed class OnlineBot(
     const int BUTTON = 2;
     const float STICK_PUSH = 90;
     const float SWING_REACH = 1.6f;
+
+    /// <summary>A challenger frees a team-mate only while no hunter is this near it, as the computer's do.</summary>
+    const float GUARD_REACH = 7;
 
     /// <summary>A key is held for a heading that leans this far its way.</summary>
     const float LEAN = 0.38f;
@@ -136,7 +140,7 @@ public sealed class OnlineBot(
         {
             var isWanted = own.m_isHunter
                 ? !other.m_isHunter && !other.m_isDead
-                : !other.m_isHunter && other.m_isDead && other != own;
+                : !other.m_isHunter && other.m_isDead && other != own && IsUnguarded(other);
             if (!isWanted)
                 continue;
             var distance = Vector2.Distance(here, Flat(other.Position));
@@ -150,6 +154,15 @@ public sealed class OnlineBot(
             if (other.m_isHunter && Vector2.Distance(here, Flat(other.Position)) is var distance && distance < best)
                 (nearest, best) = (other, distance);
         return nearest is null ? (Vector2.Zero, best) : (here - Flat(nearest.Position), best);
+    }
+
+    /// <summary>No hunter stands near the captured one, so that running to free it is no walk into a net.</summary>
+    static bool IsUnguarded(CharacterBase captured)
+    {
+        foreach (var other in Live())
+            if (other.m_isHunter && Vector2.Distance(Flat(other.Position), Flat(captured.Position)) < GUARD_REACH)
+                return false;
+        return true;
     }
 
     static IEnumerable<CharacterBase> Live()
