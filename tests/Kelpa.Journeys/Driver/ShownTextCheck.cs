@@ -27,6 +27,16 @@ public static partial class ShownTextCheck
         "Kelpa",
         "AUTO",
         "Ver",
+        // The system's own words for the sides and a cleared count, printed as they are.
+        "HUNTER",
+        "CHALLENGER",
+        "CLEAR",
+        // The developer panel's own switches.
+        "ON",
+        "OFF",
+        "FPS",
+        "NPC",
+        "Type",
         // Key caps, which a Japanese game names in Latin letters: "WASDキー", "Shiftキー".
         "WASD",
         "Shift",
@@ -36,10 +46,12 @@ public static partial class ShownTextCheck
         "T",
     ];
 
-    /// <summary>"1" fails every picture that shows a text outside Japanese; "report" prints them and goes on.</summary>
+    /// <summary>
+    /// Every picture fails on a text outside Japanese; "report" prints them and goes on, and "0" turns the check off.
+    /// </summary>
     public const string SWITCH = "KELPA_TEXT_CHECK";
 
-    public static bool IsOn => Environment.GetEnvironmentVariable(SWITCH) is "1" or "report";
+    public static bool IsOn => Environment.GetEnvironmentVariable(SWITCH) != "0";
     public static bool OnlyReports => Environment.GetEnvironmentVariable(SWITCH) == "report";
 
     [GeneratedRegex("[A-Za-z]+")]
@@ -67,6 +79,8 @@ public static partial class ShownTextCheck
             return true;
         // A multiplier such as "x3" or "3x".
         var after = word.Index + word.Length;
+        while (after < text.Length && text[after] == ' ')
+            after++;
         var touchesNumber =
             (after < text.Length && char.IsAsciiDigit(text[after]))
             || (word.Index > 0 && char.IsAsciiDigit(text[word.Index - 1]));

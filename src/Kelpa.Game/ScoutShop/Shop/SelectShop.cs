@@ -98,7 +98,9 @@ public sealed class SelectShop : Singleton<SelectShop>
             if (data.end_date != 0)
             {
                 var left = (TimeUtil.GetLocalDateTimeMilliSec(data.end_date) - now).TotalDays;
-                days = ((int)Math.Floor(left)).ToString(CultureInfo.InvariantCulture) + Texts.Get("TXT_DATE01");
+                // A device clock past the sale's end would count below zero; the tap tells that the sale is over.
+                var whole = Math.Max(0, (int)Math.Floor(left));
+                days = whole.ToString(CultureInfo.InvariantCulture) + Texts.Get("TXT_DATE01");
             }
             var isOwned = IsOwner(data.model_id);
             node.Setting(data, BuyResult, isOwned, days);
