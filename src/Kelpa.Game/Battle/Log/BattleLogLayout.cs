@@ -19,6 +19,9 @@ public static class BattleLogLayout
     const float FONT = 36;
     const float RIGHT_MARGIN = 24;
 
+    /// <summary>The line's gap to the face on its left and to the plate's round end on its right.</summary>
+    const float TEXT_INSET = 36;
+
     /// <summary>The top row's middle stands this far below the top of the screen.</summary>
     const float TOP_ROW = 200;
 
@@ -56,7 +59,13 @@ public static class BattleLogLayout
                 .Toned(tones[i])
                 .Sized(ROW_WIDTH - ICON_SIZE / 2, ROW_HEIGHT)
                 .At(ANCHOR.RIGHT)
-                .With(texts[i].At(ANCHOR.LEFT, ICON_SIZE / 2 + 18, 0))
+                .With(
+                    // As wide as the plate leaves beside the face, so a long name shrinks the line rather than run off.
+                    texts[i]
+                        .Sized(ROW_WIDTH - ICON_SIZE - TEXT_INSET, ROW_HEIGHT)
+                        .Aligned(ALIGN.START)
+                        .At(ANCHOR.LEFT, ICON_SIZE / 2 + 18, 0)
+                )
                 .Hidden();
         }
         var abilityIcon = Kit.Picture(null, ICON_SIZE - 8, ICON_SIZE - 8).CenteredAt(ANCHOR.CENTER);
