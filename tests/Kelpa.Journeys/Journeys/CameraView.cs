@@ -13,8 +13,11 @@ sealed class CameraView(string name)
     /// <summary>The most of the picture the player's own character may cover.</summary>
     public const float MOST_OWN_SHARE = 1 / 6f;
 
-    /// <summary>The most of the picture a cage may take, seen from outside it.</summary>
-    const float MOST_CAGE_SHARE = 0.5f;
+    /// <summary>
+    /// The most of the picture a cage's bounds may take, the followed character's own included: a held challenger's
+    /// camera draws back to see its cage whole, and a cage in the camera's way is seen through.
+    /// </summary>
+    const float MOST_CAGE_SHARE = 0.25f;
 
     /// <summary>The character is rasterised into cells of this many pixels a side.</summary>
     const int CELL = 4;

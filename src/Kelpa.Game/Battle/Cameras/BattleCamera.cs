@@ -42,6 +42,18 @@ public sealed class BattleCamera : Component
     /// <summary>How long the start zoom holds its wider view, where the scene has no animation for it.</summary>
     const float START_ZOOM_TIME = 0.5f;
 
+    /// <summary>
+    /// A cage stands as high as its captive rises, over the eye line of a camera that stands low behind its
+    /// character. While the followed character is held, the point the camera follows rises until the camera stands
+    /// as high over the captive as it would over a character on the ground, and the camera draws back along its view,
+    /// within the zoom band, to see the cage whole; by someone else's cage, to free it, the point rises half as far and
+    /// the camera draws back as much, so that the rescuer stays in the picture below the cage.
+    /// </summary>
+    const float CAPTIVE_RISE = CharacterCapture.CAPTURED_AREA_Y - BattleManager.INIT_POSITION_Y;
+    const float CAGE_NEAR = 2.5f;
+    const float CAGE_DRAW_BACK = 2.5f;
+    const float CAGE_FRAMING_TIME = 0.3f;
+
     /// <summary>Where the view fan hangs under the camera, below it and ahead.</summary>
     static readonly Vector3 FAN_POSITION = new(0, -1.9f, 12.5f);
 
@@ -76,6 +88,10 @@ public sealed class BattleCamera : Component
     public float oldAngle;
     public bool isFinZoomAnim;
 
+    /// <summary>How far the cage framing has raised the followed point and drawn the camera back.</summary>
+    float m_cageLift;
+    float m_cageDrawBack;
+
     /// <summary>The zoom running is the second shot's, after which the start animation is done with.</summary>
     public bool m_isBeforeStartEnd;
 
@@ -107,6 +123,7 @@ public sealed class BattleCamera : Component
         if (m_targetObj is null)
             return;
         m_targetPos = m_targetObj.Position;
+        (m_cageLift, m_cageDrawBack) = (0, 0);
         m_changeTargetCharacterNumber = Game.SelectCharacterNumber;
         trans.LocalRotation = Rotations.Euler(ROTATION_X, setRotationY, 0);
         trans.LocalPosition = new(
@@ -135,6 +152,8 @@ public sealed class BattleCamera : Component
             return;
         var distance = MathF.Abs(Battle.GetAddCameraPositions(Game.SelectCharacterNumber).Z);
         PlaceBehind(m_targetObj, ROTATION_X, distance, initPositionY);
+        // As far back as the cage framing has drawn it; the next follow raises it again.
+        trans.Position -= trans.Forward * m_cageDrawBack;
         angleV = 0;
         m_camera.FieldOfView = SettingFov;
         LevelFan(-ROTATION_X);
@@ -338,12 +357,63 @@ public sealed class BattleCamera : Component
         RotateAround(Vector3.UnitY, m_autoCameraCheckAngle > 0 ? turn : -turn);
     }
 
-    /// <summary>Moves with the followed character by what it moved since the last frame.</summary>
+    /// <summary>
+    /// Moves with the followed character by what it moved since the last frame, its point raised by the cage
+    /// framing; the camera then draws back or comes in along its view as the framing goes.
+    /// </summary>
     void Follow()
     {
-        var position = m_targetObj!.Position;
+        var (isNear, isHeld) = CageAtHand();
+        // A camera that stands high behind its character already looks down on a cage.
+        var rise = MathF.Max(0, CAPTIVE_RISE - (initPositionY - INIT_POSITION_Y));
+        var (lift, drawBack) =
+            isHeld ? (rise, CAGE_DRAW_BACK)
+            : isNear ? (rise / 2, CAGE_DRAW_BACK)
+            : (0, 0);
+        if (rise == 0)
+            drawBack = 0;
+        var step = DeltaTime / CAGE_FRAMING_TIME;
+        m_cageLift = MoveTowards(m_cageLift, lift, CAPTIVE_RISE * step);
+        var position = m_targetObj!.Position + Vector3.UnitY * m_cageLift;
         trans.Position += position - m_targetPos;
         m_targetPos = position;
+
+        drawBack = MoveTowards(m_cageDrawBack, drawBack, CAGE_DRAW_BACK * step);
+        if (drawBack == m_cageDrawBack)
+            return;
+        var candidate = trans.Position - trans.Forward * (drawBack - m_cageDrawBack);
+        var distance = Vector3.Distance(candidate, m_targetPos);
+        if (distance <= BEST_ALTITUDE_Z && distance >= STANDARD_DISTANCE - WORST_ALTITUDE_Z)
+            trans.Position = candidate;
+        m_cageDrawBack = drawBack;
+    }
+
+    static float MoveTowards(float from, float to, float most) =>
+        MathF.Abs(to - from) <= most ? to : from + MathF.Sign(to - from) * most;
+
+    /// <summary>Whether a cage is at the followed character's hand, and whether it is its own.</summary>
+    (bool IsNear, bool IsHeld) CageAtHand()
+    {
+        if (CharacterManager.InstanceOrNull is not { } characters)
+            return (false, false);
+        var at = m_targetObj!.Position;
+        var isNear = false;
+        foreach (var character in characters.m_characterBases)
+        {
+            // Its own capture frames the camera from the moment it is caught, before the cage shows.
+            if (character is { m_isDead: true } && ReferenceEquals(character.Node, m_targetObj))
+                return (true, true);
+            if (
+                character?.CharacterObject?.CaptureBarrier
+                is not CaptureBarrier { IsDrawn: true, IsBursting: false } cage
+            )
+                continue;
+            if (ReferenceEquals(character.Node, m_targetObj))
+                return (true, true);
+            var apart = cage.Node.Position - at;
+            isNear |= new Vector2(apart.X, apart.Z).Length() < CAGE_NEAR;
+        }
+        return (isNear, false);
     }
 
     void RotateAround(Vector3 axis, float angle)
@@ -398,7 +468,7 @@ public sealed class BattleCamera : Component
         if (m_playerFanMeshObj is not { } fan)
             return;
         fan.LocalEulerAngles = fan.LocalEulerAngles with { X = pitch };
-        PlayerFanLayout.Seat(fan, m_targetPos);
+        PlayerFanLayout.Seat(fan, m_targetObj?.Position ?? m_targetPos);
     }
 
     static float Angle(Vector3 from, Vector3 to)

@@ -45,23 +45,52 @@ public sealed class RescueGage : Component
         fillObj.LocalPosition = new Vector3((shown - m_width) / 2, 0, 0);
     }
 
-    /// <summary>The highest the bar may stand on the screen, as a share of its height.</summary>
+    /// <summary>The highest the bar's middle may stand on the screen, as a share of its height.</summary>
     const float SCREEN_TOP = 0.84f;
 
+    /// <summary>The room kept between the bar's top and the HUD's pieces along the top of the screen.</summary>
+    const float BELOW_TOP_PIECES = 0.02f;
+
     // The bar keeps square to the camera's view, as a sign held up to it. Seen from close by, as a rescuer in the
-    // circle sees it, its place above the area would be off the top of the screen: it comes down into view.
+    // circle sees it, its place above the area would be off the top of the screen or under the clock, the
+    // challengers' row or the tutorial's strip: it comes down into view below them.
     protected override void OnLateUpdate()
     {
-        if (BattleManager.InstanceOrNull?.BattleCamera?.m_camera is not { } camera || Node.Parent is not { } area)
+        if (BattleManager.InstanceOrNull is not { BattleCamera.m_camera: { } camera } battle)
+            return;
+        if (Node.Parent is not { } area)
             return;
         var anchor = area.TransformPoint(RescueAreaController.GAUGE_POSITION);
         var seen = camera.WorldToViewport(anchor);
-        if (seen.Z > 0 && seen.Y > SCREEN_TOP)
+        if (seen.Z > 0)
         {
-            var up = camera.Node.Rotation.Rotate(Vector3.UnitY);
-            anchor -= up * ((seen.Y - SCREEN_TOP) * 2 * camera.HalfExtentAt(seen.Z).Y);
+            var extent = camera.HalfExtentAt(seen.Z).Y * 2;
+            var halfBar = (BAR_HEIGHT + 2 * (BORDER + PLATE_BORDER)) * Node.WorldScale.Y / 2 / extent;
+            var top = MathF.Min(SCREEN_TOP, TopPiecesBottom(battle) - BELOW_TOP_PIECES - halfBar);
+            if (seen.Y > top)
+            {
+                var up = camera.Node.Rotation.Rotate(Vector3.UnitY);
+                anchor -= up * ((seen.Y - top) * extent);
+            }
         }
         Node.Position = anchor;
         Node.Rotation = camera.Node.Rotation;
     }
+
+    /// <summary>
+    /// Where the lowest of the HUD's shown pieces along the top middle of the screen ends, as a share of the
+    /// screen's height from its bottom: the challengers' row under the clock, or the tutorial's strip.
+    /// </summary>
+    static float TopPiecesBottom(BattleManager battle)
+    {
+        if (Application.Current.FindService<UiSystem>() is not { ScreenSize.Y: > 0 } ui)
+            return 1;
+        var tutorial = TutorialBattleManager.InstanceOrNull?.m_tutorialInfoObj as RectNode;
+        return MathF.Min(BottomOf(ui, battle.Hud.m_charaIconsObj), BottomOf(ui, tutorial));
+    }
+
+    static float BottomOf(UiSystem ui, RectNode? piece) =>
+        piece is { ActiveInHierarchy: true }
+            ? 1 - ui.ToPixels(new Vector2(0, piece.WorldRect.Y)).Y / ui.ScreenSize.Y
+            : 1;
 }

@@ -299,6 +299,45 @@ public sealed class BattleCameraTests
     }
 
     [Fact]
+    public void AHeldPlayersCameraRisesWithItsCageAndDrawsBackUntilItIsFree()
+    {
+        using var rig = BattleRig.Started(BattleRig.CHALLENGER);
+        var player = Player(rig);
+        var hunter = CharacterManager.Instance.m_characterBases.First(character => character is { m_isHunter: true });
+        var battleCamera = rig.Battle.BattleCamera!;
+        var (camera, feet) = (Camera(rig), player.Node);
+        var offset = camera.Position - feet.Position;
+        Assert.Equal(4, offset.XZ().Length(), 2);
+
+        hunter.Attack.ReserveCapture(player.EntityIndex, isAttack: false);
+        var cage = (CaptureBarrier)player.CharacterObject!.CaptureBarrier!;
+        rig.StepUntil(() => cage.IsDrawn, 60);
+        rig.Step(30);
+        var lift = CharacterCapture.CAPTURED_AREA_Y - BattleManager.INIT_POSITION_Y;
+        Assert.Equal(feet.Position.Y + lift, battleCamera.m_targetPos.Y, 2);
+        var held = camera.Position - battleCamera.m_targetPos;
+        Assert.Equal(offset.Length() + 2.5f, held.Length(), 1);
+        Assert.True(held.Length() <= battleCamera.BEST_ALTITUDE_Z);
+        Assert.Equal(15, camera.EulerAngles.X, 1);
+        Assert.Equal(BattleCamera.MAINCAMERA_DEFO_FOV, battleCamera.m_camera.FieldOfView);
+        // The cage stands whole in the picture, below the clock and the challengers' icons.
+        var bubble = battleCamera.m_camera.WorldToViewport(cage.Node.Position + Vector3.UnitY * 0.6f);
+        Assert.InRange(bubble.Y, 0.3f, 0.6f);
+        Assert.InRange(bubble.Z, 5, battleCamera.BEST_ALTITUDE_Z + 1);
+
+        // A reset while held keeps the framing.
+        rig.Battle.CameraReset();
+        rig.Step();
+        Assert.Equal(held.Length(), (camera.Position - battleCamera.m_targetPos).Length(), 1);
+
+        player.CharacterStatus.m_isRecoveryStart = true;
+        rig.StepUntil(() => !cage.IsDrawn, 30);
+        rig.Step(30);
+        Assert.Equal(feet.Position.Y, battleCamera.m_targetPos.Y, 2);
+        Assert.Equal(offset.Length(), (camera.Position - feet.Position).Length(), 1);
+    }
+
+    [Fact]
     public void APlayersOwnCameraNeverTurnsByItself()
     {
         using var rig = BattleRig.Started(BattleRig.HUNTER);

@@ -53,6 +53,30 @@ public sealed class RescueAreaTests
     }
 
     [Fact]
+    public void SeenByTheRescuerInTheCircleTheGaugeStandsInThePictureBelowTheChallengersRow()
+    {
+        using var rig = Started();
+        var (player, captured) = (Player(), Teammates()[0]);
+        var area = Capture(captured);
+        Place(player, Position(captured) + Vector3.UnitZ * 0.6f);
+        rig.StepUntil(() => area.m_resuceGage is not null, SETTLE_FRAMES + 1);
+        rig.Battle.CameraReset();
+        rig.Step(SETTLE_FRAMES);
+
+        var camera = rig.Battle.BattleCamera!.m_camera;
+        var gauge = area.m_resuceGageObj!;
+        var row = rig.Battle.Hud.m_charaIconsObj!;
+        Assert.True(row.ActiveInHierarchy);
+        var ui = UiSystem.Current;
+        var rowBottom = 1 - ui.ToPixels(new Vector2(0, row.WorldRect.Y)).Y / ui.ScreenSize.Y;
+        var halfBar = (RescueGage.BAR_HEIGHT / 2 + RescueGage.BORDER + RescueGage.PLATE_BORDER) * gauge.WorldScale.Y;
+        var top = camera.WorldToViewport(gauge.Position + camera.Node.Up * halfBar);
+        var bottom = camera.WorldToViewport(gauge.Position - camera.Node.Up * halfBar);
+        Assert.InRange(top.Y, 0, rowBottom);
+        Assert.InRange(bottom.Y, 0, 1);
+    }
+
+    [Fact]
     public void ARescuerStandingInTheCircleFillsTheGaugeAndTheRescueFreesTheCapturedChallenger()
     {
         using var rig = Started();
