@@ -31,6 +31,13 @@ public sealed class RoomServer
     public const int MAX_SESSIONS_PER_PLAYER = 4;
 
     /// <summary>
+    /// The sockets that one session may hold open. The client holds one, and may open the next before the server has
+    /// seen the last one close; one more than that is refused, so a player holds at most
+    /// <see cref="MAX_SESSIONS_PER_PLAYER"/> times this many, each with its bounded queue.
+    /// </summary>
+    public const int MAX_SOCKETS_PER_SESSION = 2;
+
+    /// <summary>
     /// How many rooms keep their winner after the room itself has gone, for a loser whose report comes later. The
     /// oldest goes first; a room whose every player has settled keeps nothing.
     /// </summary>
@@ -55,6 +62,7 @@ public sealed class RoomServer
     readonly Dictionary<long, List<string>> m_sessionsOf = [];
 
     readonly HashSet<RoomConnection> m_connections = [];
+    readonly Dictionary<string, int> m_socketsOf = [];
     readonly List<Waiting> m_queue = [];
     readonly Dictionary<string, Room> m_rooms = [];
 
@@ -162,12 +170,37 @@ public sealed class RoomServer
             return m_sessions.ContainsKey(connection.SessionHash);
     }
 
-    /// <summary>A socket counts from here on; one whose session ended while it opened is refused.</summary>
+    /// <summary>
+    /// Whether the session may open one more socket, asked before the socket is accepted; <see cref="Add"/> asks again.
+    /// </summary>
+    public bool HasSocketRoom(string sessionHash)
+    {
+        lock (m_gate)
+            return m_socketsOf.GetValueOrDefault(sessionHash) < MAX_SOCKETS_PER_SESSION;
+    }
+
+    /// <summary>
+    /// A socket counts from here on; one whose session ended while it opened, or past the sockets that a session may
+    /// hold, is refused.
+    /// </summary>
     internal bool Add(RoomConnection connection)
     {
         lock (m_gate)
-            return IsSignedIn(connection) && m_connections.Add(connection);
+        {
+            var open = m_socketsOf.GetValueOrDefault(connection.SessionHash);
+            if (open >= MAX_SOCKETS_PER_SESSION || !IsSignedIn(connection) || !m_connections.Add(connection))
+                return false;
+            m_socketsOf[connection.SessionHash] = open + 1;
+            return true;
+        }
     }
+
+    /// <summary>
+    /// Whether what a socket sends is still heard: not once it has been dropped, is being cut, or its session has
+    /// ended, even for a frame that was read before.
+    /// </summary>
+    bool IsHeard(RoomConnection connection) =>
+        !connection.IsCut && m_connections.Contains(connection) && IsSignedIn(connection);
 
     /// <summary>A closed socket leaves the queue and every room it was in.</summary>
     internal void Drop(RoomConnection connection)
@@ -176,6 +209,10 @@ public sealed class RoomServer
         {
             if (!m_connections.Remove(connection))
                 return;
+            if (m_socketsOf.GetValueOrDefault(connection.SessionHash) is var open && open > 1)
+                m_socketsOf[connection.SessionHash] = open - 1;
+            else
+                m_socketsOf.Remove(connection.SessionHash);
             LeaveQueue(connection);
             foreach (var room in m_rooms.Values.Where(room => room.Members.Contains(connection)).ToList())
                 Leave(room, connection);
@@ -209,8 +246,7 @@ public sealed class RoomServer
         {
             lock (m_gate)
             {
-                // A socket that was dropped, or whose session ended, is heard no more while it is being cut.
-                if (m_connections.Contains(from))
+                if (IsHeard(from))
                     Handle(from, id, path, body);
             }
         }
@@ -226,7 +262,7 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
-            if (!m_connections.Contains(from))
+            if (!IsHeard(from))
                 return;
             foreach (var room in m_rooms.Values)
             {
@@ -318,7 +354,12 @@ public sealed class RoomServer
             MatchComputer(from);
             return;
         }
-        if (m_queue.FirstOrDefault(other => other.IsHunter != isHunter && other.Connection != from) is { } partner)
+        if (
+            m_queue.FirstOrDefault(other =>
+                other.IsHunter != isHunter && other.Connection != from && IsHeard(other.Connection)
+            ) is
+            { } partner
+        )
         {
             LeaveQueue(partner.Connection);
             MatchPeople(partner.Connection, from);
@@ -340,7 +381,7 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
-            if (!m_queue.Contains(waiting) || !m_connections.Contains(waiting.Connection))
+            if (!m_queue.Contains(waiting) || !IsHeard(waiting.Connection))
                 return;
             LeaveQueue(waiting.Connection);
             MatchComputer(waiting.Connection);

@@ -341,6 +341,48 @@ public sealed class HostileBattleTests : IDisposable
         Assert.Equal((0, 0), (Rooms.Counts().Rooms, Rooms.Counts().Connections));
     }
 
+    [Fact]
+    public void ASessionHoldsNoMoreSocketsThanAClientDoesAndAPlayerNoMoreThanItsSessionsHold()
+    {
+        using var player = NewFighter(isHunter: true, forceNpc: -1);
+        var sockets = new List<HostileSocket>();
+        try
+        {
+            // The few sessions that a player keeps, each with as many sockets as it may hold; every further one is
+            // refused before it opens.
+            var tokens = new List<string> { player.Client.RoomToken };
+            while (tokens.Count < RoomServer.MAX_SESSIONS_PER_PLAYER)
+                tokens.Add(player.Client.SignInToRooms());
+            foreach (var token in tokens)
+            {
+                while (
+                    sockets.Count(s => s.Token == token) + (token == tokens[0] ? 1 : 0)
+                    < RoomServer.MAX_SOCKETS_PER_SESSION
+                )
+                    sockets.Add(player.Client.Connect(token));
+            }
+            var most = RoomServer.MAX_SESSIONS_PER_PLAYER * RoomServer.MAX_SOCKETS_PER_SESSION;
+            Assert.True(SpinWait.SpinUntil(() => Rooms.Counts().Connections == most, 5000));
+            foreach (var token in tokens)
+                Assert.Equal(HttpStatusCode.TooManyRequests, HostileSocket.Opening(m_server.Address, token));
+            Assert.Equal(most, Rooms.Counts().Connections);
+
+            // A socket closed makes room for one more in its own session.
+            sockets[^1].Dispose();
+            sockets.RemoveAt(sockets.Count - 1);
+            Assert.True(SpinWait.SpinUntil(() => Rooms.Counts().Connections == most - 1, 5000));
+            using var again = player.Client.Connect(tokens[^1]);
+            var id = again.Request(RoomPaths.ROOM_LIST, []);
+            Assert.NotNull(again.Answer(id));
+            Assert.Equal(HttpStatusCode.TooManyRequests, HostileSocket.Opening(m_server.Address, tokens[^1]));
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+                socket.Dispose();
+        }
+    }
+
     public enum SESSION_END
     {
         /// <summary>The rooms' own logout.</summary>

@@ -439,8 +439,7 @@ public sealed class CharacterMover(CharacterBase character)
     }
 
     /// <summary>Walls stand square to x or z, so a contact that faces both ways lies on a corner's edge.</summary>
-    static bool IsCorner(Vector3 normal) =>
-        MathF.Abs(normal.X) > CORNER_LEAN && MathF.Abs(normal.Z) > CORNER_LEAN;
+    static bool IsCorner(Vector3 normal) => MathF.Abs(normal.X) > CORNER_LEAN && MathF.Abs(normal.Z) > CORNER_LEAN;
 
     /// <summary>Beyond the float error of a face's normal, and short of any real corner's.</summary>
     const float CORNER_LEAN = 0.01f;
