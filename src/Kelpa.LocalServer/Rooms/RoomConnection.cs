@@ -122,7 +122,16 @@ public sealed class RoomConnection
             var bytes = whole.ToArray();
             whole.SetLength(0);
             if (part.MessageType == WebSocketMessageType.Text)
-                m_rooms.Receive(this, DecodeOrNull(bytes));
+            {
+                // Text that is not UTF-8 breaks the protocol and costs the sender its socket. The socket layer fails
+                // such a message before it comes here; this holds should it ever let one through.
+                if (DecodeOrNull(bytes) is not { } text)
+                {
+                    Cut();
+                    return;
+                }
+                m_rooms.Receive(this, text);
+            }
             else
                 m_rooms.Relay(this, bytes);
         }

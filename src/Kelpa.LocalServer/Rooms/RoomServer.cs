@@ -238,9 +238,9 @@ public sealed class RoomServer
     }
 
     /// <summary>One text frame. Whatever cannot be read is dropped without an answer.</summary>
-    internal void Receive(RoomConnection from, string? text)
+    internal void Receive(RoomConnection from, string text)
     {
-        if (text is null || !TryReadRequest(text, out var id, out var path, out var body))
+        if (!TryReadRequest(text, out var id, out var path, out var body))
             return;
         try
         {

@@ -383,6 +383,21 @@ public sealed class HostileBattleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TextThatIsNotUtf8CostsTheSenderItsSocketAndTheOtherMemberHearsItLeave()
+    {
+        var (hunter, challenger) = NewPair();
+        using (hunter)
+        using (challenger)
+        {
+            challenger.Socket.SendText([.. "[0,1,\"room/roomList\",{\"x\":\""u8, 0xFF, 0xFE, .. "\"}]"u8]);
+            Assert.True(challenger.Socket.IsClosedWithin());
+            var left = hunter.Socket.Notice(RoomNotices.LEAVE);
+            Assert.Equal($"{challenger.Account.Id}", left?["memberId"]?.GetValue<string>());
+            Assert.Equal([hunter.Account.Id], Rooms.Members(hunter.RoomId));
+        }
+    }
+
     public enum SESSION_END
     {
         /// <summary>The rooms' own logout.</summary>

@@ -140,6 +140,10 @@ sealed class HostileSocket : IDisposable
             .GetAwaiter()
             .GetResult();
 
+    /// <summary>A text message of whatever bytes, UTF-8 or not.</summary>
+    public void SendText(byte[] bytes) =>
+        m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, default).GetAwaiter().GetResult();
+
     public void Send(byte[] bytes) =>
         m_socket.SendAsync(bytes, WebSocketMessageType.Binary, true, default).GetAwaiter().GetResult();
 
