@@ -124,6 +124,30 @@ public sealed class HostileApiTests : IDisposable
         Assert.Equal(ApiResult.RESULT_OK, owned);
     }
 
+    /// <summary>
+    /// Guesses at one account from more addresses than it remembers hold every new address up, but not the owner's
+    /// own, which got in before and never failed.
+    /// </summary>
+    [Fact]
+    public void GuessesFromManyAddressesDoNotKeepTheOwnerOutAtItsOwnAddress()
+    {
+        var account = m_server.NewAccount();
+        using var owner = new HostileApiClient(m_server, OTHER_ADDRESS);
+        Assert.Equal(WWWResponse.RET_SUCCESS, owner.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account)).retCode);
+
+        // An account remembers 64 addresses; the one past them makes every new address wait.
+        for (var i = 0; i < 65; i++)
+        {
+            using var guesser = new HostileApiClient(m_server, $"127.0.3.{i + 1}");
+            var wrong = LoginRequest(account with { Password = "wrong" });
+            Assert.Equal(LoginRes.RESULT_NG_LOGIN, guesser.Post<LoginRes>(ApiPaths.LOGIN, wrong).resData.result);
+        }
+        using var stranger = new HostileApiClient(m_server, "127.0.4.1");
+        Assert.Equal(Refused, stranger.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account)).retCode);
+        var again = owner.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account));
+        Assert.Equal((WWWResponse.RET_SUCCESS, ApiResult.RESULT_OK), (again.retCode, again.resData.result));
+    }
+
     [Fact]
     public void AnAddressThatFailsOnManyAccountsWaitsForAllOfThemAndSuccessesNeverCount()
     {
