@@ -37,12 +37,6 @@ public sealed class RoomServer
     /// </summary>
     public const int MAX_SOCKETS_PER_SESSION = 2;
 
-    /// <summary>
-    /// How many rooms keep their winner after the room itself has gone, for a loser whose report comes later. The
-    /// oldest goes first; a room whose every player has settled keeps nothing.
-    /// </summary>
-    const int KEPT_WINNERS = 10_000;
-
     /// <summary>The publish type that asks for an answer: the sync check.</summary>
     const int PUBLISH_CHECK_SYNC = 16;
     const int MAX_MEMBERS = 2;
@@ -68,8 +62,6 @@ public sealed class RoomServer
 
     /// <summary>The room of each player's latest match, until the room goes.</summary>
     readonly Dictionary<long, string> m_allottedTo = [];
-    readonly Dictionary<string, long> m_winners = [];
-    readonly Queue<string> m_winnerOrder = new();
 
     internal RoomServer(ServerContext server) => m_server = server;
 
@@ -442,8 +434,6 @@ public sealed class RoomServer
             if (m_allottedTo.GetValueOrDefault(userId) == room.Id)
                 m_allottedTo.Remove(userId);
         }
-        if (room.Allowed.All(room.Settled.Contains))
-            m_winners.Remove(room.Id);
     }
 
     /// <summary>A player's battle in the room is settled; once every player's is, the room goes.</summary>
@@ -455,15 +445,6 @@ public sealed class RoomServer
     }
 
     /// <summary>The first win settled in a room is its only one, kept past the room for a report that comes late.</summary>
-    void KeepWinner(string roomId, long userId)
-    {
-        if (!m_winners.TryAdd(roomId, userId))
-            return;
-        m_winnerOrder.Enqueue(roomId);
-        while (m_winnerOrder.Count > KEPT_WINNERS)
-            m_winners.Remove(m_winnerOrder.Dequeue());
-    }
-
     static JsonObject Match(RoomConnection to, string targetId, string targetName, string host, string roomId) =>
         new()
         {
@@ -641,12 +622,21 @@ public sealed class RoomServer
         else
         {
             var (roomId, isWinOpen) = ("", false);
-            var settled = m_server.Transact(userId, call => BattleFeature.Finish(call, finish, mayWin: room =>
+            // The room's winner is kept with the accounts, in the transaction that pays the win, so a restart
+            // between the two reports leaves no second win open.
+            var settled = m_server.Transact(userId, call =>
+            {
+                var result = BattleFeature.Finish(call, finish, mayWin: room =>
                 {
                     roomId = room;
-                    isWinOpen = m_winners.GetValueOrDefault(room, userId) == userId;
+                    isWinOpen = (call.Store.RoomWinner(room) ?? userId) == userId;
                     return isWinOpen;
-                }));
+                });
+                var isWin = finish.resultType == UserBattle.RESULT_TYPE_WIN;
+                if (result.result == ApiResult.RESULT_OK && roomId != "" && isWinOpen && isWin)
+                    call.Store.KeepRoomWinner(roomId, userId);
+                return result;
+            });
             (answer.result, answer.battleFinishResultData, common) = (
                 settled.resData.result,
                 settled.resData.battleFinishResultData,
@@ -654,8 +644,6 @@ public sealed class RoomServer
             );
             if (settled.resData.result == ApiResult.RESULT_OK && roomId != "")
             {
-                if (isWinOpen && finish.resultType == UserBattle.RESULT_TYPE_WIN)
-                    KeepWinner(roomId, userId);
                 if (m_rooms.TryGetValue(roomId, out var room))
                     Settle(room, userId);
             }

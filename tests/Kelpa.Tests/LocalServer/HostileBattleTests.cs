@@ -27,16 +27,29 @@ public sealed class HostileBattleTests : IDisposable
         {
             IsHunter = isHunter;
             Account = server.NewAccountPastGuide(playing: isHunter ? GuideFeature.FIRST_HUNTER : CHALLENGER);
-            Client = new HostileClient(server);
-            Client.LogIn(Account.Id, Account.Password);
-            Client.SignInToRooms(forceNpc);
-            Socket = Client.Connect(isReading: isReading);
+            (Client, Socket) = Connect(server, forceNpc, isReading);
         }
 
         public bool IsHunter { get; }
         public TestAccount Account { get; }
-        public HostileClient Client { get; }
-        public HostileSocket Socket { get; }
+        public HostileClient Client { get; private set; }
+        public HostileSocket Socket { get; private set; }
+
+        /// <summary>Logs in afresh, to a server that has restarted, and opens a new socket.</summary>
+        public void Reconnect(TestServer server)
+        {
+            Dispose();
+            (Client, Socket) = Connect(server, forceNpc: -1, isReading: true);
+        }
+
+        (HostileClient, HostileSocket) Connect(TestServer server, int forceNpc, bool isReading)
+        {
+            var client = new HostileClient(server);
+            client.LogIn(Account.Id, Account.Password);
+            client.SignInToRooms(forceNpc);
+            return (client, client.Connect(isReading: isReading));
+        }
+
         public string RoomId { get; set; } = "";
 
         public void Join() =>
@@ -267,6 +280,28 @@ public sealed class HostileBattleTests : IDisposable
             );
             // Settled for both, the room is gone.
             Assert.Equal(0, Rooms.Counts().Rooms);
+        }
+    }
+
+    [Fact]
+    public void ARoomsWinnerOutlivesAKillAndTheOtherSidesLaterWinIsSettledAsALoss()
+    {
+        var (hunter, challenger) = NewPair();
+        using (hunter)
+        using (challenger)
+        {
+            var (hunterKey, challengerKey) = (hunter.Start(isNpc: false), challenger.Start(isNpc: false));
+            m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
+            Assert.Equal(ApiResult.RESULT_OK, hunter.Finish(hunterKey, isWin: true).result);
+
+            m_server.Stop();
+            m_server.Start();
+            challenger.Reconnect(m_server);
+            Assert.Equal(ApiResult.RESULT_OK, challenger.Finish(challengerKey, isWin: true).result);
+            var ranks = m_server.Context.Masters.Tables.playerRankList[0];
+            var records = challenger.Account.State<BattleRecords>();
+            Assert.Equal((1, 0), (records.BattleCount, records.WinCount));
+            Assert.Equal(ranks.loseRankPoint, challenger.Account.Holdings.User.rankPoint);
         }
     }
 
