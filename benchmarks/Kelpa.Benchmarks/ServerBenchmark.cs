@@ -8,14 +8,21 @@ namespace Kelpa.Benchmarks;
 
 /// <summary>
 /// The API server under a hostile player, in one run against one server over real sockets: how long another
-/// player's "/top" takes alone and while eight connections from another address send wrong passwords as fast as they
-/// are answered, and how many logins with the right password it takes a second from eight devices at once.
+/// player's "/top" takes alone and while eight connections send wrong passwords as fast as they are answered, and how
+/// many logins with the right password it takes a second from eight devices at once. The guesses come from ever new
+/// loopback addresses at accounts that each hear from fewer addresses than they remember, so that every guess stays
+/// under the guess limits and costs the server a hash: a refused guess fails the run.
 /// </summary>
 static class ServerBenchmark
 {
     const int CONNECTIONS = 8;
     const int TOP_CALLS = 200;
-    const string FLOOD_ADDRESS = "127.0.0.2";
+
+    /// <summary>The guesses at one account, each from an address of its own, fewer than an account remembers.</summary>
+    const int GUESSES_PER_ACCOUNT = 60;
+
+    /// <summary>Enough for each flooding connection to guess for far longer than the measure takes.</summary>
+    const int ACCOUNTS_PER_CONNECTION = 25;
     static readonly TimeSpan LOGIN_TIME = TimeSpan.FromSeconds(3);
 
     public static void Run(Figures figures)
@@ -26,22 +33,35 @@ static class ServerBenchmark
         var alone = Median(TopTimes(player, TOP_CALLS));
         figures.Info("server_top_p50_ms", alone);
 
-        var targets = Enumerable.Range(0, CONNECTIONS).Select(_ => server.NewAccount()).ToList();
+        var targets = Enumerable
+            .Range(0, CONNECTIONS)
+            .Select(_ => Enumerable.Range(0, ACCOUNTS_PER_CONNECTION).Select(_ => server.NewAccount()).ToList())
+            .ToList();
         var flooded = WhileRunning(
             targets,
-            (account, stop) =>
+            (accounts, connection, stop) =>
             {
-                using var http = From(server, FLOOD_ADDRESS);
-                var guess = Encoding.UTF8.GetBytes(
-                    PlainJson.Write(new LoginReq { userId = account.Id, pass = "not the password" })
-                );
                 var sent = 0;
                 while (!stop.IsCancellationRequested)
                 {
+                    if (sent / GUESSES_PER_ACCOUNT >= accounts.Count)
+                        throw new InvalidOperationException("The flood ran out of accounts to guess at.");
+                    var account = accounts[sent / GUESSES_PER_ACCOUNT];
+                    var address =
+                        $"127.{connection + 1}.{sent % GUESSES_PER_ACCOUNT + 1}.{sent / GUESSES_PER_ACCOUNT + 1}";
+                    using var http = From(server, address);
+                    var guess = PlainJson.Write(new LoginReq { userId = account.Id, pass = "not the password" });
                     using var answer = http.Send(
-                        new(HttpMethod.Post, ApiPaths.ROOT + ApiPaths.LOGIN) { Content = new ByteArrayContent(guess) }
+                        new(HttpMethod.Post, ApiPaths.ROOT + ApiPaths.LOGIN)
+                        {
+                            Content = new ByteArrayContent(Encoding.UTF8.GetBytes(guess)),
+                        }
                     );
-                    answer.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+                    var read = PlainJson.Read<WWWResponse<LoginRes>>(
+                        answer.Content.ReadAsStringAsync().GetAwaiter().GetResult()
+                    );
+                    if (read.retCode != WWWResponse.RET_SUCCESS || read.resData.result != LoginRes.RESULT_NG_LOGIN)
+                        throw new InvalidOperationException("A guess was refused before its hash.");
                     sent++;
                 }
                 return sent;
@@ -55,7 +75,7 @@ static class ServerBenchmark
         var devices = Enumerable.Range(0, CONNECTIONS).Select(_ => server.NewAccount()).ToList();
         var logins = WhileRunning(
             devices,
-            (account, stop) =>
+            (account, _, stop) =>
             {
                 using var device = new ApiClient(server);
                 var count = 0;
@@ -77,17 +97,22 @@ static class ServerBenchmark
         figures.Info("server_top_p50_logins_ms", logins.Measured);
     }
 
-    /// <summary>Runs a loop on each account's own thread while the measure runs; what each loop counted, summed.</summary>
-    static (double Measured, int Count, double Seconds) WhileRunning(
-        List<TestAccount> accounts,
-        Func<TestAccount, CancellationToken, int> loop,
+    /// <summary>
+    /// Runs a loop on each account's own thread, given its place, while the measure runs; what each loop counted, summed.
+    /// </summary>
+    static (double Measured, int Count, double Seconds) WhileRunning<T>(
+        List<T> accounts,
+        Func<T, int, CancellationToken, int> loop,
         Func<double> measure
     )
     {
         using var stop = new CancellationTokenSource();
-        var threads = accounts.ConvertAll(account =>
-            Task.Factory.StartNew(() => loop(account, stop.Token), TaskCreationOptions.LongRunning)
-        );
+        var threads = accounts
+            .Select(
+                (account, index) =>
+                    Task.Factory.StartNew(() => loop(account, index, stop.Token), TaskCreationOptions.LongRunning)
+            )
+            .ToList();
         Thread.Sleep(300);
         var start = Stopwatch.GetTimestamp();
         var measured = measure();

@@ -54,7 +54,7 @@ public sealed class AccountFeature : Feature
             guesses.Failed(call.Address, guess);
             return new() { result = SetupRes.RESULT_NO_USER };
         }
-        guesses.Succeeded(guess);
+        guesses.Succeeded(call.Address, guess);
 
         call.ActAs(account);
         pass.UseUp();

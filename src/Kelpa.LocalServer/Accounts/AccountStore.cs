@@ -18,7 +18,17 @@ public sealed class AccountStore : IDisposable
             name TEXT NOT NULL,
             json TEXT NOT NULL,
             PRIMARY KEY (account_id, name));
+        CREATE TABLE IF NOT EXISTS room_winners (
+            room_id TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL,
+            kept INTEGER NOT NULL);
         """;
+
+    /// <summary>
+    /// How many rooms keep their winner, for a loser whose report comes later, even after a restart; the oldest goes
+    /// first.
+    /// </summary>
+    const int KEPT_WINNERS = 10_000;
 
     readonly SqliteConnection m_connection;
 
@@ -53,6 +63,22 @@ public sealed class AccountStore : IDisposable
 
     internal Account Create(string userCode) =>
         Accounts("INSERT INTO accounts (user_code) VALUES ($0) RETURNING id", userCode).Single();
+
+    /// <summary>The player who won the room's battle, if one has.</summary>
+    internal long? RoomWinner(string roomId) =>
+        Column<long>("SELECT user_id FROM room_winners WHERE room_id = $0", roomId) is [var userId] ? userId : null;
+
+    /// <summary>Keeps the room's first winner with the transaction that settles the win.</summary>
+    internal void KeepRoomWinner(string roomId, long userId)
+    {
+        Execute(
+            "INSERT OR IGNORE INTO room_winners (room_id, user_id, kept) "
+                + "VALUES ($0, $1, (SELECT coalesce(max(kept), 0) + 1 FROM room_winners))",
+            roomId,
+            userId
+        );
+        Execute("DELETE FROM room_winners WHERE kept <= (SELECT max(kept) FROM room_winners) - $0", KEPT_WINNERS);
+    }
 
     internal void Delete(long id) => Execute("DELETE FROM accounts WHERE id = $0", id);
 

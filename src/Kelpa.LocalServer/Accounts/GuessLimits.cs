@@ -5,7 +5,9 @@ namespace Kelpa.LocalServer;
 /// each further failure makes it wait twice as long as the last before its next guess is even checked. A refused
 /// guess costs no hash, and is not itself counted. An account's wait holds only for the addresses that
 /// failed on it, so another player guessing at an account never keeps its owner out; a success forgets the account's
-/// failures, never the address's, so logging in to one's own account does not buy more guesses at another.
+/// failures, never the address's, so logging in to one's own account does not buy more guesses at another. Past the
+/// addresses that an account remembers every address waits, except those that got in to it before and have not
+/// failed on it since, so a guesser with many addresses does not keep the owner out at its own address.
 /// </summary>
 public sealed class GuessLimits(TimeProvider time)
 {
@@ -26,8 +28,14 @@ public sealed class GuessLimits(TimeProvider time)
     /// <summary>An account remembers this many of the addresses that failed on it; past that, every address waits.</summary>
     const int ADDRESSES_KEPT = 64;
 
+    /// <summary>An account remembers this many of the addresses that got in to it; the oldest goes first.</summary>
+    const int KNOWN_ADDRESSES_KEPT = 8;
+
     readonly Lock m_gate = new();
     readonly Dictionary<string, Failures> m_records = [];
+
+    // Only a right secret adds to these, so they hold no more than the accounts do.
+    readonly Dictionary<string, List<string>> m_known = [];
 
     /// <summary>Whether a guess from an address at an account's secret may be checked now.</summary>
     /// <param name="account">Names the account and the secret, such as "login 12"; null for none.</param>
@@ -39,7 +47,10 @@ public sealed class GuessLimits(TimeProvider time)
                 && (
                     account is null
                     || !m_records.TryGetValue(account, out var record)
-                    || !(record.IsAllAddresses || record.Addresses.Contains(address))
+                    || !(
+                        record.Addresses.Contains(address)
+                        || record.IsAllAddresses && !(m_known.GetValueOrDefault(account)?.Contains(address) ?? false)
+                    )
                     || !IsWaiting(account, now, ACCOUNT_FREE_FAILURES)
                 );
     }
@@ -59,14 +70,23 @@ public sealed class GuessLimits(TimeProvider time)
                     record.Addresses.Add(address);
                 else
                     record.IsAllAddresses = true;
+                m_known.GetValueOrDefault(account)?.Remove(address);
             }
         }
     }
 
-    public void Succeeded(string account)
+    public void Succeeded(string address, string account)
     {
         lock (m_gate)
+        {
             m_records.Remove(account);
+            if (!m_known.TryGetValue(account, out var known))
+                m_known[account] = known = [];
+            known.Remove(address);
+            known.Add(address);
+            if (known.Count > KNOWN_ADDRESSES_KEPT)
+                known.RemoveAt(0);
+        }
     }
 
     /// <summary>How long a record with so many failures waits after its last one.</summary>

@@ -32,7 +32,7 @@ public sealed class LoginFeature : Feature
             answer.result = request.userId == 0 ? LoginRes.RESULT_NEWGAME : LoginRes.RESULT_NG_LOGIN;
             return answer;
         }
-        call.Server.Guesses.Succeeded(guess);
+        call.Server.Guesses.Succeeded(call.Address, guess);
 
         call.ActAs(account);
         call.SendsEverything = true;

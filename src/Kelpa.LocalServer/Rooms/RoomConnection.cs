@@ -50,6 +50,9 @@ public sealed class RoomConnection
     /// <summary>What is queued for the socket and not yet written, in bytes as counted against the bound.</summary>
     public long QueuedBytes => Interlocked.Read(ref m_queuedBytes);
 
+    /// <summary>Whether the socket has been cut; the rooms hear nothing more from it, though it may not be dropped yet.</summary>
+    public bool IsCut => Volatile.Read(ref m_isCut) == 1;
+
     internal void Send(string text) => Enqueue(Encoding.UTF8.GetBytes(text), isText: true);
 
     internal void Send(byte[] bytes) => Enqueue(bytes, isText: false);
@@ -119,7 +122,16 @@ public sealed class RoomConnection
             var bytes = whole.ToArray();
             whole.SetLength(0);
             if (part.MessageType == WebSocketMessageType.Text)
-                m_rooms.Receive(this, DecodeOrNull(bytes));
+            {
+                // Text that is not UTF-8 breaks the protocol and costs the sender its socket. The socket layer fails
+                // such a message before it comes here; this holds should it ever let one through.
+                if (DecodeOrNull(bytes) is not { } text)
+                {
+                    Cut();
+                    return;
+                }
+                m_rooms.Receive(this, text);
+            }
             else
                 m_rooms.Relay(this, bytes);
         }

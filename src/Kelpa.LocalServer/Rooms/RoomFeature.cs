@@ -81,11 +81,16 @@ public sealed class RoomFeature : Feature
             http.Response.StatusCode = StatusCodes.Status401Unauthorized;
             return;
         }
+        var sessionHash = Secrets.HashToken(token);
+        if (!Rooms.HasSocketRoom(sessionHash))
+        {
+            // More sockets than a client ever holds: each could queue what the rooms send it.
+            http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var gameHost = Rooms.GameHost ?? http.Request.Host.ToString();
-        await new RoomConnection(Rooms, player, Secrets.HashToken(token), gameHost, socket).RunAsync(
-            http.RequestAborted
-        );
+        await new RoomConnection(Rooms, player, sessionHash, gameHost, socket).RunAsync(http.RequestAborted);
     }
 }

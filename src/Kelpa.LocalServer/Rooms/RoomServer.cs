@@ -31,10 +31,11 @@ public sealed class RoomServer
     public const int MAX_SESSIONS_PER_PLAYER = 4;
 
     /// <summary>
-    /// How many rooms keep their winner after the room itself has gone, for a loser whose report comes later. The
-    /// oldest goes first; a room whose every player has settled keeps nothing.
+    /// The sockets that one session may hold open. The client holds one, and may open the next before the server has
+    /// seen the last one close; one more than that is refused, so a player holds at most
+    /// <see cref="MAX_SESSIONS_PER_PLAYER"/> times this many, each with its bounded queue.
     /// </summary>
-    const int KEPT_WINNERS = 10_000;
+    public const int MAX_SOCKETS_PER_SESSION = 2;
 
     /// <summary>The publish type that asks for an answer: the sync check.</summary>
     const int PUBLISH_CHECK_SYNC = 16;
@@ -55,13 +56,12 @@ public sealed class RoomServer
     readonly Dictionary<long, List<string>> m_sessionsOf = [];
 
     readonly HashSet<RoomConnection> m_connections = [];
+    readonly Dictionary<string, int> m_socketsOf = [];
     readonly List<Waiting> m_queue = [];
     readonly Dictionary<string, Room> m_rooms = [];
 
     /// <summary>The room of each player's latest match, until the room goes.</summary>
     readonly Dictionary<long, string> m_allottedTo = [];
-    readonly Dictionary<string, long> m_winners = [];
-    readonly Queue<string> m_winnerOrder = new();
 
     internal RoomServer(ServerContext server) => m_server = server;
 
@@ -162,12 +162,37 @@ public sealed class RoomServer
             return m_sessions.ContainsKey(connection.SessionHash);
     }
 
-    /// <summary>A socket counts from here on; one whose session ended while it opened is refused.</summary>
+    /// <summary>
+    /// Whether the session may open one more socket, asked before the socket is accepted; <see cref="Add"/> asks again.
+    /// </summary>
+    public bool HasSocketRoom(string sessionHash)
+    {
+        lock (m_gate)
+            return m_socketsOf.GetValueOrDefault(sessionHash) < MAX_SOCKETS_PER_SESSION;
+    }
+
+    /// <summary>
+    /// A socket counts from here on; one whose session ended while it opened, or past the sockets that a session may
+    /// hold, is refused.
+    /// </summary>
     internal bool Add(RoomConnection connection)
     {
         lock (m_gate)
-            return IsSignedIn(connection) && m_connections.Add(connection);
+        {
+            var open = m_socketsOf.GetValueOrDefault(connection.SessionHash);
+            if (open >= MAX_SOCKETS_PER_SESSION || !IsSignedIn(connection) || !m_connections.Add(connection))
+                return false;
+            m_socketsOf[connection.SessionHash] = open + 1;
+            return true;
+        }
     }
+
+    /// <summary>
+    /// Whether what a socket sends is still heard: not once it has been dropped, is being cut, or its session has
+    /// ended, even for a frame that was read before.
+    /// </summary>
+    bool IsHeard(RoomConnection connection) =>
+        !connection.IsCut && m_connections.Contains(connection) && IsSignedIn(connection);
 
     /// <summary>A closed socket leaves the queue and every room it was in.</summary>
     internal void Drop(RoomConnection connection)
@@ -176,6 +201,10 @@ public sealed class RoomServer
         {
             if (!m_connections.Remove(connection))
                 return;
+            if (m_socketsOf.GetValueOrDefault(connection.SessionHash) is var open && open > 1)
+                m_socketsOf[connection.SessionHash] = open - 1;
+            else
+                m_socketsOf.Remove(connection.SessionHash);
             LeaveQueue(connection);
             foreach (var room in m_rooms.Values.Where(room => room.Members.Contains(connection)).ToList())
                 Leave(room, connection);
@@ -201,16 +230,15 @@ public sealed class RoomServer
     }
 
     /// <summary>One text frame. Whatever cannot be read is dropped without an answer.</summary>
-    internal void Receive(RoomConnection from, string? text)
+    internal void Receive(RoomConnection from, string text)
     {
-        if (text is null || !TryReadRequest(text, out var id, out var path, out var body))
+        if (!TryReadRequest(text, out var id, out var path, out var body))
             return;
         try
         {
             lock (m_gate)
             {
-                // A socket that was dropped, or whose session ended, is heard no more while it is being cut.
-                if (m_connections.Contains(from))
+                if (IsHeard(from))
                     Handle(from, id, path, body);
             }
         }
@@ -226,7 +254,7 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
-            if (!m_connections.Contains(from))
+            if (!IsHeard(from))
                 return;
             foreach (var room in m_rooms.Values)
             {
@@ -318,7 +346,12 @@ public sealed class RoomServer
             MatchComputer(from);
             return;
         }
-        if (m_queue.FirstOrDefault(other => other.IsHunter != isHunter && other.Connection != from) is { } partner)
+        if (
+            m_queue.FirstOrDefault(other =>
+                other.IsHunter != isHunter && other.Connection != from && IsHeard(other.Connection)
+            ) is
+            { } partner
+        )
         {
             LeaveQueue(partner.Connection);
             MatchPeople(partner.Connection, from);
@@ -340,7 +373,7 @@ public sealed class RoomServer
     {
         lock (m_gate)
         {
-            if (!m_queue.Contains(waiting) || !m_connections.Contains(waiting.Connection))
+            if (!m_queue.Contains(waiting) || !IsHeard(waiting.Connection))
                 return;
             LeaveQueue(waiting.Connection);
             MatchComputer(waiting.Connection);
@@ -401,8 +434,6 @@ public sealed class RoomServer
             if (m_allottedTo.GetValueOrDefault(userId) == room.Id)
                 m_allottedTo.Remove(userId);
         }
-        if (room.Allowed.All(room.Settled.Contains))
-            m_winners.Remove(room.Id);
     }
 
     /// <summary>A player's battle in the room is settled; once every player's is, the room goes.</summary>
@@ -414,15 +445,6 @@ public sealed class RoomServer
     }
 
     /// <summary>The first win settled in a room is its only one, kept past the room for a report that comes late.</summary>
-    void KeepWinner(string roomId, long userId)
-    {
-        if (!m_winners.TryAdd(roomId, userId))
-            return;
-        m_winnerOrder.Enqueue(roomId);
-        while (m_winnerOrder.Count > KEPT_WINNERS)
-            m_winners.Remove(m_winnerOrder.Dequeue());
-    }
-
     static JsonObject Match(RoomConnection to, string targetId, string targetName, string host, string roomId) =>
         new()
         {
@@ -600,12 +622,21 @@ public sealed class RoomServer
         else
         {
             var (roomId, isWinOpen) = ("", false);
-            var settled = m_server.Transact(userId, call => BattleFeature.Finish(call, finish, mayWin: room =>
+            // The room's winner is kept with the accounts, in the transaction that pays the win, so a restart
+            // between the two reports leaves no second win open.
+            var settled = m_server.Transact(userId, call =>
+            {
+                var result = BattleFeature.Finish(call, finish, mayWin: room =>
                 {
                     roomId = room;
-                    isWinOpen = m_winners.GetValueOrDefault(room, userId) == userId;
+                    isWinOpen = (call.Store.RoomWinner(room) ?? userId) == userId;
                     return isWinOpen;
-                }));
+                });
+                var isWin = finish.resultType == UserBattle.RESULT_TYPE_WIN;
+                if (result.result == ApiResult.RESULT_OK && roomId != "" && isWinOpen && isWin)
+                    call.Store.KeepRoomWinner(roomId, userId);
+                return result;
+            });
             (answer.result, answer.battleFinishResultData, common) = (
                 settled.resData.result,
                 settled.resData.battleFinishResultData,
@@ -613,8 +644,6 @@ public sealed class RoomServer
             );
             if (settled.resData.result == ApiResult.RESULT_OK && roomId != "")
             {
-                if (isWinOpen && finish.resultType == UserBattle.RESULT_TYPE_WIN)
-                    KeepWinner(roomId, userId);
                 if (m_rooms.TryGetValue(roomId, out var room))
                     Settle(room, userId);
             }

@@ -119,9 +119,32 @@ public sealed class HostileApiTests : IDisposable
         using var ownerElsewhere = new HostileApiClient(m_server, OTHER_ADDRESS);
         var owned =
             path == ApiPaths.LOGIN
-                ? ownerElsewhere.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account)).resData.result
-                : ownerElsewhere.Post<SetupRes>(ApiPaths.RESTART_USER, MoveRequest(code, PASS)).resData.result;
+                ? Retcode(ownerElsewhere.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account)))
+                : Retcode(ownerElsewhere.Post<SetupRes>(ApiPaths.RESTART_USER, MoveRequest(code, PASS)));
         Assert.Equal(ApiResult.RESULT_OK, owned);
+    }
+
+    /// <summary>
+    /// Guesses at one account from more addresses than it remembers hold every new address up, but not the owner's
+    /// own, which got in before and never failed.
+    /// </summary>
+    [Fact]
+    public void GuessesFromManyAddressesDoNotKeepTheOwnerOutAtItsOwnAddress()
+    {
+        var account = m_server.NewAccount();
+        using var owner = new HostileApiClient(m_server, OTHER_ADDRESS);
+        Assert.Equal(ApiResult.RESULT_OK, Retcode(owner.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account))));
+
+        // An account remembers 64 addresses; the one past them makes every new address wait.
+        for (var i = 0; i < 65; i++)
+        {
+            using var guesser = new HostileApiClient(m_server, $"127.0.3.{i + 1}");
+            var wrong = LoginRequest(account with { Password = "wrong" });
+            Assert.Equal(LoginRes.RESULT_NG_LOGIN, guesser.Post<LoginRes>(ApiPaths.LOGIN, wrong).resData.result);
+        }
+        using var stranger = new HostileApiClient(m_server, "127.0.4.1");
+        Assert.Equal(Refused, stranger.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account)).retCode);
+        Assert.Equal(ApiResult.RESULT_OK, Retcode(owner.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(account))));
     }
 
     [Fact]
@@ -130,7 +153,7 @@ public sealed class HostileApiTests : IDisposable
         var accounts = Enumerable.Range(0, 6).Select(_ => m_server.NewAccount()).ToList();
         using var honest = new ApiClient(m_server);
         for (var i = 0; i < 3 * GuessLimits.ADDRESS_FREE_FAILURES; i++)
-            Assert.Equal(ApiResult.RESULT_OK, honest.LogIn(accounts[i % accounts.Count]).resData.result);
+            Assert.Equal(ApiResult.RESULT_OK, Retcode(honest.LogIn(accounts[i % accounts.Count])));
 
         using var guesser = new HostileApiClient(m_server, OTHER_ADDRESS);
         for (var i = 0; i < GuessLimits.ADDRESS_FREE_FAILURES; i++)
@@ -144,10 +167,10 @@ public sealed class HostileApiTests : IDisposable
             Refused,
             guesser.Post<SetupRes>(ApiPaths.RESTART_USER, MoveRequest(fresh.Holdings.User.userCode, PASS)).retCode
         );
-        Assert.Equal(ApiResult.RESULT_OK, honest.LogIn(fresh).resData.result);
+        Assert.Equal(ApiResult.RESULT_OK, Retcode(honest.LogIn(fresh)));
 
         m_server.Time.Advance(GuessLimits.FIRST_WAIT);
-        Assert.Equal(ApiResult.RESULT_OK, guesser.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(fresh)).resData.result);
+        Assert.Equal(ApiResult.RESULT_OK, Retcode(guesser.Post<LoginRes>(ApiPaths.LOGIN, LoginRequest(fresh))));
     }
 
     /// <summary>

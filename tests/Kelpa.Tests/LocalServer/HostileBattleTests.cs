@@ -27,16 +27,29 @@ public sealed class HostileBattleTests : IDisposable
         {
             IsHunter = isHunter;
             Account = server.NewAccountPastGuide(playing: isHunter ? GuideFeature.FIRST_HUNTER : CHALLENGER);
-            Client = new HostileClient(server);
-            Client.LogIn(Account.Id, Account.Password);
-            Client.SignInToRooms(forceNpc);
-            Socket = Client.Connect(isReading: isReading);
+            (Client, Socket) = Connect(server, forceNpc, isReading);
         }
 
         public bool IsHunter { get; }
         public TestAccount Account { get; }
-        public HostileClient Client { get; }
-        public HostileSocket Socket { get; }
+        public HostileClient Client { get; private set; }
+        public HostileSocket Socket { get; private set; }
+
+        /// <summary>Logs in afresh, to a server that has restarted, and opens a new socket.</summary>
+        public void Reconnect(TestServer server)
+        {
+            Dispose();
+            (Client, Socket) = Connect(server, forceNpc: -1, isReading: true);
+        }
+
+        (HostileClient, HostileSocket) Connect(TestServer server, int forceNpc, bool isReading)
+        {
+            var client = new HostileClient(server);
+            client.LogIn(Account.Id, Account.Password);
+            client.SignInToRooms(forceNpc);
+            return (client, client.Connect(isReading: isReading));
+        }
+
         public string RoomId { get; set; } = "";
 
         public void Join() =>
@@ -271,6 +284,28 @@ public sealed class HostileBattleTests : IDisposable
     }
 
     [Fact]
+    public void ARoomsWinnerOutlivesAKillAndTheOtherSidesLaterWinIsSettledAsALoss()
+    {
+        var (hunter, challenger) = NewPair();
+        using (hunter)
+        using (challenger)
+        {
+            var (hunterKey, challengerKey) = (hunter.Start(isNpc: false), challenger.Start(isNpc: false));
+            m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
+            Assert.Equal(ApiResult.RESULT_OK, hunter.Finish(hunterKey, isWin: true).result);
+
+            m_server.Stop();
+            m_server.Start();
+            challenger.Reconnect(m_server);
+            Assert.Equal(ApiResult.RESULT_OK, challenger.Finish(challengerKey, isWin: true).result);
+            var ranks = m_server.Context.Masters.Tables.playerRankList[0];
+            var records = challenger.Account.State<BattleRecords>();
+            Assert.Equal((1, 0), (records.BattleCount, records.WinCount));
+            Assert.Equal(ranks.loseRankPoint, challenger.Account.Holdings.User.rankPoint);
+        }
+    }
+
+    [Fact]
     public void APartnerThatNeverReadsIsDroppedAsIfItHadLeftOnceItsQueueIsFull()
     {
         var (hunter, challenger) = NewPair(isChallengerReading: false);
@@ -339,6 +374,63 @@ public sealed class HostileBattleTests : IDisposable
         challenger.Dispose();
         SpinWait.SpinUntil(() => Rooms.Counts().Connections == 0, 5000);
         Assert.Equal((0, 0), (Rooms.Counts().Rooms, Rooms.Counts().Connections));
+    }
+
+    [Fact]
+    public void ASessionHoldsNoMoreSocketsThanAClientDoesAndAPlayerNoMoreThanItsSessionsHold()
+    {
+        using var player = NewFighter(isHunter: true, forceNpc: -1);
+        var sockets = new List<HostileSocket>();
+        try
+        {
+            // The few sessions that a player keeps, each with as many sockets as it may hold; every further one is
+            // refused before it opens.
+            var tokens = new List<string> { player.Client.RoomToken };
+            while (tokens.Count < RoomServer.MAX_SESSIONS_PER_PLAYER)
+                tokens.Add(player.Client.SignInToRooms());
+            foreach (var token in tokens)
+            {
+                while (
+                    sockets.Count(s => s.Token == token) + (token == tokens[0] ? 1 : 0)
+                    < RoomServer.MAX_SOCKETS_PER_SESSION
+                )
+                    sockets.Add(player.Client.Connect(token));
+            }
+            var most = RoomServer.MAX_SESSIONS_PER_PLAYER * RoomServer.MAX_SOCKETS_PER_SESSION;
+            Assert.True(SpinWait.SpinUntil(() => Rooms.Counts().Connections == most, 5000));
+            foreach (var token in tokens)
+                Assert.Equal(HttpStatusCode.TooManyRequests, HostileSocket.Opening(m_server.Address, token));
+            Assert.Equal(most, Rooms.Counts().Connections);
+
+            // A socket closed makes room for one more in its own session.
+            sockets[^1].Dispose();
+            sockets.RemoveAt(sockets.Count - 1);
+            Assert.True(SpinWait.SpinUntil(() => Rooms.Counts().Connections == most - 1, 5000));
+            using var again = player.Client.Connect(tokens[^1]);
+            var id = again.Request(RoomPaths.ROOM_LIST, []);
+            Assert.NotNull(again.Answer(id));
+            Assert.Equal(HttpStatusCode.TooManyRequests, HostileSocket.Opening(m_server.Address, tokens[^1]));
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+                socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public void TextThatIsNotUtf8CostsTheSenderItsSocketAndTheOtherMemberHearsItLeave()
+    {
+        var (hunter, challenger) = NewPair();
+        using (hunter)
+        using (challenger)
+        {
+            challenger.Socket.SendText([.. "[0,1,\"room/roomList\",{\"x\":\""u8, 0xFF, 0xFE, .. "\"}]"u8]);
+            Assert.True(challenger.Socket.IsClosedWithin());
+            var left = hunter.Socket.Notice(RoomNotices.LEAVE);
+            Assert.Equal($"{challenger.Account.Id}", left?["memberId"]?.GetValue<string>());
+            Assert.Equal([hunter.Account.Id], Rooms.Members(hunter.RoomId));
+        }
     }
 
     public enum SESSION_END

@@ -100,11 +100,15 @@ sealed class HostileSocket : IDisposable
 
     public HostileSocket(string address, string token, bool isReading = true)
     {
+        Token = token;
         m_socket.Options.Proxy = null;
         m_socket.Options.SetRequestHeader("Cookie", $"{RoomPaths.COOKIE}={token}");
         m_socket.ConnectAsync(SocketUri(address), CancellationToken.None).GetAwaiter().GetResult();
         Closed = isReading ? Task.Run(ReadAllAsync) : new TaskCompletionSource().Task;
     }
+
+    /// <summary>The rooms' session token with which the socket was opened.</summary>
+    public string Token { get; }
 
     /// <summary>Ends when the server has closed or cut the socket.</summary>
     public Task Closed { get; }
@@ -135,6 +139,10 @@ sealed class HostileSocket : IDisposable
             .SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, default)
             .GetAwaiter()
             .GetResult();
+
+    /// <summary>A text message of whatever bytes, UTF-8 or not.</summary>
+    public void SendText(byte[] bytes) =>
+        m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, default).GetAwaiter().GetResult();
 
     public void Send(byte[] bytes) =>
         m_socket.SendAsync(bytes, WebSocketMessageType.Binary, true, default).GetAwaiter().GetResult();
