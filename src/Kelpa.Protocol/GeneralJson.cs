@@ -26,18 +26,7 @@ public static class GeneralJson
 
     /// <summary>Reads text that came from outside; false when it is empty or not such a record.</summary>
     public static bool TryRead<T>(string? json, [NotNullWhen(true)] out T? record)
-        where T : class
-    {
-        try
-        {
-            record = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<T>(json, OPTIONS);
-        }
-        catch (Exception error) when (error is JsonException or ArgumentException)
-        {
-            record = null;
-        }
-        return record != null;
-    }
+        where T : class => PlainJson.TryRead(json, OPTIONS, out record);
 
     // Records are plain fields; a property is a view of them and is not sent.
     static void FieldsOnly(JsonTypeInfo type)

@@ -33,11 +33,15 @@ public static class PlainJson
 
     /// <summary>Reads text that came from outside; false when it is empty or not such a record.</summary>
     public static bool TryRead<T>(string? json, [NotNullWhen(true)] out T? record)
+        where T : class => TryRead(json, OPTIONS, out record);
+
+    /// <summary>Reads text that came from outside in the given form; false when it is empty or not such a record.</summary>
+    internal static bool TryRead<T>(string? json, JsonSerializerOptions options, [NotNullWhen(true)] out T? record)
         where T : class
     {
         try
         {
-            record = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<T>(json, OPTIONS);
+            record = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<T>(json, options);
         }
         catch (Exception error) when (error is JsonException or ArgumentException)
         {

@@ -12,27 +12,9 @@ public class CommonDialogMiniCpt : PopUp
         CLOSE_WAIT = 4,
     }
 
-    public WindowPhase Phase =>
-        State switch
-        {
-            STATE.OPEN => WindowPhase.OPEN,
-            STATE.CLOSE_WAIT => WindowPhase.CLOSE_WAIT,
-            STATE.CLOSE_PLAY_ANIM => WindowPhase.CLOSE_PLAY_ANIM,
-            STATE.OPEN_PLAY_ANIM => WindowPhase.OPEN_PLAY_ANIM,
-            _ => WindowPhase.CLOSE,
-        };
+    public WindowPhase Phase => PhaseNames<WindowPhase>.Of(State);
 
-    public virtual void ChangePhase(WindowPhase phase) =>
-        ChangeState(
-            phase switch
-            {
-                WindowPhase.OPEN => STATE.OPEN,
-                WindowPhase.CLOSE_WAIT => STATE.CLOSE_WAIT,
-                WindowPhase.CLOSE_PLAY_ANIM => STATE.CLOSE_PLAY_ANIM,
-                WindowPhase.OPEN_PLAY_ANIM => STATE.OPEN_PLAY_ANIM,
-                _ => STATE.CLOSE,
-            }
-        );
+    public virtual void ChangePhase(WindowPhase phase) => ChangeState(PhaseNames<WindowPhase>.StateOf(phase));
 
     Action? m_callback;
 

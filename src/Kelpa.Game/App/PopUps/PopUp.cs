@@ -19,6 +19,20 @@ public abstract class PopUp : Component
         OPEN_PLAY_ANIM,
     }
 
+    /// <summary>A base's own phase enumeration, matched to the shared phases by name once.</summary>
+    protected static class PhaseNames<TPhase>
+        where TPhase : struct, Enum
+    {
+        static readonly TPhase[] s_byState =
+        [
+            .. Enum.GetValues<STATE>().Select(state => Enum.Parse<TPhase>(state.ToString())),
+        ];
+
+        public static TPhase Of(STATE state) => s_byState[(int)state];
+
+        public static STATE StateOf(TPhase phase) => (STATE)Array.IndexOf(s_byState, phase);
+    }
+
     public const string OPEN_ANIMATION = "CommonWindow_in";
     public const string CLOSE_ANIMATION = "CommonWindow_out";
 
