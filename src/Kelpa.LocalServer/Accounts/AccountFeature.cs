@@ -76,16 +76,8 @@ public sealed class AccountFeature : Feature
     /// </summary>
     static SetupRes Leave(ApiCall call, DeleteAccountReq request)
     {
-        var guess = LoginFeature.GuessKey(request.userId);
-        if (!call.Server.Guesses.Allows(call.Address, guess))
-            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
-        var account = call.Store.Find(request.userId);
-        if (account is null || !account.Credentials.HasPassword(call, request.pass))
-        {
-            if (account is not null)
-                call.Server.Guesses.Failed(call.Address, guess);
+        if (LoginFeature.ProvenAccount(call, request.userId, request.pass) is not { } account)
             return new() { result = SetupRes.RESULT_NO_USER };
-        }
 
         call.ActAs(account);
         RoomFeature.EndSessions(call);

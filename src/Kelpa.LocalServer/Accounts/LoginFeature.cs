@@ -14,6 +14,23 @@ public sealed class LoginFeature : Feature
     /// <summary>What <see cref="GuessLimits"/> calls guesses at an account's password, here and when leaving.</summary>
     public static string GuessKey(long userId) => $"login {userId}";
 
+    /// <summary>
+    /// The account whose password the device proves, or null. Past the guess limit the call is refused before any
+    /// lookup or hash; a wrong password of a real account counts against the address.
+    /// </summary>
+    public static Account? ProvenAccount(ApiCall call, long userId, string pass)
+    {
+        var guess = GuessKey(userId);
+        if (!call.Server.Guesses.Allows(call.Address, guess))
+            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
+        var account = call.Store.Find(userId);
+        if (account is not null && account.Credentials.HasPassword(call, pass))
+            return account;
+        if (account is not null)
+            call.Server.Guesses.Failed(call.Address, guess);
+        return null;
+    }
+
     static LoginRes Login(ApiCall call, LoginReq request)
     {
         var answer = new LoginRes
@@ -21,18 +38,12 @@ public sealed class LoginFeature : Feature
             configList = call.Masters.Configs(ApiRoutes.Origin(call.Http)),
             nowTime = call.Now,
         };
-        var guess = GuessKey(request.userId);
-        if (!call.Server.Guesses.Allows(call.Address, guess))
-            throw new ApiException(WWWResponse.RET_INVALID_PERMIT);
-        var account = call.Store.Find(request.userId);
-        if (account is null || !account.Credentials.HasPassword(call, request.pass))
+        if (ProvenAccount(call, request.userId, request.pass) is not { } account)
         {
-            if (account is not null)
-                call.Server.Guesses.Failed(call.Address, guess);
             answer.result = request.userId == 0 ? LoginRes.RESULT_NEWGAME : LoginRes.RESULT_NG_LOGIN;
             return answer;
         }
-        call.Server.Guesses.Succeeded(call.Address, guess);
+        call.Server.Guesses.Succeeded(call.Address, GuessKey(request.userId));
 
         call.ActAs(account);
         call.SendsEverything = true;

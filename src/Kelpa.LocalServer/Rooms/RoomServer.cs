@@ -16,14 +16,6 @@ public sealed class RoomServer
     public const string NPC_MEMBER = RoomPaths.NPC_MEMBER;
     public const int ROLE_HUNTER = 0;
 
-    public const int NOTIFY_CREATE = RoomNotices.CREATE;
-    public const int NOTIFY_JOIN = RoomNotices.JOIN;
-    public const int NOTIFY_LEAVE = RoomNotices.LEAVE;
-    public const int NOTIFY_PUBLISH = RoomNotices.PUBLISH;
-    public const int NOTIFY_MATCH = RoomNotices.MATCH;
-    public const int BATTLE_START = RoomNotices.BATTLE_START;
-    public const int BATTLE_FINISH = RoomNotices.BATTLE_FINISH;
-
     /// <summary>
     /// The sessions that one player keeps: the matching server's and the game server's, with room to spare. A sign-in
     /// past these ends the oldest.
@@ -448,7 +440,7 @@ public sealed class RoomServer
     static JsonObject Match(RoomConnection to, string targetId, string targetName, string host, string roomId) =>
         new()
         {
-            ["type"] = NOTIFY_MATCH,
+            ["type"] = RoomNotices.MATCH,
             ["memberId"] = to.Player.MemberId,
             ["memberName"] = to.Player.Name,
             ["targetMemberId"] = targetId,
@@ -516,13 +508,13 @@ public sealed class RoomServer
     {
         if (room.Members.Count == 1)
         {
-            Notify(joiner, Envelope(NOTIFY_CREATE, joiner.Player, ""));
+            Notify(joiner, Envelope(RoomNotices.CREATE, joiner.Player, ""));
             return;
         }
         foreach (var member in room.Members)
         {
             if (member != joiner)
-                Notify(member, Envelope(NOTIFY_JOIN, joiner.Player, ""));
+                Notify(member, Envelope(RoomNotices.JOIN, joiner.Player, ""));
         }
     }
 
@@ -530,7 +522,7 @@ public sealed class RoomServer
     {
         room.Members.Remove(leaver);
         foreach (var member in room.Members)
-            Notify(member, Envelope(NOTIFY_LEAVE, leaver.Player, ""));
+            Notify(member, Envelope(RoomNotices.LEAVE, leaver.Player, ""));
         if (room.Members.Count == 0)
             Free(room);
     }
@@ -562,7 +554,7 @@ public sealed class RoomServer
         foreach (var member in room.Members)
         {
             if (member != from)
-                Notify(member, Envelope(NOTIFY_PUBLISH, from.Player, msg));
+                Notify(member, Envelope(RoomNotices.PUBLISH, from.Player, msg));
         }
     }
 
@@ -604,7 +596,7 @@ public sealed class RoomServer
             battleStartResultDataList = results,
             userCount = room.Members.Count,
         };
-        Notify(from, Envelope(BATTLE_START, from.Player, PlainJson.Write(Success(answer))));
+        Notify(from, Envelope(RoomNotices.BATTLE_START, from.Player, PlainJson.Write(Success(answer))));
     }
 
     /// <summary>
@@ -651,7 +643,7 @@ public sealed class RoomServer
         answer.battleFinishResultData.userId = from.Player.UserId;
         var envelope = Success(answer);
         envelope.commonData = common;
-        Notify(from, Envelope(BATTLE_FINISH, from.Player, PlainJson.Write(envelope)));
+        Notify(from, Envelope(RoomNotices.BATTLE_FINISH, from.Player, PlainJson.Write(envelope)));
     }
 
     // Frames
