@@ -50,7 +50,11 @@ public sealed class JoystickController : Component
     public void OnPointerDown(Pointer pointer)
     {
         if (IsBlocked)
+        {
+            // A refused touch leaves a mark in the log, to tell a dead stick from a missed one.
+            App.Log.Info("P");
             return;
+        }
         m_finger = pointer.Finger;
         ShowAt(pointer.Position);
         OnDrag(pointer);

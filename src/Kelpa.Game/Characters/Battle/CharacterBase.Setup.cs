@@ -79,12 +79,22 @@ public sealed partial class CharacterBase
             );
         else
             m_characterObject?.CreateCaptureBarrier();
+        AttachMagicCircleCheckCollider();
         m_characterObject?.SetNormalBodyMaterials();
         CreateMiniMapIcon(false);
         Capture.InitCapturedAction();
         AttachSkillFXctr();
         Convert.m_onSpawn = OnSpawn;
         Spwan();
+    }
+
+    /// <summary>The space round a challenger that a new rescue area keeps clear of; a hunter's is off.</summary>
+    void AttachMagicCircleCheckCollider()
+    {
+        if (m_characterObj is not { } model)
+            return;
+        m_magicCircleCheckCollider = MagicCircleCheckCollider.AttachTo(model);
+        m_magicCircleCheckCollider.Init(m_characterNumber, m_isHunter);
     }
 
     /// <summary>The controller of the looks that the character's conditions put on it.</summary>

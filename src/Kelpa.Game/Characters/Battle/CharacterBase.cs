@@ -90,6 +90,9 @@ public sealed partial class CharacterBase : Component
     public List<CharacterEntityData> m_entityData = [];
 
     public Node? m_characterObj;
+
+    /// <summary>The space round this challenger that another's rescue area is placed off.</summary>
+    public MagicCircleCheckCollider? m_magicCircleCheckCollider;
     public CharacterObject? m_characterObject;
     public CharacterStatus m_characterStatus = new();
 

@@ -160,10 +160,34 @@ public sealed class CharacterCasts(CharacterBase character)
             }
             if (RescueAreaManager.InstanceOrNull is { } areas)
                 push += areas.PushOutOfAreas(probe.Position, character.EntityIndex, radius);
+            push += PushOutOfOthers(probe.Position, radius);
             if (push == Vector3.Zero)
                 return;
             probe.Position += push with { Y = 0 };
         }
+    }
+
+    /// <summary>The level move that takes a new rescue area off the spaces of the other challengers.</summary>
+    public Vector3 PushOutOfOthers(Vector3 position, float radius)
+    {
+        var push = Vector3.Zero;
+        if (CharacterManager.InstanceOrNull is not { } characters)
+            return push;
+        foreach (var other in characters.m_characterBases)
+        {
+            if (
+                other.m_magicCircleCheckCollider is not { IsOn: true } space
+                || space.m_parentCharacterNumber == character.m_characterNumber
+            )
+                continue;
+            var away = (position - space.Position) with { Y = 0 };
+            var gap = away.Length() - (radius + MagicCircleCheckCollider.RADIUS);
+            if (gap >= 0)
+                continue;
+            // Right on top of another, any way out will do; the same way on both phones.
+            push += (away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitX) * -gap;
+        }
+        return push;
     }
 
     const int RESCUE_AREA_PASSES = 4;

@@ -23,6 +23,7 @@ public sealed class RescueAreaTests
         using var rig = Started();
         var (_, captured) = (Player(), Teammates()[0]);
         var open = Position(captured);
+        SendOthersAway(captured);
         var area = Capture(captured);
         var node = RescueAreaManager.Instance.SelectRescueAreaTransform(captured.Capture.m_rescueAreaIndex)!;
         Assert.Equal(CharacterCapture.RESCUE_AREA_Y, node.Position.Y, 3);
@@ -50,6 +51,31 @@ public sealed class RescueAreaTests
         );
         var again = Capture(captured);
         Assert.Equal(2, again.CapturedCnt);
+    }
+
+    [Fact]
+    public void AnAreaIsPlacedOffTheChallengersBesideTheCapturedOneButNotOffAHunter()
+    {
+        using var rig = Started();
+        var (captured, beside) = (Teammates()[0], Teammates()[1]);
+        var hunter = Characters().First(character => character.m_isHunter);
+        var spot = Position(captured);
+        var side = spot + new Vector3(0.5f, 0, 0);
+        SendOthersAway(captured);
+        var reach = CharacterCapture.RESCUE_AREA_PROBE_RADIUS + MagicCircleCheckCollider.RADIUS;
+        Assert.False(hunter.m_magicCircleCheckCollider!.IsOn);
+        Assert.Equal(captured.m_characterNumber, captured.m_magicCircleCheckCollider!.m_parentCharacterNumber);
+
+        Place(beside, side);
+        rig.Step();
+        var moved = captured.GetCreateRescueAreaPosition();
+        Assert.True(Level(moved, side) >= reach - TOLERANCE, $"the area at {moved} lies over the challenger at {side}");
+
+        Place(beside, spot + new Vector3(0, 0, 8));
+        Place(hunter, side);
+        rig.Step();
+        var kept = captured.GetCreateRescueAreaPosition();
+        Assert.True(Level(kept, spot) < TOLERANCE, $"a hunter beside the capture moved the area to {kept}");
     }
 
     [Fact]
@@ -362,6 +388,18 @@ public sealed class RescueAreaTests
         position.Y = BattleManager.INIT_POSITION_Y;
         EntityWorld.Current.Store.Position(character.Convert.Entity) = position;
         character.Node.Position = position;
+    }
+
+    /// <summary>
+    /// Every other challenger well away from this one, one behind another: the start puts the team close together,
+    /// and a new area keeps clear of them all.
+    /// </summary>
+    static void SendOthersAway(CharacterBase keep)
+    {
+        var at = Position(keep);
+        var others = Characters().Where(character => !character.m_isHunter && character != keep).ToList();
+        for (var i = 0; i < others.Count; i++)
+            Place(others[i], at + new Vector3(0, 0, 8 + 2 * i));
     }
 
     /// <summary>Puts a computer character to work in a test, where it is put.</summary>

@@ -6,6 +6,10 @@ public sealed class RangeObject : Component
     public float m_widthAngle;
     public float m_heightAngle;
     public float m_length;
+
+    public float WidthAngle => m_widthAngle;
+    public float HeightAngle => m_heightAngle;
+    public float Length => m_length;
 }
 
 /// <summary>
@@ -23,9 +27,9 @@ public sealed class CreatePlayerFanMesh : Component
 
     protected override void OnWake()
     {
-        if (m_rangeObject is not { m_length: > 0 } range || m_meshFilter is null)
+        if (m_rangeObject is not { Length: > 0 } range || m_meshFilter is null)
             return;
-        m_meshFilter.Mesh = new Mesh(() => CreateFanMesh(CreateFanVertices(range.m_widthAngle, TRIANGLE_COUNT)));
+        m_meshFilter.Mesh = new Mesh(() => CreateFanMesh(CreateFanVertices(range.WidthAngle, TRIANGLE_COUNT)));
     }
 
     /// <summary>The centre, then the rim from one edge of the angle to the other.</summary>
