@@ -418,7 +418,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     /// <summary>Two shortcuts of the save data that have nothing to reset or add here.</summary>
     public void DebugTokenDataResetBtn() => Game.m_userSaveData.DebugTokenDataReset();
 
-    public void DebugAddPresentDataBtn() { }
+    public void DebugAddPresentDataBtn() => Game.m_userSaveData.DebugAddPresentData();
 
     protected override void OnStart()
     {

@@ -50,6 +50,8 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
     /// <summary>The developer panel's matching mode: 0 a person or the computer, 1 the computer at once, 2 a person only.</summary>
     public int m_debugOffline;
 
+    public int DebugOffline => m_debugOffline;
+
     /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
     public bool DebugFpsDraw { get; set; }
 
