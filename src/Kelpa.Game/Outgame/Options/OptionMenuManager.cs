@@ -180,6 +180,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
                 Game.OpenOptionDialog(null);
                 m_dialogWindowBase?.SetActive(true);
                 m_isOpen = true;
+                DebugManager.InstanceOrNull?.OptionOpenClose(true);
                 break;
             case SCENE_PHASE.NEWS_INFO:
                 NoticeManager.Instance.NoticeDialogOpen(true, () => { });
@@ -215,6 +216,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
                 m_phase = SCENE_PHASE.CLOSE;
                 m_isOpen = false;
                 m_dialogWindowBase?.SetActive(false);
+                DebugManager.InstanceOrNull?.OptionOpenClose(false);
                 Game.CloseOptionDialog();
                 break;
             default:
