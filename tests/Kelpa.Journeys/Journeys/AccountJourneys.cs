@@ -264,6 +264,23 @@ public static class AccountJourneys
             .Click("debug_panel/debug_close")
             .WaitForGone("debug_panel")
             .Expect(player.Shows("option_top/debug"), "back at the menu's top")
+            // The older panel changes this device's records alone.
+            .Click("option_top/local_debug")
+            .WaitFor("local_debug_panel/max_level")
+            .Expect(!player.Shows("option_top/local_debug"), "the opener hidden while its panel is open")
+            .Shot("local_debug_panel")
+            .Click("local_debug_panel/max_level")
+            .Expect(
+                player.Run(() =>
+                    player.Game.UserCharacterData.All(owned =>
+                        owned.level == MasterDataManager.Instance.CharacterLevel.GetAllData()[^1].level
+                    )
+                ),
+                "every character at the highest level"
+            )
+            .Click("local_debug_panel/local_debug_close")
+            .WaitForGone("local_debug_panel")
+            .WaitFor("option_top/local_debug")
             .Click("option_top/close")
             .WaitForGone("option_top");
     }

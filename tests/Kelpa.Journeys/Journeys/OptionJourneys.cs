@@ -68,6 +68,18 @@ public static class OptionJourneys
             .Click("notice_dialog/important_list/notice_row")
             .WaitFor("notice_info_dialog/close")
             .Expect(!player.Shows("notice_info_dialog/banner"), "a maintenance notice has no banner")
+            .Expect(
+                player.Run(() =>
+                {
+                    var dialog = player
+                        .Find<RectNode>("notice_info_dialog")
+                        .Get<Kelpa.Game.Outgame.NoticeInfoDialog>()!;
+                    return dialog.m_content.MinSize.Y
+                        == dialog.Text!.Text.Length + Kelpa.Game.Outgame.NoticeInfoDialog.PLAIN_TEXT_MARGIN;
+                }),
+                "a plain notice scrolls over its text's length and a margin"
+            )
+            .Shot("notice_detail_plain")
             .Back()
             .WaitForGone("notice_info_dialog")
             .Back()

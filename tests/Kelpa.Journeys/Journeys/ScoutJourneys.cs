@@ -21,6 +21,27 @@ public static class ScoutJourneys
     const int TEN_PRICE = 450;
     const int TICKET = 1;
 
+    /// <summary>Every block has a row per listed character, and each row shows that character's name and chance.</summary>
+    static bool LineUpShowsEveryEntry(TestPlayer player) =>
+        player.Run(() =>
+        {
+            var dialog = GachaMainScene.Instance.m_dialogInfo!.Get<GachaMainDialogInfoCpn>()!;
+            var blocks = dialog.m_rarityDetailInfoObjList.Concat(dialog.m_tenthRarityDetailInfoObjList).ToList();
+            return blocks.Count >= GachaMainDialogInfoCpn.RARITY_NUM_MAX
+                && blocks.Sum(block => block.m_chNameItemList.Count) > 0
+                && blocks.All(block =>
+                    block.m_chNameItemList.Count == block.m_chNameList.Count
+                    && block
+                        .m_chNameItemList.Select(
+                            (row, j) =>
+                                row.GetAllInChildren<GachaMainDialogInfoChDetailInfoCpn>()
+                                    .Select(text => text.m_infoText.Text)
+                                    .SequenceEqual([block.m_chNameList[j], block.m_chProbabilityList[j] + "%"])
+                        )
+                        .All(isShown => isShown)
+                );
+        });
+
     static void Draw(TestPlayer player)
     {
         var account = player.Server.NewAccountPastGuide("Sable");
@@ -51,6 +72,7 @@ public static class ScoutJourneys
             .Shot("scout_rates")
             .Click("tab_lineup")
             .Step(4)
+            .Expect(LineUpShowsEveryEntry(player), "each line-up row shows its character's name and chance")
             .Shot("scout_lineup")
             .Click("scout_rates/close")
             .WaitForGone("scout_rates")

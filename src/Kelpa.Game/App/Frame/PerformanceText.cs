@@ -4,7 +4,7 @@ namespace Kelpa.Game.App;
 public sealed class PerformanceText(Label frameRate, Label memory) : Component
 {
     const double PERIOD = 0.5;
-    const double MEGABYTE = 1024 * 1024;
+    const long MEGABYTE = 1024 * 1024;
 
     double m_periodStart;
     int m_frames;
@@ -36,7 +36,7 @@ public sealed class PerformanceText(Label frameRate, Label memory) : Component
             return;
 
         var fps = m_frames / (now - m_periodStart);
-        var text = $"{fps:0.0} FPS";
+        var text = "FPS : " + fps.ToString("N2", System.Globalization.CultureInfo.InvariantCulture);
         // The developer's frame-rate log keeps every sample of a battle, written out when it ends.
         if (isLogged && GameManager.InstanceOrNull is { } game)
             game.DebugLogs.AddLogText_FPS(fps.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
@@ -49,7 +49,10 @@ public sealed class PerformanceText(Label frameRate, Label memory) : Component
         {
             var bytes = GC.GetTotalMemory(forceFullCollection: false);
             m_peakBytes = Math.Max(m_peakBytes, bytes);
-            memory.Text = $"{bytes / MEGABYTE:0.0} MB（最大 {m_peakBytes / MEGABYTE:0.0} MB）";
+            // Whole megabytes: the remainder is dropped.
+            var megabytes = bytes / MEGABYTE;
+            memory.Text =
+                "ﾒﾓﾘ 使用量: " + megabytes.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " MB";
         }
     }
 }

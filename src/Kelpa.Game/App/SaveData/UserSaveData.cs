@@ -144,6 +144,9 @@ public sealed class UserSaveData
     /// <summary>A developer button's; it leaves the season pass as it is.</summary>
     public void DebugTokenDataReset() { }
 
+    /// <summary>A developer button's; presents come only from the server.</summary>
+    public void DebugAddPresentData() { }
+
     /// <summary>Carries the season pass's summary over a return to the title.</summary>
     public void SaveEvacuationTokenData(TokenData? tokenData, int gainCount)
     {

@@ -279,12 +279,28 @@ public sealed class DebugPanel : Singleton<DebugPanel>
 
     public void DebugSetGachaRarity(int upDown)
     {
-        m_debugGachaRarity += upDown;
-        if (m_debugGachaRarity < -1)
-            (m_debugGachaRarity, m_debugGachaType) = (2, m_debugGachaType == 0 ? 1 : 0);
-        else if (m_debugGachaRarity > 2)
-            (m_debugGachaRarity, m_debugGachaType) = (-1, m_debugGachaType == 0 ? 1 : 0);
+        (m_debugGachaType, m_debugGachaRarity) = StepGachaChoice(m_debugGachaType, m_debugGachaRarity, upDown);
         ShowGacha();
+    }
+
+    /// <summary>Rarity -1 forces nothing; stepping past either end wraps and switches between one pull and ten.</summary>
+    public static (int Type, int Rarity) StepGachaChoice(int type, int rarity, int upDown)
+    {
+        rarity += upDown;
+        if (rarity < -1)
+            return (type == 0 ? 1 : 0, 2);
+        if (rarity > 2)
+            return (type == 0 ? 1 : 0, -1);
+        return (type, rarity);
+    }
+
+    /// <summary>Hands the choice to the scout presentation and gives its label.</summary>
+    public static string ApplyGachaChoice(int type, int rarity)
+    {
+        var scout = GameManager.Instance.Scout;
+        scout.GachaRarity = rarity;
+        scout.IsGachaTypeOneShot = type == 0;
+        return (type != 0 ? "10連ガチャ\n" : "単発ガチャ\n") + (rarity < 0 ? "演出ランダム" : "レアリティ:" + rarity);
     }
 
     // Choices that step left or right
@@ -418,7 +434,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
     /// <summary>Two shortcuts of the save data that have nothing to reset or add here.</summary>
     public void DebugTokenDataResetBtn() => Game.m_userSaveData.DebugTokenDataReset();
 
-    public void DebugAddPresentDataBtn() { }
+    public void DebugAddPresentDataBtn() => Game.m_userSaveData.DebugAddPresentData();
 
     protected override void OnStart()
     {
@@ -500,17 +516,7 @@ public sealed class DebugPanel : Singleton<DebugPanel>
         Show(SWITCH.CHARA_LEVEL_UP, m_debugCharaLevelUpTexts[m_debugCharaLevelUpType]);
     }
 
-    void ShowGacha()
-    {
-        var scout = Game.Scout;
-        scout.GachaRarity = m_debugGachaRarity;
-        scout.IsGachaTypeOneShot = m_debugGachaType == 0;
-        Show(
-            SWITCH.GACHA,
-            (m_debugGachaType != 0 ? "10連ガチャ\n" : "単発ガチャ\n")
-                + (m_debugGachaRarity < 0 ? "演出ランダム" : "レアリティ:" + m_debugGachaRarity)
-        );
-    }
+    void ShowGacha() => Show(SWITCH.GACHA, ApplyGachaChoice(m_debugGachaType, m_debugGachaRarity));
 
     void ShowNpc(SWITCH part)
     {

@@ -179,6 +179,66 @@ public static class DebugPanelLayout
         return panel;
     }
 
+    /// <summary>
+    /// Builds the older panel of shortcuts on this device's records, hidden, with its opener: a tile that the option
+    /// menu's top window carries.
+    /// </summary>
+    public static DebugManager BuildLocal(float tile)
+    {
+        var gacha = Kit.Outlined("", 20).Named("gacha_label");
+        var levelUp = Kit.Outlined("", 20).Named("level_up_cost_label");
+        var area = Kit.Layer("local_debug_area");
+        DebugManager? built = null;
+        var opener = Kit.TileButton(
+            "local_debug",
+            "settings",
+            "端末データ",
+            () => built!.DebugOpenClose(),
+            Tone.GREY,
+            tile
+        );
+        var manager = new DebugManager
+        {
+            m_areaObj = opener,
+            m_debugAreaObj = area,
+            m_debugGachaText = gacha,
+            m_debugCharaLevelUpText = levelUp,
+        };
+        built = manager;
+
+        KitButton Shortcut(string name, string text, string icon, Action onClick) =>
+            Kit.Button(name, text, onClick, icon: icon).Small().Wide(CELL_WIDTH * 2 - 16);
+
+        var window = Kit.Window(
+                Kit.Heading("端末データの変更"),
+                Kit.Body("この端末の記録だけを書き換えます。サーバーの次の応答で元に戻ります。"),
+                Kit.Grid(
+                    CELL_WIDTH * 2,
+                    CELL_HEIGHT * 0.6f,
+                    Shortcut("chara_rank", "キャラランク +1", "character", manager.DebugAddCharacterRank),
+                    Shortcut("player_rank", "プレイヤーランク +1", "player", manager.DebugAddPlayerRank),
+                    Shortcut("all_chara", "全キャラ解放", "character", manager.DebugAllCharacterRelease),
+                    Shortcut("all_costume", "全コスチューム解放", "costume", manager.DebugAllCostumeRelease),
+                    Shortcut("max_level", "全キャラ 最大レベル", "level_up", manager.DebugAllCharacterMaxLevel),
+                    Shortcut("low_level", "全キャラ 低レベル", "level_up", manager.DebugAllCharacterLevelOne)
+                ),
+                Kit.Row(
+                    Kit.IconButton("gacha_left", "left", () => manager.DebugSetGachaRarity(-1), Tone.BLUE, 56),
+                    Kit.Plate(Tone.CREAM, Kit.Row(Kit.Icon(ICONS["gacha"], 44), gacha))
+                        .Wide(CELL_WIDTH * 2 - 160)
+                        .Tall(CELL_HEIGHT - 24),
+                    Kit.IconButton("gacha_right", "right", () => manager.DebugSetGachaRarity(1), Tone.BLUE, 56),
+                    Switch("level_up_cost", levelUp, manager.DebugSelectCharaLevelUp)
+                )
+            )
+            .Framed(PANEL_WIDTH)
+            .Toned(Tone.VIOLET)
+            .Closable(manager.DebugOpenClose, "local_debug_close")
+            .Named("local_debug_panel");
+        area.With(window).Hidden();
+        return manager;
+    }
+
     /// <summary>The labels are the panel's own Japanese, so each control carries an icon of what it changes.</summary>
     static readonly Dictionary<string, string> ICONS = new()
     {

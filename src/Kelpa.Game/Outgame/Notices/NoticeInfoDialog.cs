@@ -5,7 +5,18 @@ public sealed class NoticeInfoDialog : CommonDialogMiniCpt
 {
     public Label m_titleText = null!;
     public NoticeBanner m_banner = null!;
+    public RectNode m_content = null!;
     Action? m_closeAction;
+
+    /// <summary>Room left under a plain notice's text, on top of one unit per character.</summary>
+    public const int PLAIN_TEXT_MARGIN = 500;
+
+    /// <summary>
+    /// The scrolling height that a plain notice's text is given, from its length. It is a floor: a text that our
+    /// font sets taller still gets all the room it needs. A notice with a banner is measured by the layout.
+    /// </summary>
+    public static float ContentHeight(MasterData_Notice.Param notice) =>
+        NoticeManager.IsBannerKind(notice.item) ? 0 : notice.text.Length + PLAIN_TEXT_MARGIN;
 
     /// <summary>A routine. The dialog stays hidden until the text's pictures are in; without them it shows the text alone.</summary>
     public IEnumerator Init(MasterData_Notice.Param notice, Action closeAction)
@@ -27,6 +38,7 @@ public sealed class NoticeInfoDialog : CommonDialogMiniCpt
         m_banner.Node.SetActive(hasBanner);
         if (hasBanner)
             m_banner.Init(notice);
+        m_content.MinSize = new Vector2(0, ContentHeight(notice));
         Node.SetActive(true);
     }
 

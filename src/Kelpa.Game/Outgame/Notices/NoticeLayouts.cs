@@ -109,7 +109,9 @@ public static class NoticeLayouts
         dialog.m_banner = banner;
         return Kit.Window(
                 dialog.m_titleText = Kit.Heading(),
-                Kit.List(bannerLook, dialog.Text = Kit.Paragraph().Named("text")).Tall(LIST_HEIGHT),
+                Kit.List(bannerLook, dialog.Text = Kit.Paragraph().Named("text"))
+                    .Tall(LIST_HEIGHT)
+                    .Set(list => dialog.m_content = list.Content),
                 Kit.Button("close", "TXT_BUTTON_CLOSE", dialog.CloseButton)
             )
             .Framed(LIST_WIDTH)

@@ -16,8 +16,9 @@ public static class OptionMenuLayout
         var windowBase = optionArea.AddChild(Kit.Layer("option_menu").Hidden());
         menu.m_dialogWindowBase = windowBase;
         var debug = DebugPanelLayout.Build();
+        var localDebug = DebugPanel.IsAvailable ? DebugPanelLayout.BuildLocal(TILE) : null;
         var areas = new Node?[(int)OptionMenuManager.SCENE_PHASE.CLOSE];
-        areas[(int)OptionMenuManager.SCENE_PHASE.MENU_TOP] = TopWindow(menu, debug);
+        areas[(int)OptionMenuManager.SCENE_PHASE.MENU_TOP] = TopWindow(menu, debug, localDebug);
         areas[(int)OptionMenuManager.SCENE_PHASE.PLAYER_INFO] = AccountLayout.PlayerInfoWindow().Node;
         areas[(int)OptionMenuManager.SCENE_PHASE.SETTING] = SettingWindow();
         areas[(int)OptionMenuManager.SCENE_PHASE.DATA_TRANSFER] = AccountLayout.DataTransferWindow().Node;
@@ -30,10 +31,16 @@ public static class OptionMenuLayout
         // Over the top window, from which it opens.
         windowBase.AddChild(debug.m_debugAreaObj);
         menu.m_areaObjList = [.. areas];
-        return new Node("option_menu_manager").With(menu, debug);
+        var manager = new Node("option_menu_manager").With(menu, debug);
+        if (localDebug is not null)
+        {
+            windowBase.AddChild(localDebug.m_debugAreaObj);
+            manager.With(localDebug);
+        }
+        return manager;
     }
 
-    static Node TopWindow(OptionMenuManager menu, DebugPanel debug)
+    static Node TopWindow(OptionMenuManager menu, DebugPanel debug, DebugManager? localDebug)
     {
         var window = new OptionMenuTopWindowCpt();
         KitButton Tile(string name, string icon, string text, Action<bool> open, Tone tone) =>
@@ -52,6 +59,8 @@ public static class OptionMenuLayout
         };
         if (DebugPanel.IsAvailable)
             tiles.Add(Kit.TileButton("debug", "settings", "開発者", debug.DebugOpenClose, Tone.GREY, TILE));
+        if (localDebug is not null)
+            tiles.Add(localDebug.m_areaObj);
 
         return Kit.Window(
                 Kit.Heading("オプション"),

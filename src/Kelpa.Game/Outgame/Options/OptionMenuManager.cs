@@ -50,6 +50,8 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
     /// <summary>The developer panel's matching mode: 0 a person or the computer, 1 the computer at once, 2 a person only.</summary>
     public int m_debugOffline;
 
+    public int DebugOffline => m_debugOffline;
+
     /// <summary>The developer's frame-rate display, in the header and in battle.</summary>
     public bool DebugFpsDraw { get; set; }
 
@@ -178,6 +180,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
                 Game.OpenOptionDialog(null);
                 m_dialogWindowBase?.SetActive(true);
                 m_isOpen = true;
+                DebugManager.InstanceOrNull?.OptionOpenClose(true);
                 break;
             case SCENE_PHASE.NEWS_INFO:
                 NoticeManager.Instance.NoticeDialogOpen(true, () => { });
@@ -213,6 +216,7 @@ public sealed class OptionMenuManager : Singleton<OptionMenuManager>
                 m_phase = SCENE_PHASE.CLOSE;
                 m_isOpen = false;
                 m_dialogWindowBase?.SetActive(false);
+                DebugManager.InstanceOrNull?.OptionOpenClose(false);
                 Game.CloseOptionDialog();
                 break;
             default:

@@ -186,27 +186,31 @@ public static class GachaDialogLayouts
         block.m_titleText = Kit.Body().Font(24).OneLine();
         block.m_chNameBaseObj = Kit.Column().Gap(4).Aligned(ALIGN.STRETCH).FillWidth();
         // Each name sits on a soft sand strip, so that a long line-up reads as rows and not as a wall of text.
-        block.m_rowTemplate = (name, chance) =>
-            new Panel
+        block.m_rowTemplate = () =>
+        {
+            var name = new GachaMainDialogInfoChDetailInfoCpn { m_infoText = Kit.Body().Aligned(ALIGN.START).Grow() };
+            var chance = new GachaMainDialogInfoChDetailInfoCpn
+            {
+                m_infoText = Kit.Body()
+                    .OneLine()
+                    .Aligned(ALIGN.END)
+                    .Wide(CHANCE_WIDTH)
+                    .Colored(Theme.TEAL)
+                    .Set(text => text.FontWeight = FONT_WEIGHT.BLACK),
+            };
+            name.m_infoText.With(name);
+            chance.m_infoText.With(chance);
+            var row = new Panel
             {
                 Color = Theme.SAND.WithAlpha(0.6f),
                 Radius = 12,
                 Padding = (14, 2),
                 BlocksPointer = false,
             }
-                .With(
-                    Kit.Row(
-                            Kit.Body(name).Aligned(ALIGN.START).Grow(),
-                            Kit.Body(chance)
-                                .OneLine()
-                                .Aligned(ALIGN.END)
-                                .Wide(CHANCE_WIDTH)
-                                .Colored(Theme.TEAL)
-                                .Set(text => text.FontWeight = FONT_WEIGHT.BLACK)
-                        )
-                        .FillWidth()
-                )
+                .With(Kit.Row(name.m_infoText, chance.m_infoText).FillWidth())
                 .FillWidth();
+            return (row, name, chance);
+        };
         var card = Kit.Card(Kit.Row([.. block.m_rareStarList, block.m_titleText]).Gap(4), block.m_chNameBaseObj)
             .FillWidth()
             .With(block);

@@ -16,7 +16,13 @@ public sealed class GachaMainDialogInfoChDetailItmeCpn : Component
     public List<Node> m_rareStarList = [];
     public Label m_titleText = null!;
     public Node m_chNameBaseObj = null!;
-    public Func<string, string, Node> m_rowTemplate = null!;
+
+    /// <summary>Makes one line of the block, with the name's text and the chance's text side by side.</summary>
+    public Func<(
+        Node Row,
+        GachaMainDialogInfoChDetailInfoCpn Name,
+        GachaMainDialogInfoChDetailInfoCpn Probability
+    )> m_rowTemplate = null!;
 
     public int m_rarityNum;
     public TYPE m_offeringType;
@@ -40,8 +46,19 @@ public sealed class GachaMainDialogInfoChDetailItmeCpn : Component
         m_chNameItemList.Clear();
         var count = Math.Min(m_chNameList.Count, m_chProbabilityList.Count);
         for (var j = 0; j < count; j++)
-            m_chNameItemList.Add(
-                m_chNameBaseObj.AddChild(m_rowTemplate(m_chNameList[j], m_chProbabilityList[j] + "%"))
-            );
+        {
+            var (row, name, probability) = m_rowTemplate();
+            name.SetInfo(m_chNameList[j]);
+            probability.SetInfo(m_chProbabilityList[j] + "%");
+            m_chNameItemList.Add(m_chNameBaseObj.AddChild(row));
+        }
     }
+}
+
+/// <summary>One text of a rates block's line: a character's name or its chance.</summary>
+public sealed class GachaMainDialogInfoChDetailInfoCpn : Component
+{
+    public Label m_infoText = null!;
+
+    public void SetInfo(string info) => m_infoText.Text = info;
 }

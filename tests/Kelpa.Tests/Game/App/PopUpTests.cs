@@ -186,7 +186,7 @@ public sealed class PopUpTests
         rig.Step(15);
         rig.Time.Advance(TimeSpan.FromSeconds(1));
         rig.Step(1);
-        Assert.Equal(("16.0 FPS", "16.0 FPS"), (((Label)rig.App.Scenes.FindNode("fps")!).Text, battleText.Text));
+        Assert.Equal(("FPS : 16.00", "FPS : 16.00"), (((Label)rig.App.Scenes.FindNode("fps")!).Text, battleText.Text));
         Assert.Null(rig.App.Scenes.FindNode("memory"));
 
         header.BattleFPSTextDelete();
@@ -194,8 +194,8 @@ public sealed class PopUpTests
         rig.Step(15);
         rig.Time.Advance(TimeSpan.FromSeconds(1));
         rig.Step(1);
-        Assert.EndsWith("MB）", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
-        Assert.Equal("16.0 FPS", battleText.Text);
+        Assert.Matches(@"^ﾒﾓﾘ 使用量: \d+\.00 MB$", ((Label)rig.App.Scenes.FindNode("memory")!).Text);
+        Assert.Equal("FPS : 16.00", battleText.Text);
     }
 
     sealed class CountedDialog : CommonDialogMiniCpt

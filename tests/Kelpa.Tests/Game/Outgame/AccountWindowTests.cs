@@ -77,6 +77,20 @@ public sealed class AccountWindowTests
     public void ShortcutNumbersStayBetweenOneAndTheHighest(int value, int max, int sent) =>
         Assert.Equal(sent, DebugPanel.Clamp(value, max));
 
+    /// <summary>Past either end the rarity wraps and the draw switches between one pull and ten.</summary>
+    [Theory]
+    [InlineData(0, -1, 1, 0, 0)]
+    [InlineData(0, 2, 1, 1, -1)]
+    [InlineData(1, -1, -1, 0, 2)]
+    [InlineData(1, 1, -1, 1, 0)]
+    public void TheScoutPresentationChoiceWrapsAndSwitchesTheDraw(
+        int type,
+        int rarity,
+        int upDown,
+        int newType,
+        int newRarity
+    ) => Assert.Equal((newType, newRarity), DebugPanel.StepGachaChoice(type, rarity, upDown));
+
     [Fact]
     public void AnAccountMovesToASecondProfileAndTheFirstIsToldItHasGone()
     {

@@ -76,6 +76,17 @@ public sealed class OptionMenuTests
     }
 
     /// <summary>Where no browser opens, the player is told so and finds the page's address on the clipboard.</summary>
+    /// <summary>A plain notice's text gets a floor of one unit a character and 500 more; a banner's is measured.</summary>
+    [Theory]
+    [InlineData(7, 0, 500)]
+    [InlineData(9, 120, 620)]
+    [InlineData(4, 120, 0)]
+    public void ANoticesScrollingHeightFollowsItsTextUnlessItHasABanner(int kind, int length, float height) =>
+        Assert.Equal(
+            height,
+            NoticeInfoDialog.ContentHeight(new MasterData_Notice.Param { item = kind, text = new string('お', length) })
+        );
+
     [Fact]
     public void WithoutABrowserTheContactButtonSaysSoAndCopiesTheAddress()
     {
