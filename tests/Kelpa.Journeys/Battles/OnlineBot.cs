@@ -1,8 +1,10 @@
 namespace Kelpa.Journeys;
 
 /// <summary>
-/// Plays one phone's character: a hunter runs at the nearest free challenger and swings when close; a challenger
-/// runs to a captured team-mate that no hunter stands near, if there is one, else away from the nearest hunter. Both
+/// Plays one phone's character: a hunter runs at the nearest free challenger in its view and swings when close, and
+/// with nobody in view goes to where it last saw one or walks the stage's ways from place to place, as a player who
+/// sees only the screen would; a challenger runs to a captured team-mate that no hunter stands near, if there is one,
+/// else away from the nearest hunter in view along the stage's ways, and stays where it is while none is. Both
 /// use their skill now and then, and wander a while when a wall holds them. It plays by the stick and the buttons, or
 /// by the keys as a player at a keyboard would. It also counts, per challenger, the captures and rescues its phone
 /// shows.
@@ -27,6 +29,21 @@ public sealed class OnlineBot(
     /// <summary>A challenger frees a team-mate only while no hunter is this near it, as the computer's do.</summary>
     const float GUARD_REACH = 7;
 
+    /// <summary>
+    /// How far a hunter's player makes out a challenger on the screen round its own character, walls aside, or
+    /// through them while its radar shows the enemies.
+    /// </summary>
+    const float VIEW_REACH = 11;
+
+    /// <summary>How long a hunter runs on to where it last saw a challenger that went out of view.</summary>
+    const int MEMORY_FRAMES = 3 * FRAMES_A_SECOND;
+
+    /// <summary>A fleeing challenger picks its way point among those this near.</summary>
+    const float FLEE_REACH = 8;
+
+    /// <summary>A way point of the walk counts as reached this near.</summary>
+    const float WAY_REACH = 1.2f;
+
     /// <summary>A key is held for a heading that leans this far its way.</summary>
     const float LEAN = 0.38f;
     static readonly Vector2 STICK_FROM = new(0.22f, 0.6f);
@@ -41,6 +58,10 @@ public sealed class OnlineBot(
     Vector2 m_wander;
     Vector2 m_lastPlace;
     int m_stuckFrames;
+    Vector2 m_lastSeen;
+    int m_lastSeenFrames;
+    readonly List<int> m_way = [];
+    int m_wayPoint;
 
     /// <summary>Per challenger's character number, the captures and the rescues seen, in order.</summary>
     public SortedDictionary<int, int> Captures { get; } = [];
@@ -105,6 +126,9 @@ public sealed class OnlineBot(
         }
 
         var (heading, distance) = Heading(own, here);
+        // Standing still on purpose is no wall holding it.
+        if (heading == Vector2.Zero)
+            (m_stuckFrames, m_wanderFrames) = (0, 0);
         if (m_wanderFrames > 0)
         {
             m_wanderFrames--;
@@ -114,6 +138,8 @@ public sealed class OnlineBot(
             Hold(input, Keys(heading));
         else if (heading != Vector2.Zero)
             Push(input, StickFor(Vector2.Normalize(heading)));
+        else
+            Lift(input);
 
         if (own.m_isHunter && distance < SWING_REACH && m_frame % 10 == 0)
         {
@@ -132,16 +158,76 @@ public sealed class OnlineBot(
     }
 
     /// <summary>Where to run, and how far the nearest quarry is.</summary>
-    static (Vector2 Heading, float Distance) Heading(CharacterBase own, Vector2 here)
+    (Vector2 Heading, float Distance) Heading(CharacterBase own, Vector2 here) =>
+        own.m_isHunter ? Hunt(own, here) : Escape(own, here);
+
+    /// <summary>
+    /// A hunter's way: at the nearest free challenger in view, else on to where it last saw one, else along the
+    /// stage's ways to a place drawn at random, and then to another.
+    /// </summary>
+    (Vector2 Heading, float Distance) Hunt(CharacterBase own, Vector2 here)
+    {
+        CharacterBase? nearest = null;
+        var best = float.MaxValue;
+        var isRadar = own.CheckShowEnemiesOnRadar();
+        foreach (var other in Live())
+        {
+            if (other.m_isHunter || other.m_isDead)
+                continue;
+            var distance = Vector2.Distance(here, Flat(other.Position));
+            if (distance >= best || distance > VIEW_REACH || !isRadar && own.CheckTrackingObstacle(other.Position))
+                continue;
+            (nearest, best) = (other, distance);
+        }
+        if (nearest is not null)
+        {
+            (m_lastSeen, m_lastSeenFrames) = (Flat(nearest.Position), MEMORY_FRAMES);
+            m_way.Clear();
+            return (m_lastSeen - here, best);
+        }
+        if (m_lastSeenFrames > 0 && Vector2.Distance(here, m_lastSeen) > WAY_REACH)
+        {
+            m_lastSeenFrames--;
+            return (m_lastSeen - here, best);
+        }
+        m_lastSeenFrames = 0;
+        return (Walk(own, here), best);
+    }
+
+    /// <summary>The heading along the stage's ways to the walk's next point, a new walk where the last one ended.</summary>
+    Vector2 Walk(CharacterBase own, Vector2 here)
+    {
+        if (BattleManager.Instance.NodeManager is not { Graph.Count: > 1 } nodes)
+            return Vector2.Zero;
+        if (m_wayPoint < m_way.Count && Vector2.Distance(here, Flat(nodes.GetNodePos(m_way[m_wayPoint]))) < WAY_REACH)
+            m_wayPoint++;
+        if (m_wayPoint >= m_way.Count)
+        {
+            var (start, nearest) = (NodeManager.NO_NODE, float.MaxValue);
+            for (var node = 0; node < nodes.Graph.Count; node++)
+            {
+                var place = nodes.GetNodePos(node);
+                var distance = Vector2.Distance(here, Flat(place));
+                if (distance < nearest && !own.CheckTrackingObstacle(place))
+                    (start, nearest) = (node, distance);
+            }
+            if (start == NodeManager.NO_NODE)
+                return Vector2.Zero;
+            m_way.Clear();
+            nodes.GetToSearchRouteToGoal(start, m_random.Next(nodes.Graph.Count), m_way);
+            m_wayPoint = 0;
+        }
+        return Flat(nodes.GetNodePos(m_way[m_wayPoint])) - here;
+    }
+
+    /// <summary>A challenger's way: to a captured team-mate that no hunter guards, else away from the nearest hunter.</summary>
+    static (Vector2 Heading, float Distance) Escape(CharacterBase own, Vector2 here)
     {
         CharacterBase? nearest = null;
         var best = float.MaxValue;
         foreach (var other in Live())
         {
-            var isWanted = own.m_isHunter
-                ? !other.m_isHunter && !other.m_isDead
-                : !other.m_isHunter && other.m_isDead && other != own && IsUnguarded(other);
-            if (!isWanted)
+            if (other.m_isHunter || !other.m_isDead || other == own || !IsUnguarded(other))
                 continue;
             var distance = Vector2.Distance(here, Flat(other.Position));
             if (distance < best)
@@ -149,11 +235,39 @@ public sealed class OnlineBot(
         }
         if (nearest is not null)
             return (Flat(nearest.Position) - here, best);
-        // A challenger with nobody to free keeps away from the nearest hunter.
+        // A challenger with nobody to free keeps away from the nearest hunter in view, and stays hidden while none is.
         foreach (var other in Live())
-            if (other.m_isHunter && Vector2.Distance(here, Flat(other.Position)) is var distance && distance < best)
+            if (
+                other.m_isHunter
+                && Vector2.Distance(here, Flat(other.Position)) is var distance
+                && distance < best
+                && distance <= VIEW_REACH
+                && !own.CheckTrackingObstacle(other.Position)
+            )
                 (nearest, best) = (other, distance);
-        return nearest is null ? (Vector2.Zero, best) : (here - Flat(nearest.Position), best);
+        return nearest is null ? (Vector2.Zero, best) : (Flee(own, here, Flat(nearest.Position)), best);
+    }
+
+    /// <summary>
+    /// Away from a hunter along the stage's ways: to the way point in the open nearby that lies farthest from it,
+    /// straight away where none lies farther than the challenger stands.
+    /// </summary>
+    static Vector2 Flee(CharacterBase own, Vector2 here, Vector2 hunter)
+    {
+        var away = here - hunter;
+        if (BattleManager.Instance.NodeManager is not { } nodes)
+            return away;
+        var (goal, farthest) = ((Vector2?)null, away.Length());
+        for (var node = 0; node < nodes.Graph.Count; node++)
+        {
+            var place = nodes.GetNodePos(node);
+            var flat = Flat(place);
+            var fromHunter = Vector2.Distance(flat, hunter);
+            if (fromHunter <= farthest || Vector2.Distance(flat, here) > FLEE_REACH || own.CheckTrackingObstacle(place))
+                continue;
+            (goal, farthest) = (flat, fromHunter);
+        }
+        return goal is { } point ? point - here : away;
     }
 
     /// <summary>No hunter stands near the captured one, so that running to free it is no walk into a net.</summary>
