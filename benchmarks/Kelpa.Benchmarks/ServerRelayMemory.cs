@@ -67,7 +67,10 @@ static class ServerRelayMemory
         Request(sender, RoomPaths.JOIN_ROOM, new() { ["roomId"] = RoomPaths.MATCH_ROOM, ["roleType"] = 0 });
         Request(partner, RoomPaths.JOIN_ROOM, new() { ["roomId"] = RoomPaths.MATCH_ROOM, ["roleType"] = 1 });
         var roomId = Await(heard, text => Notice(text, RoomNotices.MATCH)?["gameRoomId"]?.GetValue<string>());
+        // The sender enters first, so that it is the member who hears the partner join; the other way round it
+        // would hear nothing more.
         Request(sender, RoomPaths.CREATE_OR_JOIN, new() { ["roomId"] = roomId });
+        Await(heard, text => text.Contains("\"roomMeta\"", StringComparison.Ordinal) ? "" : null);
         Request(partner, RoomPaths.CREATE_OR_JOIN, new() { ["roomId"] = roomId });
         Await(heard, text => Notice(text, RoomNotices.JOIN) is null ? null : "");
 
