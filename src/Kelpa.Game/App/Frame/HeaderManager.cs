@@ -142,8 +142,10 @@ public sealed class HeaderManager : Singleton<HeaderManager>
     public void OptionOpenArea(bool isFromBtn)
     {
         if (!isFromBtn || Game.IsBtnFuncPermit)
-            OptionToggled?.Invoke(isFromBtn);
+            OptionOpenAreaBtnPlay(isFromBtn);
     }
+
+    public void OptionOpenAreaBtnPlay(bool isFromBtn) => OptionToggled?.Invoke(isFromBtn);
 
     public void SetOutGameTutorialButtonsActive(bool isActive)
     {

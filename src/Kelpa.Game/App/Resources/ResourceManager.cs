@@ -199,18 +199,22 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     public void ReleaseAssetAll()
     {
-        ReleaseAllTemplates();
-        ReleaseSpriteAssetAll();
-        m_keptTemplateHandles.ReleaseAll();
+        ReleaseSpriteAtlas();
         m_spriteHandles.ReleaseAll();
         m_renderTextureHandles.ReleaseAll();
+        ReleaseAllTemplates();
+        m_keptTemplateHandles.ReleaseAll();
+        ReleaseSpriteAssetAll();
         m_loadMaterialHandles.ReleaseAll();
         m_loadTexture2DHandles.ReleaseAll();
-        m_loadSpriteAtlasHandles.ReleaseAll();
         m_mapDataHandles.ReleaseAll();
         m_csvDataHandles.ReleaseAll();
+        // Whatever the asset system still holds, loaded by anyone, goes with the rest.
         App.Assets.ReleaseAll();
     }
+
+    /// <summary>Icons are cut from their atlas on every call and kept nowhere else, so the atlases are all there is.</summary>
+    public void ReleaseSpriteAtlas() => m_loadSpriteAtlasHandles.ReleaseAll();
 
     // Downloaded content
 

@@ -6,7 +6,7 @@ readonly struct ContentMarks(UserLocalData local)
     const long NO_RELEASE_DATE = -1;
     const int NO_PANEL_EVENT = -1;
 
-    public void MarkDefaultMissions()
+    public void CreateUnidentifiedMissionList()
     {
         local.m_unidentifiedMissionList = [];
         var count = MasterDataManager.Instance.Mission.GetDefaultMissionData().Count;

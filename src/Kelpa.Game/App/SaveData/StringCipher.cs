@@ -19,7 +19,10 @@ public sealed class StringCipher
     readonly byte[] m_key;
     readonly byte[] m_iv;
 
-    public StringCipher(string pass, string salt)
+    public StringCipher(string pass, string salt) => (m_key, m_iv) = GenerateKeyFromPassword(pass, salt);
+
+    /// <summary>The key and then the IV, both from one derived stream.</summary>
+    static (byte[] Key, byte[] Iv) GenerateKeyFromPassword(string pass, string salt)
     {
         var stream = Rfc2898DeriveBytes.Pbkdf2(
             pass,
@@ -28,8 +31,7 @@ public sealed class StringCipher
             HashAlgorithmName.SHA1,
             KEY_BYTES + IV_BYTES
         );
-        m_key = stream[..KEY_BYTES];
-        m_iv = stream[KEY_BYTES..];
+        return (stream[..KEY_BYTES], stream[KEY_BYTES..]);
     }
 
     public string Encrypt(string text)

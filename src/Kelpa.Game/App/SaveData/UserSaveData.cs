@@ -333,7 +333,7 @@ public sealed class UserSaveData
     {
         m_userLocalData = new();
         CreateSettingData();
-        Marks.MarkDefaultMissions();
+        Marks.CreateUnidentifiedMissionList();
         Marks.ForgetPanelEvent();
         SaveUserLocalData();
     }

@@ -60,12 +60,12 @@ public sealed class BattleInitPhases(BattleManager battle)
             case INIT_PHASE.CREATE_HUNTER_NPC:
                 if (Once(ref m_isEnemyInit))
                     battle.StartRoutine(
-                        Game.TutorialCheck(false) ? CreateTutorialHunterNpcPlayer() : CreateNpcPlayer(isHunter: true)
+                        Game.TutorialCheck(false) ? CreateTutorialHunterNpcPlayer() : CreateHunterNpcPlayer()
                     );
                 break;
             case INIT_PHASE.CREATE_CHALLENGER_NPC:
                 if (Once(ref m_isComPlayerInit))
-                    battle.StartRoutine(CreateNpcPlayer(isHunter: false));
+                    battle.StartRoutine(CreateChallengerNpcPlayer());
                 break;
             case INIT_PHASE.CREATE_AVATAR_PLAYER:
                 // Free bases for the avatars that the avatar skill will make; without it there are none to make.
@@ -183,6 +183,10 @@ public sealed class BattleInitPhases(BattleManager battle)
         m_initPhase = INIT_PHASE.CREATE_HUNTER_NPC;
         m_setPlayerId++;
     }
+
+    IEnumerator CreateHunterNpcPlayer() => CreateNpcPlayer(isHunter: true);
+
+    IEnumerator CreateChallengerNpcPlayer() => CreateNpcPlayer(isHunter: false);
 
     /// <summary>The computer characters of one side, from the local deck or the other side's.</summary>
     IEnumerator CreateNpcPlayer(bool isHunter)

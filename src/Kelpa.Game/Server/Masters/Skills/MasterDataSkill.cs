@@ -13,8 +13,17 @@ public sealed class MasterDataSkill
 
     public void UpdateMasterData(List<Skill> skillList)
     {
-        m_rows = skillList.DistinctBy(skill => skill.id).Select(ToRow).ToDictionary(row => row.skill_id);
-        m_comSkillCategories = m_rows.ToDictionary(row => row.Key, row => ReadFlags(row.Value.thinking));
+        var rows = skillList.ConvertAll(ToRow);
+        m_rows = rows.DistinctBy(row => row.skill_id).ToDictionary(row => row.skill_id);
+        CreateSkillCategory(rows);
+    }
+
+    /// <summary>Where two rows share an id, the later row's thinking flags are the ones kept.</summary>
+    void CreateSkillCategory(List<Param> rows)
+    {
+        m_comSkillCategories = [];
+        foreach (var row in rows)
+            m_comSkillCategories[row.skill_id] = ReadFlags(row.thinking);
     }
 
     public Param? GetSelectSkillData(string skillId) => m_rows.GetValueOrDefault(skillId);
