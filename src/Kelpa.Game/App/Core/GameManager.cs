@@ -427,6 +427,13 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnDestroy() => App.Scenes.Loaded -= m_flow.SceneLoaded;
 
+    /// <summary>A room that this player made is left on the way out, so that nobody is matched into it.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (App.FindService<WebSocketClientManager>() is { m_createRoomId: not "" } link)
+            link.SendleaveRoom(null, null, true);
+    }
+
     protected override void OnUpdate()
     {
         if (m_isTitleInit && UiSystem.Current.Input.WasPressed(KEY.ESCAPE))
