@@ -61,7 +61,10 @@ public sealed class SoundManager : Singleton<SoundManager>
             if (Master.GetSelectSoundNameData(source.Clip!.Name) is { } row)
                 source.Volume = row.volume / FULL_VOLUME * Share(setSeVol, isSeUnmute);
         }
-        m_previewedSeShare = isOptionSettingVol ? Share(setSeVol, isSeUnmute) : null;
+        if (isOptionSettingVol)
+            m_previewedSeShare = Share(setSeVol, isSeUnmute);
+        else
+            InitOptionSEtting();
     }
 
     public void InitOptionSEtting() => m_previewedSeShare = null;

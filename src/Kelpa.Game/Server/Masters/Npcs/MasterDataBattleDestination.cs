@@ -17,7 +17,7 @@ public sealed class MasterDataBattleDestination
     public void SetStageMapDestinationList(List<StageMapDestination> list)
     {
         m_stageMapDestinationList = list;
-        GameManager.Instance.m_battleStartData.stageMapDestinationIdList = list.ConvertAll(route => route.id);
+        GameManager.Instance.m_battleStartData.stageMapDestinationIdList = TeamComposition.SetDestinationLog(list);
     }
 
     /// <summary>The walk that the server gave a challenger slot.</summary>
