@@ -283,9 +283,9 @@ public sealed class EffectManager(BattleManager battle)
             yield break;
         CharacterManager.Instance.SetBattleResult();
         RescueAreaManager.InstanceOrNull?.SetBattleResult();
+        BulletManager.InstanceOrNull?.SetBattleResult();
         ItemManager.InstanceOrNull?.SetBattleResult();
         TrapManager.InstanceOrNull?.SetBattleResult();
-        BulletManager.InstanceOrNull?.SetBattleResult();
         battle.BattleCamera?.ChangeEnd();
         yield return Wait.Seconds(RESULT_STATE_WAIT);
     }

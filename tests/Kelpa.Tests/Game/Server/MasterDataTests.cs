@@ -159,6 +159,31 @@ public sealed class MasterDataTests
     }
 
     [Fact]
+    public void ASkillSentTwiceKeepsItsFirstRowButTheLaterThinking()
+    {
+        using var game = FrameRig.PastTutorial();
+        Master.Skill.UpdateMasterData([
+            new()
+            {
+                id = 1,
+                name = "first",
+                comThinkingArray = "[0, 1]",
+            },
+            new()
+            {
+                id = 1,
+                name = "second",
+                comThinkingArray = "[1]",
+            },
+        ]);
+        Assert.Equal("first", Master.Skill.GetSkillName("1"));
+        Assert.Equal(
+            [COM_SKILL_CATEGORY.INVINCIBLE],
+            Enum.GetValues<COM_SKILL_CATEGORY>().Where(category => Master.Skill.CheckSkillCategory("1", category))
+        );
+    }
+
+    [Fact]
     public void RowsAreConvertedOnTheWayIn()
     {
         using var game = FrameRig.PastTutorial();
