@@ -89,6 +89,8 @@ public sealed class BattleInitPhases(BattleManager battle)
                 OtherSetting();
                 break;
             case INIT_PHASE.FOG_ON:
+                // The battle camera has no smoothing pass of its own to switch off here: its edges are smoothed by
+                // the renderer, as every camera's are, and a battle drawn without it would be the one jagged screen.
                 m_initPhase = INIT_PHASE.END;
                 break;
             case INIT_PHASE.END:
