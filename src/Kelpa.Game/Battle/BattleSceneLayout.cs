@@ -54,7 +54,7 @@ public static class BattleSceneLayout
         var miniMap = hud.AddChild(MiniMapLayout.Build(picture, out var miniMapImage));
         var teamNames = hud.AddChild(new RectNode("team_names") { IgnoresPointer = true }.Fill());
         var teamNameEffect = teamNames.Add(new TeamNameEffect { m_frameBaseObj = teamNames });
-        hud.AddChild(BattleDebugText.Build());
+        var debugText = hud.AddChild(BattleDebugText.Build());
         var iris = hud.AddChild(CameraChangeLayout.Build(out var irisAnimator));
         var battleCamera = cameraNode.Add(
             new BattleCamera
@@ -91,6 +91,7 @@ public static class BattleSceneLayout
         );
         manager.Hud.m_rightJoystickCanvasObj = touchField.Node as RectNode;
         manager.Hud.m_miniMapIconMaterials = MiniMapLayout.IconMaterials();
+        manager.Hud.m_debugText = debugText.Get<BattleDebugText>();
         root.AddChild(EffectLayout.Build(manager.Effects));
         root.AddChild(MissionResultLayout.Build(out manager.m_missionResult));
         root.AddChild(ReviewDialogLayout.Build());

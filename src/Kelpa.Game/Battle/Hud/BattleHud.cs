@@ -49,6 +49,9 @@ public sealed class BattleHud(BattleManager battle)
     public int m_defenceCharacterCnt;
     public SkillButton? m_skillButton;
 
+    /// <summary>The developer's frame-rate and computer-rank lines.</summary>
+    public BattleDebugText? m_debugText;
+
     static GameManager Game => GameManager.Instance;
     static MasterDataManager Masters => MasterDataManager.Instance;
     RectNode? MiniMap => battle.Cameras.m_miniMapObj as RectNode;
@@ -72,6 +75,7 @@ public sealed class BattleHud(BattleManager battle)
         m_playerButtonsBase?.SetActive(isDraw);
         m_logAreaCanvasGroup?.SetActive(isDraw);
         BattleLogManager.InstanceOrNull?.SetActive(isDraw);
+        m_debugText?.BattleUIDraw(isDraw);
     }
 
     /// <summary>While the camera looks at a team-mate the HUD's pieces fade out.</summary>

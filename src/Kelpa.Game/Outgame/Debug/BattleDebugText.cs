@@ -37,6 +37,22 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
         }
     }
 
+    /// <summary>
+    /// The lines come and go with the HUD. The frame-rate log starts again each time, so that it holds the battle
+    /// itself; online, the link's line stays as it is.
+    /// </summary>
+    public void BattleUIDraw(bool isDraw)
+    {
+        var (menu, game) = (OptionMenuManager.InstanceOrNull, GameManager.Instance);
+        if (menu?.DebugFpsDraw == true)
+        {
+            frameRate.SetActive(isDraw);
+            game.DebugLogs.InitLogText_FPS();
+        }
+        if (menu?.DebugNPCDraw == true && !game.IsOnlineBattle)
+            link.SetActive(isDraw);
+    }
+
     protected override void OnUpdate()
     {
         if (!link.ActiveSelf)

@@ -57,6 +57,18 @@ public sealed class BattleFlowTests
         Assert.Equal(frame, rig.Battle.GameFrame);
     }
 
+    [Fact]
+    public void TheDevelopersLinesComeWithTheHudAtTheStart()
+    {
+        const int LIMIT = 1200;
+        using var rig = BattleRig.Enter();
+        (OptionMenuManager.Instance.DebugFpsDraw, OptionMenuManager.Instance.DebugNPCDraw) = (true, true);
+        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.BEFORE_START, LIMIT);
+        Assert.Equal((false, false), (rig.Shows("debug_fps"), rig.Shows("debug_npc")));
+        rig.StepUntil(() => rig.Battle.IsBattleStart, LIMIT);
+        Assert.Equal((true, true), (rig.Shows("debug_fps"), rig.Shows("debug_npc")));
+    }
+
     [Theory]
     [InlineData(BattleRig.HUNTER, 2, BattleRig.PARK)]
     [InlineData(BattleRig.CHALLENGER, 6, BattleRig.PARK)]
