@@ -334,6 +334,7 @@ public sealed class BattleInitPhases(BattleManager battle)
         camera?.DepthOn();
         battle.MiniMapCamera?.EnabledOn();
         LeaveMatching();
+        battle.Hud.m_debugText?.FpsOn();
         if (Game.TutorialCheck(false))
         {
             SoundManager.Instance.PlayBattleBgm(BATTLE_BGM.TUTORIAL);

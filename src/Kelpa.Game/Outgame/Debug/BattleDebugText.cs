@@ -37,6 +37,13 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
         }
     }
 
+    /// <summary>The frame rate is back in sight for the intro, once the battle stands.</summary>
+    public void FpsOn()
+    {
+        if (OptionMenuManager.InstanceOrNull?.DebugFpsDraw == true)
+            frameRate.SetActive(true);
+    }
+
     /// <summary>
     /// The lines come and go with the HUD. The frame-rate log starts again each time, so that it holds the battle
     /// itself; online, the link's line stays as it is.

@@ -58,13 +58,16 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void TheDevelopersLinesComeWithTheHudAtTheStart()
+    public void TheDevelopersLinesComeWithTheHudAtTheStartAndTheFrameRateAlreadyForTheIntro()
     {
         const int LIMIT = 1200;
         using var rig = BattleRig.Enter();
         (OptionMenuManager.Instance.DebugFpsDraw, OptionMenuManager.Instance.DebugNPCDraw) = (true, true);
-        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.BEFORE_START, LIMIT);
+        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.INIT, LIMIT);
+        rig.StepUntil(() => rig.Battle.InitPhase == INIT_PHASE.FOG_ON, LIMIT);
         Assert.Equal((false, false), (rig.Shows("debug_fps"), rig.Shows("debug_npc")));
+        rig.StepUntil(() => rig.Battle.ScenePhase == SCENE_PHASE.BEFORE_START, LIMIT);
+        Assert.Equal((true, false), (rig.Shows("debug_fps"), rig.Shows("debug_npc")));
         rig.StepUntil(() => rig.Battle.IsBattleStart, LIMIT);
         Assert.Equal((true, true), (rig.Shows("debug_fps"), rig.Shows("debug_npc")));
     }
