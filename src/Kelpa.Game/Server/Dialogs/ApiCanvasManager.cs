@@ -8,6 +8,10 @@ public sealed class ApiCanvasManager(MessageView view, Node waitingBg, CommonDia
     Routine? m_waitingTimer;
     Action? m_backKeyAction;
 
+    /// <summary>
+    /// Only the newest showing's limit counts: an older request's limit running out must not take the overlay away
+    /// from a later request that is still out, or its buttons could be pressed again meanwhile.
+    /// </summary>
     public void SetApiWaitingUI(bool isShown)
     {
         waitingBg.SetActive(isShown);
