@@ -142,8 +142,11 @@ public sealed class HeaderManager : Singleton<HeaderManager>
     public void OptionOpenArea(bool isFromBtn)
     {
         if (!isFromBtn || Game.IsBtnFuncPermit)
-            OptionToggled?.Invoke(isFromBtn);
+            OptionOpenAreaBtnPlay(isFromBtn);
     }
+
+    /// <summary>Opens the option menu when it is closed, otherwise asks it to close.</summary>
+    public void OptionOpenAreaBtnPlay(bool isFromBtn) => OptionToggled?.Invoke(isFromBtn);
 
     public void SetOutGameTutorialButtonsActive(bool isActive)
     {
