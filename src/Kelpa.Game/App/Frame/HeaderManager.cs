@@ -145,6 +145,7 @@ public sealed class HeaderManager : Singleton<HeaderManager>
             OptionOpenAreaBtnPlay(isFromBtn);
     }
 
+    /// <summary>Opens the option menu when it is closed, otherwise asks it to close.</summary>
     public void OptionOpenAreaBtnPlay(bool isFromBtn) => OptionToggled?.Invoke(isFromBtn);
 
     public void SetOutGameTutorialButtonsActive(bool isActive)

@@ -112,7 +112,10 @@ public sealed class UserSaveData
 
     // The user record
 
-    public int GetTotalJewelValue() => m_userData.m_paidJewel + m_userData.m_freeJewel;
+    public int PaidJewel => m_userData.m_paidJewel;
+    public int FreeJewel => m_userData.m_freeJewel;
+
+    public int GetTotalJewelValue() => PaidJewel + FreeJewel;
 
     public void BuyPremiumPass()
     {

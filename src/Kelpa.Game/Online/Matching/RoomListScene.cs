@@ -156,6 +156,8 @@ public sealed class RoomListScene : Singleton<RoomListScene>, IMatchingFlow, IBa
         // A matching that ended after its item draw must not hand those items to the next battle.
         LocalStageData.BattleEnd();
 
+        // Without a network the matching waits for the player's answer: run behind the question, it could find a
+        // partner whom a choice to go home would then leave waiting, and a retry would ask for a second match.
         if (!App.Device.IsNetworkReachable)
         {
             Game.apiCanvasManager.SetErrDialog(

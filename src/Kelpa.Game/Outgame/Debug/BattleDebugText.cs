@@ -3,25 +3,35 @@ namespace Kelpa.Game.Outgame;
 /// <summary>
 /// The developer's lines in a battle: the frame rate, which the header mirrors here while the battle hides it, and
 /// the link's message form online or the computer opponent's rank offline. Each line shows only while its switch of
-/// the developer panel is on.
+/// the developer panel is on; a tap on the link's line online switches the form of the frame data.
 /// </summary>
 public sealed class BattleDebugText(Label frameRate, Label link) : Component
 {
     const float REFRESH = 1;
+    public const string SEND_TYPE_AREA = "send_type";
 
+    public TouchArea? m_sendTypeArea;
     float m_sinceRefresh = REFRESH;
     bool? m_wasOnline;
 
     public static RectNode Build()
     {
-        var frameRate = Kit.Outlined("", 20).Named("debug_fps");
+        var frameRate = Kit.Outlined("", 20).Named("debug_fps").PassThrough();
         var link = Kit.Outlined("", 20).Named("debug_npc");
-        return Kit.Column(frameRate, link)
-            .Gap(2)
-            .At(ANCHOR.BOTTOM_LEFT, 16, 12)
-            .PassThrough()
-            .Named("battle_debug")
-            .With(new BattleDebugText(frameRate, link));
+        var debug = new BattleDebugText(frameRate, link);
+        // Only online, so that offline the line takes no touch from the stick beside it.
+        var area = debug.m_sendTypeArea = link.AddChild(new TouchArea(SEND_TYPE_AREA).Overlay().Hidden());
+        area.Clicked += _ => debug.ChangeSendType();
+        return Kit.Column(frameRate, link).Gap(2).At(ANCHOR.BOTTOM_LEFT, 16, 12).Named("battle_debug").With(debug);
+    }
+
+    /// <summary>Online, switches the frame data between the packed and the text form and shows it at once.</summary>
+    public void ChangeSendType()
+    {
+        if (!GameManager.Instance.IsOnlineBattle || BattleManager.InstanceOrNull is not { } battle)
+            return;
+        battle.ChangeSendType();
+        m_sinceRefresh = REFRESH;
     }
 
     protected override void OnStart()
@@ -71,6 +81,7 @@ public sealed class BattleDebugText(Label frameRate, Label link) : Component
             return;
         m_sinceRefresh = 0;
         m_wasOnline = game.IsOnlineBattle;
+        m_sendTypeArea?.SetActive(game.IsOnlineBattle);
         link.Text = game.IsOnlineBattle
             ? "送Type: " + (App.FindService<WebSocketClientManager>()?.SendTypeText ?? "-")
             : "NPCランク: " + game.NpcRank;

@@ -347,7 +347,10 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
             Game.PermitBtnOperateTiming();
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnFixedUpdate() => UpdatePhase();
+
+    /// <summary>The home's phase machine, once a fixed step.</summary>
+    void UpdatePhase()
     {
         switch (m_scenePhase)
         {

@@ -139,6 +139,10 @@ public sealed class TitleLogin(Title title)
             title.Exit.MoveHomeScene();
     }
 
+    /// <summary>
+    /// The server's settings of a login. An empty list is taken for none: with it every setting would read as unset,
+    /// the scout's rates and the review switch among them. The battle's screen sizes follow the list.
+    /// </summary>
     public static void TakeConfig(LoginRes answer)
     {
         if (answer.configList is not { Count: > 0 } configs)

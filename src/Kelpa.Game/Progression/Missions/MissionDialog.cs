@@ -126,18 +126,18 @@ public sealed class MissionDialog : CommonWindowCpt
     /// <summary>Shows how the price would be paid; false when the jewels do not reach it.</summary>
     public bool Preview(int price)
     {
-        var split = Split(Save.m_userData.m_paidJewel, Save.m_userData.m_freeJewel, price);
+        var split = Split(Save.PaidJewel, Save.FreeJewel, price);
         m_drawObjs[(int)OBJ_TYPE.TYPE1].SetActive(split is not null);
         m_drawObjs[(int)OBJ_TYPE.TYPE2].SetActive(split is null);
         if (split is not { } payment)
         {
-            m_type2Texts[(int)TYPE2_TEXT.PAID_JEWEL].Text = Number(Save.m_userData.m_paidJewel);
-            m_type2Texts[(int)TYPE2_TEXT.FREE_JEWEL].Text = Number(Save.m_userData.m_freeJewel);
+            m_type2Texts[(int)TYPE2_TEXT.PAID_JEWEL].Text = Number(Save.PaidJewel);
+            m_type2Texts[(int)TYPE2_TEXT.FREE_JEWEL].Text = Number(Save.FreeJewel);
             return false;
         }
         (m_resultPaidJewel, m_resultFreeJewel) = (payment.PaidLeft, payment.FreeLeft);
-        m_type1Texts[(int)TYPE1_TEXT.PAID_JEWEL].Text = Number(Save.m_userData.m_paidJewel);
-        m_type1Texts[(int)TYPE1_TEXT.FREE_JEWEL].Text = Number(Save.m_userData.m_freeJewel);
+        m_type1Texts[(int)TYPE1_TEXT.PAID_JEWEL].Text = Number(Save.PaidJewel);
+        m_type1Texts[(int)TYPE1_TEXT.FREE_JEWEL].Text = Number(Save.FreeJewel);
         var paid = m_type1Texts[(int)TYPE1_TEXT.USE_PAID_JEWEL];
         var free = m_type1Texts[(int)TYPE1_TEXT.USE_FREE_JEWEL];
         (paid.Text, paid.Color) = (Number(payment.PaidLeft), payment.IsPaidUsed ? USE_COLOR : NOT_USE_COLOR);

@@ -54,15 +54,15 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
 
     protected void DrawSplit(int price)
     {
-        var user = Game.m_userSaveData.m_userData;
-        var split = JewelSplit.Of(user.m_paidJewel, user.m_freeJewel, price);
+        var save = Game.m_userSaveData;
+        var split = JewelSplit.Of(save.PaidJewel, save.FreeJewel, price);
         if (split.IsLack)
         {
             Type = DIALOG_TYPE.LACK;
             m_drawObjs[0].SetActive(false);
             m_drawObjs[1].SetActive(true);
-            m_type2Texts[0].Text = $"{user.m_paidJewel}";
-            m_type2Texts[1].Text = $"{user.m_freeJewel}";
+            m_type2Texts[0].Text = $"{save.PaidJewel}";
+            m_type2Texts[1].Text = $"{save.FreeJewel}";
             // Until the shop is part of the town there is nowhere to send the player for jewels.
             m_okBtnObjList[0].SetActive(HomeFeatures.IsOpen(GameManager.SCENE.SHOP));
             m_shopButton.AddSceneLoadInit(GameManager.SCENE.SHOP, GameManager.SCENE.TOKEN_BONUS);
@@ -80,8 +80,8 @@ public abstract class TokenBonusJewelDialog : CommonWindowCpt
             split.ResultPaid,
             split.ResultFree
         );
-        m_type1Texts[0].Text = $"{user.m_paidJewel}";
-        m_type1Texts[1].Text = $"{user.m_freeJewel}";
+        m_type1Texts[0].Text = $"{save.PaidJewel}";
+        m_type1Texts[1].Text = $"{save.FreeJewel}";
         m_type1Texts[2].Text = $"{split.ResultPaid}";
         m_type1Texts[2].Color = split.IsPaidUsed ? USE_COLOR : NOT_USE_COLOR;
         m_type1Texts[3].Text = $"{split.ResultFree}";

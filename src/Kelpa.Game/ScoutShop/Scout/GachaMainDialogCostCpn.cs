@@ -84,7 +84,7 @@ public sealed class GachaMainDialogCostCpn : CommonWindowCpt
     void Fill()
     {
         var user = Game.UserData;
-        var (paid, free) = (user.m_paidJewel, user.m_freeJewel);
+        var (paid, free) = (Game.m_userSaveData.PaidJewel, Game.m_userSaveData.FreeJewel);
         var total = Save.GetTotalJewelValue();
         (m_usePaidJewel, m_useFreeJewel, m_useTicketId, m_useTicketNum) = (0, 0, 0, 0);
         m_type = DIALOG_TYPE.LACK;

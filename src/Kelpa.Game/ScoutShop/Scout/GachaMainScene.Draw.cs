@@ -164,7 +164,10 @@ public sealed partial class GachaMainScene
     public Node? GetTutorialArrowParentObjTransform() =>
         m_pickUpList.Count > 0 ? m_pickUpList[0].GetTutorialArrowParentObjTransform() : null;
 
-    /// <summary>The guide's dialog comes back, so the player can ask again.</summary>
+    /// <summary>
+    /// The guide's dialog comes back, so the player can ask again. Its OK already started its close, so a fresh
+    /// dialog stands in for it rather than one put back into its open phase halfway through closing.
+    /// </summary>
     public void CancelTutorialGacha()
     {
         RestoreAfterFailure();

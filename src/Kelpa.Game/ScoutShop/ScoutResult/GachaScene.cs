@@ -259,8 +259,8 @@ public sealed partial class GachaScene : Singleton<GachaScene>
     /// <summary>What the back key does while the scene or a new character's stage holds it: the skip on offer.</summary>
     public void HeldBackKey()
     {
-        if (m_charaGetEffectCpn is { IsSkipOffered: true } presentation)
-            presentation.SkipBtnPlay();
+        if (m_charaGetEffectCpn is { IsSkipOffered: true })
+            SetNewCharacterEffectSkipAndroidBackKey();
         else if (m_isPlayAndroidEscapeGachaSkip)
             SkipBtnPlay();
     }

@@ -57,8 +57,8 @@ public sealed class CommonCostDialog : CommonWindowCpt
         m_text_lack.Text = Texts.Get(isChange ? "TXT_JEWEL_MESSAGE04" : "TXT_JEWEL_MESSAGE05");
         m_buyButtonText.Text = Texts.Get(isChange ? "TXT_BUTTON_REPLACE" : "TXT_BUTTON_BUY");
 
-        var user = GameManager.Instance.m_userSaveData.m_userData;
-        var (paid, free) = (user.m_paidJewel, user.m_freeJewel);
+        var save = GameManager.Instance.m_userSaveData;
+        var (paid, free) = (save.PaidJewel, save.FreeJewel);
         m_paidBaseText.Text = paid.ToString(Invariant);
         m_freeBaseText.Text = free.ToString(Invariant);
         var buy = m_buttonObjs[(int)BUTTON_OBJS.BUY_JEWEL];

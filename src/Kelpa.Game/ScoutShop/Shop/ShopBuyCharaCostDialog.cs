@@ -125,8 +125,8 @@ public sealed class ShopBuyCharaCostDialog : CommonWindowCpt
     {
         m_drawObjs[(int)OBJ_TYPE.TYPE_JEWEL].SetActive(true);
         m_needJewelText.Text = price.ToString(Invariant) + Texts.Get("TXT_SHOP04") + Texts.Get("TXT_SHOP_CONFIRM02");
-        var user = Game.m_userSaveData.m_userData;
-        var (paid, free) = (user.m_paidJewel, user.m_freeJewel);
+        var save = Game.m_userSaveData;
+        var (paid, free) = (save.PaidJewel, save.FreeJewel);
         var isAffordable = paid + free >= price;
         m_btnObjBuy.SetActive(!isAffordable);
         m_btnObjOk.SetActive(isAffordable);

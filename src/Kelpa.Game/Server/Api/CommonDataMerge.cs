@@ -46,8 +46,8 @@ static class CommonDataMerge
         game.m_missionClearCnt += block.clearUserMissionItemList.Count;
         foreach (var mission in ApiResponseWrapper.GetUserMissionDataList(block.updateUserMissionItemList))
         {
-            if (!game.m_userUpdateMissionDataList.Exists(known => known.missionId == mission.missionId))
-                game.m_userUpdateMissionDataList.Add(mission);
+            // Every report goes in, one a mission and answer: the result screen reads each by its place in the list.
+            game.m_userUpdateMissionDataList.Add(mission);
 
             var clearedIds = game.UserLocalData.m_missionClearCount;
             var isCleared = block.clearUserMissionItemList.Count > 0 && mission.state == UserMissionItem.STATE_CLEAR;

@@ -101,6 +101,33 @@ public sealed class TwoPhoneBattleTests
         Assert.True(isRecorded);
     }
 
+    [Fact]
+    public void TheDeveloperLineSwitchesTheFrameDataFormAndTheOtherPhoneStillHearsIt()
+    {
+        using var pair = new OnlinePair(seed: 1);
+        var hunter = pair.Hunter;
+        hunter.Do(() => OptionMenuManager.Instance.DebugNPCDraw = true);
+        Assert.True(pair.Match(), "Both battles should have started.");
+        static WebSocketClientManager Link() => Application.Current.FindService<WebSocketClientManager>()!;
+
+        for (var frame = 0; frame < FRAMES_A_SECOND; frame++)
+            pair.StepBoth();
+        Assert.Equal("送Type: MsgPack", hunter.Run(() => hunter.Find<Label>("debug_npc").Text));
+        hunter.Click("debug_npc/send_type", settleFrames: 0);
+        pair.StepBoth();
+        Assert.Equal(
+            ("Json", "送Type: Json"),
+            hunter.Run(() => (Link().SendTypeText, hunter.Find<Label>("debug_npc").Text))
+        );
+
+        // The other phone goes on hearing each frame in the text form.
+        var heard = pair.Challenger.Run(() => Link().LastReceivedFrame);
+        for (var frame = 0; frame < FRAMES_A_SECOND; frame++)
+            pair.StepBoth();
+        Assert.True(pair.Challenger.Run(() => Link().LastReceivedFrame) > heard + FRAMES_A_SECOND / 2);
+        Assert.True(pair.IsBothRunning);
+    }
+
     static int OwnNumber(TestPlayer phone) =>
         phone.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.m_characterNumber);
 

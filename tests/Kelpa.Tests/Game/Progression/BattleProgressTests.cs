@@ -126,4 +126,33 @@ public sealed class BattleProgressTests
         Assert.Empty(manager.ResultDrawData);
         Assert.All(rows, row => Assert.Equal(Math.Max(3 - row.addPoint, 0), row.startPoint));
     }
+
+    [Fact]
+    public void EachAnswerThatAdvancesAMissionAddsItsOwnRecordInOrder()
+    {
+        using var rig = new FrameRig();
+        var game = rig.Game;
+        game.m_userUpdateMissionDataList.Clear();
+        var row = MasterDataManager.Instance.Mission.GetAllData().First(mission => mission.type == 3);
+        foreach (var times in new[] { 1, 4 })
+            ApiMgr.i.UpdateCommonData(
+                new CommonData
+                {
+                    updateUserMissionItemList =
+                    [
+                        new UserMissionItem
+                        {
+                            id = 7,
+                            missionItemId = row.id,
+                            times = times,
+                        },
+                    ],
+                }
+            );
+
+        Assert.Equal(
+            [(row.id, 1), (row.id, 4)],
+            game.m_userUpdateMissionDataList.Select(mission => (mission.missionId, mission.count))
+        );
+    }
 }
