@@ -318,6 +318,26 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void ATrapLaidOnTheRunGoesWhereTheStepsNotYetTakenWillBring()
+    {
+        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
+        var player = Player(rig);
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.W);
+        rig.Step(20);
+
+        // A use is applied some frames after the press, and the character runs on meanwhile: the trap goes on
+        // its way ahead, about one step for each of those frames.
+        var battle = rig.Battle;
+        var rotation = EntityWorld.Current.Store.Rotation(player.Convert.Entity);
+        var step = rotation.Rotate(Vector3.UnitZ) * player.MoveSpeed * battle.m_deltaTime;
+        var ahead = player.Position + step * BattleManager.FRAME_LAG;
+        var laid = player.GetTrapSkillCreatePos();
+        input.KeyUp(KEY.W);
+        Assert.True(Vector3.Distance(ahead, laid) <= step.Length() * 1.01f, $"laid at {laid}, not near {ahead}");
+    }
+
+    [Fact]
     public void AShockStunsForItsTimeButNotThroughAGuard()
     {
         using var rig = BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill).WithoutAbilities();
