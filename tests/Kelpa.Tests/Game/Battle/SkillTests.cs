@@ -318,6 +318,28 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void ATrapIsKeptOffACapturedChallengerUntilItIsFreed()
+    {
+        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
+        var player = Player(rig);
+        var captured = Challengers()[0];
+        Place(captured, player, 0.4f);
+        rig.Step();
+        // Free, the challenger is no blocker: the trap goes where the hunter stands.
+        Assert.Equal(player.Position, player.GetTrapSkillCreatePos());
+
+        player.Attack.ReserveCapture(captured.EntityIndex, isAttack: false);
+        rig.StepUntil(() => captured.m_isDead && !captured.m_isDeadDirecting, START_FRAMES);
+        var laid = player.GetTrapSkillCreatePos();
+        var reach = player.CharacterStatus.m_skillRange + CharacterManager.BODY_RADIUS;
+        var apart = Vector3.Distance(laid with { Y = 0 }, captured.Position with { Y = 0 });
+        Assert.True(apart >= reach - TOLERANCE, $"the trap lies {apart} from the captured one, inside {reach}");
+
+        captured.Capture.ResetRescue();
+        Assert.Equal(player.Position, player.GetTrapSkillCreatePos());
+    }
+
+    [Fact]
     public void ATrapLaidOnTheRunGoesWhereTheStepsNotYetTakenWillBring()
     {
         using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
