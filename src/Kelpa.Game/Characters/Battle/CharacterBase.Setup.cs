@@ -79,6 +79,7 @@ public sealed partial class CharacterBase
             );
         else
             m_characterObject?.CreateCaptureBarrier();
+        Capture.CreateTrapCheckCollider();
         AttachMagicCircleCheckCollider();
         m_characterObject?.SetNormalBodyMaterials();
         CreateMiniMapIcon(false);

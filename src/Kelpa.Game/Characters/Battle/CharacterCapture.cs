@@ -52,6 +52,12 @@ public sealed class CharacterCapture(CharacterBase character)
     /// <summary>The placement probe of the rescue area; made with its first use and left on until the recovery.</summary>
     public Node? m_rescueAreaCollider;
 
+    /// <summary>
+    /// The space of a captured character that a new trap is kept off, so that no trap is laid over a captured
+    /// challenger and its rescuers: on from the capture to the recovery, off otherwise.
+    /// </summary>
+    public Node? m_trapCheckCollider;
+
     /// <summary>What the character's capture does for the battle; none for an avatar.</summary>
     public Action<int>? m_deadAction;
 
@@ -323,6 +329,7 @@ public sealed class CharacterCapture(CharacterBase character)
         m_rescueAreaIndex = -1;
         m_rescueAreaCreatePos = NONE;
         m_rescueAreaCollider?.SetActive(false);
+        m_trapCheckCollider?.SetActive(false);
         CharacterManager.InstanceOrNull?.ReleaseRescueSendData(character.m_dataIndex);
     }
 
@@ -345,12 +352,30 @@ public sealed class CharacterCapture(CharacterBase character)
         );
     }
 
-    /// <summary>The probe is the character's own; it goes when the character does.</summary>
+    /// <summary>The probe and the trap's check space are the character's own; they go when the character does.</summary>
     public void DestroyRescueAreaProbe()
     {
         m_rescueAreaCollider?.Destroy();
         m_rescueAreaCollider = null;
+        m_trapCheckCollider?.Destroy();
+        m_trapCheckCollider = null;
     }
+
+    /// <summary>Makes the trap's check space, switched off; it is on the layer that a trap's search looks at.</summary>
+    public void CreateTrapCheckCollider()
+    {
+        if (m_trapCheckCollider != null)
+            return;
+        var node = new Node(TrapSearchArea.TRAP_CHECK_COLLIDER) { Layer = BattleLayers.STAGE_OBJECT };
+        node.Add(new SceneCollider(CollisionShape.Sphere(CharacterManager.BODY_RADIUS)));
+        character.Node.AddChild(node);
+        node.LocalPosition = TrapSearchArea.LOCAL_POSITION;
+        node.SetActive(false);
+        m_trapCheckCollider = node;
+    }
+
+    /// <summary>A captured character keeps new traps off itself until it is freed.</summary>
+    public void SetTrapCheckCollider(bool isOn) => m_trapCheckCollider?.SetActive(isOn);
 
     Node RescueAreaProbe()
     {

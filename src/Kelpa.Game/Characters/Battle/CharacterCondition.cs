@@ -314,6 +314,7 @@ public sealed class CharacterCondition(CharacterBase character)
             model.CapturedAction = BattlePlayerManager.Instance.CheckAvatarPlayer(character.m_playerId)
                 ? character.Capture.AvatarCapturedAnimationEnd
                 : null;
+        character.Capture.SetTrapCheckCollider(true);
         character.SetRescueMotion(false);
         model?.ChangeRunMotion(false, false);
         character.ChangeStay2Motion(false);

@@ -174,7 +174,7 @@ public sealed partial class CharacterNavigator
         var isArrived = character.Casts.CheckNodeHit(
             start,
             start + Vector3.UnitZ * NODE_CAST_LENGTH,
-            Nodes!.GetEntityIndex(nodeId)
+            Battle.GetNodeEntityIndex(nodeId)
         );
         if (!isArrived)
         {

@@ -98,51 +98,73 @@ public sealed partial class CharacterNavigator(CharacterBase character)
 
     public void SetHunterMoveTarget()
     {
-        var sync = character.FrameSync;
         switch (Status.m_npcMoveType)
         {
             case NPC_MOVE_TYPE.HANTER_PATROL_MOVE:
-                sync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
+                SetPatrolMoveTarget();
                 break;
             case NPC_MOVE_TYPE.HANTER_TRACKING_MOVE:
-                SetTrackingMoveData(GetTrackingTargetPos());
+                SetTrackingMoveTarget();
                 break;
             case NPC_MOVE_TYPE.HANTER_DISCOVERY_TARGET_CHASE:
-                sync.SetMoveData(character.Sight.GetTargetCharacterPosition());
+                SetDiscoveryChaseTarget();
                 break;
             case NPC_MOVE_TYPE.HANTER_ITEM_GET_MOVE:
-                sync.SetMoveData(character.ItemFetch.GetItemTargetMovePos());
+                SetItemGetMoveTarget();
                 break;
         }
     }
 
     public void SetChallengerMoveTarget()
     {
-        var sync = character.FrameSync;
         switch (Status.m_npcMoveType)
         {
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_MOVE:
-                sync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
-                // A walk on calls off a bullet or a trap that was being laid.
-                (character.m_isMagicBallSkillPlay, character.m_isTrapSkillPlay) = (false, false);
+                SetEscapeMoveTarget();
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_ESCAPE_FROM_CHASE:
-                sync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+                SetEscapeFromChaseMoveTarget();
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_RESCUE_MOVE:
-                sync.SetMoveData(GetRescueMovePos());
+                SetRescueMoveTarget();
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_ITEM_GET_MOVE:
-                sync.SetMoveData(character.ItemFetch.GetItemTargetMovePos());
+                SetItemGetMoveTarget();
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_TRACKING_MOVE:
-                SetTrackingMoveData(GetChallengerTrackingTargetPos());
+                SetChallengerTrackingMove();
                 break;
             case NPC_MOVE_TYPE.CHALLENGER_TRACKING_FOOT_PRINT_MOVE:
-                sync.SetMoveData(GetTrackingFootPrintMovePos());
+                SetChallengerTrackingFootPrintMove();
                 break;
         }
     }
+
+    void SetPatrolMoveTarget() => character.FrameSync.SetMoveData(NodePosOrNone(GetMoveTargetNodeIndex()));
+
+    void SetTrackingMoveTarget() => SetTrackingMoveData(GetTrackingTargetPos());
+
+    void SetDiscoveryChaseTarget() => character.FrameSync.SetMoveData(character.Sight.GetTargetCharacterPosition());
+
+    /// <summary>Both sides walk to an item the same way.</summary>
+    void SetItemGetMoveTarget() => character.FrameSync.SetMoveData(character.ItemFetch.GetItemTargetMovePos());
+
+    void SetEscapeMoveTarget()
+    {
+        character.FrameSync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+        // A walk on calls off a bullet or a trap that was being laid.
+        (character.m_isMagicBallSkillPlay, character.Condition.m_magicBallSkillWaitTime) = (false, 0);
+        (character.m_isTrapSkillPlay, character.Condition.m_trapSkillWaitTime) = (false, 0);
+    }
+
+    void SetEscapeFromChaseMoveTarget() =>
+        character.FrameSync.SetMoveData(NodePosOrNone(GetEscapeMoveTargetNodeIndex()));
+
+    void SetRescueMoveTarget() => character.FrameSync.SetMoveData(GetRescueMovePos());
+
+    void SetChallengerTrackingMove() => SetTrackingMoveData(GetChallengerTrackingTargetPos());
+
+    void SetChallengerTrackingFootPrintMove() => character.FrameSync.SetMoveData(GetTrackingFootPrintMovePos());
 
     /// <summary>A tracking walk with no point left to walk to also stops the move the mover still holds.</summary>
     void SetTrackingMoveData(Vector3 target)

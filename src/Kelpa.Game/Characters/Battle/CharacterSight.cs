@@ -187,6 +187,8 @@ public sealed class CharacterSight(CharacterBase character)
     {
         if (!Registry.CreateTrackingRouteToCharacter(character.EntityIndex, character.m_playerId, chosen.EntityIndex))
         {
+            // No route, no target: a hunter that kept the target without a way to it would drop its patrol at
+            // the next decision and stand where it is.
             character.m_targetEntityIndex = -1;
             return false;
         }

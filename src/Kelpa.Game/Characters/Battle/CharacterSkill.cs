@@ -154,21 +154,6 @@ public sealed partial class CharacterSkill(CharacterBase character)
         return character.Position + step * PendingMoveFrames();
     }
 
-    /// <summary>The frames between the one applied and the one being recorded whose records move the character.</summary>
-    int PendingMoveFrames()
-    {
-        var (frames, count) = (Battle.FrameRing, 0);
-        for (var frame = Battle.GameFrame; frame < Battle.SystemFrame; frame++)
-        {
-            if (frames.GetBattleFrameData(frame) is not { } record)
-                continue;
-            var actions = character.m_isOpponent ? record.m_opponentCharacterActionData : record.m_characterActionData;
-            if (
-                actions.GetValueOrDefault(character.m_dataIndex) is { deckIndex: not -1 } action
-                && RecordNumbers.Step(action.move) != Vector3.Zero
-            )
-                count++;
-        }
-        return count;
-    }
+    /// <summary>The records from the applied frame on in which the character's stick moves it.</summary>
+    int PendingMoveFrames() => Battle.FrameRing.GetMoveFrameCnt(Battle.GameFrame, character.m_dataIndex);
 }

@@ -14,7 +14,7 @@ public sealed class RouteGraph
         public double MoveCost;
         public double HeuristicCost;
 
-        public readonly double Cost => MoveCost + HeuristicCost;
+        public readonly double GetCost() => MoveCost + HeuristicCost;
     }
 
     readonly Vector3[] m_positions;
@@ -104,8 +104,8 @@ public sealed class RouteGraph
         for (int i = 0; i < m_openNodeList.Length; i++)
         {
             ref Record record = ref m_openNodeList[i];
-            if (record.IsActive && record.Cost < lowest)
-                (best, lowest) = (i, record.Cost);
+            if (record.IsActive && record.GetCost() < lowest)
+                (best, lowest) = (i, record.GetCost());
         }
         return best;
     }
@@ -122,12 +122,12 @@ public sealed class RouteGraph
             double cost = moveCost + open.HeuristicCost;
             if (open.IsActive)
             {
-                if (open.Cost > cost)
+                if (open.GetCost() > cost)
                     (open.MoveCost, open.FromNodeId) = (moveCost, node);
             }
             else if (!closed.IsActive)
                 Open(next, node, moveCost, goal);
-            else if (closed.Cost > moveCost + closed.HeuristicCost)
+            else if (closed.GetCost() > moveCost + closed.HeuristicCost)
             {
                 closed.IsActive = false;
                 (open.IsActive, open.MoveCost, open.FromNodeId) = (true, moveCost, node);

@@ -14,15 +14,15 @@ public static class StageFiles
         string file = "node";
         try
         {
-            ReadNodes(nodes, stage);
+            SetMapNodeData(nodes, stage);
             if (stage.Nodes.Count == 0)
                 throw new InvalidDataException("there are no nodes");
             file = "setting";
-            ReadSettings(settings, stage, log);
+            SetMapSettingData(settings, stage, log);
             if (stage.FieldObjects.Count == 0)
                 throw new InvalidDataException("it ends before the field objects");
             file = "item";
-            ReadItems(items, stage);
+            SetItemData(items, stage);
             return stage;
         }
         catch (InvalidDataException error)
@@ -31,7 +31,7 @@ public static class StageFiles
         }
     }
 
-    static void ReadNodes(TextReader file, StageTables stage) => ReadSections(file, (section, cells) =>
+    static void SetMapNodeData(TextReader file, StageTables stage) => ReadSections(file, (section, cells) =>
         {
             if (section == 0)
             {
@@ -46,10 +46,10 @@ public static class StageFiles
                 stage.Goals.AddRange(cells.Select(int.Parse));
         });
 
-    static void ReadSettings(TextReader file, StageTables stage, Log? log) =>
+    static void SetMapSettingData(TextReader file, StageTables stage, Log? log) =>
         ReadLines(file, (index, cells) => ReadSetting(index, cells, stage, log));
 
-    static void ReadItems(TextReader file, StageTables stage) => ReadSections(file, (section, cells) =>
+    static void SetItemData(TextReader file, StageTables stage) => ReadSections(file, (section, cells) =>
         {
             if (section == 0)
                 AddSpot(stage.ItemSpawns, cells, StageTables.FIELD_Y);

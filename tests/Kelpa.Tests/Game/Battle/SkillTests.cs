@@ -318,6 +318,48 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void ATrapIsKeptOffACapturedChallengerUntilItIsFreed()
+    {
+        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
+        var player = Player(rig);
+        var captured = Challengers()[0];
+        Place(captured, player, 0.4f);
+        rig.Step();
+        // Free, the challenger is no blocker: the trap goes where the hunter stands.
+        Assert.Equal(player.Position, player.GetTrapSkillCreatePos());
+
+        player.Attack.ReserveCapture(captured.EntityIndex, isAttack: false);
+        rig.StepUntil(() => captured.m_isDead && !captured.m_isDeadDirecting, START_FRAMES);
+        var laid = player.GetTrapSkillCreatePos();
+        var reach = player.CharacterStatus.m_skillRange + CharacterManager.BODY_RADIUS;
+        var apart = Vector3.Distance(laid with { Y = 0 }, captured.Position with { Y = 0 });
+        Assert.True(apart >= reach - TOLERANCE, $"the trap lies {apart} from the captured one, inside {reach}");
+
+        captured.Capture.ResetRescue();
+        Assert.Equal(player.Position, player.GetTrapSkillCreatePos());
+    }
+
+    [Fact]
+    public void ATrapLaidOnTheRunGoesWhereTheStepsNotYetTakenWillBring()
+    {
+        using var rig = BattleRig.Started(BRAMBLE_SNARE, arrange: BattleRig.StandStill).WithoutAbilities();
+        var player = Player(rig);
+        var input = rig.App.Service<UiSystem>().Input;
+        input.KeyDown(KEY.W);
+        rig.Step(20);
+
+        // A use is applied some frames after the press, and the character runs on meanwhile: the trap goes on
+        // its way ahead, about one step for each of those frames.
+        var battle = rig.Battle;
+        var rotation = EntityWorld.Current.Store.Rotation(player.Convert.Entity);
+        var step = rotation.Rotate(Vector3.UnitZ) * player.MoveSpeed * battle.m_deltaTime;
+        var ahead = player.Position + step * BattleManager.FRAME_LAG;
+        var laid = player.GetTrapSkillCreatePos();
+        input.KeyUp(KEY.W);
+        Assert.True(Vector3.Distance(ahead, laid) <= step.Length() * 1.01f, $"laid at {laid}, not near {ahead}");
+    }
+
+    [Fact]
     public void AShockStunsForItsTimeButNotThroughAGuard()
     {
         using var rig = BattleRig.Started(IRON_RESOLVE, arrange: BattleRig.StandStill).WithoutAbilities();
