@@ -345,8 +345,12 @@ public sealed class GameManager : Singleton<GameManager>
     public void Login(string url, Action action, int forceNpc, string? match, Action? giveUp = null) =>
         m_matching.Login(url, action, forceNpc, match, giveUp);
 
-    public void Ping(string gameServer, Action action) =>
-        ApiLoadWrapper.CallPing($"http://{gameServer}{MATCHING_SERVER_DIRECTORY}login/ping", _ => action());
+    public void Ping(string gameServer, Action action)
+    {
+        var url = $"http://{gameServer}{MATCHING_SERVER_DIRECTORY}login/ping";
+        App.Log.Info("【Ping】:" + url);
+        ApiLoadWrapper.CallPing(url, _ => action());
+    }
 
     /// <param name="giveUp">What giving up on a failed logout does, after the send mask is hidden.</param>
     public void LogOut(string url, Action action, Action? giveUp = null) => m_matching.LogOut(url, action, giveUp);

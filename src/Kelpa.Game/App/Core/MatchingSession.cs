@@ -6,8 +6,14 @@ sealed class MatchingSession(GameManager game)
     const int FORCE_HUMAN = 2;
     const int GAME_ID_LENGTH = 10;
 
+    static Log Log => Application.Current.Log;
+
     public void Login(string url, Action action, int forceNpc, string? match, Action? giveUp = null)
     {
+        Log.Info("【ログイン】:" + url);
+        if (forceNpc == FORCE_HUMAN)
+            forceNpc = -1;
+        Log.Info($"【forceNpc】:{forceNpc}");
         var request = new MatchingLoginReq
         {
             name = game.UserData.m_name,
@@ -16,9 +22,18 @@ sealed class MatchingSession(GameManager game)
             uid = $"{game.UserData.m_id}",
             match = match ?? "",
             game = match is null ? Guid.NewGuid().ToString("N")[..GAME_ID_LENGTH] : "",
-            forceNpc = forceNpc == FORCE_HUMAN ? -1 : forceNpc,
+            forceNpc = forceNpc,
         };
-        ApiLoadWrapper.CallLoginMatching(url, request, _ => action(), giveUp ?? GiveUpLogin);
+        ApiLoadWrapper.CallLoginMatching(
+            url,
+            request,
+            _ =>
+            {
+                Log.Info("【ログイン完了:】");
+                action();
+            },
+            giveUp ?? GiveUpLogin
+        );
     }
 
     /// <summary>
@@ -42,6 +57,7 @@ sealed class MatchingSession(GameManager game)
     /// <summary>The server ends the session that the cookie names; without it the session would outlive the move.</summary>
     IEnumerator SendLogOut(string url, Action action, Action? giveUp)
     {
+        Log.Info("url:" + url);
         var request = new HttpRequest(url) { Body = [] };
         if (SessionCookie(url) is { } session)
             request.Headers["Cookie"] = $"{RoomPaths.COOKIE}={session}";
@@ -49,6 +65,7 @@ sealed class MatchingSession(GameManager game)
         yield return call;
         if (call.Response.IsSuccess)
         {
+            Log.Info("Succeeded:" + call.Response.Text);
             action();
             yield break;
         }

@@ -72,7 +72,11 @@ public sealed class ContentDownload(Component owner, ResourceServers servers)
         if (result == CATALOG_UPDATE.FAILED)
             ShowCommunicationError();
         else if (Remote.GetDownloadSize(FIRST_DOWNLOAD_LABEL) is > 0 and var size)
-            Game.DrawDownloadInfoDialog(SizeText(size));
+        {
+            var text = SizeText(size);
+            Application.Current.Log.Info("DOWN_LOAD_SIZE_____:" + text);
+            Game.DrawDownloadInfoDialog(text);
+        }
         else
             owner.StartRoutine(DownloadEnd());
     }
@@ -90,9 +94,12 @@ public sealed class ContentDownload(Component owner, ResourceServers servers)
 
         transfer.Stop();
         if (download.HasSucceeded)
+        {
             yield return DownloadEnd();
-        else
-            ShowCommunicationError();
+            yield break;
+        }
+        Application.Current.Log.Info(Application.Current.Device.IsNetworkReachable ? "ERROR" : "NET_ERROR_DOWNLOAD");
+        ShowCommunicationError();
     }
 
     IEnumerator DownloadEnd()

@@ -68,10 +68,20 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         var key = modelId + MODEL_SUFFIX;
         if (!m_referenceModelIds.Contains(key))
             m_referenceModelIds.Add(key);
-        return m_modelHandles.Load(key);
+        return LoadCharacterObject(modelId);
     }
 
-    public Template? LoadCharacterObject(string modelId) => m_modelHandles.Load(modelId + MODEL_SUFFIX);
+    /// <summary>The model for a model id, loaded on first use; each model that loads is named in the log.</summary>
+    public Template? LoadCharacterObject(string modelId)
+    {
+        var key = modelId + MODEL_SUFFIX;
+        if (m_modelHandles.Find(key) is { } cached)
+            return cached;
+        var model = m_modelHandles.Load(key);
+        if (model is not null)
+            App.Log.Info("modelName__:" + key);
+        return model;
+    }
 
     /// <summary>The first model of a battle starts a new list of the models in use.</summary>
     public Template? BattleCharacterLoad(string modelId)

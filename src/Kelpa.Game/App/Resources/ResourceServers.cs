@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Kelpa.Game.App;
@@ -44,11 +45,16 @@ public sealed partial class ResourceServers
     {
         for (var i = index == CHOSEN_SO_FAR ? m_selectResServerIndex : index; i < Hosts.Count; i++)
         {
+            Log.Info("サーバー確認:" + Hosts[i]);
             var probe = Http.Get(UrlOf(Hosts[i], address));
             yield return probe;
             if (!probe.Response.IsSuccess)
+            {
+                LogFailure(probe.Response, address);
                 continue;
+            }
 
+            Log.Info("Success!!: " + Hosts[i]);
             m_selectResServerIndex = i;
             cb();
             yield break;
@@ -65,10 +71,21 @@ public sealed partial class ResourceServers
         if (Chosen is not { } host)
             yield break;
 
+        Log.Info("url:" + address);
         var call = Http.Get(UrlOf(host, address));
         yield return call;
         if (call.Response.IsSuccess)
             cb(call.Response.Text);
+        else
+            LogFailure(call.Response, address);
+    }
+
+    static Log Log => Application.Current.Log;
+
+    static void LogFailure(HttpResponse response, string address)
+    {
+        Log.Info(response.Failed ? response.Error : "HTTP " + response.Status.ToString(CultureInfo.InvariantCulture));
+        Log.Info("404:" + address);
     }
 
     static string UrlOf(string host, string file) => $"http://{host}{CLIENT_FOLDER}{file}";

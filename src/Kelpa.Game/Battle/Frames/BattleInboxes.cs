@@ -34,6 +34,19 @@ public sealed class BattleInboxes
         m_opponentPlayerSkillNoticeData;
     public SortedDictionary<int, List<ItemNoticeData>> ItemNoticeData => m_itemNoticeData;
     public SortedDictionary<int, List<GetItemNoticeData>> GetItemNoticeData => m_getItemNoticeData;
+    public SortedDictionary<int, List<CharacterConditionNoticeJsonData>> CharacterConditionNoticeData =>
+        m_characterConditionNoticeData;
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> AlliesCharacterDashMoveNoticeData =>
+        m_alliesCharacterDashMoveNoticeData;
+    public SortedDictionary<int, List<CharacterDashMoveNoticeJsonData>> OpponentCharacterDashMoveNoticeData =>
+        m_opponentCharacterDashMoveNoticeData;
+    public SortedDictionary<int, List<BulletMoveNoticeJsonData>> BulletMoveNoticeData => m_bulletMoveNoticeData;
+    public SortedDictionary<int, List<RescueGaugeNoticeJsonData>> RescueGaugeNoticeData => m_rescueGaugeNoticeData;
+    public SortedDictionary<int, List<BattleAutoSkillNoticeData>> AutoSkillNoticeData => m_autoSkillNoticeData;
+    public SortedDictionary<int, List<BattleSkillPlayPosNoticeData>> OpponentBattleSkillPlayPosNoticeData =>
+        m_opponentBattleSkillPlayPosNoticeData;
+    public SortedDictionary<int, List<BattleAutoSkillPlayPosNoticeData>> AutoSkillPlayPosNoticeData =>
+        m_autoSkillPlayPosNoticeData;
 
     readonly List<int> m_usedFrames = [];
 

@@ -18,6 +18,10 @@ public sealed class BattleInitPhases(BattleManager battle)
     public int m_frameLag;
     public List<ReceiveCharacterActionData> m_receiveOpponentCharacterActionData = [];
     public List<ReceiveCharacterActionData> m_receiveAlliesCharacterActionData = [];
+
+    /// <summary>The receive pools of the other phone's records; an entry is free while its frame is -1.</summary>
+    public List<ReceiveCharacterActionData> ReceiveOpponentCharacterActionData => m_receiveOpponentCharacterActionData;
+    public List<ReceiveCharacterActionData> ReceiveAlliesCharacterActionData => m_receiveAlliesCharacterActionData;
     public bool m_isPlayerInit;
     public bool m_isOtherPlayerInit;
     public bool m_isEnemyInit;

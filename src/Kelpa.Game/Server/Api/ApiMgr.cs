@@ -19,6 +19,8 @@ public sealed class ApiMgr
 
     public static ApiMgr i => Application.Current.Service<ApiMgr>();
 
+    public static ApiMgr GetInstance() => i;
+
     /// <param name="needsAnswer">
     /// A success without "resData" then runs no callback; otherwise the callback gets a record of defaults.
     /// </param>
@@ -40,6 +42,7 @@ public sealed class ApiMgr
         isUpdatemasterData = isInit;
         if (!isInit)
             initCommonDataList.Clear();
+        // A merged block leaves the queue: merged twice, it would count its cleared missions twice.
         while (initCommonDataList.TryDequeue(out var block))
             UpdateCommonData(block);
     }

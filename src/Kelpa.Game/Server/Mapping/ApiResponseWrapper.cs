@@ -160,6 +160,8 @@ public static class ApiResponseWrapper
             return null;
         // A winning streak shows the current run, which the server resets when the mission is cleared.
         var streak = item.state == UserMissionItem.STATE_CLEAR ? row.count : item.winCount;
+        if (row.type == Protocol.MissionItem.TYPE_CONTINUE_WIN && item.state == UserMissionItem.STATE_CLEAR)
+            Application.Current.Log.Info("count" + streak);
         return new()
         {
             id = item.id,

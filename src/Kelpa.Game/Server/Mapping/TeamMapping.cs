@@ -76,6 +76,12 @@ static class TeamMapping
                 hunters.m_lastSelectPartnerCostumeId = costumeIds.LastOrDefault(hunters.m_lastSelectPartnerCostumeId);
                 save.SaveHunterTeamData(true);
             }
+            else
+                Application.Current.Log.Info(
+                    isChallenger
+                        ? "=======================CHALLENGER_TEAM_configured"
+                        : "=======================HUNTER_TEAM_configured"
+                );
         }
     }
 

@@ -104,12 +104,25 @@ public sealed class ResourceTests
         rig.App.Service<Network>().Http = new AnsweredBy("second:2", "third:3");
         rig.Game.ResServerURLList = ["first:1", "second:2", "third:3"];
         var chosen = 0;
+        var lines = new List<string>();
+        rig.App.Log.IsEnabled = true;
+        rig.App.Log.Written += entry => lines.Add(entry.Text);
         var resources = ResourceManager.Instance;
         resources.ResourceLocationReplace();
         resources.StartRoutine(resources.CheckResServer("CheckResServer.txt", () => chosen++, 0));
         rig.Step();
         Assert.Equal(1, chosen);
         Assert.False(rig.Game.apiCanvasManager.Node.ActiveInHierarchy);
+        Assert.Equal(
+            [
+                "サーバー確認:first:1",
+                "No connection.",
+                "404:CheckResServer.txt",
+                "サーバー確認:second:2",
+                "Success!!: second:2",
+            ],
+            lines.Where(line => !line.StartsWith('[')).Take(5)
+        );
 
         string? fetched = null;
         resources.StartRoutine(resources.LoadDebData("npc.txt", text => fetched = text));
@@ -139,10 +152,12 @@ public sealed class ResourceTests
     public void MissingAssetsAreReportedAsTheirKindAsks()
     {
         using var rig = new FrameRig(app =>
+        {
             app.Assets.Register("Atlas_Common_CharacterParts", () =>
                 new SpriteAtlas(name => name == "common_Partsicon_7" ? Kit.Sprite("coin") : null)
-            )
-        );
+            );
+            app.Assets.Register("100_Model", () => new Template(() => new Node()));
+        });
         var lines = new List<string>();
         rig.App.Log.IsEnabled = true;
         rig.App.Log.Written += entry => lines.Add($"{entry.Level} {entry.Text}");
@@ -159,6 +174,8 @@ public sealed class ResourceTests
         resources.LoadSprite("gone");
         resources.LoadCsvAsset("MasterNone");
         Assert.Null(resources.GetCharacterObject("999"));
+        Assert.NotNull(resources.GetCharacterObject("100"));
+        Assert.Same(resources.GetCharacterObject("100"), resources.LoadCharacterObject("100"));
 
         Assert.Equal(
             [
@@ -169,6 +186,7 @@ public sealed class ResourceTests
                 "ERROR goneがありません",
                 "ERROR goneがありません",
                 "INFO MasterNoneが存在しません",
+                "INFO modelName__:100_Model",
             ],
             lines
         );

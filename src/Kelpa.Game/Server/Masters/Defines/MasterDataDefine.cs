@@ -90,7 +90,15 @@ public sealed class MasterDataDefine
             ? LoadText("MasterRight").TrimEnd().Trim('"')
             : TextSheets.FindText(LoadText("MasterDistributor"), id);
 
-    public List<MasterData_Help.Param> GetHelpList() => TextSheets.ReadHelp(LoadText("MasterHelp"));
+    /// <summary>Read afresh on every call; each cell goes to the debug log, so that a broken sheet shows where.</summary>
+    public List<MasterData_Help.Param> GetHelpList()
+    {
+        var sheet = LoadText("MasterHelp");
+        var log = Application.Current.Log;
+        foreach (var cell in sheet.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            log.Info(cell);
+        return TextSheets.ReadHelp(sheet);
+    }
 
     public List<MasterData_BattleScreenResolution.Param> GetBattleScreenResolutionList() => m_resolutions;
 
