@@ -284,6 +284,46 @@ public sealed class HostileBattleTests : IDisposable
     }
 
     [Fact]
+    public void TwoWinsReportedAtOnceLeaveTheRoomOneWinner()
+    {
+        var ranks = m_server.Context.Masters.Tables.playerRankList[0];
+        // A few rooms, so that the two reports do meet in some of them.
+        for (var round = 0; round < 4; round++)
+        {
+            var (hunter, challenger) = NewPair();
+            using (hunter)
+            using (challenger)
+            {
+                var (hunterKey, challengerKey) = (hunter.Start(isNpc: false), challenger.Start(isNpc: false));
+                m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
+                using var bothReady = new Barrier(2);
+                var reports = new[] { (hunter, hunterKey), (challenger, challengerKey) }
+                    .Select(side =>
+                        Task.Run(() =>
+                        {
+                            bothReady.SignalAndWait();
+                            return side.Item1.Finish(side.Item2, isWin: true);
+                        })
+                    )
+                    .ToArray();
+                Assert.All(reports, report => Assert.Equal(ApiResult.RESULT_OK, report.Result.result));
+
+                var wins = new[] { hunter, challenger }
+                    .Select(side => side.Account.State<BattleRecords>())
+                    .Select(records => (records.BattleCount, records.WinCount))
+                    .ToArray();
+                Assert.Equal([1, 1], wins.Select(w => w.BattleCount));
+                Assert.Equal(1, wins.Sum(w => w.WinCount));
+                Assert.Equal(
+                    [ranks.loseRankPoint, ranks.winRankPoint],
+                    new[] { hunter, challenger }.Select(side => side.Account.Holdings.User.rankPoint).Order()
+                );
+                Assert.Equal(0, Rooms.Counts().Rooms);
+            }
+        }
+    }
+
+    [Fact]
     public void ARoomsWinnerOutlivesAKillAndTheOtherSidesLaterWinIsSettledAsALoss()
     {
         var (hunter, challenger) = NewPair();
