@@ -55,15 +55,21 @@ public static class BattleLimits
 
     /// <summary>
     /// The report with every count brought within what one battle holds in the seconds that it ran; a count below zero
-    /// is none. A hunter catches once in two seconds at the most, though every challenger once at the least.
+    /// is none. A hunter catches once in two seconds at the most, and uses a skill once a second. A battle played to
+    /// its end, which the server has judged could have ended so, holds every challenger's catch and ten skill uses at
+    /// the least, however soon it ended; one given up holds only what its seconds do, so none at its start.
     /// </summary>
-    public static BattleFinishData Bounded(BattleFinishData report, int mostItems, int secondsRun)
+    /// <param name="isPlayedOut">Whether the battle ended by time-up or the catch of every challenger.</param>
+    public static BattleFinishData Bounded(BattleFinishData report, int mostItems, int secondsRun, bool isPlayedOut)
     {
-        var catches = Math.Max(StageLottery.CHALLENGERS, secondsRun / SECONDS_A_CATCH);
+        var catches = secondsRun / SECONDS_A_CATCH;
+        var skillUses = secondsRun;
+        if (isPlayedOut)
+            (catches, skillUses) = (Math.Max(StageLottery.CHALLENGERS, catches), Math.Max(LEAST_SKILL_USES, skillUses));
         var bounded = PlainJson.Copy(report);
         bounded.remainingTime = Math.Clamp(report.remainingTime, 0, BATTLE_SECONDS);
         bounded.resultNumber = Math.Clamp(report.resultNumber, 0, StageLottery.CHALLENGERS);
-        bounded.skillCount = Math.Clamp(report.skillCount, 0, Math.Max(LEAST_SKILL_USES, secondsRun));
+        bounded.skillCount = Math.Clamp(report.skillCount, 0, skillUses);
         // A taken item can count twice: once for what it gives and once more for an ability that it sets off.
         bounded.itemQuantity = Math.Clamp(report.itemQuantity, 0, 2 * mostItems);
         bounded.hCaptureCount = Math.Clamp(report.hCaptureCount, 0, catches);

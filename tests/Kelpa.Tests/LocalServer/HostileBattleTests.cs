@@ -252,6 +252,40 @@ public sealed class HostileBattleTests : IDisposable
         Assert.Equal((StageLottery.CHALLENGERS, UserMissionItem.STATE_ACTIVE), (capture.times, capture.state));
     }
 
+    [Fact]
+    public void AGiveUpCountsNoMoreThanTheSecondsItRanHold()
+    {
+        using var player = NewFighter(isHunter: true);
+        BattleResultReqGiveUp Lie() =>
+            new()
+            {
+                isGiveUp = true,
+                hCaptureCount = int.MaxValue,
+                cHelpCount = int.MaxValue,
+                skillCount = int.MaxValue,
+            };
+
+        // Given up at once, a battle has caught nobody and used no skill, however often it is done.
+        for (var battle = 0; battle < 3; battle++)
+        {
+            player.StartAgainstComputer();
+            m_server.Time.Advance(TimeSpan.FromMilliseconds(5));
+            var givenUp = player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
+            Assert.Equal(ApiResult.RESULT_OK, givenUp.resData.result);
+        }
+        var capture = player.Account.State<MissionBook>().Items.Single(item => item.missionItemId == CAPTURE_EIGHT);
+        Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (capture.times, capture.state));
+        var played = player.Account.State<BattleRecords>();
+        Assert.Equal((3, 3), (played.BattleCount, played.GiveUpCount));
+
+        // Given up after twelve seconds, it holds the six catches that a hunter can make in them.
+        player.StartAgainstComputer();
+        m_server.Time.Advance(TimeSpan.FromSeconds(12));
+        player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
+        capture = player.Account.State<MissionBook>().Items.Single(item => item.missionItemId == CAPTURE_EIGHT);
+        Assert.Equal(6, capture.times);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
