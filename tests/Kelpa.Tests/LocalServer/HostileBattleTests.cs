@@ -13,6 +13,7 @@ public sealed class HostileBattleTests : IDisposable
 {
     const int CHALLENGER = 101;
     const int CAPTURE_EIGHT = 201;
+    const int TAKE_FIVE_ITEMS = 108;
 
     readonly TestServer m_server = new();
 
@@ -256,6 +257,7 @@ public sealed class HostileBattleTests : IDisposable
     public void AGiveUpCountsNoMoreThanTheSecondsItRanHold()
     {
         using var player = NewFighter(isHunter: true);
+        player.Account.Edit(call => MissionBook.Of(call).Items[0].missionItemId = TAKE_FIVE_ITEMS);
         BattleResultReqGiveUp Lie() =>
             new()
             {
@@ -263,9 +265,11 @@ public sealed class HostileBattleTests : IDisposable
                 hCaptureCount = int.MaxValue,
                 cHelpCount = int.MaxValue,
                 skillCount = int.MaxValue,
+                itemQuantity = int.MaxValue,
             };
+        UserMissionItem Mission(int id) => player.Account.State<MissionBook>().Items.Single(m => m.missionItemId == id);
 
-        // Given up at once, a battle has caught nobody and used no skill, however often it is done.
+        // Given up at once, a battle has caught nobody, used no skill and taken no item, however often it is done.
         for (var battle = 0; battle < 3; battle++)
         {
             player.StartAgainstComputer();
@@ -273,17 +277,16 @@ public sealed class HostileBattleTests : IDisposable
             var givenUp = player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
             Assert.Equal(ApiResult.RESULT_OK, givenUp.resData.result);
         }
-        var capture = player.Account.State<MissionBook>().Items.Single(item => item.missionItemId == CAPTURE_EIGHT);
-        Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (capture.times, capture.state));
+        Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (Mission(CAPTURE_EIGHT).times, Mission(CAPTURE_EIGHT).state));
+        Assert.Equal(0, Mission(TAKE_FIVE_ITEMS).times);
         var played = player.Account.State<BattleRecords>();
         Assert.Equal((3, 3), (played.BattleCount, played.GiveUpCount));
 
-        // Given up after twelve seconds, it holds the six catches that a hunter can make in them.
+        // Given up after twelve seconds, it holds the six catches that a hunter can make in them, and the items.
         player.StartAgainstComputer();
         m_server.Time.Advance(TimeSpan.FromSeconds(12));
         player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
-        capture = player.Account.State<MissionBook>().Items.Single(item => item.missionItemId == CAPTURE_EIGHT);
-        Assert.Equal(6, capture.times);
+        Assert.Equal((6, 5), (Mission(CAPTURE_EIGHT).times, Mission(TAKE_FIVE_ITEMS).times));
     }
 
     [Theory]
