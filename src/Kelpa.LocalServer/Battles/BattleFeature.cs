@@ -94,7 +94,12 @@ public sealed class BattleFeature : Feature
             var isDecided = mayWin?.Invoke(open.machingId) == false;
             if (!isDecided && !BattleLimits.CouldHaveEnded(open, claimsWin, finish.remainingTime, call.Now))
                 return new() { result = BattleRes.RESULT_INVALID_DATA };
-            var report = BattleLimits.Bounded(finish, MostItems(call), BattleLimits.SecondsRun(open, call.Now));
+            var report = BattleLimits.Bounded(
+                finish,
+                MostItems(call),
+                BattleLimits.SecondsRun(open, call.Now),
+                isPlayedOut: true
+            );
             return new()
             {
                 battleFinishResultData = BattleSettlement.Settle(
@@ -185,7 +190,12 @@ public sealed class BattleFeature : Feature
             : null;
         var end = request.isGiveUp ? BattleSettlement.END.GIVEN_UP : BattleSettlement.END.CUT_OFF;
         if (report is not null)
-            report = BattleLimits.Bounded(report, MostItems(call), BattleLimits.SecondsRun(records.Open, call.Now));
+            report = BattleLimits.Bounded(
+                report,
+                MostItems(call),
+                BattleLimits.SecondsRun(records.Open, call.Now),
+                isPlayedOut: false
+            );
         return new() { battleFinishResultData = BattleSettlement.Settle(call, end, false, report) };
     }
 

@@ -55,17 +55,30 @@ public static class BattleLimits
 
     /// <summary>
     /// The report with every count brought within what one battle holds in the seconds that it ran; a count below zero
-    /// is none. A hunter catches once in two seconds at the most, though every challenger once at the least.
+    /// is none. A hunter catches once in two seconds at the most, and a player uses a skill or takes an item once a
+    /// second. A battle played to its end, which the server has judged could have ended so, holds a catch of every
+    /// challenger and ten skill uses however soon it ended, and the items of the largest map; one given up holds only
+    /// what its seconds do, so none at its start.
     /// </summary>
-    public static BattleFinishData Bounded(BattleFinishData report, int mostItems, int secondsRun)
+    /// <param name="isPlayedOut">Whether the battle ended by time-up or the catch of every challenger.</param>
+    public static BattleFinishData Bounded(BattleFinishData report, int mostItems, int secondsRun, bool isPlayedOut)
     {
-        var catches = Math.Max(StageLottery.CHALLENGERS, secondsRun / SECONDS_A_CATCH);
+        var catches = secondsRun / SECONDS_A_CATCH;
+        var skillUses = secondsRun;
+        // A taken item can count twice: once for what it gives and once more for an ability that it sets off. A map
+        // holds only so many, and a player walks to each, so it takes one a second at the most.
+        var items = 2 * Math.Min(mostItems, secondsRun);
+        if (isPlayedOut)
+            (catches, skillUses, items) = (
+                Math.Max(StageLottery.CHALLENGERS, catches),
+                Math.Max(LEAST_SKILL_USES, skillUses),
+                2 * mostItems
+            );
         var bounded = PlainJson.Copy(report);
         bounded.remainingTime = Math.Clamp(report.remainingTime, 0, BATTLE_SECONDS);
         bounded.resultNumber = Math.Clamp(report.resultNumber, 0, StageLottery.CHALLENGERS);
-        bounded.skillCount = Math.Clamp(report.skillCount, 0, Math.Max(LEAST_SKILL_USES, secondsRun));
-        // A taken item can count twice: once for what it gives and once more for an ability that it sets off.
-        bounded.itemQuantity = Math.Clamp(report.itemQuantity, 0, 2 * mostItems);
+        bounded.skillCount = Math.Clamp(report.skillCount, 0, skillUses);
+        bounded.itemQuantity = Math.Clamp(report.itemQuantity, 0, items);
         bounded.hCaptureCount = Math.Clamp(report.hCaptureCount, 0, catches);
         bounded.hCaptureCountPt = Math.Clamp(report.hCaptureCountPt, 0, catches);
         // A challenger is caught by either hunter, freed and caught again no more often than both can catch, and its

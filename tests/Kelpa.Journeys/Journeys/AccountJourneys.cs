@@ -11,6 +11,7 @@ public static class AccountJourneys
             new("account_player_info", PlayerInfo),
             new("account_transfer_pass", TransferPass),
             new("account_transfer", Transfer),
+            new("account_transfer_guessed", TransferGuessed),
             new("account_delete", Delete),
             new("account_debug_panel", DebugPanel),
         ];
@@ -192,6 +193,51 @@ public static class AccountJourneys
             .Expect(player.Game.UserData.m_name == "Mover", "the moved account played here")
             .Expect(oldDevice.LogIn(account).resData.result == LoginRes.RESULT_NG_LOGIN, "the old device locked out");
     }
+
+    /// <summary>
+    /// Wrong passes one after another: each is refused as wrong until the server stops checking them for a while, and
+    /// the general error window asks the player to try again later.
+    /// </summary>
+    static void TransferGuessed(TestPlayer player)
+    {
+        var account = player.Server.NewAccountPastGuide("Keeper");
+        using (var oldDevice = account.LogIn())
+            oldDevice.Post<SetupRes>(ApiPaths.CHANGE_USER_PASS, new RestartUserReq { userPass = PASS });
+
+        player
+            .WaitFor("menu_button")
+            .Click("menu_button")
+            .WaitFor("title_menu/open_data_transfer")
+            .Click("title_menu/open_data_transfer")
+            .WaitFor("title_data_transfer/transfer")
+            .Type("title_data_transfer/code_input", account.Holdings.User.userCode)
+            .Type("title_data_transfer/pass_input", "Wrong2Key9");
+        // The game's clock runs with its frames, so each wait has to be outrun; it doubles with every failure.
+        var wrong = 0;
+        while (Guess(player) == "TXT_DATA_TRANSFER_ERROR03" && wrong < GuessLimits.ACCOUNT_FREE_FAILURES + 8)
+        {
+            wrong++;
+            player.Click("error/ok").WaitForGone("error");
+        }
+        player
+            .Expect(wrong >= GuessLimits.ACCOUNT_FREE_FAILURES, "the first wrong passes checked")
+            .Expect(IsShowing(player, "TXT_ERROR_ETC"), "the guess refused unchecked")
+            .Shot("title_data_transfer_guessed")
+            .Click("error/ok")
+            .WaitForGone("error")
+            .Expect(player.Shows("title_data_transfer"), "the window kept for a later try")
+            .Expect(player.Run(() => StoredAccount.UserId) != account.Id, "nothing moved");
+    }
+
+    /// <summary>Sends the transfer and gives the text id of the error that it shows, of the two that it may.</summary>
+    static string Guess(TestPlayer player)
+    {
+        player.Click("title_data_transfer/transfer").WaitFor("error/ok");
+        return IsShowing(player, "TXT_DATA_TRANSFER_ERROR03") ? "TXT_DATA_TRANSFER_ERROR03" : "TXT_ERROR_ETC";
+    }
+
+    static bool IsShowing(TestPlayer player, string textId) =>
+        player.Find<Label>("error/message").Text == player.Run(() => Texts.Get(textId));
 
     /// <summary>Both questions, the second's OK held back, and the way to the title with nothing left.</summary>
     static void Delete(TestPlayer player)

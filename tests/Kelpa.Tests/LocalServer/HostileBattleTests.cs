@@ -13,6 +13,7 @@ public sealed class HostileBattleTests : IDisposable
 {
     const int CHALLENGER = 101;
     const int CAPTURE_EIGHT = 201;
+    const int TAKE_FIVE_ITEMS = 108;
 
     readonly TestServer m_server = new();
 
@@ -252,6 +253,42 @@ public sealed class HostileBattleTests : IDisposable
         Assert.Equal((StageLottery.CHALLENGERS, UserMissionItem.STATE_ACTIVE), (capture.times, capture.state));
     }
 
+    [Fact]
+    public void AGiveUpCountsNoMoreThanTheSecondsItRanHold()
+    {
+        using var player = NewFighter(isHunter: true);
+        player.Account.Edit(call => MissionBook.Of(call).Items[0].missionItemId = TAKE_FIVE_ITEMS);
+        BattleResultReqGiveUp Lie() =>
+            new()
+            {
+                isGiveUp = true,
+                hCaptureCount = int.MaxValue,
+                cHelpCount = int.MaxValue,
+                skillCount = int.MaxValue,
+                itemQuantity = int.MaxValue,
+            };
+        UserMissionItem Mission(int id) => player.Account.State<MissionBook>().Items.Single(m => m.missionItemId == id);
+
+        // Given up at once, a battle has caught nobody, used no skill and taken no item, however often it is done.
+        for (var battle = 0; battle < 3; battle++)
+        {
+            player.StartAgainstComputer();
+            m_server.Time.Advance(TimeSpan.FromMilliseconds(5));
+            var givenUp = player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
+            Assert.Equal(ApiResult.RESULT_OK, givenUp.resData.result);
+        }
+        Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (Mission(CAPTURE_EIGHT).times, Mission(CAPTURE_EIGHT).state));
+        Assert.Equal(0, Mission(TAKE_FIVE_ITEMS).times);
+        var played = player.Account.State<BattleRecords>();
+        Assert.Equal((3, 3), (played.BattleCount, played.GiveUpCount));
+
+        // Given up after twelve seconds, it holds the six catches that a hunter can make in them, and the items.
+        player.StartAgainstComputer();
+        m_server.Time.Advance(TimeSpan.FromSeconds(12));
+        player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
+        Assert.Equal((6, 5), (Mission(CAPTURE_EIGHT).times, Mission(TAKE_FIVE_ITEMS).times));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -280,6 +317,46 @@ public sealed class HostileBattleTests : IDisposable
             );
             // Settled for both, the room is gone.
             Assert.Equal(0, Rooms.Counts().Rooms);
+        }
+    }
+
+    [Fact]
+    public void TwoWinsReportedAtOnceLeaveTheRoomOneWinner()
+    {
+        var ranks = m_server.Context.Masters.Tables.playerRankList[0];
+        // A few rooms, so that the two reports do meet in some of them.
+        for (var round = 0; round < 4; round++)
+        {
+            var (hunter, challenger) = NewPair();
+            using (hunter)
+            using (challenger)
+            {
+                var (hunterKey, challengerKey) = (hunter.Start(isNpc: false), challenger.Start(isNpc: false));
+                m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.BATTLE_SECONDS));
+                using var bothReady = new Barrier(2);
+                var reports = new[] { (hunter, hunterKey), (challenger, challengerKey) }
+                    .Select(side =>
+                        Task.Run(() =>
+                        {
+                            bothReady.SignalAndWait();
+                            return side.Item1.Finish(side.Item2, isWin: true);
+                        })
+                    )
+                    .ToArray();
+                Assert.All(reports, report => Assert.Equal(ApiResult.RESULT_OK, report.Result.result));
+
+                var wins = new[] { hunter, challenger }
+                    .Select(side => side.Account.State<BattleRecords>())
+                    .Select(records => (records.BattleCount, records.WinCount))
+                    .ToArray();
+                Assert.Equal([1, 1], wins.Select(w => w.BattleCount));
+                Assert.Equal(1, wins.Sum(w => w.WinCount));
+                Assert.Equal(
+                    [ranks.loseRankPoint, ranks.winRankPoint],
+                    new[] { hunter, challenger }.Select(side => side.Account.Holdings.User.rankPoint).Order()
+                );
+                Assert.Equal(0, Rooms.Counts().Rooms);
+            }
         }
     }
 
