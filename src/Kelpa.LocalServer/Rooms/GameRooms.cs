@@ -27,7 +27,7 @@ sealed class GameRooms
 
     /// <summary>The room, if the socket is one of its members.</summary>
     public Room? MemberRoom(RoomConnection from, string roomId) =>
-        m_rooms.TryGetValue(roomId, out var room) && room.Members.Contains(from) ? room : null;
+        from.InRoom is { } room && room.Id == roomId ? room : null;
 
     /// <summary>
     /// A fresh room for the players. Each player keeps one room that it has not entered: a room allotted before and
@@ -63,6 +63,8 @@ sealed class GameRooms
     void Free(Room room)
     {
         m_rooms.Remove(room.Id);
+        foreach (var member in room.Members)
+            member.InRoom = null;
         foreach (var userId in room.Allowed)
         {
             if (m_allottedTo.GetValueOrDefault(userId) == room.Id)
@@ -109,16 +111,21 @@ sealed class GameRooms
     {
         if (!m_rooms.TryGetValue(roomId, out var room) || !room.Allowed.Contains(from.Player.UserId))
             return null;
-        if (room.Members.Contains(from))
+        if (from.InRoom == room)
             return room;
         // A player who comes back on a new socket takes the place of the old one.
-        room.Members.RemoveAll(member => member.Player.UserId == from.Player.UserId);
+        foreach (var old in room.Members.Where(member => member.Player.UserId == from.Player.UserId).ToList())
+        {
+            room.Members.Remove(old);
+            old.InRoom = null;
+        }
         if (room.Members.Count >= MAX_MEMBERS)
             return null;
         // A socket plays in one room at a time: entering another leaves the last.
-        foreach (var other in m_rooms.Values.Where(other => other.Members.Contains(from)).ToList())
+        if (from.InRoom is { } other)
             Leave(other, from);
         room.Members.Add(from);
+        from.InRoom = room;
         return room;
     }
 
@@ -140,14 +147,14 @@ sealed class GameRooms
     /// <summary>The socket leaves the room, if it is in it; the others hear 120.</summary>
     public void Leave(string roomId, RoomConnection leaver)
     {
-        if (m_rooms.TryGetValue(roomId, out var room) && room.Members.Contains(leaver))
+        if (MemberRoom(leaver, roomId) is { } room)
             Leave(room, leaver);
     }
 
     /// <summary>A closed socket leaves every room that it was in.</summary>
     public void LeaveAll(RoomConnection leaver)
     {
-        foreach (var room in m_rooms.Values.Where(room => room.Members.Contains(leaver)).ToList())
+        if (leaver.InRoom is { } room)
             Leave(room, leaver);
     }
 
@@ -169,6 +176,8 @@ sealed class GameRooms
     void Leave(Room room, RoomConnection leaver)
     {
         room.Members.Remove(leaver);
+        if (leaver.InRoom == room)
+            leaver.InRoom = null;
         foreach (var member in room.Members)
             RoomFrames.Notify(member, RoomFrames.Envelope(RoomNotices.LEAVE, leaver.Player, ""));
         if (room.Members.Count == 0)
@@ -177,18 +186,16 @@ sealed class GameRooms
 
     /// <summary>The metadata of the rooms that the socket is in.</summary>
     public IEnumerable<JsonNode?> OwnRooms(RoomConnection from) =>
-        m_rooms
-            .Values.Where(room => room.Members.Contains(from))
-            .Select(room =>
-                (JsonNode?)
-                    new JsonObject
-                    {
-                        ["roomId"] = room.Id,
-                        ["name"] = room.Id,
-                        ["state"] = room.State,
-                        ["memberList"] = new JsonArray([.. room.Members.Select(m => (JsonNode?)m.Player.Name)]),
-                    }
-            );
+        (from.InRoom is { } own ? [own] : Array.Empty<Room>()).Select(room =>
+            (JsonNode?)
+                new JsonObject
+                {
+                    ["roomId"] = room.Id,
+                    ["name"] = room.Id,
+                    ["state"] = room.State,
+                    ["memberList"] = new JsonArray([.. room.Members.Select(m => (JsonNode?)m.Player.Name)]),
+                }
+        );
 
     /// <summary>The sender is stamped by the server, whatever the message claims.</summary>
     public void Publish(RoomConnection from, long id, string roomId, string msg)
@@ -207,15 +214,12 @@ sealed class GameRooms
     /// <summary>A binary frame goes to the other members of the sender's game room, never back to it.</summary>
     public void Relay(RoomConnection from, byte[] bytes)
     {
-        foreach (var room in m_rooms.Values)
+        if (from.InRoom is not { } room)
+            return;
+        foreach (var member in room.Members)
         {
-            if (!room.Members.Contains(from))
-                continue;
-            foreach (var member in room.Members)
-            {
-                if (member != from)
-                    member.Send(bytes);
-            }
+            if (member != from)
+                member.Send(bytes);
         }
     }
 }

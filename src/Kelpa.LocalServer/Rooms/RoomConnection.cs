@@ -53,6 +53,9 @@ public sealed class RoomConnection
     /// <summary>Whether the socket has been cut; the rooms hear nothing more from it, though it may not be dropped yet.</summary>
     public bool IsCut => Volatile.Read(ref m_isCut) == 1;
 
+    /// <summary>The game room the socket is in, if any; a socket plays in one room at a time. Kept under the rooms' lock.</summary>
+    internal Room? InRoom { get; set; }
+
     internal void Send(string text) => Enqueue(Encoding.UTF8.GetBytes(text), isText: true);
 
     internal void Send(byte[] bytes) => Enqueue(bytes, isText: false);
