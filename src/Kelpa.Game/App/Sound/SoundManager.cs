@@ -61,6 +61,8 @@ public sealed class SoundManager : Singleton<SoundManager>
             if (Master.GetSelectSoundNameData(source.Clip!.Name) is { } row)
                 source.Volume = row.volume / FULL_VOLUME * Share(setSeVol, isSeUnmute);
         }
+        // While the slider moves, the effect it starts to let the player hear the level must sound at the slider's
+        // value even when nothing was sounding before, so the preview level is kept for effects that start later.
         if (isOptionSettingVol)
             m_previewedSeShare = Share(setSeVol, isSeUnmute);
         else
