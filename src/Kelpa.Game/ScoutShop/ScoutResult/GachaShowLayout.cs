@@ -35,6 +35,7 @@ public static class GachaShowLayout
     // The bud is small: the camera frames a little less than the whole figure, so the face reads.
     const float MODEL_FIT = 0.85f;
     const float MODEL_PITCH = 8;
+    const float MODEL_DETAIL = 2;
     const float ITEM_ICON = 40;
     const float TREE_WIDTH = 900;
     const float TREE_HEIGHT = 620;
@@ -126,7 +127,12 @@ public static class GachaShowLayout
         look?.ChangeHomeMaterial(false);
         var scale = costume.model_scale > 0 ? costume.model_scale : 1;
         var (low, high) = CharacterIcons.Bounds(model);
-        var view = new ModelView(PICTURE_SIZE, PICTURE_SIZE, "chara_model") { Radius = PICTURE_SIZE / 2 };
+        // Drawn at twice its size, so that the single bud, hung larger, stays sharp.
+        var view = new ModelView(PICTURE_SIZE * MODEL_DETAIL, PICTURE_SIZE * MODEL_DETAIL, "chara_model")
+        {
+            Size = new Vector2(PICTURE_SIZE),
+            Radius = PICTURE_SIZE / 2,
+        };
         view.Show(model);
         (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
         view.Stand.LocalScale = new Vector3(scale);
