@@ -33,6 +33,13 @@ static class ScoutResultJourneys
 
     static GachaScene Scene(TestPlayer player) => player.Run(() => GachaScene.Instance);
 
+    static CharacterObject? BudModel(TestPlayer player, int slot) =>
+        player.Run(() =>
+            Scene(player)
+                .m_gachaSceneTimelineEff!.m_useShotcharacterParentObjList[slot]
+                .GetInChildren<CharacterObject>()
+        );
+
     /// <summary>The hand-over of a draw, as the scout screen leaves it, and the result scene loaded over the home.</summary>
     static void StartShow(TestPlayer player, bool isOneShot, GachaEffect effect, params int[] drawn)
     {
@@ -142,6 +149,8 @@ static class ScoutResultJourneys
         );
         player
             .Expect(TimelineTime(player) is >= GachaScene.TIMELINE_STOP_TIME and < 9.3, "stopped at 9.1 s")
+            .Expect(BudModel(player, 0) is { WeaponObj: null }, "a challenger's model waits in its bud, empty-handed")
+            .Expect(BudModel(player, 6) is { WeaponObj: not null }, "a hunter's model waits in its bud with its weapon")
             .Shot("scout_result_buds");
 
         // The first bud holds a new character: its stage opens, and the next bud waits for it.

@@ -31,6 +31,11 @@ public static class GachaShowLayout
     const float SLOT_HEIGHT = 150;
     const float ONE_SHOT_SCALE = 1.6f;
     const float PICTURE_SIZE = 112;
+
+    // The bud is small: the camera frames a little less than the whole figure, so the face reads.
+    const float MODEL_FIT = 0.85f;
+    const float MODEL_PITCH = 8;
+    const float MODEL_DETAIL = 2;
     const float ITEM_ICON = 40;
     const float TREE_WIDTH = 900;
     const float TREE_HEIGHT = 620;
@@ -85,14 +90,16 @@ public static class GachaShowLayout
             .PassThrough()
             .Pulsing(0.08f, 1.4f);
 
-    /// <summary>The picture of a drawn character that hangs in its bud.</summary>
+    /// <summary>
+    /// The drawn character that hangs in its bud: the model of its default costume, with a hunter's weapon, in home
+    /// materials without a shadow and at the costume's scale. The icon stands in only where no model can be made.
+    /// </summary>
     public static Node CharacterPicture(int characterNumber)
     {
         var masters = MasterDataManager.Instance;
-        var icon = masters.Costume.GetIconName(masters.Character.GetCharacterId(characterNumber), true);
-        var picture = Kit.Picture(ResourceManager.Instance.GetCharacterIconSquare(icon), PICTURE_SIZE, PICTURE_SIZE);
-        picture.Radius = PICTURE_SIZE / 2;
-        return new Panel("chara_picture")
+        var characterId = masters.Character.GetCharacterId(characterNumber);
+        var costume = masters.Costume.GetDefaultDataFromCharacterId(characterId);
+        var frame = new Panel("chara_picture")
         {
             Color = Theme.CREAM,
             Radius = PICTURE_SIZE / 2 + 6,
@@ -101,8 +108,36 @@ public static class GachaShowLayout
             BlocksPointer = false,
         }
             .Sized(PICTURE_SIZE + 12, PICTURE_SIZE + 12)
-            .CenteredAt(ANCHOR.CENTER)
-            .With(picture.CenteredAt(ANCHOR.CENTER));
+            .CenteredAt(ANCHOR.CENTER);
+        if (costume is not null && CharacterModel(characterNumber, costume) is { } view)
+            return frame.With(view.CenteredAt(ANCHOR.CENTER));
+        var icon = masters.Costume.GetIconName(characterId, true);
+        var picture = Kit.Picture(ResourceManager.Instance.GetCharacterIconSquare(icon), PICTURE_SIZE, PICTURE_SIZE);
+        picture.Radius = PICTURE_SIZE / 2;
+        return frame.With(picture.CenteredAt(ANCHOR.CENTER));
+    }
+
+    static ModelView? CharacterModel(int characterNumber, MasterData_Costume.Param costume)
+    {
+        if (ResourceManager.Instance.GetCharacterObject(costume.model_id)?.Create() is not { } model)
+            return null;
+        var look = model.Get<CharacterObject>();
+        if (GameManager.Instance.CheckSideTypeChase(characterNumber))
+            look?.CreateWeapon(characterNumber, false, "");
+        look?.ChangeHomeMaterial(false);
+        var scale = costume.model_scale > 0 ? costume.model_scale : 1;
+        var (low, high) = CharacterIcons.Bounds(model);
+        // Drawn at twice its size, so that the single bud, hung larger, stays sharp.
+        var view = new ModelView(PICTURE_SIZE * MODEL_DETAIL, PICTURE_SIZE * MODEL_DETAIL, "chara_model")
+        {
+            Size = new Vector2(PICTURE_SIZE),
+            Radius = PICTURE_SIZE / 2,
+        };
+        view.Show(model);
+        (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
+        view.Stand.LocalScale = new Vector3(scale);
+        view.Frame((high.Y - low.Y) * scale * MODEL_FIT, MODEL_PITCH);
+        return view;
     }
 
     static Node Build(bool isOneShot)
