@@ -37,6 +37,7 @@ public sealed partial class CharacterSelectScene
         var local = Game.UserLocalData;
         if (local.m_panelMissionEndDate > 0)
         {
+            // The server's end date against the server's clock, as the home's top answer weighs it.
             if (Game.CurrentTime < TimeUtil.GetLocalDateTimeMilliSec(local.m_panelMissionEndDate))
                 m_panelMissionButton.Node.SetActive(HomeFeatures.IsOpen(SCENE.PANEL_MISSION));
             else

@@ -153,6 +153,8 @@ static class HomeTopAnswer
         }
 
         var local = Game.UserLocalData;
+        // The end date is the server's, so it is weighed against the server's clock rather than the device's, which
+        // a player can set to anything; on a device whose clock is right the two agree.
         var isOn =
             Game.OutGameTutorialCheck(GameManager.OUTGAME_TUTORIAL_PHASE.END)
             && local.m_panelMissionEndDate >= 1
