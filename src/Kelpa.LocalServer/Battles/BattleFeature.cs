@@ -100,14 +100,13 @@ public sealed class BattleFeature : Feature
                 BattleLimits.SecondsRun(open, call.Now),
                 isPlayedOut: true
             );
+            var isWin = claimsWin && !isDecided;
+            // A challenger's side loses only once every challenger is caught, the player's own character too.
+            if (!isWin && open.category == UserBattle.CATEGORY_CHALLENGER)
+                report.cResultState = UserBattle.C_RESULT_STATE_CAUGHT;
             return new()
             {
-                battleFinishResultData = BattleSettlement.Settle(
-                    call,
-                    BattleSettlement.END.FINISHED,
-                    claimsWin && !isDecided,
-                    report
-                ),
+                battleFinishResultData = BattleSettlement.Settle(call, BattleSettlement.END.FINISHED, isWin, report),
             };
         }
         return records.Find(finish.userBattleId) is { } settled && settled.KeyHash == keyHash

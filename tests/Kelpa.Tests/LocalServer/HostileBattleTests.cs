@@ -14,6 +14,7 @@ public sealed class HostileBattleTests : IDisposable
     const int CHALLENGER = 101;
     const int CAPTURE_EIGHT = 201;
     const int TAKE_FIVE_ITEMS = 108;
+    const int FINISH_UNCAUGHT = 305;
 
     readonly TestServer m_server = new();
 
@@ -287,6 +288,41 @@ public sealed class HostileBattleTests : IDisposable
         m_server.Time.Advance(TimeSpan.FromSeconds(12));
         player.Client.Post<BattleRes>(ApiPaths.BATTLE_RESULT_DATA, Lie());
         Assert.Equal((6, 5), (Mission(CAPTURE_EIGHT).times, Mission(TAKE_FIVE_ITEMS).times));
+    }
+
+    [Fact]
+    public void AChallengerWhoLostWasCaughtWhateverItsReportSays()
+    {
+        // A challenger's side loses only once every challenger is caught, so a lost battle never ends "not caught":
+        // reported so ten seconds in, against the computer or against a hunter who has won, it used to count for the
+        // mission of finishing uncaught at ten times the pace that whole battles allow.
+        var (hunter, challenger) = NewPair();
+        using (hunter)
+        using (challenger)
+        using (var alone = NewFighter(isHunter: false))
+        {
+            foreach (var player in new[] { challenger, alone })
+                player.Account.Edit(call => MissionBook.Of(call).Items[0].missionItemId = FINISH_UNCAUGHT);
+            var (hunterKey, challengerKey) = (hunter.Start(isNpc: false), challenger.Start(isNpc: false));
+            var aloneKey = alone.StartAgainstComputer();
+            m_server.Time.Advance(TimeSpan.FromSeconds(BattleLimits.SHORTEST_CAPTURE_ALL_SECONDS));
+            void Uncaught(BattleFinishData lie) =>
+                (lie.remainingTime, lie.cResultState) = (
+                    BattleLimits.BATTLE_SECONDS - BattleLimits.SHORTEST_CAPTURE_ALL_SECONDS,
+                    UserBattle.C_RESULT_STATE_NORMAL
+                );
+            Assert.Equal(ApiResult.RESULT_OK, hunter.Finish(hunterKey, isWin: true, Uncaught).result);
+            Assert.Equal(ApiResult.RESULT_OK, challenger.Finish(challengerKey, isWin: true, Uncaught).result);
+            Assert.Equal(ApiResult.RESULT_OK, alone.Finish(aloneKey, isWin: false, Uncaught).result);
+
+            foreach (var player in new[] { challenger, alone })
+            {
+                var mission = player.Account.State<MissionBook>().Items.Single(m => m.missionItemId == FINISH_UNCAUGHT);
+                Assert.Equal((0, UserMissionItem.STATE_ACTIVE), (mission.times, mission.state));
+                var records = player.Account.State<BattleRecords>();
+                Assert.Equal((1, 0), (records.BattleCount, records.WinCount));
+            }
+        }
     }
 
     [Theory]
