@@ -109,7 +109,7 @@ public sealed partial class CharacterSelectScene
             : info.LevelUpButtonObj;
     }
 
-    public void SetTeamSelectTutorialWindowParentObj() => TutorialManager.Instance.m_windowParent = m_dialogParentObj;
+    public void SetTeamSelectTutorialWindowParentObj() => TutorialManager.Instance.SetWindowParent(m_dialogParentObj);
 
     /// <summary>The team dialog in the guide's form, its play button alone enabled, which the arrow points at.</summary>
     public Node GetTutorialArrowParentTeamSelect()

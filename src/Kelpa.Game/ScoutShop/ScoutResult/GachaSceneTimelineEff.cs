@@ -261,7 +261,7 @@ public sealed class GachaSceneTimelineEff : Component
 
         CreateCharacter(count);
         if (m_canvasUIBaseObj is not null && TutorialManager.InstanceOrNull is { } tutorial)
-            tutorial.m_windowParent = m_canvasUIBaseObj;
+            tutorial.SetWindowParent(m_canvasUIBaseObj);
         m_timeLineUseShot?.Play();
     }
 
