@@ -150,7 +150,16 @@ public sealed class GameWindow : IDisposable
             ShowKept();
             return;
         }
-        app.Guard(() => m_scenes!.RenderTargets(app, ui));
+        // A picture that a fault left unfinished is not kept, so that the next frame tries it again.
+        var faults = 0;
+        void Run(Action draw) =>
+            app.Guard(() =>
+            {
+                faults++;
+                draw();
+                faults--;
+            });
+        Run(() => m_scenes!.RenderTargets(app, ui));
         Raylib.BeginDrawing();
         try
         {
@@ -158,12 +167,12 @@ public sealed class GameWindow : IDisposable
             // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
             if (hidesWorld || !m_scenes!.CoversWindow(app))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-            app.Guard(() => m_scenes!.RenderScreen(app, size, hidesWorld));
+            Run(() => m_scenes!.RenderScreen(app, size, hidesWorld));
             if (ui is not null)
-                app.Guard(() => DrawUi(ui, built, size));
+                Run(() => DrawUi(ui, built, size));
             if (shotPath is not null)
                 Save(shotPath);
-            if (isStill)
+            if (isStill && faults == 0)
                 app.Guard(KeepPicture);
         }
         finally
