@@ -3,7 +3,7 @@
 # ./test.sh screens DIR [FILTER]  a picture of every screen and dialog
 # ./test.sh soak [FILTER]         the long seeded runs; `soak battles [COUNT]` only the battles,
 #                                 `soak online [COUNT]` only the two-player battles over lagged sockets
-# ./test.sh bench [--only PART] [--battles COUNT]
+# ./test.sh bench [--only PART] [--battles COUNT] [--busy]
 #                                 the benchmark, a PASS or FAIL line per figure; PART: battle, first-frame, window,
 #                                 stages, server; --battles COUNT plays that many battles in the window part, not twenty
 set -euo pipefail

@@ -15,6 +15,11 @@ sealed class Figures
         ("battle", "battle_step_alloc_kb", false, 16),
         ("window", "battle_frame_p95_ms", false, 33),
         ("window", "home_frame_p95_ms", false, 33),
+        ("window", "battle_cpu_ms_per_frame", false, 60),
+        ("window", "home_cpu_ms_per_frame", false, 50),
+        // The idle home still draws the home's turning rays, bobbing marks and idling teammates, which are most of a
+        // home frame's cost: it can only come as low as the home's own limit.
+        ("window", "idle_home_cpu_ms_per_frame", false, 50),
         ("first-frame", "first_frame_s", false, 2),
         ("window", "battle_load_s", false, 2),
         ("window", "peak_rss_mb", false, 600),

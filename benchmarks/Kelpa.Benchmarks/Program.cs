@@ -7,7 +7,10 @@ using Kelpa.Benchmarks;
 // against a hostile player, in a process of its own for its memory, nor does it), first-frame, window or stages.
 // --shots DIR also keeps pictures. --battles COUNT plays that many battles in the window, not twenty: one
 // gives the first battle's figures in a few minutes, and the heap is compared only with more than two. The stage
-// options are StageBenchmark's. The server part needs no display either.
+// options are StageBenchmark's. The server part needs no display either. --busy runs it all while a second process
+// keeps half of the processors busy, as other work on the machine would.
+if (Option(BusyLoad.SERVE_ARGUMENT) is { } busyThreads)
+    return BusyLoad.Serve(int.Parse(busyThreads, CultureInfo.InvariantCulture));
 if (args.Contains(ServerRelayMemory.ARGUMENT))
     return ServerRelayMemory.Serve();
 if (args.Contains(WindowFigures.ARGUMENT))
@@ -23,6 +26,14 @@ if (shots is not null)
 
 var figures = new Figures();
 Figures.PrintMachine();
+using var busy = args.Contains(BusyLoad.ARGUMENT) ? BusyLoad.Start() : null;
+if (busy is not null)
+{
+    Console.WriteLine(
+        $"Busy: process {busy.ProcessId} keeps {busy.Threads} of {Environment.ProcessorCount} processors busy for the run."
+    );
+    Figures.Print("busy_processors", busy.Threads);
+}
 if (Runs("battle"))
     Measure("battle", () => BattleBenchmark.Run(figures));
 if (Runs("server"))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelpa.Game.Outgame;
 using Kelpa.Journeys;
 using static Kelpa.Game.Battle.BattleManager;
 
@@ -6,7 +7,7 @@ namespace Kelpa.Benchmarks;
 
 /// <summary>
 /// The game and its local server in this one process, as the desktop program runs them, in the real window at
-/// 1334×750: frames at the home, a whole battle of the computer playing for the player, the load from the match to the
+/// 1334×750: frames at the home and at the home left alone, a whole battle of the computer playing for the player, the load from the match to the
 /// intro, then nineteen battles more by the same road (Battle, Play, the matching, the battle, its result, home) to see
 /// whether the heap grows (`--battles COUNT` plays fewer). The process's peak memory comes last. It runs in a process of its own, so that nothing
 /// else that the benchmark does counts in that peak.
@@ -55,6 +56,7 @@ static class WindowFigures
         Print("home_step_ms_mean", homeSteps.Average());
         Print("home_frame_p95_ms", BattleBenchmark.Percentile(home, 0.95));
         Console.Error.WriteLine(host.Window.UiTimes);
+        MeasureIdleHome(player, host);
 
         // The computer plays the player's character too, so that the camera follows one that runs about.
         player.Do(() => player.Game.IsComBattle = true);
@@ -103,6 +105,41 @@ static class WindowFigures
         Print("peak_rss_mb", PeakResidentKilobytes() / 1024d);
         Print("gc_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576d);
         return 0;
+    }
+
+    /// <summary>
+    /// The home left alone: once the first runner has crossed the field and rests out of sight, nothing moves but
+    /// what always does, the standing teammates, the home's own turning and bobbing marks and its clock. The wait is
+    /// stepped with one frame in ten drawn; the frames measured are all drawn.
+    /// </summary>
+    static void MeasureIdleHome(TestPlayer player, TimedWindowHost host)
+    {
+        var home = player.Run(() => CharacterSelectScene.Instance);
+        var runFrames = (int)(
+            (CharacterSelectScene.RUN_START_WAIT_TIME + CharacterSelectScene.RUN_FIN_TIME + 1) * Application.FRAME_RATE
+        );
+        host.DrawEvery = LATER_DRAW_EVERY;
+        player.WaitUntil(() => IsFieldEmpty(home), "the home's runners out of sight", 2 * runFrames);
+        host.DrawEvery = 1;
+        // The runner rests for longer than the frames measured.
+        var restFrames = (int)(CharacterSelectScene.RUN_RESTART_WAIT_TIME * Application.FRAME_RATE);
+        var frames = Math.Min(HOME_FRAMES, restFrames - Application.FRAME_RATE);
+        var cpu = ProcessorTime();
+        player.Step(frames);
+        var idle = (ProcessorTime() - cpu).TotalMilliseconds / frames;
+        if (!player.Run(() => IsFieldEmpty(home)))
+            throw new InvalidOperationException("A runner came into the field while the idle home was measured.");
+        Print("idle_home_cpu_ms_per_frame", idle);
+    }
+
+    /// <summary>Whether a runner has finished its run across the field, and no other is on its way.</summary>
+    static bool IsFieldEmpty(CharacterSelectScene home)
+    {
+        var start = CharacterSelectScene.RUN_CHARA_STR_POS.Z;
+        var end = start + CharacterSelectScene.RUN_CHARA_SPEED.Z * CharacterSelectScene.RUN_FIN_TIME - 0.01f;
+        var places = home.m_fieldRunCharBaseList;
+        return places.Exists(place => place.LocalPosition.Z >= end)
+            && places.TrueForAll(place => place.LocalPosition.Z >= end || place.LocalPosition.Z <= start);
     }
 
     /// <summary>The frames of one battle, from the match being made: loading up to the intro, and the battle running.</summary>

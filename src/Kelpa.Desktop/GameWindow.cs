@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
 
     readonly DesktopInput m_input = new();
     readonly NativeHeap m_nativeHeap = new();
+    readonly KeptPicture m_kept = new();
     readonly bool m_isPaced;
     readonly string? m_clickProblem;
     long m_frameDue = TimeProvider.System.GetTimestamp();
@@ -115,20 +116,50 @@ public sealed class GameWindow : IDisposable
             WaitForNextFrame();
     }
 
-    /// <summary>Draws the attached application as it stands, and saves the picture as a PNG if a path is given.</summary>
+    /// <summary>Whether the player cannot see the window at all: minimised or hidden.</summary>
+    public static bool IsOutOfSight => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
+    /// <summary>
+    /// Draws the attached application as it stands, and saves the picture as a PNG if a path is given. A frame
+    /// that would draw the same picture as the frame before shows a copy of it instead, and a window out of sight
+    /// draws nothing; a picture to save is always drawn.
+    /// </summary>
     public void Draw(string? shotPath = null)
     {
         var app = Attached;
         using var scope = app.Enter();
         SyncSize();
         var size = PixelSize;
+        if (shotPath is null && IsOutOfSight)
+        {
+            // The game goes on stepping; the picture waits until there is someone to see it.
+            m_kept.Forget();
+            Raylib.PollInputEvents();
+            PumpInput();
+            return;
+        }
 
         // The UI is laid out first: where it covers the window whole, the world behind it is only made ready.
         // A fault in drawing is logged like one in an update, and the frame is still shown.
         DrawList? ui = null;
         var built = TimeSpan.Zero;
         app.Guard(() => (ui, built) = BuildUi());
-        app.Guard(() => m_scenes!.RenderTargets(app, ui));
+        var isStill = m_kept.IsStill(ui, size, ui?.HidesWorld != true && HasWindowCameras()) && shotPath is null;
+        if (isStill && m_kept.IsKept)
+        {
+            ShowKept();
+            return;
+        }
+        // A picture that a fault left unfinished is not kept, so that the next frame tries it again.
+        var faults = 0;
+        void Run(Action draw) =>
+            app.Guard(() =>
+            {
+                faults++;
+                draw();
+                faults--;
+            });
+        Run(() => m_scenes!.RenderTargets(app, ui));
         Raylib.BeginDrawing();
         try
         {
@@ -136,11 +167,13 @@ public sealed class GameWindow : IDisposable
             // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
             if (hidesWorld || !m_scenes!.CoversWindow(app))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-            app.Guard(() => m_scenes!.RenderScreen(app, size, hidesWorld));
+            Run(() => m_scenes!.RenderScreen(app, size, hidesWorld));
             if (ui is not null)
-                app.Guard(() => DrawUi(ui, built, size));
+                Run(() => DrawUi(ui, built, size));
             if (shotPath is not null)
                 Save(shotPath);
+            if (isStill && faults == 0)
+                app.Guard(KeepPicture);
         }
         finally
         {
@@ -158,9 +191,44 @@ public sealed class GameWindow : IDisposable
         if (!m_isOpen)
             return;
 
+        m_kept.Dispose();
         MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
         m_isOpen = false;
+    }
+
+    /// <summary>Shows the picture of the frame before again, as it was.</summary>
+    void ShowKept()
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            m_kept.Show();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            m_nativeHeap.EndFrame();
+        }
+        PumpInput();
+    }
+
+    void KeepPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        m_kept.Keep(PixelSize);
+    }
+
+    /// <summary>Whether a camera draws the world into the window, which may change with nothing in the UI changing.</summary>
+    static bool HasWindowCameras()
+    {
+        foreach (var camera in RenderWorld.Current.Cameras)
+        {
+            if (camera != null && camera.IsActiveAndEnabled && camera.Target is null)
+                return true;
+        }
+        return false;
     }
 
     static (DrawList List, TimeSpan Time) BuildUi()
@@ -241,6 +309,7 @@ public sealed class GameWindow : IDisposable
 
     void Detach()
     {
+        m_kept.Forget();
         m_scenes?.Dispose();
         m_textures?.Dispose();
         (m_app, m_textures, m_scenes, m_ui) = (null, null, null, null);
