@@ -122,8 +122,8 @@ static class TutorialJourneys
             player.Shot("tutorial_download").Click("download/ok", settleFrames: 4);
         player
             .WaitUntil(
-                () => player.App.Scenes.IsLoaded("character_select"),
-                "the home after the tutorial",
+                () => player.App.Scenes.IsLoaded("character_select") && !player.Game.isLoading,
+                "the home after the tutorial, its loading screen gone",
                 LESSON_FRAMES
             )
             .Step(10)

@@ -45,7 +45,8 @@ public static class BattleLogLayout
         var plates = new RectNode[tones.Length];
         for (var i = 0; i < tones.Length; i++)
         {
-            texts[i] = Kit.Outlined("", FONT, tones[i].Edge).Set(label => label.HasMarkup = false);
+            // Each line is a master's name and an ending of ours, never what a player typed.
+            texts[i] = Kit.Outlined("", FONT, tones[i].Edge);
             plates[i] = new Panel($"line_{i}")
             {
                 Radius = ROW_HEIGHT / 2,
