@@ -13,6 +13,9 @@ public sealed class PresentItemResult : Component
     public void Init(UserPresentData presentData, bool isOpenChest)
     {
         var look = PresentRewardLook.Of(presentData.itemId, presentData.characterId);
+        // A category that the client does not know passes for coins in the box, but a result names nothing.
+        if (!PresentRewardLook.IsKnown(presentData.itemId))
+            look = look with { Icon = null, Scale = 1 };
         if (PresentRewardLook.IsCountedAsOne(presentData.itemId))
             presentData.count = 1;
         PresentItem.ShowIcon(m_iconObjList, m_iconImgList, look);

@@ -103,6 +103,9 @@ public readonly record struct PresentRewardLook(
         }
     }
 
+    /// <summary>The categories that have a look of their own; any other passes for coins in the box.</summary>
+    public static bool IsKnown(ITEM_CATEGORY category) => category is > ITEM_CATEGORY.NON and <= ITEM_CATEGORY.TOKEN;
+
     /// <summary>Characters and costumes come one at a time, whatever the count the server sent.</summary>
     public static bool IsCountedAsOne(ITEM_CATEGORY category) =>
         category is ITEM_CATEGORY.CHARACTER or ITEM_CATEGORY.CHARACTER_COSTUME;

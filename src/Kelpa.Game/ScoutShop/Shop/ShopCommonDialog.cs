@@ -57,11 +57,15 @@ public abstract class ShopNoticeDialog : CommonDialogMiniCpt
 
     protected abstract string TextId { get; }
 
+    /// <summary>The scrolling height that the notice's text is given; our font may set it taller still.</summary>
+    public abstract float ContentHeight { get; }
+
     public void Init(Action? action)
     {
         m_action = action;
         InitWindowData(MasterDataManager.Instance.Define.GetDistributorText(TextId), null);
         OpenWindw();
+        m_contentObj.MinSize = new Vector2(0, ContentHeight);
     }
 
     public void Close()
@@ -77,10 +81,14 @@ public abstract class ShopNoticeDialog : CommonDialogMiniCpt
 public sealed class ShopPaymentMethodDialog : ShopNoticeDialog
 {
     protected override string TextId => "TXT_FUND_SETTLEMENT";
+
+    public override float ContentHeight => 1800;
 }
 
 /// <summary>The notice on specified commercial transactions.</summary>
 public sealed class ShopSpecifiedQuotientDialog : ShopNoticeDialog
 {
     protected override string TextId => "TXT_SPECIFIED_QUOTIENT";
+
+    public override float ContentHeight => 3000;
 }

@@ -170,7 +170,7 @@ public static class ShopDialogLayouts
         where T : ShopNoticeDialog
     {
         var text = Kit.Paragraph("").Named("notice_text");
-        var content = Kit.Column(text).Aligned(ALIGN.STRETCH);
+        var content = Kit.Column(text).Aligned(ALIGN.STRETCH).Justified(ALIGN.START);
         var window = Kit.Window(
                 Kit.Heading(Texts.Get(titleId)),
                 Kit.Scroll(content).Tall(NOTICE_HEIGHT),
