@@ -68,6 +68,8 @@ public sealed class TokenBonusInfo : Component
             if (m_slider is not null)
                 m_slider.Value = m_nowTokenValue;
             var shown = (int)m_nowTokenValue;
+            // On the gain's last frame the gauge already holds the stored value, which belongs to the level that is
+            // shown by then; crossing again there would empty a gauge that should stay where the record puts it.
             if (shown >= m_needRankUpTokenValue && added < getNum)
             {
                 App.Log.Info($"token gauge crossed level {m_startTokenNo}");
