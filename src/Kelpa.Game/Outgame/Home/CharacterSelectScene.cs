@@ -445,6 +445,8 @@ public sealed partial class CharacterSelectScene : Singleton<CharacterSelectScen
     {
         var limited = LoginBonusManager.Instance.m_loginBonusData.loginBonusDataLimitedList;
         m_loginBonusCount++;
+        // The windows are still showing while the chain runs, so the flag that holds the battle button back is
+        // lowered only after the last of them, never between two.
         if (m_loginBonusCount < limited.Count)
         {
             LoginBonusDraw(limited[m_loginBonusCount]);
