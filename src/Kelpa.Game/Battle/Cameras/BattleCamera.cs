@@ -111,7 +111,7 @@ public sealed class BattleCamera : Component
         m_initfieldOfView = m_camera.FieldOfView;
         m_cameraMeshObj ??= CameraMesh.Create(Node);
         m_changeAnimator
-            ?.On(CameraChangeLayout.CHANGE_TARGET_EVENT, ChangeTargetCharacter)
+            ?.On(CameraChangeLayout.CHANGE_CHARACTER_EVENT, ChangeTargetCharacter)
             .On(CameraChangeLayout.CHANGE_RETURN_EVENT, ChangeReturn)
             .On(CameraChangeLayout.CHANGE_END_EVENT, ChangeEnd);
     }

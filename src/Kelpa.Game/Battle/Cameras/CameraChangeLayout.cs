@@ -11,7 +11,7 @@ public static class CameraChangeLayout
     public const string MASK_OUT = "mask_out";
 
     /// <summary>The events the camera listens to, each while the screen is covered or at the very end.</summary>
-    public const string CHANGE_TARGET_EVENT = "ChangeTargetCharacter";
+    public const string CHANGE_CHARACTER_EVENT = "ChangeCharacter";
     public const string CHANGE_RETURN_EVENT = "ChangeReturn";
     public const string CHANGE_END_EVENT = "ChangeEnd";
 
@@ -64,7 +64,7 @@ public static class CameraChangeLayout
             new Animator(
                 new AnimatorLayer(
                     idle,
-                    Iris(MASK_IN, CHANGE_TARGET_EVENT, null),
+                    Iris(MASK_IN, CHANGE_CHARACTER_EVENT, null),
                     Iris(MASK_OUT, CHANGE_RETURN_EVENT, CHANGE_END_EVENT)
                 )
                 {

@@ -171,7 +171,7 @@ public sealed class MissionResult : Component, IBackKeyScene
         var masters = MasterDataManager.Instance;
         var game = GameManager.Instance;
         var r = m_record;
-        m_playerGauge?.Setup(
+        m_playerGauge?.SetResultPlayerRankPoint(
             BattleResultRankData.Build(
                 masters.PlayerRank,
                 r.oldUserRank,
@@ -180,11 +180,10 @@ public sealed class MissionResult : Component, IBackKeyScene
                 r.newUserPoint,
                 r.userAddPoint
             ),
-            true,
             PlayerRankUpEnd,
             game.GetCharacterBattleIcon(game.SelectCharacterNumber)
         );
-        m_characterGauge?.Setup(
+        m_characterGauge?.SetResultCharacterRankPoint(
             BattleResultRankData.Build(
                 masters.Rank,
                 r.oldCharacterRank,
@@ -193,7 +192,6 @@ public sealed class MissionResult : Component, IBackKeyScene
                 r.newCharacterPoint,
                 r.characterAddPoint
             ),
-            false,
             CharacterRankUpEnd,
             game.GetPlayerCharacterBattleIcon()
         );

@@ -28,8 +28,16 @@ public sealed class MissionResultPointCpt : Component
     static readonly Color PLUS_ZERO = Color.Rgb(0x363738);
     static readonly Color MINUS = Color.Rgb(0x358FFF);
 
+    /// <summary>The player's rank gauge, counted through the stretches that the battle added or took away.</summary>
+    public void SetResultPlayerRankPoint(List<BattleResultRankData> segments, Action? action, Sprite? icon = null) =>
+        Setup(segments, true, action, icon);
+
+    /// <summary>The played character's rank gauge, counted like the player's.</summary>
+    public void SetResultCharacterRankPoint(List<BattleResultRankData> segments, Action? action, Sprite? icon = null) =>
+        Setup(segments, false, action, icon);
+
     /// <summary>Shows the first stretch at rest and remembers what to run once the gauge has counted.</summary>
-    public void Setup(List<BattleResultRankData> segments, bool isPlayerRank, Action? action, Sprite? icon = null)
+    void Setup(List<BattleResultRankData> segments, bool isPlayerRank, Action? action, Sprite? icon)
     {
         m_chIcon?.Sprite = icon;
         m_chIcon?.SetActive(icon is not null);
@@ -43,15 +51,21 @@ public sealed class MissionResultPointCpt : Component
         var isPlus = first.addPoint >= 0;
         m_plusText?.Text = isPlus ? "+" : "-";
         m_addPointValueText?.Text = Math.Abs(first.addPoint).ToString();
-        var color =
-            !isPlus ? MINUS
-            : first.addPoint != 0 ? PLUS
-            : PLUS_ZERO;
-        m_plusText?.Colored(color);
-        m_addPointValueText?.Colored(color);
+        SetPointTextColor(isPlus, first.addPoint);
         Show(first);
         m_rankUpObj?.SetActive(false);
         m_maxObj?.SetActive(first.isMax);
+    }
+
+    /// <summary>Orange for a gain, grey for nothing gained, blue for a loss.</summary>
+    void SetPointTextColor(bool isPlus, int addPoint)
+    {
+        var color =
+            !isPlus ? MINUS
+            : addPoint != 0 ? PLUS
+            : PLUS_ZERO;
+        m_plusText?.Colored(color);
+        m_addPointValueText?.Colored(color);
     }
 
     void Show(BattleResultRankData segment)

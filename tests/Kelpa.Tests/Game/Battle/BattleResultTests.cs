@@ -119,7 +119,7 @@ public sealed class BattleResultTests
         var (rank, point) = BattleResultRankData.Advance(ranks, 5, from, add);
         var gauge = new MissionResultPointCpt { m_gauge = Kit.Gauge() };
         var ran = false;
-        gauge.Setup(BattleResultRankData.Build(ranks, 5, from, rank, point, add), true, () => ran = true);
+        gauge.SetResultPlayerRankPoint(BattleResultRankData.Build(ranks, 5, from, rank, point, add), () => ran = true);
         Assert.Equal(1, gauge.m_gauge.Value);
         var routine = gauge.SetAnimEvent();
         while (routine.MoveNext())
