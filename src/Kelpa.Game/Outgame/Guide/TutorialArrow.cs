@@ -260,12 +260,35 @@ public sealed class TutorialArrow : Component
     static string Describe(Node node) =>
         node.Name != "" ? node.Name : $"{node.GetType().Name} in {(node.Parent is { } parent ? Describe(parent) : "")}";
 
-    /// <summary>What lies under a pop-up's dim, such as the home behind a dialog, is not what the arrow points at.</summary>
+    /// <summary>
+    /// What lies under a pop-up's dim, such as the home behind a dialog, is not what the arrow points at. A text
+    /// that takes no tap lets the hit through to what is drawn below it, such as its screen's backdrop, which
+    /// covers nothing.
+    /// </summary>
     static bool IsUnderPopUp(RectNode node, Rect rect)
     {
         var ui = UiSystem.Current;
         var hit = ui.HitTest(ui.ToPixels(rect.Center));
-        return hit is not null && !node.IsInside(hit) && (node.Parent is not { } parent || !hit.IsInside(parent));
+        return hit is not null
+            && !node.IsInside(hit)
+            && (node.Parent is not { } parent || !hit.IsInside(parent))
+            && IsDrawnOver(hit, node);
+    }
+
+    /// <summary>Whether one node comes later than another where their branches part, and so is drawn over it.</summary>
+    static bool IsDrawnOver(Node over, Node under)
+    {
+        for (var branch = over; branch.Parent is { } parent; branch = branch.Parent)
+        {
+            if (!under.IsInside(parent))
+                continue;
+            var other = under;
+            while (other.Parent != parent)
+                other = other.Parent!;
+            var children = parent.Children.ToList();
+            return children.IndexOf(branch) > children.IndexOf(other);
+        }
+        return true;
     }
 
     /// <summary>Where the arrow's art reaches as it nods.</summary>
