@@ -89,7 +89,7 @@ public static class ComputerBattle
             var row = family[random.Range(0, family.Count)];
             members.Add((MasterDataManager.Instance.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1));
         }
-        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+        return new MasterData_Npc.Param { name = "コンピューター", rank = 1 }.WithMembers(members);
     }
 
     /// <summary>
@@ -143,6 +143,6 @@ public static class ComputerBattle
             .Take(size)
             .Select(row => (masters.Costume.GetDefaultDataFromCharacterId(row.chara_id)!.model_id, 1))
             .ToList();
-        return new MasterData_Npc.Param { name = "Computer", rank = 1 }.WithMembers(members);
+        return new MasterData_Npc.Param { name = "コンピューター", rank = 1 }.WithMembers(members);
     }
 }

@@ -364,6 +364,11 @@ static class GuideJourneys
             player.Shot($"guide_arrow_{(int)phase:00}_{phase.ToString().ToLowerInvariant()}");
         var covered = player.Run(() => TutorialManager.Instance.m_naviArrowObj.CoveredText);
         player.Expect(covered is null, $"the arrow of {phase} to leave every text readable, not \"{covered}\"");
+        var neighbour = player.Run(() => TutorialManager.Instance.m_naviArrowObj.CoveredLabel);
+        player.Expect(
+            neighbour is null,
+            $"the arrow of {phase} to leave its neighbours' texts readable, not \"{neighbour}\""
+        );
         player.Click(settled);
         return true;
     }

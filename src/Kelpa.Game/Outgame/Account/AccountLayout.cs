@@ -13,6 +13,10 @@ public static class AccountLayout
     /// <summary>An input beside its caption in a card, which leaves the caption room for one line.</summary>
     const float FIELD_INPUT_WIDTH = 400;
 
+    /// <summary>The rank's row holds a gauge over a line: it stands apart from the rows round it.</summary>
+    const float RANK_ROW_SPACE = 12;
+    const float RANK_LINES_GAP = 8;
+
     public static OptionMenuPlayerInfoWindowCpt PlayerInfoWindow()
     {
         var texts = new List<Label>();
@@ -41,13 +45,15 @@ public static class AccountLayout
                             "player"
                         ),
                         Kit.Field(
-                            "ランク",
-                            Kit.Row(
-                                Texts(texts, 1),
-                                Kit.Column(gauge, Kit.Row(Kit.Caption("次のランクまで"), Texts(texts, 2)))
-                            ),
-                            "rank"
-                        ),
+                                "ランク",
+                                Kit.Row(
+                                    Texts(texts, 1),
+                                    Kit.Column(gauge, Kit.Row(Kit.Caption("次のランクまで"), Texts(texts, 2)))
+                                        .Gap(RANK_LINES_GAP)
+                                ),
+                                "rank"
+                            )
+                            .Set(row => row.Padding = (0, RANK_ROW_SPACE)),
                         Kit.Field(
                             "プレイヤーID",
                             Kit.Row(

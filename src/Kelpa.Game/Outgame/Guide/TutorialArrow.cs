@@ -73,6 +73,18 @@ public sealed class TutorialArrow : Component
                 .FirstOrDefault()
             : null;
 
+    /// <summary>
+    /// The first text on show anywhere, the target's own or a neighbour's, that the arrow as it stands now hides part
+    /// of; null for none.
+    /// </summary>
+    public string? CoveredLabel =>
+        IsPointing
+            ? Texts((RectNode)Target!)
+                .Where(thing => thing.Node is Label && Reach(m_placing).Overlaps(thing.Rect))
+                .Select(thing => ((Label)thing.Node).Text)
+                .FirstOrDefault()
+            : null;
+
     /// <summary>Makes the arrow if there is none, and shows it where it last pointed.</summary>
     public void Show() => (Exists, m_isShown) = (true, true);
 
@@ -118,28 +130,50 @@ public sealed class TutorialArrow : Component
 
     /// <summary>
     /// Off the target's edge, on the side its step asks for if the arrow fits there and covers no text; else the
-    /// other side, then straight over or under the target, then beside it. The text nearest a target is often its own
-    /// label or count, which the arrow must leave readable.
+    /// other side, then straight over or under the target, then beside it, then off a corner, each at the arrow's
+    /// size and then smaller. The text nearest a target is often its own label or count, which the arrow must leave
+    /// readable. Where every place covers something, it keeps clear of what belongs with the target and covers as
+    /// little of its neighbours as it can: a figure beside the target is read as much as the target's own.
     /// </summary>
     Placing Choose(Rect target, Rect screen)
     {
         var things = Texts((RectNode)Target!);
         var mates = Mates(things);
-        Placing? fallback = null;
-        foreach (var kept in (List<(Rect Rect, RectNode Node)>[])[things, mates])
-        foreach (var scale in (float[])[m_scale, m_scale * SMALLER])
-        {
-            var fitting = Candidates(target, scale).Where(each => Fits(each, screen)).ToList();
-            fallback ??= fitting.FirstOrDefault();
-            foreach (var each in fitting)
-                if (!kept.Any(thing => Reach(each).Overlaps(thing.Rect)))
-                    return each;
-        }
-        if (fallback is { } covering)
-            return covering;
+        List<Placing> fitting =
+        [
+            .. SIZES.SelectMany(size => Candidates(target, m_scale * size)).Where(each => Fits(each, screen)),
+        ];
+        foreach (var each in fitting)
+            if (!things.Any(thing => Reach(each).Overlaps(thing.Rect)))
+                return each;
+        var clearOfMates = fitting.Where(each => !mates.Any(thing => Reach(each).Overlaps(thing.Rect))).ToList();
+        if (clearOfMates.Count > 0)
+            return clearOfMates.MinBy(each => CoveredArea(each, things));
+        if (fitting.Count > 0)
+            return fitting.MinBy(each => CoveredArea(each, mates));
         var first = Candidates(target, m_scale)[0];
         return first with { Center = Clamped(first.Center, first.Half, screen) };
     }
+
+    /// <summary>The sizes the arrow tries, as shares of its own, largest first.</summary>
+    static readonly float[] SIZES = [1, SMALLER, SMALLER * SMALLER];
+
+    /// <summary>
+    /// How much of the things' bounds the arrow's reach takes in, added up; a text or a control counts for more than
+    /// a plain picture, such as the blank part of a neighbouring card.
+    /// </summary>
+    static float CoveredArea(Placing placing, List<(Rect Rect, RectNode Node)> things)
+    {
+        var reach = Reach(placing);
+        return things.Sum(thing =>
+        {
+            var overlap = Vector2.Min(reach.Max, thing.Rect.Max) - Vector2.Max(reach.Min, thing.Rect.Min);
+            var weight = thing.Node is Label or Control ? READ_WEIGHT : 1;
+            return overlap.X > 0 && overlap.Y > 0 ? overlap.X * overlap.Y * weight : 0;
+        });
+    }
+
+    const float READ_WEIGHT = 4;
 
     /// <summary>
     /// What belongs with the target: the things inside the nearest node around it that is a good deal bigger, such as
@@ -172,7 +206,20 @@ public sealed class TutorialArrow : Component
             new(new(target.Center.X, Along(target, -side, half)), m_rotation + TURN_ROUND, scale, half),
             new(new(target.Min.X - GAP - half, target.Center.Y), POINT_RIGHT, scale, half),
             new(new(target.Max.X + GAP + half, target.Center.Y), POINT_RIGHT + TURN_ROUND, scale, half),
+            .. CORNERS.Select(corner => OffCorner(target, corner, scale, half)),
         ];
+    }
+
+    /// <summary>The target's corners, as signs of x and y, the upper ones first.</summary>
+    static readonly Vector2[] CORNERS = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+
+    /// <summary>Out from a corner of the target along its diagonal, pointing back at it.</summary>
+    static Placing OffCorner(Rect target, Vector2 corner, float scale, float half)
+    {
+        var point = target.Center + target.Size / 2 * corner;
+        var center = point + corner * (GAP / MathF.Sqrt(2) + half);
+        var rotation = MathF.Atan2(-corner.Y, -corner.X) * 180 / MathF.PI;
+        return new(center, rotation, scale, half);
     }
 
     /// <summary>
@@ -213,12 +260,35 @@ public sealed class TutorialArrow : Component
     static string Describe(Node node) =>
         node.Name != "" ? node.Name : $"{node.GetType().Name} in {(node.Parent is { } parent ? Describe(parent) : "")}";
 
-    /// <summary>What lies under a pop-up's dim, such as the home behind a dialog, is not what the arrow points at.</summary>
+    /// <summary>
+    /// What lies under a pop-up's dim, such as the home behind a dialog, is not what the arrow points at. A text
+    /// that takes no tap lets the hit through to what is drawn below it, such as its screen's backdrop, which
+    /// covers nothing.
+    /// </summary>
     static bool IsUnderPopUp(RectNode node, Rect rect)
     {
         var ui = UiSystem.Current;
         var hit = ui.HitTest(ui.ToPixels(rect.Center));
-        return hit is not null && !node.IsInside(hit) && (node.Parent is not { } parent || !hit.IsInside(parent));
+        return hit is not null
+            && !node.IsInside(hit)
+            && (node.Parent is not { } parent || !hit.IsInside(parent))
+            && IsDrawnOver(hit, node);
+    }
+
+    /// <summary>Whether one node comes later than another where their branches part, and so is drawn over it.</summary>
+    static bool IsDrawnOver(Node over, Node under)
+    {
+        for (var branch = over; branch.Parent is { } parent; branch = branch.Parent)
+        {
+            if (!under.IsInside(parent))
+                continue;
+            var other = under;
+            while (other.Parent != parent)
+                other = other.Parent!;
+            var children = parent.Children.ToList();
+            return children.IndexOf(branch) > children.IndexOf(other);
+        }
+        return true;
     }
 
     /// <summary>Where the arrow's art reaches as it nods.</summary>

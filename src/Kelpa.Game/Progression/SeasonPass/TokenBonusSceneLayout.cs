@@ -21,9 +21,12 @@ public static class TokenBonusSceneLayout
     const float NUMBER_HEIGHT = 32;
     const float GAUGE_HEIGHT = 22;
 
-    /// <summary>Two lines of a reward's name: long names wrap rather than shrink below their neighbours.</summary>
+    /// <summary>
+    /// Two lines of a reward's name: long names wrap rather than shrink below their neighbours, with air below the
+    /// second line so that it never touches the claim button.
+    /// </summary>
     const float NAME_FONT = 16;
-    const float NAME_HEIGHT = 37;
+    const float NAME_HEIGHT = 41;
     const float NAME_LINE_HEIGHT = 1.15f;
     const float SLOT_HEIGHT = 44;
 

@@ -170,6 +170,116 @@ public sealed class MovementTests
             Assert.InRange(run, AHEAD - SIZE / 2 - CharacterManager.BODY_RADIUS - 0.2f, AHEAD - SIZE / 2);
     }
 
+    /// <summary>
+    /// Every spot beside a wall of the stage, on a grid: the player is driven by the keys into the wall, square on and
+    /// at a slant, into whatever hedge, house or corner is there, and must then get away from where it was pressed by
+    /// one of the eight ways. The tutorial is driven by its hunter, the other stages by a challenger.
+    /// </summary>
+    [Theory]
+    [InlineData(BattleRig.HUNTER, GameManager.TUTORIAL_MAP_ID)]
+    [InlineData(BattleRig.CHALLENGER, BattleRig.PARK)]
+    [InlineData(BattleRig.HUNTER, 3)]
+    public void APlayerPressedIntoAnyWallOrCornerGetsAway(int characterNumber, int mapId)
+    {
+        const float GRID = 1;
+        const float STAGE_REACH = 40;
+        const float NEAR = 0.5f;
+        const float AWAY = 0.6f;
+        const int PRESS_FRAMES = 24;
+        const int LEAVE_FRAMES = 20;
+        using var rig =
+            mapId == GameManager.TUTORIAL_MAP_ID
+                ? BattleRig.Tutorial()
+                : BattleRig.Started(characterNumber, mapId, arrange: BattleRig.StandStill);
+        var player = Player(rig);
+        var entity = player.Convert.Entity;
+        var store = EntityWorld.Current.Store;
+        var touching = CharacterManager.BODY_RADIUS * player.Scale - player.Casts.m_sphereGeometry;
+        var (pressed, held) = (0, new List<string>());
+        for (var x = -STAGE_REACH; x <= STAGE_REACH; x += GRID)
+        for (var z = -STAGE_REACH; z <= STAGE_REACH; z += GRID)
+        {
+            var spot = new Vector3(x, BattleManager.INIT_POSITION_Y, z);
+            var gap = BattleRig.WallGap(player, spot);
+            if (gap < touching + TOLERANCE * 10 || gap > touching + NEAR)
+                continue;
+            EntityWorld.Current.Physics.Closest(
+                spot + Vector3.UnitY * CharacterCasts.CAST_HEIGHT,
+                player.Casts.m_sphereGeometry,
+                float.MaxValue,
+                BattleFilters.WallQuery,
+                out var wall
+            );
+            var into = -new Vector2(wall.Normal.X, wall.Normal.Z);
+            if (into == Vector2.Zero)
+                continue;
+            foreach (var slant in (float[])[0, 50, -50])
+            {
+                pressed++;
+                var heading = Turned(Vector2.Normalize(into), slant);
+                store.Position(entity) = spot;
+                TimeManager.Instance.m_time = BattleManager.TIME;
+                Drive(rig, heading, PRESS_FRAMES);
+                var stuck = store.Position(entity);
+                var isFree = false;
+                for (var way = 0; way < 8 && !isFree; way++)
+                {
+                    store.Position(entity) = stuck;
+                    Drive(rig, Turned(heading, 180 + 45 * way), LEAVE_FRAMES);
+                    isFree = Vector3.Distance(store.Position(entity), stuck) > AWAY;
+                }
+                if (!isFree)
+                    held.Add($"{stuck} pressed from {spot} along {heading}");
+            }
+        }
+        Assert.True(pressed > 100, $"only {pressed} presses beside walls");
+        Assert.True(held.Count == 0, $"held fast at {held.Count} of {pressed}:\n{string.Join('\n', held.Take(10))}");
+    }
+
+    static Vector2 Turned(Vector2 heading, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+        return new(heading.X * cos - heading.Y * sin, heading.X * sin + heading.Y * cos);
+    }
+
+    /// <summary>
+    /// Holds the keys nearest the heading on the ground, seen from the camera, then lets go and lets the character
+    /// stop. The tutorial's lesson is kept at one whose stick moves the player.
+    /// </summary>
+    static void Drive(BattleRig rig, Vector2 heading, int frames)
+    {
+        const float KEY_SHARE = 0.38f;
+        const int STOP_FRAMES = 2 * BattleManager.FRAME_LAG;
+        var camera = rig.Battle.BattleCamera!.Node.Rotation.Rotate(Vector3.UnitZ);
+        var forward = Vector2.Normalize(new Vector2(camera.X, camera.Z));
+        var right = new Vector2(forward.Y, -forward.X);
+        var (across, ahead) = (Vector2.Dot(heading, right), Vector2.Dot(heading, forward));
+        KEY[] keys =
+        [
+            .. across > KEY_SHARE ? [KEY.D]
+            : across < -KEY_SHARE ? [KEY.A]
+            : (KEY[])[],
+            .. ahead > KEY_SHARE ? [KEY.W]
+            : ahead < -KEY_SHARE ? [KEY.S]
+            : (KEY[])[],
+        ];
+        var input = Input(rig);
+        foreach (var key in keys)
+            input.KeyDown(key);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (TutorialBattleManager.InstanceOrNull is { } tutorial)
+            {
+                tutorial.m_tutorialBattlePhase = (int)TutorialPhases.TUTORIAL_BATTLE_PHASE.CHARACTER_MOVE_WAIT;
+                rig.Battle.SetLeftJoystickControllerEnabled(true);
+            }
+            rig.Step();
+        }
+        foreach (var key in keys)
+            input.KeyUp(key);
+        rig.Step(STOP_FRAMES);
+    }
+
     [Fact]
     public void TheSameSeedAndInputGiveTheSamePlacesAndAnotherSeedOthers()
     {

@@ -177,7 +177,7 @@ static class CharacterListLayout
             ])
             .Sized(ICON_SIZE + 14, ICON_SIZE + 26);
 
-        item.m_nameText = Kit.Outlined("", 22, tone.Edge).OneLine().FillWidth().Named("name");
+        item.m_nameText = Kit.Outlined("", 22, tone.Edge).OneLine().Aligned(ALIGN.CENTER).FillWidth().Named("name");
         item.m_lvNoText = Kit.Outlined("1", 26, tone.Edge).Named("level");
         item.m_rankNoText = Kit.Outlined("1", 22, Tone.GOLD.Edge).Named("rank");
         var rankGauge = Kit.Gauge(Tone.GOLD, 10);
@@ -195,13 +195,13 @@ static class CharacterListLayout
             .Gap(4)
             .FillWidth();
 
-        var details = Kit.Column(item.m_nameText, level, rank, item.m_lvGaugeObj, item.m_lvUpObj)
-            .Gap(2)
-            .Aligned(ALIGN.START)
-            .Grow();
-        var card = Kit.Plate(tone, Kit.Row(portrait, details).Gap(8).Aligned(ALIGN.CENTER).Fill())
-            .Pad((10, 8))
-            .Set(plate => (plate.Radius, plate.Gloss) = (22, 0.3f));
+        var details = Kit.Column(level, rank, item.m_lvGaugeObj, item.m_lvUpObj).Gap(2).Aligned(ALIGN.START).Grow();
+        // The name runs across the whole card: a long one beside the portrait would shrink past reading.
+        var body = Kit.Column(item.m_nameText, Kit.Row(portrait, details).Gap(8).Aligned(ALIGN.CENTER).FillWidth())
+            .Gap(0)
+            .Aligned(ALIGN.STRETCH)
+            .Fill();
+        var card = Kit.Plate(tone, body).Pad((10, 8)).Set(plate => (plate.Radius, plate.Gloss) = (22, 0.3f));
         var button = Kit.Tappable("chara", item.CharaInfoBtn, card).Sized(ENTRY_WIDTH, ENTRY_HEIGHT);
         item.m_btn = button;
         button.Add(item);

@@ -30,6 +30,8 @@ public sealed class CharaLevelUpWindow : CommonWindowCpt
         m_partsImage.Sprite = data.PartsImage;
         m_beforPartsText.Text = data.BeforPartsText;
         m_afterPartsText.Text = data.AfterPartsText;
+        foreach (var left in (Label[])[m_afterCoinText, m_afterPartsText])
+            left.Color = left.Text == CharaLevelUpWindowData.SHORT_TEXT ? Theme.ALERT : Theme.INK;
 
         foreach (var gauge in m_gaugeObj)
             gauge.SetActive(false);

@@ -14,6 +14,12 @@ public sealed class CharaLevelUpWindowData
         MAX,
     }
 
+    /// <summary>Shown after a price that the player can't pay, in place of a count below zero.</summary>
+    public const string SHORT_TEXT = "不足";
+
+    /// <summary>What is left of an amount after a price, or the shortage mark where it does not reach.</summary>
+    public static string After(int have, int price) => have >= price ? $"{have - price}" : SHORT_TEXT;
+
     string m_beforLevelText = "";
     string m_afterLevelText = "";
     string m_effectText = "";

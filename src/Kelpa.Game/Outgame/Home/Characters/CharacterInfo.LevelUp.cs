@@ -25,9 +25,9 @@ public sealed partial class CharacterInfo
         data.BeforLevelText = $"{level}";
         data.AfterLevelText = $"{level + 1}";
         data.BeforCoinText = $"{Game.UserData.m_coin}";
-        data.AfterCoinText = $"{Game.UserData.m_coin - m_useCoin}";
+        data.AfterCoinText = CharaLevelUpWindowData.After(Game.UserData.m_coin, m_useCoin);
         data.BeforPartsText = $"{m_nowFragment}";
-        data.AfterPartsText = $"{m_nowFragment - m_nextUseFragment}";
+        data.AfterPartsText = CharaLevelUpWindowData.After(m_nowFragment, m_nextUseFragment);
         data.PartsImage = m_partsIconImage;
 
         var row = Masters.Character.GetSelectIdData(m_selectCharacterNumber);

@@ -195,7 +195,7 @@ static class TeamSelectDialogLayout
                     "使用キャラクターと同じ系統のメンバーがいます。\nバトル開始時に、別のキャラクターに入れ替わります。"
                 ),
                 Kit.Row(
-                    Kit.Button("back", "TXT_BUTTON_RETURN", check.CloseBtn),
+                    Kit.Button("back", "TXT_BUTTON_RETURN", check.CloseBtn, icon: "close"),
                     Kit.PrimaryButton("play_anyway", "バトル開始", check.PlayBtn, "play")
                 )
             )
