@@ -4,7 +4,8 @@ namespace Kelpa.Journeys;
 /// Plays one phone's character: a hunter runs at the nearest free challenger in its view and swings when close, and
 /// with nobody in view goes to where it last saw one or walks the stage's ways from place to place, as a player who
 /// sees only the screen would; a challenger runs to a captured team-mate that no hunter stands near, if there is one,
-/// else away from the nearest hunter in view along the stage's ways, and stays where it is while none is. Both
+/// else away from the nearest hunter in view along the stage's ways, and while none is goes to one of the stage's
+/// hiding places and stays there. Each goes straight for its goal while nothing stands between, else by the ways. Both
 /// use their skill now and then, and wander a while when a wall holds them. It plays by the stick and the buttons, or
 /// by the keys as a player at a keyboard would. It also counts, per challenger, the captures and rescues its phone
 /// shows.
@@ -62,6 +63,10 @@ public sealed class OnlineBot(
     int m_lastSeenFrames;
     readonly List<int> m_way = [];
     int m_wayPoint;
+    readonly List<int> m_route = [];
+    int m_routePoint;
+    int m_routeGoal = NodeManager.NO_NODE;
+    int m_hide = NodeManager.NO_NODE;
 
     /// <summary>Per challenger's character number, the captures and the rescues seen, in order.</summary>
     public SortedDictionary<int, int> Captures { get; } = [];
@@ -183,7 +188,7 @@ public sealed class OnlineBot(
         {
             (m_lastSeen, m_lastSeenFrames) = (Flat(nearest.Position), MEMORY_FRAMES);
             m_way.Clear();
-            return (m_lastSeen - here, best);
+            return (Toward(own, here, nearest.Position), best);
         }
         if (m_lastSeenFrames > 0 && Vector2.Distance(here, m_lastSeen) > WAY_REACH)
         {
@@ -221,7 +226,7 @@ public sealed class OnlineBot(
     }
 
     /// <summary>A challenger's way: to a captured team-mate that no hunter guards, else away from the nearest hunter.</summary>
-    static (Vector2 Heading, float Distance) Escape(CharacterBase own, Vector2 here)
+    (Vector2 Heading, float Distance) Escape(CharacterBase own, Vector2 here)
     {
         CharacterBase? nearest = null;
         var best = float.MaxValue;
@@ -234,7 +239,7 @@ public sealed class OnlineBot(
                 (nearest, best) = (other, distance);
         }
         if (nearest is not null)
-            return (Flat(nearest.Position) - here, best);
+            return (Toward(own, here, nearest.Position), best);
         // A challenger with nobody to free keeps away from the nearest hunter in view, and stays hidden while none is.
         foreach (var other in Live())
             if (
@@ -245,7 +250,75 @@ public sealed class OnlineBot(
                 && !own.CheckTrackingObstacle(other.Position)
             )
                 (nearest, best) = (other, distance);
-        return nearest is null ? (Vector2.Zero, best) : (Flee(own, here, Flat(nearest.Position)), best);
+        if (nearest is null)
+            return (Hide(own, here), best);
+        m_hide = NodeManager.NO_NODE;
+        return (Flee(own, here, Flat(nearest.Position)), best);
+    }
+
+    /// <summary>
+    /// With no hunter in view and nobody to free, to a hiding place of the stage drawn at random, where it then stays;
+    /// after a flight it draws a new one.
+    /// </summary>
+    Vector2 Hide(CharacterBase own, Vector2 here)
+    {
+        if (BattleManager.Instance.NodeManager is not { Graph.Count: > 1 } nodes)
+            return Vector2.Zero;
+        if (m_hide == NodeManager.NO_NODE)
+        {
+            var places = LocalStageData.GetGoalNodeIdsAll();
+            if (places.Count == 0)
+                return Vector2.Zero;
+            m_hide = places[m_random.Next(places.Count)];
+        }
+        var place = nodes.GetNodePos(m_hide);
+        return Vector2.Distance(here, Flat(place)) < WAY_REACH ? Vector2.Zero : Toward(own, here, place);
+    }
+
+    /// <summary>
+    /// The heading to a goal: straight at it while nothing stands between, else along the stage's ways to the way
+    /// point nearest it, cutting ahead to any later point of the way that lies in the open.
+    /// </summary>
+    Vector2 Toward(CharacterBase own, Vector2 here, Vector3 goal)
+    {
+        var straight = Flat(goal) - here;
+        if (!own.CheckTrackingObstacle(goal) || BattleManager.Instance.NodeManager is not { Graph.Count: > 1 } nodes)
+        {
+            m_routeGoal = NodeManager.NO_NODE;
+            return straight;
+        }
+        var goalNode = Nearest(nodes, Flat(goal), place => true);
+        if (goalNode != m_routeGoal)
+        {
+            var start = Nearest(nodes, here, place => !own.CheckTrackingObstacle(place));
+            m_route.Clear();
+            if (start != NodeManager.NO_NODE && goalNode != NodeManager.NO_NODE)
+                nodes.GetToSearchRouteToGoal(start, goalNode, m_route);
+            (m_routeGoal, m_routePoint) = (goalNode, 0);
+        }
+        while (
+            m_routePoint < m_route.Count
+            && (
+                Vector2.Distance(here, Flat(nodes.GetNodePos(m_route[m_routePoint]))) < WAY_REACH
+                || m_routePoint + 1 < m_route.Count
+                    && !own.CheckTrackingObstacle(nodes.GetNodePos(m_route[m_routePoint + 1]))
+            )
+        )
+            m_routePoint++;
+        return m_routePoint < m_route.Count ? Flat(nodes.GetNodePos(m_route[m_routePoint])) - here : straight;
+    }
+
+    static int Nearest(NodeManager nodes, Vector2 here, Func<Vector3, bool> isFit)
+    {
+        var (best, nearest) = (NodeManager.NO_NODE, float.MaxValue);
+        for (var node = 0; node < nodes.Graph.Count; node++)
+        {
+            var place = nodes.GetNodePos(node);
+            var distance = Vector2.Distance(here, Flat(place));
+            if (distance < nearest && isFit(place))
+                (best, nearest) = (node, distance);
+        }
+        return best;
     }
 
     /// <summary>

@@ -11,12 +11,23 @@ namespace Kelpa.Journeys;
 /// </summary>
 static class OnlineSoak
 {
-    public const int DEFAULT_BATTLES = 100;
+    public const int DEFAULT_BATTLES = 400;
+
+    /// <summary>Battles played at once for each core.</summary>
+    const int BATTLES_A_CORE = 2;
 
     /// <summary>Round trips and their jitter, in milliseconds, taken in turn.</summary>
     static readonly (int RoundTripMs, int JitterMs)[] LINES = [(0, 0), (50, 10), (150, 30), (300, 40)];
 
     const int MOST_VIOLATIONS_SHOWN = 20;
+
+    /// <summary>Who hands its character to the computer, and the name of those battles' figures.</summary>
+    static readonly (bool? AutoSide, string Name)[] PLAYS =
+    [
+        (null, "by_hand"),
+        (true, "hunter_auto"),
+        (false, "challenger_auto"),
+    ];
 
     sealed record Outcome(
         int Seed,
@@ -34,7 +45,8 @@ static class OnlineSoak
         double Seconds,
         int MapId,
         bool? IsHunterWinOnHuntersPhone,
-        bool? IsHunterWinOnChallengersPhone
+        bool? IsHunterWinOnChallengersPhone,
+        bool? AutoSide
     );
 
     public static int Run(int battles)
@@ -42,8 +54,12 @@ static class OnlineSoak
         var (hunters, challengers) = Cast();
         var start = TimeProvider.System.GetTimestamp();
         var outcomes = new Outcome[battles];
-        // The lagged links spend most of a battle waiting on their clocks, so every core can take a battle.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
+        // A battle spends most of its time waiting on the local server's replies over real sockets, not on a core:
+        // several battles to a core keep the cores busy. The pool is grown at once, as it would only slowly by itself.
+        var parallel = BATTLES_A_CORE * Math.Max(1, Environment.ProcessorCount);
+        ThreadPool.GetMinThreads(out var workers, out var ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 2 * parallel), ports);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel };
         Parallel.For(0, battles, options, i =>
         {
             var (roundTrip, jitter) = LINES[i % LINES.Length];
@@ -204,7 +220,8 @@ static class OnlineSoak
             TimeProvider.System.GetElapsedTime(clock).TotalSeconds,
             mapId,
             isHunterWinHere,
-            isHunterWinThere
+            isHunterWinThere,
+            autoSide
         );
     }
 
@@ -265,7 +282,22 @@ static class OnlineSoak
                     outcome.IsHunterWinOnChallengersPhone
                 )
             );
+            // Apart, only printed: the battles played by hand on both phones, and those with one side on AUTO.
+            foreach (var (autoSide, name) in PLAYS)
+            {
+                var played = here.Where(outcome => outcome.AutoSide == autoSide).ToList();
+                var wins = played.Count(outcome => outcome.IsHunterWinOnHuntersPhone == true);
+                Print(
+                    $"online_stage_{stage.Key}_{name}_hunter_win_share",
+                    played.Count == 0 ? 0 : (double)wins / played.Count
+                );
+            }
         }
+        foreach (var line in decided.GroupBy(outcome => outcome.RoundTripMs).OrderBy(group => group.Key))
+            Print(
+                $"online_{line.Key}ms_hunter_win_share",
+                line.Average(outcome => outcome.IsHunterWinOnHuntersPhone == true ? 1.0 : 0)
+            );
         return [.. faults.OfType<string>()];
     }
 
