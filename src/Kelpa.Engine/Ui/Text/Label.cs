@@ -11,6 +11,10 @@ public class Label : Graphic
     const float SMALLEST_FONT = 9;
     const int MOST_BALANCED_LINES = 5;
     const float TOLERANCE = 0.5f;
+    const float CARET_WIDTH = 3;
+
+    // Of the font size, so that the caret stands a little taller than the letters.
+    const float CARET_HEIGHT = 1.1f;
 
     TextCell[]? m_cells;
     (Vector2 Area, TextBlock Block, float FontSize)? m_fitted;
@@ -140,6 +144,16 @@ public class Label : Graphic
         }
     }
 
+    /// <summary>The bounds in UI space of the caret as drawn; null while no caret is shown.</summary>
+    public Rect? WorldCaretRect
+    {
+        get
+        {
+            UpdateLayout();
+            return CaretBox(PlacedCells())?.Transformed(FlatMatrix);
+        }
+    }
+
     /// <summary>The gap between characters that is nearest to a point, in a label of one line.</summary>
     internal int CaretAt(Vector2 point) => PlacedCells().Count(placed => placed.Box.Center.X < ToLocal(point).X);
 
@@ -180,14 +194,19 @@ public class Label : Graphic
 
         foreach (var each in placed)
             DrawCell(painter, each);
-        if (Caret is { } caret)
-        {
-            var x =
-                placed.Count == 0 ? Area.X + Area.Width * Align.Fraction()
-                : caret < placed.Count ? placed[caret].Box.X
-                : placed[^1].Box.MaxX;
-            painter.RoundedRect(Rect.Around(new Vector2(x, Area.Center.Y), new Vector2(3, FontSize * 1.1f)), 1, Color);
-        }
+        if (CaretBox(placed) is { } caret)
+            painter.RoundedRect(caret, 1, Color);
+    }
+
+    Rect? CaretBox(List<PlacedCell> placed)
+    {
+        if (Caret is not { } caret)
+            return null;
+        var x =
+            placed.Count == 0 ? Area.X + Area.Width * Align.Fraction()
+            : caret < placed.Count ? placed[caret].Box.X
+            : placed[^1].Box.MaxX;
+        return Rect.Around(new Vector2(x, Area.Center.Y), new Vector2(CARET_WIDTH, FontSize * CARET_HEIGHT));
     }
 
     void DrawCell(Painter painter, PlacedCell placed)

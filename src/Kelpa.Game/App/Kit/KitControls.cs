@@ -7,6 +7,9 @@ static class KitControls
     const float KNOB_SPEED = 320;
     const float COUNT_ROOM = 64;
     const float COUNT_INSET = 16;
+
+    // Room for the caret between the field's edge and its hint.
+    const float HINT_INSET = 10;
     const float COUNT_BUMP_TIME = 0.3f;
     const float COUNT_BUMP_SCALE = 0.35f;
 
@@ -86,8 +89,14 @@ static class KitControls
 
     public static TextInput Input(string name, string placeholder, int limit)
     {
-        var display = Kit.PlayerName().Font(30).Fill();
-        var hint = Kit.Body(placeholder).OneLine().Colored(Theme.INK_SOFT.WithAlpha(0.55f)).Fill();
+        // Typed text starts at the left, where the caret of an empty field stands, just before the hint.
+        var display = Kit.PlayerName().Font(30).Aligned(ALIGN.START).Fill();
+        var hint = Kit.Body(placeholder)
+            .OneLine()
+            .Colored(Theme.INK_SOFT.WithAlpha(0.55f))
+            .Aligned(ALIGN.START)
+            .Fill()
+            .Set(label => label.Padding = new Edges(HINT_INSET, 0, COUNT_ROOM, 0));
         var input = new TextInput(name, display, hint) { CharacterLimit = limit }.Sized(480, 68);
         // The count of characters against the limit; it turns coral and jumps when a typed character is dropped.
         var count = Kit.Caption().OneLine().Named("count").Sized(COUNT_ROOM, 40).At(ANCHOR.RIGHT, -COUNT_INSET);

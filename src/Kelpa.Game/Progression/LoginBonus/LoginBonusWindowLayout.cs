@@ -11,6 +11,11 @@ public static class LoginBonusWindowLayout
     const float CELL_WIDTH = 150;
     const float CELL_HEIGHT = 186;
     const float ICON = 78;
+    const float VALUE_FONT = 15;
+    const int VALUE_LINES = 2;
+
+    // Narrower at the sides than a card's own, so that most reward names stay on one line.
+    static readonly Edges CELL_PADDING = (6, 12);
     const float WINDOW_WIDTH = 900;
     const float MASK_ROUNDING = 0.22f;
 
@@ -79,7 +84,9 @@ public static class LoginBonusWindowLayout
         var item = Kit.Item(null, "", ICON).Named("item_icon");
         var chara = Kit.Item(null, "", ICON).Named("chara_icon");
         chara.Toned(Tone.BLUE);
-        var value = Kit.Body().Font(16).Named("value");
+        // Room for two lines on every card, so that a long name that wraps does not lift its day and icon.
+        var value = Kit.Body().Font(VALUE_FONT).Named("value");
+        value.Tall(VALUE_LINES * VALUE_FONT * value.LineHeight);
         var name = Kit.Caption().Font(15).OneLine().Named("chara_name");
         var received = Kit.Cover(Theme.INK.WithAlpha(0.45f))
             .Named("received_mask")
@@ -110,6 +117,7 @@ public static class LoginBonusWindowLayout
         node.m_stampMasks = [todayMask, todayMaskChara];
         var card = Kit.Card(day, Kit.Box(item, chara), value, name)
             .Sized(CELL_WIDTH, CELL_HEIGHT)
+            .Set(cell => cell.Padding = CELL_PADDING)
             .Named("day_cell")
             .With(mark, stamp);
         card.Add(node);

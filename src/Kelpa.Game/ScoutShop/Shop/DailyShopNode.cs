@@ -52,7 +52,7 @@ public sealed class DailyShopNode : Component
         var icons = ShopScene.Instance.IconSprites;
         m_priceIconImage.Sprite = m_masterData.payment_type < icons.Count ? icons[m_masterData.payment_type] : null;
         m_isFreeItem = item.price == 0;
-        m_priceText.Text = m_isFreeItem ? Texts.Get("TXT_SHOP05") : item.price.ToString("#,0", Invariant);
+        m_priceText.Text = m_isFreeItem ? Texts.Get("TXT_SHOP05") : item.price.ToString(Invariant);
         ShowSoldOut(m_data.isSoldOut);
     }
 

@@ -74,7 +74,8 @@ public sealed class SelectShopNode : Component
     public static int CharacterNumber(MasterData_Costume.Param? costume) =>
         costume is not null && int.TryParse(costume.character_id, Invariant, out var number) ? number : -1;
 
-    static string Number(int value) => value.ToString("#,0", Invariant);
+    // Plain, as the header's counters and the confirmation that the tap opens write the same sums.
+    static string Number(int value) => value.ToString(Invariant);
 
     public void TapButton()
     {

@@ -153,4 +153,25 @@ public sealed class WidgetTests
         toggle.IsOn = true;
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
     }
+
+    [Fact]
+    public void AFieldsCaretStandsBeforeItsHintAndThenAfterTheTypedText()
+    {
+        using var rig = new FrameRig();
+        var input = Kit.Input("name", "タップして名前を入力", 10);
+        rig.Game.Node.AddChild(new Canvas().With(input));
+        input.Focus();
+        rig.Step(1);
+        var (caret, hint) = (input.Display.WorldCaretRect!.Value, input.Placeholder!.WorldTextRect!.Value);
+        Assert.True(caret.MaxX < hint.X, $"caret at {caret} in the hint at {hint}");
+        Assert.True(caret.X > input.WorldRect.X, "the caret inside the field");
+
+        UiSystem.Current.Input.Type("Pip");
+        rig.Step(1);
+        var (typed, after) = (input.Display.WorldTextRect!.Value, input.Display.WorldCaretRect!.Value);
+        Assert.Equal(typed.MaxX, after.Center.X, 0.5f);
+        Assert.True(typed.X < hint.X, "the typed text starting where the caret stood");
+        Assert.Equal("3/10", input.SelfAndDescendants().OfType<Label>().Single(label => label.Name == "count").Text);
+        Assert.False(input.Placeholder.ActiveSelf);
+    }
 }
