@@ -137,8 +137,8 @@ sealed class CameraView(string name)
 
     /// <summary>
     /// Prints the run's figures and fails the journey where the picture broke a rule that the camera keeps: the own
-    /// character's share and the cages. Scenery in the way and targets behind the player are printed, not failed:
-    /// merged scenery that the camera cannot hide, and a straight trail under a hunter's feet, still show them.
+    /// character's share, the cages, filled scenery between the camera and the character, and a target out of the
+    /// picture or behind the player's own character.
     /// </summary>
     public void Report(TestPlayer player)
     {
@@ -152,7 +152,9 @@ sealed class CameraView(string name)
             .Expect(
                 m_samples.All(s => !s.IsInCage && s.CageShare <= MOST_CAGE_SHARE),
                 $"{figures}: no cage to fill the picture"
-            );
+            )
+            .Expect(m_samples.All(s => s.Blocker is null), $"{figures}: no scenery in the way")
+            .Expect(m_samples.All(s => s.Unseen.Count == 0), $"{figures}: every target in view");
     }
 
     /// <summary>Prints the run's figures, once; the line they make.</summary>

@@ -182,8 +182,17 @@ static class TutorialJourneys
     static void Catch(TestPlayer player, string modelId, TUTORIAL_BATTLE_PHASE until, CameraView view)
     {
         var sight = new Sight(view, () =>
-            [($"the challenger {modelId}", CameraView.Body(ChallengerPoint(modelId), CameraViewJourneys.TOY_HEIGHT))]
-        );
+        {
+            var challenger = Challenger(modelId);
+            var isShownThrough = IsShownThrough(challenger.Node);
+            (Vector3, bool)[] points =
+            [
+                .. CameraView
+                    .Body(challenger.Position, CameraViewJourneys.TOY_HEIGHT)
+                    .Select(point => (point.Item1, isShownThrough)),
+            ];
+            return [($"the challenger {modelId}", points)];
+        });
         var swings = 0;
         for (var tries = 0; Phase(player) < until; tries++)
         {
@@ -412,19 +421,23 @@ static class TutorialJourneys
         return [($"trail {route} ahead of mark {nearest}", ahead)];
     }
 
-    /// <summary>Whether a mark is drawn through whatever covers it.</summary>
-    static bool IsShownThrough(Node mark) =>
-        mark.GetAllInChildren<MeshRenderer>()
-            .Any(renderer => renderer.Materials.Any(material => material.Blend == BLEND.SILHOUETTE));
+    /// <summary>Whether a mark or a character is drawn through whatever covers it.</summary>
+    static bool IsShownThrough(Node node) =>
+        node.GetAllInChildren<MeshRenderer>()
+            .Any(renderer =>
+                renderer.IsActiveAndEnabled && renderer.Materials.Any(material => material?.Blend == BLEND.SILHOUETTE)
+            );
 
-    static Vector3 ChallengerPoint(string modelId)
+    static Vector3 ChallengerPoint(string modelId) => Challenger(modelId).Position;
+
+    static CharacterBase Challenger(string modelId)
     {
         foreach (var character in CharacterManager.Instance.m_characterBases)
             if (
                 character is { m_playerId: not -1, m_isHunter: false }
                 && CharacterCasts.CostumeModelId(character) == modelId
             )
-                return character.Position;
+                return character;
         throw new JourneyFailure($"No challenger {modelId}.");
     }
 

@@ -77,6 +77,7 @@ public sealed partial class TutorialBattleManager : Singleton<TutorialBattleMana
         Game.HasTutorialEscapeBegun = false;
         if (!CreateLessonObjects())
             return;
+        Node.Add(new LessonTargetShownThrough(this));
         (m_nowRouteIndex, m_tutorialWallIndex, m_addTutorialWallIndex) = (0, 0, 0);
         m_tutorialWait = 0;
         m_isCameraMoveTimeEnd = false;

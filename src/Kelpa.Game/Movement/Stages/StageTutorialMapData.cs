@@ -7,6 +7,10 @@ public static class StageTutorialMapData
 
     const int MUSIC_SLOTS = 5;
 
+    /// <summary>How far the hunter's camera stands above its usual height, and behind the hunter.</summary>
+    const float TUTORIAL_HUNTER_CAMERA_RISE = 1.9f;
+    const float TUTORIAL_HUNTER_CAMERA_BACK = 7.3f;
+
     static readonly string[] FIELD_OBJECTS =
     [
         "Fences",
@@ -61,8 +65,14 @@ public static class StageTutorialMapData
             StartRotations = Table<Vector3>(new(0, 0, 0), new(0, -90, 0), new(0, 180, 0)),
             ShotPositions = Table<Vector3>(new(-7.5f, -9, -9.5f), new(-7.5f, -9, -9.5f)),
             ShotRotations = Table<Vector3>(new(0, 180, 0), new(0, 180, 0)),
-            // The hunter's camera stands as high and as far back as in the town stages, over the hunter's head.
-            CameraOffsets = Table<Vector3>(new(0, 2.4f, -7), new(0, 0, 4)),
+            // A mend of the camera's height by the stage: the tutorial's own offsets put the camera low and close behind
+            // a hunter drawn half as big again, which hid the trail. It stands over the hunter's head and a little
+            // farther back than in the town stages, and lower, so that with the fixed tilt the ground at the hunter's
+            // feet, where a trail turns, stays in the picture; still within the zoom's band.
+            CameraOffsets = Table<Vector3>(
+                new(0, TUTORIAL_HUNTER_CAMERA_RISE, -TUTORIAL_HUNTER_CAMERA_BACK),
+                new(0, 0, 4)
+            ),
             HunterMusic = Music("BGM_BATTLE_HUNTER1"),
             ChallengerMusic = Music("BGM_BATTLE_CHALLENGER1"),
             FieldObjects = Table(FIELD_OBJECTS.Select(name => $"MapTutorial_{name}")),

@@ -173,17 +173,59 @@ public class TutorialBattleTests
         Assert.Equal("5", rig.Battle.Players.m_challengerCharaCountText!.Text);
     }
 
+    /// <summary>
+    /// The hunter's camera sees the ground at the hunter's feet and a mark's gap to either side of them well inside the
+    /// picture, where a trail turns, and stands within the zoom's band; the challenger's stands as in the town.
+    /// </summary>
     [Fact]
-    public void EachSidesCameraStandsAsHighAndAsFarBackAsInTheTownBattles()
+    public void TheHuntersCameraSeesTheGroundAtItsFeetAndTheChallengersStandsAsInTheTown()
     {
-        var (hunter, challenger) = (TownView(BattleRig.HUNTER), TownView(BattleRig.CHALLENGER));
+        var challenger = TownView(BattleRig.CHALLENGER);
         using var rig = BattleRig.Tutorial();
-        rig.Battle.BattleCamera!.CameraReset(false);
-        Assert.Equal(hunter, View(rig), new ViewComparer());
+        var camera = rig.Battle.BattleCamera!;
+        camera.CameraReset(false);
+        var feet = camera.m_targetObj!.Position;
+        var side = camera.Node.Right * TutorialRoutes.MARK_GAP;
+        foreach (var point in new[] { feet, feet + side, feet - side })
+        {
+            var at = camera.m_camera.WorldToViewport(point);
+            Assert.InRange(at.Y, LOWEST_FEET, 1);
+            Assert.InRange(at.X, 0, 1);
+        }
+        Assert.InRange(Vector3.Distance(camera.Node.Position, feet), 0, camera.BEST_ALTITUDE_Z);
         CharacterManager.Instance.ChangeTutorialPlayer();
-        rig.Battle.BattleCamera!.CameraReset(false);
+        camera.CameraReset(false);
         Assert.Equal(challenger, View(rig), new ViewComparer());
     }
+
+    /// <summary>How far up from the picture's lower edge the hunter's feet must stand, as a share of its height.</summary>
+    const float LOWEST_FEET = 0.1f;
+
+    [Fact]
+    public void TheChallengerACaptureLessonNamesShowsThroughUntilItIsCaught()
+    {
+        using var rig = BattleRig.Tutorial();
+        var named = CharacterManager.Instance.m_characterBases.First(character =>
+            character is { m_playerId: not -1, m_isHunter: false }
+            && CharacterCasts.CostumeModelId(character) == NpcTeams.TUTORIAL_MODELS[1]
+        )!;
+        named.Node.SetActive(true);
+        rig.Step();
+        Assert.False(IsShownThrough(named));
+        TutorialBattleManager.Instance.m_tutorialBattlePhase = (int)TUTORIAL_BATTLE_PHASE.CAPTURE_WAIT;
+        rig.Step();
+        Assert.True(IsShownThrough(named));
+        named.m_isDead = true;
+        rig.Step();
+        Assert.False(IsShownThrough(named));
+    }
+
+    static bool IsShownThrough(CharacterBase character) =>
+        character
+            .Node.GetAllInChildren<MeshRenderer>()
+            .Any(renderer =>
+                renderer.IsActiveAndEnabled && renderer.Materials.Any(material => material?.Blend == BLEND.SILHOUETTE)
+            );
 
     /// <summary>The camera's height and its distance from the followed character on the ground.</summary>
     static (float Height, float Distance) View(BattleRig rig)
