@@ -93,11 +93,12 @@ public static class ShopDialogLayouts
         var paid = MakeFigure("jewel", "有償ジュエル", COSTUME_FIGURE_WIDTH);
         var free = MakeFigure("jewel", "無償ジュエル", COSTUME_FIGURE_WIDTH);
         var jewelLack = Kit.Body(Texts.Get("TXT_JEWEL_MESSAGE05")).Colored(Theme.ALERT);
-        var needJewel = Kit.Body("");
+        // One line as wide as the figures, smaller where a price is long, rather than broken inside a word.
+        var needJewel = Kit.Body("").OneLine().Wide(COSTUME_FIGURE_WIDTH);
         var jewelForm = Kit.Column(needJewel, paid.Row, free.Row, jewelLack).Gap(10);
         var star = MakeFigure("starcoin", "スターコイン", COSTUME_FIGURE_WIDTH);
         var starLack = Kit.Body(Texts.Get("TXT_SHOP_SELECT04")).Colored(Theme.ALERT);
-        var needStar = Kit.Body("");
+        var needStar = Kit.Body("").OneLine().Wide(COSTUME_FIGURE_WIDTH);
         var starForm = Kit.Column(needStar, star.Row, starLack).Gap(10);
         var noPossession = Kit.Body("").Wide(COSTUME_FIGURE_WIDTH);
         var noForm = Kit.Column(Kit.Icon("lock", 72), noPossession).Gap(10);
