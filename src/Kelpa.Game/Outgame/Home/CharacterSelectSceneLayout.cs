@@ -141,16 +141,9 @@ public static class CharacterSelectSceneLayout
         var view = new ModelView(VIEW_WIDTH, VIEW_HEIGHT, "home_character");
         var name = Kit.Outlined("", 30).Named("character_name");
         var side = Kit.Icon("challenger", 40);
-        var lawn = new Panel
-        {
-            Color = Tone.GREEN.Top.Lighter(0.1f),
-            BottomColor = Tone.GREEN.Bottom,
-            Radius = Theme.ROUND,
-            BorderWidth = 5,
-            BorderColor = Tone.GREEN.Edge.WithAlpha(0.5f),
-            BlocksPointer = false,
-        }
-            .Sized(330, 76)
+        // A round patch of grass on the paving, soft at its rim and shaded below, that the character stands on.
+        var lawn = Kit.Picture(Kit.Sprite("home_lawn"), 400, 130)
+            .Named("lawn")
             .CenteredAt(ANCHOR.BOTTOM, 0, 160)
             .Hidden();
         var plate = Kit.Plate(Tone.CREAM, Kit.Row(side, name).Gap(8))

@@ -43,7 +43,7 @@ public static class GachaDialogLayouts
 
         var lack = Kit.Row(
                 Kit.Icon("warning", 40),
-                Kit.Body("ジュエルが足りません。ショップで手に入れましょう！").Colored(Tone.CORAL.Bottom)
+                Kit.Body("ジュエルが足りません。ショップで手に入れましょう！").OneLine().Colored(Tone.CORAL.Bottom)
             )
             .Named("lack_note")
             .Hidden();

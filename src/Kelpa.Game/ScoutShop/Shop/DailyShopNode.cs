@@ -12,6 +12,9 @@ public sealed class DailyShopNode : Component
     // Set by the layout.
     public Image m_iconImage = null!;
     public Image m_partsIconImage = null!;
+
+    /// <summary>The tile under a piece's picture, shown with it.</summary>
+    public RectNode? m_partsTileObj;
     public Label m_iconText = null!;
     public Label m_priceText = null!;
     public Image m_priceIconImage = null!;
@@ -47,6 +50,7 @@ public sealed class DailyShopNode : Component
         var icon = IconOf(goods, item.targetId);
         m_iconImage.SetActive(!m_isPartsIcon);
         m_partsIconImage.SetActive(m_isPartsIcon);
+        m_partsTileObj?.SetActive(m_isPartsIcon);
         (m_isPartsIcon ? m_partsIconImage : m_iconImage).Sprite = icon;
         m_iconText.Text = "×" + item.quantity.ToString(Invariant);
         var icons = ShopScene.Instance.IconSprites;

@@ -4,14 +4,20 @@ namespace Kelpa.Game.ScoutShop;
 public static class ShopDialogLayouts
 {
     const float FIGURE_WIDTH = 520;
-    const float STAND_SIZE = 300;
+
+    /// <summary>
+    /// The costume dialog's picture and the figures beside it, with the gap between, fill the window's widest content
+    /// and no more, or the figures would run into the picture.
+    /// </summary>
+    const float STAND_SIZE = 280;
+    const float COSTUME_FIGURE_WIDTH = 470;
     const float STAND_HEIGHT = 1.6f;
     const float NOTICE_HEIGHT = 340;
 
     /// <summary>A balance before and after: the icon, the caption, the figure, an arrow and the figure after.</summary>
     sealed record Figure(RectNode Row, Label Before, Node Arrow, Label After);
 
-    static Figure MakeFigure(string icon, string caption)
+    static Figure MakeFigure(string icon, string caption, float width = FIGURE_WIDTH)
     {
         var before = Kit.Outlined("", 30);
         var arrow = Kit.Icon("right", 34);
@@ -20,7 +26,7 @@ public static class ShopDialogLayouts
         var row = Kit.Well(
                 Kit.Row(Kit.Icon(icon, 44), Kit.Body(caption).Grow(), before, arrow, after).Gap(12).FillWidth()
             )
-            .Wide(FIGURE_WIDTH);
+            .Wide(width);
         return new(row, before, arrow, after);
     }
 
@@ -84,16 +90,17 @@ public static class ShopDialogLayouts
     public static ShopBuyCharaCostDialog CostumeCost()
     {
         var dialog = new ShopBuyCharaCostDialog();
-        var paid = MakeFigure("jewel", "有償ジュエル");
-        var free = MakeFigure("jewel", "無償ジュエル");
+        var paid = MakeFigure("jewel", "有償ジュエル", COSTUME_FIGURE_WIDTH);
+        var free = MakeFigure("jewel", "無償ジュエル", COSTUME_FIGURE_WIDTH);
         var jewelLack = Kit.Body(Texts.Get("TXT_JEWEL_MESSAGE05")).Colored(Theme.ALERT);
-        var needJewel = Kit.Body("");
+        // One line as wide as the figures, smaller where a price is long, rather than broken inside a word.
+        var needJewel = Kit.Body("").OneLine().Wide(COSTUME_FIGURE_WIDTH);
         var jewelForm = Kit.Column(needJewel, paid.Row, free.Row, jewelLack).Gap(10);
-        var star = MakeFigure("starcoin", "スターコイン");
+        var star = MakeFigure("starcoin", "スターコイン", COSTUME_FIGURE_WIDTH);
         var starLack = Kit.Body(Texts.Get("TXT_SHOP_SELECT04")).Colored(Theme.ALERT);
-        var needStar = Kit.Body("");
+        var needStar = Kit.Body("").OneLine().Wide(COSTUME_FIGURE_WIDTH);
         var starForm = Kit.Column(needStar, star.Row, starLack).Gap(10);
-        var noPossession = Kit.Body("").Wide(FIGURE_WIDTH);
+        var noPossession = Kit.Body("").Wide(COSTUME_FIGURE_WIDTH);
         var noForm = Kit.Column(Kit.Icon("lock", 72), noPossession).Gap(10);
 
         var stage = new ModelView(STAND_SIZE, STAND_SIZE, "costume_stand");

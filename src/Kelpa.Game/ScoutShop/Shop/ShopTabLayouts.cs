@@ -42,10 +42,15 @@ public static class ShopTabLayouts
     {
         var node = new DailyShopNode { IsFreeNode = isFree };
         var icon = Kit.Picture(null, DAILY_ICON, DAILY_ICON);
-        var parts = Kit.Picture(null, DAILY_ICON, DAILY_ICON).Hidden();
+        // A piece's picture is a head cut off at the neck, so it sits on a tile as rewards do, not loose on the card.
+        var parts = Kit.Picture(null, DAILY_ICON - 8, DAILY_ICON - 8)
+            .CenteredAt(ANCHOR.BOTTOM, 0, (DAILY_ICON - 8) / 2 + 4);
+        var partsTile = new ItemTile(null, "", DAILY_ICON).CenteredAt(ANCHOR.CENTER).Hidden();
+        partsTile.Image.SetActive(false);
+        partsTile.AddChild(parts);
         var amount = Kit.Outlined("", 30).Aligned(ALIGN.END).At(ANCHOR.BOTTOM_RIGHT, -8, 4);
         var rays = Kit.Rays(DAILY_ICON * 1.5f, Theme.GOLD.WithAlpha(0.55f)).Spinning().CenteredAt(ANCHOR.CENTER);
-        var picture = Kit.Box(isFree ? [rays, icon, parts, amount] : [icon, parts, amount])
+        var picture = Kit.Box(isFree ? [rays, icon, partsTile, amount] : [icon, partsTile, amount])
             .Sized(DAILY_ICON + 40, DAILY_ICON);
         var priceIcon = Kit.Picture(null, 40, 40);
         var price = Kit.Outlined("", 30);
@@ -67,6 +72,7 @@ public static class ShopTabLayouts
         var button = Kit.Tappable("buy", node.TapButton, isFree ? card.Pulsing(0.03f) : card)
             .Sized(DAILY_CELL_WIDTH, DAILY_CELL_HEIGHT);
         (node.m_iconImage, node.m_partsIconImage, node.m_iconText) = (icon, parts, amount);
+        node.m_partsTileObj = partsTile;
         (node.m_priceText, node.m_priceIconImage, node.m_soldOutObj) = (price, priceIcon, soldOut);
         if (isFree)
             (node.m_baseObj, node.m_effObj) = (card, rays);
