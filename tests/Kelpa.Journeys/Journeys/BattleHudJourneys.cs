@@ -4,7 +4,6 @@ namespace Kelpa.Journeys;
 static class BattleHudJourneys
 {
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     public static IEnumerable<Journey> All =>
         [new("battle_pause_and_leave", PauseAndLeave) { BundlesAllContent = true }];
@@ -16,12 +15,8 @@ static class BattleHudJourneys
     static void PauseAndLeave(TestPlayer player)
     {
         player.Do(() => ComputerBattle.Enter(player, ComputerBattle.CHALLENGER, PARK, ComputerBattle.StandStill));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
+        ComputerBattle
+            .WaitForStart(player)
             .Step(10)
             .Press(KEY.ESCAPE, 15)
             .Expect(!player.Run(() => BattleManager.Instance.IsPause), "Escape to open no pause")

@@ -8,7 +8,6 @@ static class BattleJourneys
     const int HUNTER = 100101;
     const int CHALLENGER = 101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     /// <summary>A point on the right half of the screen, where a drag turns the camera, as shares of its size.</summary>
     static readonly Vector2 DRAG_FROM = new(0.75f, 0.5f);
@@ -31,11 +30,7 @@ static class BattleJourneys
     static void Footprints(TestPlayer player)
     {
         player.Do(() => ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill));
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
         player.Do(() => CharacterManager.Instance.FootPrintDrawChange(true));
         var trail = player.Run(() => BattlePlayerManager.Instance.GetCharacterOf(-1)!.FootPrints.m_footPrints);
         var (newestFrame, laid, laidWithDust) = (FootPrint.FREE, 0, 0);
@@ -67,14 +62,7 @@ static class BattleJourneys
     static void Play(TestPlayer player, int characterNumber, string name)
     {
         player.Do(() => Enter(player, characterNumber));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
-            .Step(10)
-            .Shot($"{name}_start");
+        ComputerBattle.WaitForStart(player).Step(10).Shot($"{name}_start");
         var yaw = player.Run(() => BattleManager.Instance.BattleCamera!.Node.EulerAngles.Y);
         Hold(player, KEY.W, 45).Shot($"{name}_run");
         Drag(player, new Vector2(12, 0), 25).Step(2).Shot($"{name}_orbit");

@@ -7,7 +7,6 @@ namespace Kelpa.Journeys;
 /// </summary>
 static class CameraViewJourneys
 {
-    const int START_FRAMES = 1200;
     const int SAMPLES = 24;
     const int SAMPLE_GAP = 12;
     const int CAPTURE_FRAMES = 40;
@@ -44,13 +43,7 @@ static class CameraViewJourneys
     static void Play(TestPlayer player, int stage, int characterNumber, string name)
     {
         player.Do(() => ComputerBattle.Enter(player, characterNumber, stage));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
-            .Step(10);
+        ComputerBattle.WaitForStart(player).Step(10);
         var isHunter = player.Run(() => Own().m_isHunter);
         var caught = new CameraView($"battle {name} {(isHunter ? "catch" : "caught")}");
         // A hunter catches first, from where it starts; a challenger is caught at the end, after its run.

@@ -7,7 +7,6 @@ static class CaptureJourneys
 {
     const int HUNTER = 100101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
     const int CAPTURE_FRAMES = 40;
     const int LIFT_FRAMES = 60;
 
@@ -24,13 +23,7 @@ static class CaptureJourneys
     static void Play(TestPlayer player)
     {
         player.Do(() => Enter(player));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
-            .Step(10);
+        ComputerBattle.WaitForStart(player).Step(10);
         var victim = player.Run(Nearest);
         player.Do(() => BattlePlayerManager.Instance.PlayerAttack(false));
         for (var frame = 0; frame < CAPTURE_FRAMES; frame++)

@@ -8,6 +8,9 @@ public static class ComputerBattle
     public const int HUNTER = 100101;
     public const int CHALLENGER = 101;
 
+    /// <summary>How long a battle may take from entering to its start: loading, the intro and the count.</summary>
+    public const int START_FRAMES = 1200;
+
     /// <summary>
     /// A player past the guide goes into a battle on the map as the matching would send it; the arrangement may
     /// change the teams first.
@@ -20,6 +23,14 @@ public static class ComputerBattle
         BattleSceneLayout.Register(player.App.Scenes);
         player.Game.LoadScene(SCENE.BATTLE);
     }
+
+    /// <summary>Waits until the battle has started.</summary>
+    public static TestPlayer WaitForStart(TestPlayer player) =>
+        player.WaitUntil(
+            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
+            "the battle to start",
+            START_FRAMES
+        );
 
     /// <summary>An arrangement: the computer's characters of both sides stand where they start.</summary>
     public static void StandStill(TeamComposition teams) =>

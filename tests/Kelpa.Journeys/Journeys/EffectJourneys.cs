@@ -47,11 +47,7 @@ static class EffectJourneys
             START_FRAMES
         );
         player.Step(20).Shot("battle_intro_hunters");
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
         player.Step(40);
         // The looks stand alone here, without the causes whose end would take them away.
         player.Do(() => Looks().Enabled = false);

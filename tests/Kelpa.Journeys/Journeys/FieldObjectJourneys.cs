@@ -11,7 +11,6 @@ static class FieldObjectJourneys
 {
     const int HUNTER = 100101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
     const string SHOCK_SKILL = "8";
     const string BUFF_SKILL = "9";
 
@@ -23,11 +22,7 @@ static class FieldObjectJourneys
         {
             ComputerBattle.Enter(player, HUNTER, PARK, ComputerBattle.StandStill);
         });
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
         player.Do(Quieten).Step(2);
 
         // A trap a little ahead of the hunter, and a challenger walked into it.

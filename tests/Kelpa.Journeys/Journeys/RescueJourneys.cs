@@ -7,7 +7,6 @@ static class RescueJourneys
 {
     const int CHALLENGER = 101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     /// <summary>Long enough to watch the bar fill.</summary>
     const float RESCUE_TIME = 2;
@@ -22,11 +21,7 @@ static class RescueJourneys
             // the player's alone.
             ComputerBattle.Enter(player, CHALLENGER, PARK, ComputerBattle.StandStill);
         });
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
         CharacterBase teammate = null!;
         player.Do(() => teammate = CaptureNearestTeammate()).Step(20).Shot("battle_rescue_area");
         player.Do(() => StandInTheCircle(teammate)).Step(30).Shot("battle_rescue_gauge");

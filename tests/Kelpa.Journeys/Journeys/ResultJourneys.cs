@@ -8,7 +8,6 @@ static class ResultJourneys
     const int CHALLENGER = 101;
     const int HUNTER = 100101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
     const int END_FRAMES = 900;
     const int GAUGE_FRAMES = 300;
     const int LAST_SECONDS = 1;
@@ -127,10 +126,6 @@ static class ResultJourneys
     static void Start(TestPlayer player, int characterNumber = CHALLENGER)
     {
         player.Do(() => ComputerBattle.Enter(player, characterNumber, PARK));
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull?.IsBattleStart == true,
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
     }
 }

@@ -9,7 +9,6 @@ namespace Kelpa.Journeys;
 static class RewardJourneys
 {
     const int PARK = 2;
-    const int START_FRAMES = 1200;
     const int END_FRAMES = 900;
     const int GAUGE_FRAMES = 300;
     const int OPENING_FRAMES = 90;
@@ -243,10 +242,6 @@ static class RewardJourneys
     static void Start(TestPlayer player)
     {
         player.Do(() => ComputerBattle.Enter(player, ComputerBattle.CHALLENGER, PARK));
-        player.WaitUntil(
-            () => BattleManager.InstanceOrNull?.IsBattleStart == true,
-            "the battle to start",
-            START_FRAMES
-        );
+        ComputerBattle.WaitForStart(player);
     }
 }

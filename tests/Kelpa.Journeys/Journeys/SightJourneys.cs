@@ -7,7 +7,6 @@ static class SightJourneys
 {
     const int CHALLENGER = 101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     /// <summary>How far in front of the player the hunter is put, and how clear of walls its spot must be.</summary>
     const float NEAR = 5f;
@@ -24,12 +23,8 @@ static class SightJourneys
     static void Play(TestPlayer player)
     {
         player.Do(() => Enter(player));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
+        ComputerBattle
+            .WaitForStart(player)
             .Step(10)
             .Do(PutAHunterInFront)
             .WaitUntil(IsChasing, "the hunter to chase a challenger it saw", CHASE_FRAMES)

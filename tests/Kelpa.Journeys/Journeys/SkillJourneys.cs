@@ -6,7 +6,6 @@ namespace Kelpa.Journeys;
 static class SkillJourneys
 {
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     /// <summary>A character for each family, and how many frames after the press the skill is looked at.</summary>
     static readonly (string Name, int Character, int Frames)[] SKILLS =
@@ -33,13 +32,7 @@ static class SkillJourneys
     static void Play(TestPlayer player, int characterNumber, string name, int frames)
     {
         player.Do(() => Enter(player, characterNumber));
-        player
-            .WaitUntil(
-                () => BattleManager.InstanceOrNull is { IsBattleStart: true },
-                "the battle to start",
-                START_FRAMES
-            )
-            .Step(10);
+        ComputerBattle.WaitForStart(player).Step(10);
         var isHunter = player.Run(() => GameManager.Instance.CheckSideTypeChase(characterNumber));
         player.Click(isHunter ? HudLayout.HUNTER_SKILL_NAME : HudLayout.CHALLENGER_SKILL_NAME, 0);
         player.WaitUntil(
