@@ -208,14 +208,7 @@ public sealed class OnlineBot(
             m_wayPoint++;
         if (m_wayPoint >= m_way.Count)
         {
-            var (start, nearest) = (NodeManager.NO_NODE, float.MaxValue);
-            for (var node = 0; node < nodes.Graph.Count; node++)
-            {
-                var place = nodes.GetNodePos(node);
-                var distance = Vector2.Distance(here, Flat(place));
-                if (distance < nearest && !own.CheckTrackingObstacle(place))
-                    (start, nearest) = (node, distance);
-            }
+            var start = Nearest(nodes, here, place => !own.CheckTrackingObstacle(place));
             if (start == NodeManager.NO_NODE)
                 return Vector2.Zero;
             m_way.Clear();

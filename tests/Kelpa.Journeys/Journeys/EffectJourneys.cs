@@ -11,7 +11,6 @@ static class EffectJourneys
 {
     const int CHALLENGER = 101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
 
     /// <summary>Bursts are caught in flight, lasting looks once they have built up.</summary>
     const int BURST_FRAMES = 8;
@@ -44,7 +43,7 @@ static class EffectJourneys
         player.WaitUntil(
             () => BattleManager.InstanceOrNull?.m_teamNameEffect?.m_enemyTeamNameFrame?.Node.ActiveSelf == true,
             "the hunters to be named",
-            START_FRAMES
+            ComputerBattle.START_FRAMES
         );
         player.Step(20).Shot("battle_intro_hunters");
         ComputerBattle.WaitForStart(player);

@@ -8,7 +8,6 @@ static class EndingJourneys
     const int HUNTER = 100101;
     const int CHALLENGER = 101;
     const int PARK = 2;
-    const int START_FRAMES = 1200;
     const int END_FRAMES = 600;
 
     /// <summary>The clock is set this close to the end, so that its warning shows before the time-up.</summary>
@@ -126,12 +125,12 @@ static class EndingJourneys
             .WaitUntil(
                 () => BattleManager.InstanceOrNull?.ScenePhase == BattleManager.SCENE_PHASE.DRAW_START_EFFECT,
                 "the start effect",
-                START_FRAMES
+                ComputerBattle.START_FRAMES
             )
             .Step(12);
         if (side is not null)
             player.Shot($"battle_start_banner_{side}");
-        player.WaitUntil(() => BattleManager.Instance.IsBattleStart, "the battle to start", START_FRAMES).Step(20);
+        ComputerBattle.WaitForStart(player).Step(20);
     }
 
     static void Result(TestPlayer player, bool isWin, string name)

@@ -26,13 +26,6 @@ public sealed class LessonTargetShownThrough(TutorialBattleManager tutorial) : C
             return null;
         if (CharacterManager.InstanceOrNull is not { } characters)
             return null;
-        var modelId = tutorial.GetHitCheckCharacterModelId();
-        foreach (var character in characters.m_characterBases)
-            if (
-                character is { m_playerId: not -1, m_isHunter: false, m_isDead: false }
-                && CharacterCasts.CostumeModelId(character) == modelId
-            )
-                return character;
-        return null;
+        return characters.Tutorial.LessonChallenger(tutorial.GetHitCheckCharacterModelId(), isFreeOnly: true);
     }
 }

@@ -11,18 +11,23 @@ public sealed class TutorialCast(CharacterManager registry)
     static GameManager Game => GameManager.Instance;
 
     /// <summary>Shows the first challenger of the model that the lesson names.</summary>
-    public void SetTutorialDrawCharacter()
+    public void SetTutorialDrawCharacter() =>
+        LessonChallenger(TutorialBattleManager.InstanceOrNull?.GetHitCheckCharacterModelId() ?? "")
+            ?.Node.SetActive(true);
+
+    /// <summary>The first challenger of the model, if any; with <paramref name="isFreeOnly"/>, only one not caught.</summary>
+    public CharacterBase? LessonChallenger(string modelId, bool isFreeOnly = false)
     {
-        var modelId = TutorialBattleManager.InstanceOrNull?.GetHitCheckCharacterModelId() ?? "";
         foreach (var character in registry.m_characterBases)
         {
             if (character is not { m_playerId: not -1, m_isHunter: false })
                 continue;
-            if (CharacterCasts.CostumeModelId(character) != modelId)
+            if (isFreeOnly && character.m_isDead)
                 continue;
-            character.Node.SetActive(true);
-            return;
+            if (CharacterCasts.CostumeModelId(character) == modelId)
+                return character;
         }
+        return null;
     }
 
     /// <summary>Whether a challenger of the watched model stands within 2 of the player's character, edge included.</summary>
