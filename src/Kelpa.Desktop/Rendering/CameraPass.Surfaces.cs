@@ -17,10 +17,55 @@ sealed unsafe partial class CameraPass
             : mesh.IndexCount;
         if (count == 0)
             return;
-        var program =
-            outline ? m_ink
-            : material.Blend == BLEND.SILHOUETTE ? m_flat
-            : Shaded(ShadingOf(material));
+        if (outline)
+        {
+            Use(m_ink, item, outline: true);
+            Draw(item.Runs, mesh, RUNS.OUTLINE);
+            return;
+        }
+        if (material.Blend == BLEND.SILHOUETTE)
+        {
+            Use(m_flat, item, outline: false);
+            Draw(item.Runs, mesh, RUNS.ALL);
+            return;
+        }
+        var shading = ShadingOf(material);
+        // A mirrored surface's winding turns round against its normals, so it keeps to the pixels' own light.
+        if (shading.HasFlag(SHADING.LIT) && !shading.HasFlag(SHADING.GLOSS) && item.World.GetDeterminant() > 0)
+        {
+            // Each body's faceted triangles, then the rest of it, then the details painted over it.
+            var faceted = Shaded(shading | SHADING.FACETED);
+            var smooth = Shaded(shading);
+            if (Has(item.Runs, mesh, RUNS.FACETED_BODY))
+            {
+                Use(faceted, item, outline: false);
+                Draw(item.Runs, mesh, RUNS.FACETED_BODY);
+            }
+            if (Has(item.Runs, mesh, RUNS.SMOOTH_BODY))
+            {
+                Use(smooth, item, outline: false);
+                Draw(item.Runs, mesh, RUNS.SMOOTH_BODY);
+            }
+            if (Has(item.Runs, mesh, RUNS.FACETED_DETAILS))
+            {
+                Use(faceted, item, outline: false);
+                Draw(item.Runs, mesh, RUNS.FACETED_DETAILS);
+            }
+            if (Has(item.Runs, mesh, RUNS.SMOOTH_DETAILS))
+            {
+                Use(smooth, item, outline: false);
+                Draw(item.Runs, mesh, RUNS.SMOOTH_DETAILS);
+            }
+            return;
+        }
+        Use(Shaded(shading), item, outline: false);
+        Draw(item.Runs, mesh, RUNS.ALL);
+    }
+
+    /// <summary>Makes a program current and gives it what it needs of the item.</summary>
+    void Use(ShaderProgram program, in DrawItem item, bool outline)
+    {
+        var material = item.Material;
         if (program != m_program)
         {
             program.Use();
@@ -58,15 +103,69 @@ sealed unsafe partial class CameraPass
             material.Blend == BLEND.OPAQUE && material.Texture is not null ? ALPHA_CUT : 0.002f
         );
         BindMaterialTexture(program, material.Texture);
+        item.Mesh!.Bind();
+    }
 
-        mesh.Bind();
-        if (item.Runs is { } parts)
-            DrawRuns(parts, outline);
+    /// <summary>Which indices of each run a draw takes.</summary>
+    enum RUNS
+    {
+        ALL,
+        OUTLINE,
+        FACETED_BODY,
+        SMOOTH_BODY,
+        FACETED_DETAILS,
+        SMOOTH_DETAILS,
+    }
+
+    static (int First, int Count) Span(in VertexData.Part run, RUNS which) =>
+        which switch
+        {
+            RUNS.OUTLINE => (run.First, run.OutlinedCount),
+            RUNS.FACETED_BODY => (run.First, run.FacetedCount),
+            RUNS.SMOOTH_BODY => (run.First + run.FacetedCount, run.OutlinedCount - run.FacetedCount),
+            RUNS.FACETED_DETAILS => run.AreDetailsFaceted
+                ? (run.First + run.OutlinedCount, run.Count - run.OutlinedCount)
+                : (run.First, 0),
+            RUNS.SMOOTH_DETAILS => run.AreDetailsFaceted
+                ? (run.First, 0)
+                : (run.First + run.OutlinedCount, run.Count - run.OutlinedCount),
+            _ => (run.First, run.Count),
+        };
+
+    static bool Has(VertexData.Part[]? runs, GpuMesh mesh, RUNS which)
+    {
+        if (runs is null)
+            return Span(mesh.Whole, which).Count > 0;
+        foreach (var run in runs)
+        {
+            if (Span(run, which).Count > 0)
+                return true;
+        }
+        return false;
+    }
+
+    void Draw(VertexData.Part[]? runs, GpuMesh mesh, RUNS which)
+    {
+        if (m_counts.Length < (runs?.Length ?? 1))
+            (m_counts, m_starts) = (new int[runs!.Length * 2], new nint[runs.Length * 2]);
+        int used = 0;
+        int triangles = 0;
+        foreach (var run in runs ?? [mesh.Whole])
+        {
+            var (first, count) = Span(run, which);
+            if (count == 0)
+                continue;
+            m_counts[used] = count;
+            m_starts[used++] = first * sizeof(uint);
+            triangles += count / 3;
+        }
+        if (used == 1)
+            Gl.DrawElements(Gl.TRIANGLES, m_counts[0], Gl.UNSIGNED_INT, m_starts[0]);
         else
-            mesh.Draw(count);
+            GpuMesh.Draw(m_counts.AsSpan(0, used), m_starts.AsSpan(0, used));
         m_statistics.Draws++;
-        m_statistics.Triangles += count / 3;
-        m_unflushed += count / 3;
+        m_statistics.Triangles += triangles;
+        m_unflushed += triangles;
         if (FlushesOften && m_unflushed >= FLUSH_TRIANGLES)
         {
             m_unflushed = 0;
@@ -130,21 +229,5 @@ sealed unsafe partial class CameraPass
         foreach (var run in runs)
             count += outline ? run.OutlinedCount : run.Count;
         return count;
-    }
-
-    void DrawRuns(VertexData.Part[] runs, bool outline)
-    {
-        if (m_counts.Length < runs.Length)
-            (m_counts, m_starts) = (new int[runs.Length * 2], new nint[runs.Length * 2]);
-        int used = 0;
-        foreach (var run in runs)
-        {
-            int count = outline ? run.OutlinedCount : run.Count;
-            if (count == 0)
-                continue;
-            m_counts[used] = count;
-            m_starts[used++] = run.First * sizeof(uint);
-        }
-        GpuMesh.Draw(m_counts.AsSpan(0, used), m_starts.AsSpan(0, used));
     }
 }

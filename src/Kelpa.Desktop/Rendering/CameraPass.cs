@@ -32,14 +32,14 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly HashSet<ShaderProgram> m_cameraSet = [];
     readonly ShaderProgram m_flat = Surface(Shaders.FLAT);
     readonly ShaderProgram m_ink = Surface(Shaders.INK);
-    readonly ShaderProgram m_sky = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SKY_FRAGMENT);
+    readonly ShaderProgram m_sky = new(Shaders.RAY_VERTEX, Shaders.SKY_FRAGMENT);
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
-    readonly ShaderProgram m_sun = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SUN_FRAGMENT);
+    readonly ShaderProgram m_sun = new(Shaders.RAY_VERTEX, Shaders.SUN_FRAGMENT);
     readonly SceneDrawList m_list = new();
     readonly FrameBuffer m_resolved = new();
     readonly FrameBuffer m_halfA = new();
@@ -399,6 +399,12 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.UniformMatrix(program["u_viewProjection"], m_viewProjection);
         Gl.Uniform(program["u_cameraPosition"], m_eye);
         Gl.Uniform2f(program["u_viewportPixels"], m_viewportPixels.X, m_viewportPixels.Y);
+        // The way an orthographic camera looks, which is the way to the eye from everywhere.
+        var view = camera.View;
+        Gl.Uniform(
+            program["u_viewDirection"],
+            m_isOrthographic ? Vector3.Normalize(new Vector3(view.M13, view.M23, view.M33)) : Vector3.Zero
+        );
         if (m_isOrthographic)
             Gl.Uniform2f(program["u_outlineFade"], float.MaxValue, 1);
         else
@@ -464,7 +470,10 @@ sealed unsafe partial class CameraPass : IDisposable
     ShaderProgram Shaded(SHADING shading)
     {
         if (!m_shadedPrograms.TryGetValue(shading, out var program))
-            m_shadedPrograms[shading] = program = new(Shaders.SURFACE_VERTEX, Shaders.ShadedFragment(shading));
+            m_shadedPrograms[shading] = program = new(
+                shading.HasFlag(SHADING.FACETED) ? Shaders.FACETED_VERTEX : Shaders.SURFACE_VERTEX,
+                Shaders.ShadedFragment(shading)
+            );
         return program;
     }
 

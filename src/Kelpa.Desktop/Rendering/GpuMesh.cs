@@ -25,6 +25,9 @@ sealed unsafe class GpuMesh : IDisposable
     }
 
     public int IndexCount { get; private set; }
+
+    /// <summary>All of the mesh as one run, which tells its faceted triangles when it holds one mesh.</summary>
+    public VertexData.Part Whole { get; private set; }
     public int OutlinedCount { get; private set; }
     public int TriangleCount => IndexCount / 3;
 
@@ -48,6 +51,7 @@ sealed unsafe class GpuMesh : IDisposable
             );
         IndexCount = data.Indices.Length;
         OutlinedCount = data.OutlinedCount;
+        Whole = data.Parts is [var only] ? only : new VertexData.Part(0, IndexCount, OutlinedCount);
     }
 
     public void Bind() => Gl.BindVertexArray(m_array);

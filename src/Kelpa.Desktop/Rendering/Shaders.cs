@@ -5,58 +5,101 @@ static class Shaders
 {
     const string HEADER = "#version 330 core\n";
 
-    public const string SURFACE_VERTEX =
-        HEADER
-        + """
-            layout(location = 0) in vec3 a_position;
-            layout(location = 1) in vec3 a_normal;
-            layout(location = 2) in vec3 a_outlineNormal;
-            layout(location = 3) in vec2 a_uv;
-            layout(location = 4) in vec4 a_color;
+    public const string SURFACE_VERTEX = HEADER + SURFACE_VERTEX_BODY;
 
-            uniform mat4 u_viewProjection;
-            uniform mat4 u_model;
-            uniform mat4 u_normalMatrix;
-            uniform vec3 u_cameraPosition;
-            uniform float u_outlineWidth;   // pixels; 0 draws the surface itself
-            uniform vec2 u_outlineFade;     // full width up to x units away, never thinner than y of it
-            uniform vec2 u_viewportPixels;
+    /// <summary>
+    /// The vertex program for faceted triangles, whose corners all carry their face's normal: the light is the same
+    /// all over such a triangle, so it is worked out here, once a corner, and the pixels only take it up.
+    /// </summary>
+    public const string FACETED_VERTEX = HEADER + "#define FACETED\n" + SURFACE_VERTEX_BODY;
 
-            uniform vec3 u_haze;            // start, end, strength
+    const string SURFACE_VERTEX_BODY = """
+        layout(location = 0) in vec3 a_position;
+        layout(location = 1) in vec3 a_normal;
+        layout(location = 2) in vec3 a_outlineNormal;
+        layout(location = 3) in vec2 a_uv;
+        layout(location = 4) in vec4 a_color;
 
-            out vec3 v_world;
-            out vec3 v_normal;
-            out vec2 v_uv;
-            out vec4 v_color;
-            out float v_haze;
+        uniform mat4 u_viewProjection;
+        uniform mat4 u_model;
+        uniform mat4 u_normalMatrix;
+        uniform vec3 u_cameraPosition;
+        uniform float u_outlineWidth;   // pixels; 0 draws the surface itself
+        uniform vec2 u_outlineFade;     // full width up to x units away, never thinner than y of it
+        uniform vec2 u_viewportPixels;
 
-            void main()
+        uniform vec3 u_haze;            // start, end, strength
+
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out float v_haze;
+
+        #ifdef FACETED
+        uniform vec4 u_color;
+        uniform vec4 u_glow;
+        uniform int u_textured;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_litTone;
+        uniform vec3 u_shadeTone;
+        uniform vec3 u_horizon;
+        uniform vec3 u_viewDirection;   // an orthographic camera's; zero for one with perspective
+
+        const float TERMINATOR = 0.04;
+        const float SOFTNESS = 0.035;
+        #endif
+
+        void main()
+        {
+            vec4 world = u_model * vec4(a_position, 1.0);
+            vec4 clip = u_viewProjection * world;
+            if (u_outlineWidth > 0.0)
             {
-                vec4 world = u_model * vec4(a_position, 1.0);
-                vec4 clip = u_viewProjection * world;
-                if (u_outlineWidth > 0.0)
+                // Grow the hull sideways on the screen, by the same number of pixels all round.
+                vec3 normal = (u_normalMatrix * vec4(a_outlineNormal, 0.0)).xyz;
+                vec4 clipNormal = u_viewProjection * vec4(normal, 0.0);
+                vec2 across = (clipNormal.xy * clip.w - clip.xy * clipNormal.w) * u_viewportPixels;
+                float reach = length(across);
+                if (reach > 1e-8)
                 {
-                    // Grow the hull sideways on the screen, by the same number of pixels all round.
-                    vec3 normal = (u_normalMatrix * vec4(a_outlineNormal, 0.0)).xyz;
-                    vec4 clipNormal = u_viewProjection * vec4(normal, 0.0);
-                    vec2 across = (clipNormal.xy * clip.w - clip.xy * clipNormal.w) * u_viewportPixels;
-                    float reach = length(across);
-                    if (reach > 1e-8)
-                    {
-                        float distance = length(world.xyz - u_cameraPosition);
-                        float thinning = clamp(u_outlineFade.x / max(distance, 1e-3), u_outlineFade.y, 1.0);
-                        clip.xy += across / reach * (u_outlineWidth * thinning * 2.0) / u_viewportPixels * clip.w;
-                    }
+                    float distance = length(world.xyz - u_cameraPosition);
+                    float thinning = clamp(u_outlineFade.x / max(distance, 1e-3), u_outlineFade.y, 1.0);
+                    clip.xy += across / reach * (u_outlineWidth * thinning * 2.0) / u_viewportPixels * clip.w;
                 }
-                gl_Position = clip;
-                v_world = world.xyz;
-                v_normal = (u_normalMatrix * vec4(a_normal, 0.0)).xyz;
-                v_uv = a_uv;
-                v_color = a_color;
-                // Haze lies over the ground towards the horizon, so it goes by the distance across the ground.
-                v_haze = smoothstep(u_haze.x, u_haze.y, distance(world.xz, u_cameraPosition.xz)) * u_haze.z;
             }
-            """;
+            gl_Position = clip;
+            v_world = world.xyz;
+            v_normal = (u_normalMatrix * vec4(a_normal, 0.0)).xyz;
+            v_uv = a_uv;
+            v_color = a_color;
+            // Haze lies over the ground towards the horizon, so it goes by the distance across the ground.
+            v_haze = smoothstep(u_haze.x, u_haze.y, distance(world.xz, u_cameraPosition.xz)) * u_haze.z;
+        #ifdef FACETED
+            {
+                // The side of the face that the eye sees, as the winding tells it to the pixels: a faceted
+                // corner's normal is its face's, so the test comes out the same at every corner.
+                vec3 normal = normalize(v_normal);
+                vec3 toEye = dot(u_viewDirection, u_viewDirection) > 0.0
+                    ? -u_viewDirection
+                    : u_cameraPosition - world.xyz;
+                if (dot(normal, toEye) < 0.0)
+                    normal = -normal;
+                float light = smoothstep(TERMINATOR - SOFTNESS, TERMINATOR + SOFTNESS, dot(normal, -u_lightDirection));
+                vec3 tone = mix(u_shadeTone, u_litTone, light);
+                vec4 straight = a_color * u_color;
+                vec4 color = vec4(straight.rgb * straight.a * tone, straight.a);
+                if (u_textured == 0)
+                {
+                    // Nothing is left for the pixels but to take this colour.
+                    color.rgb = mix(color.rgb, u_horizon * color.a, v_haze);
+                    color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
+                }
+                v_color = color;
+            }
+        #endif
+        }
+        """;
 
     /// <summary>The surface's colour: flat (for silhouettes) or ink (for outlines).</summary>
     public static string SurfaceFragment(string variant) => HEADER + variant + SURFACE_FRAGMENT;
@@ -68,6 +111,7 @@ static class Shaders
     public static string ShadedFragment(SHADING shading) =>
         HEADER
         + "#define SHADED\n"
+        + (shading.HasFlag(SHADING.FACETED) ? "#define FACETED\n" : "")
         + (shading.HasFlag(SHADING.CUT_OUT) ? "#define CUT_OUT\n#define TEXTURED\n" : "")
         + (shading.HasFlag(SHADING.TEXTURED) ? "#define TEXTURED\n" : "")
         + (shading.HasFlag(SHADING.LIT) ? "#define LIT\n" : "")
@@ -106,6 +150,20 @@ static class Shaders
 
         void main()
         {
+        #ifdef FACETED
+            // Lit, premultiplied, and with its haze and glow too when there is no texture to take in first.
+            vec4 color = v_color;
+        #if defined(TEXTURED)
+            color *= texture(u_texture, v_uv);
+        #ifdef CUT_OUT
+            if (color.a < u_alphaCut)
+                discard;
+        #endif
+            color.rgb = mix(color.rgb, u_horizon * color.a, v_haze);
+            color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
+        #endif
+            o_color = color;
+        #else
             vec4 straight = v_color * u_color;
             vec4 color = vec4(straight.rgb * straight.a, straight.a);
         #if defined(TEXTURED)
@@ -153,6 +211,7 @@ static class Shaders
             color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
             o_color = color;
         #endif
+        #endif
         }
         """;
 
@@ -173,24 +232,36 @@ static class Shaders
             }
             """;
 
-    /// <summary>The way that a point of the picture looks, from the inverse of the camera's view projection.</summary>
-    const string RAY = """
-        uniform mat4 u_inverseViewProjection;
+    /// <summary>
+    /// The full-screen triangle with the way that each point of it looks, from the inverse of the camera's view
+    /// projection. From the near plane to the far one, that way changes evenly across the picture, for perspective
+    /// and orthographic cameras alike, so it is found at the corners and only made unit length at each pixel.
+    /// </summary>
+    public const string RAY_VERTEX =
+        HEADER
+        + """
+            uniform float u_depth;
+            uniform mat4 u_inverseViewProjection;
+            out vec2 v_uv;
+            out vec2 v_device;
+            out vec3 v_ray;
 
-        vec3 rayAt(vec2 device)
-        {
-            vec4 far = u_inverseViewProjection * vec4(device, 1.0, 1.0);
-            vec4 near = u_inverseViewProjection * vec4(device, -1.0, 1.0);
-            return normalize(far.xyz / far.w - near.xyz / near.w);
-        }
-
-        """;
+            void main()
+            {
+                vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+                v_uv = corner;
+                v_device = corner * 2.0 - 1.0;
+                vec4 far = u_inverseViewProjection * vec4(v_device, 1.0, 1.0);
+                vec4 near = u_inverseViewProjection * vec4(v_device, -1.0, 1.0);
+                v_ray = far.xyz / far.w - near.xyz / near.w;
+                gl_Position = vec4(v_device, u_depth, 1.0);
+            }
+            """;
 
     public const string SKY_FRAGMENT =
         HEADER
-        + RAY
         + """
-            in vec2 v_device;
+            in vec3 v_ray;
             uniform vec3 u_zenith;
             uniform vec3 u_horizon;
             uniform vec3 u_ground;
@@ -198,7 +269,7 @@ static class Shaders
 
             void main()
             {
-                float rise = rayAt(v_device).y;
+                float rise = normalize(v_ray).y;
                 vec3 color = rise >= 0.0
                     ? mix(u_horizon, u_zenith, pow(smoothstep(0.0, 0.75, rise), 0.75))
                     : mix(u_horizon, u_ground, smoothstep(0.0, 0.18, -rise));
@@ -349,10 +420,9 @@ static class Shaders
 
     public const string SUN_FRAGMENT =
         HEADER
-        + RAY
         + """
             in vec2 v_uv;
-            in vec2 v_device;
+            in vec3 v_ray;
             uniform sampler2D u_source;
             uniform vec3 u_sun;
             uniform float u_scale;
@@ -364,7 +434,7 @@ static class Shaders
             void main()
             {
                 vec4 picture = u_preview != 0 ? vec4(0.0, 0.0, 0.0, 1.0) : texture(u_source, v_uv);
-                float angle = acos(clamp(dot(rayAt(v_device), normalize(u_sun)), -1.0, 1.0));
+                float angle = acos(clamp(dot(normalize(v_ray), normalize(u_sun)), -1.0, 1.0));
                 float reach = max(u_scale, 1e-3) * 0.6;
                 float falloff = max(1.0 - angle / reach, 0.0);
                 float glare = pow(falloff, exp2(-u_curve * 2.0) * 2.5) * u_intensity;
@@ -386,4 +456,7 @@ enum SHADING
     CUT_OUT = 2,
     LIT = 4,
     GLOSS = 8,
+
+    /// <summary>Lit, on triangles that each carry their face's normal at every corner: lit at the corners.</summary>
+    FACETED = 16,
 }

@@ -205,16 +205,19 @@ sealed class StaticBatches(MeshCache meshes) : IDisposable
             members[offer.Renderer] = new Member(offer.Mesh, offer.World);
 
         var list = members.ToList();
-        var merged = VertexData.Merge([
-            .. list.Select(pair =>
-                (
-                    pair.Value.Mesh.Data,
-                    pair.Value.World,
-                    Color.White,
-                    (Vector3[]?)m_outlineNormals.GetValue(pair.Value.Mesh, OutlineNormals)
-                )
-            ),
-        ]);
+        var merged = VertexData.Merge(
+            [
+                .. list.Select(pair =>
+                    (
+                        pair.Value.Mesh.Data,
+                        pair.Value.World,
+                        Color.White,
+                        (Vector3[]?)m_outlineNormals.GetValue(pair.Value.Mesh, OutlineNormals)
+                    )
+                ),
+            ],
+            isOpaque: true
+        );
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var (_, member) in list)

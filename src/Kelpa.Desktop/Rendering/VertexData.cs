@@ -40,13 +40,29 @@ sealed class VertexData
     /// <summary>Where each merged mesh's indices lie: its outlined ones first.</summary>
     public Part[] Parts { get; private init; }
 
-    public readonly record struct Part(int First, int Count, int OutlinedCount);
+    /// <summary>
+    /// One mesh's indices: the outlined body first, its faceted triangles leading, then the painted details, which
+    /// are all faceted or are counted as not.
+    /// </summary>
+    public readonly record struct Part(
+        int First,
+        int Count,
+        int OutlinedCount,
+        int FacetedCount = 0,
+        bool AreDetailsFaceted = false
+    );
 
     public static VertexData From(MeshData mesh) => Merge([(mesh, Matrix4x4.Identity, Color.White, null)]);
 
     /// <summary>Several meshes in one, each moved into a shared space and tinted, and each in one run of indices.</summary>
+    /// <remarks>
+    /// With <paramref name="isOpaque"/>, for meshes only ever drawn opaque, each body's faceted triangles are moved
+    /// to its front, each kind keeping its order: an opaque body's order only matters to the depth test, where a
+    /// blended one would lay its triangles over each other in another order.
+    /// </remarks>
     public static VertexData Merge(
-        IReadOnlyList<(MeshData Mesh, Matrix4x4 World, Color Tint, Vector3[]? OutlineNormals)> parts
+        IReadOnlyList<(MeshData Mesh, Matrix4x4 World, Color Tint, Vector3[]? OutlineNormals)> parts,
+        bool isOpaque = false
     )
     {
         int vertexCount = parts.Sum(part => part.Mesh.Positions.Length);
@@ -58,11 +74,40 @@ sealed class VertexData
         for (int p = 0; p < parts.Count; p++)
         {
             var (mesh, world, tint, outlineNormals) = parts[p];
-            Write(mesh, world, tint, outlineNormals ?? OutlineNormals(mesh), vertices.AsSpan(vertex * FLOATS));
+            var written = vertices.AsSpan(vertex * FLOATS, mesh.Positions.Length * FLOATS);
+            Write(mesh, world, tint, outlineNormals ?? OutlineNormals(mesh), written);
             int outlined = Math.Clamp(mesh.OutlinedIndexCount, 0, mesh.Indices.Length);
-            runs[p] = new Part(index, mesh.Indices.Length, outlined);
-            foreach (int i in mesh.Indices)
-                indices[index++] = (uint)(i + vertex);
+            if (isOpaque)
+                outlined -= outlined % 3;
+            var source = mesh.Indices;
+            int first = index;
+            int faceted = 0;
+            bool areDetailsFaceted = false;
+            if (isOpaque)
+            {
+                for (int pass = 0; pass < 2; pass++)
+                {
+                    for (int t = 0; t + 2 < outlined; t += 3)
+                    {
+                        if (IsFacetedTriangle(written, source[t], source[t + 1], source[t + 2]) == (pass == 0))
+                            index = CopyTriangle(source, t, vertex, indices, index);
+                    }
+                    if (pass == 0)
+                        faceted = index - first;
+                }
+                areDetailsFaceted = outlined < source.Length;
+                for (int t = outlined; t + 2 < source.Length && areDetailsFaceted; t += 3)
+                    areDetailsFaceted = IsFacetedTriangle(written, source[t], source[t + 1], source[t + 2]);
+            }
+            else
+            {
+                for (int t = 0; t < outlined; t++)
+                    indices[index++] = (uint)(source[t] + vertex);
+            }
+            // The details stay as they are, each painted over the one before.
+            for (int t = outlined; t < source.Length; t++)
+                indices[index++] = (uint)(source[t] + vertex);
+            runs[p] = new Part(first, source.Length, outlined, faceted, areDetailsFaceted);
             vertex += mesh.Positions.Length;
         }
         return new VertexData(vertices, indices, parts.Count == 1 ? runs[0].OutlinedCount : 0) { Parts = runs };
@@ -108,6 +153,37 @@ sealed class VertexData
             result[i] = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
         }
         return result;
+    }
+
+    /// <summary>
+    /// Whether a triangle, as written, carries the normal of its face at every corner, facing the way that its
+    /// winding does: light then falls on it the same all over, and can be worked out at its corners.
+    /// </summary>
+    static bool IsFacetedTriangle(ReadOnlySpan<float> vertices, int a, int b, int c)
+    {
+        var (pa, pb, pc) = (Read(vertices, a, POSITION), Read(vertices, b, POSITION), Read(vertices, c, POSITION));
+        var face = Vector3.Cross(pb - pa, pc - pa);
+        if (face.LengthSquared() < 1e-20f)
+            return false;
+        face = Vector3.Normalize(face);
+        return IsAlong(Read(vertices, a, NORMAL), face)
+            && IsAlong(Read(vertices, b, NORMAL), face)
+            && IsAlong(Read(vertices, c, NORMAL), face);
+
+        static bool IsAlong(Vector3 normal, Vector3 face) => Vector3.Dot(normal, face) > 0.9999f;
+    }
+
+    static int CopyTriangle(int[] source, int at, int vertex, uint[] target, int index)
+    {
+        for (int corner = 0; corner < 3; corner++)
+            target[index++] = (uint)(source[at + corner] + vertex);
+        return index;
+    }
+
+    static Vector3 Read(ReadOnlySpan<float> vertices, int vertex, int offset)
+    {
+        int at = vertex * FLOATS + offset;
+        return new Vector3(vertices[at], vertices[at + 1], vertices[at + 2]);
     }
 
     static Vector3 Turn(Vector3 normal, in Matrix4x4 normalMatrix)

@@ -45,6 +45,37 @@ public sealed class VertexDataTests
         Assert.Equal(square.Uvs![0], new Vector2(second.Slice(VertexData.UV, 2)));
     }
 
+    [Fact]
+    public void AnOpaqueMergeLeadsEachBodyWithItsFacetedTrianglesAndKeepsTheDetailsInOrder()
+    {
+        // Three copies of one upward triangle: a body whose first triangle bends its normal at a corner and whose
+        // second is flat, then a flat painted detail.
+        Vector3[] triangle = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX];
+        var bent = Vector3.Normalize(new Vector3(1, 1, 0));
+        var mesh = new MeshData(
+            [.. triangle, .. triangle, .. triangle],
+            [Vector3.UnitY, Vector3.UnitY, bent, .. Enumerable.Repeat(Vector3.UnitY, 6)],
+            [.. Enumerable.Repeat(Color.White, 9)],
+            [0, 1, 2, 3, 4, 5, 6, 7, 8]
+        )
+        {
+            OutlinedIndexCount = 6,
+        };
+
+        var opaque = VertexData.Merge([(mesh, Matrix4x4.Identity, Color.White, null)], isOpaque: true);
+        Assert.Equal([new(0, 9, 6, 3, true)], opaque.Parts);
+        Assert.Equal([3u, 4, 5, 0, 1, 2, 6, 7, 8], opaque.Indices);
+
+        // A mirror turns the winding against the normals, and one drawn otherwise keeps its order.
+        var mirrored = VertexData.Merge([(mesh, Matrix4x4.CreateScale(-1, 1, 1), Color.White, null)], isOpaque: true);
+        var blended = VertexData.Merge([(mesh, Matrix4x4.Identity, Color.White, null)]);
+        foreach (var other in (VertexData[])[mirrored, blended])
+        {
+            Assert.Equal([new(0, 9, 6, 0, false)], other.Parts);
+            Assert.Equal([0u, 1, 2, 3, 4, 5, 6, 7, 8], other.Indices);
+        }
+    }
+
     static Vector3 Round(Vector3 value) =>
         new(MathF.Round(value.X, 4), MathF.Round(value.Y, 4), MathF.Round(value.Z, 4));
 }
