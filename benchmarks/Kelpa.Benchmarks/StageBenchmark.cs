@@ -43,6 +43,8 @@ static class StageBenchmark
             Directory.CreateDirectory(shots);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The rasteriser draws with as many threads as in the game's own window.
+        Kelpa.Desktop.Platform.RasteriserThreads.Prepare();
         Raylib.InitWindow(WIDTH, HEIGHT, "Kelpa benchmark");
         var textures = new GpuTextures();
         var renderer = new SceneRenderer(textures);

@@ -39,6 +39,8 @@ static class WindowFigures
         var account = player.Server.NewAccountPastGuide("Bencher", ComputerBattle.HUNTER);
         HomeJourneys.ToTheHome(player, account);
         LoopJourneys.WaitForUsableHome(player);
+        if (Kelpa.Desktop.Platform.RasteriserThreads.Told is { } threads)
+            Console.WriteLine($"rasteriser_threads: {threads}");
 
         List<double> home = [];
         List<double> homeSteps = [];

@@ -69,6 +69,7 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("A window is open already.");
 
         NativeHeap.Prepare();
+        RasteriserThreads.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A minimised window would otherwise stop the loop, and losing sight of the game is no pause: another
         // window may be playing against this one. The window itself is not multisampled: the world's picture is
