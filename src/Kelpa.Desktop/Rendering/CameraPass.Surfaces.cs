@@ -36,25 +36,15 @@ sealed unsafe partial class CameraPass
             // Each body's faceted triangles, then the rest of it, then the details painted over it.
             var faceted = Shaded(shading | SHADING.FACETED);
             var smooth = Shaded(shading);
-            if (Has(item.Runs, mesh, RUNS.FACETED_BODY))
+            foreach (
+                var which in (ReadOnlySpan<RUNS>)
+                    [RUNS.FACETED_BODY, RUNS.SMOOTH_BODY, RUNS.FACETED_DETAILS, RUNS.SMOOTH_DETAILS]
+            )
             {
-                Use(faceted, item, outline: false);
-                Draw(item.Runs, mesh, RUNS.FACETED_BODY);
-            }
-            if (Has(item.Runs, mesh, RUNS.SMOOTH_BODY))
-            {
-                Use(smooth, item, outline: false);
-                Draw(item.Runs, mesh, RUNS.SMOOTH_BODY);
-            }
-            if (Has(item.Runs, mesh, RUNS.FACETED_DETAILS))
-            {
-                Use(faceted, item, outline: false);
-                Draw(item.Runs, mesh, RUNS.FACETED_DETAILS);
-            }
-            if (Has(item.Runs, mesh, RUNS.SMOOTH_DETAILS))
-            {
-                Use(smooth, item, outline: false);
-                Draw(item.Runs, mesh, RUNS.SMOOTH_DETAILS);
+                if (!Has(item.Runs, mesh, which))
+                    continue;
+                Use(which is RUNS.FACETED_BODY or RUNS.FACETED_DETAILS ? faceted : smooth, item, outline: false);
+                Draw(item.Runs, mesh, which);
             }
             return;
         }

@@ -216,47 +216,37 @@ static class Shaders
         """;
 
     /// <summary>One triangle that covers the picture, with uv from 0 to 1 across it.</summary>
-    public const string FULL_SCREEN_VERTEX =
-        HEADER
-        + """
-            uniform float u_depth;          // 1 puts it behind everything, to be drawn only where nothing is
-            out vec2 v_uv;
-            out vec2 v_device;
-
-            void main()
-            {
-                vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
-                v_uv = corner;
-                v_device = corner * 2.0 - 1.0;
-                gl_Position = vec4(v_device, u_depth, 1.0);
-            }
-            """;
+    public const string FULL_SCREEN_VERTEX = HEADER + FULL_SCREEN;
 
     /// <summary>
     /// The full-screen triangle with the way that each point of it looks, from the inverse of the camera's view
     /// projection. From the near plane to the far one, that way changes evenly across the picture, for perspective
     /// and orthographic cameras alike, so it is found at the corners and only made unit length at each pixel.
     /// </summary>
-    public const string RAY_VERTEX =
-        HEADER
-        + """
-            uniform float u_depth;
-            uniform mat4 u_inverseViewProjection;
-            out vec2 v_uv;
-            out vec2 v_device;
-            out vec3 v_ray;
+    public const string RAY_VERTEX = HEADER + "#define RAY\n" + FULL_SCREEN;
 
-            void main()
-            {
-                vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
-                v_uv = corner;
-                v_device = corner * 2.0 - 1.0;
-                vec4 far = u_inverseViewProjection * vec4(v_device, 1.0, 1.0);
-                vec4 near = u_inverseViewProjection * vec4(v_device, -1.0, 1.0);
-                v_ray = far.xyz / far.w - near.xyz / near.w;
-                gl_Position = vec4(v_device, u_depth, 1.0);
-            }
-            """;
+    const string FULL_SCREEN = """
+        uniform float u_depth;          // 1 puts it behind everything, to be drawn only where nothing is
+        out vec2 v_uv;
+        out vec2 v_device;
+        #ifdef RAY
+        uniform mat4 u_inverseViewProjection;
+        out vec3 v_ray;
+        #endif
+
+        void main()
+        {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+            v_uv = corner;
+            v_device = corner * 2.0 - 1.0;
+        #ifdef RAY
+            vec4 far = u_inverseViewProjection * vec4(v_device, 1.0, 1.0);
+            vec4 near = u_inverseViewProjection * vec4(v_device, -1.0, 1.0);
+            v_ray = far.xyz / far.w - near.xyz / near.w;
+        #endif
+            gl_Position = vec4(v_device, u_depth, 1.0);
+        }
+        """;
 
     public const string SKY_FRAGMENT =
         HEADER
