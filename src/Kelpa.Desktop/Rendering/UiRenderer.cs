@@ -10,9 +10,10 @@ namespace Kelpa.Desktop.Rendering;
 /// Draws the UI's draw list over the frame: quads in window pixels with premultiplied colours, each batch with its
 /// own picture, clip and blend.
 /// </summary>
-sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
+sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposable
 {
     const int QUADS = 0x0007;
+    const int ZERO = 0;
     const int ONE = 1;
     const int ONE_MINUS_SRC_ALPHA = 0x0303;
     const int FUNC_ADD = 0x8006;
@@ -23,6 +24,14 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
     readonly GpuTextures m_textures = textures;
     readonly SceneRenderer m_scenes = scenes;
     readonly HashSet<EngineTexture> m_shown = new(ReferenceEqualityComparer.Instance);
+    readonly KeptLayers m_layers = new();
+
+    /// <summary>Whether runs of batches that stand still are kept as pictures; without, every batch is drawn.</summary>
+    public bool KeepsLayers
+    {
+        get => m_layers.IsEnabled;
+        set => m_layers.IsEnabled = value;
+    }
 
     /// <summary>Draws what can be seen of the list; what lies under a cover of the whole window is only made ready.</summary>
     public void Draw(DrawList list, Vector2 windowPixels)
@@ -38,47 +47,58 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
             if (batches[i].Texture is not RenderTexture)
                 m_textures.Prepare(batches[i].Texture);
         }
+        var parts = m_layers.Plan(list, windowPixels);
         m_shown.Clear();
-        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        foreach (var part in parts)
         {
-            if (batches[i].Texture is { IsPaintedAnywhere: true } texture)
-                m_shown.Add(texture);
+            for (int i = part.First; i < part.End; i++)
+            {
+                if (batches[i].Texture is not { IsPaintedAnywhere: true } texture)
+                    continue;
+                // A picture laid over from a kept copy needs its textures only to draw that copy again.
+                if (part.Layer is { IsDrawn: true })
+                    m_textures.Prepare(texture);
+                else
+                    m_shown.Add(texture);
+            }
         }
         m_textures.Paint(m_shown);
 
         var window = new Rect(Vector2.Zero, windowPixels);
-        var vertices = list.Vertices;
-        bool? additive = null;
-        Rect? clip = null;
-        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        // Kept pictures that are new or stale are drawn first, each over clear on its own tiles.
+        foreach (var part in parts)
         {
-            var batch = batches[i];
-            if (!TryGetPicture(batch.Texture, out var picture))
+            if (part.Layer is not { IsDrawn: false } layer)
                 continue;
-            if (batch.Additive != additive)
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(layer.Slot.Target);
+            Rlgl.EnableScissorTest();
+            Rlgl.ClearColor(0, 0, 0, 0);
+            foreach (var (x, y, width, height) in m_layers.Spans(layer.Mask))
             {
-                additive = batch.Additive;
-                SetBlend(batch.Additive);
+                Rlgl.Scissor(x, (int)windowPixels.Y - (y + height), width, height);
+                Rlgl.ClearScreenBuffers();
             }
-            if (batch.Clip != clip)
-            {
-                clip = batch.Clip;
-                SetClip(batch.Clip, window);
-            }
+            Rlgl.DisableScissorTest();
+            var state = new DrawState(window, IsLayer: true);
+            for (int i = part.First; i < part.End; i++)
+                DrawBatch(batches[i], list.Vertices, ref state);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            layer.IsDrawn = true;
+        }
 
-            Rlgl.SetTexture(picture.Id);
-            Rlgl.Begin(QUADS);
-            var quads = vertices.Slice(batch.Start, batch.Count);
-            for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        var screen = new DrawState(window, IsLayer: false);
+        foreach (var part in parts)
+        {
+            if (part.Layer is { } layer)
             {
-                var quad = quads.Slice(q, DrawList.QUAD);
-                if (!TryDrawUncovered(batch.Texture, quad))
-                {
-                    foreach (ref readonly var vertex in quad)
-                        Put(vertex);
-                }
+                LayOver(layer, windowPixels, ref screen);
+                continue;
             }
-            Rlgl.End();
+            for (int i = part.First; i < part.End; i++)
+                DrawBatch(batches[i], list.Vertices, ref screen);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -86,6 +106,82 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => m_layers.Dispose();
+
+    /// <summary>The blend and clip last set, so that a batch with the same sets neither again.</summary>
+    record struct DrawState(Rect Window, bool IsLayer)
+    {
+        public bool? Additive;
+        public Rect? Clip;
+    }
+
+    void DrawBatch(in DrawBatch batch, ReadOnlySpan<UiVertex> vertices, ref DrawState state)
+    {
+        if (!TryGetPicture(batch.Texture, out var picture))
+            return;
+        if (batch.Additive != state.Additive)
+        {
+            state.Additive = batch.Additive;
+            SetBlend(batch.Additive, state.IsLayer);
+        }
+        if (batch.Clip != state.Clip)
+        {
+            state.Clip = batch.Clip;
+            SetClip(batch.Clip, state.Window);
+        }
+
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin(QUADS);
+        var quads = vertices.Slice(batch.Start, batch.Count);
+        for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        {
+            var quad = quads.Slice(q, DrawList.QUAD);
+            if (!TryDrawUncovered(batch.Texture, quad))
+            {
+                foreach (ref readonly var vertex in quad)
+                    Put(vertex);
+            }
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Lays a kept picture over the frame, tile by tile where it lies, texel for pixel.</summary>
+    void LayOver(KeptLayers.Layer layer, Vector2 windowPixels, ref DrawState state)
+    {
+        if (state.Additive != false)
+        {
+            state.Additive = false;
+            SetBlend(additive: false, isLayer: false);
+        }
+        if (state.Clip != state.Window)
+        {
+            state.Clip = state.Window;
+            SetClip(state.Window, state.Window);
+        }
+        // A render texture holds its rows bottom first.
+        float width = windowPixels.X,
+            height = windowPixels.Y;
+        Rlgl.SetTexture(layer.Slot.Target.Texture.Id);
+        Rlgl.Begin(QUADS);
+        foreach (var (x, y, w, h) in m_layers.Spans(layer.Mask))
+        {
+            float left = x / width,
+                right = (x + w) / width;
+            float top = 1 - y / height,
+                bottom = 1 - (y + h) / height;
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(left, top);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(left, bottom);
+            Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(right, bottom);
+            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(right, top);
+            Rlgl.Vertex2f(x + w, y);
+        }
+        Rlgl.End();
     }
 
     /// <summary>
@@ -187,9 +283,16 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         return true;
     }
 
-    static void SetBlend(bool additive)
+    static void SetBlend(bool additive, bool isLayer)
     {
         // Colours come premultiplied: additive light is added whole, and cover lets through what its alpha leaves.
+        // In a kept picture light leaves the alpha as it is, so that laying the picture over adds it in the same way.
+        if (additive && isLayer)
+        {
+            Rlgl.SetBlendFactorsSeparate(ONE, ONE, ZERO, ONE, FUNC_ADD, FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            return;
+        }
         Rlgl.SetBlendFactors(ONE, additive ? ONE : ONE_MINUS_SRC_ALPHA, FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
     }
