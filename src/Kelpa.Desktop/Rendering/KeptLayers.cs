@@ -35,9 +35,10 @@ sealed class KeptLayers : IDisposable
     readonly List<Slot> m_slots = [];
     readonly List<ulong> m_gone = [];
     readonly List<Part> m_parts = [];
+    readonly List<Piece> m_pieces = [];
+    readonly List<ulong> m_pieceHashes = [];
     HashSet<ulong> m_last = [];
     HashSet<ulong> m_now = [];
-    ulong[] m_hashes = [];
     Vector2 m_size;
     int m_columns;
     int m_rows;
@@ -46,12 +47,15 @@ sealed class KeptLayers : IDisposable
     public bool IsEnabled { get; set; } = true;
 
     /// <summary>
-    /// How to draw the list this frame: ranges of batches drawn as they are, and runs laid over from their kept
-    /// pictures, some of which must be drawn first. Call once a frame.
+    /// How to draw the list this frame: the list cut into pieces, each of quads of one batch that all stood the
+    /// frame before or not, and parts over them, drawn as they are or laid over from a run's kept picture, some of
+    /// which must be drawn first. Call once a frame.
     /// </summary>
-    public IReadOnlyList<Part> Plan(DrawList list, Vector2 window)
+    public (IReadOnlyList<Piece> Pieces, IReadOnlyList<Part> Parts) Plan(DrawList list, Vector2 window)
     {
         m_parts.Clear();
+        m_pieces.Clear();
+        m_pieceHashes.Clear();
         if (window != m_size)
         {
             Clear();
@@ -59,27 +63,47 @@ sealed class KeptLayers : IDisposable
             m_columns = Math.Max(1, (int)MathF.Ceiling(window.X / TILE));
             m_rows = Math.Max(1, (int)MathF.Ceiling(window.Y / TILE));
         }
-        var batches = list.Batches;
-        if (m_hashes.Length < batches.Count)
-            m_hashes = new ulong[batches.Count * 2];
         (m_last, m_now) = (m_now, m_last);
         m_now.Clear();
+        var batches = list.Batches;
+        var words = MemoryMarshal.Cast<UiVertex, ulong>(list.Vertices);
+        const int QUAD_WORDS = DrawList.QUAD * 20 / sizeof(ulong);
         for (int i = list.FirstShownBatch; i < batches.Count; i++)
         {
-            m_hashes[i] = HashOf(batches[i], list.Vertices);
-            m_now.Add(m_hashes[i]);
+            var batch = batches[i];
+            var head = HeadOf(batch);
+            var canKeep = IsEnabled && batch.Texture is not RenderTexture;
+            int start = batch.Start;
+            bool isStill = false;
+            ulong pieceHash = 0;
+            for (int q = batch.Start; q < batch.Start + batch.Count; q += DrawList.QUAD)
+            {
+                var hash = head;
+                foreach (var word in words.Slice(q * 20 / sizeof(ulong), QUAD_WORDS))
+                    hash = Mix(hash, word);
+                m_now.Add(hash);
+                var isQuadStill = canKeep && m_last.Contains(hash);
+                if (q > start && isQuadStill != isStill)
+                {
+                    AddPiece(new Piece(i, start, q - start, isStill), pieceHash);
+                    (start, pieceHash) = (q, 0);
+                }
+                isStill = isQuadStill;
+                pieceHash = Mix(pieceHash, hash);
+            }
+            AddPiece(new Piece(i, start, batch.Start + batch.Count - start, isStill), pieceHash);
         }
 
-        int direct = list.FirstShownBatch;
-        for (int i = list.FirstShownBatch; i < batches.Count; )
+        int direct = 0;
+        for (int i = 0; i < m_pieces.Count; )
         {
-            if (!IsEnabled || !IsStable(batches[i], m_hashes[i]))
+            if (!m_pieces[i].IsStill)
             {
                 i++;
                 continue;
             }
             int end = i + 1;
-            while (end < batches.Count && IsStable(batches[end], m_hashes[end]))
+            while (end < m_pieces.Count && m_pieces[end].IsStill)
                 end++;
             if (FindLayer(list, i, end) is { } layer)
             {
@@ -90,10 +114,18 @@ sealed class KeptLayers : IDisposable
             }
             i = end;
         }
-        if (direct < batches.Count)
-            m_parts.Add(new Part(direct, batches.Count, null));
+        if (direct < m_pieces.Count)
+            m_parts.Add(new Part(direct, m_pieces.Count, null));
         ForgetUnused();
-        return m_parts;
+        return (m_pieces, m_parts);
+    }
+
+    void AddPiece(Piece piece, ulong hash)
+    {
+        if (piece.Count == 0)
+            return;
+        m_pieces.Add(piece);
+        m_pieceHashes.Add(hash);
     }
 
     /// <summary>Lets go of every kept picture, as when the window changes size or the UI goes.</summary>
@@ -109,17 +141,15 @@ sealed class KeptLayers : IDisposable
 
     public void Dispose() => Clear();
 
-    bool IsStable(DrawBatch batch, ulong hash) => batch.Texture is not RenderTexture && m_last.Contains(hash);
-
     Layer? FindLayer(DrawList list, int first, int end)
     {
         ulong key = 0xcbf29ce484222325;
         for (int i = first; i < end; i++)
-            key = Mix(key, m_hashes[i]);
+            key = Mix(key, m_pieceHashes[i]);
         key = Mix(key, (ulong)(end - first));
         if (m_layers.TryGetValue(key, out var layer))
         {
-            if (!layer.Holds(list, first, end))
+            if (!layer.Holds(list, m_pieces, first, end))
                 return null;
             layer.IsUsed = true;
             return layer;
@@ -127,13 +157,12 @@ sealed class KeptLayers : IDisposable
 
         var mask = new ulong[Words];
         float drawn = 0;
-        var batches = list.Batches;
         var window = new Rect(Vector2.Zero, m_size);
         for (int i = first; i < end; i++)
         {
-            var batch = batches[i];
-            var clip = batch.Clip.Intersect(window);
-            var quads = list.Vertices.Slice(batch.Start, batch.Count);
+            var piece = m_pieces[i];
+            var clip = list.Batches[piece.Batch].Clip.Intersect(window);
+            var quads = list.Vertices.Slice(piece.Start, piece.Count);
             for (int q = 0; q < quads.Length; q += DrawList.QUAD)
                 drawn += Cover(mask, quads.Slice(q, DrawList.QUAD), clip);
         }
@@ -147,7 +176,7 @@ sealed class KeptLayers : IDisposable
             m_slots.Add(slot);
         }
         Or(slot.Used, mask);
-        layer = new Layer(list, first, end, mask, slot) { IsUsed = true };
+        layer = new Layer(list, m_pieces, first, end, mask, slot) { IsUsed = true };
         m_layers[key] = layer;
         return layer;
     }
@@ -272,7 +301,8 @@ sealed class KeptLayers : IDisposable
         return hash ^ (hash >> 29);
     }
 
-    static ulong HashOf(DrawBatch batch, ReadOnlySpan<UiVertex> vertices)
+    /// <summary>What a batch's quads share: its picture as it stands, its clip and its blend.</summary>
+    static ulong HeadOf(DrawBatch batch)
     {
         ulong hash = Mix((ulong)RuntimeHelpers.GetHashCode(batch.Texture), (ulong)batch.Texture.Version);
         var clip = batch.Clip;
@@ -284,13 +314,13 @@ sealed class KeptLayers : IDisposable
             hash,
             (ulong)BitConverter.SingleToUInt32Bits(clip.Width) << 32 | BitConverter.SingleToUInt32Bits(clip.Height)
         );
-        hash = Mix(hash, batch.Additive ? 1ul : 0ul);
-        foreach (var word in MemoryMarshal.Cast<UiVertex, ulong>(vertices.Slice(batch.Start, batch.Count)))
-            hash = Mix(hash, word);
-        return hash;
+        return Mix(hash, batch.Additive ? 1ul : 0ul);
     }
 
-    /// <summary>Batches <c>First</c> to <c>End</c> of the list, drawn as they are or laid over from a kept picture.</summary>
+    /// <summary>Quads of one batch, <c>Count</c> vertices from <c>Start</c>, that all stood the frame before or not.</summary>
+    public readonly record struct Piece(int Batch, int Start, int Count, bool IsStill);
+
+    /// <summary>Pieces <c>First</c> to <c>End</c>, drawn as they are or laid over from a kept picture.</summary>
     public readonly record struct Part(int First, int End, Layer? Layer);
 
     /// <summary>A window-sized texture that holds kept pictures on tiles apart.</summary>
@@ -307,23 +337,22 @@ sealed class KeptLayers : IDisposable
         readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
         readonly UiVertex[] m_vertices;
 
-        public Layer(DrawList list, int first, int end, ulong[] mask, Slot slot)
+        public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, Slot slot)
         {
             m_batches = new (EngineTexture, int, Rect, bool, int)[end - first];
             var count = 0;
             for (int i = first; i < end; i++)
             {
-                var batch = list.Batches[i];
-                m_batches[i - first] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, batch.Count);
-                count += batch.Count;
+                var (piece, batch) = (pieces[i], list.Batches[pieces[i].Batch]);
+                m_batches[i - first] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, piece.Count);
+                count += piece.Count;
             }
             m_vertices = new UiVertex[count];
             count = 0;
             for (int i = first; i < end; i++)
             {
-                var batch = list.Batches[i];
-                list.Vertices.Slice(batch.Start, batch.Count).CopyTo(m_vertices.AsSpan(count));
-                count += batch.Count;
+                list.Vertices.Slice(pieces[i].Start, pieces[i].Count).CopyTo(m_vertices.AsSpan(count));
+                count += pieces[i].Count;
             }
             (Mask, Slot) = (mask, slot);
         }
@@ -337,30 +366,30 @@ sealed class KeptLayers : IDisposable
         internal bool IsUsed { get; set; }
 
         /// <summary>Whether these batches are the ones it was drawn from, to the last vertex.</summary>
-        public bool Holds(DrawList list, int first, int end)
+        public bool Holds(DrawList list, List<Piece> pieces, int first, int end)
         {
             if (end - first != m_batches.Length)
                 return false;
             var offset = 0;
             for (int i = first; i < end; i++)
             {
-                var batch = list.Batches[i];
+                var (piece, batch) = (pieces[i], list.Batches[pieces[i].Batch]);
                 var kept = m_batches[i - first];
                 if (
                     !ReferenceEquals(batch.Texture, kept.Texture)
                     || batch.Texture.Version != kept.Version
                     || batch.Clip != kept.Clip
                     || batch.Additive != kept.Additive
-                    || batch.Count != kept.Count
+                    || piece.Count != kept.Count
                 )
                     return false;
                 if (
                     !MemoryMarshal
-                        .AsBytes(list.Vertices.Slice(batch.Start, batch.Count))
-                        .SequenceEqual(MemoryMarshal.AsBytes(m_vertices.AsSpan(offset, batch.Count)))
+                        .AsBytes(list.Vertices.Slice(piece.Start, piece.Count))
+                        .SequenceEqual(MemoryMarshal.AsBytes(m_vertices.AsSpan(offset, piece.Count)))
                 )
                     return false;
-                offset += batch.Count;
+                offset += piece.Count;
             }
             return true;
         }

@@ -47,13 +47,13 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             if (batches[i].Texture is not RenderTexture)
                 m_textures.Prepare(batches[i].Texture);
         }
-        var parts = m_layers.Plan(list, windowPixels);
+        var (pieces, parts) = m_layers.Plan(list, windowPixels);
         m_shown.Clear();
         foreach (var part in parts)
         {
             for (int i = part.First; i < part.End; i++)
             {
-                if (batches[i].Texture is not { IsPaintedAnywhere: true } texture)
+                if (batches[pieces[i].Batch].Texture is not { IsPaintedAnywhere: true } texture)
                     continue;
                 // A picture laid over from a kept copy needs its textures only to draw that copy again.
                 if (part.Layer is { IsDrawn: true })
@@ -82,7 +82,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             Rlgl.DisableScissorTest();
             var state = new DrawState(window, IsLayer: true);
             for (int i = part.First; i < part.End; i++)
-                DrawBatch(batches[i], list.Vertices, ref state);
+                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref state);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
@@ -98,7 +98,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
                 continue;
             }
             for (int i = part.First; i < part.End; i++)
-                DrawBatch(batches[i], list.Vertices, ref screen);
+                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref screen);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -117,7 +117,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         public Rect? Clip;
     }
 
-    void DrawBatch(in DrawBatch batch, ReadOnlySpan<UiVertex> vertices, ref DrawState state)
+    /// <summary>Draws some quads of a batch.</summary>
+    void DrawPiece(in DrawBatch batch, ReadOnlySpan<UiVertex> quads, ref DrawState state)
     {
         if (!TryGetPicture(batch.Texture, out var picture))
             return;
@@ -134,7 +135,6 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
 
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(QUADS);
-        var quads = vertices.Slice(batch.Start, batch.Count);
         for (int q = 0; q < quads.Length; q += DrawList.QUAD)
         {
             var quad = quads.Slice(q, DrawList.QUAD);
