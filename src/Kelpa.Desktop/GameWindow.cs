@@ -202,9 +202,18 @@ public sealed class GameWindow : IDisposable
             // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
             if (hidesWorld || !m_scenes!.CoversWindow(app))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Run(() => m_scenes!.RenderScreen(app, size, hidesWorld));
+            // A picture that the UI stretches straight over the world is laid over in the pass that presents it.
+            var isBackdropLaid = false;
+            Run(() =>
+                isBackdropLaid = m_scenes!.RenderScreen(
+                    app,
+                    size,
+                    hidesWorld,
+                    ui is null ? null : m_ui!.FindBackdrop(ui, size)
+                )
+            );
             if (ui is not null)
-                Run(() => DrawUi(ui, built, size));
+                Run(() => DrawUi(ui, built, size, isBackdropLaid));
             capture?.Invoke();
             if (isStill && faults == 0)
                 app.Guard(KeepPicture);
@@ -272,10 +281,10 @@ public sealed class GameWindow : IDisposable
         return (list, TimeProvider.System.GetElapsedTime(start));
     }
 
-    void DrawUi(DrawList list, TimeSpan built, Vector2 size)
+    void DrawUi(DrawList list, TimeSpan built, Vector2 size, bool isBackdropLaid)
     {
         var start = TimeProvider.System.GetTimestamp();
-        m_ui!.Draw(list, size);
+        m_ui!.Draw(list, size, isBackdropLaid);
         UiTimes.Add(
             built,
             TimeProvider.System.GetElapsedTime(start),

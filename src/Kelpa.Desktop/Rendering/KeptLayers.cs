@@ -35,6 +35,7 @@ sealed class KeptLayers : IDisposable
     readonly List<Slot> m_slots = [];
     readonly List<ulong> m_gone = [];
     readonly List<Part> m_parts = [];
+    readonly List<(int First, int End, ulong Key, Layer? Found)> m_runs = [];
     readonly List<Piece> m_pieces = [];
     readonly List<ulong> m_pieceHashes = [];
     HashSet<ulong> m_last = [];
@@ -47,11 +48,11 @@ sealed class KeptLayers : IDisposable
     public bool IsEnabled { get; set; } = true;
 
     /// <summary>
-    /// How to draw the list this frame: the list cut into pieces, each of quads of one batch that all stood the
+    /// How to draw the list from a batch on this frame: the list cut into pieces, each of quads of one batch that all stood the
     /// frame before or not, and parts over them, drawn as they are or laid over from a run's kept picture, some of
     /// which must be drawn first. Call once a frame.
     /// </summary>
-    public (IReadOnlyList<Piece> Pieces, IReadOnlyList<Part> Parts) Plan(DrawList list, Vector2 window)
+    public (IReadOnlyList<Piece> Pieces, IReadOnlyList<Part> Parts) Plan(DrawList list, Vector2 window, int firstBatch)
     {
         m_parts.Clear();
         m_pieces.Clear();
@@ -68,7 +69,7 @@ sealed class KeptLayers : IDisposable
         var batches = list.Batches;
         var words = MemoryMarshal.Cast<UiVertex, ulong>(list.Vertices);
         const int QUAD_WORDS = DrawList.QUAD * 20 / sizeof(ulong);
-        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        for (int i = firstBatch; i < batches.Count; i++)
         {
             var batch = batches[i];
             var head = HeadOf(batch);
@@ -94,7 +95,9 @@ sealed class KeptLayers : IDisposable
             AddPiece(new Piece(i, start, batch.Start + batch.Count - start, isStill), pieceHash);
         }
 
-        int direct = 0;
+        // The runs' pictures that are kept already are found first, and those of runs gone let go, so that a run
+        // new or changed can take the tiles of the one that it replaces.
+        m_runs.Clear();
         for (int i = 0; i < m_pieces.Count; )
         {
             if (!m_pieces[i].IsStill)
@@ -105,18 +108,24 @@ sealed class KeptLayers : IDisposable
             int end = i + 1;
             while (end < m_pieces.Count && m_pieces[end].IsStill)
                 end++;
-            if (FindLayer(list, i, end) is { } layer)
-            {
-                if (direct < i)
-                    m_parts.Add(new Part(direct, i, null));
-                m_parts.Add(new Part(i, end, layer));
-                direct = end;
-            }
+            var key = KeyOf(i, end);
+            m_runs.Add((i, end, key, Find(list, i, end, key)));
             i = end;
+        }
+        ForgetUnused();
+
+        int direct = 0;
+        foreach (var (first, end, key, found) in m_runs)
+        {
+            if ((found ?? Make(list, first, end, key)) is not { } layer)
+                continue;
+            if (direct < first)
+                m_parts.Add(new Part(direct, first, null));
+            m_parts.Add(new Part(first, end, layer));
+            direct = end;
         }
         if (direct < m_pieces.Count)
             m_parts.Add(new Part(direct, m_pieces.Count, null));
-        ForgetUnused();
         return (m_pieces, m_parts);
     }
 
@@ -141,20 +150,29 @@ sealed class KeptLayers : IDisposable
 
     public void Dispose() => Clear();
 
-    Layer? FindLayer(DrawList list, int first, int end)
+    ulong KeyOf(int first, int end)
     {
         ulong key = 0xcbf29ce484222325;
         for (int i = first; i < end; i++)
             key = Mix(key, m_pieceHashes[i]);
-        key = Mix(key, (ulong)(end - first));
-        if (m_layers.TryGetValue(key, out var layer))
-        {
-            if (!layer.Holds(list, m_pieces, first, end))
-                return null;
-            layer.IsUsed = true;
-            return layer;
-        }
+        return Mix(key, (ulong)(end - first));
+    }
 
+    /// <summary>The kept picture of a run, if there is one that holds it.</summary>
+    Layer? Find(DrawList list, int first, int end, ulong key)
+    {
+        if (!m_layers.TryGetValue(key, out var layer) || !layer.Holds(list, m_pieces, first, end))
+            return null;
+        layer.IsUsed = true;
+        return layer;
+    }
+
+    /// <summary>A new picture for a run, still to be drawn, if laying it over costs less than drawing the run.</summary>
+    Layer? Make(DrawList list, int first, int end, ulong key)
+    {
+        // A key that another run holds already, with other batches, is left to it.
+        if (m_layers.ContainsKey(key))
+            return null;
         var mask = new ulong[Words];
         float drawn = 0;
         var window = new Rect(Vector2.Zero, m_size);
@@ -176,7 +194,7 @@ sealed class KeptLayers : IDisposable
             m_slots.Add(slot);
         }
         Or(slot.Used, mask);
-        layer = new Layer(list, m_pieces, first, end, mask, slot) { IsUsed = true };
+        var layer = new Layer(list, m_pieces, first, end, mask, slot);
         m_layers[key] = layer;
         return layer;
     }

@@ -33,8 +33,44 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         set => m_layers.IsEnabled = value;
     }
 
-    /// <summary>Draws what can be seen of the list; what lies under a cover of the whole window is only made ready.</summary>
-    public void Draw(DrawList list, Vector2 windowPixels)
+    /// <summary>
+    /// The list's first picture, if it is one stretched over the whole window in one colour, straight over the
+    /// world: such a picture, a vignette say, may be laid over the world's as that is presented, in the same pass.
+    /// </summary>
+    public LaidOver? FindBackdrop(DrawList list, Vector2 windowPixels)
+    {
+        var batches = list.Batches;
+        if (!KeepsLayers || list.HidesWorld || list.FirstShownBatch >= batches.Count)
+            return null;
+        var batch = batches[list.FirstShownBatch];
+        var window = new Rect(Vector2.Zero, windowPixels);
+        if (batch.Texture is RenderTexture || batch.Additive || batch.Count != DrawList.QUAD)
+            return null;
+        if (batch.Clip.Intersect(window) != window)
+            return null;
+        var quad = list.Vertices.Slice(batch.Start, DrawList.QUAD);
+        // The corners, as the painter lays them: top left, bottom left, bottom right, top right.
+        ReadOnlySpan<Vector2> corners = [Vector2.Zero, new(0, windowPixels.Y), windowPixels, new(windowPixels.X, 0)];
+        ReadOnlySpan<Vector2> uvs = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        for (int k = 0; k < DrawList.QUAD; k++)
+        {
+            if (quad[k].Position != corners[k] || quad[k].Uv != uvs[k] || !SameColor(quad[0], quad[k]))
+                return null;
+        }
+        var tint = new Kelpa.Engine.Mathematics.Color(
+            quad[0].R / 255f,
+            quad[0].G / 255f,
+            quad[0].B / 255f,
+            quad[0].A / 255f
+        );
+        return new LaidOver(m_textures.Get(batch.Texture).Id, tint);
+    }
+
+    /// <summary>
+    /// Draws what can be seen of the list; what lies under a cover of the whole window is only made ready. A
+    /// backdrop that the world's picture has laid over already is left out.
+    /// </summary>
+    public void Draw(DrawList list, Vector2 windowPixels, bool isBackdropLaid = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -47,7 +83,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             if (batches[i].Texture is not RenderTexture)
                 m_textures.Prepare(batches[i].Texture);
         }
-        var (pieces, parts) = m_layers.Plan(list, windowPixels);
+        var (pieces, parts) = m_layers.Plan(list, windowPixels, list.FirstShownBatch + (isBackdropLaid ? 1 : 0));
         m_shown.Clear();
         foreach (var part in parts)
         {
