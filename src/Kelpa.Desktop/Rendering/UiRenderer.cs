@@ -169,6 +169,11 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             SetClip(batch.Clip, state.Window);
         }
 
+        // A camera's picture shown texel for pixel reads the same unfiltered, and a software rasteriser reads it
+        // four times as fast.
+        var isTexelForPixel = batch.Texture is RenderTexture && IsTexelForPixel(quads, picture);
+        if (isTexelForPixel)
+            SetFilter(picture.Id, Gl.NEAREST);
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(QUADS);
         for (int q = 0; q < quads.Length; q += DrawList.QUAD)
@@ -181,6 +186,41 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             }
         }
         Rlgl.End();
+        if (isTexelForPixel)
+            SetFilter(picture.Id, Gl.LINEAR);
+    }
+
+    /// <summary>Sets how a picture is read, once what was drawn with it so far is drawn.</summary>
+    static unsafe void SetFilter(uint texture, int filter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindTexture(Gl.TEXTURE_2D, texture);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, filter);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, filter);
+        Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    /// <summary>Whether every quad shows the whole picture upright, on whole pixels, at its own size.</summary>
+    static bool IsTexelForPixel(ReadOnlySpan<UiVertex> quads, Texture2D picture)
+    {
+        var size = new Vector2(picture.Width, picture.Height);
+        for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        {
+            // The corners, as the painter lays them: top left, bottom left, bottom right, top right.
+            var (a, b, c, d) = (quads[q], quads[q + 1], quads[q + 2], quads[q + 3]);
+            if (
+                a.Position != Vector2.Round(a.Position)
+                || c.Position - a.Position != size
+                || b.Position != new Vector2(a.Position.X, c.Position.Y)
+                || d.Position != new Vector2(c.Position.X, a.Position.Y)
+                || a.Uv != Vector2.Zero
+                || b.Uv != Vector2.UnitY
+                || c.Uv != Vector2.One
+                || d.Uv != Vector2.UnitX
+            )
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Lays a kept picture over the frame, tile by tile where it lies, texel for pixel.</summary>
