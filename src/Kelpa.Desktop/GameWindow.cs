@@ -4,6 +4,7 @@ using Kelpa.Engine;
 using Kelpa.Engine.Graphics;
 using Kelpa.Engine.Ui;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Kelpa.Desktop;
 
@@ -125,13 +126,47 @@ public sealed class GameWindow : IDisposable
     /// that would draw the same picture as the frame before shows a copy of it instead, and a window out of sight
     /// draws nothing; a picture to save is always drawn.
     /// </summary>
-    public void Draw(string? shotPath = null)
+    public void Draw(string? shotPath = null) => Draw(shotPath is null ? null : () => Save(shotPath));
+
+    /// <summary>
+    /// Draws the frame as it stands twice, once laying the UI's kept pictures over and once drawing every batch of
+    /// it, and tells how far the two pictures differ: the largest difference of a colour channel, and how many
+    /// pixels differ at all.
+    /// </summary>
+    public (int Largest, int Pixels) CompareKeptLayers()
+    {
+        Image kept = default,
+            whole = default;
+        try
+        {
+            Draw(() => kept = Capture());
+            m_ui!.KeepsLayers = false;
+            Draw(() => whole = Capture());
+        }
+        finally
+        {
+            if (m_ui is not null)
+                m_ui.KeepsLayers = true;
+        }
+        try
+        {
+            return Difference(kept, whole);
+        }
+        finally
+        {
+            Raylib.UnloadImage(kept);
+            Raylib.UnloadImage(whole);
+        }
+    }
+
+    /// <summary>Draws the frame; a capture given is taken of the picture before it is shown, and the frame is drawn whole.</summary>
+    void Draw(Action? capture)
     {
         var app = Attached;
         using var scope = app.Enter();
         SyncSize();
         var size = PixelSize;
-        if (shotPath is null && IsOutOfSight)
+        if (capture is null && IsOutOfSight)
         {
             // The game goes on stepping; the picture waits until there is someone to see it.
             m_kept.Forget();
@@ -145,7 +180,7 @@ public sealed class GameWindow : IDisposable
         DrawList? ui = null;
         var built = TimeSpan.Zero;
         app.Guard(() => (ui, built) = BuildUi());
-        var isStill = m_kept.IsStill(ui, size, ui?.HidesWorld != true && HasWindowCameras()) && shotPath is null;
+        var isStill = m_kept.IsStill(ui, size, ui?.HidesWorld != true && HasWindowCameras()) && capture is null;
         if (isStill && m_kept.IsKept)
         {
             ShowKept();
@@ -168,11 +203,19 @@ public sealed class GameWindow : IDisposable
             // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
             if (hidesWorld || !m_scenes!.CoversWindow(app))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Run(() => m_scenes!.RenderScreen(app, size, hidesWorld));
+            // A picture that the UI stretches straight over the world is laid over in the pass that presents it.
+            var isBackdropLaid = false;
+            Run(() =>
+                isBackdropLaid = m_scenes!.RenderScreen(
+                    app,
+                    size,
+                    hidesWorld,
+                    ui is null ? null : m_ui!.FindBackdrop(ui, size)
+                )
+            );
             if (ui is not null)
-                Run(() => DrawUi(ui, built, size));
-            if (shotPath is not null)
-                Save(shotPath);
+                Run(() => DrawUi(ui, built, size, isBackdropLaid));
+            capture?.Invoke();
             if (isStill && faults == 0)
                 app.Guard(KeepPicture);
         }
@@ -239,10 +282,10 @@ public sealed class GameWindow : IDisposable
         return (list, TimeProvider.System.GetElapsedTime(start));
     }
 
-    void DrawUi(DrawList list, TimeSpan built, Vector2 size)
+    void DrawUi(DrawList list, TimeSpan built, Vector2 size, bool isBackdropLaid)
     {
         var start = TimeProvider.System.GetTimestamp();
-        m_ui!.Draw(list, size);
+        m_ui!.Draw(list, size, isBackdropLaid);
         UiTimes.Add(
             built,
             TimeProvider.System.GetElapsedTime(start),
@@ -284,11 +327,34 @@ public sealed class GameWindow : IDisposable
     Application Attached => m_app ?? throw new InvalidOperationException("No application is attached.");
 
     /// <summary>The back buffer is read before it is shown; after the swap it holds nothing defined.</summary>
-    static void Save(string path)
+    static Image Capture()
     {
         Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    static unsafe (int Largest, int Pixels) Difference(Image a, Image b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height || a.Format != b.Format)
+            return (255, Math.Max(a.Width * a.Height, b.Width * b.Height));
+        var (largest, pixels) = (0, 0);
+        var from = new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 4);
+        var to = new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 4);
+        for (int i = 0; i < a.Width * a.Height; i++)
+        {
+            var difference = 0;
+            for (int channel = 0; channel < 3; channel++)
+                difference = Math.Max(difference, Math.Abs(from[i * 4 + channel] - to[i * 4 + channel]));
+            largest = Math.Max(largest, difference);
+            pixels += difference > 0 ? 1 : 0;
+        }
+        return (largest, pixels);
+    }
+
+    static void Save(string path)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var image = Raylib.LoadImageFromScreen();
+        var image = Capture();
         try
         {
             if (!Raylib.ExportImage(image, path))
@@ -311,6 +377,7 @@ public sealed class GameWindow : IDisposable
     void Detach()
     {
         m_kept.Forget();
+        m_ui?.Dispose();
         m_scenes?.Dispose();
         m_textures?.Dispose();
         (m_app, m_textures, m_scenes, m_ui) = (null, null, null, null);

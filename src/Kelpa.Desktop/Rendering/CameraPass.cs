@@ -37,6 +37,9 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
+    ShaderProgram? m_copyOver;
+    ShaderProgram? m_smoothOver;
+    ShaderProgram? m_smoothMarkOver;
     readonly ShaderProgram m_blur = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLUR_FRAGMENT);
     readonly ShaderProgram m_blend = new(Shaders.FULL_SCREEN_VERTEX, Shaders.BLEND_FRAGMENT);
     readonly ShaderProgram m_sun = new(Shaders.RAY_VERTEX, Shaders.SUN_FRAGMENT);
@@ -165,9 +168,19 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    /// <summary>Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges.</summary>
-    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque)
+    /// <summary>
+    /// Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges, and laying
+    /// over it in the same pass a picture of the window if one is given, as the UI would lay it over just after.
+    /// </summary>
+    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque, LaidOver? over = null)
     {
+        var (copy, smoothing, mark) = over is null
+            ? (m_copy, m_smooth, m_smoothMark)
+            : (
+                m_copyOver ??= new(Shaders.FULL_SCREEN_VERTEX, Shaders.LayingOver(Shaders.COPY_FRAGMENT)),
+                m_smoothOver ??= new(Shaders.FULL_SCREEN_VERTEX, Shaders.LayingOver(Shaders.SMOOTH_FRAGMENT)),
+                m_smoothMarkOver ??= new(Shaders.FULL_SCREEN_VERTEX, Shaders.LayingOver(Shaders.SMOOTH_MARK_FRAGMENT))
+            );
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.CULL_FACE);
         Gl.Disable(Gl.SCISSOR_TEST);
@@ -184,22 +197,27 @@ sealed unsafe partial class CameraPass : IDisposable
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthMask(1);
             Gl.DepthFunc(Gl.ALWAYS);
-            Draw(m_smoothMark);
+            Draw(mark);
             Gl.DepthMask(0);
             Gl.DepthFunc(Gl.GREATER);
-            Draw(m_smooth);
+            Draw(smoothing);
             Gl.DepthMask(1);
             Gl.DepthFunc(Gl.LEQUAL);
             Gl.Disable(Gl.DEPTH_TEST);
             return;
         }
         Gl.Disable(Gl.DEPTH_TEST);
-        Draw(smooth ? m_smooth : m_copy);
+        Draw(smooth ? smoothing : copy);
 
         void Draw(ShaderProgram program)
         {
             program.Use();
             BindTexture(0, picture.Texture, program["u_source"]);
+            if (over is { } laid)
+            {
+                BindTexture(1, laid.Texture, program["u_over"]);
+                Gl.Uniform(program["u_overTint"], laid.Tint);
+            }
             Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
             // Halfway between the marks, in the window's depth.
             Gl.Uniform1f(program["u_depth"], 0);
@@ -226,6 +244,9 @@ sealed unsafe partial class CameraPass : IDisposable
                 ]
         )
             program.Dispose();
+        m_copyOver?.Dispose();
+        m_smoothOver?.Dispose();
+        m_smoothMarkOver?.Dispose();
         m_resolved.Dispose();
         m_halfA.Dispose();
         m_halfB.Dispose();
@@ -479,3 +500,6 @@ sealed unsafe partial class CameraPass : IDisposable
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
+
+/// <summary>A picture of the window to lay over the world's as it is presented: a texture, top row first, and its premultiplied tint.</summary>
+readonly record struct LaidOver(uint Texture, Color Tint);

@@ -98,9 +98,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 
     /// <summary>
     /// Draws the cameras that draw into the window, whose size in pixels is given. Where something covers the
-    /// window whole, what they see is only made ready, so that the frame that shows it has little left to do.
+    /// window whole, what they see is only made ready, so that the frame that shows it has little left to do. A
+    /// picture to lay over the world is laid over as it is presented; returns whether it was.
     /// </summary>
-    public void RenderScreen(Application app, Vector2 windowPixels, bool isHidden = false)
+    public bool RenderScreen(Application app, Vector2 windowPixels, bool isHidden = false, LaidOver? over = null)
     {
         using var scope = app.Enter();
         if (!m_isFrameOpen)
@@ -116,7 +117,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         if (cameras.Count == 0)
         {
             Pass.EndFrame();
-            return;
+            return false;
         }
         Rlgl.DrawRenderBatchActive();
         var state = GlState.Save();
@@ -150,9 +151,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 
         state.Restore();
         bool isOpaque = IsOpaque(cameras);
-        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque);
+        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque, over);
         state.Restore();
         Pass.EndFrame();
+        return over is not null;
     }
 
     /// <summary>Whether the window's cameras will hide all of the window, which then needs no clearing first.</summary>

@@ -267,15 +267,38 @@ static class Shaders
             }
             """;
 
-    public const string COPY_FRAGMENT =
-        HEADER
-        + """
+    public const string COPY_FRAGMENT = HEADER + COPY;
+
+    const string COPY =
+        """
             in vec2 v_uv;
             uniform sampler2D u_source;
             out vec4 o_color;
+            """
+        + LAID_OVER
+        + """
 
-            void main() { o_color = texture(u_source, v_uv); }
+            void main() { o_color = laidOver(texture(u_source, v_uv)); }
             """;
+
+    /// <summary>A presenting program that lays a picture of the window over what it writes, as the UI would.</summary>
+    public static string LayingOver(string fragment) => HEADER + "#define OVER\n" + fragment[HEADER.Length..];
+
+    /// <summary>Where OVER is defined, the picture laid over is premultiplied and tinted, top row first.</summary>
+    const string LAID_OVER = """
+
+        #ifdef OVER
+        uniform sampler2D u_over;
+        uniform vec4 u_overTint;
+        vec4 laidOver(vec4 picture)
+        {
+            vec4 over = texture(u_over, vec2(v_uv.x, 1.0 - v_uv.y)) * u_overTint;
+            return over + (1.0 - over.a) * picture;
+        }
+        #else
+        vec4 laidOver(vec4 picture) { return picture; }
+        #endif
+        """;
 
     /// <summary>
     /// Smooths stair-stepped edges after the fact: finds the way an edge runs from the brightness of the corners, and
@@ -289,60 +312,65 @@ static class Shaders
     /// </summary>
     public const string SMOOTH_MARK_FRAGMENT = HEADER + "#define MARK\n" + SMOOTH;
 
-    const string SMOOTH = """
-        in vec2 v_uv;
-        uniform sampler2D u_source;
-        uniform vec2 u_texel;
-        out vec4 o_color;
+    const string SMOOTH =
+        """
+            in vec2 v_uv;
+            uniform sampler2D u_source;
+            uniform vec2 u_texel;
+            out vec4 o_color;
+            """
+        + LAID_OVER
+        + """
 
-        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
-        const float REDUCE_MIN = 1.0 / 128.0;
-        const float REDUCE_SHARE = 1.0 / 8.0;
-        const float REACH = 8.0;
-        const float EDGE_MIN = 1.0 / 24.0;
-        const float EDGE_SHARE = 1.0 / 8.0;
+            const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+            const float REDUCE_MIN = 1.0 / 128.0;
+            const float REDUCE_SHARE = 1.0 / 8.0;
+            const float REACH = 8.0;
+            const float EDGE_MIN = 1.0 / 24.0;
+            const float EDGE_SHARE = 1.0 / 8.0;
 
-        void main()
-        {
-            // Whole texels, unfiltered, are much the cheaper to read on a software rasteriser.
-            ivec2 size = textureSize(u_source, 0);
-            ivec2 texel = clamp(ivec2(v_uv * vec2(size)), ivec2(1), size - 2);
-            vec4 centre = texelFetch(u_source, texel, 0);
-            float northWest = dot(texelFetch(u_source, texel + ivec2(-1, -1), 0).rgb, LUMA);
-            float northEast = dot(texelFetch(u_source, texel + ivec2(1, -1), 0).rgb, LUMA);
-            float southWest = dot(texelFetch(u_source, texel + ivec2(-1, 1), 0).rgb, LUMA);
-            float southEast = dot(texelFetch(u_source, texel + ivec2(1, 1), 0).rgb, LUMA);
-            float middle = dot(centre.rgb, LUMA);
-            float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
-            float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
-            // Most of the picture has no edge, and is left as it is.
-            o_color = centre;
-            bool isEdge = high - low >= max(EDGE_MIN, high * EDGE_SHARE);
-        #ifdef MARK
-            gl_FragDepth = isEdge ? 0.0 : 1.0;
-        #else
-            if (isEdge)
+            void main()
             {
-                vec2 along = vec2(
-                    (southWest + southEast) - (northWest + northEast),
-                    (northWest + southWest) - (northEast + southEast)
-                );
-                float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
-                float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-                along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
+                // Whole texels, unfiltered, are much the cheaper to read on a software rasteriser.
+                ivec2 size = textureSize(u_source, 0);
+                ivec2 texel = clamp(ivec2(v_uv * vec2(size)), ivec2(1), size - 2);
+                vec4 centre = texelFetch(u_source, texel, 0);
+                float northWest = dot(texelFetch(u_source, texel + ivec2(-1, -1), 0).rgb, LUMA);
+                float northEast = dot(texelFetch(u_source, texel + ivec2(1, -1), 0).rgb, LUMA);
+                float southWest = dot(texelFetch(u_source, texel + ivec2(-1, 1), 0).rgb, LUMA);
+                float southEast = dot(texelFetch(u_source, texel + ivec2(1, 1), 0).rgb, LUMA);
+                float middle = dot(centre.rgb, LUMA);
+                float low = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
+                float high = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
+                // Most of the picture has no edge, and is left as it is.
+                o_color = centre;
+                bool isEdge = high - low >= max(EDGE_MIN, high * EDGE_SHARE);
+            #ifdef MARK
+                gl_FragDepth = isEdge ? 0.0 : 1.0;
+            #else
+                if (isEdge)
+                {
+                    vec2 along = vec2(
+                        (southWest + southEast) - (northWest + northEast),
+                        (northWest + southWest) - (northEast + southEast)
+                    );
+                    float reduce = max((northWest + northEast + southWest + southEast) * 0.25 * REDUCE_SHARE, REDUCE_MIN);
+                    float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+                    along = clamp(along * scale, vec2(-REACH), vec2(REACH)) * u_texel;
 
-                vec4 near = 0.5 * (
-                    texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
-                    + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
-                vec4 far = near * 0.5 + 0.25 * (
-                    texture(u_source, v_uv - along * 0.5)
-                    + texture(u_source, v_uv + along * 0.5));
-                float farLuma = dot(far.rgb, LUMA);
-                o_color = farLuma < low || farLuma > high ? near : far;
+                    vec4 near = 0.5 * (
+                        texture(u_source, v_uv + along * (1.0 / 3.0 - 0.5))
+                        + texture(u_source, v_uv + along * (2.0 / 3.0 - 0.5)));
+                    vec4 far = near * 0.5 + 0.25 * (
+                        texture(u_source, v_uv - along * 0.5)
+                        + texture(u_source, v_uv + along * 0.5));
+                    float farLuma = dot(far.rgb, LUMA);
+                    o_color = farLuma < low || farLuma > high ? near : far;
+                }
+            #endif
+                o_color = laidOver(o_color);
             }
-        #endif
-        }
-        """;
+            """;
 
     /// <summary>The "overlay" mode: darks darken and lights lighten, by the tint's colour.</summary>
     public const string OVERLAY_FRAGMENT =

@@ -10,9 +10,10 @@ namespace Kelpa.Desktop.Rendering;
 /// Draws the UI's draw list over the frame: quads in window pixels with premultiplied colours, each batch with its
 /// own picture, clip and blend.
 /// </summary>
-sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
+sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposable
 {
     const int QUADS = 0x0007;
+    const int ZERO = 0;
     const int ONE = 1;
     const int ONE_MINUS_SRC_ALPHA = 0x0303;
     const int FUNC_ADD = 0x8006;
@@ -23,9 +24,53 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
     readonly GpuTextures m_textures = textures;
     readonly SceneRenderer m_scenes = scenes;
     readonly HashSet<EngineTexture> m_shown = new(ReferenceEqualityComparer.Instance);
+    readonly KeptLayers m_layers = new();
 
-    /// <summary>Draws what can be seen of the list; what lies under a cover of the whole window is only made ready.</summary>
-    public void Draw(DrawList list, Vector2 windowPixels)
+    /// <summary>Whether runs of batches that stand still are kept as pictures; without, every batch is drawn.</summary>
+    public bool KeepsLayers
+    {
+        get => m_layers.IsEnabled;
+        set => m_layers.IsEnabled = value;
+    }
+
+    /// <summary>
+    /// The list's first picture, if it is one stretched over the whole window in one colour, straight over the
+    /// world: such a picture, a vignette say, may be laid over the world's as that is presented, in the same pass.
+    /// </summary>
+    public LaidOver? FindBackdrop(DrawList list, Vector2 windowPixels)
+    {
+        var batches = list.Batches;
+        if (!KeepsLayers || list.HidesWorld || list.FirstShownBatch >= batches.Count)
+            return null;
+        var batch = batches[list.FirstShownBatch];
+        var window = new Rect(Vector2.Zero, windowPixels);
+        if (batch.Texture is RenderTexture || batch.Additive || batch.Count != DrawList.QUAD)
+            return null;
+        if (batch.Clip.Intersect(window) != window)
+            return null;
+        var quad = list.Vertices.Slice(batch.Start, DrawList.QUAD);
+        // The corners, as the painter lays them: top left, bottom left, bottom right, top right.
+        ReadOnlySpan<Vector2> corners = [Vector2.Zero, new(0, windowPixels.Y), windowPixels, new(windowPixels.X, 0)];
+        ReadOnlySpan<Vector2> uvs = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        for (int k = 0; k < DrawList.QUAD; k++)
+        {
+            if (quad[k].Position != corners[k] || quad[k].Uv != uvs[k] || !SameColor(quad[0], quad[k]))
+                return null;
+        }
+        var tint = new Kelpa.Engine.Mathematics.Color(
+            quad[0].R / 255f,
+            quad[0].G / 255f,
+            quad[0].B / 255f,
+            quad[0].A / 255f
+        );
+        return new LaidOver(m_textures.Get(batch.Texture).Id, tint);
+    }
+
+    /// <summary>
+    /// Draws what can be seen of the list; what lies under a cover of the whole window is only made ready. A
+    /// backdrop that the world's picture has laid over already is left out.
+    /// </summary>
+    public void Draw(DrawList list, Vector2 windowPixels, bool isBackdropLaid = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -38,47 +83,58 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
             if (batches[i].Texture is not RenderTexture)
                 m_textures.Prepare(batches[i].Texture);
         }
+        var (pieces, parts) = m_layers.Plan(list, windowPixels, list.FirstShownBatch + (isBackdropLaid ? 1 : 0));
         m_shown.Clear();
-        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        foreach (var part in parts)
         {
-            if (batches[i].Texture is { IsPaintedAnywhere: true } texture)
-                m_shown.Add(texture);
+            for (int i = part.First; i < part.End; i++)
+            {
+                if (batches[pieces[i].Batch].Texture is not { IsPaintedAnywhere: true } texture)
+                    continue;
+                // A picture laid over from a kept copy needs its textures only to draw that copy again.
+                if (part.Layer is { IsDrawn: true })
+                    m_textures.Prepare(texture);
+                else
+                    m_shown.Add(texture);
+            }
         }
         m_textures.Paint(m_shown);
 
         var window = new Rect(Vector2.Zero, windowPixels);
-        var vertices = list.Vertices;
-        bool? additive = null;
-        Rect? clip = null;
-        for (int i = list.FirstShownBatch; i < batches.Count; i++)
+        // Kept pictures that are new or stale are drawn first, each over clear on its own tiles.
+        foreach (var part in parts)
         {
-            var batch = batches[i];
-            if (!TryGetPicture(batch.Texture, out var picture))
+            if (part.Layer is not { IsDrawn: false } layer)
                 continue;
-            if (batch.Additive != additive)
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(layer.Slot.Target);
+            Rlgl.EnableScissorTest();
+            Rlgl.ClearColor(0, 0, 0, 0);
+            foreach (var (x, y, width, height) in m_layers.Spans(layer.Mask))
             {
-                additive = batch.Additive;
-                SetBlend(batch.Additive);
+                Rlgl.Scissor(x, (int)windowPixels.Y - (y + height), width, height);
+                Rlgl.ClearScreenBuffers();
             }
-            if (batch.Clip != clip)
-            {
-                clip = batch.Clip;
-                SetClip(batch.Clip, window);
-            }
+            Rlgl.DisableScissorTest();
+            var state = new DrawState(window, IsLayer: true);
+            for (int i = part.First; i < part.End; i++)
+                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref state);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            layer.IsDrawn = true;
+        }
 
-            Rlgl.SetTexture(picture.Id);
-            Rlgl.Begin(QUADS);
-            var quads = vertices.Slice(batch.Start, batch.Count);
-            for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        var screen = new DrawState(window, IsLayer: false);
+        foreach (var part in parts)
+        {
+            if (part.Layer is { } layer)
             {
-                var quad = quads.Slice(q, DrawList.QUAD);
-                if (!TryDrawUncovered(batch.Texture, quad))
-                {
-                    foreach (ref readonly var vertex in quad)
-                        Put(vertex);
-                }
+                LayOver(layer, windowPixels, ref screen);
+                continue;
             }
-            Rlgl.End();
+            for (int i = part.First; i < part.End; i++)
+                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref screen);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -86,6 +142,122 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => m_layers.Dispose();
+
+    /// <summary>The blend and clip last set, so that a batch with the same sets neither again.</summary>
+    record struct DrawState(Rect Window, bool IsLayer)
+    {
+        public bool? Additive;
+        public Rect? Clip;
+    }
+
+    /// <summary>Draws some quads of a batch.</summary>
+    void DrawPiece(in DrawBatch batch, ReadOnlySpan<UiVertex> quads, ref DrawState state)
+    {
+        if (!TryGetPicture(batch.Texture, out var picture))
+            return;
+        if (batch.Additive != state.Additive)
+        {
+            state.Additive = batch.Additive;
+            SetBlend(batch.Additive, state.IsLayer);
+        }
+        if (batch.Clip != state.Clip)
+        {
+            state.Clip = batch.Clip;
+            SetClip(batch.Clip, state.Window);
+        }
+
+        // A camera's picture shown texel for pixel reads the same unfiltered, and a software rasteriser reads it
+        // four times as fast.
+        var isTexelForPixel = batch.Texture is RenderTexture && IsTexelForPixel(quads, picture);
+        if (isTexelForPixel)
+            SetFilter(picture.Id, Gl.NEAREST);
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin(QUADS);
+        for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        {
+            var quad = quads.Slice(q, DrawList.QUAD);
+            if (!TryDrawUncovered(batch.Texture, quad))
+            {
+                foreach (ref readonly var vertex in quad)
+                    Put(vertex);
+            }
+        }
+        Rlgl.End();
+        if (isTexelForPixel)
+            SetFilter(picture.Id, Gl.LINEAR);
+    }
+
+    /// <summary>Sets how a picture is read, once what was drawn with it so far is drawn.</summary>
+    static unsafe void SetFilter(uint texture, int filter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindTexture(Gl.TEXTURE_2D, texture);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, filter);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, filter);
+        Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    /// <summary>Whether every quad shows the whole picture upright, on whole pixels, at its own size.</summary>
+    static bool IsTexelForPixel(ReadOnlySpan<UiVertex> quads, Texture2D picture)
+    {
+        var size = new Vector2(picture.Width, picture.Height);
+        for (int q = 0; q < quads.Length; q += DrawList.QUAD)
+        {
+            // The corners, as the painter lays them: top left, bottom left, bottom right, top right.
+            var (a, b, c, d) = (quads[q], quads[q + 1], quads[q + 2], quads[q + 3]);
+            if (
+                a.Position != Vector2.Round(a.Position)
+                || c.Position - a.Position != size
+                || b.Position != new Vector2(a.Position.X, c.Position.Y)
+                || d.Position != new Vector2(c.Position.X, a.Position.Y)
+                || a.Uv != Vector2.Zero
+                || b.Uv != Vector2.UnitY
+                || c.Uv != Vector2.One
+                || d.Uv != Vector2.UnitX
+            )
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Lays a kept picture over the frame, tile by tile where it lies, texel for pixel.</summary>
+    void LayOver(KeptLayers.Layer layer, Vector2 windowPixels, ref DrawState state)
+    {
+        if (state.Additive != false)
+        {
+            state.Additive = false;
+            SetBlend(additive: false, isLayer: false);
+        }
+        if (state.Clip != state.Window)
+        {
+            state.Clip = state.Window;
+            SetClip(state.Window, state.Window);
+        }
+        // A render texture holds its rows bottom first.
+        float width = windowPixels.X,
+            height = windowPixels.Y;
+        Rlgl.SetTexture(layer.Slot.Target.Texture.Id);
+        Rlgl.Begin(QUADS);
+        foreach (var (x, y, w, h) in m_layers.Spans(layer.Mask))
+        {
+            float left = x / width,
+                right = (x + w) / width;
+            float top = 1 - y / height,
+                bottom = 1 - (y + h) / height;
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(left, top);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(left, bottom);
+            Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(right, bottom);
+            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(right, top);
+            Rlgl.Vertex2f(x + w, y);
+        }
+        Rlgl.End();
     }
 
     /// <summary>
@@ -187,9 +359,16 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes)
         return true;
     }
 
-    static void SetBlend(bool additive)
+    static void SetBlend(bool additive, bool isLayer)
     {
         // Colours come premultiplied: additive light is added whole, and cover lets through what its alpha leaves.
+        // In a kept picture light leaves the alpha as it is, so that laying the picture over adds it in the same way.
+        if (additive && isLayer)
+        {
+            Rlgl.SetBlendFactorsSeparate(ONE, ONE, ZERO, ONE, FUNC_ADD, FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            return;
+        }
         Rlgl.SetBlendFactors(ONE, additive ? ONE : ONE_MINUS_SRC_ALPHA, FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
     }

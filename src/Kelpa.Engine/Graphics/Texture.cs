@@ -24,9 +24,17 @@ public class Texture(int width, int height, Func<byte[]> paint)
 
     public void Invalidate() => Version++;
 
-    /// <summary>A picture given by its colour at each point, from (0, 0) top left to (1, 1) bottom right.</summary>
-    public static Texture FromFunction(int width, int height, Func<Vector2, Color> colorAt, bool repeats = false) =>
-        new(width, height, () => Sample(width, height, colorAt)) { HasMipmaps = true, Repeats = repeats };
+    /// <summary>
+    /// A picture given by its colour at each point, from (0, 0) top left to (1, 1) bottom right; one that is never
+    /// drawn smaller than it is needs no smaller copies.
+    /// </summary>
+    public static Texture FromFunction(
+        int width,
+        int height,
+        Func<Vector2, Color> colorAt,
+        bool repeats = false,
+        bool hasMipmaps = true
+    ) => new(width, height, () => Sample(width, height, colorAt)) { HasMipmaps = hasMipmaps, Repeats = repeats };
 
     static byte[] Sample(int width, int height, Func<Vector2, Color> colorAt)
     {

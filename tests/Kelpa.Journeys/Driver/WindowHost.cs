@@ -8,6 +8,9 @@ namespace Kelpa.Journeys;
 /// </summary>
 public sealed class WindowHost : IJourneyHost, IDisposable
 {
+    const int KEPT_LAYER_ROUNDING = 4;
+    const int KEPT_LAYER_TRIES = 2;
+
     readonly GameWindow m_window;
     readonly string? m_screens;
     readonly HashSet<string> m_taken = [];
@@ -44,6 +47,15 @@ public sealed class WindowHost : IJourneyHost, IDisposable
 
     public void Shot(Application app, string name)
     {
+        // The UI's kept pictures must give what drawing the UI whole gives, to the rounding of a blend or two. The
+        // world may still be taking in a share of its meshes a frame, so a difference is drawn again before it counts.
+        var (largest, pixels) = m_window.CompareKeptLayers();
+        for (int again = 0; again < KEPT_LAYER_TRIES && largest > KEPT_LAYER_ROUNDING; again++)
+            (largest, pixels) = m_window.CompareKeptLayers();
+        if (largest > KEPT_LAYER_ROUNDING)
+            throw new JourneyFailure(
+                $"\"{name}\" drawn from kept pictures differs from it drawn whole: {pixels} pixels, by up to {largest}."
+            );
         if (m_screens is null)
             return;
         if (!m_taken.Add(name))

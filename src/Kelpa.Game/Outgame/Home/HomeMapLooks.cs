@@ -37,12 +37,19 @@ public static class HomeMapLooks
             IsLit = false,
         };
 
-    static Texture Vignette(Look look) => Texture.FromFunction(VIGNETTE_WIDTH, VIGNETTE_HEIGHT, point =>
-        {
-            var offset = (point - new Vector2(0.5f)) * 2;
-            var reach = Maths.Clamp01((offset.Length() - VIGNETTE_START) / (MathF.Sqrt(2) - VIGNETTE_START));
-            return look.Edge.WithAlpha(look.EdgeStrength * reach * reach);
-        });
+    /// <summary>Stretched over the window, which is never smaller than it, so it is read without smaller copies.</summary>
+    static Texture Vignette(Look look) =>
+        Texture.FromFunction(
+            VIGNETTE_WIDTH,
+            VIGNETTE_HEIGHT,
+            point =>
+            {
+                var offset = (point - new Vector2(0.5f)) * 2;
+                var reach = Maths.Clamp01((offset.Length() - VIGNETTE_START) / (MathF.Sqrt(2) - VIGNETTE_START));
+                return look.Edge.WithAlpha(look.EdgeStrength * reach * reach);
+            },
+            hasMipmaps: false
+        );
 
     readonly record struct Look(
         Color OverlayTop,
