@@ -4,7 +4,7 @@ namespace Kelpa.Desktop.Platform;
 
 /// <summary>
 /// How many threads a software rasteriser draws with. Left alone it takes one for every processor, and the
-/// processors then slow each other down: the same frame cost two thirds more processor time on fifteen threads than
+/// processors then slow each other down: the same frame cost half as much processor time again on fifteen threads as
 /// on one, and a machine with other work on it waits on the slowest of them. A few threads keep most of the speed at
 /// much less cost. The driver reads the number from its environment when the window opens; a number already there
 /// is the player's own and is kept. A graphics card ignores it.
