@@ -31,6 +31,13 @@ sealed class KeptLayers : IDisposable
     /// <summary>A texture that holds no run for this many frames is let go.</summary>
     const int IDLE_FRAMES = 120;
 
+    /// <summary>
+    /// At most this many window-sized textures hold kept runs; a run that finds no room there is drawn as it is. Each
+    /// costs a picture and a depth buffer the size of the window, and runs that overlap would need one apiece: with
+    /// three, a battle's ever-changing overlapping runs raised the process's peak by some forty megabytes.
+    /// </summary>
+    const int MOST_SLOTS = 1;
+
     readonly Dictionary<ulong, Layer> m_layers = [];
     readonly List<Slot> m_slots = [];
     readonly List<ulong> m_gone = [];
@@ -190,6 +197,8 @@ sealed class KeptLayers : IDisposable
         var slot = m_slots.Find(slot => !Intersects(slot.Used, mask));
         if (slot is null)
         {
+            if (m_slots.Count >= MOST_SLOTS)
+                return null;
             slot = new Slot(Raylib.LoadRenderTexture((int)m_size.X, (int)m_size.Y), new ulong[Words]);
             m_slots.Add(slot);
         }
