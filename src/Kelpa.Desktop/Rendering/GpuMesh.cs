@@ -56,13 +56,6 @@ sealed unsafe class GpuMesh : IDisposable
 
     public void Bind() => Gl.BindVertexArray(m_array);
 
-    /// <summary>Draws the first <paramref name="count"/> indices of the bound mesh.</summary>
-    public void Draw(int count)
-    {
-        if (count > 0)
-            Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, 0);
-    }
-
     /// <summary>Draws parts of the bound mesh in one call: counts of indices, and where they start.</summary>
     public static void Draw(ReadOnlySpan<int> counts, ReadOnlySpan<nint> starts)
     {
