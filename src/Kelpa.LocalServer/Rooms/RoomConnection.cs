@@ -81,7 +81,9 @@ public sealed class RoomConnection
             Cut();
             return;
         }
-        if (!m_outbox.Writer.TryWrite((payload, isText)))
+        if (m_outbox.Writer.TryWrite((payload, isText)))
+            m_rooms.CountQueued();
+        else
             Interlocked.Add(ref m_queuedBytes, -size);
     }
 
@@ -137,6 +139,7 @@ public sealed class RoomConnection
             }
             else
                 m_rooms.Relay(this, bytes);
+            m_rooms.CountHandled();
         }
     }
 

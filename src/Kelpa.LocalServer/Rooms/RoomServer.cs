@@ -41,6 +41,8 @@ public sealed class RoomServer
     readonly GameRooms m_rooms = new();
     readonly MatchQueue m_queue;
     readonly BattleReports m_battles;
+    long m_messagesHandled;
+    long m_messagesQueued;
 
     internal RoomServer(ServerContext server)
     {
@@ -89,6 +91,18 @@ public sealed class RoomServer
         lock (m_gate)
             return (sessions, m_rooms.Count, m_sockets.Count);
     }
+
+    /// <summary>
+    /// The messages read from the sockets and handled, and those queued to them, since the server started. A message
+    /// counts as handled only once everything it caused has been queued, so a watcher that reads the first and then the
+    /// second sees every answer to what it counted.
+    /// </summary>
+    public (long Handled, long Queued) Traffic() =>
+        (Interlocked.Read(ref m_messagesHandled), Interlocked.Read(ref m_messagesQueued));
+
+    internal void CountHandled() => Interlocked.Increment(ref m_messagesHandled);
+
+    internal void CountQueued() => Interlocked.Increment(ref m_messagesQueued);
 
     /// <summary>The members of a room, for the server's own checks and for tests.</summary>
     public IReadOnlyList<long> Members(string roomId)

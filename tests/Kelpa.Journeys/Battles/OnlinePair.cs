@@ -17,6 +17,7 @@ public sealed class OnlinePair : IDisposable
 
     readonly bool m_ownsServer;
     readonly bool m_isTextForm;
+    readonly Delivery? m_delivery;
 
     /// <param name="hunterCharacter">The character the hunter's player plays; the computer fills the rest.</param>
     /// <param name="isTextForm">Both links send the battle's frames in the text form from its start on.</param>
@@ -34,8 +35,19 @@ public sealed class OnlinePair : IDisposable
         m_ownsServer = server is null;
         Server = server ?? new TestServer(seed);
         m_isTextForm = isTextForm;
-        Hunter = new TestPlayer(server: Server, seed: 2 * seed - 1, link: link?.Invoke(2 * seed - 1));
-        Challenger = new TestPlayer(server: Server, seed: 2 * seed, link: link?.Invoke(2 * seed));
+        // Every line is watched, a plain one too, so that each step can wait for what is on its way.
+        Hunter = new TestPlayer(
+            server: Server,
+            seed: 2 * seed - 1,
+            link: link?.Invoke(2 * seed - 1) ?? new LinkConditions(2 * seed - 1)
+        );
+        Challenger = new TestPlayer(
+            server: Server,
+            seed: 2 * seed,
+            link: link?.Invoke(2 * seed) ?? new LinkConditions(2 * seed)
+        );
+        // A server that other players share is not waited for.
+        m_delivery = m_ownsServer ? new Delivery(Server, Hunter.Link!, Challenger.Link!) : null;
         HunterBot = new OnlineBot(Hunter, 10 * seed + 1, isOnAuto: autoSide == true);
         ChallengerBot = new OnlineBot(Challenger, 10 * seed + 2, isOnAuto: autoSide == false);
         ToHome(Hunter, hunterCharacter);
@@ -98,6 +110,7 @@ public sealed class OnlinePair : IDisposable
             ToTextForm(Hunter);
             ToTextForm(Challenger);
         }
+        m_delivery?.Wait();
     }
 
     /// <summary>The battle's set-up picks the binary form; a text-form pair turns it back as soon as it has.</summary>

@@ -32,6 +32,17 @@ public sealed class LinkConditions(int seed = 1)
     public int HeldCount { get; private set; }
     public double MostHeldMs { get; private set; }
 
+    /// <summary>The messages handed to the real sockets so far, and those taken in from them.</summary>
+    public long LetGo { get; internal set; }
+    public long Arrived { get; internal set; }
+
+    /// <summary>Lets go what is due and takes in what has come on every socket, between the player's frames.</summary>
+    public void Pump()
+    {
+        foreach (var socket in m_sockets)
+            socket.Pump();
+    }
+
     /// <summary>Closes every socket opened under these conditions, dropping what they still hold.</summary>
     public void Cut()
     {
@@ -115,23 +126,32 @@ public sealed class ConditionedSockets(ISocketTransport inner, LinkConditions co
             if (m_isCut)
                 return;
             while (!conditions.IsSendStalled && m_outgoing.TryDequeue(out var held))
-                inner.Send(held.Message);
+                LetGo(held.Message);
             m_isCut = true;
             inner.Dispose();
         }
 
         /// <summary>Lets go what is due outward and takes in what has come, stamping when it may be seen.</summary>
-        void Pump()
+        internal void Pump()
         {
             if (m_isCut)
                 return;
             while (!conditions.IsSendStalled && m_outgoing.TryPeek(out var held) && held.Due <= clock.Time)
-                inner.Send(m_outgoing.Dequeue().Message);
+                LetGo(m_outgoing.Dequeue().Message);
             while (inner.TryReceive(out var message))
             {
+                conditions.Arrived++;
                 m_lastIncoming = Math.Max(m_lastIncoming, clock.Time + conditions.Wait());
                 m_incoming.Enqueue((m_lastIncoming, message));
             }
+        }
+
+        /// <summary>A message handed to a socket that has closed is lost and not counted.</summary>
+        void LetGo(SocketMessage message)
+        {
+            if (inner.IsOpen)
+                conditions.LetGo++;
+            inner.Send(message);
         }
     }
 }

@@ -210,6 +210,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
         {
             m_hunter = new TestPlayer(server: m_server, seed: 1, link: Lagged(3));
             m_challenger = new TestPlayer(server: m_server, seed: 2, link: Lagged(4));
+            var delivery = new Delivery(m_server, m_hunter.Link!, m_challenger.Link!);
             ToHome(m_hunter, ComputerBattle.HUNTER);
             ToHome(m_challenger, ComputerBattle.CHALLENGER, call =>
                 call.Account.Holdings.Character(NEAR_HUNTER_CHALLENGER)!.lv = NEAR_HUNTER_LEVEL
@@ -221,6 +222,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                 Assert.True(frame < MATCH_FRAMES, "Waited for both battles.");
                 m_hunter.Step();
                 m_challenger.Step();
+                delivery.Wait();
             }
             Hunter = new Watch(m_hunter, ComputerBattle.HUNTER, ComputerBattle.CHALLENGER);
             Challenger = new Watch(m_challenger, ComputerBattle.CHALLENGER, ComputerBattle.HUNTER);
@@ -231,6 +233,7 @@ public sealed class LateFrameTests(LateFrameTests.LaggedBattle battle) : IClassF
                 challengerBot.Act();
                 m_hunter.Step();
                 m_challenger.Step();
+                delivery.Wait();
                 Hunter.Look();
                 Challenger.Look();
             }
