@@ -20,9 +20,12 @@ sealed class MatchQueue(Lock gate, TimeProvider time, RoomSockets sockets, GameR
             MatchComputer(from);
             return;
         }
+        // A player is never its own opponent, whichever of its sockets waits.
         if (
             m_queue.FirstOrDefault(other =>
-                other.IsHunter != isHunter && other.Connection != from && sockets.IsHeard(other.Connection)
+                other.IsHunter != isHunter
+                && other.Connection.Player.UserId != from.Player.UserId
+                && sockets.IsHeard(other.Connection)
             ) is
             { } partner
         )

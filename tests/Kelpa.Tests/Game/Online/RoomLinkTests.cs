@@ -411,6 +411,34 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void APlayerWaitingOnTwoSocketsIsNeverMatchedWithItself()
+    {
+        var hunter = NewPlayer(isHunter: true);
+        hunter.Connect();
+        hunter.Do(link => link.SendJoinRoom(null, WebSocketClientManager.MATCH_ROOM, isHunter: true));
+        LinkPlayer.Idle(hunter);
+        // The same session waits on a second socket for the other side.
+        var cookie = hunter.App.Service<ApiMgr>().cookies.Values.Single();
+        using var second = new RawSocket(m_server.Address, cookie);
+        second.Send($"[0,1,\"room/joinRoom\",{{\"roomId\":\"{WebSocketClientManager.MATCH_ROOM}\",\"roleType\":1}}]");
+        var replies = new List<string>();
+        for (var reply = second.Receive(); reply is not null; reply = second.Receive(500))
+            replies.Add(reply);
+        Assert.Contains(replies, reply => reply.StartsWith("[1,1,{\"success\":true"));
+        Assert.DoesNotContain(replies, reply => reply.Contains($"\"type\":{RoomNotices.MATCH},"));
+        LinkPlayer.Idle(hunter);
+        Assert.Empty(hunter.Heard);
+        Assert.Equal(WebSocketClientManager.MATCH_ROOM, hunter.Link.CreateRoomId);
+
+        // Another person on the other side meets the waiting player as ever.
+        var challenger = NewPlayer(isHunter: false);
+        challenger.Connect();
+        challenger.Do(link => link.SendJoinRoom(null, WebSocketClientManager.MATCH_ROOM, isHunter: false));
+        LinkPlayer.Until(() => hunter.Link.CreateRoomId != WebSocketClientManager.MATCH_ROOM, hunter, challenger);
+        Assert.Equal(hunter.Link.CreateRoomId, challenger.Link.CreateRoomId);
+    }
+
+    [Fact]
     public void AMemberOfAnotherRoomReachesNothingOfThisOneWhateverItSends()
     {
         var hunter = NewPlayer(isHunter: true);
