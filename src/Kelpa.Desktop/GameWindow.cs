@@ -129,9 +129,9 @@ public sealed class GameWindow : IDisposable
     public void Draw(string? shotPath = null) => Draw(shotPath is null ? null : () => Save(shotPath));
 
     /// <summary>
-    /// Draws the frame as it stands twice, once laying the UI's kept pictures over and once drawing every batch of
-    /// it, and tells how far the two pictures differ: the largest difference of a colour channel, and how many
-    /// pixels differ at all.
+    /// Draws the frame as it stands twice, once laying the UI's kept pictures over and showing a still view from its
+    /// kept picture, and once drawing every batch of the UI and the whole of the world, and tells how far the two
+    /// pictures differ: the largest difference of a colour channel, and how many pixels differ at all.
     /// </summary>
     public (int Largest, int Pixels) CompareKeptLayers()
     {
@@ -141,12 +141,15 @@ public sealed class GameWindow : IDisposable
         {
             Draw(() => kept = Capture());
             m_ui!.KeepsLayers = false;
+            m_scenes!.PresentsStill = false;
             Draw(() => whole = Capture());
         }
         finally
         {
             if (m_ui is not null)
                 m_ui.KeepsLayers = true;
+            if (m_scenes is not null)
+                m_scenes.PresentsStill = true;
         }
         try
         {

@@ -57,6 +57,7 @@ sealed unsafe partial class CameraPass
                         World = matrix,
                         Tint = renderer.Tint,
                         Distance = distance,
+                        Sphere = (centre, radius),
                         IsFigure = isFigure,
                     }
                 );
@@ -69,7 +70,7 @@ sealed unsafe partial class CameraPass
         {
             var (centre, radius) = item.Sphere;
             if (IsInView(centre, radius))
-                m_list.Add(item.Item with { Distance = Vector3.Distance(centre, m_eye) });
+                m_list.Add(item.Item with { Distance = Vector3.Distance(centre, m_eye), Sphere = item.Sphere });
         }
         foreach (var emitter in world.Emitters)
         {

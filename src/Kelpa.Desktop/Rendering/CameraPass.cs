@@ -37,6 +37,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
+    readonly ShaderProgram m_copyWhole = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_WHOLE_FRAGMENT);
     ShaderProgram? m_copyOver;
     ShaderProgram? m_smoothOver;
     ShaderProgram? m_smoothMarkOver;
@@ -106,16 +107,22 @@ sealed unsafe partial class CameraPass : IDisposable
         m_stills.EndFrame();
     }
 
-    /// <summary>Draws a camera into an area of a buffer. A fresh buffer holds nothing yet that a camera could keep.</summary>
+    /// <summary>
+    /// Draws a camera into an area of a buffer. A fresh buffer holds nothing yet that a camera could keep. A camera
+    /// that is presented alone, its whole picture smoothed texel for pixel, may leave its still view undrawn where
+    /// nothing moved: the present that follows shows that part from the smoothed still picture.
+    /// </summary>
     public void Render(
         Camera camera,
         FrameBuffer buffer,
         PixelArea area,
         bool topRowFirst,
         float pixelsPerUnit,
-        bool fresh
+        bool fresh,
+        bool presentsAlone = false
     )
     {
+        m_stillPresent = null;
         if (area.Width <= 0 || area.Height <= 0)
             return;
         m_statistics.Cameras++;
@@ -161,7 +168,18 @@ sealed unsafe partial class CameraPass : IDisposable
         var still = m_stills.Find(camera, look, m_list.Opaque, figures);
         if (still is null)
             Clear(camera, fresh);
-        DrawScene(camera, buffer, area, figures, still);
+        PixelArea? moved = null;
+        if (
+            still is not null
+            && presentsAlone
+            && camera.Effects.Count == 0
+            && buffer.Samples == 0
+            && area == new PixelArea(0, 0, buffer.Width, buffer.Height)
+        )
+            moved = MovedArea(area, figures) ?? area;
+        DrawScene(camera, buffer, area, figures, still, moved);
+        if (still is not null && moved is { } part)
+            m_stillPresent = new StillPresent(still, part);
         if (camera.Effects.Count > 0)
             RunEffects(camera, buffer, area, topRowFirst);
         Gl.Disable(Gl.SCISSOR_TEST);
@@ -174,6 +192,23 @@ sealed unsafe partial class CameraPass : IDisposable
     /// </summary>
     public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque, LaidOver? over = null)
     {
+        if (m_stillPresent is { } still)
+        {
+            m_stillPresent = null;
+            if (!smooth || !isOpaque || picture.Width != width || picture.Height != height)
+                throw new InvalidOperationException("A still view was drawn for a present that cannot show it.");
+            PresentStill(still, picture, width, height, over);
+            return;
+        }
+        Gl.Viewport(0, 0, width, height);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        Presenting(picture, smooth, isOpaque, over);
+    }
+
+    /// <summary>The present's passes, within the viewport and scissor as they are set.</summary>
+    void Presenting(FrameBuffer picture, bool smooth, bool isOpaque, LaidOver? over)
+    {
         var (copy, smoothing, mark) = over is null
             ? (m_copy, m_smooth, m_smoothMark)
             : (
@@ -181,9 +216,6 @@ sealed unsafe partial class CameraPass : IDisposable
                 m_smoothOver ??= new(Shaders.FULL_SCREEN_VERTEX, Shaders.LayingOver(Shaders.SMOOTH_FRAGMENT)),
                 m_smoothMarkOver ??= new(Shaders.FULL_SCREEN_VERTEX, Shaders.LayingOver(Shaders.SMOOTH_MARK_FRAGMENT))
             );
-        Gl.Viewport(0, 0, width, height);
-        Gl.Disable(Gl.CULL_FACE);
-        Gl.Disable(Gl.SCISSOR_TEST);
         if (isOpaque)
             Gl.Disable(Gl.BLEND);
         else
@@ -197,32 +229,32 @@ sealed unsafe partial class CameraPass : IDisposable
             Gl.Enable(Gl.DEPTH_TEST);
             Gl.DepthMask(1);
             Gl.DepthFunc(Gl.ALWAYS);
-            Draw(mark);
+            DrawPresenting(mark, picture, over);
             Gl.DepthMask(0);
             Gl.DepthFunc(Gl.GREATER);
-            Draw(smoothing);
+            DrawPresenting(smoothing, picture, over);
             Gl.DepthMask(1);
             Gl.DepthFunc(Gl.LEQUAL);
             Gl.Disable(Gl.DEPTH_TEST);
             return;
         }
         Gl.Disable(Gl.DEPTH_TEST);
-        Draw(smooth ? smoothing : copy);
+        DrawPresenting(smooth ? smoothing : copy, picture, over);
+    }
 
-        void Draw(ShaderProgram program)
+    void DrawPresenting(ShaderProgram program, FrameBuffer picture, LaidOver? over)
+    {
+        program.Use();
+        BindTexture(0, picture.Texture, program["u_source"]);
+        if (over is { } laid)
         {
-            program.Use();
-            BindTexture(0, picture.Texture, program["u_source"]);
-            if (over is { } laid)
-            {
-                BindTexture(1, laid.Texture, program["u_over"]);
-                Gl.Uniform(program["u_overTint"], laid.Tint);
-            }
-            Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
-            // Halfway between the marks, in the window's depth.
-            Gl.Uniform1f(program["u_depth"], 0);
-            FullScreen();
+            BindTexture(1, laid.Texture, program["u_over"]);
+            Gl.Uniform(program["u_overTint"], laid.Tint);
         }
+        Gl.Uniform2f(program["u_texel"], 1f / picture.Width, 1f / picture.Height);
+        // Halfway between the marks, in the window's depth.
+        Gl.Uniform1f(program["u_depth"], 0);
+        FullScreen();
     }
 
     public void Dispose()
@@ -235,6 +267,7 @@ sealed unsafe partial class CameraPass : IDisposable
                     m_ink,
                     m_sky,
                     m_copy,
+                    m_copyWhole,
                     m_smooth,
                     m_smoothMark,
                     m_overlay,
@@ -321,7 +354,18 @@ sealed unsafe partial class CameraPass : IDisposable
         }
     }
 
-    void DrawScene(Camera camera, FrameBuffer buffer, PixelArea area, int figures, StillPictures.Picture? still)
+    /// <summary>
+    /// Draws the camera's list. With a still picture, that is copied in place of its draws; where the part that moved
+    /// is given, only that part is copied and drawn over.
+    /// </summary>
+    void DrawScene(
+        Camera camera,
+        FrameBuffer buffer,
+        PixelArea area,
+        int figures,
+        StillPictures.Picture? still,
+        PixelArea? moved
+    )
     {
         // Each program takes the camera's uniforms when it is first used for this camera.
         m_cameraSet.Clear();
@@ -345,9 +389,14 @@ sealed unsafe partial class CameraPass : IDisposable
                 if (camera.Clear == CAMERA_CLEAR.SKY)
                     DrawSky(camera.Sky);
                 still.IsDrawn = true;
+                still.IsSmoothed = false;
             }
-            still.Buffer.CopyTo(buffer, area);
+            var copied = moved ?? area;
+            if (copied.Width > 0 && copied.Height > 0)
+                still.Buffer.CopyTo(buffer, copied);
             buffer.BindForDrawing();
+            if (moved is { } part)
+                Gl.Scissor(part.X, part.Y, part.Width, part.Height);
             DrawOpaque(0, figures, isStill: false);
             isSkyDrawn = true;
         }
@@ -501,5 +550,8 @@ sealed unsafe partial class CameraPass : IDisposable
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
 
-/// <summary>A picture of the window to lay over the world's as it is presented: a texture, top row first, and its premultiplied tint.</summary>
-readonly record struct LaidOver(uint Texture, Color Tint);
+/// <summary>
+/// A picture of the window to lay over the world's as it is presented: a texture, top row first, its premultiplied
+/// tint, and the version of the picture that it holds.
+/// </summary>
+readonly record struct LaidOver(uint Texture, Color Tint, int Version = 0);

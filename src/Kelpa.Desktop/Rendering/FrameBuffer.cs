@@ -25,7 +25,7 @@ sealed unsafe class FrameBuffer : IDisposable
     public uint DrawTarget => m_multisampled != 0 ? m_multisampled : m_framebuffer;
 
     /// <summary>Makes the buffer this size and smoothness, keeping it if it already is.</summary>
-    public void Ensure(int width, int height, int samples, bool hasDepth = true)
+    public void Ensure(int width, int height, int samples, bool hasDepth = true, bool isWindowOrder = false)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -37,7 +37,17 @@ sealed unsafe class FrameBuffer : IDisposable
 
         m_texture = Gl.GenOne(Gl.GenTextures);
         Gl.BindTexture(Gl.TEXTURE_2D, m_texture);
-        Gl.TexImage2D(Gl.TEXTURE_2D, 0, Gl.RGBA8, width, height, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+        Gl.TexImage2D(
+            Gl.TEXTURE_2D,
+            0,
+            Gl.RGBA8,
+            width,
+            height,
+            0,
+            isWindowOrder ? Gl.BGRA : Gl.RGBA,
+            Gl.UNSIGNED_BYTE,
+            null
+        );
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, Gl.LINEAR);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, Gl.CLAMP_TO_EDGE);
@@ -73,6 +83,15 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_framebuffer);
         Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    /// <summary>Copies this picture into the frame buffer bound for drawing, which must be of its size.</summary>
+    public void CopyToBound(int framebuffer)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, (uint)framebuffer);
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
     }
 
     /// <summary>Copies this picture, as drawn, into another buffer's texture of the same size.</summary>

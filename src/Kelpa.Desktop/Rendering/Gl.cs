@@ -50,6 +50,7 @@ static unsafe class Gl
     public const int LINEAR = 0x2601;
     public const int CLAMP_TO_EDGE = 0x812F;
     public const int RGBA = 0x1908;
+    public const int BGRA = 0x80E1;
     public const int RGBA8 = 0x8058;
     public const int DEPTH_COMPONENT24 = 0x81A6;
     public const int DEPTH_ATTACHMENT = 0x8D00;
@@ -61,6 +62,7 @@ static unsafe class Gl
     public const int FRAMEBUFFER_COMPLETE = 0x8CD5;
     public const int FRAMEBUFFER_BINDING = 0x8CA6;
     public const int MAX_SAMPLES = 0x8D57;
+    public const int SAMPLE_BUFFERS = 0x80A8;
     public const int NEAREST = 0x2600;
     public const int RENDERER = 0x1F01;
 

@@ -12,6 +12,9 @@ struct DrawItem
     public Color Tint;
     public float Distance;
 
+    /// <summary>A ball in the world that holds all that it draws, its outline aside; unset for particles.</summary>
+    public (Vector3 Centre, float Radius) Sphere;
+
     /// <summary>Its renderer also shows a silhouette, so it is drawn after the silhouettes.</summary>
     public bool IsFigure;
 

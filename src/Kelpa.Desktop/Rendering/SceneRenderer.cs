@@ -32,6 +32,12 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     bool m_isFrameOpen;
     bool? m_isSoftware;
 
+    /// <summary>
+    /// Whether a still view is presented from its smoothed still picture, redrawing only what moved; without, every
+    /// frame draws and smooths the whole picture.
+    /// </summary>
+    public bool PresentsStill { get; set; } = true;
+
     /// <summary>What the last frame drew, for the benchmark.</summary>
     public RenderStatistics Statistics => Pass.Statistics;
 
@@ -134,6 +140,16 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         m_screen.Ensure(width, height, multisample ? SAMPLES : 0);
 
         float pixelsPerUnit = Math.Max(screen.PixelsPerDesignUnit, 0.01f) * width / Math.Max(windowPixels.X, 1);
+        bool isOpaque = IsOpaque(cameras);
+        // One camera whose picture is smoothed texel for pixel may show a still view from its smoothed copy.
+        bool presentsAlone =
+            PresentsStill
+            && cameras.Count == 1
+            && smooth
+            && !multisample
+            && isOpaque
+            && width == (int)windowPixels.X
+            && height == (int)windowPixels.Y;
         bool fresh = true;
         foreach (var camera in cameras)
         {
@@ -144,13 +160,12 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                 (int)MathF.Round((max.X - min.X) * width),
                 (int)MathF.Round((max.Y - min.Y) * height)
             );
-            Pass.Render(camera, m_screen, area, topRowFirst: false, pixelsPerUnit, fresh);
+            Pass.Render(camera, m_screen, area, topRowFirst: false, pixelsPerUnit, fresh, presentsAlone);
             fresh = false;
         }
         m_screen.Resolve();
 
         state.Restore();
-        bool isOpaque = IsOpaque(cameras);
         Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque, over);
         state.Restore();
         Pass.EndFrame();
@@ -261,7 +276,24 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 }
 
 /// <summary>A rectangle of a picture in GL's pixels, from the bottom left.</summary>
-readonly record struct PixelArea(int X, int Y, int Width, int Height);
+readonly record struct PixelArea(int X, int Y, int Width, int Height)
+{
+    /// <summary>The rectangle with a margin added all round; a negative one takes it away.</summary>
+    public PixelArea Grown(int margin) =>
+        new(X - margin, Y - margin, Math.Max(0, Width + 2 * margin), Math.Max(0, Height + 2 * margin));
+
+    /// <summary>The part of this rectangle inside another; empty, with no width or height, if none.</summary>
+    public PixelArea Within(PixelArea other)
+    {
+        int left = Math.Max(X, other.X),
+            bottom = Math.Max(Y, other.Y);
+        int right = Math.Min(X + Width, other.X + other.Width),
+            top = Math.Min(Y + Height, other.Y + other.Height);
+        return right > left && top > bottom
+            ? new PixelArea(left, bottom, right - left, top - bottom)
+            : new PixelArea(left, bottom, 0, 0);
+    }
+}
 
 /// <summary>What one frame drew.</summary>
 public sealed class RenderStatistics

@@ -67,8 +67,19 @@ sealed class StillPictures : IDisposable
 
         public FrameBuffer Buffer { get; } = new();
 
+        /// <summary>The picture smoothed as it is presented, for a camera shown alone; made when first needed.</summary>
+        public FrameBuffer Smoothed => m_smoothed ??= new FrameBuffer();
+
         /// <summary>Whether the buffer holds the still draws as they stand.</summary>
         public bool IsDrawn { get; set; }
+
+        /// <summary>Whether the smoothed copy holds the picture as it is drawn now.</summary>
+        public bool IsSmoothed { get; set; }
+
+        /// <summary>The picture laid over the smoothed copy when it was made.</summary>
+        public LaidOver? SmoothedOver { get; set; }
+
+        FrameBuffer? m_smoothed;
 
         internal bool IsSeen { get; set; }
 
@@ -98,7 +109,11 @@ sealed class StillPictures : IDisposable
             m_draws.RemoveRange(still, m_draws.Count - still);
             (m_look, m_hasLook) = (look, true);
             if (!isSame)
+            {
                 IsDrawn = false;
+                // A view on the move would keep the smoothed copy for nothing.
+                ReleaseSmoothed();
+            }
             return isSame;
         }
 
@@ -106,6 +121,14 @@ sealed class StillPictures : IDisposable
         {
             Buffer.Dispose();
             IsDrawn = false;
+            ReleaseSmoothed();
+        }
+
+        void ReleaseSmoothed()
+        {
+            m_smoothed?.Dispose();
+            m_smoothed = null;
+            IsSmoothed = false;
         }
     }
 

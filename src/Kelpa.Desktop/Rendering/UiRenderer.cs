@@ -63,7 +63,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             quad[0].B / 255f,
             quad[0].A / 255f
         );
-        return new LaidOver(m_textures.Get(batch.Texture).Id, tint);
+        return new LaidOver(m_textures.Get(batch.Texture).Id, tint, batch.Texture.Version);
     }
 
     /// <summary>

@@ -47,8 +47,9 @@ public sealed class WindowHost : IJourneyHost, IDisposable
 
     public void Shot(Application app, string name)
     {
-        // The UI's kept pictures must give what drawing the UI whole gives, to the rounding of a blend or two. The
-        // world may still be taking in a share of its meshes a frame, so a difference is drawn again before it counts.
+        // The UI's kept pictures, and a still view shown from its kept picture, must give what drawing the UI and the
+        // world whole gives, to the rounding of a blend or two. The world may still be taking in a share of its meshes
+        // a frame, so a difference is drawn again before it counts.
         var (largest, pixels) = m_window.CompareKeptLayers();
         for (int again = 0; again < KEPT_LAYER_TRIES && largest > KEPT_LAYER_ROUNDING; again++)
             (largest, pixels) = m_window.CompareKeptLayers();

@@ -72,6 +72,41 @@ public sealed class DrawSavingTests
         Assert.Null(stills.Find(new Camera(), look, moving, 1));
     }
 
+    [Fact]
+    public void WhatMovesOverAStillViewIsBoundedOnTheScreenUnlessItReachesBehindTheEye()
+    {
+        var area = new PixelArea(0, 0, 200, 100);
+        var view =
+            Matrix4x4.CreateLookAt(new Vector3(0, 0, 10), Vector3.Zero, Vector3.UnitY)
+            * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2, 2, 0.1f, 100);
+
+        var none = new MovedBounds(area, view, 1);
+        Assert.Equal(0, none.Grown(12).Width);
+
+        // A ball of radius 1 ten units away spans about five pixels either side of the middle; the bounds hold all
+        // of it, outline and margin with it, and not much more.
+        var ball = new MovedBounds(area, view, 2);
+        Assert.True(ball.Add(Item(Material.Toon(outlineWidth: 1.5f), Vector3.Zero, 1)));
+        var moved = ball.Grown(0);
+        Assert.InRange(moved.X, 100 - 5.03f - 4 - 10, 100 - 5.03f - 4);
+        Assert.InRange(moved.X + moved.Width, 100 + 5.03f + 4, 100 + 5.03f + 4 + 10);
+        Assert.Equal(moved.Grown(12), ball.Grown(12));
+
+        // Bounds end at the area's edge; a ball behind the eye cannot be bounded at all.
+        Assert.True(ball.AddBall(new Vector3(30, 0, 0), 1, 0));
+        Assert.Equal(200, ball.Grown(12).X + ball.Grown(12).Width);
+        Assert.False(ball.AddBall(new Vector3(0, 0, 12), 1, 0));
+        Assert.False(new MovedBounds(area, view, 1).Add(Item(Material.Toon(), Vector3.Zero, 0)));
+    }
+
+    static DrawItem Item(Material material, Vector3 centre, float radius) =>
+        new()
+        {
+            Material = material,
+            World = Matrix4x4.Identity,
+            Sphere = (centre, radius),
+        };
+
     static DrawItem Still(Material material) =>
         new()
         {
