@@ -13,31 +13,35 @@ sealed unsafe partial class CameraPass
     /// </summary>
     const int SMOOTHING_READS = 6;
 
-    /// <summary>The part of the window that moved this frame, for the present that follows the draw.</summary>
+    /// <summary>The parts of the window that moved this frame, for the present that follows the draw.</summary>
     StillPresent? m_stillPresent;
 
+    readonly List<PixelArea> m_moved = [];
+
     /// <summary>
-    /// The pixels of the area that the draws over the still picture may shade, with room round them for what the
-    /// smoothing reads there; null if they cannot be bounded, which leaves the whole area to be drawn.
+    /// The parts of the area that the draws over the still picture may shade, with room round each for what the
+    /// smoothing reads there, apart from one another; false if they cannot be bounded, which leaves the whole area
+    /// to be drawn.
     /// </summary>
-    PixelArea? MovedArea(PixelArea area, int figures)
+    bool FindMoved(PixelArea area, int figures, List<PixelArea> moved)
     {
-        var bounds = new MovedBounds(area, m_viewProjection, m_outlinePixelsPerUnit);
+        var bounds = new MovedBounds(area, m_viewProjection, m_outlinePixelsPerUnit, moved);
         var opaque = m_list.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
             if ((i >= figures || !opaque[i].IsStill) && !bounds.Add(opaque[i]))
-                return null;
+                return false;
         }
         foreach (var list in (ReadOnlySpan<List<DrawItem>>)[m_list.Silhouettes, m_list.Ghosts, m_list.Blended])
         {
             foreach (var item in list)
             {
                 if (!bounds.Add(item))
-                    return null;
+                    return false;
             }
         }
-        return bounds.Grown(2 * SMOOTHING_READS);
+        bounds.Finish(2 * SMOOTHING_READS);
+        return true;
     }
 
     /// <summary>
@@ -76,26 +80,37 @@ sealed unsafe partial class CameraPass
         }
         else
             DrawPresenting(m_copyWhole, still.Smoothed, null);
-        if (present.Moved is not { Width: > 0, Height: > 0 } moved)
-            return;
-        var smoothed = moved.Grown(-SMOOTHING_READS);
-        Gl.Enable(Gl.SCISSOR_TEST);
-        Gl.Scissor(smoothed.X, smoothed.Y, smoothed.Width, smoothed.Height);
-        Presenting(picture, smooth: true, isOpaque: true, over);
+        foreach (var moved in present.Moved)
+        {
+            var smoothed = moved.Grown(-SMOOTHING_READS);
+            Gl.Enable(Gl.SCISSOR_TEST);
+            Gl.Scissor(smoothed.X, smoothed.Y, smoothed.Width, smoothed.Height);
+            Presenting(picture, smooth: true, isOpaque: true, over);
+        }
         Gl.Disable(Gl.SCISSOR_TEST);
     }
 }
 
-/// <summary>Where the draws over a still picture may reach, in the pixels of the camera's area.</summary>
-struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixelsPerUnit)
+/// <summary>
+/// Where the draws over a still picture may reach, in the pixels of the camera's area: a rectangle for each draw,
+/// those that meet put together.
+/// </summary>
+struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixelsPerUnit, List<PixelArea> areas)
 {
+    /// <summary>More parts than this are drawn as one that holds them all.</summary>
+    const int MOST_PARTS = 8;
+
     readonly PixelArea m_area = area;
     readonly Matrix4x4 m_viewProjection = viewProjection;
     readonly float m_outlinePixelsPerUnit = outlinePixelsPerUnit;
-    float m_left = float.MaxValue;
-    float m_bottom = float.MaxValue;
-    float m_right = float.MinValue;
-    float m_top = float.MinValue;
+    readonly List<PixelArea> m_areas = InitiallyEmpty(areas);
+    Vector4 m_box;
+
+    static List<PixelArea> InitiallyEmpty(List<PixelArea> areas)
+    {
+        areas.Clear();
+        return areas;
+    }
 
     /// <summary>Takes in what an item may shade; false if it reaches behind the eye, or has no bounds.</summary>
     public bool Add(in DrawItem item)
@@ -107,13 +122,15 @@ struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixels
         {
             var toWorld = emitter.ParticleToWorld;
             float scale = Vector3.TransformNormal(Vector3.UnitX, toWorld).Length();
+            m_box = Empty;
             foreach (ref readonly var particle in emitter.Particles)
             {
                 // A particle's quad, however turned, lies within half its diagonal of its centre.
                 var centre = Vector3.Transform(particle.Position, toWorld);
-                if (!AddBall(centre, particle.Size.Length() * scale * 0.5f, 1))
+                if (!Take(centre, particle.Size.Length() * scale * 0.5f, 1))
                     return false;
             }
+            Keep();
             return true;
         }
         var (ballCentre, radius) = item.Sphere;
@@ -123,44 +140,88 @@ struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixels
     /// <summary>Takes in a ball by the box round it, projected: the picture of the box holds the ball's.</summary>
     public bool AddBall(Vector3 centre, float radius, float margin)
     {
+        m_box = Empty;
+        if (!Take(centre, radius, margin))
+            return false;
+        Keep();
+        return true;
+    }
+
+    /// <summary>
+    /// Grows every rectangle by a margin all round, within the area, and puts together those that then meet, until
+    /// none do; too many become one.
+    /// </summary>
+    public readonly void Finish(int margin)
+    {
+        for (int i = 0; i < m_areas.Count; i++)
+            m_areas[i] = m_areas[i].Grown(margin).Within(m_area);
+        m_areas.RemoveAll(part => part.Width == 0 || part.Height == 0);
+        for (bool isJoined = true; isJoined; )
+        {
+            isJoined = false;
+            for (int i = 0; i < m_areas.Count && !isJoined; i++)
+            {
+                for (int j = i + 1; j < m_areas.Count; j++)
+                {
+                    if (m_areas[i].Within(m_areas[j]) is { Width: > 0, Height: > 0 })
+                    {
+                        m_areas[i] = m_areas[i].Joined(m_areas[j]);
+                        m_areas.RemoveAt(j);
+                        isJoined = true;
+                        break;
+                    }
+                }
+            }
+        }
+        if (m_areas.Count <= MOST_PARTS)
+            return;
+        var all = m_areas[0];
+        foreach (var part in m_areas)
+            all = all.Joined(part);
+        m_areas.Clear();
+        m_areas.Add(all);
+    }
+
+    static Vector4 Empty => new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+
+    bool Take(Vector3 centre, float radius, float margin)
+    {
         for (int corner = 0; corner < 8; corner++)
         {
             var point =
                 centre
                 + radius
-                    * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                    * new Vector3(
+                        (corner & 1) == 0 ? -1 : 1,
+                        (corner & 2) == 0 ? -1 : 1,
+                        (corner & 4) == 0 ? -1 : 1
+                    );
             var clip = Vector4.Transform(new Vector4(point, 1), m_viewProjection);
             if (clip.W <= 1e-4f)
                 return false;
             float x = m_area.X + (clip.X / clip.W + 1) * 0.5f * m_area.Width;
             float y = m_area.Y + (clip.Y / clip.W + 1) * 0.5f * m_area.Height;
-            m_left = MathF.Min(m_left, x - margin);
-            m_right = MathF.Max(m_right, x + margin);
-            m_bottom = MathF.Min(m_bottom, y - margin);
-            m_top = MathF.Max(m_top, y + margin);
+            m_box = new Vector4(
+                MathF.Min(m_box.X, x - margin),
+                MathF.Min(m_box.Y, y - margin),
+                MathF.Max(m_box.Z, x + margin),
+                MathF.Max(m_box.W, y + margin)
+            );
         }
         return true;
     }
 
-    /// <summary>The pixels taken in, grown by a margin all round, within the area; empty if none.</summary>
-    public readonly PixelArea Grown(int margin)
+    /// <summary>Keeps the box taken in as whole pixels, unless it holds nothing.</summary>
+    void Keep()
     {
-        if (m_left > m_right)
-            return new PixelArea(m_area.X, m_area.Y, 0, 0);
-        var reach = new PixelArea(
-            (int)MathF.Floor(Math.Clamp(m_left, -1e6f, 1e6f)),
-            (int)MathF.Floor(Math.Clamp(m_bottom, -1e6f, 1e6f)),
-            0,
-            0
-        );
-        reach = reach with
-        {
-            Width = (int)MathF.Ceiling(Math.Clamp(m_right, -1e6f, 1e6f)) - reach.X,
-            Height = (int)MathF.Ceiling(Math.Clamp(m_top, -1e6f, 1e6f)) - reach.Y,
-        };
-        return reach.Grown(margin).Within(m_area);
+        if (m_box.X > m_box.Z)
+            return;
+        var box = Vector4.Clamp(m_box, new Vector4(-1e6f), new Vector4(1e6f));
+        int left = (int)MathF.Floor(box.X),
+            bottom = (int)MathF.Floor(box.Y);
+        m_areas.Add(new PixelArea(left, bottom, (int)MathF.Ceiling(box.Z) - left, (int)MathF.Ceiling(box.W) - bottom));
     }
 }
 
-/// <summary>A still picture to present, and the part of the frame drawn over it, empty if nothing moved.</summary>
-sealed record StillPresent(StillPictures.Picture Picture, PixelArea Moved);
+/// <summary>A still picture to present, and the parts of the frame drawn over it, none if nothing moved.</summary>
+sealed record StillPresent(StillPictures.Picture Picture, IReadOnlyList<PixelArea> Moved);

@@ -168,7 +168,7 @@ sealed unsafe partial class CameraPass : IDisposable
         var still = m_stills.Find(camera, look, m_list.Opaque, figures);
         if (still is null)
             Clear(camera, fresh);
-        PixelArea? moved = null;
+        List<PixelArea>? moved = null;
         if (
             still is not null
             && presentsAlone
@@ -176,10 +176,17 @@ sealed unsafe partial class CameraPass : IDisposable
             && buffer.Samples == 0
             && area == new PixelArea(0, 0, buffer.Width, buffer.Height)
         )
-            moved = MovedArea(area, figures) ?? area;
+        {
+            moved = m_moved;
+            if (!FindMoved(area, figures, moved))
+            {
+                moved.Clear();
+                moved.Add(area);
+            }
+        }
         DrawScene(camera, buffer, area, figures, still, moved);
-        if (still is not null && moved is { } part)
-            m_stillPresent = new StillPresent(still, part);
+        if (still is not null && moved is not null)
+            m_stillPresent = new StillPresent(still, moved);
         if (camera.Effects.Count > 0)
             RunEffects(camera, buffer, area, topRowFirst);
         Gl.Disable(Gl.SCISSOR_TEST);
@@ -355,8 +362,8 @@ sealed unsafe partial class CameraPass : IDisposable
     }
 
     /// <summary>
-    /// Draws the camera's list. With a still picture, that is copied in place of its draws; where the part that moved
-    /// is given, only that part is copied and drawn over.
+    /// Draws the camera's list. With a still picture, that is copied in place of its draws; where the parts that moved
+    /// are given, only they are copied and drawn over.
     /// </summary>
     void DrawScene(
         Camera camera,
@@ -364,7 +371,7 @@ sealed unsafe partial class CameraPass : IDisposable
         PixelArea area,
         int figures,
         StillPictures.Picture? still,
-        PixelArea? moved
+        List<PixelArea>? moved
     )
     {
         // Each program takes the camera's uniforms when it is first used for this camera.
@@ -391,12 +398,22 @@ sealed unsafe partial class CameraPass : IDisposable
                 still.IsDrawn = true;
                 still.IsSmoothed = false;
             }
-            var copied = moved ?? area;
-            if (copied.Width > 0 && copied.Height > 0)
-                still.Buffer.CopyTo(buffer, copied);
+            if (moved is null)
+                still.Buffer.CopyTo(buffer, area);
+            else
+            {
+                foreach (var part in moved)
+                    still.Buffer.CopyTo(buffer, part);
+            }
             buffer.BindForDrawing();
-            if (moved is { } part)
-                Gl.Scissor(part.X, part.Y, part.Width, part.Height);
+            if (moved is not null)
+            {
+                // What moved is drawn only where it was copied; elsewhere the present shows the still picture.
+                var within = moved.Count == 0 ? new PixelArea(area.X, area.Y, 0, 0) : moved[0];
+                foreach (var part in moved)
+                    within = within.Joined(part);
+                Gl.Scissor(within.X, within.Y, within.Width, within.Height);
+            }
             DrawOpaque(0, figures, isStill: false);
             isSkyDrawn = true;
         }

@@ -282,6 +282,16 @@ readonly record struct PixelArea(int X, int Y, int Width, int Height)
     public PixelArea Grown(int margin) =>
         new(X - margin, Y - margin, Math.Max(0, Width + 2 * margin), Math.Max(0, Height + 2 * margin));
 
+    /// <summary>The smallest rectangle that holds this one and another.</summary>
+    public PixelArea Joined(PixelArea other)
+    {
+        int left = Math.Min(X, other.X),
+            bottom = Math.Min(Y, other.Y);
+        int right = Math.Max(X + Width, other.X + other.Width),
+            top = Math.Max(Y + Height, other.Y + other.Height);
+        return new PixelArea(left, bottom, right - left, top - bottom);
+    }
+
     /// <summary>The part of this rectangle inside another; empty, with no width or height, if none.</summary>
     public PixelArea Within(PixelArea other)
     {

@@ -79,24 +79,37 @@ public sealed class DrawSavingTests
         var view =
             Matrix4x4.CreateLookAt(new Vector3(0, 0, 10), Vector3.Zero, Vector3.UnitY)
             * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2, 2, 0.1f, 100);
+        List<PixelArea> moved = [];
 
-        var none = new MovedBounds(area, view, 1);
-        Assert.Equal(0, none.Grown(12).Width);
+        var none = new MovedBounds(area, view, 1, moved);
+        none.Finish(12);
+        Assert.Empty(moved);
 
         // A ball of radius 1 ten units away spans about five pixels either side of the middle; the bounds hold all
         // of it, outline and margin with it, and not much more.
-        var ball = new MovedBounds(area, view, 2);
-        Assert.True(ball.Add(Item(Material.Toon(outlineWidth: 1.5f), Vector3.Zero, 1)));
-        var moved = ball.Grown(0);
-        Assert.InRange(moved.X, 100 - 5.03f - 4 - 10, 100 - 5.03f - 4);
-        Assert.InRange(moved.X + moved.Width, 100 + 5.03f + 4, 100 + 5.03f + 4 + 10);
-        Assert.Equal(moved.Grown(12), ball.Grown(12));
+        var bounds = new MovedBounds(area, view, 2, moved);
+        Assert.True(bounds.Add(Item(Material.Toon(outlineWidth: 1.5f), Vector3.Zero, 1)));
+        bounds.Finish(0);
+        var ball = Assert.Single(moved);
+        Assert.InRange(ball.X, 100 - 5.03f - 4 - 10, 100 - 5.03f - 4);
+        Assert.InRange(ball.X + ball.Width, 100 + 5.03f + 4, 100 + 5.03f + 4 + 10);
 
-        // Bounds end at the area's edge; a ball behind the eye cannot be bounded at all.
-        Assert.True(ball.AddBall(new Vector3(30, 0, 0), 1, 0));
-        Assert.Equal(200, ball.Grown(12).X + ball.Grown(12).Width);
-        Assert.False(ball.AddBall(new Vector3(0, 0, 12), 1, 0));
-        Assert.False(new MovedBounds(area, view, 1).Add(Item(Material.Toon(), Vector3.Zero, 0)));
+        // Parts apart stay apart, those that meet once grown are put together, and all end at the area's edge.
+        bounds = new MovedBounds(area, view, 2, moved);
+        Assert.True(bounds.AddBall(new Vector3(-8, 0, 0), 0.5f, 0));
+        Assert.True(bounds.AddBall(new Vector3(8, 0, 0), 0.5f, 0));
+        Assert.True(bounds.AddBall(new Vector3(19, 0, 0), 1, 0));
+        bounds.Finish(4);
+        Assert.Equal(3, moved.Count);
+        Assert.Equal(200, moved[2].X + moved[2].Width);
+        List<PixelArea> apart = [.. moved];
+        bounds.Finish(40);
+        var joined = Assert.Single(moved);
+        Assert.All(apart, part => Assert.Equal(part, part.Within(joined)));
+
+        // A ball behind the eye cannot be bounded at all, nor a draw that has no ball.
+        Assert.False(bounds.AddBall(new Vector3(0, 0, 12), 1, 0));
+        Assert.False(new MovedBounds(area, view, 1, moved).Add(Item(Material.Toon(), Vector3.Zero, 0)));
     }
 
     static DrawItem Item(Material material, Vector3 centre, float radius) =>
