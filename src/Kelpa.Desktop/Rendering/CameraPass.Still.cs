@@ -82,7 +82,13 @@ sealed unsafe partial class CameraPass
             DrawPresenting(m_copyWhole, still.Smoothed, null);
         foreach (var moved in present.Moved)
         {
-            var smoothed = moved.Grown(-SMOOTHING_READS);
+            // Each part reaches twice the smoothing's reach round what moved, unless cut at the picture's edge: the
+            // smoothing goes halfway out, and on to an edge where the part ends there.
+            int left = moved.X > 0 ? moved.X + SMOOTHING_READS : 0,
+                bottom = moved.Y > 0 ? moved.Y + SMOOTHING_READS : 0;
+            int right = moved.X + moved.Width < width ? moved.X + moved.Width - SMOOTHING_READS : width,
+                top = moved.Y + moved.Height < height ? moved.Y + moved.Height - SMOOTHING_READS : height;
+            var smoothed = new PixelArea(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
             Gl.Enable(Gl.SCISSOR_TEST);
             Gl.Scissor(smoothed.X, smoothed.Y, smoothed.Width, smoothed.Height);
             Presenting(picture, smooth: true, isOpaque: true, over);
@@ -191,11 +197,7 @@ struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixels
             var point =
                 centre
                 + radius
-                    * new Vector3(
-                        (corner & 1) == 0 ? -1 : 1,
-                        (corner & 2) == 0 ? -1 : 1,
-                        (corner & 4) == 0 ? -1 : 1
-                    );
+                    * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
             var clip = Vector4.Transform(new Vector4(point, 1), m_viewProjection);
             if (clip.W <= 1e-4f)
                 return false;
