@@ -226,4 +226,4 @@ struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixels
 }
 
 /// <summary>A still picture to present, and the parts of the frame drawn over it, none if nothing moved.</summary>
-sealed record StillPresent(StillPictures.Picture Picture, IReadOnlyList<PixelArea> Moved);
+readonly record struct StillPresent(StillPictures.Picture Picture, List<PixelArea> Moved);
