@@ -19,27 +19,31 @@ namespace Kelpa.Desktop.Rendering;
 /// Premultiplied "over" is associative, so a run drawn over clear and then laid over the frame gives what drawing
 /// it there gives, up to the rounding of one more blend; light added in a run adds to the colour and leaves the
 /// alpha. A run's picture holds as long as its batches do: their pictures and versions, clips, blends and every
-/// vertex, and the window's size. Kept pictures share window-sized textures, each run on tiles of its own there.
+/// vertex, and the window's size. Each kept picture has a texture of its own, as big as the box around its tiles,
+/// so that runs that overlap never stand in each other's way; together they are held to a budget of pixels.
 /// </remarks>
-sealed class KeptLayers : IDisposable
+sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
+    : IDisposable
 {
     public const int TILE = 16;
 
     /// <summary>A run is kept only if drawing it shades this many times more pixels than laying its picture over.</summary>
     const float WORTH = 1.25f;
 
-    /// <summary>A texture that holds no run for this many frames is let go.</summary>
+    /// <summary>A spare texture, kept for a new run of its size, is let go after this many frames unused.</summary>
     const int IDLE_FRAMES = 120;
 
     /// <summary>
-    /// At most this many window-sized textures hold kept runs; a run that finds no room there is drawn as it is. Each
-    /// costs a picture and a depth buffer the size of the window, and runs that overlap would need one apiece: with
-    /// three, a battle's ever-changing overlapping runs raised the process's peak by some forty megabytes.
+    /// The kept pictures' textures, spare ones too, cover at most this many windows' area together; a run that would
+    /// go over it is drawn as it is. Each pixel costs four bytes of the process's memory: some nine megabytes in all
+    /// at 1334 by 750, where the home's runs, one over the whole window among them, take a little over two windows.
     /// </summary>
-    const int MOST_SLOTS = 1;
+    public const float BUDGET_WINDOWS = 2.25f;
 
+    readonly Func<int, int, RenderTexture2D> m_load = load ?? LoadTarget;
+    readonly Action<RenderTexture2D> m_unload = unload ?? UnloadTarget;
     readonly Dictionary<ulong, Layer> m_layers = [];
-    readonly List<Slot> m_slots = [];
+    readonly List<Spare> m_spares = [];
     readonly List<ulong> m_gone = [];
     readonly List<Part> m_parts = [];
     readonly List<(int First, int End, ulong Key, Layer? Found)> m_runs = [];
@@ -50,6 +54,7 @@ sealed class KeptLayers : IDisposable
     Vector2 m_size;
     int m_columns;
     int m_rows;
+    long m_pixels;
 
     /// <summary>Whether runs are kept at all; without, every batch is drawn as it is.</summary>
     public bool IsEnabled { get; set; } = true;
@@ -103,7 +108,7 @@ sealed class KeptLayers : IDisposable
         }
 
         // The runs' pictures that are kept already are found first, and those of runs gone let go, so that a run
-        // new or changed can take the tiles of the one that it replaces.
+        // new or changed can take the texture of the one that it replaces.
         m_runs.Clear();
         for (int i = 0; i < m_pieces.Count; )
         {
@@ -144,12 +149,17 @@ sealed class KeptLayers : IDisposable
         m_pieceHashes.Add(hash);
     }
 
+    /// <summary>The pixels of all the textures held now, those of kept pictures and spare ones.</summary>
+    public long Pixels => m_pixels;
+
     /// <summary>Lets go of every kept picture, as when the window changes size or the UI goes.</summary>
     public void Clear()
     {
-        foreach (var slot in m_slots)
-            Raylib.UnloadRenderTexture(slot.Target);
-        m_slots.Clear();
+        foreach (var layer in m_layers.Values)
+            Unload(layer.Target);
+        foreach (var spare in m_spares)
+            Unload(spare.Target);
+        m_spares.Clear();
         m_layers.Clear();
         m_last.Clear();
         m_now.Clear();
@@ -194,18 +204,103 @@ sealed class KeptLayers : IDisposable
         float laid = BitCount(mask) * TILE * TILE;
         if (laid == 0 || drawn < WORTH * laid)
             return null;
-        var slot = m_slots.Find(slot => !Intersects(slot.Used, mask));
-        if (slot is null)
-        {
-            if (m_slots.Count >= MOST_SLOTS)
-                return null;
-            slot = new Slot(Raylib.LoadRenderTexture((int)m_size.X, (int)m_size.Y), new ulong[Words]);
-            m_slots.Add(slot);
-        }
-        Or(slot.Used, mask);
-        var layer = new Layer(list, m_pieces, first, end, mask, slot);
+        var (x, y, width, height) = Bounds(mask);
+        if (TakeTarget(width, height) is not { } target)
+            return null;
+        var layer = new Layer(list, m_pieces, first, end, mask, target, x, y);
         m_layers[key] = layer;
         return layer;
+    }
+
+    /// <summary>A texture of this size for a new picture: a spare one, or a new one if the budget has room.</summary>
+    RenderTexture2D? TakeTarget(int width, int height)
+    {
+        int found = m_spares.FindIndex(spare =>
+            spare.Target.Texture.Width == width && spare.Target.Texture.Height == height
+        );
+        if (found >= 0)
+        {
+            var target = m_spares[found].Target;
+            m_spares.RemoveAt(found);
+            return target;
+        }
+        long pixels = (long)width * height;
+        long budget = (long)(BUDGET_WINDOWS * (int)m_size.X * (int)m_size.Y);
+        long spare = m_spares.Sum(spare => (long)spare.Target.Texture.Width * spare.Target.Texture.Height);
+        if (m_pixels - spare + pixels > budget)
+            return null;
+        // Spares of other sizes make room, the longest unused first.
+        while (m_pixels + pixels > budget)
+        {
+            Unload(m_spares[0].Target);
+            m_spares.RemoveAt(0);
+        }
+        m_pixels += pixels;
+        return m_load(width, height);
+    }
+
+    void Unload(RenderTexture2D target)
+    {
+        m_pixels -= (long)target.Texture.Width * target.Texture.Height;
+        m_unload(target);
+    }
+
+    /// <summary>The box around a mask's tiles, in window pixels, cut at the window's edge.</summary>
+    (int X, int Y, int Width, int Height) Bounds(ulong[] mask)
+    {
+        int left = m_columns,
+            top = m_rows,
+            right = -1,
+            bottom = -1;
+        for (int row = 0; row < m_rows; row++)
+        {
+            for (int column = 0; column < m_columns; column++)
+            {
+                if (!IsSet(mask, row * m_columns + column))
+                    continue;
+                (left, right) = (Math.Min(left, column), Math.Max(right, column));
+                (top, bottom) = (Math.Min(top, row), Math.Max(bottom, row));
+            }
+        }
+        int x = left * TILE,
+            y = top * TILE;
+        return (
+            x,
+            y,
+            Math.Min((int)m_size.X, (right + 1) * TILE) - x,
+            Math.Min((int)m_size.Y, (bottom + 1) * TILE) - y
+        );
+    }
+
+    /// <summary>A texture to draw a picture into: colour alone, for the UI draws with no depth test.</summary>
+    static unsafe RenderTexture2D LoadTarget(int width, int height)
+    {
+        // Read texel for pixel, nearest, as textures are by default here.
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(
+            framebuffer,
+            texture.Id,
+            FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.Texture2D,
+            0
+        );
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException($"A kept picture's frame buffer of {width}x{height} is incomplete.");
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
+    }
+
+    static void UnloadTarget(RenderTexture2D target)
+    {
+        Rlgl.UnloadTexture(target.Texture.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
     }
 
     /// <summary>Marks the tiles that a quad may shade, inside its clip; returns the pixels that it spans there.</summary>
@@ -249,21 +344,22 @@ sealed class KeptLayers : IDisposable
                 m_gone.Add(key);
             layer.IsUsed = false;
         }
+        for (int i = m_spares.Count - 1; i >= 0; i--)
+        {
+            var spare = m_spares[i];
+            if (spare.IdleFrames >= IDLE_FRAMES)
+            {
+                Unload(spare.Target);
+                m_spares.RemoveAt(i);
+            }
+            else
+                m_spares[i] = spare with { IdleFrames = spare.IdleFrames + 1 };
+        }
+        // A picture gone leaves its texture spare, for a run that changed but kept its size.
         foreach (var key in m_gone)
         {
-            var layer = m_layers[key];
-            AndNot(layer.Slot.Used, layer.Mask);
+            m_spares.Add(new Spare(m_layers[key].Target, 0));
             m_layers.Remove(key);
-        }
-        for (int i = m_slots.Count - 1; i >= 0; i--)
-        {
-            var slot = m_slots[i];
-            slot.IdleFrames = BitCount(slot.Used) == 0 ? slot.IdleFrames + 1 : 0;
-            if (slot.IdleFrames > IDLE_FRAMES)
-            {
-                Raylib.UnloadRenderTexture(slot.Target);
-                m_slots.RemoveAt(i);
-            }
         }
     }
 
@@ -291,28 +387,6 @@ sealed class KeptLayers : IDisposable
     }
 
     static bool IsSet(ulong[] mask, int tile) => (mask[tile >> 6] & (1ul << (tile & 63))) != 0;
-
-    static bool Intersects(ulong[] a, ulong[] b)
-    {
-        for (int i = 0; i < a.Length; i++)
-        {
-            if ((a[i] & b[i]) != 0)
-                return true;
-        }
-        return false;
-    }
-
-    static void Or(ulong[] into, ulong[] mask)
-    {
-        for (int i = 0; i < into.Length; i++)
-            into[i] |= mask[i];
-    }
-
-    static void AndNot(ulong[] into, ulong[] mask)
-    {
-        for (int i = 0; i < into.Length; i++)
-            into[i] &= ~mask[i];
-    }
 
     static int BitCount(ulong[] mask)
     {
@@ -350,13 +424,8 @@ sealed class KeptLayers : IDisposable
     /// <summary>Pieces <c>First</c> to <c>End</c>, drawn as they are or laid over from a kept picture.</summary>
     public readonly record struct Part(int First, int End, Layer? Layer);
 
-    /// <summary>A window-sized texture that holds kept pictures on tiles apart.</summary>
-    public sealed class Slot(RenderTexture2D target, ulong[] used)
-    {
-        public RenderTexture2D Target { get; } = target;
-        public ulong[] Used { get; } = used;
-        public int IdleFrames { get; set; }
-    }
+    /// <summary>A texture that no picture holds now, and for how many frames it has held none.</summary>
+    readonly record struct Spare(RenderTexture2D Target, int IdleFrames);
 
     /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
     public sealed class Layer
@@ -364,7 +433,16 @@ sealed class KeptLayers : IDisposable
         readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
         readonly UiVertex[] m_vertices;
 
-        public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, Slot slot)
+        public Layer(
+            DrawList list,
+            List<Piece> pieces,
+            int first,
+            int end,
+            ulong[] mask,
+            RenderTexture2D target,
+            int x,
+            int y
+        )
         {
             m_batches = new (EngineTexture, int, Rect, bool, int)[end - first];
             var count = 0;
@@ -381,11 +459,19 @@ sealed class KeptLayers : IDisposable
                 list.Vertices.Slice(pieces[i].Start, pieces[i].Count).CopyTo(m_vertices.AsSpan(count));
                 count += pieces[i].Count;
             }
-            (Mask, Slot) = (mask, slot);
+            (Mask, Target, X, Y) = (mask, target, x, y);
         }
 
+        /// <summary>The tiles of the window that the picture covers.</summary>
         public ulong[] Mask { get; }
-        public Slot Slot { get; }
+
+        /// <summary>The texture that holds the picture, as big as the box around its tiles.</summary>
+        public RenderTexture2D Target { get; }
+
+        /// <summary>Where the texture's top left corner lies in the window, in pixels.</summary>
+        public int X { get; }
+
+        public int Y { get; }
 
         /// <summary>Whether the picture holds what its batches show; false until it is drawn.</summary>
         public bool IsDrawn { get; set; }

@@ -101,25 +101,24 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         m_textures.Paint(m_shown);
 
         var window = new Rect(Vector2.Zero, windowPixels);
-        // Kept pictures that are new or stale are drawn first, each over clear on its own tiles.
+        // Kept pictures that are new or stale are drawn first, each over clear into its own texture, moved by where
+        // that lies in the window.
         foreach (var part in parts)
         {
             if (part.Layer is not { IsDrawn: false } layer)
                 continue;
             Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(layer.Slot.Target);
-            Rlgl.EnableScissorTest();
-            Rlgl.ClearColor(0, 0, 0, 0);
-            foreach (var (x, y, width, height) in m_layers.Spans(layer.Mask))
-            {
-                Rlgl.Scissor(x, (int)windowPixels.Y - (y + height), width, height);
-                Rlgl.ClearScreenBuffers();
-            }
+            Raylib.BeginTextureMode(layer.Target);
             Rlgl.DisableScissorTest();
-            var state = new DrawState(window, IsLayer: true);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(-layer.X, -layer.Y, 0);
+            var state = new DrawState(window, IsLayer: true) { Corner = new Vector2(layer.X, layer.Y) };
             for (int i = part.First; i < part.End; i++)
                 DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref state);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             layer.IsDrawn = true;
@@ -151,6 +150,9 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
     {
         public bool? Additive;
         public Rect? Clip;
+
+        /// <summary>Where the picture drawn into lies in the window.</summary>
+        public Vector2 Corner;
     }
 
     /// <summary>Draws some quads of a batch.</summary>
@@ -166,7 +168,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         if (batch.Clip != state.Clip)
         {
             state.Clip = batch.Clip;
-            SetClip(batch.Clip, state.Window);
+            SetClip(batch.Clip, state.Window, state.Corner);
         }
 
         // A camera's picture shown texel for pixel reads the same unfiltered, and a software rasteriser reads it
@@ -234,19 +236,19 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         if (state.Clip != state.Window)
         {
             state.Clip = state.Window;
-            SetClip(state.Window, state.Window);
+            SetClip(state.Window, state.Window, Vector2.Zero);
         }
         // A render texture holds its rows bottom first.
-        float width = windowPixels.X,
-            height = windowPixels.Y;
-        Rlgl.SetTexture(layer.Slot.Target.Texture.Id);
+        float width = layer.Target.Texture.Width,
+            height = layer.Target.Texture.Height;
+        Rlgl.SetTexture(layer.Target.Texture.Id);
         Rlgl.Begin(QUADS);
         foreach (var (x, y, w, h) in m_layers.Spans(layer.Mask))
         {
-            float left = x / width,
-                right = (x + w) / width;
-            float top = 1 - y / height,
-                bottom = 1 - (y + h) / height;
+            float left = (x - layer.X) / width,
+                right = (x - layer.X + w) / width;
+            float top = 1 - (y - layer.Y) / height,
+                bottom = 1 - (y - layer.Y + h) / height;
             Rlgl.Color4ub(255, 255, 255, 255);
             Rlgl.TexCoord2f(left, top);
             Rlgl.Vertex2f(x, y);
@@ -373,7 +375,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         Raylib.BeginBlendMode(BlendMode.Custom);
     }
 
-    static void SetClip(Rect clip, Rect window)
+    /// <summary>Clips to a rectangle of the window, in a picture whose top left corner lies there.</summary>
+    static void SetClip(Rect clip, Rect window, Vector2 corner)
     {
         var whole = clip.Intersect(window);
         if (whole == window)
@@ -387,6 +390,11 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             top = (int)MathF.Floor(whole.Y);
         int right = (int)MathF.Ceiling(whole.MaxX),
             bottom = (int)MathF.Ceiling(whole.MaxY);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Raylib.BeginScissorMode(
+            left - (int)corner.X,
+            top - (int)corner.Y,
+            Math.Max(0, right - left),
+            Math.Max(0, bottom - top)
+        );
     }
 }

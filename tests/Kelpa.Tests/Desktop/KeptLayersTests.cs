@@ -1,0 +1,145 @@
+using Kelpa.Desktop.Rendering;
+using Kelpa.Engine.Graphics;
+using Kelpa.Tests.Engine.Ui;
+using EngineTexture = Kelpa.Engine.Graphics.Texture;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Kelpa.Tests.Desktop;
+
+/// <summary>How the UI's runs that stand still are kept as pictures, each on a texture of its own.</summary>
+public sealed class KeptLayersTests : UiFixture
+{
+    static readonly Vector2 Window = new(1334, 750);
+
+    readonly EngineTexture m_texture = new(4, 4, () => new byte[4 * 4 * EngineTexture.BYTES_PER_PIXEL]);
+    readonly Dictionary<uint, (int Width, int Height)> m_live = [];
+    readonly List<Image> m_movers = [];
+    uint m_made;
+    int m_groups;
+    int m_frame;
+
+    [Fact]
+    public void RunsThatShareTilesKeepTexturesOfTheirOwnWithinTheBudget()
+    {
+        using var layers = new KeptLayers(Load, target => Assert.True(m_live.Remove(target.Id)));
+        // Two runs, cut apart by a quad that moves every frame, that overlap by a few pixels.
+        var left = Group(0, 0, 200, 160);
+        Mover();
+        Group(190, 0, 200, 160);
+        Mover();
+
+        Assert.Empty(Kept(layers));
+        var kept = Kept(layers);
+        Assert.Equal(2, kept.Count);
+        Assert.True(Tiles(layers, kept[0]).Overlaps(Tiles(layers, kept[1])));
+        Assert.NotEqual(kept[0].Target.Id, kept[1].Target.Id);
+        foreach (var layer in kept)
+        {
+            // Each texture is the box around its tiles, and no bigger.
+            var tiles = Tiles(layers, layer);
+            int x = tiles.Min(tile => tile.X) * KeptLayers.TILE,
+                y = tiles.Min(tile => tile.Y) * KeptLayers.TILE;
+            Assert.Equal((x, y), (layer.X, layer.Y));
+            Assert.Equal((tiles.Max(tile => tile.X) + 1) * KeptLayers.TILE - x, layer.Target.Texture.Width);
+            Assert.Equal((tiles.Max(tile => tile.Y) + 1) * KeptLayers.TILE - y, layer.Target.Texture.Height);
+            layer.IsDrawn = true;
+        }
+        Assert.Equal(m_live.Values.Sum(size => (long)size.Width * size.Height), layers.Pixels);
+        Assert.Equal(kept, Kept(layers));
+        Assert.All(kept, layer => Assert.True(layer.IsDrawn));
+
+        // A run that changes is drawn as it is; once it stands again, it is kept anew on the texture it had.
+        foreach (var image in left)
+            image.Color = Color.Rgb(0xF06A5E);
+        Assert.Equal([kept[1]], Kept(layers));
+        var again = Kept(layers);
+        Assert.Equal(2, again.Count);
+        Assert.NotSame(kept[0], again[0]);
+        Assert.False(again[0].IsDrawn);
+        Assert.Equal(kept[0].Target.Id, again[0].Target.Id);
+        Assert.Equal(2, m_live.Count);
+
+        // Runs the size of the window fit the budget two at a time; the third is drawn as it is.
+        List<List<Image>> covers = [];
+        for (int i = 0; i < 3; i++)
+        {
+            covers.Add(Group(0, 0, 0, 0, isWhole: true));
+            Mover();
+        }
+        Kept(layers);
+        var (parts, all) = Plan(layers);
+        Assert.Equal(4, all.Count);
+        Assert.Null(parts[^1].Layer);
+        Assert.True(layers.Pixels <= KeptLayers.BUDGET_WINDOWS * Window.X * Window.Y);
+
+        // Textures of runs gone wait a while for a run of their size, then go.
+        foreach (var image in covers.SelectMany(images => images))
+            image.SetActive(false);
+        Assert.Equal(2, Kept(layers).Count);
+        Assert.Equal(4, m_live.Count);
+        for (int i = 0; i < 200; i++)
+            Kept(layers);
+        Assert.Equal(2, m_live.Count);
+
+        layers.Clear();
+        Assert.Empty(m_live);
+        Assert.Equal(0, layers.Pixels);
+    }
+
+    RenderTexture2D Load(int width, int height)
+    {
+        var id = ++m_made;
+        m_live[id] = (width, height);
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Width = width, Height = height },
+        };
+    }
+
+    /// <summary>Pictures stacked on one rectangle, so that drawing them costs more than laying one over.</summary>
+    List<Image> Group(float x, float y, float width, float height, bool isWhole = false)
+    {
+        // Each of its own colour, for runs that are alike are kept once.
+        m_groups++;
+        List<Image> images = [];
+        for (int i = 0; i < 3; i++)
+        {
+            var image = new Image(new Sprite(m_texture))
+            {
+                Color = Color.White.WithAlpha(0.2f + 0.1f * m_groups),
+                Fit = FIT.STRETCH,
+            };
+            images.Add(
+                Canvas.AddChild(isWhole ? image.Overlay() : image.At(ANCHOR.TOP_LEFT, x, -y).Sized(width, height))
+            );
+        }
+        return images;
+    }
+
+    void Mover() => m_movers.Add(Canvas.AddChild(new Image(new Sprite(m_texture)).Sized(8, 8)));
+
+    (IReadOnlyList<KeptLayers.Part> Parts, List<KeptLayers.Layer> Layers) Plan(KeptLayers layers)
+    {
+        m_frame++;
+        foreach (var mover in m_movers)
+            mover.At(ANCHOR.TOP_LEFT, 600 + m_frame % 7 * 3, -600);
+        var list = Ui.BuildDrawList();
+        var (_, parts) = layers.Plan(list, Window, list.FirstShownBatch);
+        return (parts, [.. parts.Where(part => part.Layer is not null).Select(part => part.Layer!)]);
+    }
+
+    List<KeptLayers.Layer> Kept(KeptLayers layers) => Plan(layers).Layers;
+
+    static HashSet<(int X, int Y)> Tiles(KeptLayers layers, KeptLayers.Layer layer)
+    {
+        HashSet<(int, int)> tiles = [];
+        foreach (var (x, y, width, height) in layers.Spans(layer.Mask))
+        {
+            for (int column = x / KeptLayers.TILE; column * KeptLayers.TILE < x + width; column++)
+                tiles.Add((column, y / KeptLayers.TILE));
+        }
+        return tiles;
+    }
+}
