@@ -35,10 +35,11 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
 
     /// <summary>
     /// The kept pictures' textures, spare ones too, cover at most this many windows' area together; a run that would
-    /// go over it is drawn as it is. Each pixel costs four bytes of the process's memory: some nine megabytes in all
-    /// at 1334 by 750, where the home's runs, one over the whole window among them, take a little over two windows.
+    /// go over it is drawn as it is. Each pixel costs four bytes of the process's memory, some six megabytes in all at
+    /// 1334 by 750. With room for a run over the whole window as well, the textures made and let go as a battle's
+    /// runs change raised the process's peak by twenty megabytes and more.
     /// </summary>
-    public const float BUDGET_WINDOWS = 2.25f;
+    public const float BUDGET_WINDOWS = 1.5f;
 
     readonly Func<int, int, RenderTexture2D> m_load = load ?? LoadTarget;
     readonly Action<RenderTexture2D> m_unload = unload ?? UnloadTarget;

@@ -60,7 +60,10 @@ public sealed class KeptLayersTests : UiFixture
         Assert.Equal(kept[0].Target.Id, again[0].Target.Id);
         Assert.Equal(2, m_live.Count);
 
-        // Runs the size of the window fit the budget two at a time; the third is drawn as it is.
+        // Runs the size of the window are kept while the budget has room; the rest are drawn as they are.
+        long budget = (long)(KeptLayers.BUDGET_WINDOWS * Window.X * Window.Y);
+        int fits = (int)((budget - layers.Pixels) / (long)(Window.X * Window.Y));
+        Assert.InRange(fits, 1, 2);
         List<List<Image>> covers = [];
         for (int i = 0; i < 3; i++)
         {
@@ -69,15 +72,19 @@ public sealed class KeptLayersTests : UiFixture
         }
         Kept(layers);
         var (parts, all) = Plan(layers);
-        Assert.Equal(4, all.Count);
+        Assert.Equal(2 + fits, all.Count);
+        Assert.Equal(
+            new Vector2(Window.X, Window.Y),
+            new Vector2(all[^1].Target.Texture.Width, all[^1].Target.Texture.Height)
+        );
         Assert.Null(parts[^1].Layer);
-        Assert.True(layers.Pixels <= KeptLayers.BUDGET_WINDOWS * Window.X * Window.Y);
+        Assert.InRange(layers.Pixels, 0, budget);
 
         // Textures of runs gone wait a while for a run of their size, then go.
         foreach (var image in covers.SelectMany(images => images))
             image.SetActive(false);
         Assert.Equal(2, Kept(layers).Count);
-        Assert.Equal(4, m_live.Count);
+        Assert.Equal(2 + fits, m_live.Count);
         for (int i = 0; i < 200; i++)
             Kept(layers);
         Assert.Equal(2, m_live.Count);
