@@ -51,35 +51,30 @@ sealed unsafe partial class CameraPass
     void PresentStill(StillPresent present, FrameBuffer picture, int width, int height, LaidOver? over)
     {
         var still = present.Picture;
-        // The picture laid over stands still with the view, so the smoothed copy holds it too.
-        if (!still.IsSmoothed || still.SmoothedOver != over)
-        {
-            int framebuffer;
-            Gl.GetIntegerv(Gl.FRAMEBUFFER_BINDING, &framebuffer);
-            // In the window's own order of channels, the copy into the window moves bytes as they are.
-            still.Smoothed.Ensure(width, height, 0, isWindowOrder: true);
-            still.Smoothed.BindForDrawing();
-            Gl.Viewport(0, 0, width, height);
-            Gl.Disable(Gl.CULL_FACE);
-            Gl.Disable(Gl.SCISSOR_TEST);
-            Presenting(still.Buffer, smooth: true, isOpaque: true, over);
-            Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
-            (still.IsSmoothed, still.SmoothedOver) = (true, over);
-        }
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.CULL_FACE);
         Gl.Disable(Gl.SCISSOR_TEST);
-        Gl.Disable(Gl.DEPTH_TEST);
-        Gl.Disable(Gl.BLEND);
-        // A multisampled window takes no copy of a picture that is not.
-        if (Gl.GetInteger(Gl.SAMPLE_BUFFERS) == 0)
+        int window;
+        Gl.GetIntegerv(Gl.FRAMEBUFFER_BINDING, &window);
+        // A multisampled window gives no copy to a picture that is not, nor takes one.
+        bool isCopied = Gl.GetInteger(Gl.SAMPLE_BUFFERS) == 0;
+        // The picture laid over stands still with the view, so the smoothed copy holds it too. It is smoothed into
+        // the window, whose depth the smoothing marks its edges in, and copied from there.
+        if (!still.IsSmoothed || still.SmoothedOver != over || !isCopied)
         {
-            int window;
-            Gl.GetIntegerv(Gl.FRAMEBUFFER_BINDING, &window);
-            still.Smoothed.CopyToBound(window);
+            Presenting(still.Buffer, smooth: true, isOpaque: true, over);
+            if (isCopied)
+            {
+                // In the window's own order of channels, the copies between the two move bytes as they are.
+                still.Smoothed.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
+                still.Smoothed.CopyFrom(window);
+                (still.IsSmoothed, still.SmoothedOver) = (true, over);
+            }
         }
         else
-            DrawPresenting(m_copyWhole, still.Smoothed, null);
+            still.Smoothed.CopyToBound(window);
+        Gl.Disable(Gl.DEPTH_TEST);
+        Gl.Disable(Gl.BLEND);
         foreach (var moved in present.Moved)
         {
             // Each part reaches twice the smoothing's reach round what moved, unless cut at the picture's edge: the

@@ -37,7 +37,6 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
     readonly ShaderProgram m_overlay = new(Shaders.FULL_SCREEN_VERTEX, Shaders.OVERLAY_FRAGMENT);
-    readonly ShaderProgram m_copyWhole = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_WHOLE_FRAGMENT);
     ShaderProgram? m_copyOver;
     ShaderProgram? m_smoothOver;
     ShaderProgram? m_smoothMarkOver;
@@ -274,7 +273,6 @@ sealed unsafe partial class CameraPass : IDisposable
                     m_ink,
                     m_sky,
                     m_copy,
-                    m_copyWhole,
                     m_smooth,
                     m_smoothMark,
                     m_overlay,

@@ -94,6 +94,15 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
     }
 
+    /// <summary>Takes a copy of a frame buffer of this size, which is then bound again.</summary>
+    public void CopyFrom(int framebuffer)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, (uint)framebuffer);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_framebuffer);
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
+    }
+
     /// <summary>Copies this picture, as drawn, into another buffer's texture of the same size.</summary>
     public void CopyTo(FrameBuffer other)
     {

@@ -281,16 +281,6 @@ static class Shaders
             void main() { o_color = laidOver(texture(u_source, v_uv)); }
             """;
 
-    /// <summary>A copy of a picture the size of the target, texel for pixel, read whole.</summary>
-    public const string COPY_WHOLE_FRAGMENT =
-        HEADER
-        + """
-            uniform sampler2D u_source;
-            out vec4 o_color;
-
-            void main() { o_color = texelFetch(u_source, ivec2(gl_FragCoord.xy), 0); }
-            """;
-
     /// <summary>A presenting program that lays a picture of the window over what it writes, as the UI would.</summary>
     public static string LayingOver(string fragment) => HEADER + "#define OVER\n" + fragment[HEADER.Length..];
 
