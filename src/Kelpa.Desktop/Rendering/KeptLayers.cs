@@ -41,6 +41,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// </summary>
     public const float BUDGET_WINDOWS = 1.5f;
 
+    /// <summary>A run's picture falls apart into at most this many textures, each laid over in a draw of its own.</summary>
+    public const int MOST_REGIONS = 4;
+
     readonly Func<int, int, RenderTexture2D> m_load = load ?? LoadTarget;
     readonly Action<RenderTexture2D> m_unload = unload ?? UnloadTarget;
     readonly Dictionary<ulong, Layer> m_layers = [];
@@ -157,7 +160,10 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     public void Clear()
     {
         foreach (var layer in m_layers.Values)
-            Unload(layer.Target);
+        {
+            foreach (var region in layer.Regions)
+                Unload(region.Target);
+        }
         foreach (var spare in m_spares)
             Unload(spare.Target);
         m_spares.Clear();
@@ -191,6 +197,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         // A key that another run holds already, with other batches, is left to it.
         if (m_layers.ContainsKey(key))
             return null;
+        int count = end - first;
+        var masks = new ulong[count][];
         var mask = new ulong[Words];
         float drawn = 0;
         var window = new Rect(Vector2.Zero, m_size);
@@ -199,18 +207,106 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             var piece = m_pieces[i];
             var clip = list.Batches[piece.Batch].Clip.Intersect(window);
             var quads = list.Vertices.Slice(piece.Start, piece.Count);
+            var own = masks[i - first] = new ulong[Words];
             for (int q = 0; q < quads.Length; q += DrawList.QUAD)
-                drawn += Cover(mask, quads.Slice(q, DrawList.QUAD), clip);
+                drawn += Cover(own, quads.Slice(q, DrawList.QUAD), clip);
+            for (int w = 0; w < mask.Length; w++)
+                mask[w] |= own[w];
         }
         float laid = BitCount(mask) * TILE * TILE;
         if (laid == 0 || drawn < WORTH * laid)
             return null;
-        var (x, y, width, height) = Bounds(mask);
-        if (TakeTarget(width, height) is not { } target)
-            return null;
-        var layer = new Layer(list, m_pieces, first, end, mask, target, x, y);
+
+        // Pieces that share no tile with each other change no pixel in common, so that the run falls apart into
+        // groups that may each be drawn on a texture of its own, as big as the box round its own tiles: the top and
+        // the foot of a screen, kept together, would need a texture as big as the window.
+        var group = new int[count];
+        for (int i = 0; i < count; i++)
+            group[i] = i;
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = i + 1; j < count; j++)
+            {
+                if (Overlaps(masks[i], masks[j]))
+                    Join(group, i, j);
+            }
+        }
+        List<Region> regions = [];
+        var roots = new Dictionary<int, (ulong[] Mask, List<int> Pieces)>();
+        for (int i = 0; i < count; i++)
+        {
+            if (BitCount(masks[i]) == 0)
+                continue;
+            int root = Root(group, i);
+            if (!roots.TryGetValue(root, out var found))
+                roots[root] = found = (new ulong[Words], []);
+            for (int w = 0; w < mask.Length; w++)
+                found.Mask[w] |= masks[i][w];
+            found.Pieces.Add(i);
+        }
+        var groups = roots.Values.ToList();
+        // Each part is a draw of its own, which costs as much as many pixels: the parts that grow the least when
+        // put together are, until few are left.
+        while (groups.Count > MOST_REGIONS)
+        {
+            var (best, into, growth) = (0, 1, long.MaxValue);
+            for (int i = 0; i < groups.Count; i++)
+            {
+                for (int j = i + 1; j < groups.Count; j++)
+                {
+                    var joined = Area(Bounds(groups[i].Mask, groups[j].Mask));
+                    var grows = joined - Area(Bounds(groups[i].Mask)) - Area(Bounds(groups[j].Mask));
+                    if (grows < growth)
+                        (best, into, growth) = (i, j, grows);
+                }
+            }
+            var (kept, gone) = (groups[best], groups[into]);
+            for (int w = 0; w < mask.Length; w++)
+                kept.Mask[w] |= gone.Mask[w];
+            kept.Pieces.AddRange(gone.Pieces);
+            kept.Pieces.Sort();
+            groups.RemoveAt(into);
+        }
+        foreach (var (own, pieces) in groups)
+        {
+            var (x, y, width, height) = Bounds(own);
+            if (TakeTarget(width, height) is not { } target)
+            {
+                // What was taken for the run waits for another, as a texture let go does.
+                foreach (var region in regions)
+                    m_spares.Add(new Spare(region.Target, 0));
+                return null;
+            }
+            regions.Add(new Region(own, target, x, y, [.. pieces]));
+        }
+        var layer = new Layer(list, m_pieces, first, end, mask, regions);
         m_layers[key] = layer;
         return layer;
+    }
+
+    static long Area((int X, int Y, int Width, int Height) box) => (long)box.Width * box.Height;
+
+    static bool Overlaps(ulong[] a, ulong[] b)
+    {
+        for (int w = 0; w < a.Length; w++)
+        {
+            if ((a[w] & b[w]) != 0)
+                return true;
+        }
+        return false;
+    }
+
+    static int Root(int[] group, int i)
+    {
+        while (group[i] != i)
+            i = group[i] = group[group[i]];
+        return i;
+    }
+
+    static void Join(int[] group, int a, int b)
+    {
+        (a, b) = (Root(group, a), Root(group, b));
+        group[Math.Max(a, b)] = Math.Min(a, b);
     }
 
     /// <summary>A texture of this size for a new picture: a spare one, or a new one if the budget has room.</summary>
@@ -247,7 +343,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     }
 
     /// <summary>The box around a mask's tiles, in window pixels, cut at the window's edge.</summary>
-    (int X, int Y, int Width, int Height) Bounds(ulong[] mask)
+    (int X, int Y, int Width, int Height) Bounds(ulong[] mask, ulong[]? also = null)
     {
         int left = m_columns,
             top = m_rows,
@@ -257,7 +353,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         {
             for (int column = 0; column < m_columns; column++)
             {
-                if (!IsSet(mask, row * m_columns + column))
+                int tile = row * m_columns + column;
+                if (!IsSet(mask, tile) && (also is null || !IsSet(also, tile)))
                     continue;
                 (left, right) = (Math.Min(left, column), Math.Max(right, column));
                 (top, bottom) = (Math.Min(top, row), Math.Max(bottom, row));
@@ -359,7 +456,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         // A picture gone leaves its texture spare, for a run that changed but kept its size.
         foreach (var key in m_gone)
         {
-            m_spares.Add(new Spare(m_layers[key].Target, 0));
+            foreach (var region in m_layers[key].Regions)
+                m_spares.Add(new Spare(region.Target, 0));
             m_layers.Remove(key);
         }
     }
@@ -425,6 +523,12 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// <summary>Pieces <c>First</c> to <c>End</c>, drawn as they are or laid over from a kept picture.</summary>
     public readonly record struct Part(int First, int End, Layer? Layer);
 
+    /// <summary>
+    /// Pieces of a run, counted from its first, that share tiles only among themselves, and the texture that holds
+    /// their picture, as big as the box round their tiles, whose top left corner lies at <c>X</c>, <c>Y</c> in the window.
+    /// </summary>
+    public sealed record Region(ulong[] Mask, RenderTexture2D Target, int X, int Y, int[] Pieces);
+
     /// <summary>A texture that no picture holds now, and for how many frames it has held none.</summary>
     readonly record struct Spare(RenderTexture2D Target, int IdleFrames);
 
@@ -434,16 +538,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
         readonly UiVertex[] m_vertices;
 
-        public Layer(
-            DrawList list,
-            List<Piece> pieces,
-            int first,
-            int end,
-            ulong[] mask,
-            RenderTexture2D target,
-            int x,
-            int y
-        )
+        public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, IReadOnlyList<Region> regions)
         {
             m_batches = new (EngineTexture, int, Rect, bool, int)[end - first];
             var count = 0;
@@ -460,19 +555,14 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 list.Vertices.Slice(pieces[i].Start, pieces[i].Count).CopyTo(m_vertices.AsSpan(count));
                 count += pieces[i].Count;
             }
-            (Mask, Target, X, Y) = (mask, target, x, y);
+            (Mask, Regions) = (mask, regions);
         }
 
         /// <summary>The tiles of the window that the picture covers.</summary>
         public ulong[] Mask { get; }
 
-        /// <summary>The texture that holds the picture, as big as the box around its tiles.</summary>
-        public RenderTexture2D Target { get; }
-
-        /// <summary>Where the texture's top left corner lies in the window, in pixels.</summary>
-        public int X { get; }
-
-        public int Y { get; }
+        /// <summary>The parts of the picture that share no tile, each on a texture of its own.</summary>
+        public IReadOnlyList<Region> Regions { get; }
 
         /// <summary>Whether the picture holds what its batches show; false until it is drawn.</summary>
         public bool IsDrawn { get; set; }

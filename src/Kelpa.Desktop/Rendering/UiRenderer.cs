@@ -107,20 +107,26 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         {
             if (part.Layer is not { IsDrawn: false } layer)
                 continue;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(layer.Target);
-            Rlgl.DisableScissorTest();
-            Rlgl.ClearColor(0, 0, 0, 0);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(-layer.X, -layer.Y, 0);
-            var state = new DrawState(window, IsLayer: true) { Corner = new Vector2(layer.X, layer.Y) };
-            for (int i = part.First; i < part.End; i++)
-                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref state);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PopMatrix();
-            Raylib.EndScissorMode();
-            Raylib.EndTextureMode();
+            foreach (var region in layer.Regions)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginTextureMode(region.Target);
+                Rlgl.DisableScissorTest();
+                Rlgl.ClearColor(0, 0, 0, 0);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(-region.X, -region.Y, 0);
+                var state = new DrawState(window, IsLayer: true) { Corner = new Vector2(region.X, region.Y) };
+                foreach (var i in region.Pieces)
+                {
+                    var piece = pieces[part.First + i];
+                    DrawPiece(batches[piece.Batch], list.Vertices.Slice(piece.Start, piece.Count), ref state);
+                }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+            }
             layer.IsDrawn = true;
         }
 
@@ -239,27 +245,30 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             SetClip(state.Window, state.Window, Vector2.Zero);
         }
         // A render texture holds its rows bottom first.
-        float width = layer.Target.Texture.Width,
-            height = layer.Target.Texture.Height;
-        Rlgl.SetTexture(layer.Target.Texture.Id);
-        Rlgl.Begin(QUADS);
-        foreach (var (x, y, w, h) in m_layers.Spans(layer.Mask))
+        foreach (var region in layer.Regions)
         {
-            float left = (x - layer.X) / width,
-                right = (x - layer.X + w) / width;
-            float top = 1 - (y - layer.Y) / height,
-                bottom = 1 - (y - layer.Y + h) / height;
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(left, top);
-            Rlgl.Vertex2f(x, y);
-            Rlgl.TexCoord2f(left, bottom);
-            Rlgl.Vertex2f(x, y + h);
-            Rlgl.TexCoord2f(right, bottom);
-            Rlgl.Vertex2f(x + w, y + h);
-            Rlgl.TexCoord2f(right, top);
-            Rlgl.Vertex2f(x + w, y);
+            float width = region.Target.Texture.Width,
+                height = region.Target.Texture.Height;
+            Rlgl.SetTexture(region.Target.Texture.Id);
+            Rlgl.Begin(QUADS);
+            foreach (var (x, y, w, h) in m_layers.Spans(region.Mask))
+            {
+                float left = (x - region.X) / width,
+                    right = (x - region.X + w) / width;
+                float top = 1 - (y - region.Y) / height,
+                    bottom = 1 - (y - region.Y + h) / height;
+                Rlgl.Color4ub(255, 255, 255, 255);
+                Rlgl.TexCoord2f(left, top);
+                Rlgl.Vertex2f(x, y);
+                Rlgl.TexCoord2f(left, bottom);
+                Rlgl.Vertex2f(x, y + h);
+                Rlgl.TexCoord2f(right, bottom);
+                Rlgl.Vertex2f(x + w, y + h);
+                Rlgl.TexCoord2f(right, top);
+                Rlgl.Vertex2f(x + w, y);
+            }
+            Rlgl.End();
         }
-        Rlgl.End();
     }
 
     /// <summary>

@@ -33,16 +33,17 @@ public sealed class KeptLayersTests : UiFixture
         var kept = Kept(layers);
         Assert.Equal(2, kept.Count);
         Assert.True(Tiles(layers, kept[0]).Overlaps(Tiles(layers, kept[1])));
-        Assert.NotEqual(kept[0].Target.Id, kept[1].Target.Id);
+        Assert.NotEqual(kept[0].Regions[0].Target.Id, kept[1].Regions[0].Target.Id);
         foreach (var layer in kept)
         {
             // Each texture is the box around its tiles, and no bigger.
             var tiles = Tiles(layers, layer);
             int x = tiles.Min(tile => tile.X) * KeptLayers.TILE,
                 y = tiles.Min(tile => tile.Y) * KeptLayers.TILE;
-            Assert.Equal((x, y), (layer.X, layer.Y));
-            Assert.Equal((tiles.Max(tile => tile.X) + 1) * KeptLayers.TILE - x, layer.Target.Texture.Width);
-            Assert.Equal((tiles.Max(tile => tile.Y) + 1) * KeptLayers.TILE - y, layer.Target.Texture.Height);
+            var region = Assert.Single(layer.Regions);
+            Assert.Equal((x, y), (region.X, region.Y));
+            Assert.Equal((tiles.Max(tile => tile.X) + 1) * KeptLayers.TILE - x, region.Target.Texture.Width);
+            Assert.Equal((tiles.Max(tile => tile.Y) + 1) * KeptLayers.TILE - y, region.Target.Texture.Height);
             layer.IsDrawn = true;
         }
         Assert.Equal(m_live.Values.Sum(size => (long)size.Width * size.Height), layers.Pixels);
@@ -57,7 +58,7 @@ public sealed class KeptLayersTests : UiFixture
         Assert.Equal(2, again.Count);
         Assert.NotSame(kept[0], again[0]);
         Assert.False(again[0].IsDrawn);
-        Assert.Equal(kept[0].Target.Id, again[0].Target.Id);
+        Assert.Equal(kept[0].Regions[0].Target.Id, again[0].Regions[0].Target.Id);
         Assert.Equal(2, m_live.Count);
 
         // Runs the size of the window are kept while the budget has room; the rest are drawn as they are.
@@ -75,7 +76,7 @@ public sealed class KeptLayersTests : UiFixture
         Assert.Equal(2 + fits, all.Count);
         Assert.Equal(
             new Vector2(Window.X, Window.Y),
-            new Vector2(all[^1].Target.Texture.Width, all[^1].Target.Texture.Height)
+            new Vector2(all[^1].Regions[0].Target.Texture.Width, all[^1].Regions[0].Target.Texture.Height)
         );
         Assert.Null(parts[^1].Layer);
         Assert.InRange(layers.Pixels, 0, budget);
@@ -94,6 +95,59 @@ public sealed class KeptLayersTests : UiFixture
         Assert.Equal(0, layers.Pixels);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ARunWhosePartsShareNoTileKeepsThemApartOnTexturesOfTheirOwnBoxes(int spread)
+    {
+        using var layers = new KeptLayers(Load, target => Assert.True(m_live.Remove(target.Id)));
+        var other = new EngineTexture(4, 4, () => new byte[4 * 4 * EngineTexture.BYTES_PER_PIXEL]);
+        // One run: a bar at the top, one at the foot, and one over the end of the first, in that order; with a
+        // wider spread, more bars along the foot, each of another picture than the one before it.
+        Group(0, 0, 300, 40);
+        for (int i = 0; i < spread; i++)
+            Group(100 + 400 * i, 700, 200, 40, i % 2 == 0 ? other : null);
+        Group(280, 20, 100, 40, spread % 2 == 1 ? null : other);
+        Mover();
+
+        Kept(layers);
+        var layer = Assert.Single(Kept(layers));
+        var regions = layer.Regions;
+        Assert.Equal(Math.Min(KeptLayers.MOST_REGIONS, 1 + spread), regions.Count);
+        // Every piece is drawn once, in the order of the list, and the first bar with the one over it.
+        var pieces = regions.SelectMany(region => region.Pieces).Order().ToList();
+        Assert.Equal(Enumerable.Range(0, pieces.Count), pieces);
+        Assert.All(regions, region => Assert.Equal(region.Pieces.Order(), region.Pieces));
+        Assert.Contains(regions, region => region.Pieces.Contains(0) && region.Pieces.Contains(pieces[^1]));
+
+        HashSet<(int X, int Y)> all = [];
+        foreach (var region in regions)
+        {
+            var tiles = Tiles(layers, region.Mask);
+            Assert.False(all.Overlaps(tiles));
+            all.UnionWith(tiles);
+            int x = tiles.Min(tile => tile.X) * KeptLayers.TILE,
+                y = tiles.Min(tile => tile.Y) * KeptLayers.TILE;
+            Assert.Equal((x, y), (region.X, region.Y));
+            // Cut at the window's edge.
+            Assert.Equal(
+                Math.Min((int)Window.X, (tiles.Max(tile => tile.X) + 1) * KeptLayers.TILE) - x,
+                region.Target.Texture.Width
+            );
+            Assert.Equal(
+                Math.Min((int)Window.Y, (tiles.Max(tile => tile.Y) + 1) * KeptLayers.TILE) - y,
+                region.Target.Texture.Height
+            );
+        }
+        Assert.Equal(Tiles(layers, layer.Mask), all);
+        // Far less than the box round the whole run, which reaches from the top of the window to its foot.
+        Assert.Equal(m_live.Values.Sum(size => (long)size.Width * size.Height), layers.Pixels);
+        Assert.InRange(layers.Pixels, 1, (long)(Window.X * Window.Y / 4));
+
+        layers.Clear();
+        Assert.Empty(m_live);
+    }
+
     RenderTexture2D Load(int width, int height)
     {
         var id = ++m_made;
@@ -106,14 +160,14 @@ public sealed class KeptLayersTests : UiFixture
     }
 
     /// <summary>Pictures stacked on one rectangle, so that drawing them costs more than laying one over.</summary>
-    List<Image> Group(float x, float y, float width, float height, bool isWhole = false)
+    List<Image> Group(float x, float y, float width, float height, EngineTexture? texture = null, bool isWhole = false)
     {
         // Each of its own colour, for runs that are alike are kept once.
         m_groups++;
         List<Image> images = [];
         for (int i = 0; i < 3; i++)
         {
-            var image = new Image(new Sprite(m_texture))
+            var image = new Image(new Sprite(texture ?? m_texture))
             {
                 Color = Color.White.WithAlpha(0.2f + 0.1f * m_groups),
                 Fit = FIT.STRETCH,
@@ -139,10 +193,12 @@ public sealed class KeptLayersTests : UiFixture
 
     List<KeptLayers.Layer> Kept(KeptLayers layers) => Plan(layers).Layers;
 
-    static HashSet<(int X, int Y)> Tiles(KeptLayers layers, KeptLayers.Layer layer)
+    static HashSet<(int X, int Y)> Tiles(KeptLayers layers, KeptLayers.Layer layer) => Tiles(layers, layer.Mask);
+
+    static HashSet<(int X, int Y)> Tiles(KeptLayers layers, ulong[] mask)
     {
         HashSet<(int, int)> tiles = [];
-        foreach (var (x, y, width, height) in layers.Spans(layer.Mask))
+        foreach (var (x, y, width, height) in layers.Spans(mask))
         {
             for (int column = x / KeptLayers.TILE; column * KeptLayers.TILE < x + width; column++)
                 tiles.Add((column, y / KeptLayers.TILE));
