@@ -267,21 +267,72 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             kept.Pieces.Sort();
             groups.RemoveAt(into);
         }
-        foreach (var (own, pieces) in groups)
+        // A group that a picture let go showed as it stands now takes that picture as it is, drawn already: the
+        // groups of a run that change leave the others' pictures standing.
+        var taken = new Region?[groups.Count];
+        for (int g = 0; g < groups.Count; g++)
         {
+            var (x, y, width, height) = Bounds(groups[g].Mask);
+            var groupKey = GroupKey(first, groups[g].Pieces, x, y);
+            int spare = m_spares.FindIndex(spare =>
+                spare.Drawn is { } drawn
+                && drawn.Key == groupKey
+                && (drawn.X, drawn.Y, drawn.Target.Texture.Width, drawn.Target.Texture.Height) == (x, y, width, height)
+                && drawn.Shows.Holds(list, m_pieces, first, groups[g].Pieces)
+            );
+            if (spare < 0)
+                continue;
+            var target = m_spares[spare].Target;
+            m_spares.RemoveAt(spare);
+            taken[g] = new Region(
+                groups[g].Mask,
+                target,
+                x,
+                y,
+                [.. groups[g].Pieces],
+                groupKey,
+                new Snapshot(list, m_pieces, first, groups[g].Pieces)
+            )
+            {
+                IsDrawn = true,
+            };
+        }
+        for (int g = 0; g < groups.Count; g++)
+        {
+            if (taken[g] is { } kept)
+            {
+                regions.Add(kept);
+                continue;
+            }
+            var (own, pieces) = groups[g];
             var (x, y, width, height) = Bounds(own);
             if (TakeTarget(width, height) is not { } target)
             {
                 // What was taken for the run waits for another, as a texture let go does.
                 foreach (var region in regions)
-                    m_spares.Add(new Spare(region.Target, 0));
+                    m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
+                for (int h = g + 1; h < groups.Count; h++)
+                {
+                    if (taken[h] is { } unused)
+                        m_spares.Add(new Spare(unused.Target, 0, unused));
+                }
                 return null;
             }
-            regions.Add(new Region(own, target, x, y, [.. pieces]));
+            var shows = new Snapshot(list, m_pieces, first, pieces);
+            regions.Add(new Region(own, target, x, y, [.. pieces], GroupKey(first, pieces, x, y), shows));
         }
         var layer = new Layer(list, m_pieces, first, end, mask, regions);
         m_layers[key] = layer;
         return layer;
+    }
+
+    /// <summary>What a group of a run's pieces shows, and where.</summary>
+    ulong GroupKey(int first, List<int> pieces, int x, int y)
+    {
+        ulong key = 0x84222325cbf29ce4;
+        foreach (var i in pieces)
+            key = Mix(key, m_pieceHashes[first + i]);
+        return Mix(Mix(key, (ulong)pieces.Count), (ulong)(uint)x << 32 | (uint)y);
     }
 
     static long Area((int X, int Y, int Width, int Height) box) => (long)box.Width * box.Height;
@@ -457,7 +508,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var key in m_gone)
         {
             foreach (var region in m_layers[key].Regions)
-                m_spares.Add(new Spare(region.Target, 0));
+                m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
             m_layers.Remove(key);
         }
     }
@@ -525,60 +576,74 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
 
     /// <summary>
     /// Pieces of a run, counted from its first, that share tiles only among themselves, and the texture that holds
-    /// their picture, as big as the box round their tiles, whose top left corner lies at <c>X</c>, <c>Y</c> in the window.
+    /// their picture, as big as the box round their tiles, whose top left corner lies at <c>X</c>, <c>Y</c> in the
+    /// window.
     /// </summary>
-    public sealed record Region(ulong[] Mask, RenderTexture2D Target, int X, int Y, int[] Pieces);
+    public sealed class Region(
+        ulong[] mask,
+        RenderTexture2D target,
+        int x,
+        int y,
+        int[] pieces,
+        ulong key,
+        Snapshot shows
+    )
+    {
+        public ulong[] Mask { get; } = mask;
+        public RenderTexture2D Target { get; } = target;
+        public int X { get; } = x;
+        public int Y { get; } = y;
+        public int[] Pieces { get; } = pieces;
 
-    /// <summary>A texture that no picture holds now, and for how many frames it has held none.</summary>
-    readonly record struct Spare(RenderTexture2D Target, int IdleFrames);
+        /// <summary>Whether the texture holds the picture of its pieces; false until it is drawn.</summary>
+        public bool IsDrawn { get; set; }
 
-    /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
-    public sealed class Layer
+        internal ulong Key { get; } = key;
+
+        /// <summary>What it was drawn from, for a run that shows the same group again to take it as it is.</summary>
+        internal Snapshot Shows { get; } = shows;
+    }
+
+    /// <summary>A texture that no picture holds now, for how many frames it has held none, and the group of pieces
+    /// whose picture it still holds, if it was drawn.</summary>
+    readonly record struct Spare(RenderTexture2D Target, int IdleFrames, Region? Drawn = null);
+
+    /// <summary>Some pieces' batches as they stood, to the last vertex.</summary>
+    public sealed class Snapshot
     {
         readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
         readonly UiVertex[] m_vertices;
 
-        public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, IReadOnlyList<Region> regions)
+        public Snapshot(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
         {
-            m_batches = new (EngineTexture, int, Rect, bool, int)[end - first];
+            m_batches = new (EngineTexture, int, Rect, bool, int)[indices.Count];
             var count = 0;
-            for (int i = first; i < end; i++)
+            for (int k = 0; k < indices.Count; k++)
             {
-                var (piece, batch) = (pieces[i], list.Batches[pieces[i].Batch]);
-                m_batches[i - first] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, piece.Count);
+                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
+                m_batches[k] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, piece.Count);
                 count += piece.Count;
             }
             m_vertices = new UiVertex[count];
             count = 0;
-            for (int i = first; i < end; i++)
+            foreach (var i in indices)
             {
-                list.Vertices.Slice(pieces[i].Start, pieces[i].Count).CopyTo(m_vertices.AsSpan(count));
-                count += pieces[i].Count;
+                var piece = pieces[first + i];
+                list.Vertices.Slice(piece.Start, piece.Count).CopyTo(m_vertices.AsSpan(count));
+                count += piece.Count;
             }
-            (Mask, Regions) = (mask, regions);
         }
 
-        /// <summary>The tiles of the window that the picture covers.</summary>
-        public ulong[] Mask { get; }
-
-        /// <summary>The parts of the picture that share no tile, each on a texture of its own.</summary>
-        public IReadOnlyList<Region> Regions { get; }
-
-        /// <summary>Whether the picture holds what its batches show; false until it is drawn.</summary>
-        public bool IsDrawn { get; set; }
-
-        internal bool IsUsed { get; set; }
-
-        /// <summary>Whether these batches are the ones it was drawn from, to the last vertex.</summary>
-        public bool Holds(DrawList list, List<Piece> pieces, int first, int end)
+        /// <summary>Whether these pieces are the ones it was taken of, to the last vertex.</summary>
+        public bool Holds(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
         {
-            if (end - first != m_batches.Length)
+            if (indices.Count != m_batches.Length)
                 return false;
             var offset = 0;
-            for (int i = first; i < end; i++)
+            for (int k = 0; k < indices.Count; k++)
             {
-                var (piece, batch) = (pieces[i], list.Batches[pieces[i].Batch]);
-                var kept = m_batches[i - first];
+                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
+                var kept = m_batches[k];
                 if (
                     !ReferenceEquals(batch.Texture, kept.Texture)
                     || batch.Texture.Version != kept.Version
@@ -597,5 +662,40 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             }
             return true;
         }
+    }
+
+    /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
+    public sealed class Layer
+    {
+        readonly Snapshot m_shows;
+
+        public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, IReadOnlyList<Region> regions)
+        {
+            m_shows = new Snapshot(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
+            (Mask, Regions) = (mask, regions);
+        }
+
+        /// <summary>The tiles of the window that the picture covers.</summary>
+        public ulong[] Mask { get; }
+
+        /// <summary>The parts of the picture that share no tile, each on a texture of its own.</summary>
+        public IReadOnlyList<Region> Regions { get; }
+
+        /// <summary>Whether the picture holds what its batches show, every part of it drawn.</summary>
+        public bool IsDrawn
+        {
+            get => Regions.All(region => region.IsDrawn);
+            set
+            {
+                foreach (var region in Regions)
+                    region.IsDrawn = value;
+            }
+        }
+
+        internal bool IsUsed { get; set; }
+
+        /// <summary>Whether these batches are the ones it was drawn from, to the last vertex.</summary>
+        public bool Holds(DrawList list, List<Piece> pieces, int first, int end) =>
+            m_shows.Holds(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
     }
 }

@@ -109,6 +109,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
                 continue;
             foreach (var region in layer.Regions)
             {
+                if (region.IsDrawn)
+                    continue;
                 Rlgl.DrawRenderBatchActive();
                 Raylib.BeginTextureMode(region.Target);
                 Rlgl.DisableScissorTest();
@@ -126,8 +128,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
                 Rlgl.PopMatrix();
                 Raylib.EndScissorMode();
                 Raylib.EndTextureMode();
+                region.IsDrawn = true;
             }
-            layer.IsDrawn = true;
         }
 
         var screen = new DrawState(window, IsLayer: false);

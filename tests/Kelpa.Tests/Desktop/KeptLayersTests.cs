@@ -148,6 +148,34 @@ public sealed class KeptLayersTests : UiFixture
         Assert.Empty(m_live);
     }
 
+    [Fact]
+    public void AGroupOfARunThatChangesLeavesTheOtherGroupsPicturesAsTheyWere()
+    {
+        using var layers = new KeptLayers(Load, target => Assert.True(m_live.Remove(target.Id)));
+        var other = new EngineTexture(4, 4, () => new byte[4 * 4 * EngineTexture.BYTES_PER_PIXEL]);
+        Group(0, 0, 300, 40);
+        var foot = Group(600, 700, 300, 40, other);
+        Mover();
+        Kept(layers);
+        var layer = Assert.Single(Kept(layers));
+        layer.IsDrawn = true;
+        var top = Assert.Single(layer.Regions, region => region.Y == 0);
+
+        // The foot changes: the top stands alone, on the picture that it had, and the foot is drawn as it is.
+        foreach (var image in foot)
+            image.Color = Color.Rgb(0xF06A5E);
+        var alone = Assert.Single(Kept(layers));
+        var region = Assert.Single(alone.Regions);
+        Assert.Equal((top.Target.Id, true), (region.Target.Id, region.IsDrawn));
+
+        // Once the foot stands again, only its picture is drawn anew.
+        var again = Assert.Single(Kept(layers));
+        Assert.Equal(2, again.Regions.Count);
+        Assert.All(again.Regions, part => Assert.Equal(part.Y == 0, part.IsDrawn));
+        Assert.Equal(top.Target.Id, again.Regions.Single(part => part.Y == 0).Target.Id);
+        Assert.False(again.IsDrawn);
+    }
+
     RenderTexture2D Load(int width, int height)
     {
         var id = ++m_made;
