@@ -131,15 +131,24 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Draws the frame as it stands twice, once laying the UI's kept pictures over and showing a still view from its
     /// kept picture, and once drawing every batch of the UI and the whole of the world, and tells how far the two
-    /// pictures differ: the largest difference of a colour channel, and how many pixels differ at all.
+    /// pictures differ: the largest difference of a colour channel, and how many pixels differ at all. The first
+    /// picture is also kept and shown again as a still frame would show it, which must give it back as it was.
     /// </summary>
     public (int Largest, int Pixels) CompareKeptLayers()
     {
         Image kept = default,
+            shown = default,
             whole = default;
         try
         {
-            Draw(() => kept = Capture());
+            Draw(() =>
+            {
+                kept = Capture();
+                m_kept.Keep(PixelSize);
+                m_kept.Show();
+                shown = Capture();
+                m_kept.Forget();
+            });
             m_ui!.KeepsLayers = false;
             m_scenes!.PresentsStill = false;
             Draw(() => whole = Capture());
@@ -153,10 +162,13 @@ public sealed class GameWindow : IDisposable
         }
         try
         {
-            return Difference(kept, whole);
+            var (largest, pixels) = Difference(kept, whole);
+            var (shownLargest, shownPixels) = Difference(kept, shown);
+            return (Math.Max(largest, shownLargest), Math.Max(pixels, shownPixels));
         }
         finally
         {
+            Raylib.UnloadImage(shown);
             Raylib.UnloadImage(kept);
             Raylib.UnloadImage(whole);
         }

@@ -24,23 +24,39 @@ sealed unsafe class FrameBuffer : IDisposable
     /// <summary>The buffer that drawing goes into.</summary>
     public uint DrawTarget => m_multisampled != 0 ? m_multisampled : m_framebuffer;
 
-    /// <summary>Makes the buffer this size and smoothness, keeping it if it already is.</summary>
+    /// <summary>Whether the buffer holds a copy of the window as the window holds it.</summary>
+    public bool IsWindowOrder { get; private set; }
+
+    /// <summary>
+    /// Makes the buffer this size and smoothness, keeping it if it already is. A buffer in the window's order holds
+    /// the window's rows and channels as the window does, top row first, for copies to and from the window alone:
+    /// those then move bytes as they are, where any other copy into or out of the window is drawn like a pass.
+    /// </summary>
     public void Ensure(int width, int height, int samples, bool hasDepth = true, bool isWindowOrder = false)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         samples = samples > 1 ? Math.Min(samples, MaxSamples) : 0;
-        if (m_framebuffer != 0 && width == Width && height == Height && samples == Samples && hasDepth == HasDepth)
+        if (
+            m_framebuffer != 0
+            && width == Width
+            && height == Height
+            && samples == Samples
+            && hasDepth == HasDepth
+            && isWindowOrder == IsWindowOrder
+        )
             return;
         Release();
-        (Width, Height, Samples, HasDepth) = (width, height, samples, hasDepth);
+        (Width, Height, Samples, HasDepth, IsWindowOrder) = (width, height, samples, hasDepth, isWindowOrder);
 
         m_texture = Gl.GenOne(Gl.GenTextures);
         Gl.BindTexture(Gl.TEXTURE_2D, m_texture);
         Gl.TexImage2D(
             Gl.TEXTURE_2D,
             0,
-            Gl.RGBA8,
+            // A sized format is stored in the order that its name gives; left unsized, the driver keeps the
+            // order of the pixels given, the window's.
+            isWindowOrder ? Gl.RGBA : Gl.RGBA8,
             width,
             height,
             0,
@@ -85,12 +101,15 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
     }
 
-    /// <summary>Copies this picture into the frame buffer bound for drawing, which must be of its size.</summary>
+    /// <summary>
+    /// Copies this picture into the frame buffer bound for drawing, which must be of its size and, for a buffer in
+    /// the window's order, the one that it was copied from.
+    /// </summary>
     public void CopyToBound(int framebuffer)
     {
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, (uint)framebuffer);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        CopyRows();
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
     }
 
@@ -99,8 +118,21 @@ sealed unsafe class FrameBuffer : IDisposable
     {
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, (uint)framebuffer);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_framebuffer);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        CopyRows();
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
+    }
+
+    /// <summary>
+    /// The whole picture from the bound read buffer to the bound draw buffer. GL counts a window's rows from the
+    /// bottom and keeps them top row first, a texture's from the bottom and bottom row first; so a buffer in the
+    /// window's order takes the window upside down, which keeps its rows as they lie, and gives it back the same way.
+    /// </summary>
+    void CopyRows()
+    {
+        if (IsWindowOrder)
+            Gl.BlitFramebuffer(0, 0, Width, Height, 0, Height, Width, 0, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        else
+            Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
     }
 
     /// <summary>Copies this picture, as drawn, into another buffer's texture of the same size.</summary>

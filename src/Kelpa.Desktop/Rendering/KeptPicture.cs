@@ -47,26 +47,20 @@ sealed unsafe class KeptPicture : IDisposable
     {
         int width = (int)size.X,
             height = (int)size.Y;
-        m_copy.Ensure(width, height, 0, hasDepth: false);
-        Blit(0, m_copy.DrawTarget, width, height);
+        // In the window's order, the copies both ways move bytes as they are.
+        m_copy.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
+        m_copy.CopyFrom(0);
         m_isKept = true;
     }
 
     /// <summary>Puts the kept picture in the window's buffer, to be shown.</summary>
     public void Show()
     {
-        Blit(m_copy.DrawTarget, 0, m_copy.Width, m_copy.Height);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+        m_copy.CopyToBound(0);
     }
 
     public void Dispose() => m_copy.Dispose();
-
-    static void Blit(uint from, uint to, int width, int height)
-    {
-        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, from);
-        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, to);
-        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
-    }
 
     bool IsSame(DrawList ui, Vector2 size)
     {
