@@ -25,7 +25,7 @@ namespace Kelpa.Desktop.Rendering;
 sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
     : IDisposable
 {
-    public const int TILE = 16;
+    public const int TILE = TileGrid.TILE;
 
     /// <summary>A run is kept only if drawing it shades this many times more pixels than laying its picture over.</summary>
     const float WORTH = 1.25f;
@@ -55,9 +55,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     readonly List<ulong> m_pieceHashes = [];
     HashSet<ulong> m_last = [];
     HashSet<ulong> m_now = [];
-    Vector2 m_size;
-    int m_columns;
-    int m_rows;
+    TileGrid m_grid = TileGrid.NONE;
     long m_pixels;
 
     /// <summary>Whether runs are kept at all; without, every batch is drawn as it is.</summary>
@@ -73,12 +71,10 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         m_parts.Clear();
         m_pieces.Clear();
         m_pieceHashes.Clear();
-        if (window != m_size)
+        if (window != m_grid.Size)
         {
             Clear();
-            m_size = window;
-            m_columns = Math.Max(1, (int)MathF.Ceiling(window.X / TILE));
-            m_rows = Math.Max(1, (int)MathF.Ceiling(window.Y / TILE));
+            m_grid = TileGrid.Over(window);
         }
         (m_last, m_now) = (m_now, m_last);
         m_now.Clear();
@@ -153,6 +149,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         m_pieceHashes.Add(hash);
     }
 
+    /// <summary>Each row's spans of marked tiles, in window pixels: left, top, width, height.</summary>
+    public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask) => m_grid.Spans(mask);
+
     /// <summary>The pixels of all the textures held now, those of kept pictures and spare ones.</summary>
     public long Pixels => m_pixels;
 
@@ -199,21 +198,20 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             return null;
         int count = end - first;
         var masks = new ulong[count][];
-        var mask = new ulong[Words];
+        var mask = m_grid.NewMask();
         float drawn = 0;
-        var window = new Rect(Vector2.Zero, m_size);
+        var window = new Rect(Vector2.Zero, m_grid.Size);
         for (int i = first; i < end; i++)
         {
             var piece = m_pieces[i];
             var clip = list.Batches[piece.Batch].Clip.Intersect(window);
             var quads = list.Vertices.Slice(piece.Start, piece.Count);
-            var own = masks[i - first] = new ulong[Words];
+            var own = masks[i - first] = m_grid.NewMask();
             for (int q = 0; q < quads.Length; q += DrawList.QUAD)
-                drawn += Cover(own, quads.Slice(q, DrawList.QUAD), clip);
-            for (int w = 0; w < mask.Length; w++)
-                mask[w] |= own[w];
+                drawn += m_grid.Cover(own, quads.Slice(q, DrawList.QUAD), clip);
+            TileGrid.Add(mask, own);
         }
-        float laid = BitCount(mask) * TILE * TILE;
+        float laid = TileGrid.BitCount(mask) * TILE * TILE;
         if (laid == 0 || drawn < WORTH * laid)
             return null;
 
@@ -227,7 +225,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         {
             for (int j = i + 1; j < count; j++)
             {
-                if (Overlaps(masks[i], masks[j]))
+                if (TileGrid.Overlaps(masks[i], masks[j]))
                     Join(group, i, j);
             }
         }
@@ -235,13 +233,12 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         var roots = new Dictionary<int, (ulong[] Mask, List<int> Pieces)>();
         for (int i = 0; i < count; i++)
         {
-            if (BitCount(masks[i]) == 0)
+            if (TileGrid.BitCount(masks[i]) == 0)
                 continue;
             int root = Root(group, i);
             if (!roots.TryGetValue(root, out var found))
-                roots[root] = found = (new ulong[Words], []);
-            for (int w = 0; w < mask.Length; w++)
-                found.Mask[w] |= masks[i][w];
+                roots[root] = found = (m_grid.NewMask(), []);
+            TileGrid.Add(found.Mask, masks[i]);
             found.Pieces.Add(i);
         }
         var groups = roots.Values.ToList();
@@ -254,15 +251,14 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             {
                 for (int j = i + 1; j < groups.Count; j++)
                 {
-                    var joined = Area(Bounds(groups[i].Mask, groups[j].Mask));
-                    var grows = joined - Area(Bounds(groups[i].Mask)) - Area(Bounds(groups[j].Mask));
+                    var joined = Area(m_grid.Bounds(groups[i].Mask, groups[j].Mask));
+                    var grows = joined - Area(m_grid.Bounds(groups[i].Mask)) - Area(m_grid.Bounds(groups[j].Mask));
                     if (grows < growth)
                         (best, into, growth) = (i, j, grows);
                 }
             }
             var (kept, gone) = (groups[best], groups[into]);
-            for (int w = 0; w < mask.Length; w++)
-                kept.Mask[w] |= gone.Mask[w];
+            TileGrid.Add(kept.Mask, gone.Mask);
             kept.Pieces.AddRange(gone.Pieces);
             kept.Pieces.Sort();
             groups.RemoveAt(into);
@@ -272,7 +268,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         var taken = new Region?[groups.Count];
         for (int g = 0; g < groups.Count; g++)
         {
-            var (x, y, width, height) = Bounds(groups[g].Mask);
+            var (x, y, width, height) = m_grid.Bounds(groups[g].Mask);
             var groupKey = GroupKey(first, groups[g].Pieces, x, y);
             int spare = m_spares.FindIndex(spare =>
                 spare.Drawn is { } drawn
@@ -305,7 +301,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 continue;
             }
             var (own, pieces) = groups[g];
-            var (x, y, width, height) = Bounds(own);
+            var (x, y, width, height) = m_grid.Bounds(own);
             if (TakeTarget(width, height) is not { } target)
             {
                 // What was taken for the run waits for another, as a texture let go does.
@@ -337,16 +333,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
 
     static long Area((int X, int Y, int Width, int Height) box) => (long)box.Width * box.Height;
 
-    static bool Overlaps(ulong[] a, ulong[] b)
-    {
-        for (int w = 0; w < a.Length; w++)
-        {
-            if ((a[w] & b[w]) != 0)
-                return true;
-        }
-        return false;
-    }
-
     static int Root(int[] group, int i)
     {
         while (group[i] != i)
@@ -373,7 +359,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             return target;
         }
         long pixels = (long)width * height;
-        long budget = (long)(BUDGET_WINDOWS * (int)m_size.X * (int)m_size.Y);
+        long budget = (long)(BUDGET_WINDOWS * (int)m_grid.Size.X * (int)m_grid.Size.Y);
         long spare = m_spares.Sum(spare => (long)spare.Target.Texture.Width * spare.Target.Texture.Height);
         if (m_pixels - spare + pixels > budget)
             return null;
@@ -391,34 +377,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     {
         m_pixels -= (long)target.Texture.Width * target.Texture.Height;
         m_unload(target);
-    }
-
-    /// <summary>The box around a mask's tiles, in window pixels, cut at the window's edge.</summary>
-    (int X, int Y, int Width, int Height) Bounds(ulong[] mask, ulong[]? also = null)
-    {
-        int left = m_columns,
-            top = m_rows,
-            right = -1,
-            bottom = -1;
-        for (int row = 0; row < m_rows; row++)
-        {
-            for (int column = 0; column < m_columns; column++)
-            {
-                int tile = row * m_columns + column;
-                if (!IsSet(mask, tile) && (also is null || !IsSet(also, tile)))
-                    continue;
-                (left, right) = (Math.Min(left, column), Math.Max(right, column));
-                (top, bottom) = (Math.Min(top, row), Math.Max(bottom, row));
-            }
-        }
-        int x = left * TILE,
-            y = top * TILE;
-        return (
-            x,
-            y,
-            Math.Min((int)m_size.X, (right + 1) * TILE) - x,
-            Math.Min((int)m_size.Y, (bottom + 1) * TILE) - y
-        );
     }
 
     /// <summary>A texture to draw a picture into: colour alone, for the UI draws with no depth test.</summary>
@@ -452,38 +410,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         Rlgl.UnloadFramebuffer(target.Id);
     }
 
-    /// <summary>Marks the tiles that a quad may shade, inside its clip; returns the pixels that it spans there.</summary>
-    float Cover(ulong[] mask, ReadOnlySpan<UiVertex> quad, Rect clip)
-    {
-        var min = quad[0].Position;
-        var max = min;
-        for (int k = 1; k < quad.Length; k++)
-        {
-            min = Vector2.Min(min, quad[k].Position);
-            max = Vector2.Max(max, quad[k].Position);
-        }
-        min = Vector2.Max(min, clip.Min);
-        max = Vector2.Min(max, clip.Max);
-        if (max.X <= min.X || max.Y <= min.Y)
-            return 0;
-        int left = Math.Max(0, (int)MathF.Floor(min.X) / TILE),
-            right = Math.Min(m_columns - 1, ((int)MathF.Ceiling(max.X) - 1) / TILE);
-        int top = Math.Max(0, (int)MathF.Floor(min.Y) / TILE),
-            bottom = Math.Min(m_rows - 1, ((int)MathF.Ceiling(max.Y) - 1) / TILE);
-        for (int row = top; row <= bottom; row++)
-        {
-            for (int column = left; column <= right; column++)
-            {
-                int tile = row * m_columns + column;
-                mask[tile >> 6] |= 1ul << (tile & 63);
-            }
-        }
-        var across = quad[3].Position - quad[0].Position;
-        var down = quad[1].Position - quad[0].Position;
-        float area = MathF.Abs(across.X * down.Y - across.Y * down.X);
-        return Math.Min(area, (max.X - min.X) * (max.Y - min.Y));
-    }
-
     void ForgetUnused()
     {
         m_gone.Clear();
@@ -511,39 +437,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
             m_layers.Remove(key);
         }
-    }
-
-    int Words => (m_columns * m_rows + 63) / 64;
-
-    /// <summary>Each row's spans of marked tiles, in window pixels: left, top, width, height.</summary>
-    public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask)
-    {
-        int width = (int)m_size.X,
-            height = (int)m_size.Y;
-        for (int row = 0; row < m_rows; row++)
-        {
-            for (int column = 0; column < m_columns; column++)
-            {
-                if (!IsSet(mask, row * m_columns + column))
-                    continue;
-                int start = column;
-                while (column + 1 < m_columns && IsSet(mask, row * m_columns + column + 1))
-                    column++;
-                int x = start * TILE,
-                    y = row * TILE;
-                yield return (x, y, Math.Min(width, (column + 1) * TILE) - x, Math.Min(height, y + TILE) - y);
-            }
-        }
-    }
-
-    static bool IsSet(ulong[] mask, int tile) => (mask[tile >> 6] & (1ul << (tile & 63))) != 0;
-
-    static int BitCount(ulong[] mask)
-    {
-        int count = 0;
-        foreach (var word in mask)
-            count += BitOperations.PopCount(word);
-        return count;
     }
 
     static ulong Mix(ulong hash, ulong value)
