@@ -215,54 +215,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         if (laid == 0 || drawn < WORTH * laid)
             return null;
 
-        // Pieces that share no tile with each other change no pixel in common, so that the run falls apart into
-        // groups that may each be drawn on a texture of its own, as big as the box round its own tiles: the top and
-        // the foot of a screen, kept together, would need a texture as big as the window.
-        var group = new int[count];
-        for (int i = 0; i < count; i++)
-            group[i] = i;
-        for (int i = 0; i < count; i++)
-        {
-            for (int j = i + 1; j < count; j++)
-            {
-                if (TileGrid.Overlaps(masks[i], masks[j]))
-                    Join(group, i, j);
-            }
-        }
-        List<Region> regions = [];
-        var roots = new Dictionary<int, (ulong[] Mask, List<int> Pieces)>();
-        for (int i = 0; i < count; i++)
-        {
-            if (TileGrid.BitCount(masks[i]) == 0)
-                continue;
-            int root = Root(group, i);
-            if (!roots.TryGetValue(root, out var found))
-                roots[root] = found = (m_grid.NewMask(), []);
-            TileGrid.Add(found.Mask, masks[i]);
-            found.Pieces.Add(i);
-        }
-        var groups = roots.Values.ToList();
-        // Each part is a draw of its own, which costs as much as many pixels: the parts that grow the least when
-        // put together are, until few are left.
-        while (groups.Count > MOST_REGIONS)
-        {
-            var (best, into, growth) = (0, 1, long.MaxValue);
-            for (int i = 0; i < groups.Count; i++)
-            {
-                for (int j = i + 1; j < groups.Count; j++)
-                {
-                    var joined = Area(m_grid.Bounds(groups[i].Mask, groups[j].Mask));
-                    var grows = joined - Area(m_grid.Bounds(groups[i].Mask)) - Area(m_grid.Bounds(groups[j].Mask));
-                    if (grows < growth)
-                        (best, into, growth) = (i, j, grows);
-                }
-            }
-            var (kept, gone) = (groups[best], groups[into]);
-            TileGrid.Add(kept.Mask, gone.Mask);
-            kept.Pieces.AddRange(gone.Pieces);
-            kept.Pieces.Sort();
-            groups.RemoveAt(into);
-        }
+        // The run falls apart into groups that share no tile, each on a texture of its own box.
+        var groups = TileGroups.Split(m_grid, masks, MOST_REGIONS);
         // A group that a picture let go showed as it stands now takes that picture as it is, drawn already: the
         // groups of a run that change leave the others' pictures standing.
         var taken = new Region?[groups.Count];
@@ -293,6 +247,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 IsDrawn = true,
             };
         }
+        List<Region> regions = [];
         for (int g = 0; g < groups.Count; g++)
         {
             if (taken[g] is { } kept)
@@ -329,21 +284,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var i in pieces)
             key = Mix(key, m_pieceHashes[first + i]);
         return Mix(Mix(key, (ulong)pieces.Count), (ulong)(uint)x << 32 | (uint)y);
-    }
-
-    static long Area((int X, int Y, int Width, int Height) box) => (long)box.Width * box.Height;
-
-    static int Root(int[] group, int i)
-    {
-        while (group[i] != i)
-            i = group[i] = group[group[i]];
-        return i;
-    }
-
-    static void Join(int[] group, int a, int b)
-    {
-        (a, b) = (Root(group, a), Root(group, b));
-        group[Math.Max(a, b)] = Math.Min(a, b);
     }
 
     /// <summary>A texture of this size for a new picture: a spare one, or a new one if the budget has room.</summary>
