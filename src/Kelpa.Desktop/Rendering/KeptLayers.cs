@@ -5,7 +5,6 @@ using Kelpa.Engine.Graphics;
 using Kelpa.Engine.Mathematics;
 using Kelpa.Engine.Ui;
 using Raylib_cs;
-using EngineTexture = Kelpa.Engine.Graphics.Texture;
 
 namespace Kelpa.Desktop.Rendering;
 
@@ -226,9 +225,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             var groupKey = GroupKey(first, groups[g].Pieces, x, y);
             int spare = m_spares.FindIndex(spare =>
                 spare.Drawn is { } drawn
-                && drawn.Key == groupKey
-                && (drawn.X, drawn.Y, drawn.Target.Texture.Width, drawn.Target.Texture.Height) == (x, y, width, height)
-                && drawn.Shows.Holds(list, m_pieces, first, groups[g].Pieces)
+                && (spare.Target.Texture.Width, spare.Target.Texture.Height) == (width, height)
+                && drawn.Is(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
             );
             if (spare < 0)
                 continue;
@@ -240,8 +238,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 x,
                 y,
                 [.. groups[g].Pieces],
-                groupKey,
-                new Snapshot(list, m_pieces, first, groups[g].Pieces)
+                new DrawnGroup(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
             )
             {
                 IsDrawn = true,
@@ -261,16 +258,16 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             {
                 // What was taken for the run waits for another, as a texture let go does.
                 foreach (var region in regions)
-                    m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
+                    m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region.Shows : null));
                 for (int h = g + 1; h < groups.Count; h++)
                 {
                     if (taken[h] is { } unused)
-                        m_spares.Add(new Spare(unused.Target, 0, unused));
+                        m_spares.Add(new Spare(unused.Target, 0, unused.Shows));
                 }
                 return null;
             }
-            var shows = new Snapshot(list, m_pieces, first, pieces);
-            regions.Add(new Region(own, target, x, y, [.. pieces], GroupKey(first, pieces, x, y), shows));
+            var shows = new DrawnGroup(GroupKey(first, pieces, x, y), x, y, list, m_pieces, first, pieces);
+            regions.Add(new Region(own, target, x, y, [.. pieces], shows));
         }
         var layer = new Layer(list, m_pieces, first, end, mask, regions);
         m_layers[key] = layer;
@@ -374,7 +371,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var key in m_gone)
         {
             foreach (var region in m_layers[key].Regions)
-                m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
+                m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region.Shows : null));
             m_layers.Remove(key);
         }
     }
@@ -412,15 +409,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// their picture, as big as the box round their tiles, whose top left corner lies at <c>X</c>, <c>Y</c> in the
     /// window.
     /// </summary>
-    public sealed class Region(
-        ulong[] mask,
-        RenderTexture2D target,
-        int x,
-        int y,
-        int[] pieces,
-        ulong key,
-        Snapshot shows
-    )
+    public sealed class Region(ulong[] mask, RenderTexture2D target, int x, int y, int[] pieces, DrawnGroup shows)
     {
         public ulong[] Mask { get; } = mask;
         public RenderTexture2D Target { get; } = target;
@@ -431,80 +420,22 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         /// <summary>Whether the texture holds the picture of its pieces; false until it is drawn.</summary>
         public bool IsDrawn { get; set; }
 
-        internal ulong Key { get; } = key;
-
         /// <summary>What it was drawn from, for a run that shows the same group again to take it as it is.</summary>
-        internal Snapshot Shows { get; } = shows;
+        internal DrawnGroup Shows { get; } = shows;
     }
 
     /// <summary>A texture that no picture holds now, for how many frames it has held none, and the group of pieces
     /// whose picture it still holds, if it was drawn.</summary>
-    readonly record struct Spare(RenderTexture2D Target, int IdleFrames, Region? Drawn = null);
-
-    /// <summary>Some pieces' batches as they stood, to the last vertex.</summary>
-    public sealed class Snapshot
-    {
-        readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
-        readonly UiVertex[] m_vertices;
-
-        public Snapshot(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
-        {
-            m_batches = new (EngineTexture, int, Rect, bool, int)[indices.Count];
-            var count = 0;
-            for (int k = 0; k < indices.Count; k++)
-            {
-                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
-                m_batches[k] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, piece.Count);
-                count += piece.Count;
-            }
-            m_vertices = new UiVertex[count];
-            count = 0;
-            foreach (var i in indices)
-            {
-                var piece = pieces[first + i];
-                list.Vertices.Slice(piece.Start, piece.Count).CopyTo(m_vertices.AsSpan(count));
-                count += piece.Count;
-            }
-        }
-
-        /// <summary>Whether these pieces are the ones it was taken of, to the last vertex.</summary>
-        public bool Holds(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
-        {
-            if (indices.Count != m_batches.Length)
-                return false;
-            var offset = 0;
-            for (int k = 0; k < indices.Count; k++)
-            {
-                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
-                var kept = m_batches[k];
-                if (
-                    !ReferenceEquals(batch.Texture, kept.Texture)
-                    || batch.Texture.Version != kept.Version
-                    || batch.Clip != kept.Clip
-                    || batch.Additive != kept.Additive
-                    || piece.Count != kept.Count
-                )
-                    return false;
-                if (
-                    !MemoryMarshal
-                        .AsBytes(list.Vertices.Slice(piece.Start, piece.Count))
-                        .SequenceEqual(MemoryMarshal.AsBytes(m_vertices.AsSpan(offset, piece.Count)))
-                )
-                    return false;
-                offset += piece.Count;
-            }
-            return true;
-        }
-    }
+    readonly record struct Spare(RenderTexture2D Target, int IdleFrames, DrawnGroup? Drawn = null);
 
     /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
     public sealed class Layer
     {
-        readonly Snapshot m_shows;
+        readonly BatchSnapshot m_shows;
 
         public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, IReadOnlyList<Region> regions)
         {
-            m_shows = new Snapshot(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
+            m_shows = new BatchSnapshot(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
             (Mask, Regions) = (mask, regions);
         }
 
