@@ -29,9 +29,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// <summary>A run is kept only if drawing it shades this many times more pixels than laying its picture over.</summary>
     const float WORTH = 1.25f;
 
-    /// <summary>A spare texture, kept for a new run of its size, is let go after this many frames unused.</summary>
-    const int IDLE_FRAMES = 120;
-
     /// <summary>
     /// The kept pictures' textures, spare ones too, cover at most this many windows' area together; a run that would
     /// go over it is drawn as it is. Each pixel costs four bytes of the process's memory, some six megabytes in all at
@@ -43,10 +40,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// <summary>A run's picture falls apart into at most this many textures, each laid over in a draw of its own.</summary>
     public const int MOST_REGIONS = 4;
 
-    readonly Func<int, int, RenderTexture2D> m_load = load ?? LoadTarget;
-    readonly Action<RenderTexture2D> m_unload = unload ?? UnloadTarget;
+    readonly TexturePool m_pool = new(load, unload);
     readonly Dictionary<ulong, Layer> m_layers = [];
-    readonly List<Spare> m_spares = [];
     readonly List<ulong> m_gone = [];
     readonly List<Part> m_parts = [];
     readonly List<(int First, int End, ulong Key, Layer? Found)> m_runs = [];
@@ -55,7 +50,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     HashSet<ulong> m_last = [];
     HashSet<ulong> m_now = [];
     TileGrid m_grid = TileGrid.NONE;
-    long m_pixels;
 
     /// <summary>Whether runs are kept at all; without, every batch is drawn as it is.</summary>
     public bool IsEnabled { get; set; } = true;
@@ -152,7 +146,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask) => m_grid.Spans(mask);
 
     /// <summary>The pixels of all the textures held now, those of kept pictures and spare ones.</summary>
-    public long Pixels => m_pixels;
+    public long Pixels => m_pool.Pixels;
 
     /// <summary>Lets go of every kept picture, as when the window changes size or the UI goes.</summary>
     public void Clear()
@@ -160,11 +154,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var layer in m_layers.Values)
         {
             foreach (var region in layer.Regions)
-                Unload(region.Target);
+                m_pool.Unload(region.Target);
         }
-        foreach (var spare in m_spares)
-            Unload(spare.Target);
-        m_spares.Clear();
+        m_pool.Clear();
         m_layers.Clear();
         m_last.Clear();
         m_now.Clear();
@@ -223,15 +215,13 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         {
             var (x, y, width, height) = m_grid.Bounds(groups[g].Mask);
             var groupKey = GroupKey(first, groups[g].Pieces, x, y);
-            int spare = m_spares.FindIndex(spare =>
-                spare.Drawn is { } drawn
-                && (spare.Target.Texture.Width, spare.Target.Texture.Height) == (width, height)
-                && drawn.Is(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
-            );
-            if (spare < 0)
+            if (
+                m_pool.TakeDrawn(width, height, drawn =>
+                    drawn.Is(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
+                )
+                is not { } target
+            )
                 continue;
-            var target = m_spares[spare].Target;
-            m_spares.RemoveAt(spare);
             taken[g] = new Region(
                 groups[g].Mask,
                 target,
@@ -254,15 +244,15 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             }
             var (own, pieces) = groups[g];
             var (x, y, width, height) = m_grid.Bounds(own);
-            if (TakeTarget(width, height) is not { } target)
+            if (m_pool.Take(width, height, Budget) is not { } target)
             {
                 // What was taken for the run waits for another, as a texture let go does.
                 foreach (var region in regions)
-                    m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region.Shows : null));
+                    m_pool.Release(region.Target, region.IsDrawn ? region.Shows : null);
                 for (int h = g + 1; h < groups.Count; h++)
                 {
                     if (taken[h] is { } unused)
-                        m_spares.Add(new Spare(unused.Target, 0, unused.Shows));
+                        m_pool.Release(unused.Target, unused.Shows);
                 }
                 return null;
             }
@@ -274,6 +264,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         return layer;
     }
 
+    /// <summary>The pixels that the textures may hold together at this window's size.</summary>
+    long Budget => (long)(BUDGET_WINDOWS * (int)m_grid.Size.X * (int)m_grid.Size.Y);
+
     /// <summary>What a group of a run's pieces shows, and where.</summary>
     ulong GroupKey(int first, List<int> pieces, int x, int y)
     {
@@ -281,70 +274,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var i in pieces)
             key = Mix(key, m_pieceHashes[first + i]);
         return Mix(Mix(key, (ulong)pieces.Count), (ulong)(uint)x << 32 | (uint)y);
-    }
-
-    /// <summary>A texture of this size for a new picture: a spare one, or a new one if the budget has room.</summary>
-    RenderTexture2D? TakeTarget(int width, int height)
-    {
-        int found = m_spares.FindIndex(spare =>
-            spare.Target.Texture.Width == width && spare.Target.Texture.Height == height
-        );
-        if (found >= 0)
-        {
-            var target = m_spares[found].Target;
-            m_spares.RemoveAt(found);
-            return target;
-        }
-        long pixels = (long)width * height;
-        long budget = (long)(BUDGET_WINDOWS * (int)m_grid.Size.X * (int)m_grid.Size.Y);
-        long spare = m_spares.Sum(spare => (long)spare.Target.Texture.Width * spare.Target.Texture.Height);
-        if (m_pixels - spare + pixels > budget)
-            return null;
-        // Spares of other sizes make room, the longest unused first.
-        while (m_pixels + pixels > budget)
-        {
-            Unload(m_spares[0].Target);
-            m_spares.RemoveAt(0);
-        }
-        m_pixels += pixels;
-        return m_load(width, height);
-    }
-
-    void Unload(RenderTexture2D target)
-    {
-        m_pixels -= (long)target.Texture.Width * target.Texture.Height;
-        m_unload(target);
-    }
-
-    /// <summary>A texture to draw a picture into: colour alone, for the UI draws with no depth test.</summary>
-    static unsafe RenderTexture2D LoadTarget(int width, int height)
-    {
-        // Read texel for pixel, nearest, as textures are by default here.
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(
-            framebuffer,
-            texture.Id,
-            FramebufferAttachType.ColorChannel0,
-            FramebufferAttachTextureType.Texture2D,
-            0
-        );
-        if (!Rlgl.FramebufferComplete(framebuffer))
-            throw new InvalidOperationException($"A kept picture's frame buffer of {width}x{height} is incomplete.");
-        return new RenderTexture2D { Id = framebuffer, Texture = texture };
-    }
-
-    static void UnloadTarget(RenderTexture2D target)
-    {
-        Rlgl.UnloadTexture(target.Texture.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
     }
 
     void ForgetUnused()
@@ -356,22 +285,12 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 m_gone.Add(key);
             layer.IsUsed = false;
         }
-        for (int i = m_spares.Count - 1; i >= 0; i--)
-        {
-            var spare = m_spares[i];
-            if (spare.IdleFrames >= IDLE_FRAMES)
-            {
-                Unload(spare.Target);
-                m_spares.RemoveAt(i);
-            }
-            else
-                m_spares[i] = spare with { IdleFrames = spare.IdleFrames + 1 };
-        }
+        m_pool.Age();
         // A picture gone leaves its texture spare, for a run that changed but kept its size.
         foreach (var key in m_gone)
         {
             foreach (var region in m_layers[key].Regions)
-                m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region.Shows : null));
+                m_pool.Release(region.Target, region.IsDrawn ? region.Shows : null);
             m_layers.Remove(key);
         }
     }
@@ -423,10 +342,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         /// <summary>What it was drawn from, for a run that shows the same group again to take it as it is.</summary>
         internal DrawnGroup Shows { get; } = shows;
     }
-
-    /// <summary>A texture that no picture holds now, for how many frames it has held none, and the group of pieces
-    /// whose picture it still holds, if it was drawn.</summary>
-    readonly record struct Spare(RenderTexture2D Target, int IdleFrames, DrawnGroup? Drawn = null);
 
     /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
     public sealed class Layer
