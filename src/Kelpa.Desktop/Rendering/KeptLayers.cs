@@ -5,7 +5,6 @@ using Kelpa.Engine.Graphics;
 using Kelpa.Engine.Mathematics;
 using Kelpa.Engine.Ui;
 using Raylib_cs;
-using EngineTexture = Kelpa.Engine.Graphics.Texture;
 
 namespace Kelpa.Desktop.Rendering;
 
@@ -25,13 +24,10 @@ namespace Kelpa.Desktop.Rendering;
 sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
     : IDisposable
 {
-    public const int TILE = 16;
+    public const int TILE = TileGrid.TILE;
 
     /// <summary>A run is kept only if drawing it shades this many times more pixels than laying its picture over.</summary>
     const float WORTH = 1.25f;
-
-    /// <summary>A spare texture, kept for a new run of its size, is let go after this many frames unused.</summary>
-    const int IDLE_FRAMES = 120;
 
     /// <summary>
     /// The kept pictures' textures, spare ones too, cover at most this many windows' area together; a run that would
@@ -44,10 +40,8 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// <summary>A run's picture falls apart into at most this many textures, each laid over in a draw of its own.</summary>
     public const int MOST_REGIONS = 4;
 
-    readonly Func<int, int, RenderTexture2D> m_load = load ?? LoadTarget;
-    readonly Action<RenderTexture2D> m_unload = unload ?? UnloadTarget;
+    readonly TexturePool m_pool = new(load, unload);
     readonly Dictionary<ulong, Layer> m_layers = [];
-    readonly List<Spare> m_spares = [];
     readonly List<ulong> m_gone = [];
     readonly List<Part> m_parts = [];
     readonly List<(int First, int End, ulong Key, Layer? Found)> m_runs = [];
@@ -55,10 +49,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     readonly List<ulong> m_pieceHashes = [];
     HashSet<ulong> m_last = [];
     HashSet<ulong> m_now = [];
-    Vector2 m_size;
-    int m_columns;
-    int m_rows;
-    long m_pixels;
+    TileGrid m_grid = TileGrid.NONE;
 
     /// <summary>Whether runs are kept at all; without, every batch is drawn as it is.</summary>
     public bool IsEnabled { get; set; } = true;
@@ -73,12 +64,10 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         m_parts.Clear();
         m_pieces.Clear();
         m_pieceHashes.Clear();
-        if (window != m_size)
+        if (window != m_grid.Size)
         {
             Clear();
-            m_size = window;
-            m_columns = Math.Max(1, (int)MathF.Ceiling(window.X / TILE));
-            m_rows = Math.Max(1, (int)MathF.Ceiling(window.Y / TILE));
+            m_grid = TileGrid.Over(window);
         }
         (m_last, m_now) = (m_now, m_last);
         m_now.Clear();
@@ -153,8 +142,11 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         m_pieceHashes.Add(hash);
     }
 
+    /// <summary>Each row's spans of marked tiles, in window pixels: left, top, width, height.</summary>
+    public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask) => m_grid.Spans(mask);
+
     /// <summary>The pixels of all the textures held now, those of kept pictures and spare ones.</summary>
-    public long Pixels => m_pixels;
+    public long Pixels => m_pool.Pixels;
 
     /// <summary>Lets go of every kept picture, as when the window changes size or the UI goes.</summary>
     public void Clear()
@@ -162,11 +154,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var layer in m_layers.Values)
         {
             foreach (var region in layer.Regions)
-                Unload(region.Target);
+                m_pool.Unload(region.Target);
         }
-        foreach (var spare in m_spares)
-            Unload(spare.Target);
-        m_spares.Clear();
+        m_pool.Clear();
         m_layers.Clear();
         m_last.Clear();
         m_now.Clear();
@@ -199,104 +189,52 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
             return null;
         int count = end - first;
         var masks = new ulong[count][];
-        var mask = new ulong[Words];
+        var mask = m_grid.NewMask();
         float drawn = 0;
-        var window = new Rect(Vector2.Zero, m_size);
+        var window = new Rect(Vector2.Zero, m_grid.Size);
         for (int i = first; i < end; i++)
         {
             var piece = m_pieces[i];
             var clip = list.Batches[piece.Batch].Clip.Intersect(window);
             var quads = list.Vertices.Slice(piece.Start, piece.Count);
-            var own = masks[i - first] = new ulong[Words];
+            var own = masks[i - first] = m_grid.NewMask();
             for (int q = 0; q < quads.Length; q += DrawList.QUAD)
-                drawn += Cover(own, quads.Slice(q, DrawList.QUAD), clip);
-            for (int w = 0; w < mask.Length; w++)
-                mask[w] |= own[w];
+                drawn += m_grid.Cover(own, quads.Slice(q, DrawList.QUAD), clip);
+            TileGrid.Add(mask, own);
         }
-        float laid = BitCount(mask) * TILE * TILE;
+        float laid = TileGrid.BitCount(mask) * TILE * TILE;
         if (laid == 0 || drawn < WORTH * laid)
             return null;
 
-        // Pieces that share no tile with each other change no pixel in common, so that the run falls apart into
-        // groups that may each be drawn on a texture of its own, as big as the box round its own tiles: the top and
-        // the foot of a screen, kept together, would need a texture as big as the window.
-        var group = new int[count];
-        for (int i = 0; i < count; i++)
-            group[i] = i;
-        for (int i = 0; i < count; i++)
-        {
-            for (int j = i + 1; j < count; j++)
-            {
-                if (Overlaps(masks[i], masks[j]))
-                    Join(group, i, j);
-            }
-        }
-        List<Region> regions = [];
-        var roots = new Dictionary<int, (ulong[] Mask, List<int> Pieces)>();
-        for (int i = 0; i < count; i++)
-        {
-            if (BitCount(masks[i]) == 0)
-                continue;
-            int root = Root(group, i);
-            if (!roots.TryGetValue(root, out var found))
-                roots[root] = found = (new ulong[Words], []);
-            for (int w = 0; w < mask.Length; w++)
-                found.Mask[w] |= masks[i][w];
-            found.Pieces.Add(i);
-        }
-        var groups = roots.Values.ToList();
-        // Each part is a draw of its own, which costs as much as many pixels: the parts that grow the least when
-        // put together are, until few are left.
-        while (groups.Count > MOST_REGIONS)
-        {
-            var (best, into, growth) = (0, 1, long.MaxValue);
-            for (int i = 0; i < groups.Count; i++)
-            {
-                for (int j = i + 1; j < groups.Count; j++)
-                {
-                    var joined = Area(Bounds(groups[i].Mask, groups[j].Mask));
-                    var grows = joined - Area(Bounds(groups[i].Mask)) - Area(Bounds(groups[j].Mask));
-                    if (grows < growth)
-                        (best, into, growth) = (i, j, grows);
-                }
-            }
-            var (kept, gone) = (groups[best], groups[into]);
-            for (int w = 0; w < mask.Length; w++)
-                kept.Mask[w] |= gone.Mask[w];
-            kept.Pieces.AddRange(gone.Pieces);
-            kept.Pieces.Sort();
-            groups.RemoveAt(into);
-        }
+        // The run falls apart into groups that share no tile, each on a texture of its own box.
+        var groups = TileGroups.Split(m_grid, masks, MOST_REGIONS);
         // A group that a picture let go showed as it stands now takes that picture as it is, drawn already: the
         // groups of a run that change leave the others' pictures standing.
         var taken = new Region?[groups.Count];
         for (int g = 0; g < groups.Count; g++)
         {
-            var (x, y, width, height) = Bounds(groups[g].Mask);
+            var (x, y, width, height) = m_grid.Bounds(groups[g].Mask);
             var groupKey = GroupKey(first, groups[g].Pieces, x, y);
-            int spare = m_spares.FindIndex(spare =>
-                spare.Drawn is { } drawn
-                && drawn.Key == groupKey
-                && (drawn.X, drawn.Y, drawn.Target.Texture.Width, drawn.Target.Texture.Height) == (x, y, width, height)
-                && drawn.Shows.Holds(list, m_pieces, first, groups[g].Pieces)
-            );
-            if (spare < 0)
+            if (
+                m_pool.TakeDrawn(width, height, drawn =>
+                    drawn.Is(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
+                )
+                is not { } target
+            )
                 continue;
-            var target = m_spares[spare].Target;
-            m_spares.RemoveAt(spare);
             taken[g] = new Region(
                 groups[g].Mask,
                 target,
                 x,
                 y,
                 [.. groups[g].Pieces],
-                groupKey,
-                new Snapshot(list, m_pieces, first, groups[g].Pieces)
+                new DrawnGroup(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
             )
             {
                 IsDrawn = true,
             };
         }
+        List<Region> regions = [];
         for (int g = 0; g < groups.Count; g++)
         {
             if (taken[g] is { } kept)
@@ -305,26 +243,29 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 continue;
             }
             var (own, pieces) = groups[g];
-            var (x, y, width, height) = Bounds(own);
-            if (TakeTarget(width, height) is not { } target)
+            var (x, y, width, height) = m_grid.Bounds(own);
+            if (m_pool.Take(width, height, Budget) is not { } target)
             {
                 // What was taken for the run waits for another, as a texture let go does.
                 foreach (var region in regions)
-                    m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
+                    m_pool.Release(region.Target, region.IsDrawn ? region.Shows : null);
                 for (int h = g + 1; h < groups.Count; h++)
                 {
                     if (taken[h] is { } unused)
-                        m_spares.Add(new Spare(unused.Target, 0, unused));
+                        m_pool.Release(unused.Target, unused.Shows);
                 }
                 return null;
             }
-            var shows = new Snapshot(list, m_pieces, first, pieces);
-            regions.Add(new Region(own, target, x, y, [.. pieces], GroupKey(first, pieces, x, y), shows));
+            var shows = new DrawnGroup(GroupKey(first, pieces, x, y), x, y, list, m_pieces, first, pieces);
+            regions.Add(new Region(own, target, x, y, [.. pieces], shows));
         }
         var layer = new Layer(list, m_pieces, first, end, mask, regions);
         m_layers[key] = layer;
         return layer;
     }
+
+    /// <summary>The pixels that the textures may hold together at this window's size.</summary>
+    long Budget => (long)(BUDGET_WINDOWS * (int)m_grid.Size.X * (int)m_grid.Size.Y);
 
     /// <summary>What a group of a run's pieces shows, and where.</summary>
     ulong GroupKey(int first, List<int> pieces, int x, int y)
@@ -333,155 +274,6 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         foreach (var i in pieces)
             key = Mix(key, m_pieceHashes[first + i]);
         return Mix(Mix(key, (ulong)pieces.Count), (ulong)(uint)x << 32 | (uint)y);
-    }
-
-    static long Area((int X, int Y, int Width, int Height) box) => (long)box.Width * box.Height;
-
-    static bool Overlaps(ulong[] a, ulong[] b)
-    {
-        for (int w = 0; w < a.Length; w++)
-        {
-            if ((a[w] & b[w]) != 0)
-                return true;
-        }
-        return false;
-    }
-
-    static int Root(int[] group, int i)
-    {
-        while (group[i] != i)
-            i = group[i] = group[group[i]];
-        return i;
-    }
-
-    static void Join(int[] group, int a, int b)
-    {
-        (a, b) = (Root(group, a), Root(group, b));
-        group[Math.Max(a, b)] = Math.Min(a, b);
-    }
-
-    /// <summary>A texture of this size for a new picture: a spare one, or a new one if the budget has room.</summary>
-    RenderTexture2D? TakeTarget(int width, int height)
-    {
-        int found = m_spares.FindIndex(spare =>
-            spare.Target.Texture.Width == width && spare.Target.Texture.Height == height
-        );
-        if (found >= 0)
-        {
-            var target = m_spares[found].Target;
-            m_spares.RemoveAt(found);
-            return target;
-        }
-        long pixels = (long)width * height;
-        long budget = (long)(BUDGET_WINDOWS * (int)m_size.X * (int)m_size.Y);
-        long spare = m_spares.Sum(spare => (long)spare.Target.Texture.Width * spare.Target.Texture.Height);
-        if (m_pixels - spare + pixels > budget)
-            return null;
-        // Spares of other sizes make room, the longest unused first.
-        while (m_pixels + pixels > budget)
-        {
-            Unload(m_spares[0].Target);
-            m_spares.RemoveAt(0);
-        }
-        m_pixels += pixels;
-        return m_load(width, height);
-    }
-
-    void Unload(RenderTexture2D target)
-    {
-        m_pixels -= (long)target.Texture.Width * target.Texture.Height;
-        m_unload(target);
-    }
-
-    /// <summary>The box around a mask's tiles, in window pixels, cut at the window's edge.</summary>
-    (int X, int Y, int Width, int Height) Bounds(ulong[] mask, ulong[]? also = null)
-    {
-        int left = m_columns,
-            top = m_rows,
-            right = -1,
-            bottom = -1;
-        for (int row = 0; row < m_rows; row++)
-        {
-            for (int column = 0; column < m_columns; column++)
-            {
-                int tile = row * m_columns + column;
-                if (!IsSet(mask, tile) && (also is null || !IsSet(also, tile)))
-                    continue;
-                (left, right) = (Math.Min(left, column), Math.Max(right, column));
-                (top, bottom) = (Math.Min(top, row), Math.Max(bottom, row));
-            }
-        }
-        int x = left * TILE,
-            y = top * TILE;
-        return (
-            x,
-            y,
-            Math.Min((int)m_size.X, (right + 1) * TILE) - x,
-            Math.Min((int)m_size.Y, (bottom + 1) * TILE) - y
-        );
-    }
-
-    /// <summary>A texture to draw a picture into: colour alone, for the UI draws with no depth test.</summary>
-    static unsafe RenderTexture2D LoadTarget(int width, int height)
-    {
-        // Read texel for pixel, nearest, as textures are by default here.
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(
-            framebuffer,
-            texture.Id,
-            FramebufferAttachType.ColorChannel0,
-            FramebufferAttachTextureType.Texture2D,
-            0
-        );
-        if (!Rlgl.FramebufferComplete(framebuffer))
-            throw new InvalidOperationException($"A kept picture's frame buffer of {width}x{height} is incomplete.");
-        return new RenderTexture2D { Id = framebuffer, Texture = texture };
-    }
-
-    static void UnloadTarget(RenderTexture2D target)
-    {
-        Rlgl.UnloadTexture(target.Texture.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
-    }
-
-    /// <summary>Marks the tiles that a quad may shade, inside its clip; returns the pixels that it spans there.</summary>
-    float Cover(ulong[] mask, ReadOnlySpan<UiVertex> quad, Rect clip)
-    {
-        var min = quad[0].Position;
-        var max = min;
-        for (int k = 1; k < quad.Length; k++)
-        {
-            min = Vector2.Min(min, quad[k].Position);
-            max = Vector2.Max(max, quad[k].Position);
-        }
-        min = Vector2.Max(min, clip.Min);
-        max = Vector2.Min(max, clip.Max);
-        if (max.X <= min.X || max.Y <= min.Y)
-            return 0;
-        int left = Math.Max(0, (int)MathF.Floor(min.X) / TILE),
-            right = Math.Min(m_columns - 1, ((int)MathF.Ceiling(max.X) - 1) / TILE);
-        int top = Math.Max(0, (int)MathF.Floor(min.Y) / TILE),
-            bottom = Math.Min(m_rows - 1, ((int)MathF.Ceiling(max.Y) - 1) / TILE);
-        for (int row = top; row <= bottom; row++)
-        {
-            for (int column = left; column <= right; column++)
-            {
-                int tile = row * m_columns + column;
-                mask[tile >> 6] |= 1ul << (tile & 63);
-            }
-        }
-        var across = quad[3].Position - quad[0].Position;
-        var down = quad[1].Position - quad[0].Position;
-        float area = MathF.Abs(across.X * down.Y - across.Y * down.X);
-        return Math.Min(area, (max.X - min.X) * (max.Y - min.Y));
     }
 
     void ForgetUnused()
@@ -493,57 +285,14 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 m_gone.Add(key);
             layer.IsUsed = false;
         }
-        for (int i = m_spares.Count - 1; i >= 0; i--)
-        {
-            var spare = m_spares[i];
-            if (spare.IdleFrames >= IDLE_FRAMES)
-            {
-                Unload(spare.Target);
-                m_spares.RemoveAt(i);
-            }
-            else
-                m_spares[i] = spare with { IdleFrames = spare.IdleFrames + 1 };
-        }
+        m_pool.Age();
         // A picture gone leaves its texture spare, for a run that changed but kept its size.
         foreach (var key in m_gone)
         {
             foreach (var region in m_layers[key].Regions)
-                m_spares.Add(new Spare(region.Target, 0, region.IsDrawn ? region : null));
+                m_pool.Release(region.Target, region.IsDrawn ? region.Shows : null);
             m_layers.Remove(key);
         }
-    }
-
-    int Words => (m_columns * m_rows + 63) / 64;
-
-    /// <summary>Each row's spans of marked tiles, in window pixels: left, top, width, height.</summary>
-    public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask)
-    {
-        int width = (int)m_size.X,
-            height = (int)m_size.Y;
-        for (int row = 0; row < m_rows; row++)
-        {
-            for (int column = 0; column < m_columns; column++)
-            {
-                if (!IsSet(mask, row * m_columns + column))
-                    continue;
-                int start = column;
-                while (column + 1 < m_columns && IsSet(mask, row * m_columns + column + 1))
-                    column++;
-                int x = start * TILE,
-                    y = row * TILE;
-                yield return (x, y, Math.Min(width, (column + 1) * TILE) - x, Math.Min(height, y + TILE) - y);
-            }
-        }
-    }
-
-    static bool IsSet(ulong[] mask, int tile) => (mask[tile >> 6] & (1ul << (tile & 63))) != 0;
-
-    static int BitCount(ulong[] mask)
-    {
-        int count = 0;
-        foreach (var word in mask)
-            count += BitOperations.PopCount(word);
-        return count;
     }
 
     static ulong Mix(ulong hash, ulong value)
@@ -579,15 +328,7 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
     /// their picture, as big as the box round their tiles, whose top left corner lies at <c>X</c>, <c>Y</c> in the
     /// window.
     /// </summary>
-    public sealed class Region(
-        ulong[] mask,
-        RenderTexture2D target,
-        int x,
-        int y,
-        int[] pieces,
-        ulong key,
-        Snapshot shows
-    )
+    public sealed class Region(ulong[] mask, RenderTexture2D target, int x, int y, int[] pieces, DrawnGroup shows)
     {
         public ulong[] Mask { get; } = mask;
         public RenderTexture2D Target { get; } = target;
@@ -598,80 +339,18 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         /// <summary>Whether the texture holds the picture of its pieces; false until it is drawn.</summary>
         public bool IsDrawn { get; set; }
 
-        internal ulong Key { get; } = key;
-
         /// <summary>What it was drawn from, for a run that shows the same group again to take it as it is.</summary>
-        internal Snapshot Shows { get; } = shows;
-    }
-
-    /// <summary>A texture that no picture holds now, for how many frames it has held none, and the group of pieces
-    /// whose picture it still holds, if it was drawn.</summary>
-    readonly record struct Spare(RenderTexture2D Target, int IdleFrames, Region? Drawn = null);
-
-    /// <summary>Some pieces' batches as they stood, to the last vertex.</summary>
-    public sealed class Snapshot
-    {
-        readonly (EngineTexture Texture, int Version, Rect Clip, bool Additive, int Count)[] m_batches;
-        readonly UiVertex[] m_vertices;
-
-        public Snapshot(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
-        {
-            m_batches = new (EngineTexture, int, Rect, bool, int)[indices.Count];
-            var count = 0;
-            for (int k = 0; k < indices.Count; k++)
-            {
-                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
-                m_batches[k] = (batch.Texture, batch.Texture.Version, batch.Clip, batch.Additive, piece.Count);
-                count += piece.Count;
-            }
-            m_vertices = new UiVertex[count];
-            count = 0;
-            foreach (var i in indices)
-            {
-                var piece = pieces[first + i];
-                list.Vertices.Slice(piece.Start, piece.Count).CopyTo(m_vertices.AsSpan(count));
-                count += piece.Count;
-            }
-        }
-
-        /// <summary>Whether these pieces are the ones it was taken of, to the last vertex.</summary>
-        public bool Holds(DrawList list, List<Piece> pieces, int first, IReadOnlyList<int> indices)
-        {
-            if (indices.Count != m_batches.Length)
-                return false;
-            var offset = 0;
-            for (int k = 0; k < indices.Count; k++)
-            {
-                var (piece, batch) = (pieces[first + indices[k]], list.Batches[pieces[first + indices[k]].Batch]);
-                var kept = m_batches[k];
-                if (
-                    !ReferenceEquals(batch.Texture, kept.Texture)
-                    || batch.Texture.Version != kept.Version
-                    || batch.Clip != kept.Clip
-                    || batch.Additive != kept.Additive
-                    || piece.Count != kept.Count
-                )
-                    return false;
-                if (
-                    !MemoryMarshal
-                        .AsBytes(list.Vertices.Slice(piece.Start, piece.Count))
-                        .SequenceEqual(MemoryMarshal.AsBytes(m_vertices.AsSpan(offset, piece.Count)))
-                )
-                    return false;
-                offset += piece.Count;
-            }
-            return true;
-        }
+        internal DrawnGroup Shows { get; } = shows;
     }
 
     /// <summary>The kept picture of one run, and all that it was drawn from.</summary>
     public sealed class Layer
     {
-        readonly Snapshot m_shows;
+        readonly BatchSnapshot m_shows;
 
         public Layer(DrawList list, List<Piece> pieces, int first, int end, ulong[] mask, IReadOnlyList<Region> regions)
         {
-            m_shows = new Snapshot(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
+            m_shows = new BatchSnapshot(list, pieces, first, [.. Enumerable.Range(0, end - first)]);
             (Mask, Regions) = (mask, regions);
         }
 
