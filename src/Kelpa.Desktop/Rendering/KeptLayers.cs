@@ -214,22 +214,18 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         for (int g = 0; g < groups.Count; g++)
         {
             var (x, y, width, height) = m_grid.Bounds(groups[g].Mask);
-            var groupKey = GroupKey(first, groups[g].Pieces, x, y);
-            if (
-                m_pool.TakeDrawn(width, height, drawn =>
-                    drawn.Is(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
-                )
-                is not { } target
-            )
-                continue;
-            taken[g] = new Region(
-                groups[g].Mask,
-                target,
+            var group = new GroupPieces(
+                GroupKey(first, groups[g].Pieces, x, y),
                 x,
                 y,
-                [.. groups[g].Pieces],
-                new DrawnGroup(groupKey, x, y, list, m_pieces, first, groups[g].Pieces)
-            )
+                list,
+                m_pieces,
+                first,
+                groups[g].Pieces
+            );
+            if (m_pool.TakeDrawn(width, height, drawn => drawn.Is(group)) is not { } target)
+                continue;
+            taken[g] = new Region(groups[g].Mask, target, x, y, [.. groups[g].Pieces], new DrawnGroup(group))
             {
                 IsDrawn = true,
             };
@@ -256,7 +252,9 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
                 }
                 return null;
             }
-            var shows = new DrawnGroup(GroupKey(first, pieces, x, y), x, y, list, m_pieces, first, pieces);
+            var shows = new DrawnGroup(
+                new GroupPieces(GroupKey(first, pieces, x, y), x, y, list, m_pieces, first, pieces)
+            );
             regions.Add(new Region(own, target, x, y, [.. pieces], shows));
         }
         var layer = new Layer(list, m_pieces, first, end, mask, regions);
