@@ -15,6 +15,7 @@ internal sealed record ModelShape(Func<Geometry> Build, Color Bottom, Color Top,
 public sealed class ModelJoint
 {
     readonly Dictionary<FINISH, Mesh> m_meshes = [];
+    readonly Dictionary<FINISH, List<ModelShape>> m_shapes = [];
 
     internal ModelJoint(string name, Matrix4x4 frame) => (Name, Frame) = (name, frame);
 
@@ -31,25 +32,31 @@ public sealed class ModelJoint
     /// <summary>One mesh for each finish in use, shared by every instance and built when first drawn.</summary>
     public IReadOnlyDictionary<FINISH, Mesh> Meshes => m_meshes;
 
-    List<ModelShape> Shapes { get; } = [];
-
     public IEnumerable<ModelJoint> SelfAndDescendants() =>
         Children.SelectMany(child => child.SelfAndDescendants()).Prepend(this);
 
+    /// <summary>Adds a shape while the model is read, before any of its meshes is built.</summary>
     internal void Add(ModelShape shape)
     {
-        Shapes.Add(shape);
-        if (!m_meshes.ContainsKey(shape.Finish))
-            m_meshes[shape.Finish] = new Mesh(() => Merge(shape.Finish));
+        if (!m_shapes.TryGetValue(shape.Finish, out var shapes))
+        {
+            m_shapes[shape.Finish] = shapes = [];
+            m_meshes[shape.Finish] = new Mesh(() => Merge(shapes));
+        }
+        shapes.Add(shape);
     }
 
-    MeshData Merge(FINISH finish)
+    /// <summary>
+    /// The triangles of one finish's shapes. A mesh is built once and kept, so the recipes go with the build: they
+    /// hold the parsed lines of the model's files, which would otherwise stay as long as the model does.
+    /// </summary>
+    MeshData Merge(List<ModelShape> shapes)
     {
         Matrix4x4.Invert(Frame, out Matrix4x4 toJoint);
         var merged = new Geometry();
         var colors = new List<Color>();
         int outlined = 0;
-        foreach (ModelShape shape in Shapes.Where(s => s.Finish == finish).OrderByDescending(s => s.Outlined))
+        foreach (ModelShape shape in shapes.OrderByDescending(s => s.Outlined))
         {
             Geometry geometry = shape.Build();
             float low = geometry.Positions.Min(point => point.Y);
@@ -64,6 +71,7 @@ public sealed class ModelJoint
                 outlined = merged.Indices.Count;
         }
         merged.Transform(toJoint);
+        shapes.Clear();
         return new MeshData([.. merged.Positions], [.. merged.Normals], [.. colors], [.. merged.Indices])
         {
             OutlinedIndexCount = outlined,
