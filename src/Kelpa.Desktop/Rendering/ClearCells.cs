@@ -30,7 +30,7 @@ sealed class ClearCells
         var cells = new ClearCells();
         int width = texture.Width,
             height = texture.Height;
-        if (width <= 0 || height <= 0 || pixels.Length < width * height * Texture.BYTES_PER_PIXEL)
+        if (width <= 0 || height <= 0 || texture.IsCoverage || pixels.Length < width * height * Texture.BYTES_PER_PIXEL)
             return cells;
         int reach = texture.HasMipmaps ? MIPMAP_REACH : REACH;
         var clearRows = ClearTexelRows(pixels, width, height);

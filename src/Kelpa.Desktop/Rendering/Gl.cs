@@ -49,6 +49,8 @@ static unsafe class Gl
     public const int TEXTURE_WRAP_T = 0x2803;
     public const int LINEAR = 0x2601;
     public const int CLAMP_TO_EDGE = 0x812F;
+    public const int TEXTURE_SWIZZLE_A = 0x8E45;
+    public const int RED = 0x1903;
     public const int RGBA = 0x1908;
     public const int BGRA = 0x80E1;
     public const int RGBA8 = 0x8058;

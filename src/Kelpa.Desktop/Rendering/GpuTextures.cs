@@ -143,8 +143,8 @@ sealed unsafe class GpuTextures : IDisposable
             m_painted.Remove(texture, out var painted) && painted.Version == texture.Version
                 ? painted.Pixels.GetAwaiter().GetResult()
                 : texture.ReadPixels();
-        if (pixels.Length < texture.Width * texture.Height * Texture.BYTES_PER_PIXEL)
-            pixels = new byte[Math.Max(1, texture.Width * texture.Height) * Texture.BYTES_PER_PIXEL];
+        if (pixels.Length < texture.Width * texture.Height * texture.BytesPerPixel)
+            pixels = new byte[Math.Max(1, texture.Width * texture.Height) * texture.BytesPerPixel];
 
         Texture2D gpu;
         fixed (byte* data = pixels)
@@ -155,9 +155,16 @@ sealed unsafe class GpuTextures : IDisposable
                 Width = Math.Max(1, texture.Width),
                 Height = Math.Max(1, texture.Height),
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = texture.IsCoverage ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.IsCoverage)
+        {
+            // One channel read into all four: white, premultiplied, at its coverage.
+            Gl.BindTexture(Gl.TEXTURE_2D, gpu.Id);
+            Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_A, Gl.RED);
+            Gl.BindTexture(Gl.TEXTURE_2D, 0);
         }
 
         if (texture.HasMipmaps)

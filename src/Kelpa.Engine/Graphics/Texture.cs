@@ -1,6 +1,9 @@
 namespace Kelpa.Engine.Graphics;
 
-/// <summary>A picture that is painted the first time it is drawn: premultiplied RGBA bytes, top row first.</summary>
+/// <summary>
+/// A picture that is painted the first time it is drawn: premultiplied RGBA bytes, top row first, or for a picture
+/// of white shapes one byte a pixel, the coverage.
+/// </summary>
 public class Texture(int width, int height, Func<byte[]> paint)
 {
     public const int BYTES_PER_PIXEL = 4;
@@ -13,6 +16,14 @@ public class Texture(int width, int height, Func<byte[]> paint)
 
     /// <summary>Keeps smaller copies, for pictures that are drawn far below their size.</summary>
     public bool HasMipmaps { get; init; }
+
+    /// <summary>
+    /// White throughout, one byte a pixel saying how much each covers: drawn exactly as the RGBA picture with that
+    /// byte in all four channels, in a quarter of the memory.
+    /// </summary>
+    public bool IsCoverage { get; init; }
+
+    public int BytesPerPixel => IsCoverage ? 1 : BYTES_PER_PIXEL;
 
     /// <summary>Its pixels may be read on any thread, so that a renderer can paint several at once or ahead.</summary>
     public bool IsPaintedAnywhere { get; init; }

@@ -13,7 +13,6 @@ internal sealed class StampAtlas
     const int PAGE_SIZE = 1024;
     const int MAX_PAGES = 6;
     const int GUTTER = 1;
-    const int CHANNELS = 4;
 
     readonly Dictionary<(Glyph Glyph, float Size, float Outline, int Phase), Stamp> m_glyphs = [];
     readonly Dictionary<(int Radius, float Ring, int Blur), Stamp> m_discs = [];
@@ -100,11 +99,9 @@ internal sealed class StampAtlas
         Reserve(width, height);
         var (texture, pixels) = m_pages[m_page];
         var coverage = bitmap.GetPixelSpan();
-        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
         int stride = bitmap.RowBytes;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-            target[(m_y + y) * PAGE_SIZE + m_x + x] = coverage[y * stride + x] * 0x01010101u;
+            coverage.Slice(y * stride, width).CopyTo(pixels.AsSpan((m_y + y) * PAGE_SIZE + m_x, width));
         texture.Invalidate();
 
         const float TEXEL = 1f / PAGE_SIZE;
@@ -126,7 +123,7 @@ internal sealed class StampAtlas
             Array.Clear(m_pages[m_page].Pixels);
             return;
         }
-        var pixels = new byte[PAGE_SIZE * PAGE_SIZE * CHANNELS];
-        m_pages.Add((new Texture(PAGE_SIZE, PAGE_SIZE, () => pixels), pixels));
+        var pixels = new byte[PAGE_SIZE * PAGE_SIZE];
+        m_pages.Add((new Texture(PAGE_SIZE, PAGE_SIZE, () => pixels) { IsCoverage = true }, pixels));
     }
 }
