@@ -32,6 +32,9 @@ public class Image : Graphic
 {
     const int CORNER_STEPS = 10;
 
+    /// <summary>How far an outline of ink keeps from it: the ink's own soft edge and the filter's reach, and a spare.</summary>
+    const float INK_MARGIN_TEXELS = 3;
+
     public Image(Sprite? sprite = null, string name = "")
         : base(name) => (Sprite, BlocksPointer) = (sprite, true);
 
@@ -57,6 +60,13 @@ public class Image : Graphic
 
     /// <summary>Shifts a tiled picture, in design units.</summary>
     public Vector2 TileOffset { get; set; }
+
+    /// <summary>
+    /// Where a mostly blank sprite has ink: given a margin in the sprite's units (y down), a closed outline that keeps
+    /// that far from all of it and that every line from the sprite's centre crosses once; or null where it cannot.
+    /// Only the inside is drawn, which spares the blank parts of a large picture, such as the gaps between rays.
+    /// </summary>
+    public Func<float, Vector2[]?>? InkOutline { get; set; }
 
     protected override Vector2 MeasureContent(float maxWidth)
     {
@@ -120,8 +130,57 @@ public class Image : Graphic
                 Color,
                 softEdge: true
             );
+        else if (FillAmount >= 1 && shown == frame && Inked(sprite, texture, frame) is { } outline)
+            painter.Fan(texture, frame, frame.Center, outline, Color);
         else
             DrawPart(painter, texture, frame, Filled(shown), Color);
+    }
+
+    /// <summary>The outline of the sprite's ink within the frame it is drawn in, or null to draw the frame whole.</summary>
+    Vector2[]? Inked(Sprite sprite, Texture texture, Rect frame)
+    {
+        var texel = Math.Max(sprite.Size.X / texture.Width, sprite.Size.Y / texture.Height);
+        if (InkOutline?.Invoke(INK_MARGIN_TEXELS * texel) is not { Length: >= 3 } ink)
+            return null;
+        // The sprite's y runs down from its top; the frame's top is its far edge.
+        var scale = frame.Size / sprite.Size;
+        var points = new List<Vector2>(ink.Length + 8);
+        foreach (var point in ink)
+            points.Add(new(frame.X + point.X * scale.X, frame.MaxY - point.Y * scale.Y));
+        points = ClipTo(points, frame);
+        if (points.Count < 3)
+            return null;
+        return [.. points, points[0]];
+    }
+
+    /// <summary>
+    /// A closed outline cut to a rectangle, edge by edge, so that nothing is drawn beyond it, where the texture's
+    /// border would be stretched.
+    /// </summary>
+    static List<Vector2> ClipTo(List<Vector2> points, Rect rect)
+    {
+        ReadOnlySpan<(Vector2 Normal, float Limit)> edges =
+        [
+            (new(-1, 0), -rect.X),
+            (new(1, 0), rect.MaxX),
+            (new(0, -1), -rect.Y),
+            (new(0, 1), rect.MaxY),
+        ];
+        foreach (var (normal, limit) in edges)
+        {
+            var kept = new List<Vector2>(points.Count + 4);
+            for (var i = 0; i < points.Count; i++)
+            {
+                var (from, to) = (points[i], points[(i + 1) % points.Count]);
+                var (a, b) = (Vector2.Dot(from, normal) - limit, Vector2.Dot(to, normal) - limit);
+                if (a <= 0)
+                    kept.Add(from);
+                if ((a <= 0) != (b <= 0))
+                    kept.Add(Vector2.Lerp(from, to, a / (a - b)));
+            }
+            points = kept;
+        }
+        return points;
     }
 
     void DrawSliced(Painter painter, Sprite sprite, Rect rect)

@@ -84,7 +84,48 @@ public static class Kit
 
     /// <summary>Slowly turning rays, to put behind a reward.</summary>
     public static Image Rays(float size, Color? color = null) =>
-        Icon("fx_rays", size).CenteredAt(ANCHOR.CENTER).Set(rays => rays.Color = color ?? Theme.GOLD).Spinning();
+        Icon("fx_rays", size)
+            .CenteredAt(ANCHOR.CENTER)
+            .Set(rays =>
+            {
+                rays.Color = color ?? Theme.GOLD;
+                rays.InkOutline = RaysInk;
+            })
+            .Spinning();
+
+    /// <summary>
+    /// Where the rays' picture has ink: twelve wedges, each half of its twelfth of the turn, the first clockwise from
+    /// twelve o'clock, fading out at the edge of the circle that the 256-unit square holds. A wedge grown by the
+    /// margin has its sides moved out along their normals; neighbours meet in the gap between them.
+    /// </summary>
+    public static Vector2[]? RaysInk(float margin)
+    {
+        const int WEDGES = 12;
+        const float SIZE = 256;
+        const float FADED = SIZE / 2;
+        const float TURN = MathF.Tau / WEDGES;
+        const float WIDTH = TURN / 2;
+        var center = new Vector2(SIZE / 2);
+        // Far enough out that the chord across a grown wedge clears the faded edge by the margin.
+        var reach = (FADED + 1.2f * margin) / MathF.Cos(WIDTH / 2) + 1;
+        var notch = margin / MathF.Sin((TURN - WIDTH) / 2);
+        // So small a picture that its gaps would close is drawn whole.
+        if (notch >= reach * 0.5f)
+            return null;
+        var points = new Vector2[3 * WEDGES];
+        for (var wedge = 0; wedge < WEDGES; wedge++)
+        {
+            var (from, to) = (wedge * TURN, wedge * TURN + WIDTH);
+            points[3 * wedge] = center + Along(from) * reach - Across(from) * margin;
+            points[3 * wedge + 1] = center + Along(to) * reach + Across(to) * margin;
+            points[3 * wedge + 2] = center + Along(to + (TURN - WIDTH) / 2) * notch;
+        }
+        return points;
+
+        // Clockwise from twelve o'clock, with y down; and the way the angle grows.
+        static Vector2 Along(float angle) => new(MathF.Sin(angle), -MathF.Cos(angle));
+        static Vector2 Across(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
+    }
 
     public static Stack Stars(int count, float size = 28) =>
         Row(Enumerable.Range(0, count).Select(_ => Icon("star", size))).Gap(-size / 8);

@@ -168,7 +168,12 @@ public static class GachaShowLayout
         tree.Offset = new Vector2(0, 20);
         show.m_useShotTreeAnimator = tree.Add(GachaShowClips.TreeAnimator());
 
-        var treeEffect = Kit.Box(Kit.Icon("fx_rays", 1000).CenteredAt(ANCHOR.CENTER).Spinning(-10))
+        var treeEffect = Kit.Box(
+                Kit.Icon("fx_rays", 1000)
+                    .CenteredAt(ANCHOR.CENTER)
+                    .Set(rays => rays.InkOutline = Kit.RaysInk)
+                    .Spinning(-10)
+            )
             .Named(TREE_EFFECT)
             .Sized(1000, 1000)
             .CenteredAt(ANCHOR.CENTER, 0, 80)
