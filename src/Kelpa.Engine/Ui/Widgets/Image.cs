@@ -66,7 +66,14 @@ public class Image : Graphic
     /// that far from all of it and that every line from the sprite's centre crosses once; or null where it cannot.
     /// Only the inside is drawn, which spares the blank parts of a large picture, such as the gaps between rays.
     /// </summary>
-    public Func<float, Vector2[]?>? InkOutline { get; set; }
+    public Func<float, Vector2[]?>? InkOutline
+    {
+        get;
+        set => (field, m_inked) = (value, null);
+    }
+
+    /// <summary>The last outline worked out, kept while the picture and its frame stay, as a turning one's do.</summary>
+    (Texture Texture, Rect Frame, Vector2[]? Outline)? m_inked;
 
     protected override Vector2 MeasureContent(float maxWidth)
     {
@@ -136,8 +143,20 @@ public class Image : Graphic
             DrawPart(painter, texture, frame, Filled(shown), Color);
     }
 
-    /// <summary>The outline of the sprite's ink within the frame it is drawn in, or null to draw the frame whole.</summary>
+    /// <summary>
+    /// The outline of the sprite's ink within the frame it is drawn in, or null to draw the frame whole; worked out
+    /// again only when the picture or its frame changes, so that a turning picture makes no garbage each frame.
+    /// </summary>
     Vector2[]? Inked(Sprite sprite, Texture texture, Rect frame)
+    {
+        if (m_inked is { } kept && kept.Texture == texture && kept.Frame == frame)
+            return kept.Outline;
+        var outline = Outlined(sprite, texture, frame);
+        m_inked = (texture, frame, outline);
+        return outline;
+    }
+
+    Vector2[]? Outlined(Sprite sprite, Texture texture, Rect frame)
     {
         var texel = Math.Max(sprite.Size.X / texture.Width, sprite.Size.Y / texture.Height);
         if (InkOutline?.Invoke(INK_MARGIN_TEXELS * texel) is not { Length: >= 3 } ink)
