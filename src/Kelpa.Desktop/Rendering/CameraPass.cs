@@ -77,6 +77,12 @@ sealed unsafe partial class CameraPass : IDisposable
 
     public RenderStatistics Statistics => m_lastStatistics;
 
+    /// <summary>The part of its area that the last camera drawn may have drawn into: all of it, unless it was cut.</summary>
+    public PixelArea DrawnWithin { get; private set; }
+
+    /// <summary>The part of its area that the last camera drawn cleared and drew in, where it was cut.</summary>
+    public PixelArea? CutTo { get; private set; }
+
     /// <summary>Hands the draws to the rasteriser in parts, which only pays on a software rasteriser.</summary>
     public bool FlushesOften { get; set; }
 
@@ -109,7 +115,9 @@ sealed unsafe partial class CameraPass : IDisposable
     /// <summary>
     /// Draws a camera into an area of a buffer. A fresh buffer holds nothing yet that a camera could keep. A camera
     /// that is presented alone, its whole picture smoothed texel for pixel, may leave its still view undrawn where
-    /// nothing moved: the present that follows shows that part from the smoothed still picture.
+    /// nothing moved: the present that follows shows that part from the smoothed still picture. Where the part of the
+    /// area that the last frame drew into is given, the buffer is taken to be clear outside it, and only that part
+    /// and the part that this frame's draws may reach are cleared and drawn (`DrawnWithin`).
     /// </summary>
     public void Render(
         Camera camera,
@@ -118,10 +126,12 @@ sealed unsafe partial class CameraPass : IDisposable
         bool topRowFirst,
         float pixelsPerUnit,
         bool fresh,
-        bool presentsAlone = false
+        bool presentsAlone = false,
+        PixelArea? drawnBefore = null
     )
     {
         m_stillPresent = null;
+        (DrawnWithin, CutTo) = (area, null);
         if (area.Width <= 0 || area.Height <= 0)
             return;
         m_statistics.Cameras++;
@@ -165,6 +175,28 @@ sealed unsafe partial class CameraPass : IDisposable
         );
         // The still picture's copy covers the whole area, its depth with it.
         var still = m_stills.Find(camera, look, m_list.Opaque, figures);
+        if (
+            drawnBefore is { } before
+            && still is null
+            && camera.Clear == CAMERA_CLEAR.COLOR
+            && camera.Effects.Count == 0
+            && buffer.Samples == 0
+            && FindMoved(area, 0, m_moved)
+        )
+        {
+            var within = new PixelArea(area.X, area.Y, 0, 0);
+            if (m_moved.Count > 0)
+            {
+                within = m_moved[0];
+                foreach (var part in m_moved)
+                    within = within.Joined(part);
+            }
+            DrawnWithin = within;
+            var cleared = before.Width <= 0 || before.Height <= 0 ? within : within.Joined(before);
+            cleared = cleared.Within(area);
+            Gl.Scissor(cleared.X, cleared.Y, cleared.Width, cleared.Height);
+            CutTo = cleared;
+        }
         if (still is null)
             Clear(camera, fresh);
         List<PixelArea>? moved = null;
@@ -196,7 +228,15 @@ sealed unsafe partial class CameraPass : IDisposable
     /// Stretches a picture over the window, which must be the bound frame buffer; smoothing its edges, and laying
     /// over it in the same pass a picture of the window if one is given, as the UI would lay it over just after.
     /// </summary>
-    public void Present(FrameBuffer picture, int width, int height, bool smooth, bool isOpaque, LaidOver? over = null)
+    public void Present(
+        FrameBuffer picture,
+        int width,
+        int height,
+        bool smooth,
+        bool isOpaque,
+        LaidOver? over = null,
+        PixelArea? within = null
+    )
     {
         if (m_stillPresent is { } still)
         {
@@ -208,8 +248,15 @@ sealed unsafe partial class CameraPass : IDisposable
         }
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.CULL_FACE);
-        Gl.Disable(Gl.SCISSOR_TEST);
+        if (within is { } part)
+        {
+            Gl.Enable(Gl.SCISSOR_TEST);
+            Gl.Scissor(part.X, part.Y, part.Width, part.Height);
+        }
+        else
+            Gl.Disable(Gl.SCISSOR_TEST);
         Presenting(picture, smooth, isOpaque, over);
+        Gl.Disable(Gl.SCISSOR_TEST);
     }
 
     /// <summary>The present's passes, within the viewport and scissor as they are set.</summary>

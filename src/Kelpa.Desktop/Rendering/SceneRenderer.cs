@@ -22,6 +22,10 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly MeshCache m_meshes = new();
     readonly Dictionary<RenderTexture, FrameBuffer> m_targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, FrameBuffer> m_smoothedTargets = new(ReferenceEqualityComparer.Instance);
+
+    // What each texture's camera drew into last, and the part that it cleared and drew in, where that was cut.
+    readonly Dictionary<RenderTexture, PixelArea> m_drawnWithin = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, PixelArea?> m_cutTo = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_toSmooth = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_drawnTargets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_keptTargets = new(ReferenceEqualityComparer.Instance);
@@ -75,14 +79,17 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                     Pass.Prepare(camera, topRowFirst: true);
                     continue;
                 }
-                if (!m_targets.TryGetValue(texture, out var buffer))
+                bool isNew = !m_targets.TryGetValue(texture, out var buffer);
+                if (isNew)
                     m_targets[texture] = buffer = new FrameBuffer();
                 // The first camera of a texture sets it up; the others draw over what it drew.
                 bool fresh = m_drawnTargets.Add(texture);
+                PixelArea? drawnBefore = null;
                 if (fresh)
                 {
                     // As in the window, a software rasteriser smooths the edges afterwards.
                     bool smooth = camera.IsAntiAliased && IsSoftware;
+                    var size = (buffer!.Width, buffer.Height);
                     buffer.Ensure(
                         (int)MathF.Round(texture.Width * pixelsPerUnit),
                         (int)MathF.Round(texture.Height * pixelsPerUnit),
@@ -90,9 +97,21 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                     );
                     if (smooth)
                         m_toSmooth.Add(texture);
+                    // A picture that only its own camera draws into is clear outside what that camera drew last, so
+                    // only that and what it draws now need clearing and drawing; a new buffer holds nothing known.
+                    if (
+                        PresentsStill
+                        && !isNew
+                        && size == (buffer.Width, buffer.Height)
+                        && cameras.Count(other => other.Target == texture) == 1
+                        && m_drawnWithin.TryGetValue(texture, out var before)
+                    )
+                        drawnBefore = before;
                 }
-                var area = new PixelArea(0, 0, buffer.Width, buffer.Height);
-                Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh);
+                var area = new PixelArea(0, 0, buffer!.Width, buffer.Height);
+                Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh, drawnBefore: drawnBefore);
+                m_drawnWithin[texture] = fresh ? Pass.DrawnWithin : area;
+                m_cutTo[texture] = fresh ? Pass.CutTo : null;
                 buffer.Resolve();
             }
             foreach (var texture in m_toSmooth)
@@ -260,6 +279,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         {
             buffers[texture].Dispose();
             buffers.Remove(texture);
+            m_drawnWithin.Remove(texture);
+            m_cutTo.Remove(texture);
         }
     }
 
@@ -269,9 +290,15 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         var drawn = m_targets[texture];
         if (!m_smoothedTargets.TryGetValue(texture, out var smoothed))
             m_smoothedTargets[texture] = smoothed = new FrameBuffer();
+        var size = (smoothed.Width, smoothed.Height);
         smoothed.Ensure(drawn.Width, drawn.Height, 0);
         smoothed.BindForDrawing();
-        Pass.Present(drawn, drawn.Width, drawn.Height, smooth: true, isOpaque: true);
+        // Outside the part drawn, the picture stayed clear, and so did its smoothed copy.
+        var within =
+            m_cutTo.GetValueOrDefault(texture) is { } cut && size == (smoothed.Width, smoothed.Height)
+                ? cut
+                : (PixelArea?)null;
+        Pass.Present(drawn, drawn.Width, drawn.Height, smooth: true, isOpaque: true, within: within);
     }
 }
 
