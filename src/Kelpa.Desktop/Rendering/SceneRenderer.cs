@@ -23,8 +23,11 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly Dictionary<RenderTexture, FrameBuffer> m_targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, FrameBuffer> m_smoothedTargets = new(ReferenceEqualityComparer.Instance);
 
-    // What each texture's camera drew into last, and the part that it cleared and drew in, where that was cut.
-    readonly Dictionary<RenderTexture, PixelArea> m_drawnWithin = new(ReferenceEqualityComparer.Instance);
+    // What each texture's camera drew into last over which clear colour, and the part that it cleared and drew in,
+    // where that was cut.
+    readonly Dictionary<RenderTexture, (PixelArea Area, Kelpa.Engine.Mathematics.Color Background)> m_drawnWithin = new(
+        ReferenceEqualityComparer.Instance
+    );
     readonly Dictionary<RenderTexture, PixelArea?> m_cutTo = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_toSmooth = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<RenderTexture> m_drawnTargets = new(ReferenceEqualityComparer.Instance);
@@ -105,12 +108,13 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                         && size == (buffer.Width, buffer.Height)
                         && cameras.Count(other => other.Target == texture) == 1
                         && m_drawnWithin.TryGetValue(texture, out var before)
+                        && before.Background.Equals(camera.Background)
                     )
-                        drawnBefore = before;
+                        drawnBefore = before.Area;
                 }
                 var area = new PixelArea(0, 0, buffer!.Width, buffer.Height);
                 Pass.Render(camera, buffer, area, topRowFirst: true, pixelsPerUnit, fresh, drawnBefore: drawnBefore);
-                m_drawnWithin[texture] = fresh ? Pass.DrawnWithin : area;
+                m_drawnWithin[texture] = (fresh ? Pass.DrawnWithin : area, camera.Background);
                 m_cutTo[texture] = fresh ? Pass.CutTo : null;
                 buffer.Resolve();
             }
