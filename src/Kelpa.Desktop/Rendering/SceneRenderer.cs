@@ -225,6 +225,20 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The part of a camera's picture drawn this frame outside which it is known to be clear, in GL's pixels of the
+    /// picture; null where all of it may hold something.
+    /// </summary>
+    public PixelArea? InkedWithin(RenderTexture texture)
+    {
+        if (!m_drawnTargets.Contains(texture) || !m_targets.TryGetValue(texture, out var buffer))
+            return null;
+        if (!m_drawnWithin.TryGetValue(texture, out var drawn))
+            return null;
+        var whole = new PixelArea(0, 0, buffer.Width, buffer.Height);
+        return drawn.Area == whole ? null : drawn.Area.Within(whole);
+    }
+
     public void Dispose()
     {
         foreach (var buffer in m_targets.Values.Concat(m_smoothedTargets.Values))

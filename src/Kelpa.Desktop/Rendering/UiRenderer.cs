@@ -173,15 +173,17 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             state.Additive = batch.Additive;
             SetBlend(batch.Additive, state.IsLayer);
         }
-        if (batch.Clip != state.Clip)
-        {
-            state.Clip = batch.Clip;
-            SetClip(batch.Clip, state.Window, state.Corner);
-        }
-
         // A camera's picture shown texel for pixel reads the same unfiltered, and a software rasteriser reads it
         // four times as fast.
         var isTexelForPixel = batch.Texture is RenderTexture && IsTexelForPixel(quads, picture);
+        var clip = batch.Clip;
+        if (isTexelForPixel && !state.IsLayer && quads.Length == DrawList.QUAD)
+            clip = ClipToInk((RenderTexture)batch.Texture, quads[0].Position, clip);
+        if (clip != state.Clip)
+        {
+            state.Clip = clip;
+            SetClip(clip, state.Window, state.Corner);
+        }
         if (isTexelForPixel)
             SetFilter(picture.Id, Gl.NEAREST);
         Rlgl.SetTexture(picture.Id);
@@ -208,6 +210,19 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, filter);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, filter);
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    /// <summary>
+    /// Narrows the clip of a camera's picture shown texel for pixel to the part of it that may hold anything: clear
+    /// texels leave what lies under them as it is, over or added, so the pixels that they would cover need no drawing.
+    /// </summary>
+    Rect ClipToInk(RenderTexture texture, Vector2 topLeft, Rect clip)
+    {
+        if (m_scenes.InkedWithin(texture) is not { } inked)
+            return clip;
+        // The picture is drawn top row first, so its rows from GL's bottom run down the window from the quad's top.
+        var ink = new Rect(topLeft + new Vector2(inked.X, inked.Y), new Vector2(inked.Width, inked.Height));
+        return clip.Intersect(ink);
     }
 
     /// <summary>Whether every quad shows the whole picture upright, on whole pixels, at its own size.</summary>
