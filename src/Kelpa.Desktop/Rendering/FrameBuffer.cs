@@ -168,7 +168,10 @@ sealed unsafe class FrameBuffer : IDisposable
 
     public void Dispose() => Release();
 
-    const int DEPTH_FORMAT = Gl.DEPTH_COMPONENT24;
+    // Depth as a float: the pixels' depth is worked out as one, and a software rasteriser then compares it as it
+    // is, where a depth of 24 bits is first scaled and converted at every pixel. It is as fine as those 24 bits
+    // over the far half of the range, where nearly all that is drawn lies, and finer nearer.
+    const int DEPTH_FORMAT = Gl.DEPTH_COMPONENT32F;
     const int DEPTH_ATTACHMENT = Gl.DEPTH_ATTACHMENT;
 
     static int MaxSamples => Math.Max(Gl.GetInteger(Gl.MAX_SAMPLES), 1);

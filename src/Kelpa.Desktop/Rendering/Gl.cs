@@ -54,7 +54,7 @@ static unsafe class Gl
     public const int RGBA = 0x1908;
     public const int BGRA = 0x80E1;
     public const int RGBA8 = 0x8058;
-    public const int DEPTH_COMPONENT24 = 0x81A6;
+    public const int DEPTH_COMPONENT32F = 0x8CAC;
     public const int DEPTH_ATTACHMENT = 0x8D00;
     public const int FRAMEBUFFER = 0x8D40;
     public const int READ_FRAMEBUFFER = 0x8CA8;
