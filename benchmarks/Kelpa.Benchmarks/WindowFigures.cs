@@ -182,7 +182,12 @@ static class WindowFigures
                     )
                 );
             }
-            else if (battle is { ScenePhase: SCENE_PHASE.UPDATE })
+            // The test player's lockstep waits, each frame after a text goes out, for an answer that the keep-alive
+            // never gets: every three seconds a frame would wait out its patience. The desktop program does not wait,
+            // so while the battle runs neither does its timing; the load and the result keep their lockstep.
+            var isRunning = battle is { ScenePhase: SCENE_PHASE.UPDATE };
+            Application.Current.Service<Kelpa.Engine.Net.Network>().Lockstep = !isRunning;
+            if (isRunning)
             {
                 Running.Add(milliseconds);
                 RunningSteps.Add(host.LastStep);
