@@ -215,24 +215,48 @@ public sealed class GameWindow : IDisposable
         try
         {
             var hidesWorld = ui?.HidesWorld == true;
+            var world = WindowWorld.NONE;
+            Run(() =>
+                world = m_scenes!.DrawScreen(app, size, hidesWorld, ui is null ? null : m_ui!.FindBackdrop(ui, size))
+            );
+            // Over a copy of the last frame, a frame may be drawn only where it changed. A world that is not a still
+            // view, as in a battle, changes everywhere, and so may the next frame's: neither is found nor kept.
+            var isInParts =
+                ui is not null
+                && faults == 0
+                && m_ui!.KeepsLayers
+                && m_scenes!.PresentsStill
+                && (!world.IsShown || world.Still is not null);
+            IReadOnlyList<PixelArea>? parts = null;
+            if (isInParts)
+                Run(() => parts = m_kept.Changes.Find(ui!, size, world, m_ui!.ChangingWithin));
+            if (parts is not null && m_kept.HasCopy(size) && faults == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                m_kept.Show();
+            }
+            else
+                parts = null;
             // Clearing costs a software rasteriser a pass over the whole window, which the world's picture may cover.
             if (hidesWorld || !m_scenes!.CoversWindow(app))
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Clear(parts);
             // A picture that the UI stretches straight over the world is laid over in the pass that presents it.
             var isBackdropLaid = false;
-            Run(() =>
-                isBackdropLaid = m_scenes!.RenderScreen(
-                    app,
-                    size,
-                    hidesWorld,
-                    ui is null ? null : m_ui!.FindBackdrop(ui, size)
-                )
-            );
+            Run(() => isBackdropLaid = m_scenes!.PresentScreen(app, parts));
             if (ui is not null)
-                Run(() => DrawUi(ui, built, size, isBackdropLaid));
+                Run(() => DrawUi(ui, built, size, isBackdropLaid, parts));
             capture?.Invoke();
-            if (isStill && faults == 0)
-                app.Guard(KeepPicture);
+            // A frame drawn and not kept leaves the copy and what is known of it as they were: the next frame drawn in
+            // parts starts again from that copy.
+            if ((isStill || isInParts) && faults == 0)
+            {
+                var isKept = false;
+                app.Guard(() => isKept = KeepPicture(isStill));
+                if (isKept && isInParts)
+                    m_kept.Changes.Remember();
+                else
+                    m_kept.Changes.Forget();
+            }
         }
         finally
         {
@@ -273,10 +297,28 @@ public sealed class GameWindow : IDisposable
         PumpInput();
     }
 
-    void KeepPicture()
+    bool KeepPicture(bool isStill)
     {
         Rlgl.DrawRenderBatchActive();
-        m_kept.Keep(PixelSize);
+        m_kept.Keep(PixelSize, isStill);
+        return true;
+    }
+
+    /// <summary>Clears the window, or only some parts of it, in GL's pixels.</summary>
+    static unsafe void Clear(IReadOnlyList<PixelArea>? parts)
+    {
+        if (parts is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        foreach (var part in parts)
+        {
+            Gl.Enable(Gl.SCISSOR_TEST);
+            Gl.Scissor(part.X, part.Y, part.Width, part.Height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        Gl.Disable(Gl.SCISSOR_TEST);
     }
 
     /// <summary>Whether a camera draws the world into the window, which may change with nothing in the UI changing.</summary>
@@ -297,10 +339,10 @@ public sealed class GameWindow : IDisposable
         return (list, TimeProvider.System.GetElapsedTime(start));
     }
 
-    void DrawUi(DrawList list, TimeSpan built, Vector2 size, bool isBackdropLaid)
+    void DrawUi(DrawList list, TimeSpan built, Vector2 size, bool isBackdropLaid, IReadOnlyList<PixelArea>? parts)
     {
         var start = TimeProvider.System.GetTimestamp();
-        m_ui!.Draw(list, size, isBackdropLaid);
+        m_ui!.Draw(list, size, isBackdropLaid, parts);
         UiTimes.Add(
             built,
             TimeProvider.System.GetElapsedTime(start),

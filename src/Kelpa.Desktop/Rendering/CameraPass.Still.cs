@@ -45,10 +45,27 @@ sealed unsafe partial class CameraPass
     }
 
     /// <summary>
+    /// The still view that the coming present shows, with the parts drawn over it and whether its smoothed copy, with
+    /// this picture laid over, is kept from a frame before; null if the frame's picture is not a still view.
+    /// </summary>
+    public (StillPictures.Picture Picture, List<PixelArea> Moved, bool IsKept)? StillShown(LaidOver? over) =>
+        m_stillPresent is { } still
+            ? (still.Picture, still.Moved, still.Picture.IsSmoothed && still.Picture.SmoothedOver == over)
+            : null;
+
+    /// <summary>
     /// Presents a still view: its still picture smoothed, kept from the first frame that shows it, and over that the
     /// frame's own picture smoothed where something moved; the picture laid over goes over both, as it would over one.
+    /// Given parts of the window, only those are presented, and the rest left as it is.
     /// </summary>
-    void PresentStill(StillPresent present, FrameBuffer picture, int width, int height, LaidOver? over)
+    void PresentStill(
+        StillPresent present,
+        FrameBuffer picture,
+        int width,
+        int height,
+        LaidOver? over,
+        IReadOnlyList<PixelArea>? parts
+    )
     {
         var still = present.Picture;
         Gl.Viewport(0, 0, width, height);
@@ -62,8 +79,19 @@ sealed unsafe partial class CameraPass
         // the window, whose depth the smoothing marks its edges in, and copied from there.
         if (!still.IsSmoothed || still.SmoothedOver != over || !isCopied)
         {
-            Presenting(still.Buffer, smooth: true, isOpaque: true, over);
-            if (isCopied)
+            if (parts is null)
+                Presenting(still.Buffer, smooth: true, isOpaque: true, over);
+            else
+            {
+                foreach (var part in parts)
+                {
+                    Gl.Enable(Gl.SCISSOR_TEST);
+                    Gl.Scissor(part.X, part.Y, part.Width, part.Height);
+                    Presenting(still.Buffer, smooth: true, isOpaque: true, over);
+                }
+                Gl.Disable(Gl.SCISSOR_TEST);
+            }
+            if (isCopied && parts is null)
             {
                 // In the window's own order of channels, the copies between the two move bytes as they are.
                 still.Smoothed.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
@@ -71,8 +99,13 @@ sealed unsafe partial class CameraPass
                 (still.IsSmoothed, still.SmoothedOver) = (true, over);
             }
         }
-        else
+        else if (parts is null)
             still.Smoothed.CopyToBound(window);
+        else
+        {
+            foreach (var part in parts)
+                still.Smoothed.CopyToBound(window, part);
+        }
         Gl.Disable(Gl.DEPTH_TEST);
         Gl.Disable(Gl.BLEND);
         foreach (var moved in present.Moved)
@@ -84,9 +117,22 @@ sealed unsafe partial class CameraPass
             int right = moved.X + moved.Width < width ? moved.X + moved.Width - SMOOTHING_READS : width,
                 top = moved.Y + moved.Height < height ? moved.Y + moved.Height - SMOOTHING_READS : height;
             var smoothed = new PixelArea(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
-            Gl.Enable(Gl.SCISSOR_TEST);
-            Gl.Scissor(smoothed.X, smoothed.Y, smoothed.Width, smoothed.Height);
-            Presenting(picture, smooth: true, isOpaque: true, over);
+            if (parts is null)
+            {
+                Gl.Enable(Gl.SCISSOR_TEST);
+                Gl.Scissor(smoothed.X, smoothed.Y, smoothed.Width, smoothed.Height);
+                Presenting(picture, smooth: true, isOpaque: true, over);
+                continue;
+            }
+            foreach (var part in parts)
+            {
+                var cut = smoothed.Within(part);
+                if (cut.Width == 0 || cut.Height == 0)
+                    continue;
+                Gl.Enable(Gl.SCISSOR_TEST);
+                Gl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
+                Presenting(picture, smooth: true, isOpaque: true, over);
+            }
         }
         Gl.Disable(Gl.SCISSOR_TEST);
     }

@@ -235,7 +235,8 @@ sealed unsafe partial class CameraPass : IDisposable
         bool smooth,
         bool isOpaque,
         LaidOver? over = null,
-        PixelArea? within = null
+        PixelArea? within = null,
+        IReadOnlyList<PixelArea>? parts = null
     )
     {
         if (m_stillPresent is { } still)
@@ -243,9 +244,11 @@ sealed unsafe partial class CameraPass : IDisposable
             m_stillPresent = null;
             if (!smooth || !isOpaque || picture.Width != width || picture.Height != height)
                 throw new InvalidOperationException("A still view was drawn for a present that cannot show it.");
-            PresentStill(still, picture, width, height, over);
+            PresentStill(still, picture, width, height, over, parts);
             return;
         }
+        if (parts is not null)
+            throw new InvalidOperationException("Only a still view is presented in parts of the window.");
         Gl.Viewport(0, 0, width, height);
         Gl.Disable(Gl.CULL_FACE);
         if (within is { } part)

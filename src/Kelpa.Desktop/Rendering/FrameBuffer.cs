@@ -113,6 +113,34 @@ sealed unsafe class FrameBuffer : IDisposable
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
     }
 
+    /// <summary>Copies a part of this picture, in GL's pixels of the window, into the same part of the one bound.</summary>
+    public void CopyToBound(int framebuffer, PixelArea part)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, (uint)framebuffer);
+        int left = part.X,
+            right = part.X + part.Width,
+            bottom = part.Y,
+            top = part.Y + part.Height;
+        // The window's row y is this buffer's row Height - y, as in the whole copy.
+        if (IsWindowOrder)
+            Gl.BlitFramebuffer(
+                left,
+                Height - top,
+                right,
+                Height - bottom,
+                left,
+                top,
+                right,
+                bottom,
+                Gl.COLOR_BUFFER_BIT,
+                Gl.NEAREST
+            );
+        else
+            Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
+    }
+
     /// <summary>Takes a copy of a frame buffer of this size, which is then bound again.</summary>
     public void CopyFrom(int framebuffer)
     {

@@ -293,14 +293,14 @@ sealed class KeptLayers(Func<int, int, RenderTexture2D>? load = null, Action<Ren
         }
     }
 
-    static ulong Mix(ulong hash, ulong value)
+    internal static ulong Mix(ulong hash, ulong value)
     {
         hash = (hash ^ value) * 0x9E3779B97F4A7C15;
         return hash ^ (hash >> 29);
     }
 
     /// <summary>What a batch's quads share: its picture as it stands, its clip and its blend.</summary>
-    static ulong HeadOf(DrawBatch batch)
+    internal static ulong HeadOf(DrawBatch batch)
     {
         ulong hash = Mix((ulong)RuntimeHelpers.GetHashCode(batch.Texture), (ulong)batch.Texture.Version);
         var clip = batch.Clip;

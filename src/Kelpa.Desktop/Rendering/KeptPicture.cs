@@ -23,6 +23,11 @@ sealed unsafe class KeptPicture : IDisposable
     bool m_hidesWorld;
     bool m_isListed;
     bool m_isKept;
+    bool m_hasCopy;
+    Vector2 m_copySize;
+
+    /// <summary>Where the next frame may differ from the copy, which it may then be drawn over only there.</summary>
+    public ChangedTiles Changes { get; } = new();
 
     /// <summary>Whether the last drawn frame may be shown again for this one; false forgets the picture kept.</summary>
     public bool IsStill(DrawList? ui, Vector2 size, bool isWorldSeen)
@@ -39,23 +44,34 @@ sealed unsafe class KeptPicture : IDisposable
     /// <summary>Whether a copy of the frame is kept, to be shown in place of drawing it.</summary>
     public bool IsKept => m_isKept;
 
-    /// <summary>Forgets the picture, so that the next frame is drawn whole, as after the window was out of sight.</summary>
-    public void Forget() => (m_isKept, m_isListed) = (false, false);
+    /// <summary>Whether the copy holds the last frame drawn, at this size.</summary>
+    public bool HasCopy(Vector2 size) => m_hasCopy && m_copySize == size;
 
-    /// <summary>Copies the frame just drawn, before it is shown.</summary>
-    public void Keep(Vector2 size)
+    /// <summary>Forgets the picture, so that the next frame is drawn whole, as after the window was out of sight.</summary>
+    public void Forget()
+    {
+        (m_isKept, m_isListed, m_hasCopy) = (false, false, false);
+        Changes.Forget();
+    }
+
+    /// <summary>
+    /// Copies the frame just drawn, before it is shown: to be shown again if it is still, or else to draw the next
+    /// frame over where that changes.
+    /// </summary>
+    public void Keep(Vector2 size, bool isStill = true)
     {
         int width = (int)size.X,
             height = (int)size.Y;
         // In the window's order, the copies both ways move bytes as they are.
         m_copy.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
         m_copy.CopyFrom(0);
-        m_isKept = true;
+        (m_isKept, m_hasCopy, m_copySize) = (isStill, true, size);
     }
 
     /// <summary>Puts the kept picture in the window's buffer, to be shown.</summary>
     public void Show()
     {
+        Gl.Disable(Gl.SCISSOR_TEST);
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
         m_copy.CopyToBound(0);
     }

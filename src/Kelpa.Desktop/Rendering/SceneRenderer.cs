@@ -36,6 +36,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     readonly FrameBuffer m_screen = new();
     readonly List<Camera> m_cameras = [];
     CameraPass? m_pass;
+    (GlState State, int Width, int Height, bool Smooth, bool IsOpaque, LaidOver? Over)? m_present;
     bool m_isFrameOpen;
     bool? m_isSoftware;
 
@@ -126,13 +127,24 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     }
 
     /// <summary>
-    /// Draws the cameras that draw into the window, whose size in pixels is given. Where something covers the
-    /// window whole, what they see is only made ready, so that the frame that shows it has little left to do. A
-    /// picture to lay over the world is laid over as it is presented; returns whether it was.
+    /// Draws the cameras that draw into the window, whose size in pixels is given, and presents what they drew. Where
+    /// something covers the window whole, what they see is only made ready, so that the frame that shows it has little
+    /// left to do. A picture to lay over the world is laid over as it is presented; returns whether it was.
     /// </summary>
     public bool RenderScreen(Application app, Vector2 windowPixels, bool isHidden = false, LaidOver? over = null)
     {
+        DrawScreen(app, windowPixels, isHidden, over);
+        return PresentScreen(app);
+    }
+
+    /// <summary>
+    /// Draws the cameras that draw into the window into their picture, to be presented next, and tells what of it will
+    /// show: nothing, a still view with the parts that moved over it, or a picture that may have changed anywhere.
+    /// </summary>
+    public WindowWorld DrawScreen(Application app, Vector2 windowPixels, bool isHidden = false, LaidOver? over = null)
+    {
         using var scope = app.Enter();
+        m_present = null;
         if (!m_isFrameOpen)
             Pass.BeginFrame();
         m_isFrameOpen = false;
@@ -146,7 +158,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         if (cameras.Count == 0)
         {
             Pass.EndFrame();
-            return false;
+            return WindowWorld.NONE;
         }
         Rlgl.DrawRenderBatchActive();
         var state = GlState.Save();
@@ -187,9 +199,25 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
             fresh = false;
         }
         m_screen.Resolve();
-
         state.Restore();
-        Pass.Present(m_screen, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque, over);
+        m_present = (state, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque, over);
+        return Pass.StillShown(over) is var (still, moved, isKept)
+            ? new WindowWorld(true, still, isKept, moved)
+            : new WindowWorld(true, null, false, []);
+    }
+
+    /// <summary>
+    /// Presents what the window's cameras drew this frame, over the whole window or only within some parts of it,
+    /// in GL's pixels; parts are given only where the frame's world is nothing or a still view from its kept copy.
+    /// Returns whether the picture to lay over was laid over.
+    /// </summary>
+    public bool PresentScreen(Application app, IReadOnlyList<PixelArea>? parts = null)
+    {
+        if (m_present is not var (state, width, height, smooth, isOpaque, over))
+            return false;
+        using var scope = app.Enter();
+        m_present = null;
+        Pass.Present(m_screen, width, height, smooth, isOpaque, over, parts: parts);
         state.Restore();
         Pass.EndFrame();
         return over is not null;
@@ -318,6 +346,15 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
                 : (PixelArea?)null;
         Pass.Present(drawn, drawn.Width, drawn.Height, smooth: true, isOpaque: true, within: within);
     }
+}
+
+/// <summary>
+/// What the window's cameras show in a frame: nothing, or a picture; for a still view presented from its smoothed
+/// picture, that picture, whether its smoothed copy was kept from a frame before, and the parts drawn over it.
+/// </summary>
+readonly record struct WindowWorld(bool IsShown, object? Still, bool IsStillKept, IReadOnlyList<PixelArea> Moved)
+{
+    public static readonly WindowWorld NONE = new(false, null, false, []);
 }
 
 /// <summary>A rectangle of a picture in GL's pixels, from the bottom left.</summary>

@@ -15,10 +15,7 @@ sealed class TileGrid
     /// <summary>No window yet: no tiles, and every mask empty.</summary>
     public static readonly TileGrid NONE = new(Vector2.Zero, 0, 0);
 
-    readonly int m_columns;
-    readonly int m_rows;
-
-    TileGrid(Vector2 size, int columns, int rows) => (Size, m_columns, m_rows) = (size, columns, rows);
+    TileGrid(Vector2 size, int columns, int rows) => (Size, Columns, Rows) = (size, columns, rows);
 
     /// <summary>The tiles of a window this big; those at its right and bottom edges may reach beyond it.</summary>
     public static TileGrid Over(Vector2 window) =>
@@ -27,7 +24,12 @@ sealed class TileGrid
     /// <summary>The window's size, in pixels.</summary>
     public Vector2 Size { get; }
 
-    int Words => (m_columns * m_rows + 63) / 64;
+    public int Columns { get; }
+    public int Rows { get; }
+
+    public int Tiles => Columns * Rows;
+
+    int Words => (Tiles + 63) / 64;
 
     /// <summary>A mask with no tile marked.</summary>
     public ulong[] NewMask() => new ulong[Words];
@@ -35,26 +37,14 @@ sealed class TileGrid
     /// <summary>Marks the tiles that a quad may shade, inside its clip; returns the pixels that it spans there.</summary>
     public float Cover(ulong[] mask, ReadOnlySpan<UiVertex> quad, Rect clip)
     {
-        var min = quad[0].Position;
-        var max = min;
-        for (int k = 1; k < quad.Length; k++)
-        {
-            min = Vector2.Min(min, quad[k].Position);
-            max = Vector2.Max(max, quad[k].Position);
-        }
-        min = Vector2.Max(min, clip.Min);
-        max = Vector2.Min(max, clip.Max);
-        if (max.X <= min.X || max.Y <= min.Y)
+        if (TilesOf(quad, clip, out var min, out var max) is not { } box)
             return 0;
-        int left = Math.Max(0, (int)MathF.Floor(min.X) / TILE),
-            right = Math.Min(m_columns - 1, ((int)MathF.Ceiling(max.X) - 1) / TILE);
-        int top = Math.Max(0, (int)MathF.Floor(min.Y) / TILE),
-            bottom = Math.Min(m_rows - 1, ((int)MathF.Ceiling(max.Y) - 1) / TILE);
+        var (left, top, right, bottom) = box;
         for (int row = top; row <= bottom; row++)
         {
             for (int column = left; column <= right; column++)
             {
-                int tile = row * m_columns + column;
+                int tile = row * Columns + column;
                 mask[tile >> 6] |= 1ul << (tile & 63);
             }
         }
@@ -64,19 +54,49 @@ sealed class TileGrid
         return Math.Min(area, (max.X - min.X) * (max.Y - min.Y));
     }
 
+    /// <summary>
+    /// The first and last column and row of the tiles that a quad may shade inside its clip, with the box round it
+    /// there in pixels; null where the box is empty. A box beside the window has its last column or row before its
+    /// first.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom)? TilesOf(
+        ReadOnlySpan<UiVertex> quad,
+        Rect clip,
+        out Vector2 min,
+        out Vector2 max
+    )
+    {
+        min = quad[0].Position;
+        max = min;
+        for (int k = 1; k < quad.Length; k++)
+        {
+            min = Vector2.Min(min, quad[k].Position);
+            max = Vector2.Max(max, quad[k].Position);
+        }
+        min = Vector2.Max(min, clip.Min);
+        max = Vector2.Min(max, clip.Max);
+        if (!(max.X > min.X && max.Y > min.Y))
+            return null;
+        int left = Math.Max(0, (int)MathF.Floor(min.X) / TILE),
+            right = Math.Min(Columns - 1, ((int)MathF.Ceiling(max.X) - 1) / TILE);
+        int top = Math.Max(0, (int)MathF.Floor(min.Y) / TILE),
+            bottom = Math.Min(Rows - 1, ((int)MathF.Ceiling(max.Y) - 1) / TILE);
+        return (left, top, right, bottom);
+    }
+
     /// <summary>Each row's spans of marked tiles, in window pixels: left, top, width, height.</summary>
     public IEnumerable<(int X, int Y, int Width, int Height)> Spans(ulong[] mask)
     {
         int width = (int)Size.X,
             height = (int)Size.Y;
-        for (int row = 0; row < m_rows; row++)
+        for (int row = 0; row < Rows; row++)
         {
-            for (int column = 0; column < m_columns; column++)
+            for (int column = 0; column < Columns; column++)
             {
-                if (!IsSet(mask, row * m_columns + column))
+                if (!IsSet(mask, row * Columns + column))
                     continue;
                 int start = column;
-                while (column + 1 < m_columns && IsSet(mask, row * m_columns + column + 1))
+                while (column + 1 < Columns && IsSet(mask, row * Columns + column + 1))
                     column++;
                 int x = start * TILE,
                     y = row * TILE;
@@ -88,15 +108,15 @@ sealed class TileGrid
     /// <summary>The box around a mask's tiles, in window pixels, cut at the window's edge.</summary>
     public (int X, int Y, int Width, int Height) Bounds(ulong[] mask, ulong[]? also = null)
     {
-        int left = m_columns,
-            top = m_rows,
+        int left = Columns,
+            top = Rows,
             right = -1,
             bottom = -1;
-        for (int row = 0; row < m_rows; row++)
+        for (int row = 0; row < Rows; row++)
         {
-            for (int column = 0; column < m_columns; column++)
+            for (int column = 0; column < Columns; column++)
             {
-                int tile = row * m_columns + column;
+                int tile = row * Columns + column;
                 if (!IsSet(mask, tile) && (also is null || !IsSet(also, tile)))
                     continue;
                 (left, right) = (Math.Min(left, column), Math.Max(right, column));
@@ -133,5 +153,5 @@ sealed class TileGrid
         return false;
     }
 
-    static bool IsSet(ulong[] mask, int tile) => (mask[tile >> 6] & (1ul << (tile & 63))) != 0;
+    public static bool IsSet(ulong[] mask, int tile) => (mask[tile >> 6] & (1ul << (tile & 63))) != 0;
 }

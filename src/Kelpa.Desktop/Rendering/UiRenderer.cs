@@ -25,6 +25,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
     readonly SceneRenderer m_scenes = scenes;
     readonly HashSet<EngineTexture> m_shown = new(ReferenceEqualityComparer.Instance);
     readonly KeptLayers m_layers = new();
+    readonly List<Rect> m_bounds = [];
 
     /// <summary>Whether runs of batches that stand still are kept as pictures; without, every batch is drawn.</summary>
     public bool KeepsLayers
@@ -68,9 +69,15 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
 
     /// <summary>
     /// Draws what can be seen of the list; what lies under a cover of the whole window is only made ready. A
-    /// backdrop that the world's picture has laid over already is left out.
+    /// backdrop that the world's picture has laid over already is left out. Given parts of the window, in GL's pixels,
+    /// only those are drawn.
     /// </summary>
-    public void Draw(DrawList list, Vector2 windowPixels, bool isBackdropLaid = false)
+    public void Draw(
+        DrawList list,
+        Vector2 windowPixels,
+        bool isBackdropLaid = false,
+        IReadOnlyList<PixelArea>? parts = null
+    )
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -83,9 +90,9 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             if (batches[i].Texture is not RenderTexture)
                 m_textures.Prepare(batches[i].Texture);
         }
-        var (pieces, parts) = m_layers.Plan(list, windowPixels, list.FirstShownBatch + (isBackdropLaid ? 1 : 0));
+        var (pieces, drawn) = m_layers.Plan(list, windowPixels, list.FirstShownBatch + (isBackdropLaid ? 1 : 0));
         m_shown.Clear();
-        foreach (var part in parts)
+        foreach (var part in drawn)
         {
             for (int i = part.First; i < part.End; i++)
             {
@@ -103,7 +110,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         var window = new Rect(Vector2.Zero, windowPixels);
         // Kept pictures that are new or stale are drawn first, each over clear into its own texture, moved by where
         // that lies in the window.
-        foreach (var part in parts)
+        foreach (var part in drawn)
         {
             if (part.Layer is not { IsDrawn: false } layer)
                 continue;
@@ -132,16 +139,18 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
             }
         }
 
-        var screen = new DrawState(window, IsLayer: false);
-        foreach (var part in parts)
+        if (parts is null)
+            DrawOver(list, pieces, drawn, window, window);
+        else
         {
-            if (part.Layer is { } layer)
+            m_bounds.Clear();
+            foreach (var piece in pieces)
+                m_bounds.Add(BoundsOf(list.Vertices.Slice(piece.Start, piece.Count)));
+            foreach (var part in parts)
             {
-                LayOver(layer, windowPixels, ref screen);
-                continue;
+                var limit = new Rect(part.X, windowPixels.Y - part.Y - part.Height, part.Width, part.Height);
+                DrawOver(list, pieces, drawn, window, limit, m_bounds);
             }
-            for (int i = part.First; i < part.End; i++)
-                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref screen);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -153,11 +162,79 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
 
     public void Dispose() => m_layers.Dispose();
 
+    /// <summary>
+    /// Draws the planned parts over the window within a rectangle of it, from the top left, leaving out the pieces
+    /// whose quads lie outside it.
+    /// </summary>
+    void DrawOver(
+        DrawList list,
+        IReadOnlyList<KeptLayers.Piece> pieces,
+        IReadOnlyList<KeptLayers.Part> drawn,
+        Rect window,
+        Rect limit,
+        List<Rect>? bounds = null
+    )
+    {
+        var batches = list.Batches;
+        var screen = new DrawState(window, IsLayer: false) { Limit = limit };
+        foreach (var part in drawn)
+        {
+            if (part.Layer is { } layer)
+            {
+                LayOver(layer, ref screen);
+                continue;
+            }
+            for (int i = part.First; i < part.End; i++)
+            {
+                if (bounds is not null && !IsInside(bounds[i], limit))
+                    continue;
+                DrawPiece(batches[pieces[i].Batch], list.Vertices.Slice(pieces[i].Start, pieces[i].Count), ref screen);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part of the window, from the top left, that a camera's picture shown in a quad may change in from one
+    /// frame to the next: where the quad shows it inside its clip, narrowed to what its camera drew in.
+    /// </summary>
+    public Rect ChangingWithin(DrawBatch batch, ReadOnlySpan<UiVertex> quad)
+    {
+        var bounds = BoundsOf(quad).Intersect(batch.Clip);
+        if (
+            batch.Texture is RenderTexture texture
+            && TryGetPicture(texture, out var picture)
+            && IsTexelForPixel(quad, picture)
+        )
+            return ClipToInk(texture, quad[0].Position, bounds);
+        return bounds;
+    }
+
+    /// <summary>Whether a box shares any pixel with a rectangle.</summary>
+    static bool IsInside(Rect box, Rect limit) =>
+        box.X < limit.MaxX && limit.X < box.MaxX && box.Y < limit.MaxY && limit.Y < box.MaxY;
+
+    static Rect BoundsOf(ReadOnlySpan<UiVertex> quads)
+    {
+        if (quads.IsEmpty)
+            return default;
+        var min = quads[0].Position;
+        var max = min;
+        foreach (ref readonly var vertex in quads)
+        {
+            min = Vector2.Min(min, vertex.Position);
+            max = Vector2.Max(max, vertex.Position);
+        }
+        return new Rect(min, max - min);
+    }
+
     /// <summary>The blend and clip last set, so that a batch with the same sets neither again.</summary>
     record struct DrawState(Rect Window, bool IsLayer)
     {
         public bool? Additive;
         public Rect? Clip;
+
+        /// <summary>The part of the window drawn into, all of it unless the frame is drawn only where it changed.</summary>
+        public Rect Limit = Window;
 
         /// <summary>Where the picture drawn into lies in the window.</summary>
         public Vector2 Corner;
@@ -179,6 +256,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         var clip = batch.Clip;
         if (isTexelForPixel && !state.IsLayer && quads.Length == DrawList.QUAD)
             clip = ClipToInk((RenderTexture)batch.Texture, quads[0].Position, clip);
+        if (!state.IsLayer)
+            clip = clip.Intersect(state.Limit);
         if (clip != state.Clip)
         {
             state.Clip = clip;
@@ -249,21 +328,24 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
     }
 
     /// <summary>Lays a kept picture over the frame, tile by tile where it lies, texel for pixel.</summary>
-    void LayOver(KeptLayers.Layer layer, Vector2 windowPixels, ref DrawState state)
+    void LayOver(KeptLayers.Layer layer, ref DrawState state)
     {
         if (state.Additive != false)
         {
             state.Additive = false;
             SetBlend(additive: false, isLayer: false);
         }
-        if (state.Clip != state.Window)
+        if (state.Clip != state.Limit)
         {
-            state.Clip = state.Window;
-            SetClip(state.Window, state.Window, Vector2.Zero);
+            state.Clip = state.Limit;
+            SetClip(state.Limit, state.Window, Vector2.Zero);
         }
         // A render texture holds its rows bottom first.
         foreach (var region in layer.Regions)
         {
+            var box = new Rect(region.X, region.Y, region.Target.Texture.Width, region.Target.Texture.Height);
+            if (!IsInside(box, state.Limit))
+                continue;
             float width = region.Target.Texture.Width,
                 height = region.Target.Texture.Height;
             Rlgl.SetTexture(region.Target.Texture.Id);
