@@ -251,7 +251,7 @@ public sealed class GameWindow : IDisposable
             if ((isStill || isInParts) && faults == 0)
             {
                 var isKept = false;
-                app.Guard(() => isKept = KeepPicture(isStill));
+                app.Guard(() => isKept = KeepPicture(isStill, parts));
                 if (isKept && isInParts)
                     m_kept.Changes.Remember();
                 else
@@ -297,10 +297,10 @@ public sealed class GameWindow : IDisposable
         PumpInput();
     }
 
-    bool KeepPicture(bool isStill)
+    bool KeepPicture(bool isStill, IReadOnlyList<PixelArea>? parts)
     {
         Rlgl.DrawRenderBatchActive();
-        m_kept.Keep(PixelSize, isStill);
+        m_kept.Keep(PixelSize, isStill, parts);
         return true;
     }
 

@@ -118,12 +118,45 @@ sealed unsafe class FrameBuffer : IDisposable
     {
         Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, DrawTarget);
         Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, (uint)framebuffer);
+        CopyPart(part, isFromWindow: false);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
+    }
+
+    /// <summary>Takes a copy of a part of a frame buffer of this size, which is then bound again.</summary>
+    public void CopyFrom(int framebuffer, PixelArea part)
+    {
+        Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, (uint)framebuffer);
+        Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, m_framebuffer);
+        CopyPart(part, isFromWindow: true);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
+    }
+
+    /// <summary>
+    /// A part of the picture, in GL's pixels of the window, between the bound read and draw buffers. The window's row
+    /// y is row Height - y of a buffer in the window's order, as in the whole copy.
+    /// </summary>
+    void CopyPart(PixelArea part, bool isFromWindow)
+    {
         int left = part.X,
             right = part.X + part.Width,
             bottom = part.Y,
             top = part.Y + part.Height;
-        // The window's row y is this buffer's row Height - y, as in the whole copy.
-        if (IsWindowOrder)
+        if (!IsWindowOrder)
+            Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
+        else if (isFromWindow)
+            Gl.BlitFramebuffer(
+                left,
+                bottom,
+                right,
+                top,
+                left,
+                Height - bottom,
+                right,
+                Height - top,
+                Gl.COLOR_BUFFER_BIT,
+                Gl.NEAREST
+            );
+        else
             Gl.BlitFramebuffer(
                 left,
                 Height - top,
@@ -136,9 +169,6 @@ sealed unsafe class FrameBuffer : IDisposable
                 Gl.COLOR_BUFFER_BIT,
                 Gl.NEAREST
             );
-        else
-            Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, Gl.COLOR_BUFFER_BIT, Gl.NEAREST);
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, (uint)framebuffer);
     }
 
     /// <summary>Takes a copy of a frame buffer of this size, which is then bound again.</summary>

@@ -56,15 +56,24 @@ sealed unsafe class KeptPicture : IDisposable
 
     /// <summary>
     /// Copies the frame just drawn, before it is shown: to be shown again if it is still, or else to draw the next
-    /// frame over where that changes.
+    /// frame over where that changes. Given the parts that the frame was drawn in over the copy, only those are copied.
     /// </summary>
-    public void Keep(Vector2 size, bool isStill = true)
+    public void Keep(Vector2 size, bool isStill = true, IReadOnlyList<PixelArea>? parts = null)
     {
         int width = (int)size.X,
             height = (int)size.Y;
-        // In the window's order, the copies both ways move bytes as they are.
-        m_copy.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
-        m_copy.CopyFrom(0);
+        // In the window's order, the copies both ways move bytes as they are. A frame drawn in parts over the copy
+        // changed only those.
+        if (parts is not null && HasCopy(size))
+        {
+            foreach (var part in parts)
+                m_copy.CopyFrom(0, part);
+        }
+        else
+        {
+            m_copy.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
+            m_copy.CopyFrom(0);
+        }
         (m_isKept, m_hasCopy, m_copySize) = (isStill, true, size);
     }
 
