@@ -97,6 +97,7 @@ sealed unsafe partial class CameraPass
                 still.Smoothed.Ensure(width, height, 0, hasDepth: false, isWindowOrder: true);
                 still.Smoothed.CopyFrom(window);
                 (still.IsSmoothed, still.SmoothedOver) = (true, over);
+                still.Smoothings++;
             }
         }
         else if (parts is null)

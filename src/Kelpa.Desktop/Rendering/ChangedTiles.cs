@@ -18,6 +18,9 @@ sealed class ChangedTiles
     /// <summary>Each part is drawn with every draw that reaches it, so many small ones are put together into few.</summary>
     public const int MOST_PARTS = 8;
 
+    /// <summary>Boxes of changed tiles, before they are put together, beyond which the frame is drawn whole.</summary>
+    const int MOST_BOXES = 96;
+
     /// <summary>Parts that cover this share of the window or more gain too little over drawing it whole.</summary>
     const float MOST_SHARE = 0.8f;
 
@@ -38,7 +41,14 @@ sealed class ChangedTiles
     readonly List<PixelArea> m_parts = [];
 
     /// <summary>What must hold between two frames for the later to be drawn only where tiles changed.</summary>
-    readonly record struct Head(Vector2 Size, bool HidesWorld, int FirstShownBatch, bool IsWorldShown, object? Still);
+    readonly record struct Head(
+        Vector2 Size,
+        bool HidesWorld,
+        int FirstShownBatch,
+        bool IsWorldShown,
+        object? Still,
+        int StillSmoothings
+    );
 
     /// <summary>
     /// The parts of the window, in GL's pixels from the bottom left, apart from one another, outside which this
@@ -62,7 +72,14 @@ sealed class ChangedTiles
         }
         Array.Clear(m_now);
         Array.Clear(m_changed);
-        m_nowHead = new Head(size, ui.HidesWorld, ui.FirstShownBatch, world.IsShown, world.Still);
+        m_nowHead = new Head(
+            size,
+            ui.HidesWorld,
+            ui.FirstShownBatch,
+            world.IsShown,
+            world.Still,
+            world.StillSmoothings
+        );
         m_nowMoved.Clear();
         m_nowMoved.AddRange(world.Moved);
         m_nowLive.Clear();
@@ -104,7 +121,12 @@ sealed class ChangedTiles
             || last.HidesWorld != now.HidesWorld
             || last.FirstShownBatch != now.FirstShownBatch
             || last.IsWorldShown != now.IsWorldShown
-            || now.IsWorldShown && (!world.IsStillKept || !ReferenceEquals(last.Still, now.Still));
+            || now.IsWorldShown
+                && (
+                    !world.IsStillKept
+                    || !ReferenceEquals(last.Still, now.Still)
+                    || last.StillSmoothings != now.StillSmoothings
+                );
         if (isWhole)
             return null;
 
@@ -163,13 +185,18 @@ sealed class ChangedTiles
     /// <summary>The changed tiles as few rectangles that do not overlap, turned into GL's pixels; null if too many.</summary>
     List<PixelArea>? Parts(Vector2 size)
     {
-        // Rows' spans first, each put under the one above it where the two are alike.
+        if (TileGrid.BitCount(m_changed) >= MOST_SHARE * m_grid.Tiles)
+            return null;
+        // Rows' spans first, each put under the one above it where the two are alike. Putting boxes together costs
+        // the cube of how many there are, so changes scattered wider than this are drawn whole.
         m_boxes.Clear();
         foreach (var (x, y, width, height) in m_grid.Spans(m_changed))
         {
             int above = m_boxes.FindIndex(box => box.X == x && box.Width == width && box.Y + box.Height == y);
             if (above >= 0)
                 m_boxes[above] = m_boxes[above] with { Height = m_boxes[above].Height + height };
+            else if (m_boxes.Count == MOST_BOXES)
+                return null;
             else
                 m_boxes.Add(new PixelArea(x, y, width, height));
         }

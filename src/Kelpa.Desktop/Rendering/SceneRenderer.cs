@@ -202,7 +202,7 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
         state.Restore();
         m_present = (state, (int)windowPixels.X, (int)windowPixels.Y, smooth && !multisample, isOpaque, over);
         return Pass.StillShown(over) is var (still, moved, isKept)
-            ? new WindowWorld(true, still, isKept, moved)
+            ? new WindowWorld(true, still, isKept, moved) { StillSmoothings = still.Smoothings }
             : new WindowWorld(true, null, false, []);
     }
 
@@ -355,6 +355,9 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
 readonly record struct WindowWorld(bool IsShown, object? Still, bool IsStillKept, IReadOnlyList<PixelArea> Moved)
 {
     public static readonly WindowWorld NONE = new(false, null, false, []);
+
+    /// <summary>How many times the still picture's smoothed copy had been made: another count is another copy.</summary>
+    public int StillSmoothings { get; init; }
 }
 
 /// <summary>A rectangle of a picture in GL's pixels, from the bottom left.</summary>

@@ -79,6 +79,9 @@ sealed class StillPictures : IDisposable
         /// <summary>The picture laid over the smoothed copy when it was made.</summary>
         public LaidOver? SmoothedOver { get; set; }
 
+        /// <summary>How many times the smoothed copy was made, so that a frame can tell it is not the one before's.</summary>
+        public int Smoothings { get; set; }
+
         FrameBuffer? m_smoothed;
 
         internal bool IsSeen { get; set; }

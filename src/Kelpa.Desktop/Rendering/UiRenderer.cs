@@ -151,6 +151,12 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
                 var limit = new Rect(part.X, windowPixels.Y - part.Y - part.Height, part.Width, part.Height);
                 DrawOver(list, pieces, drawn, window, limit, m_bounds);
             }
+            // The pictures of what was left as it stands are still in sight, and kept on the card.
+            foreach (var piece in pieces)
+            {
+                if (batches[piece.Batch].Texture is not RenderTexture and var texture)
+                    m_textures.Prepare(texture);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();

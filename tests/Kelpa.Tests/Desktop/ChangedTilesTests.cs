@@ -57,6 +57,8 @@ public sealed class ChangedTilesTests : UiFixture
                     (Shown(new object()), Window, false),
                     // The still picture was smoothed again, the same as its copy before.
                     (still with { IsStillKept = false }, Window, true),
+                    // Its copy was made again in a frame between, which may have shown other scenery.
+                    (still with { StillSmoothings = 1 }, Window, false),
                 ]
         )
         {
@@ -135,6 +137,22 @@ public sealed class ChangedTilesTests : UiFixture
                 Ui.ToPixels(at) is var p && part.Within(new PixelArea((int)p.X, (int)(750 - p.Y), 1, 1)).Width > 0
             );
         }
+
+        // Changes scattered too widely to be put together cheaply are drawn whole.
+        for (int i = 0; i < 120; i++)
+        {
+            dots.Add(
+                Canvas.AddChild(
+                    new Image(new Sprite(m_texture))
+                        .At(ANCHOR.TOP_LEFT, 32 * (i % 40), -(100 + 64 * (i / 40)))
+                        .Sized(8, 8)
+                )
+            );
+        }
+        Find();
+        foreach (var dot in dots)
+            dot.Color = Color.Rgb(0x2A4D69);
+        Assert.Null(Find());
 
         var cover = Canvas.AddChild(new Image(new Sprite(m_texture)) { Fit = FIT.STRETCH }.Overlay());
         Find();
