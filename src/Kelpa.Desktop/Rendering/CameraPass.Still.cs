@@ -204,23 +204,7 @@ struct MovedBounds(PixelArea area, Matrix4x4 viewProjection, float outlinePixels
         for (int i = 0; i < m_areas.Count; i++)
             m_areas[i] = m_areas[i].Grown(margin).Within(m_area);
         m_areas.RemoveAll(part => part.Width == 0 || part.Height == 0);
-        for (bool isJoined = true; isJoined; )
-        {
-            isJoined = false;
-            for (int i = 0; i < m_areas.Count && !isJoined; i++)
-            {
-                for (int j = i + 1; j < m_areas.Count; j++)
-                {
-                    if (m_areas[i].Within(m_areas[j]) is { Width: > 0, Height: > 0 })
-                    {
-                        m_areas[i] = m_areas[i].Joined(m_areas[j]);
-                        m_areas.RemoveAt(j);
-                        isJoined = true;
-                        break;
-                    }
-                }
-            }
-        }
+        PixelArea.JoinOverlapping(m_areas);
         if (m_areas.Count <= MOST_PARTS)
             return;
         var all = m_areas[0];

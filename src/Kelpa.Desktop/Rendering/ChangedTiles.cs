@@ -200,7 +200,7 @@ sealed class ChangedTiles
             else
                 m_boxes.Add(new PixelArea(x, y, width, height));
         }
-        JoinOverlapping(m_boxes);
+        PixelArea.JoinOverlapping(m_boxes);
         while (m_boxes.Count > MOST_PARTS)
         {
             var (best, into, growth) = (0, 1, long.MaxValue);
@@ -215,7 +215,7 @@ sealed class ChangedTiles
             }
             m_boxes[best] = m_boxes[best].Joined(m_boxes[into]);
             m_boxes.RemoveAt(into);
-            JoinOverlapping(m_boxes);
+            PixelArea.JoinOverlapping(m_boxes);
         }
         long area = 0;
         foreach (var box in m_boxes)
@@ -229,25 +229,4 @@ sealed class ChangedTiles
     }
 
     static long Area(PixelArea box) => (long)box.Width * box.Height;
-
-    static void JoinOverlapping(List<PixelArea> boxes)
-    {
-        for (bool isJoined = true; isJoined; )
-        {
-            isJoined = false;
-            for (int i = 0; i < boxes.Count && !isJoined; i++)
-            {
-                for (int j = i + 1; j < boxes.Count; j++)
-                {
-                    if (boxes[i].Within(boxes[j]) is { Width: > 0, Height: > 0 })
-                    {
-                        boxes[i] = boxes[i].Joined(boxes[j]);
-                        boxes.RemoveAt(j);
-                        isJoined = true;
-                        break;
-                    }
-                }
-            }
-        }
-    }
 }

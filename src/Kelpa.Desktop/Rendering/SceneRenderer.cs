@@ -377,6 +377,28 @@ readonly record struct PixelArea(int X, int Y, int Width, int Height)
         return new PixelArea(left, bottom, right - left, top - bottom);
     }
 
+    /// <summary>Puts together the rectangles that overlap, and those that then overlap, until none do.</summary>
+    public static void JoinOverlapping(List<PixelArea> areas)
+    {
+        for (bool isJoined = true; isJoined; )
+        {
+            isJoined = false;
+            for (int i = 0; i < areas.Count && !isJoined; i++)
+            {
+                for (int j = i + 1; j < areas.Count; j++)
+                {
+                    if (areas[i].Within(areas[j]) is { Width: > 0, Height: > 0 })
+                    {
+                        areas[i] = areas[i].Joined(areas[j]);
+                        areas.RemoveAt(j);
+                        isJoined = true;
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>The part of this rectangle inside another; empty, with no width or height, if none.</summary>
     public PixelArea Within(PixelArea other)
     {
