@@ -131,10 +131,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Draws the frame as it stands twice, once laying the UI's kept pictures over and showing a still view from its
     /// kept picture, and once drawing every batch of the UI and the whole of the world, and tells how far the two
-    /// pictures differ: the largest difference of a colour channel, and how many pixels differ at all. The first
-    /// picture is also kept and shown again as a still frame would show it, which must give it back as it was.
+    /// pictures differ: the largest difference of a colour channel, how many pixels differ at all, and how many by
+    /// more than a rounding. The first picture is also kept and shown again as a still frame would show it, which
+    /// must give it back as it was.
     /// </summary>
-    public (int Largest, int Pixels) CompareKeptLayers()
+    public KeptDifference CompareKeptLayers(int rounding)
     {
         Image kept = default,
             shown = default,
@@ -162,9 +163,13 @@ public sealed class GameWindow : IDisposable
         }
         try
         {
-            var (largest, pixels) = Difference(kept, whole);
-            var (shownLargest, shownPixels) = Difference(kept, shown);
-            return (Math.Max(largest, shownLargest), Math.Max(pixels, shownPixels));
+            var drawn = Difference(kept, whole, rounding);
+            var again = Difference(kept, shown, rounding);
+            return new(
+                Math.Max(drawn.Largest, again.Largest),
+                Math.Max(drawn.Pixels, again.Pixels),
+                Math.Max(drawn.Beyond, again.Beyond)
+            );
         }
         finally
         {
@@ -390,11 +395,14 @@ public sealed class GameWindow : IDisposable
         return Raylib.LoadImageFromScreen();
     }
 
-    static unsafe (int Largest, int Pixels) Difference(Image a, Image b)
+    static unsafe KeptDifference Difference(Image a, Image b, int rounding)
     {
         if (a.Width != b.Width || a.Height != b.Height || a.Format != b.Format)
-            return (255, Math.Max(a.Width * a.Height, b.Width * b.Height));
-        var (largest, pixels) = (0, 0);
+        {
+            int all = Math.Max(a.Width * a.Height, b.Width * b.Height);
+            return new(255, all, all);
+        }
+        var (largest, pixels, beyond) = (0, 0, 0);
         var from = new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 4);
         var to = new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 4);
         for (int i = 0; i < a.Width * a.Height; i++)
@@ -404,8 +412,9 @@ public sealed class GameWindow : IDisposable
                 difference = Math.Max(difference, Math.Abs(from[i * 4 + channel] - to[i * 4 + channel]));
             largest = Math.Max(largest, difference);
             pixels += difference > 0 ? 1 : 0;
+            beyond += difference > rounding ? 1 : 0;
         }
-        return (largest, pixels);
+        return new(largest, pixels, beyond);
     }
 
     static void Save(string path)
@@ -440,3 +449,7 @@ public sealed class GameWindow : IDisposable
         (m_app, m_textures, m_scenes, m_ui) = (null, null, null, null);
     }
 }
+
+/// <summary>How far two pictures differ: the largest difference of a colour channel, the pixels that differ at all
+/// and those that differ by more than a rounding.</summary>
+public readonly record struct KeptDifference(int Largest, int Pixels, int Beyond);

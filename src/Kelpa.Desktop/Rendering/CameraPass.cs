@@ -45,6 +45,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_sun = new(Shaders.RAY_VERTEX, Shaders.SUN_FRAGMENT);
     readonly SceneDrawList m_list = new();
     readonly FrameBuffer m_resolved = new();
+    readonly SmoothedOnProcessor m_processorSmoothing = new();
     readonly FrameBuffer m_halfA = new();
     readonly FrameBuffer m_halfB = new();
     readonly GpuMesh m_particles = new(new VertexData([], [], 0), isStreamed: true);
@@ -85,6 +86,12 @@ sealed unsafe partial class CameraPass : IDisposable
 
     /// <summary>Hands the draws to the rasteriser in parts, which only pays on a software rasteriser.</summary>
     public bool FlushesOften { get; set; }
+
+    /// <summary>
+    /// Whether a whole picture smoothed into the window is smoothed on the processor, as is cheaper than the passes on a
+    /// software rasteriser, where the passes smooth it too.
+    /// </summary>
+    public bool SmoothsOnProcessor { get; set; }
 
     public int MergeCount => m_batches.MergeCount;
 
@@ -250,6 +257,30 @@ sealed unsafe partial class CameraPass : IDisposable
         if (parts is not null)
             throw new InvalidOperationException("Only a still view is presented in parts of the window.");
         Gl.Viewport(0, 0, width, height);
+        if (
+            SmoothsOnProcessor
+            && smooth
+            && isOpaque
+            && over is null
+            && within is null
+            && picture.Samples == 0
+            && (picture.Width, picture.Height) == (width, height)
+            && SmoothedOnProcessor.Takes(width, height)
+        )
+        {
+            // Only the window takes the bytes as they lie; a picture drawn into is smoothed by the passes.
+            int bound;
+            Gl.GetIntegerv(Gl.FRAMEBUFFER_BINDING, &bound);
+            if (bound == 0)
+            {
+                Gl.Disable(Gl.CULL_FACE);
+                Gl.Disable(Gl.SCISSOR_TEST);
+                Gl.Disable(Gl.DEPTH_TEST);
+                Gl.Disable(Gl.BLEND);
+                m_processorSmoothing.Present(picture, bound);
+                return;
+            }
+        }
         Gl.Disable(Gl.CULL_FACE);
         if (within is { } part)
         {
@@ -336,6 +367,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_smoothOver?.Dispose();
         m_smoothMarkOver?.Dispose();
         m_resolved.Dispose();
+        m_processorSmoothing.Dispose();
         m_halfA.Dispose();
         m_halfB.Dispose();
         m_particles.Dispose();

@@ -52,7 +52,8 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// <summary>How many times static meshes were merged, for the benchmark.</summary>
     public int MergeCount => Pass.MergeCount;
 
-    CameraPass Pass => m_pass ??= new CameraPass(m_textures, m_meshes) { FlushesOften = IsSoftware };
+    CameraPass Pass =>
+        m_pass ??= new CameraPass(m_textures, m_meshes) { FlushesOften = IsSoftware, SmoothsOnProcessor = IsSoftware };
 
     bool IsSoftware => m_isSoftware ??= Gl.IsSoftwareRenderer();
 

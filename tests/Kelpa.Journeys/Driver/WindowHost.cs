@@ -11,6 +11,9 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     const int KEPT_LAYER_ROUNDING = 4;
     const int KEPT_LAYER_TRIES = 2;
 
+    // At most one pixel in this many may stray beyond the rounding: some fifty in a window of the usual size.
+    const int KEPT_LAYER_STRAY_SHARE = 20_000;
+
     readonly GameWindow m_window;
     readonly string? m_screens;
     readonly HashSet<string> m_taken = [];
@@ -49,13 +52,17 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     {
         // The UI's kept pictures, and a still view shown from its kept picture, must give what drawing the UI and the
         // world whole gives, to the rounding of a blend or two. The world may still be taking in a share of its meshes
-        // a frame, so a difference is drawn again before it counts.
-        var (largest, pixels) = m_window.CompareKeptLayers();
-        for (int again = 0; again < KEPT_LAYER_TRIES && largest > KEPT_LAYER_ROUNDING; again++)
-            (largest, pixels) = m_window.CompareKeptLayers();
-        if (largest > KEPT_LAYER_ROUNDING)
+        // a frame, so a difference is drawn again before it counts. The world drawn whole has its edges smoothed by
+        // the processor, the still view's kept picture by the rasteriser; where the two round a read apart, a lone
+        // texel on an edge may take the other of the smoothing's two blends.
+        int strays = (int)(m_window.PixelSize.X * m_window.PixelSize.Y) / KEPT_LAYER_STRAY_SHARE;
+        var difference = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
+        for (int again = 0; again < KEPT_LAYER_TRIES && difference.Beyond > strays; again++)
+            difference = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
+        if (difference.Beyond > strays)
             throw new JourneyFailure(
-                $"\"{name}\" drawn from kept pictures differs from it drawn whole: {pixels} pixels, by up to {largest}."
+                $"\"{name}\" drawn from kept pictures differs from it drawn whole: {difference.Pixels} pixels, "
+                    + $"{difference.Beyond} of them by more than {KEPT_LAYER_ROUNDING}, by up to {difference.Largest}."
             );
         if (m_screens is null)
             return;
