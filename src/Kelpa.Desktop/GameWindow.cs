@@ -131,17 +131,20 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Draws the frame as it stands twice, once laying the UI's kept pictures over and showing a still view from its
     /// kept picture, and once drawing every batch of the UI and the whole of the world, and tells how far the two
-    /// pictures differ: the largest difference of a colour channel, how many pixels differ at all, and how many by
-    /// more than a rounding. The first picture is also kept and shown again as a still frame would show it, which
-    /// must give it back as it was.
+    /// pictures differ; the first picture is also kept and shown again as a still frame would show it, which must
+    /// give it back as it was. Both are smoothed by the rasteriser's passes. Where the processor smooths a picture
+    /// shown whole, the frame is drawn whole a third time with it, and compared with the second.
     /// </summary>
-    public KeptDifference CompareKeptLayers(int rounding)
+    public (PictureDifference Kept, PictureDifference Smoothed) CompareKeptLayers(int rounding)
     {
         Image kept = default,
             shown = default,
-            whole = default;
+            whole = default,
+            smoothed = default;
+        bool onProcessor = m_scenes!.SmoothsOnProcessor;
         try
         {
+            m_scenes.SmoothsOnProcessor = false;
             Draw(() =>
             {
                 kept = Capture();
@@ -151,24 +154,32 @@ public sealed class GameWindow : IDisposable
                 m_kept.Forget();
             });
             m_ui!.KeepsLayers = false;
-            m_scenes!.PresentsStill = false;
+            m_scenes.PresentsStill = false;
             Draw(() => whole = Capture());
+            if (onProcessor)
+            {
+                m_scenes.SmoothsOnProcessor = true;
+                Draw(() => smoothed = Capture());
+            }
         }
         finally
         {
             if (m_ui is not null)
                 m_ui.KeepsLayers = true;
-            if (m_scenes is not null)
-                m_scenes.PresentsStill = true;
+            m_scenes.PresentsStill = true;
+            m_scenes.SmoothsOnProcessor = onProcessor;
         }
         try
         {
             var drawn = Difference(kept, whole, rounding);
             var again = Difference(kept, shown, rounding);
-            return new(
-                Math.Max(drawn.Largest, again.Largest),
-                Math.Max(drawn.Pixels, again.Pixels),
-                Math.Max(drawn.Beyond, again.Beyond)
+            return (
+                new(
+                    Math.Max(drawn.Largest, again.Largest),
+                    Math.Max(drawn.Pixels, again.Pixels),
+                    Math.Max(drawn.Beyond, again.Beyond)
+                ),
+                onProcessor ? Difference(whole, smoothed, rounding) : default
             );
         }
         finally
@@ -176,6 +187,8 @@ public sealed class GameWindow : IDisposable
             Raylib.UnloadImage(shown);
             Raylib.UnloadImage(kept);
             Raylib.UnloadImage(whole);
+            if (onProcessor)
+                Raylib.UnloadImage(smoothed);
         }
     }
 
@@ -395,7 +408,7 @@ public sealed class GameWindow : IDisposable
         return Raylib.LoadImageFromScreen();
     }
 
-    static unsafe KeptDifference Difference(Image a, Image b, int rounding)
+    static unsafe PictureDifference Difference(Image a, Image b, int rounding)
     {
         if (a.Width != b.Width || a.Height != b.Height || a.Format != b.Format)
         {
@@ -450,6 +463,8 @@ public sealed class GameWindow : IDisposable
     }
 }
 
-/// <summary>How far two pictures differ: the largest difference of a colour channel, the pixels that differ at all
-/// and those that differ by more than a rounding.</summary>
-public readonly record struct KeptDifference(int Largest, int Pixels, int Beyond);
+/// <summary>
+/// How far two pictures differ: the largest difference of a colour channel, the pixels that differ at all and those
+/// that differ by more than a rounding.
+/// </summary>
+public readonly record struct PictureDifference(int Largest, int Pixels, int Beyond);

@@ -45,7 +45,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly ShaderProgram m_sun = new(Shaders.RAY_VERTEX, Shaders.SUN_FRAGMENT);
     readonly SceneDrawList m_list = new();
     readonly FrameBuffer m_resolved = new();
-    readonly SmoothedOnProcessor m_processorSmoothing = new();
+    SmoothedOnProcessor? m_processorSmoothing;
     readonly FrameBuffer m_halfA = new();
     readonly FrameBuffer m_halfB = new();
     readonly GpuMesh m_particles = new(new VertexData([], [], 0), isStreamed: true);
@@ -277,7 +277,7 @@ sealed unsafe partial class CameraPass : IDisposable
                 Gl.Disable(Gl.SCISSOR_TEST);
                 Gl.Disable(Gl.DEPTH_TEST);
                 Gl.Disable(Gl.BLEND);
-                m_processorSmoothing.Present(picture, bound);
+                (m_processorSmoothing ??= new()).Present(picture, bound);
                 return;
             }
         }
@@ -367,7 +367,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_smoothOver?.Dispose();
         m_smoothMarkOver?.Dispose();
         m_resolved.Dispose();
-        m_processorSmoothing.Dispose();
+        m_processorSmoothing?.Dispose();
         m_halfA.Dispose();
         m_halfB.Dispose();
         m_particles.Dispose();

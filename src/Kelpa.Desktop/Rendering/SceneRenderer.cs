@@ -46,6 +46,16 @@ sealed unsafe class SceneRenderer(GpuTextures textures) : IDisposable
     /// </summary>
     public bool PresentsStill { get; set; } = true;
 
+    /// <summary>
+    /// Whether a picture shown whole in the window has its edges smoothed on the processor, where the rasteriser is
+    /// software; without, the rasteriser's passes smooth it.
+    /// </summary>
+    public bool SmoothsOnProcessor
+    {
+        get => Pass.SmoothsOnProcessor;
+        set => Pass.SmoothsOnProcessor = value && IsSoftware;
+    }
+
     /// <summary>What the last frame drew, for the benchmark.</summary>
     public RenderStatistics Statistics => Pass.Statistics;
 

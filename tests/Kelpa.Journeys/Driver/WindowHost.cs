@@ -11,8 +11,9 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     const int KEPT_LAYER_ROUNDING = 4;
     const int KEPT_LAYER_TRIES = 2;
 
-    // At most one pixel in this many may stray beyond the rounding: some fifty in a window of the usual size.
-    const int KEPT_LAYER_STRAY_SHARE = 20_000;
+    // Of a picture smoothed on the processor, at most one pixel in this many may stray beyond the rounding from the
+    // rasteriser's smoothing: some fifty in a window of the usual size.
+    const int SMOOTHED_STRAY_SHARE = 20_000;
 
     readonly GameWindow m_window;
     readonly string? m_screens;
@@ -52,17 +53,22 @@ public sealed class WindowHost : IJourneyHost, IDisposable
     {
         // The UI's kept pictures, and a still view shown from its kept picture, must give what drawing the UI and the
         // world whole gives, to the rounding of a blend or two. The world may still be taking in a share of its meshes
-        // a frame, so a difference is drawn again before it counts. The world drawn whole has its edges smoothed by
-        // the processor, the still view's kept picture by the rasteriser; where the two round a read apart, a lone
-        // texel on an edge may take the other of the smoothing's two blends.
-        int strays = (int)(m_window.PixelSize.X * m_window.PixelSize.Y) / KEPT_LAYER_STRAY_SHARE;
-        var difference = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
-        for (int again = 0; again < KEPT_LAYER_TRIES && difference.Beyond > strays; again++)
-            difference = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
-        if (difference.Beyond > strays)
+        // a frame, so a difference is drawn again before it counts.
+        var (kept, smoothed) = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
+        for (int again = 0; again < KEPT_LAYER_TRIES && kept.Largest > KEPT_LAYER_ROUNDING; again++)
+            (kept, smoothed) = m_window.CompareKeptLayers(KEPT_LAYER_ROUNDING);
+        if (kept.Largest > KEPT_LAYER_ROUNDING)
             throw new JourneyFailure(
-                $"\"{name}\" drawn from kept pictures differs from it drawn whole: {difference.Pixels} pixels, "
-                    + $"{difference.Beyond} of them by more than {KEPT_LAYER_ROUNDING}, by up to {difference.Largest}."
+                $"\"{name}\" drawn from kept pictures differs from it drawn whole: {kept.Pixels} pixels, by up to {kept.Largest}."
+            );
+        // Smoothed on the processor, the picture gives what the rasteriser's passes give, to the rounding of their
+        // filtered reads; where the two round a read apart, a lone texel on an edge may take the other of the
+        // smoothing's two blends.
+        int strays = (int)(m_window.PixelSize.X * m_window.PixelSize.Y) / SMOOTHED_STRAY_SHARE;
+        if (smoothed.Beyond > strays)
+            throw new JourneyFailure(
+                $"\"{name}\" smoothed on the processor differs from it smoothed by the rasteriser: {smoothed.Pixels} "
+                    + $"pixels, {smoothed.Beyond} of them by more than {KEPT_LAYER_ROUNDING}, by up to {smoothed.Largest}."
             );
         if (m_screens is null)
             return;
