@@ -110,14 +110,7 @@ static class EdgeSmoothing
                     var southWest = Vector256.Load(below + x - 1);
                     var southEast = Vector256.Load(below + x + 1);
                     var centre = Vector256.Load(middle + x);
-                    var low = Vector256.Min(
-                        centre,
-                        Vector256.Min(Vector256.Min(northWest, northEast), Vector256.Min(southWest, southEast))
-                    );
-                    var high = Vector256.Max(
-                        centre,
-                        Vector256.Max(Vector256.Max(northWest, northEast), Vector256.Max(southWest, southEast))
-                    );
+                    var (low, high) = Spread(centre, northWest, northEast, southWest, southEast);
                     uint edges = Vector256
                         .GreaterThanOrEqual(high - low, Vector256.Max(least, high * share))
                         .ExtractMostSignificantBits();
@@ -140,16 +133,31 @@ static class EdgeSmoothing
         }
     }
 
-    static unsafe bool IsEdge(int column, float* above, float* middle, float* below)
+    static unsafe bool IsEdge(int column, float* above, float* middle, float* below) =>
+        new Around(column, above, middle, below).IsEdge;
+
+    /// <summary>The brightness of a texel's four diagonal neighbours and its own, and their spread.</summary>
+    readonly unsafe struct Around
     {
-        float northWest = above[column - 1],
-            northEast = above[column + 1],
-            southWest = below[column - 1],
-            southEast = below[column + 1],
-            centre = middle[column];
-        float low = MathF.Min(centre, MathF.Min(MathF.Min(northWest, northEast), MathF.Min(southWest, southEast)));
-        float high = MathF.Max(centre, MathF.Max(MathF.Max(northWest, northEast), MathF.Max(southWest, southEast)));
-        return high - low >= MathF.Max(EDGE_MIN, high * EDGE_SHARE);
+        public readonly float NorthWest,
+            NorthEast,
+            SouthWest,
+            SouthEast,
+            Low,
+            High;
+
+        public Around(int column, float* above, float* middle, float* below)
+        {
+            (NorthWest, NorthEast, SouthWest, SouthEast) = (
+                above[column - 1],
+                above[column + 1],
+                below[column - 1],
+                below[column + 1]
+            );
+            (Low, High) = Spread(middle[column], NorthWest, NorthEast, SouthWest, SouthEast);
+        }
+
+        public bool IsEdge => High - Low >= MathF.Max(EDGE_MIN, High * EDGE_SHARE);
     }
 
     /// <summary>Smooths the given columns of a row, eight side by side where the processor gathers.</summary>
@@ -202,14 +210,7 @@ static class EdgeSmoothing
         var southWest = Avx2.GatherVector256(below, column - one, sizeof(float));
         var southEast = Avx2.GatherVector256(below, column + one, sizeof(float));
         var centre = Avx2.GatherVector256(middle, column, sizeof(float));
-        var low = Vector256.Min(
-            centre,
-            Vector256.Min(Vector256.Min(northWest, northEast), Vector256.Min(southWest, southEast))
-        );
-        var high = Vector256.Max(
-            centre,
-            Vector256.Max(Vector256.Max(northWest, northEast), Vector256.Max(southWest, southEast))
-        );
+        var (low, high) = Spread(centre, northWest, northEast, southWest, southEast);
         var alongX = southWest + southEast - (northWest + northEast);
         var alongY = northWest + southWest - (northEast + southEast);
         var reduce = Vector256.Max(
@@ -305,6 +306,39 @@ static class EdgeSmoothing
                 + Vector256.Create(0.5f)
         );
 
+    /// <summary>The least and the greatest brightness of a texel and its four diagonal neighbours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static (Vector256<float> Low, Vector256<float> High) Spread(
+        Vector256<float> centre,
+        Vector256<float> northWest,
+        Vector256<float> northEast,
+        Vector256<float> southWest,
+        Vector256<float> southEast
+    ) =>
+        (
+            Vector256.Min(
+                centre,
+                Vector256.Min(Vector256.Min(northWest, northEast), Vector256.Min(southWest, southEast))
+            ),
+            Vector256.Max(
+                centre,
+                Vector256.Max(Vector256.Max(northWest, northEast), Vector256.Max(southWest, southEast))
+            )
+        );
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static (float Low, float High) Spread(
+        float centre,
+        float northWest,
+        float northEast,
+        float southWest,
+        float southEast
+    ) =>
+        (
+            MathF.Min(centre, MathF.Min(MathF.Min(northWest, northEast), MathF.Min(southWest, southEast))),
+            MathF.Max(centre, MathF.Max(MathF.Max(northWest, northEast), MathF.Max(southWest, southEast)))
+        );
+
     readonly unsafe struct Source(uint* texels, int width, int height)
     {
         public readonly uint* Texels = texels;
@@ -327,14 +361,15 @@ static class EdgeSmoothing
         bool orCentre = false
     )
     {
-        float northWest = above[column - 1],
-            northEast = above[column + 1],
-            southWest = below[column - 1],
-            southEast = below[column + 1],
-            centre = middle[column];
-        float low = MathF.Min(centre, MathF.Min(MathF.Min(northWest, northEast), MathF.Min(southWest, southEast)));
-        float high = MathF.Max(centre, MathF.Max(MathF.Max(northWest, northEast), MathF.Max(southWest, southEast)));
-        if (orCentre && high - low < MathF.Max(EDGE_MIN, high * EDGE_SHARE))
+        var around = new Around(column, above, middle, below);
+        var (northWest, northEast, southWest, southEast) = (
+            around.NorthWest,
+            around.NorthEast,
+            around.SouthWest,
+            around.SouthEast
+        );
+        var (low, high) = (around.Low, around.High);
+        if (orCentre && !around.IsEdge)
         {
             int row = Math.Clamp(y, 1, source.Height - 2);
             return Swapped(source.Texels[row * source.Width + column]);
