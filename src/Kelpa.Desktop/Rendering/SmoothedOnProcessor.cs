@@ -99,105 +99,105 @@ sealed unsafe class SmoothedOnProcessor : IDisposable
 }
 
 /// <summary>
-/// A few threads of the renderer's own that each take a band of a picture's rows, while the calling thread takes
-/// the first. They are not the thread pool's, which the network and the local server answer on, and they sleep
-/// between frames rather than spin.
+/// A few threads of the renderer's own that share a picture's rows with the calling thread, a band at a time: each
+/// takes the next band left until none is. They are not the thread pool's, which the network and the local server
+/// answer on, and they sleep between frames rather than spin. A thread that the machine keeps waiting holds up only
+/// the band it took, not a share of the picture set aside for it.
 /// </summary>
 sealed class RowBands : IDisposable
 {
     const int HELPERS = 5;
     const int LEAST_ROWS = 32;
+    const int MOST_BANDS = 24;
+
+    /// <summary>One run's work and how far it has gone; a thread that wakes late finds no band left in it.</summary>
+    sealed class Round(Action<int, int> work, int rows, int bands)
+    {
+        public readonly Action<int, int> Work = work;
+        public readonly int Rows = rows;
+        public readonly int Bands = bands;
+        public int Next;
+        public int Done;
+        public Exception? Failure;
+
+        /// <summary>Works bands until none is left.</summary>
+        public void Take(object sync)
+        {
+            int band;
+            while ((band = Interlocked.Increment(ref Next) - 1) < Bands)
+            {
+                try
+                {
+                    Work(band * Rows / Bands, (band + 1) * Rows / Bands);
+                }
+                catch (Exception failure)
+                {
+                    Interlocked.CompareExchange(ref Failure, failure, null);
+                }
+                if (Interlocked.Increment(ref Done) == Bands)
+                {
+                    lock (sync)
+                        Monitor.PulseAll(sync);
+                }
+            }
+        }
+    }
 
     readonly object m_lock = new();
-    readonly Thread[] m_threads;
-    Action<int, int>? m_work;
-    int m_rows;
-    int m_bands;
-    int m_round;
-    int m_left;
-    Exception? m_failure;
+    Round? m_round;
+    int m_rounds;
     bool m_isClosed;
 
     public RowBands()
     {
-        m_threads = new Thread[HELPERS];
         for (int i = 0; i < HELPERS; i++)
-        {
-            int band = i + 1;
-            m_threads[i] = new Thread(() => Serve(band)) { IsBackground = true, Name = "edge smoothing" };
-            m_threads[i].Start();
-        }
+            new Thread(Serve) { IsBackground = true, Name = "edge smoothing" }.Start();
     }
 
     /// <summary>Runs the work over rows [0, rows), cut into bands, and returns once every band is done.</summary>
     public void Run(int rows, Action<int, int> work)
     {
-        int bands = Math.Clamp(rows / LEAST_ROWS, 1, HELPERS + 1);
+        int bands = Math.Clamp(rows / LEAST_ROWS, 1, MOST_BANDS);
         if (bands == 1)
         {
             work(0, rows);
             return;
         }
+        var round = new Round(work, rows, bands);
         lock (m_lock)
         {
-            (m_work, m_rows, m_bands, m_left, m_failure) = (work, rows, bands, bands - 1, null);
-            m_round++;
+            (m_round, m_rounds) = (round, m_rounds + 1);
             Monitor.PulseAll(m_lock);
         }
-        Exception? own = null;
-        try
-        {
-            work(0, rows / bands);
-        }
-        catch (Exception failure)
-        {
-            own = failure;
-        }
+        round.Take(m_lock);
         lock (m_lock)
         {
-            while (m_left > 0)
+            while (Volatile.Read(ref round.Done) < bands)
                 Monitor.Wait(m_lock);
-            m_work = null;
-            if ((own ?? m_failure) is { } failed)
-                throw new InvalidOperationException("A band of rows failed.", failed);
+            m_round = null;
         }
+        if (round.Failure is { } failed)
+            throw new InvalidOperationException("A band of rows failed.", failed);
     }
 
-    void Serve(int band)
+    void Serve()
     {
         int seen = 0;
         while (true)
         {
-            Action<int, int> work;
-            int rows,
-                bands;
+            Round round;
             lock (m_lock)
             {
-                while (!m_isClosed && (m_round == seen || band >= m_bands))
+                while (!m_isClosed && (m_rounds == seen || m_round is null))
                 {
-                    seen = m_round;
+                    seen = m_rounds;
                     Monitor.Wait(m_lock);
                 }
                 if (m_isClosed)
                     return;
-                seen = m_round;
-                (work, rows, bands) = (m_work!, m_rows, m_bands);
+                (seen, round) = (m_rounds, m_round!);
             }
-            Exception? failed = null;
-            try
-            {
-                work(band * rows / bands, (band + 1) * rows / bands);
-            }
-            catch (Exception failure)
-            {
-                failed = failure;
-            }
-            lock (m_lock)
-            {
-                m_failure ??= failed;
-                if (--m_left == 0)
-                    Monitor.PulseAll(m_lock);
-            }
+            round.Take(m_lock);
         }
     }
 
