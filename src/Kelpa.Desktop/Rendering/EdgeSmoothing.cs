@@ -112,7 +112,7 @@ static class EdgeSmoothing
                     var centre = Vector256.Load(middle + x);
                     var (low, high) = Spread(centre, northWest, northEast, southWest, southEast);
                     uint edges = Vector256
-                        .GreaterThanOrEqual(high - low, Vector256.Max(least, high * share))
+                        .GreaterThanOrEqual(high - low, Most(least, high * share))
                         .ExtractMostSignificantBits();
                     while (edges != 0)
                     {
@@ -213,14 +213,14 @@ static class EdgeSmoothing
         var (low, high) = Spread(centre, northWest, northEast, southWest, southEast);
         var alongX = southWest + southEast - (northWest + northEast);
         var alongY = northWest + southWest - (northEast + southEast);
-        var reduce = Vector256.Max(
+        var reduce = Most(
             (northWest + northEast + southWest + southEast) * 0.25f * REDUCE_SHARE,
             Vector256.Create(REDUCE_MIN)
         );
-        var scale = Vector256<float>.One / (Vector256.Min(Vector256.Abs(alongX), Vector256.Abs(alongY)) + reduce);
+        var scale = Vector256<float>.One / (Least(Vector256.Abs(alongX), Vector256.Abs(alongY)) + reduce);
         var reach = Vector256.Create(REACH);
-        alongX = Vector256.Min(Vector256.Max(alongX * scale, -reach), reach);
-        alongY = Vector256.Min(Vector256.Max(alongY * scale, -reach), reach);
+        alongX = Least(Most(alongX * scale, -reach), reach);
+        alongY = Least(Most(alongY * scale, -reach), reach);
 
         var x = Vector256.ConvertToSingle(column);
         var row = Vector256.Create((float)y);
@@ -268,12 +268,12 @@ static class EdgeSmoothing
         var zero = Vector256<int>.Zero;
         var last = Vector256.Create(source.Width - 1);
         var top = Vector256.Create(source.Height - 1);
-        var x0 = Vector256.ConvertToInt32(left);
-        var y0 = Vector256.ConvertToInt32(bottom);
-        var x1 = Vector256.Min(Vector256.Max(x0 + Vector256<int>.One, zero), last);
-        var y1 = Vector256.Min(Vector256.Max(y0 + Vector256<int>.One, zero), top);
-        x0 = Vector256.Min(Vector256.Max(x0, zero), last);
-        y0 = Vector256.Min(Vector256.Max(y0, zero), top);
+        var x0 = Whole(left);
+        var y0 = Whole(bottom);
+        var x1 = Least(Most(x0 + Vector256<int>.One, zero), last);
+        var y1 = Least(Most(y0 + Vector256<int>.One, zero), top);
+        x0 = Least(Most(x0, zero), last);
+        y0 = Least(Most(y0, zero), top);
         var width = Vector256.Create(source.Width);
         var lower = y0 * width;
         var upper = y1 * width;
@@ -282,17 +282,33 @@ static class EdgeSmoothing
         var bottomRight = Avx2.GatherVector256(texels, lower + x1, sizeof(int));
         var topLeft = Avx2.GatherVector256(texels, upper + x0, sizeof(int));
         var topRight = Avx2.GatherVector256(texels, upper + x1, sizeof(int));
-        Vector256<float> Channel(int shift)
-        {
-            var a = Channel8(bottomLeft, shift);
-            var b = Channel8(bottomRight, shift);
-            var c = Channel8(topLeft, shift);
-            var d = Channel8(topRight, shift);
-            var along = a + (b - a) * across;
-            var above = c + (d - c) * across;
-            return along + (above - along) * up;
-        }
-        return new(Channel(0), Channel(8), Channel(16), Channel(24));
+        return new(
+            Filtered(bottomLeft, bottomRight, topLeft, topRight, 0, across, up),
+            Filtered(bottomLeft, bottomRight, topLeft, topRight, 8, across, up),
+            Filtered(bottomLeft, bottomRight, topLeft, topRight, 16, across, up),
+            Filtered(bottomLeft, bottomRight, topLeft, topRight, 24, across, up)
+        );
+    }
+
+    /// <summary>One channel of four texels, between them by the shares across and up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> Filtered(
+        Vector256<int> bottomLeft,
+        Vector256<int> bottomRight,
+        Vector256<int> topLeft,
+        Vector256<int> topRight,
+        int shift,
+        Vector256<float> across,
+        Vector256<float> up
+    )
+    {
+        var a = Channel8(bottomLeft, shift);
+        var b = Channel8(bottomRight, shift);
+        var c = Channel8(topLeft, shift);
+        var d = Channel8(topRight, shift);
+        var along = a + (b - a) * across;
+        var above = c + (d - c) * across;
+        return along + (above - along) * up;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -301,10 +317,7 @@ static class EdgeSmoothing
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<int> Byte8(Vector256<float> channel) =>
-        Vector256.ConvertToInt32(
-            Vector256.Min(Vector256.Max(channel, Vector256<float>.Zero), Vector256<float>.One) * 255f
-                + Vector256.Create(0.5f)
-        );
+        Whole(Least(Most(channel, Vector256<float>.Zero), Vector256<float>.One) * 255f + Vector256.Create(0.5f));
 
     /// <summary>The least and the greatest brightness of a texel and its four diagonal neighbours.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -316,14 +329,8 @@ static class EdgeSmoothing
         Vector256<float> southEast
     ) =>
         (
-            Vector256.Min(
-                centre,
-                Vector256.Min(Vector256.Min(northWest, northEast), Vector256.Min(southWest, southEast))
-            ),
-            Vector256.Max(
-                centre,
-                Vector256.Max(Vector256.Max(northWest, northEast), Vector256.Max(southWest, southEast))
-            )
+            Least(centre, Least(Least(northWest, northEast), Least(southWest, southEast))),
+            Most(centre, Most(Most(northWest, northEast), Most(southWest, southEast)))
         );
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -338,6 +345,29 @@ static class EdgeSmoothing
             MathF.Min(centre, MathF.Min(MathF.Min(northWest, northEast), MathF.Min(southWest, southEast))),
             MathF.Max(centre, MathF.Max(MathF.Max(northWest, northEast), MathF.Max(southWest, southEast)))
         );
+
+    // The plain instructions, where the portable forms also order NaNs and signed zeros, which brightness and colour
+    // never hold.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> Least(Vector256<float> a, Vector256<float> b) =>
+        Avx.IsSupported ? Avx.Min(a, b) : Vector256.Min(a, b);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> Most(Vector256<float> a, Vector256<float> b) =>
+        Avx.IsSupported ? Avx.Max(a, b) : Vector256.Max(a, b);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<int> Least(Vector256<int> a, Vector256<int> b) =>
+        Avx2.IsSupported ? Avx2.Min(a, b) : Vector256.Min(a, b);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<int> Most(Vector256<int> a, Vector256<int> b) =>
+        Avx2.IsSupported ? Avx2.Max(a, b) : Vector256.Max(a, b);
+
+    /// <summary>Towards zero, for values well within an int.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<int> Whole(Vector256<float> value) =>
+        Avx.IsSupported ? Avx.ConvertToVector256Int32WithTruncation(value) : Vector256.ConvertToInt32(value);
 
     readonly unsafe struct Source(uint* texels, int width, int height)
     {
