@@ -17,15 +17,17 @@ sealed unsafe partial class CameraPass
             : mesh.IndexCount;
         if (count == 0)
             return;
+        // The flat and ink programs take a texture in only for a material that has one.
+        bool isTextured = IsTextured(material.Texture);
         if (outline)
         {
-            Use(m_ink, item, outline: true);
+            Use(Surface(isTextured ? Shaders.INK + Shaders.WITH_TEXTURE : Shaders.INK), item, outline: true);
             Draw(item.Runs, mesh, RUNS.OUTLINE);
             return;
         }
         if (material.Blend == BLEND.SILHOUETTE)
         {
-            Use(m_flat, item, outline: false);
+            Use(Surface(isTextured ? Shaders.FLAT + Shaders.WITH_TEXTURE : Shaders.FLAT), item, outline: false);
             Draw(item.Runs, mesh, RUNS.ALL);
             return;
         }
@@ -81,7 +83,10 @@ sealed unsafe partial class CameraPass
         }
 
         Gl.UniformMatrix(program["u_model"], item.World);
-        Gl.UniformMatrix(program["u_normalMatrix"], ClipSpace.NormalMatrix(item.World));
+        var normalMatrix = ClipSpace.NormalMatrix(item.World);
+        Gl.UniformMatrix(program["u_normalMatrix"], normalMatrix);
+        if (program["u_lightNormalMatrix"] is >= 0 and var turned)
+            Gl.UniformMatrix(turned, normalMatrix * m_lightTurn);
         Gl.Uniform(program["u_color"], Multiply(material.Color, item.Tint));
         Gl.Uniform(program["u_glow"], material.Glow);
         Gl.Uniform1i(program["u_lit"], material.IsLit ? 1 : 0);
@@ -182,6 +187,11 @@ sealed unsafe partial class CameraPass
             shading |= material.Blend == BLEND.OPAQUE ? SHADING.CUT_OUT : SHADING.TEXTURED;
         if (material.IsLit)
             shading |= material.Gloss > 0 ? SHADING.LIT | SHADING.GLOSS : SHADING.LIT;
+        // Only a surface drawn from both sides can show a back face to be lit.
+        if (material.IsLit && material.IsDoubleSided)
+            shading |= SHADING.TWO_SIDED;
+        if (material.Glow.A != 0)
+            shading |= SHADING.GLOW;
         return shading;
     }
 

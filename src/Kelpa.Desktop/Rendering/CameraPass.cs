@@ -28,10 +28,9 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly MeshCache m_meshes;
     readonly StaticBatches m_batches;
     readonly StillPictures m_stills = new();
-    readonly Dictionary<SHADING, ShaderProgram> m_shadedPrograms = [];
+    readonly Dictionary<(SHADING, SurfaceTones), ShaderProgram> m_shadedPrograms = [];
+    readonly Dictionary<(string, SurfaceTones), ShaderProgram> m_surfacePrograms = [];
     readonly HashSet<ShaderProgram> m_cameraSet = [];
-    readonly ShaderProgram m_flat = Surface(Shaders.FLAT);
-    readonly ShaderProgram m_ink = Surface(Shaders.INK);
     readonly ShaderProgram m_sky = new(Shaders.RAY_VERTEX, Shaders.SKY_FRAGMENT);
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
@@ -57,6 +56,8 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly RenderStatistics m_lastStatistics = new();
 
     Camera m_camera = null!;
+    SurfaceTones m_tones;
+    Matrix4x4 m_lightTurn = Matrix4x4.Identity;
     int[] m_counts = new int[64];
     nint[] m_starts = new nint[64];
     ShaderProgram? m_program;
@@ -149,6 +150,7 @@ sealed unsafe partial class CameraPass : IDisposable
         m_outlinePixelsPerUnit = pixelsPerUnit;
         m_frontFace = ClipSpace.FrontFace(topRowFirst);
         m_isOrthographic = camera.IsOrthographic;
+        (m_tones, m_lightTurn) = (TonesOf(camera), LightTurn(LightDirection(camera)));
         FindPlanes();
 
         buffer.BindForDrawing();
@@ -350,8 +352,7 @@ sealed unsafe partial class CameraPass : IDisposable
             var program in (ShaderProgram[])
                 [
                     .. m_shadedPrograms.Values,
-                    m_flat,
-                    m_ink,
+                    .. m_surfacePrograms.Values,
                     m_sky,
                     m_copy,
                     m_smooth,
@@ -577,13 +578,7 @@ sealed unsafe partial class CameraPass : IDisposable
         else
             Gl.Uniform2f(program["u_outlineFade"], OUTLINE_FULL_DISTANCE, OUTLINE_THINNEST);
         var light = camera.Light;
-        var direction = light.FollowsCamera
-            ? Vector3.Transform(light.Direction, camera.Node.Rotation)
-            : light.Direction;
-        Gl.Uniform(
-            program["u_lightDirection"],
-            direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY
-        );
+        Gl.Uniform(program["u_lightDirection"], LightDirection(camera));
         Gl.Uniform3f(program["u_litTone"], light.Lit.R, light.Lit.G, light.Lit.B);
         Gl.Uniform3f(program["u_shadeTone"], light.Shade.R, light.Shade.G, light.Shade.B);
         var sky = camera.Sky;
@@ -631,17 +626,57 @@ sealed unsafe partial class CameraPass : IDisposable
         Gl.ActiveTexture(Gl.TEXTURE0);
     }
 
-    static ShaderProgram Surface(string variant) => new(Shaders.SURFACE_VERTEX, Shaders.SurfaceFragment(variant));
-
-    /// <summary>The program for a shaded material of this kind, built the first time that one is drawn.</summary>
-    ShaderProgram Shaded(SHADING shading)
+    /// <summary>A flat or ink program in this camera's tones, built the first time that one is drawn.</summary>
+    ShaderProgram Surface(string variant)
     {
-        if (!m_shadedPrograms.TryGetValue(shading, out var program))
-            m_shadedPrograms[shading] = program = new(
-                shading.HasFlag(SHADING.FACETED) ? Shaders.FACETED_VERTEX : Shaders.SURFACE_VERTEX,
-                Shaders.ShadedFragment(shading)
+        // Flat surfaces take no tone.
+        var tones = variant.Contains(Shaders.INK, StringComparison.Ordinal) ? m_tones : default;
+        if (!m_surfacePrograms.TryGetValue((variant, tones), out var program))
+            m_surfacePrograms[(variant, tones)] = program = new(
+                Shaders.SurfaceVertex(variant),
+                Shaders.SurfaceFragment(variant, tones)
             );
         return program;
+    }
+
+    /// <summary>The program for a shaded material of this kind in this camera's tones, built when first drawn.</summary>
+    ShaderProgram Shaded(SHADING shading)
+    {
+        // Only lit pixels take the tones, and only hazed ones the horizon.
+        var key = (shading, m_tones);
+        if (!m_shadedPrograms.TryGetValue(key, out var program))
+            m_shadedPrograms[key] = program = new(
+                Shaders.ShadedVertex(shading),
+                Shaders.ShadedFragment(shading, m_tones)
+            );
+        return program;
+    }
+
+    static SurfaceTones TonesOf(Camera camera)
+    {
+        var (lit, shade, horizon) = (camera.Light.Lit, camera.Light.Shade, camera.Sky.Horizon);
+        return new(new(lit.R, lit.G, lit.B), new(shade.R, shade.G, shade.B), new(horizon.R, horizon.G, horizon.B));
+    }
+
+    /// <summary>The way the camera's light travels, unit length.</summary>
+    static Vector3 LightDirection(Camera camera)
+    {
+        var light = camera.Light;
+        var direction = light.FollowsCamera
+            ? Vector3.Transform(light.Direction, camera.Node.Rotation)
+            : light.Direction;
+        return direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
+    }
+
+    /// <summary>The turn that brings the way towards the light to +y.</summary>
+    public static Matrix4x4 LightTurn(Vector3 direction)
+    {
+        var toLight = -direction;
+        float along = Vector3.Dot(toLight, Vector3.UnitY);
+        if (along < -0.999999f)
+            return Matrix4x4.CreateRotationX(MathF.PI);
+        var axis = Vector3.Cross(toLight, Vector3.UnitY);
+        return Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(new Quaternion(axis, 1 + along)));
     }
 
     static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -5,14 +5,8 @@ static class Shaders
 {
     const string HEADER = "#version 330 core\n";
 
-    public const string SURFACE_VERTEX = HEADER + SURFACE_VERTEX_BODY;
-
-    /// <summary>
-    /// The vertex program for faceted triangles, whose corners all carry their face's normal: the light is the same
-    /// all over such a triangle, so it is worked out here, once a corner, and the pixels only take it up.
-    /// </summary>
-    public const string FACETED_VERTEX = HEADER + "#define FACETED\n" + SURFACE_VERTEX_BODY;
-
+    // Faceted triangles' corners all carry their face's normal: the light is the same all over such a triangle, so
+    // it is worked out here, once a corner, and the pixels only take it up.
     const string SURFACE_VERTEX_BODY = """
         layout(location = 0) in vec3 a_position;
         layout(location = 1) in vec3 a_normal;
@@ -30,20 +24,24 @@ static class Shaders
 
         uniform vec3 u_haze;            // start, end, strength
 
-        out vec3 v_world;
+        uniform vec4 u_color;
+        uniform vec4 u_glow;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_litTone;
+        uniform vec3 u_shadeTone;
+        uniform vec3 u_horizon;
+        uniform vec4 u_outlineColor;
+        uniform int u_lit;
+        uniform mat4 u_lightNormalMatrix;   // the normal matrix, turned so that the light comes from +y
+
+        out vec3 v_toEye;
         out vec3 v_normal;
         out vec2 v_uv;
         out vec4 v_color;
         out float v_haze;
 
         #ifdef FACETED
-        uniform vec4 u_color;
-        uniform vec4 u_glow;
         uniform int u_textured;
-        uniform vec3 u_lightDirection;
-        uniform vec3 u_litTone;
-        uniform vec3 u_shadeTone;
-        uniform vec3 u_horizon;
         uniform vec3 u_viewDirection;   // an orthographic camera's; zero for one with perspective
 
         const float TERMINATOR = 0.04;
@@ -69,12 +67,24 @@ static class Shaders
                 }
             }
             gl_Position = clip;
-            v_world = world.xyz;
+            v_toEye = u_cameraPosition - world.xyz;
+        #ifdef LIGHT_SPACE
+            v_normal = (u_lightNormalMatrix * vec4(a_normal, 0.0)).xyz;
+        #else
             v_normal = (u_normalMatrix * vec4(a_normal, 0.0)).xyz;
+        #endif
             v_uv = a_uv;
-            v_color = a_color;
+            // What is the same all over a draw is taken in here, once a corner, rather than at each pixel: a software
+            // rasteriser fetches a fragment program's uniforms anew for every pixel.
+            v_color = a_color * u_color;
             // Haze lies over the ground towards the horizon, so it goes by the distance across the ground.
             v_haze = smoothstep(u_haze.x, u_haze.y, distance(world.xz, u_cameraPosition.xz)) * u_haze.z;
+        #ifdef INK
+            // A dark shade of the surface's own colour shows through ink that is not quite opaque.
+            v_color = vec4(mix(v_color.rgb * 0.32, u_outlineColor.rgb, u_outlineColor.a), v_color.a);
+            if (u_lit == 0)
+                v_haze = 0.0;
+        #endif
         #ifdef FACETED
             {
                 // The side of the face that the eye sees, as the winding tells it to the pixels: a faceted
@@ -87,7 +97,7 @@ static class Shaders
                     normal = -normal;
                 float light = smoothstep(TERMINATOR - SOFTNESS, TERMINATOR + SOFTNESS, dot(normal, -u_lightDirection));
                 vec3 tone = mix(u_shadeTone, u_litTone, light);
-                vec4 straight = a_color * u_color;
+                vec4 straight = v_color;
                 vec4 color = vec4(straight.rgb * straight.a * tone, straight.a);
                 if (u_textured == 0)
                 {
@@ -101,14 +111,26 @@ static class Shaders
         }
         """;
 
-    /// <summary>The surface's colour: flat (for silhouettes) or ink (for outlines).</summary>
-    public static string SurfaceFragment(string variant) => HEADER + variant + SURFACE_FRAGMENT;
+    /// <summary>The vertex program of a flat (for silhouettes) or ink (for outlines) surface.</summary>
+    public static string SurfaceVertex(string variant) => HEADER + variant + SURFACE_VERTEX_BODY;
+
+    /// <summary>The surface's colour: flat (for silhouettes) or ink (for outlines), in a camera's tones.</summary>
+    public static string SurfaceFragment(string variant, in SurfaceTones tones) =>
+        HEADER + variant + tones.Defines() + SURFACE_FRAGMENT;
+
+    /// <summary>The vertex program of a shaded surface of this kind.</summary>
+    public static string ShadedVertex(SHADING shading) =>
+        HEADER
+        + (shading.HasFlag(SHADING.FACETED) ? "#define FACETED\n" : "")
+        + (IsInLightSpace(shading) ? "#define LIGHT_SPACE\n" : "")
+        + SURFACE_VERTEX_BODY;
 
     /// <summary>
-    /// A shaded surface's colour, built for one kind of material: a software rasteriser runs every branch of a shader
-    /// for every pixel, taken or not, so the texture, the light and the shine are left out where a material has none.
+    /// A shaded surface's colour, built for one kind of material and a camera's tones: a software rasteriser runs
+    /// every branch of a shader for every pixel, taken or not, and fetches its uniforms anew for each, so the texture,
+    /// the light, the shine and the glow are left out where a material has none, and the tones are written in.
     /// </summary>
-    public static string ShadedFragment(SHADING shading) =>
+    public static string ShadedFragment(SHADING shading, in SurfaceTones tones) =>
         HEADER
         + "#define SHADED\n"
         + (shading.HasFlag(SHADING.FACETED) ? "#define FACETED\n" : "")
@@ -116,32 +138,38 @@ static class Shaders
         + (shading.HasFlag(SHADING.TEXTURED) ? "#define TEXTURED\n" : "")
         + (shading.HasFlag(SHADING.LIT) ? "#define LIT\n" : "")
         + (shading.HasFlag(SHADING.GLOSS) ? "#define GLOSS\n" : "")
+        + (shading.HasFlag(SHADING.TWO_SIDED) ? "#define TWO_SIDED\n" : "")
+        + (shading.HasFlag(SHADING.GLOW) ? "#define GLOW\n" : "")
+        + (IsInLightSpace(shading) ? "#define LIGHT_SPACE\n" : "")
+        + tones.Defines()
         + SURFACE_FRAGMENT;
+
+    /// <summary>
+    /// A smoothly lit surface without shine takes its normals turned so that the light comes from straight above, and
+    /// so needs no light direction at its pixels.
+    /// </summary>
+    public static bool IsInLightSpace(SHADING shading) =>
+        shading.HasFlag(SHADING.LIT) && !shading.HasFlag(SHADING.GLOSS) && !shading.HasFlag(SHADING.FACETED);
 
     public const string FLAT = "#define FLAT\n";
     public const string INK = "#define INK\n";
 
+    /// <summary>Added to a flat or ink variant for a material with a texture, whose alpha it takes in.</summary>
+    public const string WITH_TEXTURE = "#define TEXTURED\n";
+
     // Only the cut-out variant may discard: a shader that can discard loses the early depth test.
     const string SURFACE_FRAGMENT = """
-        in vec3 v_world;
+        in vec3 v_toEye;
         in vec3 v_normal;
         in vec2 v_uv;
         in vec4 v_color;
         in float v_haze;
 
-        uniform vec4 u_color;
-        uniform vec4 u_glow;
-        uniform int u_textured;
         uniform sampler2D u_texture;
-        uniform int u_lit;
-        uniform float u_gloss;
         uniform float u_alphaCut;
-        uniform vec3 u_cameraPosition;
+        uniform float u_gloss;
         uniform vec3 u_lightDirection;
-        uniform vec3 u_litTone;
-        uniform vec3 u_shadeTone;
-        uniform vec3 u_horizon;
-        uniform vec4 u_outlineColor;
+        uniform vec4 u_glow;
 
         out vec4 o_color;
 
@@ -159,18 +187,17 @@ static class Shaders
             if (color.a < u_alphaCut)
                 discard;
         #endif
-            color.rgb = mix(color.rgb, u_horizon * color.a, v_haze);
+            color.rgb = mix(color.rgb, HORIZON * color.a, v_haze);
+        #ifdef GLOW
             color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
+        #endif
         #endif
             o_color = color;
         #else
-            vec4 straight = v_color * u_color;
+            vec4 straight = v_color;
             vec4 color = vec4(straight.rgb * straight.a, straight.a);
         #if defined(TEXTURED)
             color *= texture(u_texture, v_uv);
-        #elif !defined(SHADED)
-            if (u_textured != 0)
-                color *= texture(u_texture, v_uv);
         #endif
         #ifdef CUT_OUT
             if (color.a < u_alphaCut)
@@ -180,24 +207,29 @@ static class Shaders
             o_color = color;
         #endif
         #ifdef INK
-            // A dark shade of the surface's own colour shows through ink that is not quite opaque.
-            float haze = u_lit != 0 ? v_haze : 0.0;
-            vec3 ink = mix(straight.rgb * 0.32, u_outlineColor.rgb, u_outlineColor.a);
-            ink = mix(ink, u_horizon, haze * 0.8);
+            // The ink itself was mixed at the corners; only the haze is left.
+            vec3 ink = mix(straight.rgb, HORIZON, v_haze * 0.8);
             o_color = vec4(ink * color.a, color.a);
         #endif
         #ifdef SHADED
         #ifdef LIT
             {
-                vec3 normal = normalize(v_normal) * (gl_FrontFacing ? 1.0 : -1.0);
+                vec3 normal = normalize(v_normal);
+        #ifdef TWO_SIDED
+                normal *= gl_FrontFacing ? 1.0 : -1.0;
+        #endif
+        #ifdef LIGHT_SPACE
+                float facing = normal.y;
+        #else
                 vec3 toLight = -u_lightDirection;
                 float facing = dot(normal, toLight);
+        #endif
                 float band = fwidth(facing) * 0.75 + SOFTNESS;
                 float light = smoothstep(TERMINATOR - band, TERMINATOR + band, facing);
-                vec3 rgb = color.rgb * mix(u_shadeTone, u_litTone, light);
+                vec3 rgb = color.rgb * mix(SHADE_TONE, LIT_TONE, light);
         #ifdef GLOSS
                 {
-                    vec3 toEye = normalize(u_cameraPosition - v_world);
+                    vec3 toEye = normalize(v_toEye);
                     float shine = dot(normal, normalize(toLight + toEye));
                     float spot = smoothstep(0.955, 0.97, shine) * light;
                     float rim = smoothstep(0.62, 0.78, 1.0 - max(dot(normal, toEye), 0.0));
@@ -205,10 +237,12 @@ static class Shaders
                     rgb += vec3(1.0, 0.98, 0.92) * color.a * rim * (0.25 + 0.2 * light) * u_gloss;
                 }
         #endif
-                color.rgb = mix(rgb, u_horizon * color.a, v_haze);
+                color.rgb = mix(rgb, HORIZON * color.a, v_haze);
             }
         #endif
+        #ifdef GLOW
             color.rgb = mix(color.rgb, u_glow.rgb * color.a, u_glow.a);
+        #endif
             o_color = color;
         #endif
         #endif
@@ -477,4 +511,29 @@ enum SHADING
 
     /// <summary>Lit, on triangles that each carry their face's normal at every corner: lit at the corners.</summary>
     FACETED = 16,
+
+    /// <summary>Lit on both sides: the back faces are drawn too, and turn their normals round.</summary>
+    TWO_SIDED = 32,
+
+    /// <summary>Mixed towards a glow colour.</summary>
+    GLOW = 64,
+}
+
+/// <summary>
+/// A camera's tones where its light falls and where it does not, and its horizon, which a surface's pixels take as
+/// constants written into the program.
+/// </summary>
+readonly record struct SurfaceTones(Vector3 Lit, Vector3 Shade, Vector3 Horizon)
+{
+    public string Defines() =>
+        $"#define LIT_TONE {Literal(Lit)}\n#define SHADE_TONE {Literal(Shade)}\n#define HORIZON {Literal(Horizon)}\n";
+
+    /// <summary>Written so that it reads back as the very same floats.</summary>
+    static string Literal(Vector3 value) => $"vec3({Number(value.X)}, {Number(value.Y)}, {Number(value.Z)})";
+
+    static string Number(float value)
+    {
+        string text = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
+    }
 }
