@@ -86,7 +86,10 @@ sealed unsafe partial class CameraPass
         var normalMatrix = ClipSpace.NormalMatrix(item.World);
         Gl.UniformMatrix(program["u_normalMatrix"], normalMatrix);
         if (program["u_lightNormalMatrix"] is >= 0 and var turned)
+        {
             Gl.UniformMatrix(turned, normalMatrix * m_lightTurn);
+            Gl.UniformMatrix(program["u_lightTurn"], m_lightTurn);
+        }
         Gl.Uniform(program["u_color"], Multiply(material.Color, item.Tint));
         Gl.Uniform(program["u_glow"], material.Glow);
         Gl.Uniform1i(program["u_lit"], material.IsLit ? 1 : 0);

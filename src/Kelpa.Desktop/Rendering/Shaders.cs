@@ -33,12 +33,15 @@ static class Shaders
         uniform vec4 u_outlineColor;
         uniform int u_lit;
         uniform mat4 u_lightNormalMatrix;   // the normal matrix, turned so that the light comes from +y
+        uniform mat4 u_lightTurn;           // the turn itself
+        uniform float u_gloss;
 
         out vec3 v_toEye;
         out vec3 v_normal;
         out vec2 v_uv;
         out vec4 v_color;
         out float v_haze;
+        flat out float v_gloss;
 
         #ifdef FACETED
         uniform int u_textured;
@@ -52,6 +55,7 @@ static class Shaders
         {
             vec4 world = u_model * vec4(a_position, 1.0);
             vec4 clip = u_viewProjection * world;
+        #ifdef INK
             if (u_outlineWidth > 0.0)
             {
                 // Grow the hull sideways on the screen, by the same number of pixels all round.
@@ -66,8 +70,14 @@ static class Shaders
                     clip.xy += across / reach * (u_outlineWidth * thinning * 2.0) / u_viewportPixels * clip.w;
                 }
             }
+        #endif
             gl_Position = clip;
+        #ifdef LIGHT_SPACE
+            v_toEye = mat3(u_lightTurn) * (u_cameraPosition - world.xyz);
+        #else
             v_toEye = u_cameraPosition - world.xyz;
+        #endif
+            v_gloss = u_gloss;
         #ifdef LIGHT_SPACE
             v_normal = (u_lightNormalMatrix * vec4(a_normal, 0.0)).xyz;
         #else
@@ -145,11 +155,11 @@ static class Shaders
         + SURFACE_FRAGMENT;
 
     /// <summary>
-    /// A smoothly lit surface without shine takes its normals turned so that the light comes from straight above, and
-    /// so needs no light direction at its pixels.
+    /// A smoothly lit surface takes its normals, and the way to the eye, turned so that the light comes from straight
+    /// above, and so needs no light direction at its pixels.
     /// </summary>
     public static bool IsInLightSpace(SHADING shading) =>
-        shading.HasFlag(SHADING.LIT) && !shading.HasFlag(SHADING.GLOSS) && !shading.HasFlag(SHADING.FACETED);
+        shading.HasFlag(SHADING.LIT) && !shading.HasFlag(SHADING.FACETED);
 
     public const string FLAT = "#define FLAT\n";
     public const string INK = "#define INK\n";
@@ -164,11 +174,10 @@ static class Shaders
         in vec2 v_uv;
         in vec4 v_color;
         in float v_haze;
+        flat in float v_gloss;
 
         uniform sampler2D u_texture;
         uniform float u_alphaCut;
-        uniform float u_gloss;
-        uniform vec3 u_lightDirection;
         uniform vec4 u_glow;
 
         out vec4 o_color;
@@ -218,12 +227,9 @@ static class Shaders
         #ifdef TWO_SIDED
                 normal *= gl_FrontFacing ? 1.0 : -1.0;
         #endif
-        #ifdef LIGHT_SPACE
+                // In the turned space, the light comes from straight above.
+                const vec3 toLight = vec3(0.0, 1.0, 0.0);
                 float facing = normal.y;
-        #else
-                vec3 toLight = -u_lightDirection;
-                float facing = dot(normal, toLight);
-        #endif
                 float band = fwidth(facing) * 0.75 + SOFTNESS;
                 float light = smoothstep(TERMINATOR - band, TERMINATOR + band, facing);
                 vec3 rgb = color.rgb * mix(SHADE_TONE, LIT_TONE, light);
@@ -233,8 +239,8 @@ static class Shaders
                     float shine = dot(normal, normalize(toLight + toEye));
                     float spot = smoothstep(0.955, 0.97, shine) * light;
                     float rim = smoothstep(0.62, 0.78, 1.0 - max(dot(normal, toEye), 0.0));
-                    rgb = mix(rgb, vec3(color.a), spot * 0.55 * u_gloss);
-                    rgb += vec3(1.0, 0.98, 0.92) * color.a * rim * (0.25 + 0.2 * light) * u_gloss;
+                    rgb = mix(rgb, vec3(color.a), spot * 0.55 * v_gloss);
+                    rgb += vec3(1.0, 0.98, 0.92) * color.a * rim * (0.25 + 0.2 * light) * v_gloss;
                 }
         #endif
                 color.rgb = mix(rgb, HORIZON * color.a, v_haze);

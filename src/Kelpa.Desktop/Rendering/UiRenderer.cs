@@ -26,6 +26,7 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
     readonly HashSet<EngineTexture> m_shown = new(ReferenceEqualityComparer.Instance);
     readonly KeptLayers m_layers = new();
     readonly List<Rect> m_bounds = [];
+    Shader? m_plain;
 
     /// <summary>Whether runs of batches that stand still are kept as pictures; without, every batch is drawn.</summary>
     public bool KeepsLayers
@@ -83,6 +84,8 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         Rlgl.DisableDepthTest();
         // The painter winds some quads one way and some the other.
         Rlgl.DisableBackfaceCulling();
+        m_plain ??= Raylib.LoadShaderFromMemory(PLAIN_VERTEX, PLAIN_FRAGMENT);
+        Raylib.BeginShaderMode(m_plain.Value);
 
         var batches = list.Batches;
         for (int i = 0; i < list.FirstShownBatch; i++)
@@ -163,10 +166,45 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         Rlgl.SetTexture(0);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => m_layers.Dispose();
+    public void Dispose()
+    {
+        m_layers.Dispose();
+        if (m_plain is { } plain)
+            Raylib.UnloadShader(plain);
+    }
+
+    // The window's own program multiplies each pixel by a colour that the batches always leave white, and a software
+    // rasteriser fetches that uniform anew for every pixel: this one takes the picture and the vertex colour alone.
+    const string PLAIN_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string PLAIN_FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
 
     /// <summary>
     /// Draws the planned parts over the window within a rectangle of it, from the top left, leaving out the pieces
