@@ -12,9 +12,9 @@ namespace Kelpa.Desktop.Platform;
 static partial class RasteriserThreads
 {
     const string VARIABLE = "LP_NUM_THREADS";
-    const int MOST = 6;
+    const int MOST = 5;
 
-    /// <summary>Half of the processors, no more than six and at least one.</summary>
+    /// <summary>Half of the processors, no more than five and at least one.</summary>
     public static int For(int processors) => Math.Clamp(processors / 2, 1, MOST);
 
     /// <summary>The number that the window's rasteriser is told, once a window has been prepared; none elsewhere.</summary>

@@ -31,7 +31,7 @@ sealed unsafe partial class CameraPass : IDisposable
     readonly Dictionary<(SHADING, SurfaceTones), ShaderProgram> m_shadedPrograms = [];
     readonly Dictionary<(string, SurfaceTones), ShaderProgram> m_surfacePrograms = [];
     readonly HashSet<ShaderProgram> m_cameraSet = [];
-    readonly ShaderProgram m_sky = new(Shaders.RAY_VERTEX, Shaders.SKY_FRAGMENT);
+    readonly Dictionary<(Vector3, Vector3, Vector3), ShaderProgram> m_skies = [];
     readonly ShaderProgram m_copy = new(Shaders.FULL_SCREEN_VERTEX, Shaders.COPY_FRAGMENT);
     readonly ShaderProgram m_smooth = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_FRAGMENT);
     readonly ShaderProgram m_smoothMark = new(Shaders.FULL_SCREEN_VERTEX, Shaders.SMOOTH_MARK_FRAGMENT);
@@ -353,7 +353,7 @@ sealed unsafe partial class CameraPass : IDisposable
                 [
                     .. m_shadedPrograms.Values,
                     .. m_surfacePrograms.Values,
-                    m_sky,
+                    .. m_skies.Values,
                     m_copy,
                     m_smooth,
                     m_smoothMark,
@@ -589,16 +589,23 @@ sealed unsafe partial class CameraPass : IDisposable
 
     void DrawSky(Sky sky)
     {
-        m_sky.Use();
+        var colours = (
+            new Vector3(sky.Zenith.R, sky.Zenith.G, sky.Zenith.B),
+            new Vector3(sky.Horizon.R, sky.Horizon.G, sky.Horizon.B),
+            new Vector3(sky.Ground.R, sky.Ground.G, sky.Ground.B)
+        );
+        if (!m_skies.TryGetValue(colours, out var program))
+            m_skies[colours] = program = new(
+                Shaders.RAY_VERTEX,
+                Shaders.SkyFragment(colours.Item1, colours.Item2, colours.Item3)
+            );
+        program.Use();
         m_program = null;
         Gl.DepthMask(0);
         Gl.Disable(Gl.BLEND);
-        Gl.Uniform1f(m_sky["u_depth"], 1);
+        Gl.Uniform1f(program["u_depth"], 1);
         Matrix4x4.Invert(m_viewProjection, out var inverse);
-        Gl.UniformMatrix(m_sky["u_inverseViewProjection"], inverse);
-        Gl.Uniform3f(m_sky["u_zenith"], sky.Zenith.R, sky.Zenith.G, sky.Zenith.B);
-        Gl.Uniform3f(m_sky["u_horizon"], sky.Horizon.R, sky.Horizon.G, sky.Horizon.B);
-        Gl.Uniform3f(m_sky["u_ground"], sky.Ground.R, sky.Ground.G, sky.Ground.B);
+        Gl.UniformMatrix(program["u_inverseViewProjection"], inverse);
         Gl.Disable(Gl.CULL_FACE);
         FullScreen();
         Gl.DepthMask(1);

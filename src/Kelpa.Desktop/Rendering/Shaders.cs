@@ -288,21 +288,21 @@ static class Shaders
         }
         """;
 
-    public const string SKY_FRAGMENT =
+    /// <summary>The sky's colours, written into the program as its pixels would otherwise fetch them at each.</summary>
+    public static string SkyFragment(Vector3 zenith, Vector3 horizon, Vector3 ground) =>
         HEADER
+        + $"#define ZENITH {SurfaceTones.Literal(zenith)}\n#define HORIZON {SurfaceTones.Literal(horizon)}\n"
+        + $"#define GROUND {SurfaceTones.Literal(ground)}\n"
         + """
             in vec3 v_ray;
-            uniform vec3 u_zenith;
-            uniform vec3 u_horizon;
-            uniform vec3 u_ground;
             out vec4 o_color;
 
             void main()
             {
                 float rise = normalize(v_ray).y;
                 vec3 color = rise >= 0.0
-                    ? mix(u_horizon, u_zenith, pow(smoothstep(0.0, 0.75, rise), 0.75))
-                    : mix(u_horizon, u_ground, smoothstep(0.0, 0.18, -rise));
+                    ? mix(HORIZON, ZENITH, pow(smoothstep(0.0, 0.75, rise), 0.75))
+                    : mix(HORIZON, GROUND, smoothstep(0.0, 0.18, -rise));
                 o_color = vec4(color, 1.0);
             }
             """;
@@ -535,7 +535,7 @@ readonly record struct SurfaceTones(Vector3 Lit, Vector3 Shade, Vector3 Horizon)
         $"#define LIT_TONE {Literal(Lit)}\n#define SHADE_TONE {Literal(Shade)}\n#define HORIZON {Literal(Horizon)}\n";
 
     /// <summary>Written so that it reads back as the very same floats.</summary>
-    static string Literal(Vector3 value) => $"vec3({Number(value.X)}, {Number(value.Y)}, {Number(value.Z)})";
+    public static string Literal(Vector3 value) => $"vec3({Number(value.X)}, {Number(value.Y)}, {Number(value.Z)})";
 
     static string Number(float value)
     {
