@@ -636,8 +636,10 @@ sealed unsafe partial class CameraPass : IDisposable
     /// <summary>A flat or ink program in this camera's tones, built the first time that one is drawn.</summary>
     ShaderProgram Surface(string variant)
     {
-        // Flat surfaces take no tone.
-        var tones = variant.Contains(Shaders.INK, StringComparison.Ordinal) ? m_tones : default;
+        // Flat surfaces take no tone, and ink only the horizon.
+        var tones = variant.Contains(Shaders.INK, StringComparison.Ordinal)
+            ? new SurfaceTones(default, default, m_tones.Horizon)
+            : default;
         if (!m_surfacePrograms.TryGetValue((variant, tones), out var program))
             m_surfacePrograms[(variant, tones)] = program = new(
                 Shaders.SurfaceVertex(variant),
@@ -649,12 +651,18 @@ sealed unsafe partial class CameraPass : IDisposable
     /// <summary>The program for a shaded material of this kind in this camera's tones, built when first drawn.</summary>
     ShaderProgram Shaded(SHADING shading)
     {
-        // Only lit pixels take the tones, and only hazed ones the horizon.
-        var key = (shading, m_tones);
+        // Only pixels lit at the pixel take the tones and the horizon, and faceted ones the horizon where textured:
+        // the rest are keyed alike, so that another camera's tones build them no second time.
+        var tones =
+            shading.HasFlag(SHADING.LIT) && !shading.HasFlag(SHADING.FACETED) ? m_tones
+            : shading.HasFlag(SHADING.FACETED) && (shading & (SHADING.TEXTURED | SHADING.CUT_OUT)) != 0
+                ? new SurfaceTones(default, default, m_tones.Horizon)
+            : default;
+        var key = (shading, tones);
         if (!m_shadedPrograms.TryGetValue(key, out var program))
             m_shadedPrograms[key] = program = new(
                 Shaders.ShadedVertex(shading),
-                Shaders.ShadedFragment(shading, m_tones)
+                Shaders.ShadedFragment(shading, tones)
             );
         return program;
     }

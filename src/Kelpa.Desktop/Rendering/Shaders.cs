@@ -539,6 +539,9 @@ readonly record struct SurfaceTones(Vector3 Lit, Vector3 Shade, Vector3 Horizon)
 
     static string Number(float value)
     {
+        // GLSL has no word for a number that is not one, nor for the infinite: those are written as none and the
+        // greatest float.
+        value = float.IsNaN(value) ? 0 : Math.Clamp(value, -float.MaxValue, float.MaxValue);
         string text = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
         return text.Contains('.') || text.Contains('E') ? text : text + ".0";
     }

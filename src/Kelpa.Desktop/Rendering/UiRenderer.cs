@@ -86,7 +86,24 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
         Rlgl.DisableBackfaceCulling();
         m_plain ??= Raylib.LoadShaderFromMemory(PLAIN_VERTEX, PLAIN_FRAGMENT);
         Raylib.BeginShaderMode(m_plain.Value);
+        try
+        {
+            Drawing(list, windowPixels, isBackdropLaid, parts);
+        }
+        finally
+        {
+            // A draw that failed leaves the window's own program, blend and clip as they were, too.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Raylib.EndScissorMode();
+            Raylib.EndBlendMode();
+            Raylib.EndShaderMode();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
 
+    void Drawing(DrawList list, Vector2 windowPixels, bool isBackdropLaid, IReadOnlyList<PixelArea>? parts)
+    {
         var batches = list.Batches;
         for (int i = 0; i < list.FirstShownBatch; i++)
         {
@@ -161,13 +178,6 @@ sealed class UiRenderer(GpuTextures textures, SceneRenderer scenes) : IDisposabl
                     m_textures.Prepare(texture);
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()

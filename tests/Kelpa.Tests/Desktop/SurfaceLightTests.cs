@@ -55,6 +55,18 @@ public sealed partial class SurfaceLightTests
         Assert.Contains("vec3(1.02, 1.0, 0.95)", defines);
     }
 
+    [Fact]
+    public void NumbersThatAreNoneOrInfiniteAreWrittenAsOnes()
+    {
+        var defines = new SurfaceTones(
+            new(float.NaN, float.PositiveInfinity, float.NegativeInfinity),
+            default,
+            default
+        ).Defines();
+
+        Assert.Contains("vec3(0.0, 3.4028235E+38, -3.4028235E+38)", defines);
+    }
+
     [GeneratedRegex(@"(?<![A-Za-z0-9.])-?[0-9][0-9.]*(E[-+]?[0-9]+)?")]
     private static partial Regex Number();
 }
