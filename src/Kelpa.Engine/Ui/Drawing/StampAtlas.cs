@@ -22,7 +22,13 @@ internal sealed class StampAtlas
     int m_y;
     int m_shelfHeight;
 
-    /// <summary>Starts afresh once resizing has left many stale pages. Call between frames only.</summary>
+    /// <summary>The pages held, painted or ready to be painted again.</summary>
+    public int PageCount => m_pages.Count;
+
+    /// <summary>
+    /// Starts afresh once resizing has left many stale pages, keeping that many pages and one more to paint on
+    /// again: a frame that ran past the last of them gives the extra pages back. Call between frames only.
+    /// </summary>
     public void Trim()
     {
         if (m_page < MAX_PAGES)
@@ -30,6 +36,8 @@ internal sealed class StampAtlas
         m_glyphs.Clear();
         m_discs.Clear();
         m_page = -1;
+        if (m_pages.Count > MAX_PAGES + 1)
+            m_pages.RemoveRange(MAX_PAGES + 1, m_pages.Count - MAX_PAGES - 1);
     }
 
     public Stamp GetGlyph(Glyph glyph, float size, float outline, int phase)
