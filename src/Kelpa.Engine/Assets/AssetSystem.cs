@@ -79,6 +79,34 @@ public sealed class AssetSystem
 
     public void ReleaseAll() => m_loaded.Clear();
 
+    /// <summary>
+    /// Collects garbage and forgets every loaded asset that nothing outside the table still holds. An asset that a
+    /// handle, a scene or another kept asset still refers to stays, so that loading it again gives the same one.
+    /// </summary>
+    public void UnloadUnused()
+    {
+        var loaded = LetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        foreach (var (address, asset) in loaded)
+        {
+            if (asset.Target is { } kept)
+                m_loaded.TryAdd(address, kept);
+        }
+    }
+
+    /// <summary>Empties the table into weak references, in a frame of its own so that no local keeps an asset alive.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    List<(string Address, WeakReference Asset)> LetGo()
+    {
+        List<(string, WeakReference)> loaded =
+        [
+            .. m_loaded.Select(entry => (entry.Key, new WeakReference(entry.Value))),
+        ];
+        m_loaded.Clear();
+        return loaded;
+    }
+
     object? Make(string address)
     {
         if (m_factories.TryGetValue(address, out var make))

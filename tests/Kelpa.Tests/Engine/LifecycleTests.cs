@@ -117,6 +117,57 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void UnloadingForgetsOnlyTheAssetsThatNothingElseHolds()
+    {
+        var made = new Dictionary<string, int>();
+        void Count(string address) => made[address] = made.GetValueOrDefault(address) + 1;
+        m_app.Assets.Register("held", () =>
+        {
+            Count("held");
+            return new object();
+        });
+        m_app.Assets.Register("loose", () =>
+        {
+            Count("loose");
+            return new object();
+        });
+        m_app.Assets.Register("inner", () =>
+        {
+            Count("inner");
+            return new object();
+        });
+        // A kept template keeps what it was made from, as a character's template keeps its model.
+        m_app.Assets.Register("outer", () =>
+        {
+            var inner = m_app.Assets.Load<object>("inner")!;
+            return new Template(() => new Node(inner.GetHashCode().ToString()));
+        });
+        var held = m_app.Assets.Load<object>("held");
+        var outer = m_app.Assets.Load<Template>("outer");
+        LoadAndDrop("loose");
+
+        m_app.Assets.UnloadUnused();
+
+        Assert.Same(held, m_app.Assets.Load<object>("held"));
+        Assert.Same(outer, m_app.Assets.Load<Template>("outer"));
+        LoadAndDrop("inner");
+        LoadAndDrop("loose");
+        Assert.Equal(
+            new Dictionary<string, int>
+            {
+                ["held"] = 1,
+                ["inner"] = 1,
+                ["loose"] = 2,
+            },
+            made
+        );
+        GC.KeepAlive(held);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void LoadAndDrop(string address) => Assert.NotNull(m_app.Assets.Load<object>(address));
+
+    [Fact]
     public void TheSettingsStoreIsOneFileReplacedWhole()
     {
         var folder = Directory.CreateTempSubdirectory();

@@ -95,13 +95,17 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     }
 
     /// <summary>
-    /// Ends a preload. Models that are no longer in use stay cached until the templates are released; this only
-    /// notes that the battle's list is over.
+    /// Ends a preload. Models that are no longer in use stay cached until the templates are released; when any is
+    /// out of use, the battle's list is over and, with <paramref name="isUnload"/>, the assets that nothing holds
+    /// any more are let go.
     /// </summary>
     public void DeleteCharacterObject(bool isUnload)
     {
-        if (m_handles.Addresses.Concat(m_modelHandles.Addresses).Any(key => !m_referenceModelIds.Contains(key)))
-            m_isBattleCharacterLoad = false;
+        if (!m_handles.Addresses.Concat(m_modelHandles.Addresses).Any(key => !m_referenceModelIds.Contains(key)))
+            return;
+        m_isBattleCharacterLoad = false;
+        if (isUnload)
+            App.Assets.UnloadUnused();
     }
 
     /// <summary>Preloads the models of all owned characters.</summary>

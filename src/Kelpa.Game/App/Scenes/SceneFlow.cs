@@ -119,6 +119,7 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         game.DialogEscapeAction.Clear();
         SoundManager.Instance.ReleaseOutGameSound();
         Resources.ReleaseAssetAll();
+        Application.Current.Assets.UnloadUnused();
         var save = game.m_userSaveData;
         save.SaveEvacuationTokenData(save.m_tokenData, save.m_tokenBonusGainCount);
         Scenes.LoadAloneAsync(SceneCatalog.NameOf(SCENE.START));
@@ -248,6 +249,9 @@ sealed class SceneFlow(GameManager game, FrameObjects frame)
         SoundManager.Instance.ReleaseInGameSe();
         Resources.ReleaseAllTemplates();
         Resources.ReleaseSpriteAssetAll();
+        // What no handle and no part of the battle scene, which goes a frame later, still holds is let go now;
+        // the rest goes at the home's own preload.
+        Application.Current.Assets.UnloadUnused();
         // The developer's frame-rate display goes back to the header.
         if (OptionMenuManager.InstanceOrNull is { DebugFpsDraw: true })
             HeaderManager.Instance.FPSDraw(true);

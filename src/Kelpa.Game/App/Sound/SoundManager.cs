@@ -27,6 +27,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The effect setting that the option menu is trying out, as a share of full volume.</summary>
     float? m_previewedSeShare;
 
+    /// <summary>The tap sounds by kind, each kept from its first tap on.</summary>
+    readonly AudioClip?[] m_tapSeAutioClipList = new AudioClip?[Enum.GetValues<TAP_SE_TYPE>().Length];
+
     public IReadOnlyDictionary<TAP_SE_TYPE, string> SeIDNameDic { get; } =
         Enum.GetValues<TAP_SE_TYPE>().ToDictionary(type => type, type => type.ToString());
 
@@ -133,9 +136,13 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public void PlayTapSe(string seName)
     {
-        var tap = SeIDNameDic.Values.Contains(seName) ? seName : SeIDNameDic[TAP_SE_TYPE.SE_TAP1];
-        if (Master.GetSelectSoundIdData(seName) is not null)
-            PlayEffect(Load(seName, isMusic: false, clipName: tap));
+        var type = SeIDNameDic.FirstOrDefault(entry => entry.Value == seName, new(TAP_SE_TYPE.SE_TAP1, "")).Key;
+        if (Master.GetSelectSoundIdData(seName) is null)
+            return;
+        var sound = Load(seName, isMusic: false, clipName: SeIDNameDic[type]);
+        // Held here, the clip outlives the asset table's letting go of what nothing holds, so no tap waits for it.
+        m_tapSeAutioClipList[(int)type] ??= sound?.Clip;
+        PlayEffect(sound);
     }
 
     public void ReleaseOutGameSound()

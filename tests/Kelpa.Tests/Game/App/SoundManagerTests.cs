@@ -95,6 +95,26 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void ATapSoundOutlivesTheLettingGoOfAssetsThatNothingHolds()
+    {
+        var clip = TapAndStop();
+        m_rig.App.Assets.UnloadUnused();
+        Sound.PlayTapSe("SE_TAP1");
+        Assert.Same(clip.Target, Sources.Single().Clip);
+    }
+
+    /// <summary>The clip that a tap played, held by nothing here once every effect has stopped.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference TapAndStop()
+    {
+        Sound.PlayTapSe("SE_TAP1");
+        var clip = new WeakReference(Sources.Single().Clip);
+        Sound.StopInGameSeAll();
+        Assert.Empty(Sources);
+        return clip;
+    }
+
+    [Fact]
     public void AMenuEffectSoundsAtMostFourTimesAtOnce()
     {
         for (var i = 0; i < 6; i++)
